@@ -1,0 +1,16 @@
+global using System;
+global using System.Collections;
+global using System.Collections.Generic;
+global using System.IO;
+global using System.Linq;
+global using System.Numerics;
+global using DataDisplay;
+global using KVT;
+global using KVT.Extensions;
+global using KVT.Translation;
+global using ModuleSystem;
+global using Mossgate.Engine;
+global using Mossgate.Platform;
+global using Minigames.Vov;
+global using Mossgate.Content;
+global using Xunit;
