@@ -1,0 +1,192 @@
+namespace KVT;
+
+/// <summary>The saved island: its buildings, decorations and story characters, and the grid they occupy.</summary>
+public sealed class Island : ICanSerialize
+{
+    private const string BuildingsKey = "Buildings";
+    private const string DecorationsKey = "Decorations";
+    private const string CharactersKey = "Characters";
+
+    private readonly List<Building> _buildings = [];
+    private readonly List<Decoration> _decorations = [];
+    private readonly List<StoryCharacter> _characters = [];
+    private StorageDictionary? _storage;
+
+    /// <summary>The empty island of a new game.</summary>
+    public Island(Balance balance) => Balance = balance;
+
+    /// <summary>A saved island; its grid is empty until <see cref="ResolveDependencies"/>.</summary>
+    public Island(StorageDictionary storage)
+    {
+        _storage = storage;
+        _buildings = storage.GetModels(BuildingsKey, node => new Building(node));
+        _decorations = storage.GetModels(DecorationsKey, node => new Decoration(node));
+        _characters = storage.GetModels(CharactersKey, node => new StoryCharacter(node));
+    }
+
+    /// <summary>Another player's island, whose grid holds the buildings only.</summary>
+    public Island(StorageDictionary saveFile, Game hostGame)
+        : this(saveFile)
+    {
+        IsVisitingMode = true;
+        Balance = hostGame.Balance;
+        IslandGrid = new IslandGrid(_buildings);
+    }
+
+    public event Action<Building, IBuildingView>? BuildingAnnouncedEvent;
+    public event Action<Building>? BuildingAddedEvent;
+    public event Action<Building>? BuildingStateChangedEvent;
+    public event Action<Building>? BuildingRemovedEvent;
+    public event Action<Building, GridIndex>? BuildingMovedEvent;
+    public event Action<Decoration>? DecorationAddedEvent;
+    public event Action<Decoration>? DecorationRemovedEvent;
+
+    public Balance? Balance { get; private set; }
+    public bool IsVisitingMode { get; private set; }
+    public IslandGrid IslandGrid { get; private set; } = new();
+    public int BuildingCount => _buildings.Count;
+    public int DecorationCount => _decorations.Count;
+
+    public void ResolveDependencies(Game game)
+    {
+        IsVisitingMode = false;
+        Balance = game.Balance;
+        IslandGrid = new IslandGrid([.. _buildings, .. _decorations]);
+    }
+
+    public StorageDictionary Serialize()
+    {
+        _storage ??= new StorageDictionary();
+        _storage.Set(BuildingsKey, _buildings);
+        _storage.Set(DecorationsKey, _decorations);
+        _storage.Set(CharactersKey, _characters);
+        return _storage;
+    }
+
+    public Building? GetFirstBuilding(Predicate<Building> predicate) => _buildings.Find(predicate);
+
+    public List<Building> GetBuildings(Predicate<Building> predicate) => _buildings.FindAll(predicate);
+
+    public Building? GetRandomBuilding(Predicate<Building>? predicate = null)
+    {
+        var candidates = predicate is null ? _buildings : GetBuildings(predicate);
+        return candidates.Count == 0 ? null : candidates[Rng.Range(0, candidates.Count)];
+    }
+
+    public IGridObject? GetRandomGridObject(Predicate<IGridObject>? predicate = null) => GetRandomBuilding(predicate);
+
+    public int GetBuildingCount(Predicate<Building> predicate) => GetBuildings(predicate).Count;
+
+    public bool BuildingExists(Predicate<Building> predicate) => _buildings.Exists(predicate);
+
+    /// <summary>The matching building with the smallest key; among equals the first.</summary>
+    public Building? SortAndGetFirstBuilding<TKey>(Predicate<Building> predicate, Func<Building, TKey> orderBy)
+    {
+        Building? first = null;
+        foreach (var building in GetBuildings(predicate))
+        {
+            if (first is null || Comparer<TKey>.Default.Compare(orderBy(building), orderBy(first)) < 0)
+                first = building;
+        }
+        return first;
+    }
+
+    public Building GetBuilding(int index) => _buildings[index];
+
+    public Building? GetBuilding(string name) => GetFirstBuilding(building => building.BuildingName == name);
+
+    public Decoration GetDecoration(int index) => _decorations[index];
+
+    /// <summary>The character's record, which is created at <paramref name="pos"/> on first use.</summary>
+    public StoryCharacter GetCharacter(string name, GridIndex pos)
+    {
+        if (_characters.Find(character => character.Name == name) is { } saved)
+            return saved;
+        _characters.Add(new StoryCharacter(name, pos));
+        return _characters[^1];
+    }
+
+    public bool IsOpenArea(GridArea area, IGridObject? ignoreObject = null) => IslandGrid.IsOpenArea(area, ignoreObject);
+
+    /// <summary>An anchor where an object of the size fits: centred on the point, or on a spiral around it.</summary>
+    public GridIndex? FindFreeGridIndex(GridPoint nearGridPoint, GridSize size, int searchSize)
+    {
+        var centred = new GridIndex(nearGridPoint - size.Half);
+        if (IslandGrid.IsOpenArea(centred, size))
+            return centred;
+
+        ReadOnlySpan<Direction> headings = [Direction.SE, Direction.SW, Direction.NW, Direction.NE];
+        var anchor = new GridIndex((int)nearGridPoint.U, (int)nearGridPoint.V);
+        for (var leg = 0; leg / 2 < searchSize; leg++)
+        {
+            for (var step = 0; step <= leg / 2; step++)
+            {
+                if (IslandGrid.IsOpenArea(anchor, size))
+                    return anchor;
+                anchor = anchor.GetNeighbor(headings[leg % headings.Length]);
+            }
+        }
+        return null;
+    }
+
+    public void PlaceBuilding(Building building)
+    {
+        _buildings.Add(building);
+        IslandGrid.AddGridObject(building);
+        FireBuildingAddedEvent(building);
+    }
+
+    /// <summary>A view in the scene reports the building that it stands for.</summary>
+    public void AnnounceBuilding(Building building, IBuildingView buildingView)
+    {
+        if (!_buildings.Contains(building))
+            _buildings.Add(building);
+        if (!IslandGrid.ContainsGridObject(building.Area.Index))
+            IslandGrid.AddGridObject(building);
+        FireBuildingAnnouncedEvent(building, buildingView);
+    }
+
+    public void RemoveBuilding(Building building)
+    {
+        _buildings.Remove(building);
+        IslandGrid.RemoveGridObject(building);
+        FireBuildingRemovedEvent(building);
+    }
+
+    public void MoveBuilding(Building building, GridIndex newIndex)
+    {
+        var oldIndex = building.Area.Index;
+        building.MoveTo(newIndex);
+        FireBuildingMovedEvent(building, oldIndex);
+    }
+
+    public void AddDecoration(Decoration decoration)
+    {
+        _decorations.Add(decoration);
+        IslandGrid.AddGridObject(decoration);
+        FireDecorationAddedEvent(decoration);
+    }
+
+    public void RemoveDecoration(Decoration decoration)
+    {
+        _decorations.Remove(decoration);
+        IslandGrid.RemoveGridObject(decoration);
+        FireDecorationRemovedEvent(decoration);
+    }
+
+    public void FireBuildingStateChangedEvent(Building building) => BuildingStateChangedEvent?.Invoke(building);
+
+    private void FireBuildingAnnouncedEvent(Building building, IBuildingView buildingView) =>
+        BuildingAnnouncedEvent?.Invoke(building, buildingView);
+
+    private void FireBuildingAddedEvent(Building building) => BuildingAddedEvent?.Invoke(building);
+
+    private void FireBuildingRemovedEvent(Building building) => BuildingRemovedEvent?.Invoke(building);
+
+    private void FireBuildingMovedEvent(Building building, GridIndex oldIndex) =>
+        BuildingMovedEvent?.Invoke(building, oldIndex);
+
+    private void FireDecorationAddedEvent(Decoration decoration) => DecorationAddedEvent?.Invoke(decoration);
+
+    private void FireDecorationRemovedEvent(Decoration decoration) => DecorationRemovedEvent?.Invoke(decoration);
+}

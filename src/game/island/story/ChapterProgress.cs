@@ -1,0 +1,69 @@
+namespace KVT;
+
+/// <summary>The saved day position: which day it is, how far its tasks are, and which of its chests are paid.</summary>
+public sealed class ChapterProgress : ICanSerialize
+{
+    private const string CurrentDayIndexKey = "CurrentDayIndex";
+    private const string TotalDaysKey = "TotalDays";
+    private const string CurrentDayProgressKey = "CurrentDayProgress";
+    private const string PreviousDayProgressKey = "PreviousDayProgress";
+    private const string CurrentRewardIndexKey = "CurrentRewardIndex";
+    private const string CurrentDayTaskListKey = "CurrentDayTaskList";
+
+    private List<string> _currentDayTaskList = [];
+    private StorageDictionary? _storage;
+
+    public ChapterProgress() { }
+
+    public ChapterProgress(StorageDictionary storage)
+    {
+        _storage = storage;
+        CurrentDayIndex = storage.Get(CurrentDayIndexKey, 0);
+        TotalDays = storage.Get(TotalDaysKey, 0);
+        CurrentDayProgress = storage.Get(CurrentDayProgressKey, 0);
+        PreviousDayProgress = storage.Get(PreviousDayProgressKey, 0);
+        CurrentRewardIndex = storage.Get(CurrentRewardIndexKey, 0);
+        _currentDayTaskList = storage.GetList<string>(CurrentDayTaskListKey);
+    }
+
+    public int CurrentDayIndex { get; private set; }
+    public int TotalDays { get; private set; }
+    public int CurrentDayProgress { get; private set; }
+
+    /// <summary>The day's progress when the player last saw its bar.</summary>
+    public int PreviousDayProgress { get; private set; }
+    public int CurrentRewardIndex { get; private set; }
+    public IReadOnlyList<string> CurrentDayTaskList => _currentDayTaskList;
+
+    public int RemainingDays => TotalDays - CurrentDayIndex;
+    public int MaxDayProgress => _currentDayTaskList.Count;
+    public bool EndOfDayTaskAvailable => CurrentDayProgress == MaxDayProgress && RemainingDays > 0;
+
+    public void IncrementDayIndex() => CurrentDayIndex++;
+
+    public void SetTotalDays(int totalDays) => TotalDays = totalDays;
+
+    public void SetCurrentDayTaskList(List<string> taskNames) => _currentDayTaskList = taskNames;
+
+    public void SetCurrentDayProgress(int progress) => CurrentDayProgress = progress;
+
+    public void MarkPreviousProgressVisualized() => PreviousDayProgress = CurrentDayProgress;
+
+    public void ResetDayProgress() => CurrentDayProgress = PreviousDayProgress = 0;
+
+    public void IncrementRewardIndex() => CurrentRewardIndex++;
+
+    public void ResetRewardIndex() => CurrentRewardIndex = 0;
+
+    public StorageDictionary Serialize()
+    {
+        _storage ??= new StorageDictionary();
+        _storage.Set(CurrentDayIndexKey, CurrentDayIndex);
+        _storage.Set(TotalDaysKey, TotalDays);
+        _storage.Set(CurrentDayProgressKey, CurrentDayProgress);
+        _storage.Set(PreviousDayProgressKey, PreviousDayProgress);
+        _storage.Set(CurrentRewardIndexKey, CurrentRewardIndex);
+        _storage.Set(CurrentDayTaskListKey, _currentDayTaskList);
+        return _storage;
+    }
+}
