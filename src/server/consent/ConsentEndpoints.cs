@@ -1,0 +1,38 @@
+namespace Mossgate.Server;
+
+/// <summary>Keeps each install's newest answer to the consent question, and tells it back.</summary>
+sealed class ConsentEndpoints(Database database)
+{
+    const int MaxInstallIdLength = 64;
+
+    public void Map(IEndpointRouteBuilder routes) => routes.MapPost("/consent", GetRules);
+
+    async Task GetRules(HttpContext context)
+    {
+        var form = await context.ReadForm();
+        if (form.Required("command") != "getrules")
+            throw Refusal.Malformed("The only command is getrules.");
+        var request = HttpExchange.ParseJson<Request>(form.Required("data"));
+        if (request.InstallId.Length is 0 or > MaxInstallIdLength)
+            throw Refusal.Malformed("Expected an install id.");
+
+        if (request is { TimeAnswered: { } time, ConsentGiven: { } given })
+        {
+            database.Execute(
+                $"""
+                INSERT INTO consents VALUES ({request.InstallId}, {time}, {given})
+                ON CONFLICT DO UPDATE SET time_answered = excluded.time_answered, given = excluded.given
+                WHERE excluded.time_answered >= time_answered
+                """
+            );
+        }
+
+        var answers = database.Query<object>(
+            $"SELECT time_answered, given FROM consents WHERE install_id = {request.InstallId}",
+            row => new { TimeAnswered = row.GetInt64(0), ConsentGiven = row.GetBoolean(1) }
+        );
+        await context.ReplyJson(answers.FirstOrDefault() ?? new { });
+    }
+
+    sealed record Request(string InstallId, uint? TimeAnswered = null, bool? ConsentGiven = null);
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Threading;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Mossgate.Server;
+
+/// <summary>The server inside the game's own process, on a free loopback port.</summary>
+public sealed class EmbeddedServer : IDisposable
+{
+    const string PortFileName = "port.txt";
+
+    readonly Socket _listener;
+    readonly CancellationTokenSource _stopping = new();
+
+    EmbeddedServer(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples)
+    {
+        // Listening before the web host exists makes early requests wait in the socket's queue instead of failing.
+        _listener = Listen(Path.Combine(dataFolder, PortFileName));
+        Address = new Uri($"http://{_listener.LocalEndPoint}/");
+        Running = Task.Run(() => Run(dataFolder, samples));
+    }
+
+    public Uri Address { get; }
+
+    /// <summary>Ends when the server has stopped, and is faulted when it could not start.</summary>
+    public Task Running { get; }
+
+    /// <summary>Returns at once; <paramref name="samples"/> is called on another thread.</summary>
+    public static EmbeddedServer Start(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples = null) =>
+        new(dataFolder, samples);
+
+    public void Dispose()
+    {
+        _stopping.Cancel();
+        Task.WaitAny([Running], TimeSpan.FromSeconds(5));
+    }
+
+    async Task Run(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples)
+    {
+        // Closing the socket also when the start fails turns waiting requests into refused ones.
+        using var listener = _listener;
+        using var database = Database.Open(dataFolder);
+        foreach (var sample in samples?.Invoke() ?? [])
+            sample.MoveInto(database);
+
+        var builder = ServerApp.CreateBuilder();
+        builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+        builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Address.Port));
+        await using var app = ServerApp.Build(builder, database, dataFolder);
+        await app.StartAsync();
+        await app.WaitForShutdownAsync(_stopping.Token);
+    }
+
+    /// <summary>Prefers the last run's port, because the game caches downloads by their address.</summary>
+    static Socket Listen(string portFile)
+    {
+        Socket listener;
+        try
+        {
+            listener = Listen(ushort.Parse(File.ReadAllText(portFile), CultureInfo.InvariantCulture));
+        }
+        catch (Exception failure)
+            when (failure is SocketException or FormatException or OverflowException || IsFileFailure(failure))
+        {
+            listener = Listen(port: 0);
+            Remember(listener, portFile);
+        }
+        return listener;
+    }
+
+    static Socket Listen(int port)
+    {
+        var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            listener.Listen();
+            return listener;
+        }
+        catch
+        {
+            listener.Dispose();
+            throw;
+        }
+    }
+
+    static void Remember(Socket listener, string portFile)
+    {
+        if (listener.LocalEndPoint is not IPEndPoint { Port: var port })
+            return;
+        try
+        {
+            new FileInfo(portFile).Directory?.Create();
+            File.WriteAllText(portFile, port.ToString(CultureInfo.InvariantCulture));
+        }
+        catch (Exception failure) when (IsFileFailure(failure))
+        {
+            // The next run takes another port, which only costs it its cached downloads.
+        }
+    }
+
+    static bool IsFileFailure(Exception failure) => failure is IOException or UnauthorizedAccessException;
+
+    /// <summary>Leaves the process's signals to the game, which must save before it quits.</summary>
+    sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Mossgate.Server;
+
+/// <summary>Puts the web application together, the same for the embedded and the standalone server.</summary>
+static class ServerApp
+{
+    /// <summary>The largest request body; an island file, the largest honest one, is a small part of this.</summary>
+    public const int MaxBodyBytes = 512 * 1024;
+
+    public static WebApplicationBuilder CreateBuilder()
+    {
+        // The empty builder reads no settings files or environment, and starts in a fraction of the time.
+        var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        builder
+            .WebHost.UseKestrelCore()
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.AddServerHeader = false;
+                kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            });
+        builder.Services.AddRoutingCore();
+        return builder;
+    }
+
+    public static WebApplication Build(WebApplicationBuilder builder, Database database, string dataFolder)
+    {
+        var app = builder.Build();
+        var settings = new LiveSettingsFile(dataFolder);
+        var accounts = new AccountStore(database);
+        app.Use(AnswerRefusals);
+        new PlayerEndpoints(new PlayerStore(database), settings).Map(app);
+        new ReportEndpoints(database).Map(app);
+        new ConsentEndpoints(database).Map(app);
+        PromotionEndpoints.Map(app);
+        new AccountEndpoints(accounts).Map(app);
+        new TownEndpoints(accounts, new TownStore(database)).Map(app);
+        return app;
+    }
+
+    static async Task AnswerRefusals(HttpContext context, RequestDelegate next)
+    {
+        Refusal refusal;
+        try
+        {
+            await next(context);
+            return;
+        }
+        catch (Refusal refused)
+        {
+            refusal = refused;
+        }
+        catch (BadHttpRequestException unreadable)
+        {
+            refusal = new Refusal(unreadable.StatusCode, unreadable.Message);
+        }
+        catch (Exception unreadable) when (unreadable is InvalidDataException or JsonException)
+        {
+            refusal = Refusal.Malformed("The request's body could not be read.");
+        }
+
+        context.Response.StatusCode = refusal.Status;
+        await context.ReplyJson(new { refusal.Code, refusal.Message });
+    }
+}

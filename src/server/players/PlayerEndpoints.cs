@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Mossgate.Server;
+
+/// <summary>What a game asks at every start: who it is, what time it is, and which settings apply to it.</summary>
+sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings)
+{
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/v2/zin/userprops.php", Synchronise);
+        routes.MapPost("/zin", AssignExperiments);
+
+        // The answer is the Date header, which every response carries.
+        routes.MapMethods("/time.html", [HttpMethods.Head], _ => Task.CompletedTask);
+    }
+
+    async Task Synchronise(HttpContext context)
+    {
+        var form = await context.ReadForm();
+        var (id, key) = (form.Required("userId"), form.Required("userKey"));
+
+        // An unknown id is no fault: the game may have met another server before.
+        var player = players.Find(id);
+        if (player is not null && player.FriendCode != key)
+            throw Refusal.Forbidden("The key does not belong to this player.");
+        player ??= players.Register();
+
+        var reply = settings.Current.ForPlayer(player.FriendCode);
+        reply["userId"] = player.Id;
+        reply["userKey"] = player.FriendCode;
+        reply["time"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        await context.ReplyLines(reply);
+    }
+
+    async Task AssignExperiments(HttpContext context)
+    {
+        var form = await context.ReadForm();
+        await context.ReplyLines(settings.Current.ForExperiments(form.Required("userId")));
+    }
+}

@@ -1,0 +1,57 @@
+namespace Mossgate.Server;
+
+/// <summary>Stores what players tell the developers: crash reports and feedback.</summary>
+sealed class ReportEndpoints(Database database)
+{
+    const int KeptCrashReports = 2000;
+    const int MaxStackTraceLength = 16_000;
+    const int MaxLabelLength = 200;
+    const int MaxFeedbackLength = 1000;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/v2/zin/error.php", StoreCrashReport);
+        routes.MapPost("/feedback", StoreFeedback);
+    }
+
+    async Task StoreCrashReport(HttpContext context)
+    {
+        var form = await context.ReadForm();
+        var kind = form.Required("log");
+        if (kind is not ("error" or "exception"))
+            throw Refusal.Malformed("Expected 'log' to be error or exception.");
+
+        // The form's device id is what its owner signs in with, so it is not among the stored fields.
+        database.Execute(
+            $"""
+            INSERT INTO crash_reports (friend_code, game_version, system, kind, stack_trace)
+            VALUES ({Label("userKey")}, {Label("game_version")}, {Label("version_release")}, {kind},
+                {Cut(form.Required("stacktrace"), MaxStackTraceLength)});
+            DELETE FROM crash_reports WHERE id <= last_insert_rowid() - {KeptCrashReports}
+            """
+        );
+
+        string Label(string field) => Cut(form.Required(field), MaxLabelLength);
+    }
+
+    Task StoreFeedback(HttpContext context)
+    {
+        var text = Entry("entry.3", MaxFeedbackLength);
+        if (text == "")
+            throw Refusal.Malformed("The feedback is empty.");
+        database.Execute(
+            $"""
+            INSERT INTO feedback (friend_code, game_version, account_id, text)
+            VALUES ({Entry("entry.1")}, {Entry("entry.2")}, {Entry("entry.4")}, {text})
+            """
+        );
+        return Task.CompletedTask;
+
+        string Entry(string key, int maxLength = MaxLabelLength) =>
+            context.Request.Query[key] is [{ } value] && value.Length <= maxLength
+                ? value
+                : throw Refusal.Malformed($"Expected one '{key}' of at most {maxLength} characters.");
+    }
+
+    static string Cut(string text, int length) => text.Length <= length ? text : text[..length];
+}

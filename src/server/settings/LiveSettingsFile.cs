@@ -1,0 +1,78 @@
+using System.Threading;
+
+namespace Mossgate.Server;
+
+/// <summary>The text file of <see cref="LiveSettings"/> in the data folder, read again whenever it changes.</summary>
+sealed class LiveSettingsFile
+{
+    public const string FileName = "live-settings.txt";
+
+    const string Template = """
+        # What this server tells its players. Changes apply from each player's next sync; no restart is needed.
+        #
+        # Lines above the first [section] go to everybody:
+        #
+        #   property.game.sessionIdleSeconds = 600    overrides a line of the game's properties file
+        #   gift.harvest = C100,BB2                   a gift, taken once for each name after "gift."
+        #   abgroup = autumn                          a label for the player's analytics
+        #
+        # Gift items: C coins, S stars, L lives, IL seconds of unlimited lives, BR BB BC the three boosters,
+        # T TR BP the tile, row and column power-ups. A new player skips the gifts that are here when they register.
+        #
+        # Lines for one player follow their code, which the welcome screen shows:
+        #
+        #   [player ABCD-2345]
+        #   gift.sorry = L5
+        #
+        # An experiment is a number with one section for each group. Players are spread evenly and stay in their group:
+        #
+        #   [group 1a]
+        #   [group 1b]
+        #   property.notifications.minTimeSeconds = 3600
+
+        """;
+
+    readonly string _path;
+    readonly Lock _lock = new();
+    (DateTime Written, long Length) _version;
+    LiveSettings _settings = new();
+
+    public LiveSettingsFile(string dataFolder)
+    {
+        _path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(_path))
+            File.WriteAllText(_path, Template);
+    }
+
+    public LiveSettings Current
+    {
+        get
+        {
+            lock (_lock)
+            {
+                ReadIfChanged();
+                return _settings;
+            }
+        }
+    }
+
+    void ReadIfChanged()
+    {
+        try
+        {
+            var file = new FileInfo(_path);
+            var version = (file.LastWriteTimeUtc, file.Length);
+            if (version == _version)
+                return;
+            _settings = LiveSettings.Parse(
+                File.ReadAllLines(_path),
+                (line, problem) => Console.Error.WriteLine($"{FileName}, line {line}: {problem}")
+            );
+            _version = version;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // An editor is replacing the file. A reply without its gifts would let players take them again later.
+        }
+    }
+}

@@ -1,0 +1,98 @@
+namespace Mossgate.Server;
+
+/// <summary>Signing in with a device, a player's public profile, and the list of players.</summary>
+sealed class AccountEndpoints(AccountStore accounts)
+{
+    const string EntityType = "player";
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/social/login", LogIn);
+        MapSignedIn("/social/unlink", Unlink);
+        MapSignedIn("/social/profile", GetProfile);
+        MapSignedIn("/social/objects", SetObject);
+        MapSignedIn("/social/display-name", SetDisplayName);
+        MapSignedIn("/social/functions/AddPlayerToGlobalGroup", AddPlayerToGlobalGroup);
+        MapSignedIn("/social/functions/GetGlobalPlayerList", GetGlobalPlayerList);
+
+        void MapSignedIn(string path, Func<Caller, Task> handle) =>
+            routes.MapPost(path, Caller.Required(accounts, handle));
+    }
+
+    async Task LogIn(HttpContext context)
+    {
+        var request = await context.ReadJson<DeviceRequest>();
+        if (request.DeviceId.Length is < 16 or > 128)
+            throw Refusal.Malformed("Expected a device id of 16 to 128 characters.");
+        var (account, ticket) =
+            accounts.LogIn(request.DeviceId, request.CreateAccount)
+            ?? throw Refusal.NotFound("This device has no account.");
+        await context.ReplyJson(
+            new
+            {
+                SessionTicket = ticket,
+                PlayerId = account.Id,
+                Entity = new { account.Id, Type = EntityType },
+                account.DisplayName,
+            }
+        );
+    }
+
+    async Task Unlink(Caller caller)
+    {
+        var request = await caller.Context.ReadJson<DeviceRequest>();
+        if (!accounts.Unlink(caller.Id, request.DeviceId))
+            throw Refusal.Forbidden("This device is not linked to the account.");
+    }
+
+    async Task GetProfile(Caller caller)
+    {
+        var request = await caller.Context.ReadJson<ProfileRequest>();
+        await caller.Context.ReplyJson(Profile(accounts.Get(request.EntityId)));
+    }
+
+    async Task SetObject(Caller caller)
+    {
+        var request = await caller.Context.ReadJson<ObjectRequest>();
+        caller.MustOwn(request.EntityId);
+        if (request.Name != UserData.ObjectName || request.Data.Level < 0)
+            throw Refusal.Malformed($"Expected the object {UserData.ObjectName} with a level of 0 or more.");
+        DisplayNames.Check(request.Data.UserName);
+        accounts.SetUserData(caller.Id, request.Data);
+        await caller.Context.ReplyJson(new { Results = new[] { "Updated" } });
+    }
+
+    async Task SetDisplayName(Caller caller)
+    {
+        var name = (await caller.Context.ReadJson<NameRequest>()).DisplayName;
+        DisplayNames.Check(name);
+        if (!accounts.TryRename(caller.Id, name))
+            throw new Refusal(StatusCodes.Status409Conflict, "Somebody already has that name.");
+        await caller.Context.ReplyJson(new NameRequest(name));
+    }
+
+    Task AddPlayerToGlobalGroup(Caller caller)
+    {
+        accounts.AddToList(caller.Id);
+        return caller.Context.ReplyJson(new { });
+    }
+
+    Task GetGlobalPlayerList(Caller caller) =>
+        caller.Context.ReplyJson(new { Profiles = accounts.Listed().Select(Profile) });
+
+    static object Profile(Account account) =>
+        new
+        {
+            Entity = new { account.Id, Type = EntityType },
+            Objects = new Dictionary<string, string> { [UserData.ObjectName] = account.UserData },
+            Files = account.HasTown ? new[] { TownStore.FileName } : [],
+        };
+
+    sealed record DeviceRequest(string DeviceId, bool CreateAccount = false);
+
+    sealed record ProfileRequest(string EntityId);
+
+    sealed record ObjectRequest(string EntityId, string Name, UserData Data);
+
+    sealed record NameRequest(string DisplayName);
+}

@@ -1,0 +1,87 @@
+using Microsoft.Data.Sqlite;
+
+namespace Mossgate.Server;
+
+/// <summary>The social accounts and their sessions; device ids and tickets are kept only as hashes.</summary>
+sealed class AccountStore(Database database)
+{
+    const int SessionsPerAccount = 8;
+    const int ListedPlayers = 50;
+
+    /// <summary>Opens a session for the device's account; null when it has none and none is to be made.</summary>
+    public (Account Account, string Ticket)? LogIn(string deviceId, bool createAccount) =>
+        database.Atomically<(Account, string)?>(() =>
+        {
+            var device = Tokens.Hash(deviceId);
+            var id = database.QueryText($"SELECT id FROM accounts WHERE device_hash = {device}");
+            if (id is null && !createAccount)
+                return null;
+            id ??= Create(device);
+
+            var ticket = Tokens.NewSecret();
+            database.Execute(
+                $"""
+                INSERT INTO sessions VALUES ({Tokens.Hash(ticket)}, {id});
+                DELETE FROM sessions WHERE rowid IN (
+                    SELECT rowid FROM sessions WHERE account_id = {id}
+                    ORDER BY rowid DESC LIMIT -1 OFFSET {SessionsPerAccount})
+                """
+            );
+            return (Get(id), ticket);
+        });
+
+    public string? OwnerOf(string ticket) =>
+        database.QueryText($"SELECT account_id FROM sessions WHERE ticket_hash = {Tokens.Hash(ticket)}");
+
+    /// <summary>Frees the device and ends the account's sessions; false when the device is not this account's.</summary>
+    public bool Unlink(string id, string deviceId) =>
+        database.Atomically(() =>
+            database.Execute(
+                $"UPDATE accounts SET device_hash = NULL WHERE id = {id} AND device_hash = {Tokens.Hash(deviceId)}"
+            ) > 0
+            && database.Execute($"DELETE FROM sessions WHERE account_id = {id}") > 0
+        );
+
+    public Account Get(string id) =>
+        database
+            .Query(
+                $"SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns) FROM accounts WHERE id = {id}",
+                Read
+            )
+            .FirstOrDefault() ?? throw Refusal.NotFound("There is no such player.");
+
+    /// <summary>False when another account has the name.</summary>
+    public bool TryRename(string id, string name) =>
+        database.Execute($"UPDATE OR IGNORE accounts SET display_name = {name} WHERE id = {id}") > 0;
+
+    public void SetUserData(string id, UserData data) =>
+        database.Execute($"UPDATE accounts SET user_data = {data.ToJson()} WHERE id = {id}");
+
+    public void AddToList(string id) =>
+        database.Execute($"UPDATE accounts SET listed_at = {DateTime.UtcNow.Ticks} WHERE id = {id}");
+
+    /// <summary>The players who were on their island most recently.</summary>
+    public List<Account> Listed() =>
+        database.Query(
+            $"""
+            SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns) FROM accounts
+            WHERE listed_at IS NOT NULL ORDER BY listed_at DESC, id LIMIT {ListedPlayers}
+            """,
+            Read
+        );
+
+    // The game lists only players who have user data, and writes none in ordinary play.
+    string Create(string deviceHash)
+    {
+        while (true)
+        {
+            var (id, name) = (Tokens.NewId(), DisplayNames.Generate());
+            var data = new UserData(name, Level: 1, Vip: false).ToJson();
+            if (database.Execute($"INSERT OR IGNORE INTO accounts VALUES ({id}, {deviceHash}, {name}, {data}, NULL)") > 0)
+                return id;
+        }
+    }
+
+    static Account Read(SqliteDataReader row) =>
+        new(row.GetString(0), row.GetString(1), row.GetString(2), row.GetBoolean(3));
+}

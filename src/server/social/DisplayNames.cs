@@ -1,0 +1,27 @@
+using System.Security.Cryptography;
+
+namespace Mossgate.Server;
+
+/// <summary>The rule for display names, and the names that new accounts start with.</summary>
+static class DisplayNames
+{
+    const int MinLength = 3;
+    const int MaxLength = 25;
+
+    static readonly string[] Moods = ["Breezy", "Merry", "Misty", "Plucky", "Salty", "Sandy", "Snug", "Sunny"];
+    static readonly string[] Animals = ["Crab", "Curlew", "Gannet", "Heron", "Otter", "Puffin", "Seal", "Tern"];
+
+    public static string Generate() =>
+        $"{Pick(Moods)} {Pick(Animals)} {RandomNumberGenerator.GetInt32(1000, 10_000)}";
+
+    /// <summary>Other players' games draw these names, so nothing that could be markup gets through.</summary>
+    public static void Check(string name)
+    {
+        if (name.Length is < MinLength or > MaxLength || name != name.Trim())
+            throw Refusal.Malformed($"A name has {MinLength} to {MaxLength} characters, with no blank at either end.");
+        if (!name.All(character => char.IsLetterOrDigit(character) || " '-._".Contains(character)))
+            throw Refusal.Malformed("A name may hold letters, digits, blanks and ' - . _ only.");
+    }
+
+    static string Pick(string[] words) => words[RandomNumberGenerator.GetInt32(words.Length)];
+}

@@ -1,0 +1,16 @@
+namespace Mossgate.Server;
+
+/// <summary>A made-up player, so that somebody who plays alone has islands to visit.</summary>
+/// <param name="Town">The island file as a game would upload it; null for a neighbour who cannot be visited.</param>
+public sealed record SampleNeighbour(string Name, int Level, bool Vip, byte[]? Town)
+{
+    /// <summary>Adds or renews the account. It has no device, so nobody can sign in to it.</summary>
+    internal void MoveInto(Database database)
+    {
+        var id = Tokens.Hash(Name)[..16];
+        var data = new UserData(Name, Level, Vip).ToJson();
+        database.Execute($"INSERT OR REPLACE INTO accounts VALUES ({id}, NULL, {Name}, {data}, {Level})");
+        if (Town is not null)
+            database.Execute($"INSERT OR REPLACE INTO towns VALUES ({id}, {Town})");
+    }
+}

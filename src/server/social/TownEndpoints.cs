@@ -1,0 +1,83 @@
+using System.Text.Json.Serialization;
+
+namespace Mossgate.Server;
+
+/// <summary>Uploading one's own island file in three steps, and fetching another player's.</summary>
+sealed class TownEndpoints(AccountStore accounts, TownStore towns)
+{
+    const int UploadPendingCode = 1350;
+    const string Towns = "/social/towns";
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/social/files/initiate", Caller.Required(accounts, Initiate));
+        routes.MapPut(Towns + "/{owner}", Caller.Required(accounts, Receive));
+        routes.MapPost("/social/files/finalize", Caller.Required(accounts, Finalise));
+        routes.MapPost("/social/files/abort", Caller.Required(accounts, Abort));
+        routes.MapPost("/social/functions/GetUserVillage", Caller.Required(accounts, GetUserVillage));
+        routes.MapGet(Towns + "/{owner}", Caller.Required(accounts, Download));
+    }
+
+    async Task Initiate(Caller caller)
+    {
+        await CheckFileRequest(caller);
+        if (!towns.TryBeginUpload(caller.Id))
+            throw new Refusal(StatusCodes.Status409Conflict, "An upload is still pending.") { Code = UploadPendingCode };
+        var detail = new { TownStore.FileName, UploadUrl = TownAddress(caller, caller.Id) };
+        await caller.Context.ReplyJson(new[] { detail });
+    }
+
+    async Task Receive(Caller caller)
+    {
+        caller.MustOwn(OwnerInPath(caller));
+        using var content = new MemoryStream();
+        await caller.Context.Request.Body.CopyToAsync(content);
+        if (content.Length == 0 || !towns.TryReceive(caller.Id, content.ToArray()))
+            throw Refusal.Malformed("Expected the file of an upload that was initiated.");
+    }
+
+    async Task Finalise(Caller caller)
+    {
+        await CheckFileRequest(caller);
+        if (!towns.TryFinalise(caller.Id))
+            throw Refusal.Malformed("No file was uploaded.");
+    }
+
+    async Task Abort(Caller caller)
+    {
+        await CheckFileRequest(caller);
+        towns.Abort(caller.Id);
+    }
+
+    async Task GetUserVillage(Caller caller)
+    {
+        var friend = accounts.Get((await caller.Context.ReadJson<VillageRequest>()).FriendId);
+        var files = new Dictionary<string, object>();
+        if (friend.HasTown)
+            files[TownStore.FileName] = new { DownloadUrl = TownAddress(caller, friend.Id) };
+        await caller.Context.ReplyJson(files);
+    }
+
+    async Task Download(Caller caller)
+    {
+        var town = towns.Read(OwnerInPath(caller)) ?? throw Refusal.NotFound("This player has no island file.");
+        caller.Context.Response.ContentType = "application/octet-stream";
+        await caller.Context.Response.Body.WriteAsync(town);
+    }
+
+    static async Task CheckFileRequest(Caller caller)
+    {
+        var request = await caller.Context.ReadJson<FileRequest>();
+        caller.MustOwn(request.EntityId);
+        if (request.FileNames is not [TownStore.FileName])
+            throw Refusal.Malformed($"The only file is {TownStore.FileName}.");
+    }
+
+    static string OwnerInPath(Caller caller) => caller.Context.GetRouteValue("owner") as string ?? "";
+
+    static string TownAddress(Caller caller, string owner) => caller.Context.AddressOf($"{Towns}/{owner}");
+
+    sealed record FileRequest(string EntityId, string[] FileNames);
+
+    sealed record VillageRequest([property: JsonPropertyName("friendPlayFabId")] string FriendId);
+}
