@@ -1,0 +1,140 @@
+namespace KVT;
+
+/// <summary>Holds currency amounts; every change is an action on its own processor, answered by a promise.</summary>
+public abstract partial class BalanceBase : ICanSerialize
+{
+    private const string CurrenciesKey = "Currencies";
+    private const string InfiniteCurrenciesKey = "InfiniteCurrencies";
+
+    private readonly StorageDictionary _storage;
+    private readonly List<string> _infiniteCurrencyNames;
+    private readonly Dictionary<string, bool> _savedInfiniteOverrides = [];
+
+    // Replaced on every change, so that actions and listeners can keep the bags they are handed.
+    private Currencies _currencies;
+
+    protected BalanceBase(string identifier, StorageDictionary storage)
+    {
+        UniqueIdentifier = identifier;
+        _storage = storage;
+        _currencies = new Currencies(storage.GetStorageDict(CurrenciesKey));
+        _infiniteCurrencyNames = storage.GetList<string>(InfiniteCurrenciesKey);
+        Processor = new ModuleProcessor(false, CreateModules(), GetType().Name);
+    }
+
+    public event Action<string, bool>? InfiniteCurrencySetEvent;
+    public event Action<Currencies>? InsufficientBalanceEvent;
+
+    /// <summary>Carries the old amounts, the new amounts and the source of the change.</summary>
+    public event Action<Currencies, Currencies, object?>? BalanceChangedEvent;
+    public event Action<Currencies, GameStats.Drain>? CurrenciesSpendEvent;
+    public event Action<Currencies, string?>? CurrenciesEarnedEvent;
+
+    public string UniqueIdentifier { get; }
+    public ModuleProcessor Processor { get; }
+
+    public long GetValue(string name) => _currencies.GetValue(name);
+
+    public long GetValue(CurrencyType type) => _currencies.GetValue(type);
+
+    public bool IsInfinite(string name) => _infiniteCurrencyNames.Contains(name);
+
+    public bool IsInfinite(CurrencyType type) => IsInfinite(type.ToCurrencyName());
+
+    public Currency MissingCurrency(Currency required) => _currencies.MissingCurrency(required);
+
+    /// <summary>The shortfalls against <paramref name="required"/>; an infinite currency is never short.</summary>
+    public Currencies MissingCurrencies(Currencies required) => _currencies.MissingCurrencies(WithoutInfinite(required));
+
+    public Currencies MissingCurrencies(Currency required) => MissingCurrencies(required.ToCurrencies());
+
+    public bool CanSpendCurrencies(Currencies price) => MissingCurrencies(price).IsEmpty;
+
+    public bool CanSpendCurrencies(Currency price) => CanSpendCurrencies(price.ToCurrencies());
+
+    public bool CanSpendCurrencies(IReadOnlyList<Transaction> prices) => CanSpendCurrencies(Transaction.Sum(prices));
+
+    public Promise EarnCurrencies(
+        Currencies currencies,
+        string? itemName,
+        object? earnSource = null,
+        ModuleAction? source = null
+    )
+    {
+        var earn = new EarnCurrenciesAction(UniqueIdentifier, currencies, itemName, earnSource);
+        source?.ChainAction(earn);
+        Processor.EnqueueAction(earn);
+        return earn.Promise;
+    }
+
+    public Promise EarnCurrencies(
+        Currency currency,
+        string? itemName,
+        object? earnSource = null,
+        ModuleAction? source = null
+    ) => EarnCurrencies(currency.ToCurrencies(), itemName, earnSource, source);
+
+    public Promise SpendCurrencies(
+        Currencies currencies,
+        GameStats.Drain drain,
+        object? spendSource = null,
+        ModuleAction? source = null
+    )
+    {
+        // Unlike an earn, a spend is resolved as its own root and only then hung under its source.
+        var spend = new SpendCurrenciesAction(UniqueIdentifier, currencies, drain, spendSource);
+        Processor.EnqueueAction(spend);
+        source?.ChainAction(spend);
+        return spend.Promise;
+    }
+
+    public Promise SpendCurrencies(
+        Currency currency,
+        GameStats.Drain drain,
+        object? spendSource = null,
+        ModuleAction? source = null
+    ) => SpendCurrencies(currency.ToCurrencies(), drain, spendSource, source);
+
+    public Promise SpendCurrencies(
+        IReadOnlyList<Transaction> prices,
+        GameStats.Drain drain,
+        object? spendSource = null,
+        ModuleAction? source = null
+    ) => SpendCurrencies(Transaction.Sum(prices), drain, spendSource, source);
+
+    public void SetInfiniteState(CurrencyType currency, bool state) =>
+        SetInfiniteState(currency.ToCurrencyName(), state);
+
+    public void SetInfiniteState(string currencyName, bool state) =>
+        Processor.EnqueueAction(new InfiniteStateChangeAction(UniqueIdentifier, currencyName, state));
+
+    /// <summary>
+    /// Makes saves hold <paramref name="savedState"/> instead of the live infinite state, so that a currency lent
+    /// for a moment does not stay free after a restart; null ends that.
+    /// </summary>
+    public void OverrideSavedInfiniteState(CurrencyType currency, bool? savedState)
+    {
+        if (savedState is { } state)
+            _savedInfiniteOverrides[currency.ToCurrencyName()] = state;
+        else
+            _savedInfiniteOverrides.Remove(currency.ToCurrencyName());
+    }
+
+    public virtual StorageDictionary Serialize()
+    {
+        var infinite = _infiniteCurrencyNames.FindAll(name => !_savedInfiniteOverrides.ContainsKey(name));
+        foreach (var (name, isInfinite) in _savedInfiniteOverrides)
+        {
+            if (isInfinite)
+                infinite.Add(name);
+        }
+        _storage.Set(CurrenciesKey, _currencies.Serialize());
+        _storage.Set(InfiniteCurrenciesKey, infinite);
+        return _storage;
+    }
+
+    protected virtual IModule[] CreateModules() =>
+        [new InfiniteStateModule(this), new EarnCurrenciesModule(this), new SpendCurrenciesModule(this)];
+
+    private Currencies WithoutInfinite(Currencies currencies) => currencies.Filter((name, _) => !IsInfinite(name));
+}

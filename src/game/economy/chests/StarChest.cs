@@ -1,0 +1,30 @@
+namespace KVT;
+
+/// <summary>The saved state of the star chest: its tier and the stars collected towards it.</summary>
+public sealed class StarChest(StorageDictionary storage) : ICanSerialize
+{
+    private const string TokenKey = "Tokens";
+    private const string RewardIndexKey = "RewardIndex";
+
+    public StarChest()
+        : this(new StorageDictionary()) { }
+
+    public long StarsCollected { get; private set; } = storage.Get(TokenKey, 0L);
+    public int CurrentRewardIndex { get; private set; } = storage.Get(RewardIndexKey, 0);
+
+    public void AddStars(long amount) => StarsCollected += amount;
+
+    public void ResetStars(bool incrementRewardIndex)
+    {
+        StarsCollected = 0;
+        if (incrementRewardIndex)
+            CurrentRewardIndex++;
+    }
+
+    public StorageDictionary Serialize()
+    {
+        storage.Set(TokenKey, StarsCollected);
+        storage.Set(RewardIndexKey, CurrentRewardIndex);
+        return storage;
+    }
+}

@@ -1,0 +1,15 @@
+namespace KVT;
+
+/// <summary>The currency and amount that the shop tutorial gives away.</summary>
+public sealed class TutorialCurrencyConfig : PropertiesConfig
+{
+    public const string AmountKey = "amount";
+
+    public required CurrencyConfig CurrencyConfig { get; init; }
+    public required int DefaultAmount { get; init; }
+
+    public int Amount { get; private set; }
+
+    public override void UpdateConfig(ConfigProperties properties) =>
+        Amount = properties.GetProperty(AmountKey, DefaultAmount);
+}

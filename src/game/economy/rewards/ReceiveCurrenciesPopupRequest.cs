@@ -1,0 +1,32 @@
+namespace KVT;
+
+/// <summary>Whether rewards arrive in a package that is opened first, or appear straight away.</summary>
+public enum SequenceType
+{
+    Long = 0,
+    Short = 1,
+}
+
+/// <summary>Asks for rewards to be shown; the caller grants them in the collect callback, which runs once.</summary>
+public sealed class ReceiveCurrenciesPopupRequest(
+    IReadOnlyList<RewardItem> rewardsToReceive,
+    SequenceType sequenceType,
+    Action? collectCallback,
+    bool enqueue = false,
+    string overrideText = ""
+) : PopupRequest(typeof(ReceiveCurrenciesPopup), enqueue, useModalBackground: true)
+{
+    public IReadOnlyList<RewardItem> ItemsToReceive => rewardsToReceive;
+    public SequenceType RequestedSequenceType => sequenceType;
+    public Action? CollectCallback => collectCallback;
+    public string OverrideText => overrideText;
+    public bool IsCollected { get; private set; }
+
+    public void Collect()
+    {
+        if (IsCollected)
+            return;
+        IsCollected = true;
+        CollectCallback?.Invoke();
+    }
+}
