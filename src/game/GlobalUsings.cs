@@ -8,6 +8,7 @@ global using KVT;
 global using KVT.Extensions;
 global using KVT.Translation;
 global using ModuleSystem;
+global using ModuleSystem.Core;
 global using Mossgate.Engine;
 global using Mossgate.Platform;
 global using QuillLinq;

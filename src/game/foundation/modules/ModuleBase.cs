@@ -1,0 +1,79 @@
+namespace ModuleSystem;
+
+/// <summary>A module that is a plain object.</summary>
+public abstract class ModuleBase : IModule
+{
+    ModuleProcessor? _processor;
+
+    public ModuleProcessor Processor =>
+        _processor ?? throw new InvalidOperationException($"{GetType().Name} belongs to no processor.");
+
+    public string UniqueIdentifier => field ??= $"[{GetType().Name}]: {Rng.NewGuid()}";
+    public bool IsLocking => _processor?.IsLockingModule(this) == true;
+
+    public virtual void Init(ModuleProcessor parent) => _processor = parent;
+
+    public virtual void StartModule() { }
+
+    public virtual void Deinit() => _processor = null;
+
+    public virtual void OnResolvedStack(ModuleAction coreAction) { }
+
+    public abstract bool TryProcess(ModuleAction action);
+
+    public void Unlock() => _processor?.Unlock(this);
+}
+
+/// <summary>Releases the processor as soon as it has processed an action.</summary>
+public abstract class BasicModuleBase : ModuleBase
+{
+    public override bool TryProcess(ModuleAction action)
+    {
+        if (!TryProcessInternal(action))
+            return false;
+
+        Unlock();
+        return true;
+    }
+
+    protected abstract bool TryProcessInternal(ModuleAction action);
+}
+
+/// <summary>Releases the processor as soon as it has processed an action of its one type.</summary>
+public abstract class BasicModuleBase<T> : ModuleBase
+    where T : ModuleAction
+{
+    public override bool TryProcess(ModuleAction action)
+    {
+        if (action is not T typed || !TryProcessInternal(typed))
+            return false;
+
+        Unlock();
+        return true;
+    }
+
+    protected abstract bool TryProcessInternal(T action);
+}
+
+/// <summary>Holds the processor after processing an action, until it calls the unlock method.</summary>
+public abstract class DelayedModuleBase : ModuleBase
+{
+    Action? _unlockMethod;
+
+    public override bool TryProcess(ModuleAction action) =>
+        TryProcessInternal(action, _unlockMethod ??= Unlock);
+
+    protected abstract bool TryProcessInternal(ModuleAction action, Action unlockMethod);
+}
+
+/// <summary>Holds the processor after processing an action of its one type, until it calls the unlock method.</summary>
+public abstract class DelayedModuleBase<T> : ModuleBase
+    where T : ModuleAction
+{
+    Action? _unlockMethod;
+
+    public override bool TryProcess(ModuleAction action) =>
+        action is T typed && TryProcessInternal(typed, _unlockMethod ??= Unlock);
+
+    protected abstract bool TryProcessInternal(T action, Action unlockMethod);
+}

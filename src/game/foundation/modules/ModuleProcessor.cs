@@ -1,0 +1,237 @@
+namespace ModuleSystem;
+
+/// <summary>Resolves action trees one at a time, depth first, by offering each action to an ordered list of modules.</summary>
+/// <remarks>A level's replay depends on the exact order of offers, so change nothing here lightly.</remarks>
+public class ModuleProcessor : IDisposable
+{
+    public delegate void ModuleActionHandler(ModuleAction moduleAction, ModuleProcessor processor);
+
+    readonly Stack<ModuleAction> _executionStack = new();
+    readonly Queue<ModuleActionRequest> _actionRequests = new();
+    readonly List<IModule> _modules;
+    bool _isProcessing;
+    bool _started;
+    IModule? _lockingModule;
+    ModuleAction? _lockingModuleAction;
+    int _preProcessActionChainCount;
+    ModuleActionRequest? _initialActionRequest;
+
+    public ModuleProcessor(bool startModules, IEnumerable<IModule> modules, string uniqueIdentifierPrefix = "")
+    {
+        UniqueIdentifier = $"{uniqueIdentifierPrefix}: {Rng.NewGuid()}";
+        _modules = [.. modules];
+        foreach (var module in _modules.ToArray())
+            module.Init(this);
+        if (startModules)
+            StartModules();
+    }
+
+    /// <summary>Raised for each action as it leaves the stack, children before their parent.</summary>
+    public event ModuleActionHandler? ActionProcessedEvent;
+
+    /// <summary>Raised with the root once a whole tree is resolved.</summary>
+    public event ModuleActionHandler? ActionStackProcessedEvent;
+
+    public string UniqueIdentifier { get; }
+
+    /// <summary>A paused processor finishes the tree in hand and takes no other.</summary>
+    public bool IsPaused { get; private set; }
+
+    public bool IsProcessing => _isProcessing || _lockingModule is not null;
+
+    public void StartModules()
+    {
+        if (_started)
+            return;
+
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].StartModule();
+        _started = true;
+        TryProcessStack();
+    }
+
+    public void AddModule(IModule module) => AddModules([module]);
+
+    public void AddModules(IEnumerable<IModule> modules)
+    {
+        var added = new List<IModule>();
+        foreach (var module in modules)
+        {
+            if (_modules.Contains(module))
+                continue;
+
+            _modules.Add(module);
+            added.Add(module);
+            module.Init(this);
+        }
+        if (_started)
+            added.ForEach(module => module.StartModule());
+    }
+
+    public void EnqueueAction(ModuleActionRequest request)
+    {
+        _actionRequests.Enqueue(request);
+        TryProcessStack();
+    }
+
+    public void EnqueueAction(ModuleAction action) => EnqueueAction(new ModuleActionRequest(action));
+
+    public void SetPaused(bool isPaused)
+    {
+        if (IsPaused == isPaused)
+            return;
+
+        IsPaused = isPaused;
+        if (!isPaused)
+            TryProcessStack();
+    }
+
+    public bool IsLockingModule(IModule module) => _lockingModule == module;
+
+    public void Unlock(IModule module)
+    {
+        if (!IsLockingModule(module))
+            return;
+
+        _lockingModule = null;
+        // Without new children the locked action stays remembered until the next action leaves the stack.
+        if (_lockingModuleAction is { } locked && TryPushNewChildren(locked))
+            _lockingModuleAction = null;
+        TryProcessStack();
+    }
+
+    /// <summary>Tests the roots of the waiting requests; the request in hand is not among them.</summary>
+    [System.Runtime.CompilerServices.OverloadResolutionPriority(1)]
+    public bool HasActionRequest(Func<ModuleAction, bool> predicate) =>
+        HasActionRequest((ModuleActionRequest request) => predicate(request.ModuleAction));
+
+    public bool HasActionRequest(Func<ModuleActionRequest, bool> predicate)
+    {
+        foreach (var request in _actionRequests)
+        {
+            if (predicate(request))
+                return true;
+        }
+        return false;
+    }
+
+    public virtual void Dispose()
+    {
+        for (var i = _modules.Count - 1; i >= 0; i--)
+            _modules[i].Deinit();
+        _modules.Clear();
+        _actionRequests.Clear();
+        _executionStack.Clear();
+        _initialActionRequest = null;
+        _isProcessing = false;
+        _started = false;
+        _lockingModule = null;
+        _lockingModuleAction = null;
+    }
+
+    void TryProcessStack()
+    {
+        if (!_started || IsProcessing)
+            return;
+
+        _isProcessing = true;
+        TakeNextRequest();
+        while (_executionStack.TryPeek(out var action))
+        {
+            _preProcessActionChainCount = action.ChainedCount;
+            if (!RunModulePass(action))
+            {
+                _lockingModuleAction = action;
+                break;
+            }
+
+            PushChildren(action);
+            if (_executionStack.Peek() == action)
+                FinishTopAction();
+        }
+        _isProcessing = false;
+    }
+
+    /// <summary>Offers the action until nobody wants it or it has new children; false when a module keeps the lock.</summary>
+    bool RunModulePass(ModuleAction action)
+    {
+        var callback = action as CallbackModuleAction;
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            var module = _modules[i];
+            if (action.IsProcessedByModule(module))
+                continue;
+
+            _lockingModule = module;
+            if (callback is not null && callback.ModuleSource.UniqueIdentifier == module.UniqueIdentifier)
+            {
+                // The lock is left as it is: a callback action is never a root, so another pass follows.
+                action.MarkProcessedByModule(module);
+                callback.ModuleCallback(callback);
+                return true;
+            }
+            if (!module.TryProcess(action))
+                continue;
+
+            action.MarkProcessedByModule(module);
+            if (_lockingModule is not null)
+                return false;
+            if (TryPushNewChildren(action) && _executionStack.Peek() != action)
+                return true;
+
+            // Modules that refused may want the action now that it has changed.
+            i = -1;
+        }
+        _lockingModule = null;
+        return true;
+    }
+
+    void FinishTopAction()
+    {
+        var action = _executionStack.Pop();
+        _lockingModuleAction = null;
+        ActionProcessedEvent?.Invoke(action, this);
+
+        if (_executionStack.Count == 0 && _initialActionRequest is { } request)
+        {
+            _initialActionRequest = null;
+            for (var i = 0; i < _modules.Count; i++)
+                _modules[i].OnResolvedStack(request.ModuleAction);
+            request.MarkAsProcessed();
+            ActionStackProcessedEvent?.Invoke(request.ModuleAction, this);
+        }
+        TakeNextRequest();
+    }
+
+    void TakeNextRequest()
+    {
+        if (_executionStack.Count > 0 || IsPaused || !_actionRequests.TryDequeue(out var request))
+            return;
+
+        _initialActionRequest = request;
+        _executionStack.Push(request.ModuleAction);
+    }
+
+    bool TryPushNewChildren(ModuleAction action)
+    {
+        if (action.ChainedCount == _preProcessActionChainCount)
+            return false;
+
+        _preProcessActionChainCount = action.ChainedCount;
+        PushChildren(action);
+        return true;
+    }
+
+    void PushChildren(ModuleAction action)
+    {
+        for (var i = action.ChainedCount - 1; i >= 0; i--)
+        {
+            var child = action.ChainedActions[i];
+            if (child.IsChainedByProcessor(this))
+                continue;
+
+            _executionStack.Push(child);
+            child.MarkChainedByProcessor(this);
+        }
+    }
+}

@@ -1,0 +1,199 @@
+namespace KVT;
+
+/// <summary>A saved countdown on the game clock that can be paused, sped up, shortened or cancelled.</summary>
+public class DelayedAction : ICanSerialize
+{
+    const string DelayKey = "Delay";
+    const string TimeScaleKey = "TimeScale";
+
+    // Holds the remaining time, not a point in time: both timelines start at 0 at every load.
+    const string CompletionTimeKey = "CompletionTime";
+    const string PausedRemainingTimeKey = "PausedRemainingTime";
+
+    TimedAction? _timedAction;
+    Action? _completeAction;
+    double _delayInSeconds;
+    bool _isRealTime;
+    double? _pausedRemainingTime;
+    StorageDictionary? _storage;
+
+    public DelayedAction(
+        TimeKeeper timeKeeper,
+        double delayInSeconds,
+        double timeScale,
+        bool realTime,
+        bool paused,
+        Action? action
+    )
+    {
+        if (timeScale <= 0)
+        {
+            Log.Error("Timescale must be greater then 0. Will use epsilon.");
+            timeScale = 1;
+        }
+
+        TimeKeeper = timeKeeper;
+        TimeScale = timeScale;
+        _delayInSeconds = delayInSeconds;
+        _isRealTime = realTime;
+        _completeAction = action;
+        if (paused)
+            _pausedRemainingTime = delayInSeconds;
+        else
+            Schedule(delayInSeconds);
+    }
+
+    /// <summary>Reads a countdown, which does not run before <see cref="ResolveDependencies"/>.</summary>
+    public DelayedAction(StorageDictionary storage)
+    {
+        _storage = storage;
+        _delayInSeconds = storage.Get(DelayKey, double.Epsilon);
+        TimeScale = storage.Get(TimeScaleKey, 1d);
+        if (storage.Contains(PausedRemainingTimeKey))
+            _pausedRemainingTime = storage.Get(PausedRemainingTimeKey, 0d);
+    }
+
+    public event Action<DelayedAction>? CompletedEvent;
+    public event Action<double>? TimeScaleChangedEvent;
+    public event Action<double>? DelayChangedEvent;
+    public event Action? PausedEvent;
+    public event Action? ResumedEvent;
+
+    public TimeKeeper TimeKeeper
+    {
+        get => field ?? throw new InvalidOperationException("The countdown's dependencies are not resolved yet.");
+        set;
+    }
+
+    /// <summary>The countdown's own speed; <see cref="SetTimeScale"/> also applies it to a running countdown.</summary>
+    public double TimeScale { get; set; }
+
+    public bool IsPaused => _pausedRemainingTime.HasValue;
+    public bool IsRunning => _timedAction is not null;
+    public double TotalTimeSeconds => _delayInSeconds;
+    public bool HasRemainingTime => RemainingTimeSeconds > 0;
+
+    public double RemainingTimeSeconds =>
+        _timedAction?.RemainingTime is >= 0 and var remaining ? remaining.Value * TimeScale : _pausedRemainingTime ?? 0;
+
+    public double RemainingRealTimeSeconds =>
+        _isRealTime ? RemainingTimeSeconds : RemainingTimeSeconds / TimeKeeper.TimeScale;
+
+    public float CompletionPercentage =>
+        HasRemainingTime ? (float)Math.Clamp(1 - RemainingTimeSeconds / _delayInSeconds, 0, 1) : 1;
+
+    public void ResolveDependencies(TimeKeeper time, bool realTime, Action? completeAction)
+    {
+        TimeKeeper = time;
+        _isRealTime = realTime;
+        _completeAction = completeAction;
+        if (_storage is not null && _storage.Contains(CompletionTimeKey))
+            Schedule(_storage.Get(CompletionTimeKey, 0d));
+    }
+
+    public void CompleteAction()
+    {
+        if (!IsPaused && !IsRunning)
+            return;
+
+        Unschedule();
+        Complete();
+    }
+
+    public void CancelAction()
+    {
+        _pausedRemainingTime = null;
+        Unschedule();
+    }
+
+    public void SetTimeScale(double timeScale)
+    {
+        if (timeScale <= 0)
+        {
+            Log.Error("Timescale must be greater then 0.");
+            return;
+        }
+
+        var remaining = RemainingTimeSeconds;
+        TimeScale = timeScale;
+        if (IsRunning)
+            Schedule(remaining);
+        TimeScaleChangedEvent?.Invoke(timeScale);
+    }
+
+    public void RescheduleWithDelay(double delayInSeconds)
+    {
+        _delayInSeconds = delayInSeconds;
+        Schedule(delayInSeconds);
+        DelayChangedEvent?.Invoke(delayInSeconds);
+    }
+
+    /// <summary>Shortens the countdown; what is left becomes its new total.</summary>
+    public void ReduceTimer(double seconds) => RescheduleWithDelay(RemainingTimeSeconds - seconds);
+
+    public void Pause()
+    {
+        if (!IsRunning)
+            return;
+
+        _pausedRemainingTime = RemainingTimeSeconds;
+        Unschedule();
+        PausedEvent?.Invoke();
+    }
+
+    public void Resume()
+    {
+        if (_pausedRemainingTime is not { } remaining)
+            return;
+
+        Schedule(remaining);
+        _pausedRemainingTime = null;
+        ResumedEvent?.Invoke();
+    }
+
+    public Wait WaitForProcessSeconds(double seconds) => TimeKeeper.WaitForGameSeconds(seconds / TimeScale);
+
+    public virtual StorageDictionary Serialize()
+    {
+        _storage ??= new StorageDictionary();
+        _storage.Set(DelayKey, _delayInSeconds);
+        _storage.Set(TimeScaleKey, TimeScale);
+        SetOrRemove(_storage, PausedRemainingTimeKey, _pausedRemainingTime);
+        SetOrRemove(_storage, CompletionTimeKey, IsRunning ? RemainingTimeSeconds : null);
+        return _storage;
+    }
+
+    public override string ToString() =>
+        FormattableString.Invariant(
+            $"[Delay={_delayInSeconds},TimeScale={TimeScale},RealTime?={_isRealTime},Action={_completeAction?.Method.DeclaringType?.FullName}]"
+        );
+
+    static void SetOrRemove(StorageDictionary storage, string key, double? seconds)
+    {
+        if (seconds is { } value)
+            storage.Set(key, value);
+        else
+            storage.Remove(key);
+    }
+
+    void Schedule(double remaining)
+    {
+        Unschedule();
+        var delay = remaining / TimeScale;
+        _timedAction = _isRealTime ? TimeKeeper.RealTimeAction(Complete, delay) : TimeKeeper.GameAction(Complete, delay);
+    }
+
+    void Unschedule()
+    {
+        _timedAction?.Cancel();
+        _timedAction = null;
+    }
+
+    void Complete()
+    {
+        _timedAction = null;
+        _pausedRemainingTime = null;
+        _completeAction?.Invoke();
+        CompletedEvent?.Invoke(this);
+    }
+}

@@ -1,0 +1,61 @@
+namespace KVT;
+
+/// <summary>The saved remaining time of a named timer and, once restored, its place on the game timeline.</summary>
+public sealed class RemainingTimeState : ICanSerialize
+{
+    const string RemainingTimeKey = "RemainingTime";
+
+    TimedAction? _timedAction;
+    double? _remainingTime;
+    Action? _cancelCallback;
+    StorageDictionary? _storage;
+
+    public RemainingTimeState(TimedAction timedAction, Action? cancelCallback) => Restore(timedAction, cancelCallback);
+
+    public RemainingTimeState(StorageDictionary storage)
+    {
+        _storage = storage;
+        if (storage.Contains(RemainingTimeKey))
+            _remainingTime = storage.Get(RemainingTimeKey, 0d);
+    }
+
+    public double? RemainingTime => _timedAction?.RemainingTime ?? _remainingTime;
+    public bool IsValid => RemainingTime.HasValue;
+    public bool Restored => _timedAction is not null;
+
+    public void Restore(TimedAction timedAction, Action? cancelCallback)
+    {
+        _timedAction = timedAction;
+        _cancelCallback = cancelCallback;
+    }
+
+    public void Cancel()
+    {
+        _timedAction?.Cancel();
+        _cancelCallback?.Invoke();
+        _remainingTime = null;
+    }
+
+    public void Complete()
+    {
+        var callback = _timedAction?.Action;
+        _timedAction?.Cancel();
+        callback?.Invoke();
+        _remainingTime = null;
+    }
+
+    public StorageDictionary Serialize()
+    {
+        _storage ??= new StorageDictionary();
+        if (RemainingTime is { } remaining)
+            _storage.Set(RemainingTimeKey, remaining);
+        else
+            _storage.Remove(RemainingTimeKey);
+        return _storage;
+    }
+
+    public override string ToString() =>
+        FormattableString.Invariant(
+            $"RemainingTimeState{{IsValid:{IsValid}, Restored:{Restored},RemainingTime:{RemainingTime}}}"
+        );
+}
