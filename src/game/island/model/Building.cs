@@ -20,7 +20,7 @@ public sealed class Building : IGridObject, ICanSerialize
         _area = new GridArea(index, gridSize);
         BuildingName = buildingName;
         IsFlipped = isFlipped;
-        BuildingId = Guid.NewGuid().ToString();
+        BuildingId = Rng.NewGuid().ToString();
     }
 
     public Building(StorageDictionary storage)
@@ -35,7 +35,7 @@ public sealed class Building : IGridObject, ICanSerialize
         DerelictIndex = storage.Get(DerelictIndexKey, 0);
         RenovationStage = storage.Get(RenovationStageKey, 0);
         RenovationIndex = storage.Get(RenovationIndexKey, 0);
-        BuildingId = storage.Get(BuildingIdKey, Guid.NewGuid().ToString());
+        BuildingId = storage.Get(BuildingIdKey, Rng.NewGuid().ToString());
     }
 
     public event IslandGrid.MovedEventHandler? MovedEvent;
