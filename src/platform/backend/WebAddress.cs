@@ -1,0 +1,28 @@
+namespace Mossgate.Platform;
+
+/// <summary>Builds addresses on the game's server, and checks those that come back from it.</summary>
+public static class WebAddress
+{
+    public const string NotWebError = "Only http and https addresses are accepted.";
+
+    // No client speaks this scheme, so a request made offline fails at once like any that finds no network.
+    const string OfflineBase = "offline://mossgate";
+
+    /// <summary>The address of a path, which begins with a slash, on the game's server.</summary>
+    public static string OnServer(string path) => (Services.ServerAddress?.AbsoluteUri.TrimEnd('/') ?? OfflineBase) + path;
+
+    /// <summary>The web client also reads local files, which an address from a server must never make it do.</summary>
+    public static bool IsWeb(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+
+    public static bool IsOnServer(string url) =>
+        Services.ServerAddress is { } server
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme, uri.Authority) == (server.Scheme, server.Authority);
+}
+
+public static partial class Services
+{
+    /// <summary>The base address of the game's server, scheme included; null when the game runs offline.</summary>
+    public static Uri? ServerAddress { get; set; }
+}

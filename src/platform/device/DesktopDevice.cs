@@ -1,0 +1,25 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Mossgate.Platform;
+
+/// <summary>A desktop as a device: the system's locale, invented identifiers and no other apps.</summary>
+public sealed class DesktopDevice : IDeviceInfo
+{
+    readonly StoredId _deviceId = new("device-id.txt");
+    readonly StoredId _advertisingId = new("advertising-id.txt");
+
+    public CultureInfo Locale { get; init; } = CultureInfo.CurrentUICulture;
+
+    public string Language => Locale.Name == "" ? "" : Locale.TwoLetterISOLanguageName;
+    public string LanguageName => Locale.Name == "" ? "English" : Locale.EnglishName.Split(' ')[0];
+    public string CountryCode => Locale.Name.Split('-') is [_, .., { Length: 2 } country] ? country : "";
+    public string DeviceId => _deviceId.Value;
+    public string AdvertisingId => _advertisingId.Value;
+    public string OperatingSystem => RuntimeInformation.OSDescription;
+    public string Model => RuntimeInformation.RuntimeIdentifier;
+    public string DeviceType => "Desktop";
+    public string GraphicsVendor => "Unknown";
+
+    public string? FindPackage(string name) => null;
+}
