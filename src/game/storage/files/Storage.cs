@@ -1,0 +1,183 @@
+using System.IO;
+using System.Security.Cryptography;
+using Map = System.Collections.Generic.Dictionary<string, object?>;
+
+namespace TRELL.Storage;
+
+/// <summary>Keeps one save tree in memory and in a directory that holds one file for each recent day of play.</summary>
+public sealed partial class Storage
+{
+    public const string DataFilename = "Data";
+    public const string PrefsPrefix = "Storage_";
+    public const int SerializationBufferLength = 20;
+    public const int OldVersionCount = 14;
+    public const long TimestampGranularity = TimeSpan.TicksPerDay;
+    public const string CreationTimestampKey = "~Creation~";
+    public const string UpdateTimestampKey = "~Update~";
+    public const string VersionKey = "~Version~";
+
+    private const string TemporaryPrefix = "tmp_";
+
+    private readonly string? _path;
+
+    /// <param name="path">The storage directory, or null to keep the tree in memory only.</param>
+    public Storage(string? path)
+    {
+        _path = path;
+        Load();
+    }
+
+    public event Action? NewGameEvent;
+
+    public Map Root { get; private set; } = [];
+
+    /// <summary>The last save problem. A later successful save does not clear it.</summary>
+    public StorageWarning StorageWarning { get; private set; }
+
+    public HashState HashState { get; private set; }
+
+    public DateTime CreationTimestamp
+    {
+        get => new(ReadLong(CreationTimestampKey), DateTimeKind.Utc);
+        set => Root[CreationTimestampKey] = value.ToUniversalTime().Ticks;
+    }
+
+    public DateTime UpdateTimestamp
+    {
+        get => new(ReadLong(UpdateTimestampKey), DateTimeKind.Utc);
+        set => Root[UpdateTimestampKey] = value.ToUniversalTime().Ticks;
+    }
+
+    public long Version
+    {
+        get => ReadLong(VersionKey);
+        set => Root[VersionKey] = value;
+    }
+
+    public static StorageWarning GetStorageWarning(Exception error) =>
+        DiskErrors.MeansFullDisk(error) ? StorageWarning.DiskFull
+        : error is UnauthorizedAccessException ? StorageWarning.CreateDirectoryUnauthorizedException
+        : StorageWarning.None;
+
+    /// <summary>The root's map under this key, added when missing.</summary>
+    public Map GetDictionary(string key)
+    {
+        if (Root.GetValueOrDefault(key) is Map existing)
+            return existing;
+
+        var map = new Map();
+        if (key.Length > 0)
+            Root.Add(key, map);
+        return map;
+    }
+
+    /// <summary>Reads the newest readable file; with none, the tree is empty.</summary>
+    public void Load()
+    {
+        var files = ListSaveFiles();
+        for (var i = files.Count - 1; i >= 0; i--)
+        {
+            if (LoadDictionary(files[i]) is { } root)
+            {
+                Root = root;
+                return;
+            }
+            Log.Warning("Failed to load file! Will try to load a backup!");
+        }
+
+        Root = [];
+        HashState = HashState.NotGenerated;
+    }
+
+    public bool Save()
+    {
+        if (_path is null)
+            return false;
+
+        var now = Clock.UtcNow;
+        // Counted from the raw ticks, so that a damaged timestamp starts a new file instead of failing every save.
+        var startsNewFile = Int128.Abs((Int128)now.Ticks - ReadLong(CreationTimestampKey)) >= TimestampGranularity;
+        if (startsNewFile)
+        {
+            Version++;
+            CreationTimestamp = now;
+        }
+        UpdateTimestamp = now;
+
+        DeleteOldVersions(keep: startsNewFile ? OldVersionCount - 1 : OldVersionCount);
+        return SaveDictionary(_path, FileName(Version));
+    }
+
+    /// <summary>Deletes the files but keeps the tree in memory, which the next save writes again.</summary>
+    public void NewGame()
+    {
+        Delete();
+        NewGameEvent?.Invoke();
+    }
+
+    public void Delete()
+    {
+        foreach (var file in ListSaveFiles())
+            TryDelete(file);
+    }
+
+    private long ReadLong(string key) => Root.GetValueOrDefault(key) is long value ? value : 0;
+
+    private Map? LoadDictionary(string file)
+    {
+        HashState = HashState.NotFound;
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            var root = FromBytes(bytes);
+            var recorded = Preferences.GetString(HashKey(file), "");
+            if (recorded.Length > 0)
+                HashState = recorded == Hash(bytes) ? HashState.Match : HashState.Mismatch;
+            return root;
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Unable to load dictionary to {file}: {error}");
+            return null;
+        }
+    }
+
+    private bool SaveDictionary(string directory, string name)
+    {
+        var file = Path.Combine(directory, name);
+        var directoryExists = false;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            directoryExists = true;
+
+            var bytes = ToBytes(Root);
+            var temporary = Path.Combine(directory, TemporaryPrefix + name);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.ReadWrite, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            // One move, so that a crash at any moment leaves either the old save or the new one.
+            File.Move(temporary, file, overwrite: true);
+            Preferences.SetString(HashKey(file), Hash(bytes));
+            return true;
+        }
+        catch (Exception error)
+        {
+            StorageWarning = GetStorageWarning(error) switch
+            {
+                StorageWarning.DiskFull => StorageWarning.DiskFull,
+                StorageWarning.CreateDirectoryUnauthorizedException and var denied when !directoryExists => denied,
+                _ => StorageWarning.Unknown,
+            };
+            Log.Error($"Unable to save dictionary to {file}: {error}");
+            return false;
+        }
+    }
+
+    private static string HashKey(string file) => PrefsPrefix + Path.GetFileNameWithoutExtension(file);
+
+    private static string Hash(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using Map = System.Collections.Generic.Dictionary<string, object?>;
+
+namespace KVTMigrator;
+
+/// <summary>Runs the steps of a chain that a subtree of the save has not had yet, and records how far it got.</summary>
+public sealed class Migrator(string identifier, Map root, IReadOnlyList<IMigrator> migrators)
+{
+    public const string MigrationVersionKeyFormat = "__{0}_migration_version__";
+
+    // A save stores how many steps it has had: only ever append to these lists.
+    public static readonly IReadOnlyList<IMigrator> DeviceMigrators = [];
+    public static readonly IReadOnlyList<IMigrator> GameMigrators =
+    [
+        new GameMigratorToVersion1(),
+        new GameMigratorToVersion2(),
+        new GameMigratorToVersion3(),
+        new GameMigratorToVersion4(),
+        new GameMigratorToVersion5(),
+        new GameMigratorToVersion6(),
+        new GameMigratorToVersion7(),
+    ];
+
+    private readonly string _migrationVersionKey = string.Format(
+        CultureInfo.InvariantCulture,
+        MigrationVersionKeyFormat,
+        identifier
+    );
+
+    public static int LatestDeviceMigrationVersion => DeviceMigrators.Count;
+    public static int LatestGameMigrationVersion => GameMigrators.Count;
+
+    public string Identifier { get; } = identifier;
+    public int LatestMigrationVersion => migrators.Count;
+
+    public int CurrentMigrationVersion
+    {
+        get =>
+            root.GetValueOrDefault(_migrationVersionKey, 0) switch
+            {
+                int version when version >= 0 && version <= LatestMigrationVersion => version,
+                var found => throw new InvalidOperationException(
+                    $"{Identifier} Migration failed! MigrationVersion has been corrupted! Expected int between 0 and {LatestMigrationVersion}, Found {found} "
+                ),
+            };
+        set => root[_migrationVersionKey] = value;
+    }
+
+    public static Migrator CreateDeviceMigrator(Map fileRoot) =>
+        new(CloudStorage.DeviceRootKey, fileRoot, DeviceMigrators);
+
+    public static Migrator CreateGameMigrator(Map cloudStorageRoot) =>
+        new(CloudStorage.GameRootKey, cloudStorageRoot, GameMigrators);
+
+    public void Migrate()
+    {
+        var version = CurrentMigrationVersion;
+        if (root.GetValueOrDefault(Identifier) is not Map subtree)
+            root[Identifier] = subtree = [];
+
+        for (var step = version; step < migrators.Count; step++)
+        {
+            try
+            {
+                migrators[step].Migrate(subtree);
+            }
+            catch (Exception error)
+            {
+                throw new InvalidOperationException(
+                    $"{Identifier} Migrator '{migrators[step].GetType().Name}' failed! currentVersion={step}->{step + 1}, MigrationVersion={version}, Migrators.Count={migrators.Count}",
+                    error
+                );
+            }
+        }
+
+        CurrentMigrationVersion = LatestMigrationVersion;
+    }
+}
