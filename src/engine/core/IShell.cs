@@ -1,0 +1,23 @@
+namespace Mossgate.Engine;
+
+/// <summary>What the game may ask of the desktop around its window.</summary>
+public interface IShell
+{
+    string Clipboard { get; set; }
+
+    void Open(Uri address);
+
+    void RequestAttention();
+}
+
+/// <summary>The shell of a host without a desktop: it only remembers what it was asked.</summary>
+public sealed class RecordingShell : IShell
+{
+    public string Clipboard { get; set; } = "";
+    public List<Uri> Opened { get; } = [];
+    public int AttentionRequests { get; private set; }
+
+    public void Open(Uri address) => Opened.Add(address);
+
+    public void RequestAttention() => AttentionRequests++;
+}

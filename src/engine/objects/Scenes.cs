@@ -1,0 +1,217 @@
+using System.Diagnostics;
+
+namespace Mossgate.Engine;
+
+/// <summary>Loads and unloads scenes by name; any number may be on stage at once.</summary>
+public static class Scenes
+{
+    private static readonly Dictionary<string, Recipe> Recipes = [];
+    private static readonly List<Scene> LoadedScenes = [];
+    private static readonly List<SceneOperation> Operations = [];
+    private static readonly Dictionary<string, TimeSpan> SlowestBuilds = [];
+
+    public static event Action<Scene>? SceneLoaded;
+    public static event Action<Scene>? SceneUnloaded;
+
+    /// <summary>The scene that a host loads at launch.</summary>
+    public static string? First { get; set; }
+
+    /// <summary>The scene that takes new parentless nodes. There is none between its unloading and its successor.</summary>
+    public static Scene? Active
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is null)
+                return;
+            foreach (var root in Between.RootList.ToArray())
+                root.MoveToRootOf(value);
+        }
+    }
+
+    public static IReadOnlyList<Scene> Loaded => LoadedScenes;
+
+    /// <summary>The longest that each scene has taken to be built, have its pictures prepared and wake.</summary>
+    public static IReadOnlyDictionary<string, TimeSpan> BuildTimes => SlowestBuilds;
+
+    /// <summary>Every root on stage, those kept across scenes included.</summary>
+    public static IEnumerable<Node> AllRoots => LoadedScenes.Append(Between).Append(Kept).SelectMany(s => s.RootList);
+
+    internal static Scene Kept { get; } = new("(kept)");
+
+    /// <summary>Holds what is made in the middle of a switch, until the next scene becomes the active one.</summary>
+    internal static Scene Between { get; } = new("(between)");
+
+    /// <summary>A scene that is waking owns what it makes, although it is not yet the active one.</summary>
+    internal static Scene HomeForNewNodes => Active ?? Waking ?? Between;
+
+    private static Scene? Waking { get; set; }
+
+    /// <param name="name">What the scene is loaded by.</param>
+    /// <param name="build">Makes the scene's roots, anew for each load.</param>
+    /// <param name="artFolders">Pictures to prepare while loading, beyond those that the built scene shows.</param>
+    public static void Register(string name, Func<IEnumerable<Node>> build, params string[] artFolders) =>
+        Recipes[name] = new Recipe(build, artFolders);
+
+    public static Scene? Find(string name) => LoadedScenes.FindLast(scene => scene.Name == name);
+
+    public static T? FindFirst<T>(bool includeInactive = false)
+        where T : class =>
+        SearchedRoots(includeInactive)
+            .Select(root => root.GetInChildren<T>(includeInactive))
+            .FirstOrDefault(found => found is not null);
+
+    public static List<T> FindAll<T>(bool includeInactive = false)
+        where T : class => [.. SearchedRoots(includeInactive).SelectMany(r => r.GetAllInChildren<T>(includeInactive))];
+
+    public static SceneOperation Load(string name)
+    {
+        var recipe = RecipeOf(name);
+        return Enqueue(new SceneOperation(name, operation => LoadSteps(operation, recipe)));
+    }
+
+    /// <summary>Builds and wakes a scene inside this call; it becomes the active one if there is none.</summary>
+    public static Scene LoadNow(string name)
+    {
+        var scene = Activate(name, [.. RecipeOf(name).Build()]);
+        Active ??= scene;
+        return scene;
+    }
+
+    public static SceneOperation Unload(string name)
+    {
+        var scene = LoadedScenes.Find(loaded => loaded.Name == name);
+        return Enqueue(new SceneOperation(name, _ => UnloadSteps(scene)));
+    }
+
+    /// <summary>Lets go of the pictures that have not been drawn lately.</summary>
+    public static SceneOperation UnloadUnusedAssets() => Enqueue(new SceneOperation("", _ => TrimSteps()));
+
+    internal static void Broadcast(Hook hook)
+    {
+        foreach (var component in FindAll<Component>())
+        {
+            if (component is { HasWoken: true, IsDestroyed: false })
+                component.Run(hook);
+        }
+    }
+
+    internal static void Advance()
+    {
+        for (int i = 0, count = Operations.Count; i < count; i++)
+        {
+            if (!WaitsBehindAnother(i))
+                Advance(Operations[i]);
+        }
+        Operations.RemoveAll(static operation => operation.IsDone);
+    }
+
+    internal static void UnloadAll()
+    {
+        Operations.Clear();
+        while (LoadedScenes is [.., var last])
+            Remove(last);
+        Kept.DestroyAll();
+        Between.DestroyAll();
+        Kept.IsLoaded = Between.IsLoaded = true;
+        (SceneLoaded, SceneUnloaded) = (null, null);
+    }
+
+    private static void Advance(SceneOperation operation)
+    {
+        try
+        {
+            if (operation.Steps.MoveNext())
+                return;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+        (operation.Progress, operation.IsDone) = (1, true);
+    }
+
+    private static bool WaitsBehindAnother(int index)
+    {
+        for (var i = 0; i < index; i++)
+        {
+            if (!Operations[i].IsDone && Operations[i].SceneName == Operations[index].SceneName)
+                return true;
+        }
+        return false;
+    }
+
+    private static IEnumerable<Node> SearchedRoots(bool includeInactive) =>
+        AllRoots.Where(root => !root.IsTemplate && (includeInactive || root.Active));
+
+    private static Recipe RecipeOf(string name) =>
+        Recipes.GetValueOrDefault(name) ?? throw new ArgumentException($"There is no scene named '{name}'.");
+
+    private static SceneOperation Enqueue(SceneOperation operation)
+    {
+        Operations.Add(operation);
+        return operation;
+    }
+
+    private static IEnumerator LoadSteps(SceneOperation operation, Recipe recipe)
+    {
+        var watch = Stopwatch.StartNew();
+        Node[] roots = [.. recipe.Build()];
+        var pictures = PicturePreparation.Start(roots, recipe.ArtFolders);
+        while (!pictures.IsDone)
+        {
+            operation.Progress = SceneOperation.ReadyProgress * (0.2f + 0.75f * pictures.Progress);
+            yield return null;
+        }
+
+        watch.Stop();
+        operation.Progress = SceneOperation.ReadyProgress;
+        while (!operation.AllowActivation)
+            yield return null;
+
+        watch.Start();
+        Activate(operation.SceneName, roots);
+        if (watch.Elapsed > SlowestBuilds.GetValueOrDefault(operation.SceneName))
+            SlowestBuilds[operation.SceneName] = watch.Elapsed;
+    }
+
+    private static Scene Activate(string name, Node[] roots)
+    {
+        var scene = new Scene(name);
+        LoadedScenes.Add(scene);
+        Waking = scene;
+        foreach (var root in roots)
+            root.MoveToRootOf(scene, wake: false);
+        foreach (var root in roots)
+            root.RefreshActivity();
+        Log.Guard(() => SceneLoaded?.Invoke(scene));
+        Lifecycle.StartNewcomers();
+        Waking = null;
+        return scene;
+    }
+
+    private static IEnumerator UnloadSteps(Scene? scene)
+    {
+        if (scene is { IsLoaded: true })
+            Remove(scene);
+        yield break;
+    }
+
+    private static IEnumerator TrimSteps()
+    {
+        RasterCache.Trim();
+        yield break;
+    }
+
+    private static void Remove(Scene scene)
+    {
+        scene.DestroyAll();
+        LoadedScenes.Remove(scene);
+        if (Active == scene)
+            Active = null;
+        Log.Guard(() => SceneUnloaded?.Invoke(scene));
+    }
+
+    private sealed record Recipe(Func<IEnumerable<Node>> Build, string[] ArtFolders);
+}

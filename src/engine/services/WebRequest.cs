@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Net.Http;
+using System.Text;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Mossgate.Engine;
+
+/// <summary>One HTTP request, or one read of a "file://" address, that completes on the main thread.</summary>
+public sealed class WebRequest : Wait, IDisposable
+{
+    public const string TimeoutError = "Request timeout";
+
+    private const int LargestReply = 16 << 20;
+
+    /// <summary>How long a virtual clock stands still for an answer before it lets the time-out run.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(4);
+
+    private static readonly Lazy<HttpClient> Client = new(() =>
+        new HttpClient(new SocketsHttpHandler { UseCookies = false })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = LargestReply,
+        }
+    );
+
+    private static readonly List<WebRequest> InFlight = [];
+
+    private readonly HttpMethod _method;
+    private readonly HttpContent? _body;
+    private readonly Dictionary<string, string> _headers = [];
+    private readonly CancellationTokenSource _cancel = new();
+    private Task<Reply>? _transfer;
+    private Reply? _reply;
+    private double _sentAt;
+    private long _sentTimestamp;
+
+    private WebRequest(HttpMethod method, string url, HttpContent? body = null) =>
+        (_method, Url, _body) = (method, url, body);
+
+    public event Action? Completed;
+
+    public string Url { get; }
+
+    /// <summary>Seconds to wait for the whole answer; 0 waits without end.</summary>
+    public float Timeout { get; set; }
+
+    public bool IsDone => _reply is not null;
+    public override bool KeepWaiting => !IsDone;
+    public int StatusCode => _reply?.Status ?? 0;
+    public bool IsNetworkError => IsDone && StatusCode == 0;
+    public bool IsHttpError => StatusCode >= 400;
+    public string? Error => _reply?.Error;
+    public byte[] Data => _reply?.Body ?? [];
+    public string Text => Encoding.UTF8.GetString(Data);
+
+    public static WebRequest Get(string url) => new(HttpMethod.Get, url);
+
+    public static WebRequest Head(string url) => new(HttpMethod.Head, url);
+
+    public static WebRequest Put(string url, byte[] body) => new(HttpMethod.Put, url, new ByteArrayContent(body));
+
+    /// <summary>Posts the fields as a form, in the order given.</summary>
+    public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> form) =>
+        new(HttpMethod.Post, url, new FormUrlEncodedContent(form));
+
+    public static WebRequest Post(string url, byte[] body, string contentType)
+    {
+        var request = new WebRequest(HttpMethod.Post, url, new ByteArrayContent(body));
+        request.SetHeader("Content-Type", contentType);
+        return request;
+    }
+
+    public void SetHeader(string name, string value) => _headers[name] = value;
+
+    public string? GetResponseHeader(string name) => _reply?.Headers?.GetValueOrDefault(name);
+
+    public WebRequest Send()
+    {
+        if (_transfer is not null || IsDone)
+            return this;
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var address))
+            Finish(Reply.Failure("Malformed URL"));
+        else if (Url.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+            Finish(ReadFile(address.LocalPath));
+        else
+        {
+            (_sentAt, _sentTimestamp) = (Frame.PreciseUnscaledTime, Stopwatch.GetTimestamp());
+            _transfer = Task.Run(() => Transfer(address));
+            InFlight.Add(this);
+        }
+        return this;
+    }
+
+    public void Abort() => Finish(Reply.Failure("Request aborted"));
+
+    public void Dispose() => Abort();
+
+    /// <summary>Gives requests that are still on their way, such as a last crash report, a moment to arrive.</summary>
+    internal static void Drain()
+    {
+        Task.WaitAll([.. InFlight.Select(request => request._transfer!)], TimeSpan.FromSeconds(1));
+        foreach (var request in InFlight.ToArray())
+        {
+            request.Completed = null;
+            request.Abort();
+        }
+    }
+
+    internal static void Poll()
+    {
+        if (InFlight.Count == 0)
+            return;
+        foreach (var request in InFlight.ToArray())
+            request.PollTransfer();
+    }
+
+    private void PollTransfer()
+    {
+        // A virtual clock runs far ahead of any network, so answers are awaited to keep runs repeatable.
+        if (Clock.IsVirtual && Patience - Stopwatch.GetElapsedTime(_sentTimestamp) is { Ticks: > 0 } left)
+            _transfer!.Wait(left);
+
+        if (_transfer!.IsCompleted)
+            Finish(_transfer.Result);
+        else if (Timeout > 0 && Frame.PreciseUnscaledTime - _sentAt >= Timeout)
+            Finish(Reply.Failure(TimeoutError));
+    }
+
+    private void Finish(Reply reply)
+    {
+        if (IsDone)
+            return;
+        _reply = reply;
+        InFlight.Remove(this);
+        _cancel.Cancel();
+        Log.Guard(Completed);
+    }
+
+    private static Reply ReadFile(string path)
+    {
+        try
+        {
+            return new Reply(200, File.ReadAllBytes(path));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return Reply.Failure(failure.Message);
+        }
+    }
+
+    private async Task<Reply> Transfer(Uri address)
+    {
+        try
+        {
+            using var message = new HttpRequestMessage(_method, address) { Content = _body };
+            foreach (var (name, value) in _headers)
+            {
+                if (!message.Headers.TryAddWithoutValidation(name, value))
+                    _body?.Headers.TryAddWithoutValidation(name, value);
+            }
+
+            using var response = await Client.Value.SendAsync(message, _cancel.Token);
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+                headers[name] = string.Join(", ", values);
+            var status = (int)response.StatusCode;
+            var error = status >= 400 ? $"HTTP/1.1 {status} {response.ReasonPhrase}" : null;
+            return new Reply(status, await response.Content.ReadAsByteArrayAsync(_cancel.Token), error, headers);
+        }
+        catch (Exception failure)
+        {
+            // Whatever went wrong on the wire is this request's outcome, never the game's crash.
+            return Reply.Failure(failure.Message);
+        }
+    }
+
+    private sealed record Reply(int Status, byte[] Body, string? Error = null, Dictionary<string, string>? Headers = null)
+    {
+        public static Reply Failure(string error) => new(0, [], error);
+    }
+}
