@@ -1,0 +1,160 @@
+namespace KVT;
+
+/// <summary>The saved list of products, fed by the shipped price points, the server's and the store's own texts.</summary>
+public sealed class IAPCatalog<T> : ICanSerialize
+    where T : StoreProduct
+{
+    public const string DefaultPricepointsAssetName = "defaultpricepoints-android";
+
+    private const string StoreProductsKey = "StoreProductsKey";
+    private const string GameVersionKey = "GameVersionKey";
+    private const string CacheDateTimeKey = "CacheDateTimeKey";
+    private const string DefaultPricePointsVersionKey = "DefaultPricePointsVersionKey";
+
+    private static readonly TimeSpan PricepointsExpirationtime = TimeSpan.FromDays(1);
+
+    private readonly List<T> _products = [];
+    private readonly StorageDictionary _storage;
+    private readonly VelkUserId _userId;
+    private readonly Func<StorageDictionary, T> _factory;
+    private int _defaultPricePointsVersion;
+    private string _cachedGameVersion;
+    private DateTime _cacheDateTime;
+
+    public IAPCatalog(StorageDictionary storage, VelkUserId userId, Func<StorageDictionary, T> factory)
+    {
+        _storage = storage;
+        _userId = userId;
+        _factory = factory;
+        _defaultPricePointsVersion = storage.Get(DefaultPricePointsVersionKey, -1);
+        _cachedGameVersion = storage.Get(GameVersionKey, "");
+        _cacheDateTime = storage.GetDateTime(CacheDateTimeKey, DateTime.MinValue);
+        foreach (var product in storage.GetModels(StoreProductsKey, node => node))
+            AddOrUpdateProduct(product);
+        LoadDefaultPricePoints();
+    }
+
+    public T[] AllProducts => [.. _products];
+    public T[] AvailableProducts => [.. _products.FindAll(product => product.Available)];
+
+    public bool AreCachedPricePointsOutDated =>
+        _cachedGameVersion != RunningVersion || AntiCheatDateTime.UtcNow - _cacheDateTime > PricepointsExpirationtime;
+
+    private static string RunningVersion => KVTGameVersion.Current.ToString();
+
+    public T? FindProduct(string identifier) => _products.Find(product => product.Identifier == identifier);
+
+    /// <summary>The cheapest product that matches.</summary>
+    public T? FindProduct(Predicate<T> predicate, bool includeUnavailable) =>
+        GetProducts(predicate, includeUnavailable) is [var cheapest, ..] ? cheapest : null;
+
+    /// <summary>The products that match, cheapest first.</summary>
+    public T[] GetProducts(Predicate<T> predicate, bool includeUnavailable)
+    {
+        T[] matches = [.. _products.FindAll(product => (includeUnavailable || product.Available) && predicate(product))];
+        TolerantSort.Sort(matches, (a, b) => a.CompareTo(b));
+        return matches;
+    }
+
+    public T AddOrUpdateProduct(StorageDictionary storage)
+    {
+        var product = FindProduct(storage.Get(StoreProduct.IdentifierKey, StoreProduct.UnknownIdentifier));
+        if (product is null)
+            _products.Add(product = _factory(storage));
+        else
+            product.Update(storage);
+        return product;
+    }
+
+    /// <summary>Applies price points; a product that they lack stays in the catalog, unavailable.</summary>
+    public void UpdateProducts(IReadOnlyList<StorageDictionary> pricePoints)
+    {
+        foreach (var product in _products)
+            product.Available = false;
+        foreach (var storage in pricePoints)
+            AddOrUpdateProduct(storage);
+    }
+
+    /// <summary>Takes over the texts, types and local prices that the store reports.</summary>
+    public void UpdateProducts(IReadOnlyList<Product> storeProducts)
+    {
+        foreach (var reported in storeProducts)
+        {
+            if (FindProduct(reported.Id)?.Serialize() is not { } storage)
+                continue;
+            storage.SetOrRemove(StoreProduct.TitleKey, reported.LocalizedTitle);
+            storage.SetOrRemove(StoreProduct.DescriptionKey, reported.LocalizedDescription);
+            storage.SetOrRemove(StoreProduct.CurrencyCodeKey, reported.IsoCurrencyCode);
+            storage.Set(StoreProduct.TypeKey, (int)GetIAPType(reported.Type));
+            storage.SetOrRemove(StoreProduct.FormattedPriceKey, reported.LocalizedPriceString);
+            storage.Set(StoreProduct.PriceKey, reported.LocalizedPrice);
+            AddOrUpdateProduct(storage);
+        }
+    }
+
+    /// <summary>Downloads the server's price points, unless the last download is recent enough.</summary>
+    public IEnumerator UpdatePricePoints(Dictionary<string, string> gameStats)
+    {
+        if (!AreCachedPricePointsOutDated)
+            yield break;
+        var answered = false;
+        WebClient.DownloadPricePoints(
+            _userId,
+            gameStats,
+            result =>
+            {
+                answered = true;
+                if (!result.Success)
+                    Log.Error($"Error downloading pricepoints. {result.Response}");
+                else if (PricePoints.ValidatePricePoints(result.Response, out var products, out _))
+                    UpdateRemoteProducts(products);
+                else
+                    Log.Error("Invalid pricepoints received. - Not using them.");
+            }
+        );
+        yield return Wait.Until(() => answered);
+    }
+
+    public StorageDictionary Serialize()
+    {
+        _storage.Set(StoreProductsKey, _products);
+        _storage.Set(GameVersionKey, _cachedGameVersion);
+        _storage.Set(CacheDateTimeKey, _cacheDateTime);
+        _storage.Set(DefaultPricePointsVersionKey, _defaultPricePointsVersion);
+        return _storage;
+    }
+
+    public static IAPType GetIAPType(ProductType type)
+    {
+        if (type is not (ProductType.Consumable or ProductType.Subscription))
+            Log.Warning($"Product type '{type}' is not supported");
+        return type == ProductType.Subscription ? IAPType.Subscription : IAPType.Consumable;
+    }
+
+    public static ProductType GetProductType(IAPType type)
+    {
+        if (!Enum.IsDefined(type))
+            Log.Warning($"IAP type '{type}' is not supported");
+        return type == IAPType.Subscription ? ProductType.Subscription : ProductType.Consumable;
+    }
+
+    private void LoadDefaultPricePoints()
+    {
+        if (AssetFiles.ReadText($"{DefaultPricepointsAssetName}.txt") is not { } text)
+            Log.Error($"Unable to open TextAsset {DefaultPricepointsAssetName}.");
+        else if (!PricePoints.ValidatePricePoints(text, out var products, out var version))
+            Log.Warning("Invalid default pricepoints. - Not using them.");
+        else if (_defaultPricePointsVersion == -1 || _defaultPricePointsVersion < version)
+        {
+            UpdateProducts(products);
+            _defaultPricePointsVersion = version;
+        }
+    }
+
+    private void UpdateRemoteProducts(List<StorageDictionary> products)
+    {
+        UpdateProducts(products);
+        _cachedGameVersion = RunningVersion;
+        _cacheDateTime = AntiCheatDateTime.UtcNow;
+    }
+}

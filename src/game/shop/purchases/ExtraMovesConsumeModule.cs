@@ -1,0 +1,59 @@
+using Minigames.Vov;
+
+namespace KVT;
+
+/// <summary>Grants bought extra moves to the running level, or their worth in currency when none can use them.</summary>
+public sealed class ExtraMovesConsumeModule : PurchaseConsumeModuleBase
+{
+    private const string ItemName = "ExtraMoves";
+
+    public required VovGameBootstrapData BootstrapData { get; init; }
+    public required PopupController PopupController { get; init; }
+    public required CurrencyController CurrencyController { get; init; }
+    public required VovGameModulesController ModulesController { get; init; }
+    public required Sprite TurnsSprite { get; init; }
+
+    private bool IsLevelPlaying =>
+        ModulesController.Initialized && ModulesController.Dependencies.State.GameState == GameState.PLAYING;
+
+    protected override bool TryConsume(Purchase<ZINStoreProduct> purchase, Action consumeCallback)
+    {
+        var offer = BootstrapData.VovGameConfig.TurnsIAPConfig;
+        if (!CurrencyController.Initialized || !offer.IsStoreProduct(purchase.Product))
+            return false;
+
+        if (IsLevelPlaying)
+        {
+            Show([new(offer.ExtraReward), new(TurnsSprite, offer.BuyableTurns)], SequenceType.Short, offer.ExtraReward);
+            GiveTurns(offer.BuyableTurns);
+        }
+        else
+        {
+            Show([new(offer.IAPValue)], SequenceType.Long, offer.IAPValue);
+        }
+        return true;
+
+        void Show(RewardItem[] items, SequenceType sequence, Transaction award) =>
+            PopupController.Open(
+                new ReceiveCurrenciesPopupRequest(
+                    items,
+                    sequence,
+                    () =>
+                    {
+                        CurrencyController.AwardCurrency(award, ItemName);
+                        consumeCallback();
+                    }
+                )
+            );
+    }
+
+    private void GiveTurns(int turns)
+    {
+        var accepted = new VovFlowModule.OfferGainTurnsAction();
+        accepted.MarkAsAccepted(paidByPurchase: true);
+        for (var i = 0; i < turns; i++)
+            accepted.ChainAction(new AddTurnAction());
+        accepted.MarkEffectApplied();
+        ModuleActionUtils.ChannelEnqueueAction(ModulesController.Processor, accepted);
+    }
+}
