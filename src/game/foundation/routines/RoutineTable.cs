@@ -1,0 +1,45 @@
+namespace KVT;
+
+/// <summary>The routines that a runner has started, each inside a wrapper that signs it off when it ends.</summary>
+sealed class RoutineTable(Action<IEnumerator> start, Action<IEnumerator> stop, Func<bool> isHostDestroyed)
+{
+    readonly Dictionary<IEnumerator, IEnumerator> _routines = [];
+
+    public void Start(IEnumerator routine)
+    {
+        var wrapper = InternalRoutine(routine);
+        if (_routines.TryAdd(routine, wrapper))
+            start(wrapper);
+        else
+            Log.Warning($"Routine '{routine}' already started. Cannot start again.");
+    }
+
+    public void Stop(IEnumerator routine)
+    {
+        if (_routines.Remove(routine, out var wrapper))
+            stop(wrapper);
+        else
+            Log.Warning($"Routine '{routine}' didn't start. Cannot stop it.");
+    }
+
+    public void Clear() => _routines.Clear();
+
+    IEnumerator InternalRoutine(IEnumerator routine)
+    {
+        while (!isHostDestroyed() && routine.MoveNext())
+        {
+            // A condition that is already met costs no frame.
+            if (routine.Current is not Wait { KeepWaiting: false })
+                yield return routine.Current;
+        }
+        RoutineFinished(routine);
+    }
+
+    void RoutineFinished(IEnumerator routine)
+    {
+        if (isHostDestroyed())
+            Log.Warning($"Routine '{routine}' was still running when RoutineRunner got destroyed.");
+        if (!_routines.Remove(routine))
+            Log.Warning($"Routine '{routine}' finished but was not/no longer scheduled.");
+    }
+}
