@@ -18,8 +18,7 @@ public abstract class VovGameTimelineViewModule : TimelineViewModuleBase<Bootstr
         _timelineTypeCached ??=
             TimelineType == TimelineType.Addition ? $"{TimelineType}:{UniqueIdentifier}" : TimelineType.ToString();
 
-    /// <summary>Plays a sound slightly off pitch, so that many in a row do not drone.</summary>
-    protected static void PlayVaried(Clip clip) => AudioPlayer.Instance?.PlayWithPitch(clip, 0.9f, 1.1f);
+    protected static void PlayVaried(Clip clip) => BoardEffects.PlayVaried(clip);
 
     /// <summary>Shows the action, or all like it in its group, once each; false when there was none to show.</summary>
     protected bool ShowEach<TAction>(ModuleAction action, bool asGroup, Predicate<TAction> isDone, Action<TAction> show)
