@@ -17,7 +17,7 @@ public static partial class Localization
     static readonly Dictionary<string, string> _fallbackTranslations = [];
     static List<Culture> _availableCultures = [];
     static Culture _currentCulture = Culture.Default();
-    static Func<string, string?> _loadText = Resources.LoadText;
+    static Func<string, string?> _loadText = LoadShippedText;
 
     static Localization() => Load();
 
@@ -50,7 +50,7 @@ public static partial class Localization
     /// <summary>Starts the service afresh, on other text resources than the shipped ones when a loader is given.</summary>
     public static void Load(Func<string, string?>? loadText = null)
     {
-        _loadText = loadText ?? Resources.LoadText;
+        _loadText = loadText ?? LoadShippedText;
         _currentCulture = Culture.Default();
         IsCurrentCultureArabic = false;
         _translations.Clear();
@@ -151,6 +151,8 @@ public static partial class Localization
         languageCode = separator < 0 ? locale : locale[..separator];
         countryCode = separator < 0 ? null : locale[(separator + 1)..];
     }
+
+    static string? LoadShippedText(string name) => AssetFiles.ReadText($"text/{name}.txt") ?? AssetFiles.ReadText($"text/{name}.xml");
 
     static string? FindPlural(Dictionary<string, string> table, string key, long count) =>
         table.GetValueOrDefault($"{key}${count.ToString(CultureInfo.InvariantCulture)}")

@@ -8,12 +8,12 @@ public sealed class FPSLimiter
 
     readonly HashSet<object> _unlimitedFPSRequesters = [];
 
-    public FPSLimiter() => Application.TargetFrameRate = LimitedFPS;
+    public FPSLimiter() => Frame.TargetRate = LimitedFPS;
 
     public void PushUnlimitedFPSRequest(object requester)
     {
         if (_unlimitedFPSRequesters.Count == 0)
-            Application.TargetFrameRate = UnlimitedFPS;
+            Frame.TargetRate = UnlimitedFPS;
         _unlimitedFPSRequesters.Add(requester);
     }
 
@@ -21,6 +21,6 @@ public sealed class FPSLimiter
     {
         _unlimitedFPSRequesters.Remove(requester);
         if (_unlimitedFPSRequesters.Count == 0)
-            Application.TargetFrameRate = LimitedFPS;
+            Frame.TargetRate = LimitedFPS;
     }
 }

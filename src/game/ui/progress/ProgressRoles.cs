@@ -20,4 +20,8 @@ public interface IHasDelayedProgress : IHasProgress
 }
 
 /// <summary>Progress that both announces changes and remembers what the player last saw.</summary>
-public interface IHasDelayedUpdatingProgress : IHasDelayedProgress, IHasUpdatingProgress;
+public interface IHasDelayedUpdatingProgress : IHasDelayedProgress, IHasUpdatingProgress
+{
+    /// <summary>Raised with the previous amount, the amount and the maximum.</summary>
+    event Action<int, int, int>? OnDelayedValueUpdated;
+}

@@ -1,0 +1,54 @@
+namespace KVT.Translation;
+
+/// <summary>Keeps the label beside it translated, also when the language changes while it shows.</summary>
+public class TextLocalizer : Component
+{
+    Label? _textComponent;
+    ILocalizedString? _originalText;
+    Align _originalAlignment;
+
+    public bool ShouldTranslate { get; set; } = true;
+    public bool ShouldAdjustAlignment { get; set; } = true;
+    public string TextLocalizerLocalizationKey { get; init; } = "";
+
+    /// <summary>Sets the text on the element's localizer, adding one where there is none.</summary>
+    public static void SetOriginalText(SceneItem element, ILocalizedString? originalText, bool translate = true, bool adjustAlignment = true) =>
+        element.Node.GetOrAdd<TextLocalizer>().SetText(originalText, translate, adjustAlignment);
+
+    public static Align HorizontallySwapTextAnchor(Align anchor) => TextDirection.Mirror(anchor);
+
+    public void SetText(ILocalizedString? text, bool translate = true, bool adjustAlignment = true)
+    {
+        (_originalText, ShouldTranslate, ShouldAdjustAlignment) = (text, translate, adjustAlignment);
+        Apply();
+    }
+
+    public virtual void Apply()
+    {
+        if (!Enabled || _textComponent is null)
+            return;
+        if (ShouldTranslate && _originalText is not null)
+            _textComponent.Text = TextDirection.Shape(_originalText.Translate());
+        if (ShouldAdjustAlignment)
+            _textComponent.Alignment = TextDirection.Adjust(_originalAlignment);
+    }
+
+    public virtual void OnCurrentCultureChanged(Localization.Culture culture) => Apply();
+
+    protected override void OnWake()
+    {
+        _textComponent = Get<Label>();
+        if (_textComponent is null)
+            Log.Error($"TRELL Localization: '{Name}' has no text to localize.");
+        else
+            _originalAlignment = _textComponent.Alignment;
+
+        if (TextLocalizerLocalizationKey != "")
+            _originalText ??= Localization.Key(TextLocalizerLocalizationKey);
+        Localization.CurrentCultureChangedEvent += OnCurrentCultureChanged;
+    }
+
+    protected override void OnEnable() => Apply();
+
+    protected override void OnDestroy() => Localization.CurrentCultureChangedEvent -= OnCurrentCultureChanged;
+}

@@ -1,0 +1,39 @@
+namespace KVT;
+
+/// <summary>Makes the play button call for attention while playing a level is the only way forward.</summary>
+public sealed class HUDPlayButtonTweenView : Component
+{
+    ControllerInitUtil? _controllerInitUtil;
+
+    public required TweenAnimation PlayButtonTween { get; init; }
+    public required string PlayButtonTweenID { get; init; }
+    public required OverworldObjectiveController ObjectiveController { get; init; }
+    public required OverworldController OverworldController { get; init; }
+    public required TutorialController TutorialController { get; init; }
+
+    protected override void OnWake()
+    {
+        _controllerInitUtil = new ControllerInitUtil([ObjectiveController, OverworldController, TutorialController]);
+        _controllerInitUtil.OnInit += OnControllersInitialized;
+    }
+
+    protected override void OnDestroy()
+    {
+        ObjectiveController.OnObjectivesUpdated -= UpdateStatus;
+        _controllerInitUtil?.Dispose();
+    }
+
+    void OnControllersInitialized()
+    {
+        ObjectiveController.OnObjectivesUpdated += UpdateStatus;
+        UpdateStatus();
+    }
+
+    void UpdateStatus()
+    {
+        if (ObjectiveController.CanAffordAnyObjective() || TutorialController.IsTutorialInProgress || !OverworldController.IsNextLevelAvailable())
+            PlayButtonTween.Complete();
+        else
+            PlayButtonTween.RestartById(PlayButtonTweenID);
+    }
+}

@@ -1,0 +1,109 @@
+namespace KVT;
+
+/// <summary>Asks for the settings popup.</summary>
+public sealed class SettingsPopupRequest(Bayhold bayhold, Settings settings)
+    : PopupRequest(typeof(SettingsPopup), enqueue: true, useModalBackground: true, disableGridObjectInteractions: true, HUDRegion.All, HUDRegion.All)
+{
+    public Bayhold Bayhold { get; } = bayhold;
+    public Settings Settings { get; } = settings;
+}
+
+/// <summary>Switches music, sounds and notifications, and leads to the language, feedback and legal pages.</summary>
+public sealed class SettingsPopup : Popup
+{
+    const int BuildNumber = 58311;
+
+    SettingsPopupRequest? _request;
+
+    public required ToggleButton MusicButton { get; init; }
+    public required ToggleButton SfxButton { get; init; }
+    public required ToggleButton NotificationsButton { get; init; }
+    public required LocalizedText VersionLabel { get; init; }
+    public required LocalizedText FriendCodeLabel { get; init; }
+
+    public override void Init(Game game)
+    {
+        base.Init(game);
+        foreach (var toggle in (ToggleButton[])[MusicButton, SfxButton, NotificationsButton])
+            toggle.Init(TextStyle.ButtonGreen, TextStyle.ButtonGray);
+    }
+
+    public override void Open(PopupRequest request)
+    {
+        base.Open(request);
+        _request = (SettingsPopupRequest)request;
+        VersionLabel.LocalizedString = Localization.Literal($"{KVTGameVersion.Current}({BuildNumber})");
+        FriendCodeLabel.LocalizedString = Localization.Literal(_request.Bayhold.Device.UserId?.Key ?? "");
+        _request.Settings.SettingChangedEvent += RefreshToggles;
+        RefreshToggles();
+    }
+
+    public override void Close()
+    {
+        Unbind();
+        base.Close();
+    }
+
+    public void OnMusicToggleClicked(bool on) =>
+        Change(settings =>
+        {
+            settings.MusicOn = on;
+            settings.FireSettingChangedEvent();
+        });
+
+    public void OnSoundFxToggleClicked(bool on) =>
+        Change(settings =>
+        {
+            settings.SFXOn = on;
+            settings.FireSettingChangedEvent();
+        });
+
+    public void OnNotificationsToggleClicked(bool on) => Change(settings => settings.ToggleNotifications(on));
+
+    public void OnTermsOfServiceClicked() => WebSite.OpenTermsOfService();
+
+    public void OnPrivacyPolicyClicked() => WebSite.OpenPrivacyPolicy();
+
+    public void OnFeedbackClicked()
+    {
+        PopupManager.RequestPopup(new FeedbackPopupRequest());
+        AudioPlayer.PlayAudioClip(AudioClipID.Click);
+    }
+
+    public void OnLanguageClicked()
+    {
+        if (_request is null)
+            return;
+        PopupManager.RequestPopup(new LanguagePopupRequest(_request.Bayhold, _request.Settings));
+        AudioPlayer.PlayAudioClip(AudioClipID.Click);
+    }
+
+    protected override void OnDestroy()
+    {
+        Unbind();
+        base.OnDestroy();
+    }
+
+    void Change(Action<Settings> change)
+    {
+        if (_request is null)
+            return;
+        change(_request.Settings);
+        AudioPlayer.PlayAudioClip(AudioClipID.Insert);
+    }
+
+    void RefreshToggles()
+    {
+        if (_request?.Settings is not { } settings)
+            return;
+        MusicButton.IsActive = settings.MusicOn;
+        SfxButton.IsActive = settings.SFXOn;
+        NotificationsButton.IsActive = settings.NotificationsOn;
+    }
+
+    void Unbind()
+    {
+        _request?.Settings.SettingChangedEvent -= RefreshToggles;
+        _request = null;
+    }
+}
