@@ -1,0 +1,116 @@
+namespace KVT;
+
+/// <summary>One entry of the decoration shop: dragging it inside the window scrolls, dragging it out places it.</summary>
+public sealed class DecorationDragButton
+    : DataDisplayBase<DecorationShopState>,
+        IPointerDownHandler,
+        IPointerUpHandler,
+        IBeginDragHandler,
+        IDragHandler,
+        IEndDragHandler
+{
+    private const float MoveSeconds = 0.3f;
+    private const float ScaleSeconds = 0.4f;
+
+    private ScrollView? _parentScrollRect;
+    private Canvas? _maskEscape;
+    private bool _isPressing;
+    private bool _isBuilding;
+    private bool _isDragging;
+
+    public required Node ImageTransform { get; init; }
+    public required Node WindowRect { get; init; }
+    public required Image Image { get; init; }
+    public required DecorationBuildPopup Popup { get; init; }
+
+    /// <summary>Screen pixels by which the decoration is held above the finger.</summary>
+    public float OffsetY { get; init; } = 30;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        Log.Info("Pointer Down!");
+        if (Data is not { Unlocked: true, Config: { } config })
+            return;
+        _isPressing = true;
+        Popup.StartDraggingWorld(config, Raised(e));
+        TweenPivot(-0.5f);
+        ImageTransform.TweenScale(1.5f, ScaleSeconds).SetEase(Ease.OutBack);
+        _maskEscape ??= ImageTransform.Add(new Canvas { OverrideSorting = true, SortingOrder = 5, TakesInput = false });
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        Log.Info("Pointer Up!");
+        if (_isPressing)
+        {
+            if (WindowRect.ContainsScreenPoint(e.Position))
+                Popup.CancelPlacement();
+            else
+                Popup.ConfirmPlacement();
+            PutPictureBack();
+        }
+        else if (HasData && Data.IsLocked && !_isDragging)
+        {
+            Popup.OnLockedClicked(Data);
+        }
+    }
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        _isDragging = true;
+        _parentScrollRect?.OnBeginDrag(e);
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (!_isPressing)
+            return;
+        Popup.UpdateDragPos(Raised(e));
+        var isOutside = !WindowRect.ContainsScreenPoint(e.Position);
+        if (isOutside != _isBuilding)
+        {
+            _isBuilding = isOutside;
+            Image.TweenFade(isOutside ? 0 : 1, MoveSeconds);
+        }
+        if (!_isBuilding)
+            _parentScrollRect?.OnDrag(e);
+    }
+
+    public void OnEndDrag(PointerEvent e)
+    {
+        _isDragging = false;
+        _parentScrollRect?.OnEndDrag(e);
+    }
+
+    protected override void OnWake() => _parentScrollRect = GetInParent<ScrollView>();
+
+    protected override void OnDisplay() => Node.Name = Data.Config?.Name ?? Node.Name;
+
+    // The shop may close under a finger; the entry is reused at the next opening.
+    protected override void OnClear()
+    {
+        if (_isPressing && !IsDestroyed)
+            PutPictureBack();
+    }
+
+    private Vector2 Raised(PointerEvent e) => e.Position + new Vector2(0, OffsetY);
+
+    private void PutPictureBack()
+    {
+        _isPressing = _isBuilding = false;
+        Image.KillTweens(complete: true);
+        ImageTransform.KillTweens(complete: true);
+        TweenPivot(0.5f);
+        ImageTransform.TweenScale(1, ScaleSeconds).SetEase(Ease.OutBack);
+        ImageTransform.AnchoredPosition = new Vector2(0, 30);
+        ImageTransform.TweenAnchoredY(0, MoveSeconds).SetEase(Ease.OutBack);
+        Image.TweenFade(1, MoveSeconds);
+        _maskEscape?.DestroyNow();
+        _maskEscape = null;
+    }
+
+    private void TweenPivot(float y) =>
+        Tweens
+            .To(() => ImageTransform.Pivot, pivot => ImageTransform.Pivot = pivot, ImageTransform.Pivot.WithY(y), MoveSeconds)
+            .SetTarget(ImageTransform);
+}

@@ -1,0 +1,26 @@
+namespace KVT;
+
+/// <summary>The dragged decoration: it glides from cell to cell and turns red where it may not stand.</summary>
+public sealed class DecorationPreview : DataDisplayBase<DecorationDragState>
+{
+    public required Tilemap TileMap { get; init; }
+    public Color NegativeColor { get; init; } = new(0.9f, 0.1f, 0.1f, 0.5f);
+
+    /// <summary>The fraction of the way to the target, over the seconds since the target changed.</summary>
+    public required Curve LerpCurve { get; init; }
+
+    protected override void OnDisplay()
+    {
+        TileMap.SetTile(Int2.Zero, Data.Config.Tile);
+        Node.Position = Data.TargetPos;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!HasData)
+            return;
+        var fraction = Maths.Clamp01(LerpCurve.Evaluate(Frame.Time - Data.LastChangePos));
+        Node.Position = Vector3.Lerp(Node.Position, Data.TargetPos, fraction);
+        TileMap.Color = Data.Placeable ? Color.White : NegativeColor;
+    }
+}

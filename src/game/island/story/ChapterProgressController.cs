@@ -1,0 +1,165 @@
+namespace KVT;
+
+/// <summary>Keeps the saved day in step with the chapter: counts its tasks, pays its chests and ends it.</summary>
+public sealed class ChapterProgressController : Controller<Bayhold>, IHasDelayedUpdatingProgress, IHasDescription
+{
+    private Game? _state;
+
+    public event Action<int>? DayCompletedEvent;
+    public event Action<int, int, int>? OnDelayedValueUpdated;
+    public event Action? OnRewardPayout;
+
+    // The day's bar moves only when the task log opens, through OnDelayedValueUpdated.
+    event Action<int, int>? IHasUpdatingProgress.OnValueUpdated
+    {
+        add { }
+        remove { }
+    }
+
+    public required TaskObjectiveDaySetsConfig ObjectiveDaySets { get; init; }
+    public required PopupController PopupController { get; init; }
+    public required CurrencyController CurrencyController { get; init; }
+
+    public int PreviousAmount => Progress.PreviousDayProgress;
+    public int Amount => Progress.CurrentDayProgress;
+    public int MaxAmount => Progress.MaxDayProgress;
+    public string Description => NumbersUtils.ToLocalizedNumber(Progress.CurrentDayIndex + 1);
+    public bool IsChapterFinished => Progress.RemainingDays <= 0;
+    public Transaction[] CurrentDayReward => CurrentDayRewards[Progress.CurrentRewardIndex].Rewards;
+
+    private Game State => _state ?? throw new InvalidOperationException("The chapter controller is not initialised.");
+    private ChapterProgress Progress => State.ChapterProgress;
+    private IReadOnlyList<TaskObjectiveDaySet> Days => ObjectiveDaySets.ObjectiveDaySets;
+    private IReadOnlyList<DaySetReward> CurrentDayRewards =>
+        Progress.CurrentDayIndex < Days.Count ? Days[Progress.CurrentDayIndex].Rewards : [];
+
+    public override void Init(Bayhold state)
+    {
+        _state = state.Game;
+        Progress.SetTotalDays(Days.Count);
+        PrepareCurrentDayTaskList();
+        UpdateCurrentDayProgress();
+    }
+
+    public void PrepareCurrentDayTaskList() =>
+        Progress.SetCurrentDayTaskList(GetTaskListNamesForDay(Progress.CurrentDayIndex));
+
+    public List<string> GetTaskListNamesForDay(int index)
+    {
+        var names = new List<string>();
+        if (index >= Days.Count)
+            return names;
+        foreach (var list in Days[index].TaskObjectivesCollection)
+        foreach (var objective in list.Objectives)
+            names.Add(objective.Name);
+        return names;
+    }
+
+    public void UpdateCurrentDayProgress()
+    {
+        var finished = 0;
+        foreach (var name in Progress.CurrentDayTaskList)
+        {
+            if (State.StoryProgress.IsObjectiveComplete(name))
+                finished++;
+        }
+        Progress.SetCurrentDayProgress(finished);
+        OnDelayedValueUpdated?.Invoke(PreviousAmount, Amount, MaxAmount);
+    }
+
+    public void MarkPreviousProgressVisualized() => Progress.MarkPreviousProgressVisualized();
+
+    /// <summary>The list at a position counted through all days; the last list for a position outside the chapter.</summary>
+    public TaskObjectiveList? GetObjectiveListAtIndex(int index)
+    {
+        var lists = AllLists();
+        if (lists.Count == 0)
+            return null;
+        return index >= 0 && index < lists.Count ? lists[index] : lists[^1];
+    }
+
+    /// <summary>The stars of every unfinished task from that list on, plus one for each day not yet ended.</summary>
+    public int CalculateRemainingStars(int startIndex)
+    {
+        var lists = AllLists();
+        var stars = Progress.RemainingDays;
+        for (var index = Math.Max(0, startIndex); index < lists.Count; index++)
+        {
+            foreach (var objective in lists[index].Objectives)
+            {
+                if (!State.StoryProgress.IsObjectiveComplete(objective.Name))
+                    stars += objective.CompletionCost.Stars;
+            }
+        }
+        return stars;
+    }
+
+    public void CompleteDay()
+    {
+        var endedDay = Progress.CurrentDayIndex;
+        Progress.IncrementDayIndex();
+        Progress.ResetDayProgress();
+        Progress.ResetRewardIndex();
+        PrepareCurrentDayTaskList();
+        PopupController.Open(
+            new FadeToBlackPopupRequest(
+                enqueue: true,
+                textsToDisplay: ["It is getting late, let's get some sleep...", "Day " + Description],
+                inBetweenTextDelay: 1,
+                beforeTextDelay: 0,
+                afterTextDelay: 0
+            )
+        );
+        DayCompletedEvent?.Invoke(endedDay);
+    }
+
+    public bool HasCompletedDay(int index) => index < Progress.CurrentDayIndex + 1;
+
+    public int GetCurrentDayRewardsAmount() => CurrentDayRewards.Count;
+
+    public int GetCurrentDayRewardIndex() => Progress.CurrentRewardIndex;
+
+    /// <summary>Whether that chest is unpaid and reached; the chests are spread evenly over the day's tasks.</summary>
+    public bool IsRewardAvailable(int rewardIndex) =>
+        rewardIndex >= Progress.CurrentRewardIndex
+        && (float)Amount / MaxAmount >= (float)(rewardIndex + 1) / GetCurrentDayRewardsAmount();
+
+    public bool IsCurrentRewardAvailable() => IsRewardAvailable(Progress.CurrentRewardIndex);
+
+    public void TryPayoutRewards()
+    {
+        if (IsCurrentRewardAvailable())
+            AwardRewards(CurrentDayReward);
+    }
+
+    public void AwardRewards(Transaction[] rewards)
+    {
+        PopupController.Open(
+            new ReceiveCurrenciesPopupRequest(
+                RewardItem.From(rewards),
+                SequenceType.Long,
+                Collect,
+                enqueue: false,
+                overrideText: "Congratulations!"
+            )
+        );
+
+        void Collect()
+        {
+            CurrencyController.AwardCurrency(rewards, "ChapterProgressionReward");
+            Progress.IncrementRewardIndex();
+            OnRewardPayout?.Invoke();
+            TryPayoutRewards();
+        }
+    }
+
+    protected override void OnDeInit() => _state = null;
+
+    private List<TaskObjectiveList> AllLists()
+    {
+        var lists = new List<TaskObjectiveList>();
+        foreach (var day in Days)
+            lists.AddRange(day.TaskObjectivesCollection);
+        return lists;
+    }
+}
