@@ -1,0 +1,138 @@
+namespace KVT;
+
+/// <summary>Everything that belongs to this installation rather than to one saved game.</summary>
+public sealed class Device : ICanSerialize
+{
+    const string GameServerKey = "GameServer";
+    const string SettingsKey = "Settings";
+    const string UserIdKey = "UserId";
+    const string TimeDiffKey = "timeDiffServer";
+    const string GiftsKey = "gifts";
+    const string RatingManagerKey = "ratingManager";
+    const string InstallIdKey = "installId";
+    const string FirstDateTimePlayedKey = "FirstDateTimePlayed";
+    const string StoreKey = "Store";
+    const string IsPayingUserKey = "IsPayingUser";
+    const string LastPurchaseDateTimeKey = "LastPurchaseDateTime";
+    const string SecondsPlayedKey = "SecondsPlayed";
+    const string SentReferrerKey = "_sentAndroidReferrer";
+
+    readonly StorageDictionary _storage;
+    readonly bool _sentAndroidReferrer;
+    double _bankedSecondsPlayed;
+    DateTime _stretchStart = AntiCheatDateTime.UtcNow;
+
+    /// <summary>A new install is one whose node holds nothing yet.</summary>
+    public Device()
+        : this(new StorageDictionary()) { }
+
+    public Device(StorageDictionary deviceStorage)
+    {
+        _storage = deviceStorage;
+        GameServer = new(_storage.GetStorageDict(GameServerKey));
+        Settings = _storage.Contains(SettingsKey) ? new(_storage.GetStorageDict(SettingsKey)) : new();
+        UserId = new(_storage.GetStorageDict(UserIdKey));
+        TimeDiffWithVelkServerInMinutes = _storage.Get(TimeDiffKey, 0L);
+        Gifts = new(_storage.GetStorageDict(GiftsKey));
+        RatingManager = new(_storage.GetStorageDict(RatingManagerKey));
+        InstallId = new(_storage.GetStorageDict(InstallIdKey));
+        IsFirstAppOpen = !_storage.Contains(FirstDateTimePlayedKey);
+        FirstDateTimePlayed = _storage.GetDateTime(FirstDateTimePlayedKey, AntiCheatDateTime.UtcNow);
+        Store = STORE;
+        IsPayingUser = _storage.Get(IsPayingUserKey, false);
+        LastPurchaseDateTime = _storage.GetNullableDateTime(LastPurchaseDateTimeKey);
+        _bankedSecondsPlayed = _storage.Get(SecondsPlayedKey, 0d);
+        _sentAndroidReferrer = _storage.Get(SentReferrerKey, false);
+
+        if (ShouldSendAndroidInstallReferrerOnPlatform && !_sentAndroidReferrer)
+        {
+            Analytics.SendAndroidInstallReferrerEvent(NativeBindings.Instance);
+            _sentAndroidReferrer = true;
+        }
+        Analytics.SetUserId(InstallId.UniqueInstallId);
+    }
+
+    public event Action? MarkedAsPayingUserEvent;
+    public event Action? LastPurchaseDateTimeUpdatedEvent;
+
+    public static bool ShouldSendAndroidInstallReferrerOnPlatform => true;
+
+    public GameServer GameServer { get; }
+    public Settings Settings { get; }
+    public VelkUserId UserId { get; private set; }
+    public long TimeDiffWithVelkServerInMinutes { get; private set; }
+    public ServerGifts Gifts { get; }
+    public RatingManager RatingManager { get; }
+    public InstallId InstallId { get; }
+    public IAPStore<ZINStoreProduct> Store { get; }
+    public FacebookManager FacebookManager { get; } = new();
+    public DateTime FirstDateTimePlayed { get; }
+    public bool IsPayingUser { get; private set; }
+    public DateTime? LastPurchaseDateTime { get; private set; }
+
+    /// <summary>True from the very first start until its first pause.</summary>
+    public bool IsFirstAppOpen { get; private set; }
+
+    public void ResolveDependencies()
+    {
+        GameServer.ResolveDependencies(this);
+        GameServer.VelkServer.ServerSyncEvent += OnVelkServerSync;
+        OnVelkServerSync(GameServer.VelkServer.LastSyncSuccess);
+    }
+
+    public void ApplicationPaused(bool paused)
+    {
+        FacebookManager.ApplicationPaused(paused);
+        if (paused)
+        {
+            _bankedSecondsPlayed = GetTotalSecondsPlayed();
+            IsFirstAppOpen = false;
+        }
+        _stretchStart = AntiCheatDateTime.UtcNow;
+    }
+
+    public double GetTotalSecondsPlayed() =>
+        _bankedSecondsPlayed + (AntiCheatDateTime.UtcNow - _stretchStart).TotalSeconds;
+
+    public int GetDaysSinceFirstOpen() => (AntiCheatDateTime.UtcNow - FirstDateTimePlayed).Days;
+
+    public void MarkAsPayingUser()
+    {
+        if (!IsPayingUser)
+        {
+            IsPayingUser = true;
+            MarkedAsPayingUserEvent?.Invoke();
+        }
+        LastPurchaseDateTime = AntiCheatDateTime.UtcNow.Date;
+        LastPurchaseDateTimeUpdatedEvent?.Invoke();
+    }
+
+    public StorageDictionary Serialize()
+    {
+        _storage.Set(GameServerKey, GameServer);
+        _storage.Set(SettingsKey, Settings);
+        _storage.Set(UserIdKey, UserId);
+        _storage.Set(TimeDiffKey, TimeDiffWithVelkServerInMinutes);
+        _storage.Set(GiftsKey, Gifts);
+        _storage.Set(RatingManagerKey, RatingManager);
+        _storage.Set(InstallIdKey, InstallId);
+        _storage.Set(FirstDateTimePlayedKey, FirstDateTimePlayed);
+        _storage.Set(StoreKey, Store);
+        _storage.Set(IsPayingUserKey, IsPayingUser);
+        _storage.SetOrRemove(LastPurchaseDateTimeKey, LastPurchaseDateTime);
+        _storage.Set(SecondsPlayedKey, GetTotalSecondsPlayed());
+        _storage.Set(SentReferrerKey, _sentAndroidReferrer);
+        return _storage;
+    }
+
+    void OnVelkServerSync(bool success)
+    {
+        if (!success)
+            return;
+        var server = GameServer.VelkServer;
+        UserId = server.LastReturnedUserId;
+        TimeDiffWithVelkServerInMinutes = server.TimeDiffWithServerInMinutes;
+        Gifts.UpdateInbox(UserId.Id, server.Properties);
+        RatingManager.UpdateRatingQualification(server.Properties);
+    }
+}

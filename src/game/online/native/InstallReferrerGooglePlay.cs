@@ -1,0 +1,20 @@
+namespace KVT;
+
+/// <summary>Asks the store which link led to this install; a failure is logged and gives a default.</summary>
+public static class InstallReferrerGooglePlay
+{
+    const string LogPrefix = "[InstallReferrerGooglePlay]";
+
+    public static string ReferrerUrl => CallStatic(PlugIn.GetReferrerUrl, "");
+    public static long ReferrerClickTimeStamp => CallStatic(PlugIn.GetReferrerClickTime, 0);
+    public static long AppInstallTimeStamp => CallStatic(PlugIn.GetAppInstallTime, 0);
+    public static bool InstantExperienceLaunched => CallStatic(PlugIn.GetInstantExperienceLaunched, false);
+
+    static IInstallReferrer PlugIn => Services.InstallReferrer;
+
+    public static void Initialize() =>
+        NativeCall.Run(PlugIn.Initialize, $"{LogPrefix} Failed to Initialize the InstallReferrer.");
+
+    static T CallStatic<T>(Func<T> method, T defaultValue) =>
+        NativeCall.Get(method, defaultValue, $"{LogPrefix} Failed to call '{method.Method.Name}'.");
+}

@@ -1,0 +1,16 @@
+namespace KVT.Translation.Native;
+
+/// <summary>The languages that the player's system prefers, best first.</summary>
+public static class SystemLocale
+{
+    public static string[] DefaultLanguages => AndroidLocale.GetLanguages();
+}
+
+/// <summary>The system's one language, with English behind it.</summary>
+public static class AndroidLocale
+{
+    const string English = "en";
+
+    public static string[] GetLanguages() =>
+        Services.Device.Language is not ("" or English) and var language ? [language, English] : [English];
+}

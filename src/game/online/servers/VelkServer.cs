@@ -1,0 +1,97 @@
+namespace KVT;
+
+/// <summary>The client of the server that names the player, tells the time and sends overrides and gifts.</summary>
+public sealed class VelkServer(StorageDictionary storage) : PropertiesServerBase(storage)
+{
+    const string UserIdKey = "userId";
+    const string UserKeyKey = "userKey";
+    const string TimeKey = "time";
+    const string CheaterKey = "cheater_value";
+    const string ABGroupKey = "abgroup";
+
+    bool _lastSyncSuccess;
+
+    public override bool LastSyncSuccess => _lastSyncSuccess;
+
+    /// <summary>How far the wall clock is ahead of the server's UTC, so it includes the time zone's offset.</summary>
+    public long TimeDiffWithServerInMinutes { get; private set; }
+
+    public VelkUserId LastReturnedUserId { get; private set; } = new();
+    public string ABGroup { get; private set; } = storage.Get(ABGroupKey, "notset");
+    public int CheaterFlag { get; private set; } = storage.Get(CheaterKey, -1);
+
+    /// <summary>Of two lines with the same key, the later one counts.</summary>
+    public static Dictionary<string, string> StringToDictionary(string text)
+    {
+        var result = new Dictionary<string, string>();
+        foreach (var (key, value) in ServerReply.Lines(text))
+        {
+            if (result.ContainsKey(key))
+                Log.Warning($"Result dictionary already contains key '{key}'");
+            result[key] = value;
+        }
+        return result;
+    }
+
+    public override IEnumerator RegisterWithServer() => SyncWithServer(new VelkUserId(), 0, []);
+
+    public override IEnumerator SyncWithServer(Device device, Game game) =>
+        SyncWithServer(device.UserId, device.TimeDiffWithVelkServerInMinutes, game.GameStats.CollectExtended());
+
+    public IEnumerator SyncWithServer(VelkUserId user, long timeDiffWithServer, Dictionary<string, string> userMetaData)
+    {
+        WebRequestResult? result = null;
+        WebClient.DownloadUserProps(user, timeDiffWithServer, userMetaData, answer => result = answer);
+        while (result is null)
+            yield return null;
+
+        if (!result.Success)
+            ServerReply.LogFailure(result);
+        _lastSyncSuccess = result.Success && TryApply(StringToDictionary(result.Response));
+        FireServerSyncEvent(LastSyncSuccess);
+    }
+
+    public override void UpdateProps(Dictionary<string, string> serverProps)
+    {
+        base.UpdateProps(serverProps);
+        if (serverProps.TryGetValue(ABGroupKey, out var group) && group != "" && group != ABGroup)
+        {
+            Analytics.SetABGroup(group);
+            ABGroup = group;
+        }
+        if (ServerReply.TryParseNumber(serverProps.GetValueOrDefault(CheaterKey), out int flag) && flag != CheaterFlag)
+        {
+            Analytics.SetCheaterFlag(flag);
+            CheaterFlag = flag;
+        }
+        const string Prefix = ServerReply.OverridePrefix;
+        UpdateOverrideProps(ServerReply.WithPrefix(serverProps, Prefix, key => key.Replace(Prefix, "")));
+    }
+
+    public override StorageDictionary Serialize()
+    {
+        var node = base.Serialize();
+        node.Set(ABGroupKey, ABGroup);
+        node.Set(CheaterKey, CheaterFlag);
+        return node;
+    }
+
+    bool TryApply(Dictionary<string, string> reply)
+    {
+        if (ServerReply.TryParseNumber(reply.GetValueOrDefault(TimeKey), out long serverSeconds))
+            TimeDiffWithServerInMinutes = ((long)(Clock.Now - Constants.UnixOriginTimestamp).TotalSeconds - serverSeconds) / 60;
+
+        if (!reply.TryGetValue(UserIdKey, out var id) || !reply.TryGetValue(UserKeyKey, out var key))
+        {
+            Log.Error($"Server Sync: Server response is missing key values {UserIdKey} or {UserKeyKey}");
+            return false;
+        }
+
+        UpdateProps(reply);
+        LastReturnedUserId = new VelkUserId(id, key);
+        ExceptionReporter.SetVelkUserId(LastReturnedUserId);
+        Analytics.SetFriendCode(key);
+        Log.Info($"Server Sync: Got update from Velk server for user: {key}, {id}");
+        return true;
+    }
+}

@@ -1,0 +1,61 @@
+namespace KVT;
+
+/// <summary>The statistics of the time since the player last completed a level.</summary>
+public sealed class LevelStats(StorageDictionary storage) : ICanSerialize
+{
+    const string SecondsPlayedKey = "secondsPlayed";
+    const string SessionCountKey = "sessionCount";
+    const string IAPCurrenciesKey = "iapCurrencies";
+    const string BuildingMaterialsEarnedKey = "buildingMaterialsEarned";
+    const string UnlockedExpansionsKey = "unlockedExpansions";
+    const string BoughtDecorationBuildingsKey = "boughtDecorationBuildings";
+    const string IAPShopOpenedKey = "IAPShopOpened";
+    const string BoughtIAPsKey = "boughtIAPS";
+
+    ulong _secondsPlayed = storage.Get(SecondsPlayedKey, 0UL);
+
+    public LevelStats()
+        : this(new StorageDictionary()) { }
+
+    public int Sessions { get; private set; } = storage.Get(SessionCountKey, 0);
+    public Currencies IAPCurrencies { get; private set; } = new(storage.GetStorageDict(IAPCurrenciesKey));
+    public long BuildingMaterialsEarned { get; private set; } = storage.Get(BuildingMaterialsEarnedKey, 0L);
+    public int UnlockedExpansions { get; private set; } = storage.Get(UnlockedExpansionsKey, 0);
+    public int BoughtDecorationBuildings { get; private set; } = storage.Get(BoughtDecorationBuildingsKey, 0);
+    public int IAPShopOpened { get; private set; } = storage.Get(IAPShopOpenedKey, 0);
+    public int BoughtIAPs { get; private set; } = storage.Get(BoughtIAPsKey, 0);
+    public long MinutesPlayed => (long)(_secondsPlayed / 60);
+
+    public void AddSecondsPlayed(uint seconds) => _secondsPlayed += seconds;
+
+    public void CountNewSession() => Sessions++;
+
+    public void EarnIAPCurrencies(Currencies currencies) => IAPCurrencies += currencies;
+
+    public void EarnBuildingMaterials(long amount) => BuildingMaterialsEarned += amount;
+
+    public void CountIAPShopOpened() => IAPShopOpened++;
+
+    public void CountBoughtIAPs() => BoughtIAPs++;
+
+    public void Clear()
+    {
+        _secondsPlayed = 0;
+        BuildingMaterialsEarned = 0;
+        Sessions = UnlockedExpansions = BoughtDecorationBuildings = IAPShopOpened = BoughtIAPs = 0;
+        IAPCurrencies = new();
+    }
+
+    public StorageDictionary Serialize()
+    {
+        storage.Set(SecondsPlayedKey, _secondsPlayed);
+        storage.Set(SessionCountKey, Sessions);
+        storage.Set(IAPCurrenciesKey, IAPCurrencies);
+        storage.Set(BuildingMaterialsEarnedKey, BuildingMaterialsEarned);
+        storage.Set(UnlockedExpansionsKey, UnlockedExpansions);
+        storage.Set(BoughtDecorationBuildingsKey, BoughtDecorationBuildings);
+        storage.Set(IAPShopOpenedKey, IAPShopOpened);
+        storage.Set(BoughtIAPsKey, BoughtIAPs);
+        return storage;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Buffers.Text;
+using System.Globalization;
+using System.IO;
+using System.Text;
+
+namespace KVT;
+
+/// <summary>A download, sent at once, that is served from a file for some days after it first succeeded.</summary>
+public abstract class CachedWebRequestBase : Wait, IDisposable
+{
+    const string ExpirationKeyPrefix = "EXPIRATION_DATE_KEY_";
+
+    readonly string _sourceUrl;
+    readonly int _expiresInDays;
+    readonly WebRequest? _request;
+    bool _finished;
+
+    protected CachedWebRequestBase(string sourceUrl, int expiresInDays, bool forceInternetDownload)
+    {
+        Url = _sourceUrl = sourceUrl;
+        _expiresInDays = expiresInDays;
+        if (!WebAddress.IsWeb(sourceUrl))
+        {
+            Error = Services.ServerAddress is null ? "The game is offline." : WebAddress.NotWebError;
+            return;
+        }
+
+        LoadedFromCache = !forceInternetDownload && IsCached(sourceUrl) && !IsExpired(sourceUrl);
+        if (LoadedFromCache)
+            Url = new Uri(Path.GetFullPath(ConvertToFilePath(sourceUrl))).AbsoluteUri;
+        _request = WebRequest.Get(Url);
+        _request.Timeout = WebClient.DefaulTimeoutSeconds;
+        _request.Send();
+    }
+
+    public string Url { get; }
+    public bool LoadedFromCache { get; }
+    public string? Error { get; private set; }
+    public bool IsDone => _request?.IsDone ?? true;
+    public long ResponseCode => _request?.StatusCode ?? 0;
+
+    public override bool KeepWaiting
+    {
+        get
+        {
+            if (IsDone && !_finished && _request is not null)
+                Finish(_request);
+            return !IsDone;
+        }
+    }
+
+    public static string ConvertToFileName(string url) => Base64Url.EncodeToString(Encoding.ASCII.GetBytes(url));
+
+    public static string ConvertToFilePath(string url) => Path.Combine(CacheFolder, ConvertToFileName(url));
+
+    public static string GetKey(string url) => ExpirationKeyPrefix + ConvertToFileName(url);
+
+    public static bool IsCached(string url) => File.Exists(ConvertToFilePath(url));
+
+    /// <summary>Only whole days count, so a file stays valid for a day past its expiry.</summary>
+    public static bool IsExpired(string url)
+    {
+        if (!long.TryParse(Preferences.GetString(GetKey(url)), CultureInfo.InvariantCulture, out var stored))
+            return true;
+        const long TicksMask = (1L << 62) - 1;
+        return TimeSpan.FromTicks((stored & TicksMask) - Clock.UtcNow.Ticks).Days < 0;
+    }
+
+    public static bool Save(string url, byte[] bytes, int expireInDays)
+    {
+        var path = ConvertToFilePath(url);
+        try
+        {
+            Directory.CreateDirectory(CacheFolder);
+            AtomicFile.WriteAllBytes(path, bytes);
+            SaveExpirationDate(GetKey(url), expireInDays);
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Log.Error($"Cannot save {url} to: {path}\r\n{failure}");
+            return false;
+        }
+    }
+
+    public static void SaveExpirationDate(string key, int expireInDays) =>
+        Preferences.SetString(key, Clock.UtcNow.AddDays(expireInDays).ToBinary().ToString(CultureInfo.InvariantCulture));
+
+    public string? GetResponseHeader(string name) => _request?.GetResponseHeader(name);
+
+    public void Dispose()
+    {
+        _request?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Takes the finished request's body; false when it is not what was asked for.</summary>
+    protected abstract bool TryRead(WebRequest request);
+
+    static string CacheFolder => Path.Combine(App.DataFolder, "Cache");
+
+    void Finish(WebRequest request)
+    {
+        _finished = true;
+        var readable = TryRead(request);
+        Error = request.Error ?? (readable ? null : "The download could not be read.");
+        if (Error is null && !LoadedFromCache)
+            Save(_sourceUrl, request.Data, _expiresInDays);
+        else if (Error is not null && LoadedFromCache)
+            Preferences.Delete(GetKey(_sourceUrl)); // A damaged file is downloaded again next time.
+    }
+}
