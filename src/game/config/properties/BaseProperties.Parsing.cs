@@ -63,7 +63,7 @@ public abstract partial class BaseProperties
         Add(text => DateTime.ParseExact(text, DateTimeFormat, Invariant, DateTimeStyles.AssumeLocal).ToUniversalTime());
         parsers[typeof(DateTime?)] = parsers[typeof(DateTime)];
         Add(text => TimeSpan.ParseExact(text, "c", Invariant));
-        Add(text => Currency.Parse(text, Invariant));
+        Add(text => Currency.Parse(text));
         Add(text => Currencies.Parse(text, Invariant));
         Add(text => ParseList(text, bag => Currencies.Parse(bag, Invariant), ObjectSeparator));
         return parsers;

@@ -29,7 +29,7 @@ public sealed class ConfigProperties(
     {
         object? parsed = null;
         if (parseType == typeof(Transaction))
-            parsed = ToTransaction(Currency.Parse(valuestr, CultureInfo.InvariantCulture));
+            parsed = ToTransaction(Currency.Parse(valuestr));
         else if (parseType == typeof(List<Transaction>))
             parsed = ToTransactions(Currencies.Parse(valuestr, CultureInfo.InvariantCulture));
         else if (parseType == typeof(IAPConfig))

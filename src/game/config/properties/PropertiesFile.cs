@@ -18,7 +18,7 @@ public class PropertiesFile : PropertiesDictionary
 
     public static string LoadFromAsset(string assetName)
     {
-        if (Resources.LoadText(assetName + ".properties") is { } text)
+        if (AssetFiles.ReadText(assetName + ".properties.txt") is { } text)
             return text;
 
         Log.Error($"Unable to open TextAsset {assetName}.properties.");

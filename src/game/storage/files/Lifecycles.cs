@@ -23,7 +23,7 @@ public static class Lifecycles
     /// <summary>The directory, or null for data that stays in memory.</summary>
     public static string? GetPath(StorageLifecycle lifecycle, string player = DefaultPlayer)
     {
-        var root = Path.Combine(Application.PersistentDataPath, RootFolder);
+        var root = Path.Combine(App.DataFolder, RootFolder);
         return lifecycle switch
         {
             StorageLifecycle.Forever => root,

@@ -61,7 +61,7 @@ public sealed partial class Storage
         for (var i = 0; i < files.Count - keep; i++)
         {
             if (TryDelete(files[i]))
-                Preferences.DeleteKey(HashKey(files[i]));
+                Preferences.Delete(HashKey(files[i]));
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class GameMigratorToVersion2 : IMigrator
                 ["IsDerelictKey"] = true,
                 ["DerelictIndex"] = 1,
                 ["RenovationIndex"] = 0,
-                ["BuildingId"] = Guid.NewGuid().ToString(),
+                ["BuildingId"] = Rng.NewGuid().ToString(),
             }
         );
     }

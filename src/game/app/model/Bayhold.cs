@@ -1,0 +1,83 @@
+namespace KVT;
+
+/// <summary>Holds everything one session knows: the save storage, this install's record and the current game.</summary>
+public sealed class Bayhold
+{
+    private Game? _game;
+    private bool _released;
+
+    public Bayhold()
+    {
+        CloudStorage = new CloudStorage();
+        Device = CloudStorage.IsNewDevice ? new Device() : new Device(CloudStorage.DeviceRoot);
+        Device.ResolveDependencies();
+        if (!CloudStorage.IsNewGame)
+            LoadGame(isNewGame: false, countSession: false);
+    }
+
+    public event Action? SavedAllEvent;
+    public event Action<bool>? ApplicationPausedEvent;
+
+    public CloudStorage CloudStorage { get; }
+    public Device Device { get; }
+    public IAPStore Store => Device.Store;
+
+    /// <summary>False only during the very first start-up; every scene after that has a game.</summary>
+    public bool HasGame => _game is not null;
+
+    public Game Game
+    {
+        get => _game ?? throw new InvalidOperationException("No game has been loaded or started yet.");
+        set => _game = value;
+    }
+
+    public void LoadGame(bool isNewGame, bool countSession)
+    {
+        _game?.Release();
+        if (isNewGame)
+        {
+            Game = new Game(Device);
+        }
+        else
+        {
+            Game = new Game(CloudStorage.GameRoot);
+            Game.ResolveDependencies(Device);
+        }
+
+        if (countSession)
+            Game.CountSession();
+    }
+
+    public void NewGame()
+    {
+        CloudStorage.NewGame();
+        LoadGame(isNewGame: true, countSession: false);
+    }
+
+    public void SaveAll()
+    {
+        CloudStorage.Save(Game.Balance.VovLevelsCompleted, Device, Game);
+        SavedAllEvent?.Invoke();
+    }
+
+    public void ApplicationPaused(bool paused)
+    {
+        _game?.ApplicationPaused(paused);
+        Device.ApplicationPaused(paused);
+        ApplicationPausedEvent?.Invoke(paused);
+        if (paused)
+            SaveAll();
+    }
+
+    /// <summary>Ends the session's services. A second call does nothing: they may be the next session's by then.</summary>
+    public void Release()
+    {
+        if (_released)
+            return;
+
+        _released = true;
+        RoutineRunner.Instance.Release();
+        Store.Release();
+        _game?.Release();
+    }
+}

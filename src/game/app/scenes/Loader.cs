@@ -1,0 +1,101 @@
+namespace KVT;
+
+/// <summary>Carries out one scene switch at a time. A loading scene holds one, which drives the switch.</summary>
+public class Loader : Component
+{
+    /// <summary>The engine reports no more than this while it holds a scene's activation back.</summary>
+    private const float HeldProgress = 0.9f;
+
+    private static Scene? _oldScene;
+
+    /// <summary>The request of the running or last switch, from which a waking scene takes its data.</summary>
+    public static SceneRequest? LastSceneRequest { get; private set; }
+
+    public static bool IsLoading { get; private set; }
+
+    public static void LoadScene(SceneRequest request)
+    {
+        if (IsLoading)
+        {
+            Log.Error($"Requested scene \"{request.SceneName}\" while \"{LastSceneRequest?.SceneName}\" is being loaded.");
+            return;
+        }
+
+        IsLoading = true;
+        _oldScene = Scenes.Active;
+        LastSceneRequest = request;
+        Scenes.Load(request.LoaderSceneName);
+    }
+
+    /// <summary>Forgets any switch; for a fresh launch within one process.</summary>
+    public static void Reset() => (IsLoading, LastSceneRequest, _oldScene) = (false, null, null);
+
+    protected override void OnStart()
+    {
+        InstallReferrerGooglePlay.Initialize();
+        if (IsLoading && LastSceneRequest is { } request)
+            StartRoutine(DoLoadingRoutine(request));
+    }
+
+    protected virtual void OnStartLoading() { }
+
+    protected virtual void SetProgress(float normalisedProgress) { }
+
+    protected virtual IEnumerator DoIntroAnimation()
+    {
+        yield break;
+    }
+
+    protected virtual IEnumerator DoOutroAnimation()
+    {
+        yield break;
+    }
+
+    /// <summary>Reports the share of the duration gone by, once a frame, ending with 1.</summary>
+    protected static IEnumerator Animate(float duration, Action<float> show)
+    {
+        for (var time = 0f; time < duration; )
+        {
+            time += Frame.Delta;
+            show(Maths.Clamp01(time / duration));
+            yield return null;
+        }
+        show(1);
+    }
+
+    private IEnumerator DoLoadingRoutine(SceneRequest request)
+    {
+        OnStartLoading();
+        SetProgress(0);
+        yield return DoIntroAnimation();
+
+        if (_oldScene is not null)
+            yield return Scenes.Unload(_oldScene.Name);
+        _oldScene = null;
+        yield return Scenes.UnloadUnusedAssets();
+
+        StartRoutine(request.LoadDuringSceneSwitch());
+        while (!request.HasCompleted)
+        {
+            SetProgress(request.Progress * request.LoadingWeight);
+            yield return null;
+        }
+
+        var load = Scenes.Load(request.SceneName);
+        load.AllowActivation = false;
+        while (!load.IsDone)
+        {
+            load.AllowActivation = load.Progress >= HeldProgress;
+            SetProgress(Maths.Lerp(request.LoadingWeight, 1, load.Progress));
+            yield return null;
+        }
+
+        SetProgress(1);
+        Scenes.Active = Scenes.Find(request.SceneName);
+        yield return DoOutroAnimation();
+
+        Scenes.Unload(request.LoaderSceneName);
+        Scenes.UnloadUnusedAssets();
+        IsLoading = false;
+    }
+}

@@ -1,0 +1,71 @@
+using TRELL.Storage;
+
+namespace KVT;
+
+/// <summary>Saves at a fixed interval and at the end of a session, and warns the player once when saving fails.</summary>
+public sealed class AutoSaver : Component
+{
+    private Bayhold? _bayhold;
+    private SceneLoader? _sceneLoader;
+    private bool _shownStorageWarning;
+
+    public float SaveIntervalInSeconds { get; init; } = 30;
+
+    public void Init(Bayhold? bayhold, SceneLoader sceneLoader)
+    {
+        _sceneLoader = sceneLoader;
+        if (bayhold is null)
+        {
+            Log.Error("Cannot find Game thus nothing will be saved!");
+            return;
+        }
+
+        _bayhold = bayhold;
+        bayhold.SavedAllEvent += OnSavedAll;
+        StartRoutine(SaveRegularly(bayhold));
+        OnSavedAll();
+    }
+
+    public void EndSession() => _bayhold?.SaveAll();
+
+    protected override void OnDestroy()
+    {
+        _bayhold?.SavedAllEvent -= OnSavedAll;
+        _bayhold = null;
+    }
+
+    private IEnumerator SaveRegularly(Bayhold bayhold)
+    {
+        while (true)
+        {
+            yield return Wait.RealSeconds(SaveIntervalInSeconds);
+            bayhold.SaveAll();
+        }
+    }
+
+    private void OnSavedAll()
+    {
+        if (_shownStorageWarning || _bayhold is not { CloudStorage.StorageWarning: not StorageWarning.None })
+            return;
+
+        _shownStorageWarning = true;
+        var (title, body) =
+            _bayhold.CloudStorage.StorageWarning == StorageWarning.DiskFull
+                ? ("disk_full_title", "disk_full_msg")
+                : ("disk_warning_title", "disk_warning_msg");
+        _bayhold.Game.PopupManager.RequestPopup(
+            new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
+                .SetTitleText(Localization.Key(title))
+                .SetBodyText(Localization.Key(body))
+                .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), ReturnToWelcome)
+                .SetDismissable(false)
+                .Result()
+        );
+    }
+
+    private void ReturnToWelcome()
+    {
+        _bayhold?.Release();
+        _sceneLoader?.LoadScene(new WelcomeSceneRequest());
+    }
+}

@@ -1,0 +1,40 @@
+namespace KVT;
+
+/// <summary>Turns the back key into a question, and a yes into a saved quit.</summary>
+public sealed class GameQuitter : Component
+{
+    private Bayhold? _bayhold;
+    private GenericPopupRequest? _request;
+
+    public void Init(Bayhold bayhold) => _bayhold = bayhold;
+
+    protected override void OnUpdate()
+    {
+        if (!Input.BackPressed || _bayhold is null)
+            return;
+
+        // Asked of the queue, because other code may close the question without either answer being given.
+        var popups = _bayhold.Game.PopupManager;
+        if (_request is not null && popups.HasRequest(_request))
+            return;
+
+        _request = new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
+            .SetTitleText(Localization.Key("confirm_exit.title"))
+            .SetBodyText(Localization.Key("confirm_exit.body"))
+            .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), Quit)
+            .AddRedButtonWithAction(Localization.Key("ALERT_GENERIC_CANCEL"), Resume)
+            .SetCloseAction(Resume)
+            .SetIcon(UISpriteAssetCollection.Instance?.GetAsset(UISpriteType.GameIcon))
+            .SetDismissable(true)
+            .Result();
+        popups.RequestPopup(_request);
+    }
+
+    private void Quit()
+    {
+        _bayhold?.SaveAll();
+        _bayhold?.Game.SessionRestarter.QuitGame();
+    }
+
+    private void Resume() => _request = null;
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics.CodeAnalysis;
+using System.IO;
+using KVTMigrator;
+using TRELL.Storage;
+
+namespace KVT;
+
+/// <summary>Owns the one save: splits it into the game's and the device's root, migrates both and writes them back.</summary>
+public sealed partial class CloudStorage
+{
+    public const string RootFolder = Lifecycles.RootFolder;
+    public const string DeviceRootKey = "DeviceRoot";
+    public const string GameRootKey = "GameRoot";
+    public const string CloudStorageRootKey = "CloudStorageRoot";
+    public const string SaveGuidKey = "SaveGuid";
+    public const string SaveStateGuidKey = "SaveStateGuid";
+    public const string SignedUserIdKey = "UserId";
+    public const string LastSaveGuidSendToFirebaseKey = "LastSaveGuidSendToFirebase";
+
+    private const string LocalUserId = "TempID";
+
+    private StorageDictionary _cloudStorageRoot;
+    private string _saveGuid;
+    private string? _saveStateGuid;
+    private string? _signedUserId;
+    private string _lastSaveGuidSendToFirebase;
+
+    public CloudStorage()
+    {
+        Storage = new Storage(Path.Combine(App.DataFolder, RootFolder));
+        LoadRoots();
+        IsNewGame = GameRoot.InternalDictionary.Count == 0;
+        IsNewDevice = DeviceRoot.InternalDictionary.Count == 0;
+        Migrator.CreateDeviceMigrator(Storage.Root).Migrate();
+        Migrator.CreateGameMigrator(_cloudStorageRoot.InternalDictionary).Migrate();
+        ReadIdentifiers();
+    }
+
+    public Storage Storage { get; }
+    public StorageDictionary GameRoot { get; private set; }
+    public StorageDictionary DeviceRoot { get; private set; }
+    public bool IsNewGame { get; private set; }
+    public bool IsNewDevice { get; private set; }
+    public StorageWarning StorageWarning => Storage.StorageWarning;
+    public string SaveGameToString => Storage.DictToString(_cloudStorageRoot.InternalDictionary);
+
+    /// <summary>Writes both roots. A failure shows only in <see cref="StorageWarning"/>.</summary>
+    public void Save(long playerLevel, ICanSerialize device, ICanSerialize game)
+    {
+        IsNewGame = IsNewDevice = false;
+        _saveStateGuid = Rng.NewGuid().ToString();
+        GameRoot = game.Serialize();
+        DeviceRoot = device.Serialize();
+
+        _cloudStorageRoot.Set(SaveGuidKey, _saveGuid);
+        _cloudStorageRoot.Set(SaveStateGuidKey, _saveStateGuid);
+        _cloudStorageRoot.InternalDictionary[GameRootKey] = GameRoot.InternalDictionary;
+        _cloudStorageRoot.Set(LastSaveGuidSendToFirebaseKey, _lastSaveGuidSendToFirebase);
+        if (LastResolutionResult == ConflictResolver.ConflictSolution.None)
+            _cloudStorageRoot.Set(SignedUserIdKey, _signedUserId = LocalUserId);
+
+        Storage.Root[CloudStorageRootKey] = _cloudStorageRoot.InternalDictionary;
+        Storage.Root[DeviceRootKey] = DeviceRoot.InternalDictionary;
+        Storage.Save();
+        if (IsAllowedToPush)
+            Push(playerLevel);
+    }
+
+    public void NewGame()
+    {
+        Storage.NewGame();
+        IsNewGame = true;
+    }
+
+    /// <summary>Replaces the game's root by one in text form; an empty text stands for a new game.</summary>
+    public void LoadGameFromString(string? text)
+    {
+        Storage.Root[CloudStorageRootKey] = (string.IsNullOrEmpty(text) ? null : Storage.StringToDict(text)) ?? [];
+        IsNewGame = string.IsNullOrEmpty(text);
+        LoadRoots();
+        Migrator.CreateGameMigrator(_cloudStorageRoot.InternalDictionary).Migrate();
+        ReadIdentifiers();
+    }
+
+    [MemberNotNull(nameof(_cloudStorageRoot), nameof(GameRoot), nameof(DeviceRoot))]
+    private void LoadRoots()
+    {
+        _cloudStorageRoot = new StorageDictionary(Storage.GetDictionary(CloudStorageRootKey));
+        GameRoot = _cloudStorageRoot.GetStorageDict(GameRootKey);
+        DeviceRoot = new StorageDictionary(Storage.GetDictionary(DeviceRootKey));
+    }
+
+    [MemberNotNull(nameof(_saveGuid), nameof(_lastSaveGuidSendToFirebase))]
+    private void ReadIdentifiers()
+    {
+        _saveGuid = _cloudStorageRoot.Get(SaveGuidKey, Rng.NewGuid().ToString());
+        _saveStateGuid = _cloudStorageRoot.Get<string?>(SaveStateGuidKey, null);
+        _signedUserId = _cloudStorageRoot.Get<string?>(SignedUserIdKey, null);
+        _lastSaveGuidSendToFirebase = SendSaveGuidToFirebase(
+            _cloudStorageRoot.Get(LastSaveGuidSendToFirebaseKey, ""),
+            _saveGuid
+        );
+    }
+
+    private static string SendSaveGuidToFirebase(string lastSent, string saveGuid) =>
+        lastSent != saveGuid && Analytics.TrySetSaveGuid(saveGuid) ? saveGuid : lastSent;
+}
