@@ -1,0 +1,87 @@
+namespace Minigames.Vov;
+
+// Laying out the starting board, and resolving its placeholders.
+public sealed partial class VovGameGrid
+{
+    public bool IsTileAllowedToSpawn(GridConfig config, GridConfig.TileSpawnConfig entry)
+    {
+        if (entry.ClampToObjectives)
+        {
+            int available = 0,
+                needed = 0;
+            foreach (var objective in config.Objectives)
+            {
+                if (!objective.Config.IsObjectiveTile(entry.Tile))
+                    continue;
+                available = Math.Max(available, objective.Config.GetAmountOfObjectivesAvailable(this));
+                needed = Math.Max(needed, objective.Amount);
+            }
+            if (available >= needed)
+                return false;
+        }
+        return IsBelowCap(entry);
+    }
+
+    public bool IsBelowCap(GridConfig.TileSpawnConfig entry) =>
+        entry.MaxAmountOnGrid < 0 || GetTileAmount(entry.Tile) < entry.MaxAmountOnGrid;
+
+    /// <summary>A weighted pick among the level's ordinary tiles; null when the level spawns nothing.</summary>
+    public TileConfig? GetRandomTileSpawn(GridConfig config) =>
+        config
+            .TileSpawnConfigs.PickWeightedRandom(entry =>
+                entry.Tile.TagGroup.HasTag(_gridData.ClumpMatchTypeTag) ? SpawnWeight(config, entry) : 0
+            )
+            ?.Tile;
+
+    private float SpawnWeight(GridConfig config, GridConfig.TileSpawnConfig entry) =>
+        IsTileAllowedToSpawn(config, entry) ? entry.Weight : 0;
+
+    private void Build(GridConfig config)
+    {
+        List<GridConfig.TileSpawnConfig> groupSpawns = [.. config.TileSpawnConfigs];
+        var groupShift = Rng.Range(0, groupSpawns.Count);
+        groupSpawns.ShuffleNonAlloc();
+
+        // Placeholders come last, so that their spawn caps count the authored tiles.
+        List<GridConfig.TileLocationConfig> placeholders = [];
+        foreach (var location in config.Items)
+        {
+            var cell = config.ToBoardCell(location.Pos);
+            if (Contains(cell))
+                continue;
+            _gridPositions[cell.X, cell.Y] = true;
+            if (location.Config is not { } type)
+                continue;
+            if (location.SettingsIdentifier.Length > 0 || type.IsRandomTileGroup || type.IsRandomTile)
+                placeholders.Add(location);
+            else
+                Place(type, cell);
+        }
+
+        foreach (var location in config.TileItems)
+            _gridPosToInventoryConfigMap[config.ToBoardCell(location.Pos)] = [.. location.Items];
+
+        foreach (var location in placeholders.ShuffleNonAlloc())
+        {
+            var type = location.Config;
+            if (config.FindSpawnPoint(location.SettingsIdentifier) is { } point)
+                type = point.AllowedSpawns.PickWeightedRandom(entry => SpawnWeight(config, entry))?.Tile;
+            if (type is { IsRandomTileGroup: true })
+                type = groupSpawns[(type.RandomTileOffset + groupShift) % groupSpawns.Count].Tile;
+            if (type is { IsRandomTile: true })
+                type = GetRandomTileSpawn(config);
+            Place(type, config.ToBoardCell(location.Pos));
+        }
+    }
+
+    private void Place(TileConfig? type, Int2 cell)
+    {
+        if (type is { IsBackgroundTile: true })
+        {
+            _gridPosToInventoryConfigMap[cell] = type.ItemsToAdd;
+            type = type.AlternateSpawnConfig;
+        }
+        if (type is not null)
+            SetTile(new VovGameTile(type), cell);
+    }
+}

@@ -1,0 +1,58 @@
+namespace Minigames.Vov;
+
+/// <summary>Starts a level: builds its board and state, and hands them out once the player's model is there too.</summary>
+public sealed class Bootstrapper : BootstrapperBase
+{
+    /// <summary>What every level controller, rule and view is given. A simulated level has no model and no loader.</summary>
+    public readonly record struct Dependencies(
+        VovGameGrid VovGrid,
+        VovGameState VovState,
+        Bayhold? Bayhold,
+        SceneLoader? SceneLoader
+    );
+
+    private VovGameGrid? _grid;
+    private VovGameState? _state;
+    private Bayhold? _island;
+    private SceneLoader? _sceneLoader;
+    private bool _initializedDepdendencies;
+
+    public required VovGameBootstrapData BootstrapData { get; init; }
+    public required VovGameGrid.VovGameGridData VovGameGridData { get; init; }
+
+    /// <summary>May come before or after this component's own start.</summary>
+    public void InitBayhold(Bayhold island, SceneLoader loader)
+    {
+        InitControllers(island);
+        InitControllers(loader);
+        _island = island;
+        _sceneLoader = loader;
+        TryInitializeDepdendencies();
+    }
+
+    public void TryInitializeDepdendencies()
+    {
+        if (_initializedDepdendencies || _grid is null || _state is null || _island is null || !_sceneLoader.IsAlive())
+            return;
+        _initializedDepdendencies = true;
+        InitControllers(new Dependencies(_grid, _state, _island, _sceneLoader));
+    }
+
+    protected override void OnInit()
+    {
+        _grid = new VovGameGrid(BootstrapData.LevelData.LevelConfig, VovGameGridData);
+        _state = new VovGameState(BootstrapData.LevelData, BootstrapData.LevelBoosters, BootstrapData.VovGameController);
+        InitControllers(_grid);
+        InitControllers(_state);
+        TryInitializeDepdendencies();
+    }
+
+    protected override void DeInit()
+    {
+        base.DeInit();
+        _grid = null;
+        _state = null;
+        _island = null;
+        _sceneLoader = null;
+    }
+}

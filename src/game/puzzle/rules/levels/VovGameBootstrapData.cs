@@ -1,0 +1,27 @@
+namespace Minigames.Vov;
+
+/// <summary>The hand-over to the level scene: the level, the chosen boosters, the prices and who hears the outcome.</summary>
+public sealed class VovGameBootstrapData : Asset, IEncapsulates<GridConfig>, IHasName
+{
+    /// <summary>Raised with the new level, then the previous one.</summary>
+    public event Action<LevelData, LevelData>? LevelDataSetEvent;
+
+    public LevelData LevelData { get; private set; }
+    public LevelBoosters LevelBoosters { get; } = new();
+    public required VovGameConfig VovGameConfig { get; init; }
+    public IHandleVovGameOutcome? VovGameController { get; private set; }
+
+    public GridConfig EncapsulatedValue => LevelData.LevelConfig;
+    public bool IsHardLevel => LevelData.LevelConfig.IsHardLevel;
+
+    string IHasName.Name => $"Level {Localization.Integer(LevelData.LevelIndex + 1)}";
+
+    public void SetController(IHandleVovGameOutcome? handler) => VovGameController = handler;
+
+    public void SetLevel(LevelData levelData)
+    {
+        var previous = LevelData;
+        LevelData = levelData;
+        LevelDataSetEvent?.Invoke(levelData, previous);
+    }
+}
