@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Minigames.Vov;
 
 /// <summary>A kind of tile: its size, hits, pictures and tags, or a placeholder that the board's builder resolves.</summary>

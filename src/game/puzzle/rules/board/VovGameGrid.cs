@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Minigames.Vov;
 
 /// <summary>The board of one level attempt: its cells, tiles, bubbles and teleporters. Rows count from the bottom.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Minigames.Vov;
 
 /// <summary>Wraps requests into their channels, and treats a group of like actions as one.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Minigames.Vov;
 
 // What level authoring does to a level; no rule calls any of this.

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Minigames.Vov;
 
 /// <summary>What the extra-moves purchase gives: turns and a bonus in a level, or its value outside one.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Minigames.Vov;
 
 /// <summary>Adds one of the level's objectives to its state.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Minigames.Vov;
 
 /// <summary>The tags of a tile, item or type, with the groups of whatever it carries as children.</summary>

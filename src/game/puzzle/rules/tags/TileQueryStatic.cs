@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Minigames.Vov;
 
 /// <summary>The tests of a tile query. Something missing never meets a query.</summary>

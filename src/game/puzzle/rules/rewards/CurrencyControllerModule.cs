@@ -1,0 +1,30 @@
+namespace Minigames.Vov;
+
+/// <summary>Adds to what a win will pay.</summary>
+public sealed class GainCurrencyAction(CurrencyConfig currency, int toGainAmount, Int2? origin) : ModuleAction
+{
+    public GainCurrencyAction(Transaction transaction, Int2? origin)
+        : this(transaction.CurrencyConfig, transaction.Amount, origin) { }
+
+    public CurrencyConfig CurrencyConfig { get; } = currency;
+    public int ToGainAmount { get; } = toGainAmount;
+
+    /// <summary>The cell that the gain flies from, if any.</summary>
+    public Int2? Origin { get; } = origin;
+    public bool Gained { get; private set; }
+
+    public void MarkAsGained() => Gained = true;
+}
+
+/// <summary>Collects gains in the level's reward wallet.</summary>
+public sealed class CurrencyControllerModule : VovGameModule<GainCurrencyAction>
+{
+    protected override bool TryProcessInternal(GainCurrencyAction action)
+    {
+        if (action.Gained)
+            return false;
+        State.AddReward(action.CurrencyConfig, action.ToGainAmount);
+        action.MarkAsGained();
+        return true;
+    }
+}
