@@ -20,7 +20,7 @@ public sealed class Bayhold
 
     public CloudStorage CloudStorage { get; }
     public Device Device { get; }
-    public IAPStore Store => Device.Store;
+    public IAPStore<ZINStoreProduct> Store => Device.Store;
 
     /// <summary>False only during the very first start-up; every scene after that has a game.</summary>
     public bool HasGame => _game is not null;

@@ -121,10 +121,10 @@ public sealed partial class Game : ICanSerialize
     private void OnLevelChanged(int oldLevel, int newLevel)
     {
         var levelStats = GameStats.LevelStats;
-        var coins = Balance.GetBalance(CurrencyType.Coins);
-        var boughtCoins = levelStats.PurchasedCurrencies.GetValue(CurrencyType.Coins);
+        var coins = Balance.GetValue(CurrencyType.Coins);
+        var boughtCoins = levelStats.IAPCurrencies.GetValue(CurrencyType.Coins);
         Analytics.LevelStats(oldLevel, levelStats, coins, coins - boughtCoins);
         levelStats.Clear();
-        _device?.FacebookManager.AppEvents.AchievedLevel(oldLevel);
+        _device?.FacebookManager.EventsImplementation.AchievedLevel(oldLevel);
     }
 }

@@ -23,7 +23,7 @@ public sealed class SessionRestarter
         if (_criticalProcesses.HasActiveCriticalProcess)
             return false;
 
-        SceneLoadTimeTracker.IsSessionRestart = true;
+        SceneLoadTimeTracker.BlockTracking(sessionRestartRequested: true);
         RequestSessionRestartEvent?.Invoke();
         return true;
     }

@@ -28,12 +28,12 @@ public sealed class WelcomeView : Component
         ConsentSync.HandelConsent(
             device.InstallId.UniqueInstallId,
             bayhold.HasGame ? bayhold.Game.SaveGuid : null,
-            device.GameServer.VelkServer.UserId?.Key
+            device.GameServer.VelkServer.LastReturnedUserId.Key
         );
 
         FpsController?.PushFPSRequest(this);
         BackgroundMusicChanger.Init();
-        ShowLabels(device.User.Key);
+        ShowLabels(device.UserId.Key);
         SceneLoadTimeTracker.SendAnalytics(Constants.SCENE_WELCOME);
         ShowStorageWarning(storageWarning);
         if (QuickBooter.ShouldQuickBoot)

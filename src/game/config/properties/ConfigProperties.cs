@@ -12,7 +12,7 @@ public sealed class ConfigProperties(
 ) : BaseProperties(propsDict, baseKey, optionalProps: true)
 {
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public IAPConfig? GetIAPConfigProperty(string key, IAPConfig? defaultValue, GameProductIDCategory category)
+    public IAPConfig? GetIAPConfigProperty(string key, IAPConfig? defaultValue, IAPGameProductIDCategory category)
     {
         if (!TryGetProperty<string>(key, out var name) || FindPurchase(name) is not { } config)
             return defaultValue;
@@ -20,7 +20,7 @@ public sealed class ConfigProperties(
             return config;
 
         Log.Error(
-            $"[ConfigProperties]: Skipped {key} override for {name} is of Category {config.Category} instead of Category {category}"
+            $"[ConfigProperties]: Skipped {key} override for {name} is of Category {config.GetIAPCategory()} instead of Category {category}"
         );
         return defaultValue;
     }

@@ -28,12 +28,12 @@ public sealed partial class CloudStorage
     public LocalGameState LocalGameState =>
         new(new GameVersionObject(BuildInfo.Version), _signedUserId, _saveGuid, _saveStateGuid);
 
-    public string DeviceId => Services.Device.UniqueIdentifier;
+    public string DeviceId => Services.Device.DeviceId;
 
     public bool IsAllowedToPush =>
         _isAllowedToPush && _pushBlockingObjects.Count == 0 && StorageWarning == StorageWarning.None;
 
-    public bool IsAllowedToPull => Services.Backend.IsClientLoggedIn;
+    public bool IsAllowedToPull => Services.Backend.IsLoggedIn;
 
     public IEnumerator SyncWithServer()
     {
