@@ -1,5 +1,5 @@
 /// <summary>Defines a currency: its pictures, texts, cap, unlock requirements and what it costs to buy.</summary>
-public sealed class CurrencyConfig : PropertiesConfig, IHasSprite, IUnlockable
+public sealed class CurrencyConfig : PropertiesConfig, IContainsSprite, IUnlockable
 {
     public const string CurrencyCostKey = "cost";
 

@@ -1,0 +1,33 @@
+namespace KVT;
+
+/// <summary>Lists the VIP benefits, with the button that subscribes.</summary>
+public sealed class VIPSignupPopup : Popup
+{
+    public const string SignUpMainText = "SIGN UP FOR EXCLUSIVE VIP BENEFITS!";
+    public const string YourBenefitsText = "YOUR VIP BENEFITS";
+
+    public required Label TitleText { get; init; }
+    public required Node RenewalTextGO { get; init; }
+    public required Node SubscribeButtonGO { get; init; }
+    public required VIPController VipController { get; init; }
+
+    public override void Open(PopupRequest request)
+    {
+        base.Open(request);
+        EnableElementsBasedOnVIP(VipController.IsVip);
+        VipController.SubscriptionChangedEvent += EnableElementsBasedOnVIP;
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        VipController.SubscriptionChangedEvent -= EnableElementsBasedOnVIP;
+    }
+
+    private void EnableElementsBasedOnVIP(bool vip)
+    {
+        SubscribeButtonGO.SetActive(!vip);
+        RenewalTextGO.SetActive(vip);
+        TitleText.Text = vip ? YourBenefitsText : SignUpMainText;
+    }
+}

@@ -1,0 +1,22 @@
+namespace KVT;
+
+/// <summary>An item that may be reserved for VIPs.</summary>
+public interface IVipEnabledItem
+{
+    bool IsVipItem { get; }
+}
+
+/// <summary>Switches the parts of an item's view by whether the item is for VIPs only.</summary>
+public sealed class VipItemView : DataDisplayBase<IVipEnabledItem>
+{
+    public IReadOnlyList<Node> VipViewItems { get; init; } = [];
+    public IReadOnlyList<Node> NonVipViewItems { get; init; } = [];
+
+    protected override void OnDisplay()
+    {
+        foreach (var item in VipViewItems)
+            item.SetActive(Data.IsVipItem);
+        foreach (var item in NonVipViewItems)
+            item.SetActive(!Data.IsVipItem);
+    }
+}

@@ -1,0 +1,31 @@
+namespace KVT;
+
+/// <summary>Offers the coin pack that covers what the player is short of.</summary>
+public sealed class BuyIAPWindow : BuyWindowBase
+{
+    public required DisplayRoot Root { get; init; }
+
+    /// <summary>The packs on offer, smallest first.</summary>
+    public required IReadOnlyList<IAPConfig> CoinProducts { get; init; }
+    public required BuyIAPButton BuyButton { get; init; }
+    public required PurchaseHandler PurchaseHandler { get; init; }
+
+    protected override void OnDisplay()
+    {
+        var needed = Transaction.Sum(Data.Price).GetValue(CurrencyType.Coins);
+        var shortfall = needed - CurrencyController.GetAmount(CurrencyType.Coins.ToCurrencyName());
+        var enough = CoinProducts.First(pack => Transaction.Sum(pack.Rewards).GetValue(CurrencyType.Coins) > shortfall);
+        Root.SetData(enough ?? CoinProducts[^1]);
+        Root.Display();
+        BuyButton.OnClick -= Buy;
+        BuyButton.OnClick += Buy;
+    }
+
+    protected override void OnClear()
+    {
+        BuyButton.OnClick -= Buy;
+        Root.Clear();
+    }
+
+    private void Buy(IAPConfig config) => PurchaseHandler.InitiatePurchase(config, CloseAfterPurchase);
+}

@@ -1,0 +1,31 @@
+namespace KVT;
+
+/// <summary>A window that offers what the player lacks for a price, and then settles that price's promise.</summary>
+public abstract class BuyWindowBase : DataDisplayBase<PromiseTransactionData>
+{
+    public required CurrencyController CurrencyController { get; init; }
+    public required WindowController WindowController { get; init; }
+
+    protected virtual bool CanCancel => WindowController.CanCloseCurrent;
+
+    public void Cancel()
+    {
+        if (CanCancel)
+            Close("IAP Canceled");
+    }
+
+    protected void CloseAfterPurchase() =>
+        Close(CurrencyController.CanSpendCurrency(Data.Price) ? null : "Not Enough Rewarded");
+
+    private void Close(string? rejection)
+    {
+        var promise = Data.Promise;
+        if (promise.State != PromiseState.Pending)
+            return;
+        WindowController.CloseCurrent();
+        if (rejection is null)
+            promise.Resolve();
+        else
+            promise.Reject(new InvalidOperationException(rejection));
+    }
+}
