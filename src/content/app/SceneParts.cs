@@ -1,0 +1,57 @@
+namespace Mossgate.Content;
+
+/// <summary>The pieces that every playable scene contains.</summary>
+public static class SceneParts
+{
+    /// <summary>The singleton templates of every scene; a scene appends its own.</summary>
+    public static IReadOnlyList<Node> Singletons =>
+        field ??= [
+            Audio.Player().Node,
+            Singleton(InterfaceSprites),
+            Singleton(Flags),
+            Singleton(CurrencySprites),
+        ];
+
+    /// <summary>The scene's way out, on one node with the input dispatcher that it switches off.</summary>
+    public static GameSceneLoader Loader(PointerDispatcher? dispatcher = null)
+    {
+        dispatcher ??= new PointerDispatcher();
+        return new GameSceneLoader { EventSystem = dispatcher }.On(new Node("SceneLoader", dispatcher));
+    }
+
+    private static Node Singleton<T>(Func<T> build)
+        where T : Component => Template.Of(() => new Node(typeof(T).Name, build()));
+
+    private static UISpriteAssetCollection InterfaceSprites() =>
+        new()
+        {
+            Assets =
+            [
+                new(UISpriteType.GameIcon, StartArt.GameIcon),
+                new(UISpriteType.FiveStarIcon, Sprite.Load("interface/icon-star")),
+                new(UISpriteType.CoinsSmall, Sprite.Load("interface/icon-coin")),
+                new(UISpriteType.PresentBox, Sprite.Load("interface/icon-chest-closed")),
+            ],
+        };
+
+    private static FlagsAssetCollection Flags() =>
+        new()
+        {
+            Assets =
+            [
+                .. Localization
+                    .AvailableCultures.Select(culture => culture.Identifier)
+                    .OfType<string>()
+                    .Select(name => new FlagSprite(name, Sprite.Load($"interface/flag-{name.ToLowerInvariant()}"))),
+            ],
+        };
+
+    private static CurrencyAssetCollection CurrencySprites() =>
+        new()
+        {
+            Assets =
+            [
+                .. Configs.CurrencyCollection.Select(config => new CurrencySprite(config.CurrencyName, config.Sprite)),
+            ],
+        };
+}
