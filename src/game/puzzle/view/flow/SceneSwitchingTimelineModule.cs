@@ -1,0 +1,24 @@
+namespace Minigames.Vov;
+
+/// <summary>Leaves the scene when the rules allow a restart or the way back to the island.</summary>
+public sealed class SceneSwitchingTimelineModule : VovGameTimelineViewModule
+{
+    protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
+    {
+        switch (action)
+        {
+            case ResetLevelAction { IsAllowed: true } reset:
+                Dependencies.SceneLoader.LoadScene(new VovSceneRequest(Dependencies.Bayhold));
+                reset.MarkAsConsumed();
+                break;
+            case BackToOverworldAction { IsAllowed: true } back:
+                Dependencies.SceneLoader.LoadScene(new GameSceneRequest(Dependencies.Bayhold, newGame: false));
+                back.MarkAsConsumed();
+                break;
+            default:
+                return false;
+        }
+        unlockMethod();
+        return true;
+    }
+}

@@ -1,0 +1,64 @@
+using Minigames.Vov;
+
+namespace KVT;
+
+/// <summary>Takes the player from the island into the next story level, and hears how it ended.</summary>
+public sealed class VovGameController : Controller<Bayhold>, IVovController, IHandleVovGameOutcome, IHasAmount
+{
+    private Bayhold? _model;
+
+    public required VovGameBootstrapData BootstrapData { get; init; }
+    public required PopupController PopupController { get; init; }
+    public required CurrencyController CurrencyController { get; init; }
+    public PowerUpController? PowerUpController { get; init; }
+    public required OverworldController OverworldController { get; init; }
+
+    public int VovLevelsCompleted => Model.Game.Balance.VovLevelsCompleted;
+    public int Amount => VovLevelsCompleted;
+
+    private Bayhold Model => _model ?? throw new InvalidOperationException("[VovGameController] Not initialised.");
+
+    public override void Init(Bayhold model) => _model = model;
+
+    public void OpenVovGame(bool skipIntroPopup)
+    {
+        if (!OverworldController.IsNextStoryLevelAvailable)
+        {
+            PopupController.OpenPopup(new ChapterCompletePopupRequest());
+        }
+        else if (!skipIntroPopup)
+        {
+            PopupController.OpenPopup(new PlayVovGamePopupRequest(this));
+            PowerUpController?.TryOpenPowerUpTutorial();
+        }
+        else if (CurrencyController.CanSpendCurrency(BootstrapData.VovGameConfig.VovGameCost))
+        {
+            Loader.LoadScene(new VovSceneRequest(Model));
+        }
+        else
+        {
+            PopupController.OpenPopup(new RefillLivesPopupRequest());
+        }
+    }
+
+    public void OpenVovGameAtLevel(OverworldController overworldController, int index)
+    {
+        overworldController.SetCurrentLevel(index);
+        OpenVovGame(false);
+    }
+
+    public void RefreshBootstrapData()
+    {
+        OverworldController.RefreshCurrentLevel();
+        BootstrapData.SetController(this);
+    }
+
+    public void HandleVovGameWin(int levelIndex) => Model.Game.Balance.VovLevelsCompleted = levelIndex + 1;
+
+    public void HandleVovGameLoss() { }
+
+    public void MarkAsRewardGiven(GridConfig level) => Model.Game.MarkAsRewardGiven(level);
+
+    // The model is kept: the level reports its outcome after the island is gone.
+    protected override void OnDeInit() { }
+}
