@@ -24,7 +24,7 @@ public sealed class TabView : Component
 
     public void OnTabButtonClicked(TabButtonView tabButtonView)
     {
-        AudioPlayer.PlayAudioClip(AudioClipID.Click);
+        AudioPlayer.Instance?.Play(Clip.Click);
         UpdateActiveTab(tabButtonView);
     }
 

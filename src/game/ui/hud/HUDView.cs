@@ -31,7 +31,7 @@ public sealed class HUDView : Component
 
     public void OnBuildButtonClicked()
     {
-        AudioPlayer.PlayAudioClip(AudioClipID.Click);
+        AudioPlayer.Instance?.Play(Clip.Click);
         PopupManager.RequestPopup(new DecorationBuildPopupRequest(PopupManager, Bayhold.Game.Island));
     }
 

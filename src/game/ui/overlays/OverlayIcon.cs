@@ -47,7 +47,7 @@ public abstract class OverlayIcon : Overlay
 
     protected virtual void InitInternal()
     {
-        if (OverlayManager.Instance.InteractionsDisabled)
+        if (OverlayManager.Instance is { InteractionsDisabled: true })
             Hide();
         else
             Show();

@@ -64,6 +64,6 @@ public sealed class OverlayLink : Component
     {
         Release();
         if (OverlayManager.HasInstance)
-            OverlayManager.Instance.RemoveOverlay(Node);
+            OverlayManager.Instance?.RemoveOverlay(Node);
     }
 }

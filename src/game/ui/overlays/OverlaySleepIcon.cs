@@ -17,7 +17,7 @@ public sealed class OverlaySleepIcon : OverlayButtonIcon
             var tweener = SleepTweeners[i];
             if (tweener.IsPlaying)
                 tweener.Stop();
-            tweener.Play(offset + (float)i / SleepTweeners.Count * tweener.AnimationTime);
+            tweener.PlayWithOffset(offset + (float)i / SleepTweeners.Count * tweener.AnimationTime);
         }
     }
 }

@@ -56,7 +56,7 @@ public class Popup : Component
     {
         if (!IsOpen || Request is not { } request)
             return;
-        AudioPlayer.PlayAudioClip(AudioClipID.Click);
+        AudioPlayer.Instance?.Play(Clip.Click);
         if (WindowInOutAnimation is null)
         {
             PopupManager.ClosePopup(request);

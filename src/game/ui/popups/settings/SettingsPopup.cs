@@ -67,7 +67,7 @@ public sealed class SettingsPopup : Popup
     public void OnFeedbackClicked()
     {
         PopupManager.RequestPopup(new FeedbackPopupRequest());
-        AudioPlayer.PlayAudioClip(AudioClipID.Click);
+        AudioPlayer.Instance?.Play(Clip.Click);
     }
 
     public void OnLanguageClicked()
@@ -75,7 +75,7 @@ public sealed class SettingsPopup : Popup
         if (_request is null)
             return;
         PopupManager.RequestPopup(new LanguagePopupRequest(_request.Bayhold, _request.Settings));
-        AudioPlayer.PlayAudioClip(AudioClipID.Click);
+        AudioPlayer.Instance?.Play(Clip.Click);
     }
 
     protected override void OnDestroy()
@@ -89,7 +89,7 @@ public sealed class SettingsPopup : Popup
         if (_request is null)
             return;
         change(_request.Settings);
-        AudioPlayer.PlayAudioClip(AudioClipID.Insert);
+        AudioPlayer.Instance?.Play(Clip.Insert);
     }
 
     void RefreshToggles()

@@ -1,0 +1,123 @@
+namespace Mossgate.Content;
+
+/// <summary>The small set of parts that every screen is built from, so that a restyle touches one place.</summary>
+/// <remarks>Every part has a size of its own. Rows, columns, wells and panels grow around what they hold.</remarks>
+public static partial class Kit
+{
+    const float Spacing = 16;
+
+    /// <summary>A full-window canvas of 1280 by 720 units; take the order from <see cref="CanvasOrder"/>.</summary>
+    public static Node Canvas(string name, int order, params IEnumerable<SceneItem?> items) =>
+        new Node(name, new Canvas { SortingOrder = order }, new KVTCanvasScaler { LargeScreenDampeningFactor = 0 }).With(items);
+
+    /// <summary>An invisible node as large as its parent.</summary>
+    public static Node Layer(string name, params IEnumerable<SceneItem?> items) => new Node(name, items).Stretched();
+
+    /// <summary>An invisible node of a fixed size whose children place themselves.</summary>
+    public static Node Box(float width, float height, params IEnumerable<SceneItem?> items) => new Node("Box", items).Sized(width, height);
+
+    public static Node Gap(float size) => new Node("Gap").Sized(size, size);
+
+    public static Node Row(params IEnumerable<SceneItem?> items) =>
+        new Node("Row", new RowLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(items);
+
+    public static Node Column(params IEnumerable<SceneItem?> items) =>
+        new Node("Column", new ColumnLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(items);
+
+    /// <summary>Equal cells; an incomplete last row is centred.</summary>
+    public static Node Grid(int columns, float cellWidth, float cellHeight, params IEnumerable<SceneItem?> items) =>
+        new Node(
+            "Grid",
+            new KVTGridLayoutGroup
+            {
+                CellSize = new(cellWidth, cellHeight),
+                Spacing = new(12),
+                Constraint = GridConstraint.FixedColumnCount,
+                ConstraintCount = columns,
+                ChildAlignment = Align.UpperCenter,
+            },
+            Hug()
+        ).With(items);
+
+    /// <summary>A window of a fixed size onto a column or grid that scrolls up and down, or a row that scrolls sideways.</summary>
+    public static ScrollView Scroll(float width, float height, SceneItem content)
+    {
+        var sideways = content.Get<RowLayout>() is not null;
+        content.Anchored(sideways ? Align.MiddleLeft : Align.UpperCenter);
+        var viewport = Layer("Viewport", new TapArea(), new RectClip(), content);
+        var view = new ScrollView
+        {
+            Content = content.Node,
+            Viewport = viewport,
+            Horizontal = sideways,
+            Vertical = !sideways,
+        };
+        return view.Named("Scroll").Sized(width, height).Having(viewport);
+    }
+
+    /// <summary>A sunken sandy area around a row of things.</summary>
+    public static Node Well(params IEnumerable<SceneItem?> items) => Row(Backing(Art.Well)).With(items).Named("Well").Padded(28, 20);
+
+    /// <summary>A raised light tile of a fixed size, for an entry of a list; its children place themselves.</summary>
+    public static Node Card(float width, float height, params IEnumerable<SceneItem?> items) =>
+        Box(width, height, Backing(Art.Card)).Named("Card").With(items);
+
+    /// <summary>The dark sheet behind a modal screen, which swallows taps.</summary>
+    public static Image Dim() => new Image { Color = Palette.Dim }.Named("Dim").Stretched();
+
+    static SizeFitter Hug() => new() { Horizontal = FitMode.Preferred, Vertical = FitMode.Preferred };
+
+    // A child of its own, so that the picture's native size has no say in its parent's layout.
+    static Image Backing(Sprite sprite) => new Image { Sprite = sprite, RaycastTarget = false }.Named("Backing").Stretched().Floating();
+
+    extension<T>(T item)
+        where T : SceneItem
+    {
+        /// <summary>Sets the distance between the children of a row, column or grid.</summary>
+        public T Spaced(float spacing)
+        {
+            item.Get<RowLayout>()?.Spacing = spacing;
+            item.Get<ColumnLayout>()?.Spacing = spacing;
+            item.Get<GridLayout>()?.Spacing = new(spacing);
+            return item;
+        }
+
+        public T Padded(float horizontal, float vertical) => item.Padded(Insets.Of(horizontal, vertical));
+
+        public T Padded(Insets padding)
+        {
+            item.Require<LayoutGroup>().Padding = padding;
+            return item;
+        }
+
+        /// <summary>Says to which side a row or column pushes its children.</summary>
+        public T Packed(Align side)
+        {
+            item.Require<LayoutGroup>().ChildAlignment = side;
+            return item;
+        }
+
+        /// <summary>Gives a size to a part that would otherwise grow around its content.</summary>
+        public T Fixed(float width, float height) => item.Unfitted().Sized(width, height);
+
+        /// <summary>Stretches a part that would otherwise grow around its content over its parent.</summary>
+        public T Filling(Insets margin = default) => item.Unfitted().Stretched(margin);
+
+        /// <summary>Takes the item out of its parent's row or column, so that it can place itself.</summary>
+        public T Floating()
+        {
+            item.Node.GetOrAdd<LayoutElement>().IgnoreLayout = true;
+            return item;
+        }
+
+        /// <summary>Centres the item on a corner or edge of its parent, outside any layout: a badge, a sticker.</summary>
+        public T Pinned(Align place, float x = 0, float y = 0) => item.Anchored(place, x, y).Pivoted(0.5f, 0.5f).Floating();
+
+        T Unfitted()
+        {
+            if (item.Get<SizeFitter>() is { } fitter)
+                fitter.Horizontal = fitter.Vertical = FitMode.Unconstrained;
+            return item;
+        }
+    }
+}
