@@ -34,10 +34,10 @@ public sealed class PowerModeModule : VovGameModuleDelayed
     {
         switch (action)
         {
-            case BuyPowerModeAction buy when !State.IsInPowerMode() && IsPlaying && buy.CurrencyConfig == EffectCost.CurrencyConfig:
+            case BuyPowerModeAction buy when !State.IsInPowerMode() && IsPlaying && buy.CurrencyConfig == EffectCost.Currency:
                 return TryBuy(buy, unlock);
             case CancelPowerModeAction cancel
-                when IsRunning && IsPlaying && cancel.CurrencyConfig == EffectCost.CurrencyConfig && State.IsPowerModeCancelable:
+                when IsRunning && IsPlaying && cancel.CurrencyConfig == EffectCost.Currency && State.IsPowerModeCancelable:
                 Refund(cancel, unlock);
                 return true;
             case EnterPowerModeAction enter when enter.PowerModeID == UniqueIdentifier && !State.IsInPowerMode():

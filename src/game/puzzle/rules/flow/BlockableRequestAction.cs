@@ -4,7 +4,7 @@ namespace Minigames.Vov;
 public abstract class BlockableRequestAction(string blockedMark) : ModuleAction
 {
     public bool IsConsumed { get; private set; }
-    public bool IsAllowed => !IsConsumed && !DataMap.HasMark(blockedMark, "");
+    public bool IsAllowed => !IsConsumed && !DataMap.HasMark(blockedMark);
 
     public void MarkAsBlocked(string reason) => DataMap.Mark(blockedMark, reason);
 

@@ -223,5 +223,5 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
         return needsShuffle ? new ShuffleGridAction().AsGroup() : null;
     }
 
-    private void Enqueue(ModuleAction core) => Processor?.ChannelEnqueueAction(core);
+    private void Enqueue(ModuleAction core) => Processor.ChannelEnqueueAction(core);
 }

@@ -104,7 +104,7 @@ public sealed class VovGameState : IHasName
 
     public void AddReward(CurrencyConfig currency, int amount)
     {
-        var index = _rewardWallet.FindIndex(entry => entry.CurrencyConfig == currency);
+        var index = _rewardWallet.FindIndex(entry => entry.Currency == currency);
         if (index < 0)
             _rewardWallet.Add(new Transaction(currency, amount));
         else
@@ -112,7 +112,7 @@ public sealed class VovGameState : IHasName
     }
 
     public int GetReward(CurrencyConfig currency) =>
-        _rewardWallet.Find(entry => entry.CurrencyConfig.Name == currency.Name).Amount;
+        _rewardWallet.Find(entry => entry.Currency.Name == currency.Name).Amount;
 
     public void ClearRewards() => _rewardWallet.Clear();
 

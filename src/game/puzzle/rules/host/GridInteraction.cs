@@ -15,14 +15,14 @@ public sealed class GridInteraction : Component
             return;
 
         // At most one tap waits while another is being resolved or shown.
-        if (processor.HasActionRequest((ModuleAction root) => root.DataMap.HasTag(ExternalTag)))
+        if (processor.HasActionRequest(root => root.DataMap.HasTag(ExternalTag)))
             return;
         ModuleActionUtils.ChannelEnqueueAction(processor, new TileInteractionAction(tile)).DataMap.Tag(ExternalTag);
     }
 
-    protected override void OnWake() => TileClickedEvent.AddListener(OnTileClicked);
+    protected override void OnWake() => TileClickedEvent.EmitV1 += OnTileClicked;
 
-    protected override void OnDestroy() => TileClickedEvent.RemoveListener(OnTileClicked);
+    protected override void OnDestroy() => TileClickedEvent.EmitV1 -= OnTileClicked;
 }
 
 /// <summary>Raised with the view of the tile that the player pressed.</summary>

@@ -73,7 +73,7 @@ public static class ModuleActionUtils
     /// <summary>The matching members of the nearest group, nested groups' members excluded.</summary>
     public static M[] FindAllInGroup<M>(
         this ModuleAction action,
-        Predicate<M>? predicate = null,
+        Func<M, bool>? predicate = null,
         bool includeSelfAsGroup = true,
         string groupTag = GroupTag
     )
@@ -83,7 +83,7 @@ public static class ModuleActionUtils
             : Alone(action, predicate);
 
     /// <summary>Handles the action, or its whole group, tagging what was handled so that it is handled once.</summary>
-    public static M[] DoMethod<M>(this ModuleAction action, Predicate<M>? predicate, bool asGroup, Func<M, bool> handler, string tag)
+    public static M[] DoMethod<M>(this ModuleAction action, Func<M, bool>? predicate, bool asGroup, Func<M, bool> handler, string tag)
         where M : ModuleAction
     {
         bool IsCandidate(M member) => (predicate?.Invoke(member) ?? true) && !member.DataMap.HasTag(tag);
@@ -95,7 +95,7 @@ public static class ModuleActionUtils
         return candidates;
     }
 
-    public static M[] DoMethod<M>(this ModuleAction action, Predicate<M>? predicate, bool asGroup, Action<M> handler, string tag)
+    public static M[] DoMethod<M>(this ModuleAction action, Func<M, bool>? predicate, bool asGroup, Action<M> handler, string tag)
         where M : ModuleAction =>
         action.DoMethod(
             predicate,
@@ -112,8 +112,8 @@ public static class ModuleActionUtils
         this ModuleAction action,
         [NotNullWhen(true)] out M? result,
         bool inclSelf = false,
-        Predicate<M>? predicate = null,
-        Predicate<ModuleAction>? chainBlockade = null
+        Func<M, bool>? predicate = null,
+        Func<ModuleAction, bool>? chainBlockade = null
     )
         where M : ModuleAction => action.TryFindUpwards(out result, inclSelf, predicate, GroupOr(chainBlockade), false);
 
@@ -121,8 +121,8 @@ public static class ModuleActionUtils
         this ModuleAction action,
         [NotNullWhen(true)] out M? result,
         bool inclSelf = false,
-        Predicate<M>? predicate = null,
-        Predicate<ModuleAction>? chainBlockade = null
+        Func<M, bool>? predicate = null,
+        Func<ModuleAction, bool>? chainBlockade = null
     )
         where M : ModuleAction => action.TryFindDownwards(out result, inclSelf, predicate, GroupOr(chainBlockade), false);
 
@@ -158,10 +158,10 @@ public static class ModuleActionUtils
     /// <summary>Whether the action is to be shown in its end state, without animation.</summary>
     public static bool ShouldSkip(this ModuleAction action) => action.DataMap.HasTag(SkipActionTag);
 
-    private static M[] Alone<M>(ModuleAction action, Predicate<M>? predicate) =>
+    private static M[] Alone<M>(ModuleAction action, Func<M, bool>? predicate) =>
         action is M match && (predicate?.Invoke(match) ?? true) ? [match] : [];
 
-    private static Predicate<ModuleAction> GroupOr(Predicate<ModuleAction>? blockade) =>
+    private static Func<ModuleAction, bool> GroupOr(Func<ModuleAction, bool>? blockade) =>
         action => action.DataMap.HasTag(GroupTag) || (blockade?.Invoke(action) ?? false);
 
     private static ModuleAction? FindTaggedUpwards(ModuleAction? action, string tag)

@@ -31,7 +31,7 @@ public sealed partial class GridConfig : PropertiesConfig
 
     public override string BaseKey => BaseKeyPrefix + Name;
 
-    public override void UpdateConfig(ConfigProperties properties) =>
+    protected override void UpdateConfig(ConfigProperties properties) =>
         _movesInForce = properties.GetProperty(MovesKey, DefaultMoves);
 
     /// <summary>Flips one of this asset's positions into a board cell, whose rows count from the bottom.</summary>

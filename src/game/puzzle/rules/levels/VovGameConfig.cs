@@ -20,7 +20,7 @@ public sealed class VovGameConfig : PropertiesConfig
 
     public override string BaseKey => "vovGame";
 
-    public override void UpdateConfig(ConfigProperties properties)
+    protected override void UpdateConfig(ConfigProperties properties)
     {
         WinVovGameBaseReward = properties.GetProperty("levelCompleteBaseReward", DefaultWinVovGameBaseReward);
         VovGameCost = properties.GetProperty("levelEnterCost", DefaultVovGameCost);

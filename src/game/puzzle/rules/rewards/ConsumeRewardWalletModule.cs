@@ -41,9 +41,9 @@ public sealed class ConsumeRewardWalletModule : VovGameModule
         payout.StarChestMaxProgress = StarChestController.MaxAmount;
         foreach (var reward in State.RewardWallet)
         {
-            var before = (int)CurrencyController.GetAmount(reward.CurrencyConfig);
+            var before = (int)CurrencyController.GetAmount(reward.Currency);
             CurrencyController.AwardCurrency(reward, "VovGame");
-            var after = (int)CurrencyController.GetAmount(reward.CurrencyConfig);
+            var after = (int)CurrencyController.GetAmount(reward.Currency);
             payout.Rewards.Add(reward.Copy(after - before));
             payout.PreviousBalance.Add(reward.Copy(before));
         }

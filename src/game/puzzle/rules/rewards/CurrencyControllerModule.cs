@@ -4,7 +4,7 @@ namespace Minigames.Vov;
 public sealed class GainCurrencyAction(CurrencyConfig currency, int toGainAmount, Int2? origin) : ModuleAction
 {
     public GainCurrencyAction(Transaction transaction, Int2? origin)
-        : this(transaction.CurrencyConfig, transaction.Amount, origin) { }
+        : this(transaction.Currency, transaction.Amount, origin) { }
 
     public CurrencyConfig CurrencyConfig { get; } = currency;
     public int ToGainAmount { get; } = toGainAmount;

@@ -81,7 +81,7 @@ public sealed class WinRateBootstrapper : BootstrapperBase
             controller.CompletedInitialization();
 
         VovGameController.Processor?.AddModule(new RefuseTurnsOfferModule());
-        LoadedEvent.Emit();
+        LoadedEvent?.Emit();
         return dependencies;
     }
 

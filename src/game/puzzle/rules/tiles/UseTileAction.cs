@@ -15,10 +15,10 @@ public sealed class UseTileAction(VovGameTile tile, string sourceId) : ModuleAct
     /// <summary>False when the tile was reserved for another source as this use was made.</summary>
     public bool IsValid { get; } = !IsReserved(tile) || tile.DataMap.HasMarkSuffix(UseReservationMark, sourceId);
 
-    public bool IsUsed => HasCausedUse || TileAffected.DataMap.HasMark(IsBeingUsedMark, "");
+    public bool IsUsed => HasCausedUse || TileAffected.DataMap.HasMark(IsBeingUsedMark);
     public bool CanBeUsed => IsValid && !IsUsed;
 
-    public static bool IsReserved(VovGameTile tile) => tile.DataMap.HasMark(UseReservationMark, "");
+    public static bool IsReserved(VovGameTile tile) => tile.DataMap.HasMark(UseReservationMark);
 
     public static bool TryReserveForUse(VovGameTile? tile, string reservationId, bool force)
     {
@@ -31,8 +31,8 @@ public sealed class UseTileAction(VovGameTile tile, string sourceId) : ModuleAct
 
     public static void RefreshUseState(VovGameTile tile)
     {
-        tile.DataMap.RemoveMark(IsBeingUsedMark, "");
-        tile.DataMap.RemoveMark(UseReservationMark, "");
+        tile.DataMap.RemoveMark(IsBeingUsedMark);
+        tile.DataMap.RemoveMark(UseReservationMark);
     }
 
     public void MarkAsUsed(string userId)
