@@ -24,12 +24,15 @@ sealed class RoutineTable(Action<IEnumerator> start, Action<IEnumerator> stop, F
 
     public void Clear() => _routines.Clear();
 
+    // A condition that is already met costs no frame; the two waits for a phase of the frame are no conditions.
+    static bool IsOver(object? yielded) =>
+        yielded is Wait wait && wait != Wait.FixedStep && wait != Wait.EndOfFrame && !wait.KeepWaiting;
+
     IEnumerator InternalRoutine(IEnumerator routine)
     {
         while (!isHostDestroyed() && routine.MoveNext())
         {
-            // A condition that is already met costs no frame.
-            if (routine.Current is not Wait { KeepWaiting: false })
+            if (!IsOver(routine.Current))
                 yield return routine.Current;
         }
         RoutineFinished(routine);

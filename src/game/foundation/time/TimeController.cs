@@ -47,6 +47,8 @@ public sealed class TimeController : Controller<Bayhold>
         return false;
     }
 
+    protected override void OnDeInit() { }
+
     TimedAction ScheduleNamed(string id, Action action, double delay) =>
         TimeKeeper.GameAction(
             () =>

@@ -1,0 +1,32 @@
+namespace KVT;
+
+/// <summary>Finds walks over the island's walkable cells, round decorations and buildings; nodes are cell origins.</summary>
+public sealed class ZindlePathFinder(Tilemap tileMap, Tilemap obstructionMap, GridView gridView) : PathFinder<Vector3>
+{
+    static readonly Int2[] Directions = [Int2.Right, Int2.Left, Int2.Up, Int2.Down];
+
+    protected override Vector3 ModifyValue(Vector3 value) => tileMap.CellToLocal(tileMap.WorldToCell(value));
+
+    protected override void GetNeighbors(List<Vector3> neighbors, Vector3 current)
+    {
+        var cell = tileMap.LocalToCell(current);
+        foreach (var direction in Directions)
+            CheckDirection(neighbors, cell + direction);
+    }
+
+    protected override float RelativeScore(Vector3 start, Vector3 other)
+    {
+        var delta = tileMap.LocalToCell(other) - tileMap.LocalToCell(start);
+        return Math.Abs(delta.X) + Math.Abs(delta.Y) + 1;
+    }
+
+    void CheckDirection(List<Vector3> neighbors, Int2 pos)
+    {
+        if (!obstructionMap.HasTile(pos) && tileMap.GetTile(pos) is Tile && !IsBlockedByBuilding(pos))
+            neighbors.Add(tileMap.CellToLocal(pos));
+    }
+
+    bool IsBlockedByBuilding(Int2 pos) =>
+        gridView.FindGridObject((GridPoint)pos) is { } gridObject
+        && gridView.GetGridObjectView(gridObject)?.IsTileBlocked(obstructionMap.CellToWorld(pos)) == true;
+}

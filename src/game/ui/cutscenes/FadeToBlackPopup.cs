@@ -1,0 +1,57 @@
+namespace KVT;
+
+/// <summary>Darkens the screen for a few texts in a row, as at the end of a story day.</summary>
+public sealed class FadeToBlackPopup : Popup<FadeToBlackPopupRequest>
+{
+    public float FadeDuration { get; init; } = 1;
+    public required CanvasGroup BackgroundCanvasGroup { get; init; }
+    public required CanvasGroup LabelCanvasGroup { get; init; }
+    public required Label Label { get; init; }
+
+    protected override void OnOpen(FadeToBlackPopupRequest request)
+    {
+        BackgroundCanvasGroup.Alpha = LabelCanvasGroup.Alpha = 0;
+        Label.Text = "";
+
+        var sequence = Tweens
+            .Sequence()
+            .AppendInterval(request.BeforeTextInterval)
+            .Append(BackgroundCanvasGroup.TweenFade(1, FadeDuration));
+        foreach (var text in request.TextsToDisplay)
+        {
+            sequence
+                .AppendCallback(() => Label.Text = text)
+                .Append(LabelCanvasGroup.TweenFade(1, FadeDuration))
+                .AppendInterval(request.InBetweenTextInterval)
+                .Append(LabelCanvasGroup.TweenFade(0, FadeDuration));
+        }
+        sequence
+            .AppendInterval(request.AfterTextInterval)
+            .Append(BackgroundCanvasGroup.TweenFade(0, FadeDuration))
+            .SetEase(Ease.InOutQuad)
+            .SetTarget(this)
+            .OnComplete(OnCloseClicked);
+    }
+}
+
+/// <summary>Asks for a fade to black with texts, which are shown as written.</summary>
+public sealed class FadeToBlackPopupRequest(
+    bool enqueue,
+    string[]? textsToDisplay,
+    float inBetweenTextDelay,
+    float beforeTextDelay = 0,
+    float afterTextDelay = 0
+)
+    : PopupRequest(
+        typeof(FadeToBlackPopup),
+        enqueue,
+        useModalBackground: false,
+        disableGridObjectInteractions: true,
+        hideChildPopups: true
+    )
+{
+    public string[] TextsToDisplay { get; } = textsToDisplay ?? [];
+    public float BeforeTextInterval { get; } = beforeTextDelay;
+    public float AfterTextInterval { get; } = afterTextDelay;
+    public float InBetweenTextInterval { get; } = inBetweenTextDelay;
+}

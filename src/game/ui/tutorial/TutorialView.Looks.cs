@@ -1,0 +1,80 @@
+namespace KVT;
+
+// The speech bubble and the holes in the darkness.
+public sealed partial class TutorialView
+{
+    readonly List<Node> _cutoutInstances = [];
+    Vector2 _defaultAnchoredPosition;
+
+    public required LocalizedText TutorialText { get; init; }
+    public required Image CharacterImage { get; init; }
+    public required Node CharacterImageRoot { get; init; }
+    public required Node TutorialPopupTransform { get; init; }
+    public required ContentSizeFitterMaxSize ContentSizeFitterMaxSize { get; init; }
+    public required LayoutGroup HorizontalLayoutGroup { get; init; }
+    public required float TextOnlyMaxHeight { get; init; }
+    public required float DefaultMaxHeight { get; init; }
+
+    /// <summary>The main hole. It must be built from a template, because the extra holes are copies of it.</summary>
+    public required Cutout Cutout { get; init; }
+
+    public required Image CutoutImage { get; init; }
+    public required Sprite DefaultCutoutSprite { get; init; }
+
+    /// <summary>Sets the bubble's text from its translation key.</summary>
+    public void ShowText(string text) => TutorialText.LocalizedString = text == "" ? null : Localization.Key(text);
+
+    void ShowBubble(TutorialStep step)
+    {
+        _defaultAnchoredPosition = TutorialPopupTransform.AnchoredPosition;
+        TutorialPopupTransform.SetActive(step.Text != "");
+        CharacterImageRoot.SetActive(step.Character is not null);
+        CharacterImage.Sprite = step.Character?.GetSprite(step.CharacterEmotion);
+        (ContentSizeFitterMaxSize.MaxHeight, HorizontalLayoutGroup.ChildAlignment) = step.Character is null
+            ? (TextOnlyMaxHeight, Align.MiddleCenter)
+            : (DefaultMaxHeight, Align.MiddleLeft);
+        PositionTutorialWindow(step);
+        ShowText(step.Text);
+    }
+
+    void PositionTutorialWindow(TutorialStep step)
+    {
+        TutorialPopupTransform.Pivot = step.Pivot;
+        // The canvas's own origin is the middle of the screen, whatever the window's size.
+        TutorialPopupTransform.Position = step is { FreePositioning: false, Target: { } target }
+            ? target.Position
+            : Node.Position;
+        TutorialPopupTransform.AnchoredPosition += step.Offset;
+    }
+
+    void ShowCutouts(TutorialStep step)
+    {
+        HideCutouts();
+        if (step.CutoutTargets.Count == 0 && step.Target is { } target)
+            OpenCutout(Cutout, CutoutImage, target);
+
+        foreach (var extraTarget in step.CutoutTargets)
+        {
+            var cutout = Cutout.Copy(Cutout.Node.Parent);
+            OpenCutout(cutout, cutout.Require<Image>(), extraTarget);
+            _cutoutInstances.Add(cutout.Node);
+        }
+    }
+
+    void OpenCutout(Cutout cutout, Image image, Node target)
+    {
+        var shape = target.Get<Image>();
+        image.Sprite = shape?.Sprite ?? DefaultCutoutSprite;
+        (image.Mode, image.SliceScale) = shape?.Sprite is null ? (ImageMode.Sliced, 1) : (shape.Mode, shape.SliceScale);
+        cutout.FitTarget = target;
+        cutout.FitOnLateUpdate = true;
+        cutout.Node.SetActive(true);
+    }
+
+    void HideCutouts()
+    {
+        Cutout.Node.SetActive(false);
+        _cutoutInstances.ForEach(instance => instance.Destroy());
+        _cutoutInstances.Clear();
+    }
+}
