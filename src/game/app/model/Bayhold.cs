@@ -54,10 +54,12 @@ public sealed class Bayhold
         LoadGame(isNewGame: true, countSession: false);
     }
 
-    public void SaveAll()
+    /// <summary>Returns whether the save reached the disk.</summary>
+    public bool SaveAll()
     {
-        CloudStorage.Save(Game.Balance.VovLevelsCompleted, Device, Game);
+        var saved = CloudStorage.Save(Game.Balance.VovLevelsCompleted, Device, Game);
         SavedAllEvent?.Invoke();
+        return saved;
     }
 
     public void ApplicationPaused(bool paused)

@@ -128,7 +128,7 @@ public abstract partial class BalanceBase : ICanSerialize
             if (isInfinite)
                 infinite.Add(name);
         }
-        _storage.Set(CurrenciesKey, _currencies.Serialize());
+        _storage.Set(CurrenciesKey, _currencies as ICanSerialize);
         _storage.Set(InfiniteCurrenciesKey, infinite);
         return _storage;
     }

@@ -29,12 +29,13 @@ public sealed class CurrencyConfig : PropertiesConfig, IContainsSprite, IUnlocka
     public Transaction DefaultCurrencyCost { get; init; }
     public int AmountToReceiveAfterBuy { get; init; } = 1;
 
+    public override string BaseKey => GetPropertiesStyleName();
     public Transaction CurrencyCost { get; private set; }
     public string CurrencyName => OverworldType.ToCurrencyName();
     public Sprite? InfiniteSprite => InfinityCurrency?.Sprite;
     public bool Unlocked => UnlockRequirements.All(requirement => requirement.IsRequirementMet());
 
-    public override void UpdateConfig(ConfigProperties properties) =>
+    protected override void UpdateConfig(ConfigProperties properties) =>
         CurrencyCost = properties.GetProperty(CurrencyCostKey, DefaultCurrencyCost, optional: true);
 
     public static string GetAmountString(Transaction transaction) =>

@@ -8,6 +8,3 @@ public sealed class PromiseTransactionEvent : GameEvent<PromiseTransactionData>;
 
 /// <summary>A channel that carries one price or reward.</summary>
 public sealed class TransactionEvent : GameEvent<Transaction>;
-
-/// <summary>Opens a buy window whenever its currency's not-enough channel is raised.</summary>
-public sealed class OpenWindowTransactionEvent : OpenWindowOnEvent<PromiseTransactionData>;

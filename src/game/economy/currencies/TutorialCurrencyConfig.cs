@@ -8,8 +8,9 @@ public sealed class TutorialCurrencyConfig : PropertiesConfig
     public required CurrencyConfig CurrencyConfig { get; init; }
     public required int DefaultAmount { get; init; }
 
+    public override string BaseKey => GetPropertiesStyleName();
     public int Amount { get; private set; }
 
-    public override void UpdateConfig(ConfigProperties properties) =>
+    protected override void UpdateConfig(ConfigProperties properties) =>
         Amount = properties.GetProperty(AmountKey, DefaultAmount);
 }

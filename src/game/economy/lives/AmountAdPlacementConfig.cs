@@ -5,7 +5,7 @@ public sealed class AmountAdPlacementConfig : AdPlacementConfig
 {
     public int Amount { get; private set; } = 1;
 
-    public override void UpdateConfig(ConfigProperties properties)
+    protected override void UpdateConfig(ConfigProperties properties)
     {
         base.UpdateConfig(properties);
         Amount = properties.GetProperty("amount", 1);

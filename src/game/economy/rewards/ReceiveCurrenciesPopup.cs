@@ -73,7 +73,7 @@ public sealed class ReceiveCurrenciesPopup : Popup, IGenericStateMachine
     {
         var request = _showing;
         request?.Collect();
-        if (request == _showing)
+        if (request == _showing && CanClose)
             base.OnCloseClicked();
     }
 

@@ -51,7 +51,7 @@ public sealed partial class ChallengeEventController
             _ => null,
         };
 
-    private bool IsStoryLevelPlayable => OverworldController.HasPlayableLevel;
+    private bool IsStoryLevelPlayable => OverworldController.IsNextStoryLevelAvailable();
 
     public override void Init(Bayhold model)
     {

@@ -38,9 +38,7 @@ public sealed class IAPCatalog<T> : ICanSerialize
     public T[] AvailableProducts => [.. _products.FindAll(product => product.Available)];
 
     public bool AreCachedPricePointsOutDated =>
-        _cachedGameVersion != RunningVersion || AntiCheatDateTime.UtcNow - _cacheDateTime > PricepointsExpirationtime;
-
-    private static string RunningVersion => KVTGameVersion.Current.ToString();
+        _cachedGameVersion != BuildInfo.Version || AntiCheatDateTime.UtcNow - _cacheDateTime > PricepointsExpirationtime;
 
     public T? FindProduct(string identifier) => _products.Find(product => product.Identifier == identifier);
 
@@ -154,7 +152,7 @@ public sealed class IAPCatalog<T> : ICanSerialize
     private void UpdateRemoteProducts(List<StorageDictionary> products)
     {
         UpdateProducts(products);
-        _cachedGameVersion = RunningVersion;
+        _cachedGameVersion = BuildInfo.Version;
         _cacheDateTime = AntiCheatDateTime.UtcNow;
     }
 }

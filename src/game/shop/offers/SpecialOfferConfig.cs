@@ -17,13 +17,14 @@ public sealed class SpecialOfferConfig : PropertiesConfig
         private set;
     }
 
+    public override string BaseKey => GetPropertiesStyleName();
     public bool SpecialOfferEnabled { get; private set; } = true;
 
     public string GetOfferIdentifier() => Name;
 
     public bool IdentifierPredicate(string identifier) => Name == identifier;
 
-    public override void UpdateConfig(ConfigProperties properties)
+    protected override void UpdateConfig(ConfigProperties properties)
     {
         IAPConfig = properties.GetIAPConfigProperty("offerIAPProductName", DefaultIAPConfig, IAPGameProductIDCategory.Any);
         SpecialOfferEnabled = properties.GetProperty("offerEnabled", true);

@@ -61,7 +61,7 @@ public sealed class SpecialOffersController : Controller<Bayhold>
         _store?.PurchaseSuccessEvent -= EndOffersOf;
         _manager?.SpecialOfferEndedEvent -= OnOfferEnded;
         foreach (var requirements in _offerByRequirements.Keys)
-            requirements.UnlistenFromRequirementMet(OnOfferRequirementsMet);
+            requirements.Dispose();
         _offerByRequirements.Clear();
         _running.Clear();
         _requested.Clear();
@@ -69,9 +69,9 @@ public sealed class SpecialOffersController : Controller<Bayhold>
         _manager = null;
     }
 
-    private void OnOfferRequirementsMet(RequirementKeySet requirements)
+    private void OnOfferRequirementsMet(IRequirementKey requirements)
     {
-        if (!_offerByRequirements.TryGetValue(requirements, out var config) || !config.SpecialOfferEnabled)
+        if (requirements is not RequirementKeySet set || !_offerByRequirements.TryGetValue(set, out var config))
             return;
         if (_manager is null || _manager.ContainsSpecialOffer(config))
             return;

@@ -18,7 +18,7 @@ public sealed class IAPShopConfig : PropertiesConfig
     public IReadOnlyList<IAPConfig> LandingPagePacks { get; private set; } = [];
     public IReadOnlyList<IAPConfig> LandingPageCoins { get; private set; } = [];
 
-    public override void UpdateConfig(ConfigProperties properties)
+    protected override void UpdateConfig(ConfigProperties properties)
     {
         SortItemsAscending = properties.GetProperty("sortItemsAscending", DefaultSortItemsAscending);
         AutoCloseBuyBooster = properties.GetProperty("autoCloseBuyBoosters", DefaultAutoCloseBuyBooster);

@@ -14,7 +14,7 @@ public sealed class ExtraMovesConsumeModule : PurchaseConsumeModuleBase
     public required Sprite TurnsSprite { get; init; }
 
     private bool IsLevelPlaying =>
-        ModulesController.Initialized && ModulesController.Dependencies.State.GameState == GameState.PLAYING;
+        ModulesController.Initialized && ModulesController.Dependencies.VovState.State == VovGameState.GameState.PLAYING;
 
     protected override bool TryConsume(Purchase<ZINStoreProduct> purchase, Action consumeCallback)
     {
@@ -50,10 +50,11 @@ public sealed class ExtraMovesConsumeModule : PurchaseConsumeModuleBase
     private void GiveTurns(int turns)
     {
         var accepted = new VovFlowModule.OfferGainTurnsAction();
-        accepted.MarkAsAccepted(paidByPurchase: true);
+        accepted.MarkAsAccepted(iapConsumed: true);
         for (var i = 0; i < turns; i++)
             accepted.ChainAction(new AddTurnAction());
         accepted.MarkEffectApplied();
-        ModuleActionUtils.ChannelEnqueueAction(ModulesController.Processor, accepted);
+        if (ModulesController.Processor is { } rules)
+            ModuleActionUtils.ChannelEnqueueAction(rules, accepted);
     }
 }

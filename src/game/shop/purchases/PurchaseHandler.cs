@@ -62,7 +62,7 @@ public sealed class PurchaseHandler : Component
             Popups.RequestPopup(_waitingPopup = PurchaseMessages.Waiting());
             Bayhold.Game.CriticalProcesses.Register(this);
             _beingBought = (product, purchaseCollectedCallback);
-            Store.InitiatePurchase(product, () => Bayhold.Device.FacebookManager.Events.InitiatedCheckout(product));
+            Store.InitiatePurchase(product, () => Bayhold.Device.FacebookManager.EventsImplementation.InitiatedCheckout(product));
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class PurchaseHandler : Component
     private void OnPurchaseSuccess(Purchase<ZINStoreProduct> purchase)
     {
         StopWaiting();
-        Bayhold.Device.FacebookManager.Events.Purchased(purchase);
+        Bayhold.Device.FacebookManager.EventsImplementation.Purchased(purchase);
 
         // An older purchase may be redelivered while another is being bought.
         Action? collected = null;

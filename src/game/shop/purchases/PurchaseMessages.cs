@@ -8,7 +8,7 @@ internal static class PurchaseMessages
             .SetTitleText(Localization.Key("purchase.pending_title"))
             .SetBodyText(Localization.Key("purchase.pending_desc"))
             .SetDismissable(false)
-            .Build();
+            .Result();
 
     public static PopupRequest Failed(IAPStorePurchaseFailedError error, IAPStoreError state, Action? dismissed = null) =>
         new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
@@ -17,7 +17,7 @@ internal static class PurchaseMessages
             .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), dismissed)
             .SetDismissable(true)
             .SetCloseAction(dismissed)
-            .Build();
+            .Result();
 
     private static ILocalizedString Reason(IAPStorePurchaseFailedError error, IAPStoreError state)
     {

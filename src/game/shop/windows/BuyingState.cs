@@ -1,8 +1,8 @@
 namespace KVT;
 
 /// <summary>A price with a fresh promise, for displays that read both.</summary>
-public sealed class BuyingState(IReadOnlyList<Transaction> price) : Zindle.IHasPrice, IHasPromise
+public sealed class BuyingState(Transaction[] price) : Zindle.IHasPrice, IHasPromise
 {
-    public IReadOnlyList<Transaction> Price => price;
+    public Transaction[] Price => price;
     public Promise Promise { get; } = new();
 }

@@ -44,8 +44,8 @@ public sealed partial class CloudStorage
     public StorageWarning StorageWarning => Storage.StorageWarning;
     public string SaveGameToString => Storage.DictToString(_cloudStorageRoot.InternalDictionary);
 
-    /// <summary>Writes both roots. A failure shows only in <see cref="StorageWarning"/>.</summary>
-    public void Save(long playerLevel, ICanSerialize device, ICanSerialize game)
+    /// <summary>Writes both roots and returns whether that worked; a failure also shows in <see cref="StorageWarning"/>.</summary>
+    public bool Save(long playerLevel, ICanSerialize device, ICanSerialize game)
     {
         IsNewGame = IsNewDevice = false;
         _saveStateGuid = Rng.NewGuid().ToString();
@@ -61,9 +61,10 @@ public sealed partial class CloudStorage
 
         Storage.Root[CloudStorageRootKey] = _cloudStorageRoot.InternalDictionary;
         Storage.Root[DeviceRootKey] = DeviceRoot.InternalDictionary;
-        Storage.Save();
+        var saved = Storage.Save();
         if (IsAllowedToPush)
             Push(playerLevel);
+        return saved;
     }
 
     public void NewGame()
