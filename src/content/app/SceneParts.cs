@@ -28,23 +28,14 @@ public static class SceneParts
             Assets =
             [
                 new(UISpriteType.GameIcon, StartArt.GameIcon),
-                new(UISpriteType.FiveStarIcon, Sprite.Load("interface/icon-star")),
-                new(UISpriteType.CoinsSmall, Sprite.Load("interface/icon-coin")),
-                new(UISpriteType.PresentBox, Sprite.Load("interface/icon-chest-closed")),
+                new(UISpriteType.FiveStarIcon, Art.Star),
+                new(UISpriteType.CoinsSmall, Art.Coin),
+                new(UISpriteType.PresentBox, Art.ChestClosed),
             ],
         };
 
     private static FlagsAssetCollection Flags() =>
-        new()
-        {
-            Assets =
-            [
-                .. Localization
-                    .AvailableCultures.Select(culture => culture.Identifier)
-                    .OfType<string>()
-                    .Select(name => new FlagSprite(name, Sprite.Load($"interface/flag-{name.ToLowerInvariant()}"))),
-            ],
-        };
+        new() { Assets = [new("English", Art.FlagEnglish), new("Deutsch", Art.FlagGerman)] };
 
     private static CurrencyAssetCollection CurrencySprites() =>
         new()

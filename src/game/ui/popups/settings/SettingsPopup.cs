@@ -11,8 +11,6 @@ public sealed class SettingsPopupRequest(Bayhold bayhold, Settings settings)
 /// <summary>Switches music, sounds and notifications, and leads to the language, feedback and legal pages.</summary>
 public sealed class SettingsPopup : Popup
 {
-    const int BuildNumber = 58311;
-
     SettingsPopupRequest? _request;
 
     public required ToggleButton MusicButton { get; init; }
@@ -32,7 +30,7 @@ public sealed class SettingsPopup : Popup
     {
         base.Open(request);
         _request = (SettingsPopupRequest)request;
-        VersionLabel.LocalizedString = Localization.Literal($"{KVTGameVersion.Current}({BuildNumber})");
+        VersionLabel.LocalizedString = Localization.Literal(BuildInfo.Label);
         FriendCodeLabel.LocalizedString = Localization.Literal(_request.Bayhold.Device.UserId?.Key ?? "");
         _request.Settings.SettingChangedEvent += RefreshToggles;
         RefreshToggles();
@@ -44,19 +42,9 @@ public sealed class SettingsPopup : Popup
         base.Close();
     }
 
-    public void OnMusicToggleClicked(bool on) =>
-        Change(settings =>
-        {
-            settings.MusicOn = on;
-            settings.FireSettingChangedEvent();
-        });
+    public void OnMusicToggleClicked(bool on) => Change(settings => settings.ToggleMusic(on));
 
-    public void OnSoundFxToggleClicked(bool on) =>
-        Change(settings =>
-        {
-            settings.SFXOn = on;
-            settings.FireSettingChangedEvent();
-        });
+    public void OnSoundFxToggleClicked(bool on) => Change(settings => settings.ToggleSFX(on));
 
     public void OnNotificationsToggleClicked(bool on) => Change(settings => settings.ToggleNotifications(on));
 

@@ -1,0 +1,39 @@
+using System.Reflection;
+
+namespace Mossgate.Content;
+
+/// <summary>Makes the game's content known to the engine. A host calls this once, before the first frame.</summary>
+public static class GameContent
+{
+    /// <summary>The classes whose static properties are the game's assets.</summary>
+    private static readonly Type[] Catalogues = [typeof(Controllers), typeof(Configs)];
+
+    public static void Install()
+    {
+        RegisterScenes();
+        CreateAssets();
+
+        Loader.Reset();
+        // A level that has just been won is saved only when the island has started.
+        App.HoldsQuit = () => Loader.IsLoading && Loader.LastSceneRequest is not WelcomeSceneRequest;
+        Scenes.First = Constants.SCENE_FIRST;
+    }
+
+    private static void RegisterScenes()
+    {
+        Scenes.Register(Constants.SCENE_FIRST, FirstScene);
+        Scenes.Register(Constants.SCENE_SPLASHSCREEN, LoadingScenes.Splash);
+        Scenes.Register(Constants.SCENE_LOADING, LoadingScenes.Loading);
+        Scenes.Register(Constants.SCENE_WELCOME, WelcomeScene.Build);
+    }
+
+    /// <summary>Assets are made on first use, but a config must exist by the time the properties are fed.</summary>
+    private static void CreateAssets()
+    {
+        foreach (var property in Catalogues.SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static)))
+            property.GetValue(null);
+    }
+
+    private static IEnumerable<Node> FirstScene() =>
+        [Audio.Engine().Node, new Node("Bootstrapper", new FirstSceneBootstrapper(), new PointerDispatcher())];
+}
