@@ -5,9 +5,6 @@ namespace Mossgate.Content;
 /// <summary>Makes the game's content known to the engine. A host calls this once, before the first frame.</summary>
 public static class GameContent
 {
-    /// <summary>The classes whose static properties are the game's assets.</summary>
-    private static readonly Type[] Catalogues = [typeof(Controllers), typeof(Configs)];
-
     public static void Install()
     {
         RegisterScenes();
@@ -30,8 +27,12 @@ public static class GameContent
     /// <summary>Assets are made on first use, but a config must exist by the time the properties are fed.</summary>
     private static void CreateAssets()
     {
-        foreach (var property in Catalogues.SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static)))
-            property.GetValue(null);
+        var catalogues = typeof(GameContent).Assembly.GetExportedTypes();
+        foreach (var property in catalogues.SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static)))
+        {
+            if (property.PropertyType.IsAssignableTo(typeof(Asset)) || property.PropertyType.IsAssignableTo(typeof(IEnumerable<Asset>)))
+                property.GetValue(null);
+        }
     }
 
     private static IEnumerable<Node> FirstScene() =>
