@@ -1,0 +1,53 @@
+using System.Threading.Tasks;
+
+namespace Mossgate.Engine;
+
+/// <summary>Keeps the bitmaps of all pictures within a budget by letting go of those not drawn lately.</summary>
+internal static class RasterCache
+{
+    private const long BudgetAtReferenceSize = 72 << 20;
+    private const int IdleFrames = 300;
+
+    private static readonly HashSet<Raster> Rasters = [];
+    private static long _bytes;
+
+    /// <summary>Frames drawn so far.</summary>
+    public static int DrawCount { get; private set; }
+
+    /// <summary>While set, every picture asks at once for its exact size, as a screenshot wants it.</summary>
+    public static bool IsSettling { get; set; }
+
+    private static long Budget => BudgetAtReferenceSize * Math.Max(Screen.Height, Screen.ReferenceHeight) / Screen.ReferenceHeight;
+
+    public static void BeginFrame()
+    {
+        if (++DrawCount % IdleFrames == 0 || (_bytes > Budget && DrawCount % 10 == 0))
+            Trim();
+    }
+
+    public static void Track(Raster raster)
+    {
+        Rasters.Add(raster);
+        _bytes += raster.Bytes;
+    }
+
+    public static void Release(Raster raster)
+    {
+        Rasters.Remove(raster);
+        _bytes -= raster.Bytes;
+        raster.Painting.Result.Dispose();
+    }
+
+    public static void WaitForPainters() => Task.WaitAll(Rasters.Select(raster => raster.Painting));
+
+    public static void Trim()
+    {
+        // Spare sizes go first, so that every picture keeps something to show for as long as possible.
+        var unused = Rasters.Where(raster => raster.LastUsed < DrawCount - 1);
+        foreach (var raster in unused.OrderBy(raster => (raster.Set.Depends(raster), raster.LastUsed)).ToArray())
+        {
+            if (_bytes > Budget || (raster.LastUsed < DrawCount - IdleFrames && !raster.Set.Depends(raster)))
+                raster.Set.Drop(other => other == raster);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+namespace Mossgate.Engine;
+
+/// <summary>The weight and slant of a label.</summary>
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldItalic,
+}
+
+/// <summary>Text on a canvas. It is shown in the order given, and understands colour tags.</summary>
+public class Label : Graphic, ILayoutElement
+{
+    /// <summary>The height of a line, in font sizes.</summary>
+    private const float Leading = 1.25f;
+
+    private string _text = "";
+    private ShapedText? _shaped;
+    private Fitting? _fitting;
+    private TextPicture? _picture;
+
+    public Label() => RaycastTarget = false;
+
+    public virtual string Text
+    {
+        get => _text;
+        set => Change(ref _text, value ?? "");
+    }
+
+    public Font Font { get; set => Change(ref field, value); } = Font.Heavy;
+    public float FontSize { get; set => Change(ref field, value); } = 24;
+    public float MinFontSize { get; set => Change(ref field, value); } = 10;
+    public float LineSpacing { get; set => Change(ref field, value); } = 1;
+    public bool Wrap { get; set => Change(ref field, value); } = true;
+    public bool RichText { get; set => Change(ref field, value); } = true;
+
+    /// <summary>Goes down from <see cref="FontSize"/> until the text fits without breaking a word.</summary>
+    public bool ShrinkToFit { get; set => Change(ref field, value); }
+
+    public FontStyle FontStyle { get; set; }
+    public Align Alignment { get; set; } = Align.MiddleCenter;
+
+    public float PreferredWidth => MathF.Ceiling(Shaped.Break(float.PositiveInfinity, out _).Max(line => line.Width) * FontSize);
+
+    /// <summary>The height at the full font size and the present width.</summary>
+    public float PreferredHeight => MathF.Ceiling(Break(FontSize, out _).Count * LineHeight * FontSize);
+
+    /// <summary>Whether the text spills out of its rectangle, or has had a word cut in two.</summary>
+    public bool Overflows => !Fitted.Fits;
+
+    public float FittedFontSize => Fitted.FontSize;
+
+    public int LayoutPriority => 0;
+
+    private float LineHeight => Leading * LineSpacing;
+
+    private ShapedText Shaped => _shaped ??= new ShapedText(_text, Font, RichText);
+
+    private Fitting Fitted
+    {
+        get
+        {
+            if (_fitting?.Room != Node.Size)
+            {
+                DropPicture();
+                _fitting = Fit();
+            }
+            return _fitting;
+        }
+    }
+
+    public LayoutSize Measure(Axis axis) => new(0, axis == Axis.Horizontal ? PreferredWidth : PreferredHeight, -1);
+
+    protected internal override void Draw(Painter painter)
+    {
+        if (_text.Length == 0)
+            return;
+        var fitting = Fitted;
+        var look = LookAt(fitting.FontSize / FontSize);
+        if (_picture?.Look != look)
+        {
+            DropPicture();
+            _picture = new TextPicture(Shaped, fitting.Lines, fitting.FontSize, look);
+        }
+
+        var corner = Node.Rect.Min + (Node.Size - _picture.Size) * Alignment.ToAnchor();
+        var area = new Rect(corner, _picture.Size).Inflate(_picture.Margin, _picture.Margin);
+        painter.DrawRaster(_picture.Rasters, area, Color.White.WithAlpha(Color.A));
+    }
+
+    /// <summary>Where the last line ends, in the node's own space: the place for a caret.</summary>
+    internal Vector2 EndOfText()
+    {
+        var (_, size, lines, _) = Fitted;
+        var gap = Shaped.Glyphs.Skip(lines[^1].End).Sum(glyph => glyph.Advance);
+        var block = new Vector2(lines[^1].Width, lines.Count * LineHeight) * size;
+        var corner = Node.Rect.Min + (Node.Size - block) * Alignment.ToAnchor();
+        return corner + new Vector2(block.X + gap * size, LineHeight * size / 2);
+    }
+
+    private protected override void ActivityChanged(bool active) => DropPicture();
+
+    private TextLook LookAt(float shrinking)
+    {
+        var look = new TextLook { Color = Color.WithAlpha(1), Style = FontStyle, LineHeight = LineHeight, Alignment = Alignment.Along(Axis.Horizontal) };
+        if (Get<TextOutline>() is { Enabled: true } outline)
+            look = look with { OutlineColor = outline.Color, Outline = outline.Thickness * shrinking };
+        if (Get<TextShadow>() is { Enabled: true } shadow)
+            look = look with { ShadowColor = shadow.Color, Shadow = shadow.Offset * shrinking };
+        return look;
+    }
+
+    private List<TextLine> Break(float fontSize, out bool splitsWord) =>
+        Shaped.Break(Wrap && Node.Size.X > 0 ? Node.Size.X / fontSize : float.PositiveInfinity, out splitsWord);
+
+    private Fitting Fit()
+    {
+        var room = Node.Size;
+        for (var size = FontSize; ; size = MathF.Max(size - 1, MinFontSize))
+        {
+            var lines = Break(size, out var splitsWord);
+            // The space above the first line and below the last is empty, and need not fit.
+            var height = ((lines.Count - 1) * LineHeight + 1) * size;
+            var fits = !splitsWord && height <= room.Y + 0.5f && lines.Max(line => line.Width) * size <= room.X + 0.5f;
+            if (fits || !ShrinkToFit || size <= MinFontSize)
+                return new Fitting(room, size, lines, fits);
+        }
+    }
+
+    private void Change<T>(ref T stored, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(stored, value))
+            return;
+        stored = value;
+        (_shaped, _fitting) = (null, null);
+        NodeOrNull?.InvalidateLayout();
+    }
+
+    private void DropPicture()
+    {
+        _picture?.Rasters.Clear();
+        _picture = null;
+    }
+
+    private sealed record Fitting(Vector2 Room, float FontSize, List<TextLine> Lines, bool Fits);
+}

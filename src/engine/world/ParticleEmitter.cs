@@ -1,0 +1,222 @@
+using System.Runtime.InteropServices;
+
+namespace Mossgate.Engine;
+
+/// <summary>A range from which each particle draws a value of its own.</summary>
+public readonly record struct Spread(float Min, float Max)
+{
+    public static implicit operator Spread(float value) => new(value, value);
+}
+
+/// <summary>What an emitter does to its node once it has played out.</summary>
+public enum StopAction
+{
+    None,
+    Deactivate,
+    Destroy,
+}
+
+/// <summary>Throws short-lived sprites, in the world or on a canvas. Lengths are in the node's own units.</summary>
+public sealed class ParticleEmitter : Renderer, ITinted
+{
+    // Sparkles have a generator of their own, so that what is shown never changes what is dealt.
+    private static readonly Random Dice = new(1);
+
+    private readonly List<Particle> _particles = [];
+    private bool _emitting;
+    private bool _burstDue;
+    private float _time;
+    private float _owed;
+
+    public IReadOnlyList<Sprite> Sprites { get; set; } = [];
+
+    /// <summary>Seconds of emission; the last particles may outlive it.</summary>
+    public float Duration { get; set; } = 1;
+
+    public bool Looping { get; set; }
+    public bool PlayOnEnable { get; set; } = true;
+    public float StartDelay { get; set; }
+
+    /// <summary>Particles thrown at once, at the start of each cycle.</summary>
+    public int Burst { get; set; }
+
+    /// <summary>Particles a second.</summary>
+    public float Rate { get; set; }
+
+    public Spread Lifetime { get; set; } = 1;
+    public Spread Speed { get; set; }
+
+    /// <summary>A particle's width.</summary>
+    public Spread Size { get; set; } = 1;
+
+    public Spread Rotation { get; set; }
+
+    /// <summary>Degrees a second.</summary>
+    public Spread Spin { get; set; }
+
+    /// <summary>The middle of the fan in which particles leave, in degrees; 90 is up.</summary>
+    public float Direction { get; set; } = 90;
+
+    public float Arc { get; set; } = 360;
+    public float Radius { get; set; }
+    public Vector2 Box { get; set; }
+
+    /// <summary>Downward acceleration.</summary>
+    public float Gravity { get; set; }
+
+    public float Drag { get; set; }
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Colours from which each particle takes one, to be multiplied by <see cref="Color"/>.</summary>
+    public IReadOnlyList<Color> Colors { get; set; } = [];
+
+    public Curve? SizeOverLife { get; set; }
+    public Curve? AlphaOverLife { get; set; }
+    public bool AlignToVelocity { get; set; }
+    public bool Additive { get; set; }
+
+    /// <summary>Whether particles stay behind when the node moves on.</summary>
+    public bool WorldSpace { get; set; }
+
+    public StopAction StopAction { get; set; }
+    public bool IsPlaying { get; private set; }
+    public int ParticleCount => _particles.Count;
+
+    /// <summary>Starts this emitter and those below it from their beginning.</summary>
+    public void Play() => GetAllInChildren<ParticleEmitter>().ForEach(emitter => emitter.Begin());
+
+    public void Stop(bool clear = false)
+    {
+        foreach (var emitter in GetAllInChildren<ParticleEmitter>())
+            emitter._emitting = false;
+        if (clear)
+            Clear();
+    }
+
+    public void Clear() => GetAllInChildren<ParticleEmitter>().ForEach(emitter => emitter._particles.Clear());
+
+    public void Emit(int count)
+    {
+        IsPlaying = true;
+        for (var i = 0; i < count; i++)
+            _particles.Add(NewParticle());
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable)
+            Begin();
+    }
+
+    protected override void OnDisable()
+    {
+        _particles.Clear();
+        IsPlaying = _emitting = false;
+    }
+
+    protected internal override void Draw(Painter painter)
+    {
+        painter.Additive = Additive;
+        var own = painter.Transform;
+        foreach (ref var particle in CollectionsMarshal.AsSpan(_particles))
+        {
+            var life = particle.Age / particle.Lifetime;
+            var size = particle.Sprite.Size * (particle.Size * (SizeOverLife?.Evaluate(life) ?? 1) / particle.Sprite.Size.X);
+            var angle = AlignToVelocity ? MathF.Atan2(particle.Velocity.Y, particle.Velocity.X) : particle.Angle;
+            var placing = Matrix3x2.CreateRotation(angle);
+            placing.Translation = particle.Place;
+            painter.Transform = placing * (WorldSpace ? particle.Birthplace * painter.View : own);
+            var color = particle.Color * Color;
+            color.A *= AlphaOverLife?.Evaluate(life) ?? 1;
+            painter.DrawSprite(particle.Sprite, Rect.FromCenter(Vector2.Zero, size), color);
+        }
+    }
+
+    private protected override void OnAnimate()
+    {
+        if (!IsPlaying)
+            return;
+        MoveParticles(Frame.Delta);
+        if (_emitting)
+            EmitDue(Frame.Delta);
+        if (_emitting || _particles.Count > 0)
+            return;
+        if (StopAction != StopAction.None && GetAllInChildren<ParticleEmitter>().Exists(e => e != this && e.IsPlaying))
+            return;
+
+        IsPlaying = false;
+        if (StopAction == StopAction.Deactivate)
+            Node.Active = false;
+        else if (StopAction == StopAction.Destroy)
+            Node.Destroy();
+    }
+
+    private static float Roll(Spread spread) => Maths.Lerp(spread.Min, spread.Max, Dice.NextSingle());
+
+    private static T Pick<T>(IReadOnlyList<T> items, T fallback) => items.Count > 0 ? items[Dice.Next(items.Count)] : fallback;
+
+    private void Begin()
+    {
+        IsPlaying = _emitting = _burstDue = true;
+        (_time, _owed) = (-StartDelay, 0);
+    }
+
+    private void EmitDue(float seconds)
+    {
+        _time += seconds;
+        if (_time < 0)
+            return;
+        _owed += Rate * seconds + (_burstDue ? Burst : 0);
+        Emit((int)_owed);
+        _owed %= 1;
+        _burstDue = _time >= Duration;
+        if (_burstDue)
+            (_time, _emitting) = (0, Looping);
+    }
+
+    private void MoveParticles(float seconds)
+    {
+        var slowing = MathF.Exp(-Drag * seconds);
+        foreach (ref var particle in CollectionsMarshal.AsSpan(_particles))
+        {
+            particle.Age += seconds;
+            particle.Velocity = (particle.Velocity - new Vector2(0, Gravity * seconds)) * slowing;
+            particle.Place += particle.Velocity * seconds;
+            particle.Angle += particle.Spin * seconds;
+        }
+        _particles.RemoveAll(static particle => particle.Age >= particle.Lifetime);
+    }
+
+    private Particle NewParticle()
+    {
+        var (sin, cos) = MathF.SinCos((Direction + Roll(new(-Arc / 2, Arc / 2))) * Maths.DegToRad);
+        var heading = new Vector2(cos, sin);
+        var inBox = Box * new Vector2(Dice.NextSingle() - 0.5f, Dice.NextSingle() - 0.5f);
+        return new Particle
+        {
+            Sprite = Pick(Sprites, Sprite.White),
+            Color = Pick(Colors, Color.White),
+            Birthplace = Node.WorldMatrix,
+            Place = inBox + heading * Radius * MathF.Sqrt(Dice.NextSingle()),
+            Velocity = heading * Roll(Speed),
+            Angle = Roll(Rotation) * Maths.DegToRad,
+            Spin = Roll(Spin) * Maths.DegToRad,
+            Size = Roll(Size),
+            Lifetime = MathF.Max(Roll(Lifetime), 1e-3f),
+        };
+    }
+
+    private struct Particle
+    {
+        public Sprite Sprite;
+        public Color Color;
+        public Matrix3x2 Birthplace;
+        public Vector2 Place;
+        public Vector2 Velocity;
+        public float Angle;
+        public float Spin;
+        public float Size;
+        public float Age;
+        public float Lifetime;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Runtime.InteropServices;
+
+namespace Mossgate.Engine;
+
+/// <summary>Where something stands in the order of drawing; the greater is drawn later, and so on top.</summary>
+internal readonly record struct SortKey(int Layer, int Order, float Depth, int Sequence) : IComparable<SortKey>
+{
+    public int CompareTo(SortKey other) =>
+        (Layer, Order, -Depth, Sequence).CompareTo((other.Layer, other.Order, -other.Depth, other.Sequence));
+}
+
+/// <summary>Draws what one camera sees: its renderers, sorting groups and canvases, back to front.</summary>
+internal sealed class WorldPass(Painter painter, CanvasPass canvases)
+{
+    // Used as a stack: a group's members are listed above the entries among which it stands.
+    private readonly List<Entry> _entries = [];
+    private Camera _camera = null!;
+    private Rect _view;
+
+    public void Draw(Camera camera)
+    {
+        (_camera, _view) = (camera, camera.ViewRect);
+        painter.View = camera.WorldToScreenMatrix;
+        if (camera.Background is { } background)
+            painter.Surface.DrawColor(background.ToSkia(), SkiaSharp.SKBlendMode.Src);
+
+        foreach (var root in camera.Node.Scene!.RootList)
+            Collect(root);
+        foreach (var canvas in Canvas.Sorted)
+        {
+            if (canvas.IsShownBy(camera))
+                Add(canvas, canvas.SortingLayer, canvas.SortingOrder);
+        }
+        DrawFrom(0);
+    }
+
+    private void Collect(Node node, SortingGroup? opened = null)
+    {
+        if (!node.IsActiveInTree)
+            return;
+        foreach (var component in node.ComponentList)
+        {
+            if (component is Canvas { IsActiveAndEnabled: true })
+                return;
+            if (component is SortingGroup { IsActiveAndEnabled: true } group && group != opened)
+            {
+                Add(group, group.SortingLayer, group.SortingOrder);
+                return;
+            }
+        }
+        foreach (var component in node.ComponentList)
+        {
+            if (component is Renderer { IsActiveAndEnabled: true } r && _camera.Shows(node.Layer) && r.Bounds.Overlaps(_view))
+                Add(r, r.SortingLayer, r.SortingOrder);
+        }
+        foreach (var child in node.ChildList)
+            Collect(child);
+    }
+
+    private void Add(Component item, int layer, int order) =>
+        _entries.Add(new Entry(new SortKey(layer, order, _camera.DepthOf(item.Node), _entries.Count), item));
+
+    private void DrawFrom(int first)
+    {
+        var end = _entries.Count;
+        CollectionsMarshal.AsSpan(_entries)[first..].Sort();
+        for (var i = first; i < end; i++)
+        {
+            switch (_entries[i].Item)
+            {
+                case Renderer renderer:
+                    painter.Begin(renderer.Node, 1);
+                    renderer.Draw(painter);
+                    break;
+                case SortingGroup group:
+                    Collect(group.Node, group);
+                    DrawFrom(end);
+                    break;
+                case Canvas canvas:
+                    canvases.Draw(canvas);
+                    break;
+            }
+        }
+        _entries.RemoveRange(first, end - first);
+    }
+
+    private readonly record struct Entry(SortKey Key, Component Item) : IComparable<Entry>
+    {
+        public int CompareTo(Entry other) => Key.CompareTo(other.Key);
+    }
+}
