@@ -185,6 +185,7 @@ public static class Scenes
             root.MoveToRootOf(scene, wake: false);
         foreach (var root in roots)
             root.RefreshActivity();
+        Canvas.ForceLayout();
         Log.Guard(() => SceneLoaded?.Invoke(scene));
         Lifecycle.StartNewcomers();
         Waking = null;

@@ -1,0 +1,181 @@
+using System.Threading;
+using SkiaSharp;
+
+namespace Mossgate.Engine;
+
+/// <summary>What a host decides about a run.</summary>
+public sealed record LaunchOptions
+{
+    public required string DataFolder { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>Whether time passes only as frames are stepped.</summary>
+    public bool VirtualClock { get; init; }
+
+    /// <summary>Where a virtual clock begins; by default, now.</summary>
+    public DateTime? StartTime { get; init; }
+
+    /// <summary>Whether scenes rasterise their pictures while loading; not worth it if few frames are drawn.</summary>
+    public bool PreparePictures { get; init; }
+
+    public IShell Shell { get; init; } = new RecordingShell();
+}
+
+/// <summary>The engine as a host sees it: start, frames, the window's life cycle, stop.</summary>
+public static class GameLoop
+{
+    private static readonly Lazy<ScreenPass> Drawing = new();
+    private static SynchronizationContext? _hostContext;
+    private static double _fixedTime;
+
+    public static void Start(LaunchOptions options)
+    {
+        if (App.IsPlaying)
+            Stop();
+        Directory.CreateDirectory(options.DataFolder);
+        App.DataFolder = options.DataFolder;
+        App.Reset(options.Shell);
+        Clock.Reset(options.VirtualClock ? options.StartTime ?? DateTime.UtcNow : null);
+        Frame.Reset();
+        Input.Reset();
+        _fixedTime = 0;
+        Log.Open(options.DataFolder);
+        Preferences.Load();
+        PicturePreparation.IsWanted = options.PreparePictures;
+        if (options.Seed is { } seed)
+            Rng.Seed(seed);
+
+        _hostContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        App.IsPlaying = true;
+    }
+
+    /// <summary>Runs one frame, up to but not including its drawing.</summary>
+    public static void Step(float seconds)
+    {
+        Clock.Advance(seconds);
+        Frame.Begin(seconds);
+        App.RunPosted();
+        WebRequest.Poll();
+        Scenes.Advance();
+        RunFixedSteps();
+
+        Input.BeginFrame();
+        Lifecycle.StartNewcomers();
+        Log.Guard(PointerDispatcher.ProcessCurrent);
+        Lifecycle.RunPhase(Hook.Update);
+        RoutineScheduler.Resume(null);
+        Tweens.Advance();
+        Lifecycle.RunPhase(Hook.Animate);
+        Lifecycle.DestroyDue();
+        Lifecycle.RunPhase(Hook.LateUpdate);
+        Lifecycle.DestroyDue();
+        Log.Guard(Canvas.ForceLayout);
+        RoutineScheduler.Resume(Wait.EndOfFrame);
+    }
+
+    /// <summary>Draws the frame with its top left corner at <paramref name="origin"/> of the surface.</summary>
+    public static void Draw(RenderTarget target, Vector2 origin = default) => Drawing.Value.Draw(target.Canvas, origin);
+
+    /// <summary>Draws the frame with every picture at its sharpest, however long that takes.</summary>
+    public static void DrawSettled(RenderTarget target)
+    {
+        RasterCache.IsSettling = true;
+        Draw(target);
+        RasterCache.WaitForPainters();
+        Draw(target);
+        RasterCache.IsSettling = false;
+    }
+
+    public static void SetFocus(bool focused) => App.SetFocus(focused);
+
+    public static void Minimise()
+    {
+        Input.CancelTouches();
+        App.SetFocus(false);
+        App.SetPaused(true);
+    }
+
+    /// <summary>Focus comes first: the other way round, the absence would count as play time.</summary>
+    public static void Restore()
+    {
+        App.SetFocus(true);
+        App.SetPaused(false);
+    }
+
+    /// <summary>The player has closed the window: the game is paused, and then quits.</summary>
+    public static void Close()
+    {
+        if (App.IsPlaying)
+            App.SetPaused(true);
+        Stop();
+    }
+
+    public static void Stop()
+    {
+        if (!App.IsPlaying)
+            return;
+        App.AnnounceQuit();
+        Scenes.UnloadAll();
+        WebRequest.Drain();
+        Preferences.Save();
+        Lifecycle.Reset();
+        RoutineScheduler.Reset();
+        Tweens.Reset();
+        Log.Close();
+        App.IsPlaying = false;
+        SynchronizationContext.SetSynchronizationContext(_hostContext);
+    }
+
+    private static void RunFixedSteps()
+    {
+        Frame.InFixedStep = true;
+        for (; _fixedTime + Frame.FixedDelta <= Frame.PreciseTime; _fixedTime += Frame.FixedDelta)
+        {
+            Lifecycle.RunPhase(Hook.FixedUpdate);
+            RoutineScheduler.Resume(Wait.FixedStep);
+        }
+        Frame.InFixedStep = false;
+    }
+
+    /// <summary>Draws the cameras, and then the overlay canvases.</summary>
+    private sealed class ScreenPass
+    {
+        private readonly Painter _painter = new();
+        private readonly CanvasPass _canvases;
+        private readonly WorldPass _world;
+
+        public ScreenPass()
+        {
+            _canvases = new CanvasPass(_painter);
+            _world = new WorldPass(_painter, _canvases);
+        }
+
+        public void Draw(SKCanvas surface, Vector2 origin)
+        {
+            RasterCache.BeginFrame();
+            (_painter.Surface, _painter.Origin, _painter.Erasing) = (surface, origin, false);
+            surface.ResetMatrix();
+            if (origin != Vector2.Zero || Camera.All is not [{ Background: not null }, ..])
+                surface.Clear(SKColors.Black);
+            var depth = surface.Save();
+            try
+            {
+                surface.ClipRect(SKRect.Create(origin.X, origin.Y, Screen.Width, Screen.Height));
+                for (var i = 0; i < Camera.All.Count; i++)
+                    _world.Draw(Camera.All[i]);
+                _painter.View = Matrix3x2.Identity;
+                foreach (var canvas in Canvas.Sorted)
+                {
+                    if (canvas.IsOverlay)
+                        _canvases.Draw(canvas);
+                }
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+            surface.RestoreToCount(depth);
+        }
+    }
+}

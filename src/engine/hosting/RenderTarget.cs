@@ -1,0 +1,78 @@
+using SkiaSharp;
+
+namespace Mossgate.Engine;
+
+/// <summary>Pixels that a frame can be drawn on: in memory, a window's own, or an OpenGL frame buffer.</summary>
+public sealed class RenderTarget : IDisposable
+{
+    private readonly SKSurface _surface;
+
+    internal RenderTarget(SKSurface surface, Int2 size) => (_surface, Size) = (surface, size);
+
+    public Int2 Size { get; }
+
+    internal SKCanvas Canvas => _surface.Canvas;
+
+    public static RenderTarget InMemory(int width, int height) =>
+        new(SKSurface.Create(new SKImageInfo(width, height)), new(width, height));
+
+    /// <summary>Draws straight into a host's buffer of blue, green, red and alpha bytes.</summary>
+    public static RenderTarget Over(nint pixels, int width, int height, int bytesPerRow) =>
+        new(SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888), pixels, bytesPerRow), new(width, height));
+
+    /// <summary>Fills the target with one sprite.</summary>
+    public void Fill(Sprite sprite)
+    {
+        Canvas.Clear();
+        Canvas.SetMatrix(SKMatrix.CreateScale(Size.X / sprite.Size.X, Size.Y / sprite.Size.Y));
+        if (sprite.Picture is { } picture)
+            Canvas.DrawPicture(picture);
+    }
+
+    /// <summary>The colour at a point of the screen, y up.</summary>
+    public Color PixelAt(int x, int y)
+    {
+        using var pixels = _surface.PeekPixels();
+        var color = pixels.GetPixelColor(x, Size.Y - 1 - y);
+        return Color.Hex((uint)color, color.Alpha / 255f);
+    }
+
+    public void SavePng(string path)
+    {
+        using var pixels = _surface.PeekPixels();
+        using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 2));
+        File.WriteAllBytes(path, png!.AsSpan());
+    }
+
+    public void Flush() => _surface.Flush();
+
+    public void Dispose() => _surface.Dispose();
+}
+
+/// <summary>Drawing through the OpenGL context that is current on this thread.</summary>
+public sealed class GpuContext : IDisposable
+{
+    public const int StencilBits = 8;
+
+    private const uint Rgba8 = 0x8058;
+
+    private readonly GRContext _context;
+
+    private GpuContext(GRContext context) => _context = context;
+
+    /// <summary>Null when the driver cannot be used.</summary>
+    public static GpuContext? TryCreate(Func<string, nint> findFunction)
+    {
+        // GLX hands out an address for any name at all, and calling a made-up EGL function crashes.
+        var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name));
+        return functions is not null && GRContext.CreateGl(functions) is { } context ? new GpuContext(context) : null;
+    }
+
+    public RenderTarget WindowTarget(int width, int height)
+    {
+        using var buffer = new GRBackendRenderTarget(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+        return new(SKSurface.Create(_context, buffer, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888), new(width, height));
+    }
+
+    public void Dispose() => _context.Dispose();
+}

@@ -1,0 +1,103 @@
+namespace Mossgate.Engine;
+
+/// <summary>What a touch did in this frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Cancelled,
+}
+
+/// <summary>A finger on the screen, or the mouse with its left button down.</summary>
+public readonly record struct Touch(int Id, Vector2 Position, Vector2 Delta, TouchPhase Phase)
+{
+    public bool IsOver => Phase is TouchPhase.Ended or TouchPhase.Cancelled;
+}
+
+/// <summary>What the player did since the last frame. Positions are screen pixels, y up.</summary>
+public static class Input
+{
+    private static readonly List<Touch> Current = [];
+    private static readonly Queue<Touch> Reported = [];
+    private static float _wheel;
+    private static int _backPresses;
+    private static string _typed = "";
+
+    public static IReadOnlyList<Touch> Touches => Current;
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Notches turned, positive away from the player.</summary>
+    public static float Wheel { get; private set; }
+
+    public static bool BackPressed { get; private set; }
+    public static bool AnyTouchBegan { get; private set; }
+
+    /// <summary>Text typed, with '\b' for backspace and '\n' for enter.</summary>
+    public static string Typed { get; private set; } = "";
+
+    /// <summary>For hosts: a touch has begun, moved or ended.</summary>
+    public static void ReportTouch(int id, Vector2 position, TouchPhase phase) =>
+        Reported.Enqueue(new Touch(id, position, Vector2.Zero, phase));
+
+    public static void ReportPointer(Vector2 position) => PointerPosition = position;
+
+    public static void ReportWheel(float notches) => _wheel += notches;
+
+    public static void ReportBack() => _backPresses++;
+
+    public static void ReportTyping(string text) => _typed += text;
+
+    internal static void BeginFrame()
+    {
+        // Fine wheels and touchpads turn by fractions, which add up until they make a notch.
+        Wheel = MathF.Truncate(_wheel);
+        _wheel -= Wheel;
+        BackPressed = _backPresses > 0;
+        _backPresses = Math.Max(_backPresses - 1, 0);
+        (Typed, _typed, AnyTouchBegan) = (_typed, "", false);
+
+        Current.RemoveAll(static touch => touch.IsOver);
+        for (var i = 0; i < Current.Count; i++)
+            Current[i] = Current[i] with { Delta = Vector2.Zero, Phase = TouchPhase.Stationary };
+        while (Reported.TryPeek(out var report) && TryApply(report))
+            Reported.Dequeue();
+    }
+
+    internal static void CancelTouches()
+    {
+        Reported.Clear();
+        Current.ForEach(touch => Reported.Enqueue(touch with { Phase = TouchPhase.Cancelled }));
+    }
+
+    internal static void Reset()
+    {
+        Current.Clear();
+        Reported.Clear();
+        (_wheel, _backPresses, _typed) = (0, 0, "");
+    }
+
+    /// <summary>False when the report must wait for the next frame, so that no press or release goes unseen.</summary>
+    private static bool TryApply(Touch report)
+    {
+        var index = Current.FindIndex(touch => touch.Id == report.Id);
+        if (index < 0)
+        {
+            if (report.Phase != TouchPhase.Began)
+                return true;
+            Current.Add(report);
+            AnyTouchBegan = true;
+        }
+        else
+        {
+            var touch = Current[index];
+            if (touch.IsOver || touch.Phase == TouchPhase.Began || (report.IsOver && touch.Phase == TouchPhase.Moved))
+                return false;
+            var phase = report.IsOver ? report.Phase : TouchPhase.Moved;
+            Current[index] = report with { Delta = touch.Delta + report.Position - touch.Position, Phase = phase };
+        }
+        PointerPosition = report.Position;
+        return true;
+    }
+}

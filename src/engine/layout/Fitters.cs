@@ -1,0 +1,47 @@
+namespace Mossgate.Engine;
+
+/// <summary>Which of its own sizes a node is fitted to.</summary>
+public enum FitMode
+{
+    Unconstrained,
+    Minimum,
+    Preferred,
+}
+
+/// <summary>Sizes its node to what the node's text, picture or layout group asks for.</summary>
+public sealed class SizeFitter : LayoutComponent, ILayoutController
+{
+    public FitMode Horizontal { get; set => Set(ref field, value); }
+    public FitMode Vertical { get; set => Set(ref field, value); }
+
+    void ILayoutController.Prepare(Axis axis)
+    {
+        var mode = axis == Axis.Horizontal ? Horizontal : Vertical;
+        if (mode == FitMode.Unconstrained)
+            return;
+        var asked = Layout.SizeOf(Node, axis);
+        Node.SetSize(axis, mode == FitMode.Minimum ? asked.Min : asked.Preferred);
+    }
+
+    void ILayoutController.Apply(Axis axis) { }
+}
+
+/// <summary>Gives its node a fixed shape, as large as fits inside its parent or as small as covers it.</summary>
+public sealed class AspectFitter : LayoutComponent, ILayoutController
+{
+    /// <summary>Width over height.</summary>
+    public float Ratio { get; set => Set(ref field, value); } = 1;
+
+    public bool Cover { get; set => Set(ref field, value); }
+
+    void ILayoutController.Prepare(Axis axis) { }
+
+    void ILayoutController.Apply(Axis axis)
+    {
+        if (Node.Parent is not { Size: var room })
+            return;
+        var height = Cover ? MathF.Max(room.Y, room.X / Ratio) : MathF.Min(room.Y, room.X / Ratio);
+        (Node.AnchorMin, Node.AnchorMax) = (Vector2.Zero, Vector2.One);
+        Node.Size = new Vector2(height * Ratio, height);
+    }
+}
