@@ -3,8 +3,6 @@ namespace KVT;
 /// <summary>Starts the island scene: hands the model root to its controllers and wires its views and services.</summary>
 public sealed class GameSceneBootstrapper : BootstrapperBase
 {
-    private const float DragThresholdInches = 7f / 72;
-
     private Bayhold? _bayhold;
     private string _sceneName = "";
 
@@ -29,7 +27,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
     public required AdPromoAvailabilityChecker CrossPromoChecker { get; init; }
     public required GameSceneCloudSaveResolver CloudSaveResolver { get; init; }
     public required SceneLoader SceneLoader { get; init; }
-    public required IReadOnlyList<SceneItem> SingletonTemplates { get; init; }
+    public required IReadOnlyList<Node> SingletonTemplates { get; init; }
 
     /// <summary>Holds the purchase consume modules, on itself and its children.</summary>
     public required Node IapConsumersContainer { get; init; }
@@ -42,18 +40,11 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 
     protected override void OnWake()
     {
-        if (Loader.LastSceneRequest is not GameSceneRequest request)
-        {
-            Log.Error("Scene was not loaded using Scene Loader!");
+        if (SceneStartup.TakeRequest<GameSceneRequest>() is not { } request)
             return;
-        }
-
         (_bayhold, _sceneName) = (request.Bayhold, request.SceneName);
-        if (_bayhold is null)
-            Log.Error("Bayhold in GameSceneRequest is null.");
-        EventSystem.DragThreshold = Maths.RoundToInt(Screen.Dpi * DragThresholdInches);
-        foreach (var template in SingletonTemplates)
-            template.Copy(Node);
+        SceneStartup.SetDragThreshold(EventSystem);
+        SceneStartup.CreateSingletons(SingletonTemplates, Node);
         LanguagePopup.Init(SceneLoader);
     }
 

@@ -1,0 +1,126 @@
+namespace Mossgate.Content;
+
+/// <summary>The island's tile maps, painted from its layout.</summary>
+public sealed class IslandGround
+{
+    public const int SortingOrder = -100;
+
+    // The sea and the sand lie this far below the grass.
+    private const float CliffHeight = 32;
+    private const int PatchSpacing = 4;
+
+    private static readonly (char Name, Int2 Offset)[] CellsAtCorner =
+    [
+        ('n', Int2.Zero),
+        ('e', new(0, -1)),
+        ('s', new(-1, -1)),
+        ('w', new(-1, 0)),
+    ];
+
+    private readonly IslandLayout _layout = IslandMap.Layout;
+
+    public IslandGround()
+    {
+        Ground = Map("Ground", CellsInView().Select(cell => (cell, GroundAt(cell))));
+        Overlay = Map("Cover", _layout.Cover.Select(pair => (pair.Key, (TileBase)pair.Value)));
+        Deco = Map("Deco", _layout.Standing.Select(pair => (pair.Key, (TileBase)pair.Value)));
+        var walkable = Map("Walkable", IslandMap.Walkable.Select(cell => (cell, (TileBase)GroundTiles.Open)));
+
+        Tilemap[] layers =
+        [
+            Edges("shallows", cell => IsShore(cell) || _layout[cell - Int2.One] != Terrain.Sea, CliffHeight, "shallows"),
+            Edges("shore", IsShore, CliffHeight, "sand"),
+            Edges("cliff", _layout.IsLand, 0, "grass-a", "grass-b"),
+            Map("Light", LightPatches()),
+            Edges("path", cell => _layout[cell] == Terrain.Path, 0, "path"),
+            Overlay,
+        ];
+        Ground.Node.Add(
+            new TilemapRenderer
+            {
+                Overlays = layers,
+                Background = Color.Hex(0x2B9DF0),
+                SortingOrder = SortingOrder,
+            }
+        );
+        Deco.Node.Add(new TilemapRenderer { Mode = TilemapRenderMode.Individual });
+        foreach (var map in new[] { Deco, walkable })
+            map.Node.Add(new RegisterToList { List = Channels.Tilemaps, Item = map });
+
+        Grid = new TileGrid().On(new Node("Grid", [Ground, .. layers, Deco, walkable]));
+    }
+
+    public TileGrid Grid { get; }
+    public Tilemap Ground { get; }
+    public Tilemap Overlay { get; }
+    public Tilemap Deco { get; }
+
+    public static Tilemap Map(string name, IEnumerable<(Int2 Cell, TileBase Tile)> tiles)
+    {
+        var map = new Tilemap().On(new Node(name));
+        foreach (var (cell, tile) in tiles)
+            map.SetTile(cell, tile);
+        return map;
+    }
+
+    // An empty cell would count as free ground, so the water reaches as far as the camera does.
+    private static IEnumerable<Int2> CellsInView()
+    {
+        var view = IslandMap.CameraBounds.Inflate(100, 100);
+        Vector2[] corners = [view.Min, view.Max, new(view.XMin, view.YMax), new(view.XMax, view.YMin)];
+        return corners
+            .Aggregate(default(CellBounds), (all, corner) => all.Including(IslandMap.Grid.LocalToCell(corner.ToVector3())))
+            .Cells()
+            .Where(cell => view.Contains(IslandMap.CentreOf(cell)));
+    }
+
+    private TileBase GroundAt(Int2 cell) =>
+        _layout[cell] switch
+        {
+            Terrain.Sea or Terrain.Shallows or Terrain.Pier => GroundTiles.Water,
+            Terrain.Path or Terrain.Steps => GroundTiles.Path,
+            _ when _layout.IsUnderCliff(cell) => GroundTiles.Cliff,
+            _ when IslandMap.Reserved.Contains(cell) => GroundTiles.Plot,
+            _ => GroundTiles.Open,
+        };
+
+    // Sea-level cells are drawn a cliff's height lower, so a beach is painted one cell further back to appear in place.
+    private bool IsShore(Int2 cell) => _layout.IsLand(cell) || _layout[cell - Int2.One] is Terrain.Sand or Terrain.Steps;
+
+    /// <summary>A layer whose tiles are centred on the grid's corners and picked by which of the four cells there it covers.</summary>
+    private Tilemap Edges(string name, Func<Int2, bool> covers, float drop, params string[] whole)
+    {
+        var tiles = new Dictionary<string, TileBase>
+        {
+            ["nesw"] = new VariedTile { Name = name, Sprites = [.. whole.Select(GroundTiles.Picture)] },
+        };
+        var map = new Tilemap().On(new Node(name) { LocalPosition = new(0, -IslandMap.Grid.CellSize.Y / 2 - drop, 0) });
+        foreach (var corner in new CellBounds(_layout.Bounds.Min, _layout.Bounds.Max + new Int2(2, 2)).Cells())
+        {
+            var sides = string.Concat(CellsAtCorner.Where(side => covers(corner + side.Offset)).Select(side => side.Name));
+            if (sides.Length == 0)
+                continue;
+            if (!tiles.TryGetValue(sides, out var tile))
+                tiles[sides] = tile = new Tile { Name = sides, Sprite = GroundTiles.Picture($"{name}-{sides}") };
+            map.SetTile(corner, tile);
+        }
+        return map;
+    }
+
+    /// <summary>Sun and shade on the open grass, and glints on the open sea, scattered off a regular lattice.</summary>
+    private IEnumerable<(Int2, TileBase)> LightPatches()
+    {
+        var patch = new VariedTile { Sprites = [GroundTiles.Picture("sun-patch"), GroundTiles.Picture("shade-patch")] };
+        var glints = new Tile { Sprite = GroundTiles.Picture("sea-glints") };
+        var scatter = new Random(1);
+        foreach (var point in Ground.Tiles.Keys.Where(cell => cell.X % PatchSpacing == 0 && cell.Y % PatchSpacing == 0))
+        {
+            var cell = point + new Int2(scatter.Next(3), scatter.Next(3));
+            var around = new CellBounds(cell, cell + new Int2(3, 3)).Cells().ToList();
+            if (around.All(_layout.IsLand))
+                yield return (cell, patch);
+            else if (around.All(near => _layout[near] <= Terrain.Shallows))
+                yield return (cell, glints);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+namespace Mossgate.Content;
+
+/// <summary>The island as a place: its land, how far the camera may roam, and where characters can stand.</summary>
+public static class IslandMap
+{
+    private static readonly Vector2 SeaMargin = new(330, 250);
+
+    /// <summary>Converts between cells and the world, in which the island's grid lies unscaled at the origin.</summary>
+    public static TileGrid Grid { get; } = new();
+
+    public static IslandLayout Layout => field ??= new(DataNode.Load("island/map.yaml"));
+
+    /// <summary>The land and a margin of sea around it.</summary>
+    public static Rect CameraBounds
+    {
+        get
+        {
+            var land = Layout.Bounds.Cells().Where(cell => Layout[cell] >= Terrain.Sand).Select(CentreOf).ToList();
+            return Rect.FromCorners(land.Aggregate(Vector2.Min) - SeaMargin, land.Aggregate(Vector2.Max) + SeaMargin);
+        }
+    }
+
+    /// <summary>Every cell that some look of some building stands on.</summary>
+    public static IReadOnlySet<Int2> Reserved => field ??= Buildings.Sites.SelectMany(site => site.Cells).ToHashSet();
+
+    public static IReadOnlySet<Int2> Walkable => field ??= Layout.Bounds.Cells().Where(IsWalkable).ToHashSet();
+
+    public static Vector2 CentreOf(Int2 cell) => Grid.CellToLocalInterpolated(cell.ToVector2() + new Vector2(0.5f)).XY;
+
+    /// <summary>A free cell in front of the building with that id, or in front of the building of the task with that name.</summary>
+    public static GridIndex Place(string name)
+    {
+        var site = Buildings.FindSite(name) ?? Buildings.SiteOf(Chapter.Task(name).BuildingToRenovate);
+        var door = (site.Anchor + new Int2(-1, site.Size.Y / 2)).ToVector2();
+        return Walkable
+            .Where(cell => !Layout.Standing.ContainsKey(cell))
+            .MinBy(cell => (Vector2.DistanceSquared(cell.ToVector2(), door), cell.X + cell.Y, cell.X));
+    }
+
+    private static bool IsWalkable(Int2 cell) =>
+        Layout[cell] switch
+        {
+            Terrain.Path or Terrain.Pier or Terrain.Steps => true,
+            Terrain.Grass or Terrain.Sand => !Reserved.Contains(cell) && !Layout.IsUnderCliff(cell),
+            _ => false,
+        };
+}
