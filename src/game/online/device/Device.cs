@@ -38,7 +38,7 @@ public sealed class Device : ICanSerialize
         InstallId = new(_storage.GetStorageDict(InstallIdKey));
         IsFirstAppOpen = !_storage.Contains(FirstDateTimePlayedKey);
         FirstDateTimePlayed = _storage.GetDateTime(FirstDateTimePlayedKey, AntiCheatDateTime.UtcNow);
-        Store = STORE;
+        Store = new(_storage.GetStorageDict(StoreKey), this, node => new ZINStoreProduct(node));
         IsPayingUser = _storage.Get(IsPayingUserKey, false);
         LastPurchaseDateTime = _storage.GetNullableDateTime(LastPurchaseDateTimeKey);
         _bankedSecondsPlayed = _storage.Get(SecondsPlayedKey, 0d);

@@ -1,0 +1,77 @@
+namespace KVT;
+
+/// <summary>Sends the player's feedback, one text at a time, and says how that went.</summary>
+public sealed class FeedbackController : Controller<Bayhold>
+{
+    const string FriendCodeEntry = "entry.1";
+    const string GameVersionEntry = "entry.2";
+    const string FeedbackTextEntry = "entry.3";
+    const string PlayFabIDEntry = "entry.4";
+    const int TimeoutSeconds = 30;
+
+    Bayhold? _state;
+    bool _isSending;
+
+    /// <summary>The player has dismissed the thanks for feedback that arrived.</summary>
+    public event Action? FeedbackFormSentEvent;
+
+    public required PopupController PopupController { get; init; }
+    public required PlayFabController PlayFabController { get; init; }
+
+    static string GoogleSheetURL => WebAddress.OnServer("/feedback");
+
+    public override void Init(Bayhold model) => _state = model;
+
+    public void SendFeedback(string feedbackText)
+    {
+        if (_isSending || _state is null)
+            return;
+        var address =
+            $"{GoogleSheetURL}?{Entry(FriendCodeEntry, _state.Device.UserId.Key)}"
+            + $"&{Entry(GameVersionEntry, $"{VERSION}({BUILDNUMBER})")}"
+            + $"&{Entry(FeedbackTextEntry, feedbackText)}"
+            + $"&{Entry(PlayFabIDEntry, PlayFabController.GetPlayFabUserID())}";
+        RoutineRunner.Instance.StartRoutine(Send(address));
+
+        static string Entry(string key, string value) => $"{key}={Uri.EscapeDataString(value)}";
+    }
+
+    protected override void OnDeInit() => _state = null;
+
+    static GenericPopupRequest.GenericPopupRequestBuilder Message(string title, string body, Action? dismissed) =>
+        new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
+            .SetTitleText(Localization.Literal(title))
+            .SetBodyText(Localization.Literal(body))
+            .AddGreenButtonWithAction(Localization.Literal("DONE"), dismissed)
+            .SetCloseAction(dismissed)
+            .SetDismissable(true);
+
+    IEnumerator Send(string address)
+    {
+        _isSending = true;
+        var spinner = new SpinnerPopupRequest(Localization.Literal("Sending feedback..."));
+        PopupController.Open(spinner);
+
+        using var request = WebRequest.Post(address, [], "text/plain");
+        request.Timeout = TimeoutSeconds;
+        yield return request.Send();
+        _isSending = false;
+
+        if (request.Error is { } error)
+            Log.Error(error);
+        if (!PopupController.Initialized)
+            yield break;
+
+        // By its own request, since another popup may have opened on top of it meanwhile.
+        PopupController.ClosePopup(spinner);
+        var message =
+            request.Error is null
+                ? Message(
+                    "THANK YOU!",
+                    "FEEDBACK HAS BEEN SENT,\n THANK YOU FOR YOUR TIME AND FEEDBACK!",
+                    () => FeedbackFormSentEvent?.Invoke()
+                )
+                : Message("OH NO!", "FEEDBACK COULD NOT BE SENT,\n PLEASE TRY AGAIN LATER.", dismissed: null);
+        PopupController.Open(message.Result());
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text;
+using TRELL.Storage;
+
+namespace KVT;
+
+/// <summary>Loads the list of other players, takes the player to one of their islands, and back again.</summary>
+public sealed class PlayFabFriendsController : Controller<Bayhold>
+{
+    Bayhold? _bayhold;
+    SceneLoader? _sceneLoader;
+
+    public event Action? OnFriendsUpdated;
+
+    public required PlayFabController PlayFabController { get; init; }
+
+    /// <summary>Throws for an island that this game could not show. Its file comes from a stranger.</summary>
+    public required Action<StorageDictionary> CheckIsland { get; init; }
+
+    public IReadOnlyList<PlayfabFriendState> Friends => PlayFabController.PlayFabFriends;
+    public PlayfabFriendState? CurrentlyVisiting { get; private set; }
+
+    public void Init(Bayhold model, SceneLoader sceneLoader)
+    {
+        _sceneLoader = sceneLoader;
+        if (!Initialized)
+            Init(model);
+    }
+
+    public override void Init(Bayhold model)
+    {
+        _bayhold = model;
+        PlayFabController.RegisterGlobalUser();
+        PlayFabController.GetGlobalPlayerList().Then(_ => OnFriendsUpdated?.Invoke());
+    }
+
+    public void SetVisiting(PlayfabFriendState visiting) => CurrentlyVisiting = visiting;
+
+    public void ClearVisiting() => CurrentlyVisiting = null;
+
+    /// <summary>Any failure on the way leaves the player where they are.</summary>
+    public void TryOpenVisitingIsland(PlayfabFriendState player)
+    {
+        if (_bayhold is not { } bayhold || _sceneLoader is not { } sceneLoader)
+            return;
+        GetIslandDownloadUrl(player)
+            .Then(DownloadIslandData)
+            .Then(bytes =>
+            {
+                // The player may have gone into a level while the file was on its way.
+                if (sceneLoader.IsAlive())
+                    sceneLoader.LoadScene(new VisitSceneRequest(bayhold, CreateVisitingIsland(bytes, bayhold.Game), player));
+            })
+            .Catch(failure => Log.Warning($"[PlayFabFriendsController] The visit did not start: {failure.Message}"));
+    }
+
+    public Promise<string> GetIslandDownloadUrl(PlayfabFriendState player) =>
+        Services
+            .Backend.ExecuteFunction("GetUserVillage", new { friendPlayFabId = player.PlayFabId })
+            .Then(result =>
+                BackendJson.Deserialize<Dictionary<string, FileRecord>>(result)?.GetValueOrDefault(PlayFabController.TownFile)
+                    is { } town
+                    ? Promise<string>.Resolved(town.DownloadUrl)
+                    : Promise<string>.Rejected(new BackendException("No savefile found"))
+            );
+
+    public Promise<byte[]> DownloadIslandData(string downloadUrl) => Services.Backend.Download(downloadUrl);
+
+    public Island CreateVisitingIsland(byte[] bytes, Game hostGame)
+    {
+        var saveFile = new StorageDictionary(Storage.StringToDict(Encoding.UTF8.GetString(bytes)));
+        CheckIsland(saveFile);
+        return new Island(saveFile, hostGame);
+    }
+
+    public void ReturnFromVisit()
+    {
+        CurrentlyVisiting = null;
+        if (_bayhold is not null)
+            _sceneLoader?.LoadScene(new GameSceneRequest(_bayhold, false));
+    }
+
+    // The next scene's start-up replaces both references, and the visited player must outlast the switch.
+    protected override void OnDeInit() { }
+
+    sealed record FileRecord(string DownloadUrl);
+}

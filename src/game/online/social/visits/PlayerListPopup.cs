@@ -1,0 +1,36 @@
+namespace KVT;
+
+/// <summary>Asks for the list of islands to visit.</summary>
+public sealed class PlayerListPopupRequest()
+    : PopupRequest(
+        typeof(PlayerListPopup),
+        enqueue: false,
+        useModalBackground: true,
+        disableGridObjectInteractions: true,
+        hiddenHudRegion: HUDRegion.All,
+        interactableHudRegion: HUDRegion.None,
+        hideChildPopups: true
+    );
+
+/// <summary>Lists the other players, or says that there are none, and follows the list while it is open.</summary>
+public sealed class PlayerListPopup : Popup
+{
+    public required PlayFabFriendsController FriendsController { get; init; }
+    public required DisplayRoot Players { get; init; }
+    public required Node NobodyNotice { get; init; }
+
+    protected override void OnEnable()
+    {
+        FriendsController.OnFriendsUpdated += ShowPlayers;
+        ShowPlayers();
+    }
+
+    protected override void OnDisable() => FriendsController.OnFriendsUpdated -= ShowPlayers;
+
+    void ShowPlayers()
+    {
+        NobodyNotice.SetActive(FriendsController.Friends.Count == 0);
+        Players.SetData(FriendsController.Friends);
+        Players.Display();
+    }
+}
