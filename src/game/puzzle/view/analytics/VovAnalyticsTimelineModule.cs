@@ -1,4 +1,5 @@
 using static Minigames.Vov.VovFlowModule;
+using static Minigames.Vov.VovFlowModule.OfferGainTurnsAction;
 
 namespace Minigames.Vov;
 

@@ -215,6 +215,12 @@ public sealed partial class VovGameTileView : Component, IPointerDownHandler
 
     public void SetVisualsEnabledState(bool enabled) => VisualsContainer.SetActive(enabled);
 
+    public void Shatter()
+    {
+        if (GridView is not null)
+            TileDebris.Burst(this, GridView.DebrisPool);
+    }
+
     public void OnPointerDown(PointerEvent e) => ClickedEvent.Emit(this);
 
     protected override void OnDestroy()

@@ -7,6 +7,9 @@ public sealed class VovGridView : Component
     public required ObjectPool<Node> BubbleViewPool { get; init; }
     public required Node DefaultTeleporterTemplate { get; init; }
     public required VovGameAnimationObjectsRoot GlobalObjectAnimationsRoot { get; init; }
+
+    /// <summary>The pieces that a tile bursts into; they fly on after its view is gone.</summary>
+    public required ParticlesPool DebrisPool { get; init; }
     public int PixelsGridSize { get; init; } = 74;
 
     /// <summary>How far a tile's picture rises above its cell.</summary>
@@ -32,7 +35,7 @@ public sealed class VovGridView : Component
 
     public void RefreshTilePosition(VovGameTile tile)
     {
-        if (tile.IsPlaced && TilesRegistry.TryGetItemView(tile, out var view))
+        if (tile.PlacedOnGrid && TilesRegistry.TryGetItemView(tile, out var view))
             view.UpdatePosition(tile.Position, PixelsGridSize, true);
     }
 

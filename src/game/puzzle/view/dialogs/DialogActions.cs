@@ -33,6 +33,6 @@ public sealed class HideDialogModuleActionReaction : ModuleActionReaction
 {
     public int DialogTag { get; init; }
 
-    public override bool ShouldReact(ModuleAction action) =>
+    protected override bool ShouldReact(ModuleAction action) =>
         action is HideDialogAction { CausedHide: true } hide && hide.DialogItem.DialogTag == DialogTag;
 }

@@ -16,7 +16,7 @@ public sealed class ButtonsInteractionTimelineModule : VovGameTimelineViewModule
 
     public override void OnResolvedStack(ModuleAction coreAction)
     {
-        if (VovGameLogicsProcessor.Processor.HasActionRequest(HoldsWin))
+        if (VovGameLogicsProcessor.Processor?.HasActionRequest(HoldsWin) == true)
             SetPauseButtonInteractable(false);
 
         static bool HoldsWin(ModuleAction root) => root.HasDownwards<VovFlowModule.WinGameAction>(inclSelf: true);

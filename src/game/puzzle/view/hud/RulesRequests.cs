@@ -5,5 +5,5 @@ public static class RulesRequests
 {
     /// <summary>Queues the action, wrapped in the request channels.</summary>
     public static void Request(this VovGameModulesController rules, ModuleAction action) =>
-        ModuleActionUtils.ChannelEnqueueAction(rules.Processor, action);
+        rules.Processor?.ChannelEnqueueAction(action);
 }

@@ -13,7 +13,7 @@ public sealed class MatchTypeTileVisualizationTimelineModule : VovGameTimelineVi
         tiles.ForEach((view, tile) => view.UpdateSprite(tile.Config.GetTileSpriteForHits(view.Hits)));
         foreach (var match in search.MatchesFound)
         {
-            foreach (var tile in match.Tiles)
+            foreach (var tile in match.MatchTiles)
             {
                 if (tile.Config.TryGetSpriteForMatchType((int)match.CurrentMatchType, out var hint))
                     tiles.GetItemViewSafe(tile, (view, _) => view.UpdateSprite(hint));

@@ -73,7 +73,7 @@ public sealed class BuyMoreTurnsUIDisplay : UIDisplay
     public void Deinit()
     {
         _callback = null;
-        QuickShopWindow.Deinit();
+        QuickShopWindow.DeInit();
     }
 
     public void BuyTurns() => _callback?.Invoke(BuyTurnResponse.Accepted);

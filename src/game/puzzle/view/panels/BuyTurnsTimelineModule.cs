@@ -1,5 +1,6 @@
 using static Minigames.Vov.BuyMoreTurnsUIDisplay;
 using static Minigames.Vov.VovFlowModule;
+using static Minigames.Vov.VovFlowModule.OfferGainTurnsAction;
 
 namespace Minigames.Vov;
 
@@ -27,7 +28,7 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
     {
         base.Init(parent);
         _animating = _isOpen = false;
-        _popups = Dependencies.Bayhold.Game.PopupManager;
+        _popups = Bayhold.Game.PopupManager;
         _popups.PopupClosedEvent += OnPopupClosedEvent;
     }
 
@@ -79,7 +80,7 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
             UiDisplay.Show(() => _animating = false);
         }
         UiDisplay.Init(
-            TurnsIAPConfig.FindExtraMovesProduct(Dependencies.Bayhold.Store),
+            Config.TurnsIAPConfig.FindExtraMovesProduct(Bayhold.Store),
             Config.TurnsIAPConfig,
             Config.TurnsConfig,
             Config.QuickShopIAPConfig,
@@ -130,7 +131,7 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
         {
             mark();
             unlock();
-            VovGameModulesController.Processor.EnqueueAction(answer);
+            VovGameModulesController.Processor?.EnqueueAction(answer);
         }
     }
 

@@ -31,10 +31,10 @@ public sealed class LevelFailedTimelineModule : VovGameTimelineViewModule
     private void OnResponse(QuickRetryUIDisplay.Response response)
     {
         if (response == QuickRetryUIDisplay.Response.GiveUp)
-            VovGameModulesController.Processor.EnqueueAction(new BackToOverworldAction(false, 0));
+            VovGameModulesController.Processor?.EnqueueAction(new BackToOverworldAction(false, 0));
         else if (CurrencyController.CanSpendCurrency(VovGameBoostrapData.VovGameConfig.VovGameCost))
-            VovGameModulesController.Processor.EnqueueAction(new ResetLevelAction());
+            VovGameModulesController.Processor?.EnqueueAction(new ResetLevelAction());
         else
-            PopupController.OpenPopup(new RefillLivesPopupRequest());
+            PopupController.Open(new RefillLivesPopupRequest());
     }
 }

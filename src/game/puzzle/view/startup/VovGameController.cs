@@ -22,13 +22,13 @@ public sealed class VovGameController : Controller<Bayhold>, IVovController, IHa
 
     public void OpenVovGame(bool skipIntroPopup)
     {
-        if (!OverworldController.IsNextStoryLevelAvailable)
+        if (!OverworldController.IsNextStoryLevelAvailable())
         {
-            PopupController.OpenPopup(new ChapterCompletePopupRequest());
+            PopupController.Open(new ChapterCompletePopupRequest());
         }
         else if (!skipIntroPopup)
         {
-            PopupController.OpenPopup(new PlayVovGamePopupRequest(this));
+            PopupController.Open(new PlayVovGamePopupRequest(this));
             PowerUpController?.TryOpenPowerUpTutorial();
         }
         else if (CurrencyController.CanSpendCurrency(BootstrapData.VovGameConfig.VovGameCost))
@@ -37,7 +37,7 @@ public sealed class VovGameController : Controller<Bayhold>, IVovController, IHa
         }
         else
         {
-            PopupController.OpenPopup(new RefillLivesPopupRequest());
+            PopupController.Open(new RefillLivesPopupRequest());
         }
     }
 

@@ -1,3 +1,5 @@
+using static Minigames.Vov.TeleporterModule;
+
 namespace Minigames.Vov;
 
 /// <summary>Shows tiles sinking into one teleporter and coming out of its partner.</summary>

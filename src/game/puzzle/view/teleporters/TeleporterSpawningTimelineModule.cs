@@ -1,3 +1,5 @@
+using static Minigames.Vov.TeleporterModule;
+
 namespace Minigames.Vov;
 
 /// <summary>Shows teleporters being placed and removed.</summary>

@@ -5,6 +5,9 @@ public sealed class SpawnTileAnimation : TileAnimationBase<TweenSequenceAnimatio
 {
     public float Duration { get; init; } = 0.2f;
 
+    /// <summary>Played as the tile starts to grow.</summary>
+    public TileParticlesAnimation? Flourish { get; init; }
+
     public override TweenSequenceAnimationEntry CreateAnimationSpecific(VovGameTileView tileView)
     {
         var fullSize = tileView.Node.LocalScale;
@@ -14,7 +17,8 @@ public sealed class SpawnTileAnimation : TileAnimationBase<TweenSequenceAnimatio
             Tweens
                 .Sequence()
                 .AppendCallback(() => tileView.SetItemsVisualsEnabledState(false))
-                .Append(tileView.Node.TweenScale(fullSize, Duration))
+                .AppendCallback(() => Flourish?.PlayAnimation(tileView))
+                .Append(tileView.Node.TweenScale(fullSize, Duration).SetEase(Ease.OutBack))
                 .AppendCallback(() => tileView.SetItemsVisualsEnabledState(true))
         );
     }

@@ -43,7 +43,7 @@ public sealed class TileSpawnTimelineModule : StaggerVovGameTimelineViewModule
         return duration;
     }
 
-    private void ShowItems<TAction>(AddTileAction add, VovGameTileView view, Predicate<TAction> concernsTile)
+    private void ShowItems<TAction>(AddTileAction add, VovGameTileView view, Func<TAction, bool> concernsTile)
         where TAction : ModuleAction, ITileItemAction
     {
         foreach (var change in add.FindAllDownwards(false, concernsTile))

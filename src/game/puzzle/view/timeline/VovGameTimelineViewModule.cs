@@ -18,23 +18,26 @@ public abstract class VovGameTimelineViewModule : TimelineViewModuleBase<Bootstr
         _timelineTypeCached ??=
             TimelineType == TimelineType.Addition ? $"{TimelineType}:{UniqueIdentifier}" : TimelineType.ToString();
 
+    /// <summary>The player's model, which only a simulated level lacks, and that has no views.</summary>
+    protected Bayhold Bayhold => Dependencies.Bayhold ?? throw new InvalidOperationException("The level has no model.");
+
     protected static void PlayVaried(Clip clip) => BoardEffects.PlayVaried(clip);
 
     /// <summary>Shows the action, or all like it in its group, once each; false when there was none to show.</summary>
-    protected bool ShowEach<TAction>(ModuleAction action, bool asGroup, Predicate<TAction> isDone, Action<TAction> show)
+    protected bool ShowEach<TAction>(ModuleAction action, bool asGroup, Func<TAction, bool> isDone, Action<TAction> show)
         where TAction : ModuleAction =>
         ModuleActionUtils.DoMethod(action, isDone, asGroup, show, TimelineProcessType).Length > 0;
 
-    protected static TAction[] FindInGroup<TAction>(ModuleAction action, Predicate<TAction> predicate)
+    protected static TAction[] FindInGroup<TAction>(ModuleAction action, Func<TAction, bool> predicate)
         where TAction : ModuleAction =>
         ModuleActionUtils.FindAllInGroup(action, predicate, true, ModuleActionUtils.GroupTag);
 
     /// <summary>The first such action below this one, without entering nested groups.</summary>
-    protected static TAction? FindBelowInGroup<TAction>(ModuleAction action, Predicate<TAction>? predicate = null)
+    protected static TAction? FindBelowInGroup<TAction>(ModuleAction action, Func<TAction, bool>? predicate = null)
         where TAction : ModuleAction =>
         ModuleActionUtils.TryFindDownwardsGroup(action, out TAction? found, false, predicate, null) ? found : null;
 
     /// <summary>The first such action anywhere below this one.</summary>
-    protected static TAction? FindBelow<TAction>(ModuleAction action, Predicate<TAction>? predicate = null)
+    protected static TAction? FindBelow<TAction>(ModuleAction action, Func<TAction, bool>? predicate = null)
         where TAction : ModuleAction => action.TryFindDownwards(out TAction? found, false, predicate) ? found : null;
 }

@@ -19,7 +19,7 @@ public sealed class ForceSpawnMatchTypeInstruction : TutorialInstructionBase
             return false;
         foreach (var match in search.MatchesFound)
         {
-            if (!match.IsMatchTypeMarked && match.Tiles.Count >= MinMatchAmount && match.Tiles.Count <= MaxMatchAmount)
+            if (!match.MatchTypeMarked && match.MatchTiles.Length >= MinMatchAmount && match.MatchTiles.Length <= MaxMatchAmount)
                 match.MarkMatchType(MatchType, matchTypeCausesMerge: true);
         }
         return true;

@@ -9,31 +9,32 @@ public sealed class SetInfiniteCurrencyInstruction : TutorialInstructionBase
     public required CurrencyType CurrencyType { get; init; }
     public bool IsInfinite { get; init; } = true;
 
-    private Balance Balance => Dependencies.Bayhold.Game.Balance;
-
     public override void OnStart(ModuleAction action)
     {
+        if (Dependencies.Bayhold?.Game.Balance is not { } balance)
+            return;
         _isActive = true;
-        _previousValue = Balance.IsInfinite(CurrencyType);
+        _previousValue = balance.IsInfinite(CurrencyType);
         // A save made meanwhile must not keep the currency free for good.
-        Balance.OverrideSavedInfiniteState(CurrencyType, _previousValue);
-        Balance.SetInfiniteState(CurrencyType, IsInfinite);
+        balance.OverrideSavedInfiniteState(CurrencyType, _previousValue);
+        balance.SetInfiniteState(CurrencyType, IsInfinite);
     }
 
     public override void OnStop(ModuleAction action) => Restore();
 
     public override void Deinitialize()
     {
-        if (_isActive)
-            Restore();
+        Restore();
         base.Deinitialize();
     }
 
     private void Restore()
     {
+        if (!_isActive || Dependencies.Bayhold is not { } bayhold)
+            return;
         _isActive = false;
-        Balance.SetInfiniteState(CurrencyType, _previousValue);
-        Balance.OverrideSavedInfiniteState(CurrencyType, null);
-        Dependencies.Bayhold.SaveAll();
+        bayhold.Game.Balance.SetInfiniteState(CurrencyType, _previousValue);
+        bayhold.Game.Balance.OverrideSavedInfiniteState(CurrencyType, null);
+        bayhold.SaveAll();
     }
 }
