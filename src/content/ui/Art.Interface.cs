@@ -6,6 +6,7 @@ public static partial class Art
     public static Sprite Badge => Sprite.Load("interface/badge");
     public static Sprite BadgeTick => Sprite.Load("interface/badge-tick");
     public static Sprite Bubble => Sprite.Load("interface/bubble");
+    public static Sprite BubbleVip => Sprite.Load("interface/bubble-vip");
     public static Sprite ButtonBlue => Sprite.Load("interface/button-blue");
     public static Sprite ButtonClose => Sprite.Load("interface/button-close");
     public static Sprite ButtonDisabled => Sprite.Load("interface/button-disabled");

@@ -23,6 +23,8 @@ public sealed class PanelFrame : Component
 
     protected override void OnLateUpdate()
     {
+        // A message without a title wears no ribbon.
+        Ribbon.Enabled = Title.Node.Active;
         var fit = Room / Vector2.Max(Board.Size, Room);
         var scale = new Vector2(Math.Min(fit.X, fit.Y));
         if (Board.LocalScale != scale)

@@ -1,3 +1,5 @@
+using EventState = KVT.ChallengeEventController.EventState;
+
 namespace KVT;
 
 /// <summary>The heads-up display of the island: its buttons and the state of the challenge event.</summary>
@@ -22,7 +24,7 @@ public sealed class HUDView : Component
     {
         _bayhold = bayhold;
         ChallengeEventController.StateChangedEvent += OnChallengeStateChanged;
-        OnChallengeStateChanged(ChallengeState.None, ChallengeEventController.State);
+        OnChallengeStateChanged(EventState.None, ChallengeEventController.CurrentEventState);
         ChallengeEventDisplayRoot.SetData(ChallengeEventController);
         ChallengeEventDisplayRoot.Display();
         if (!isVisitMode)
@@ -47,15 +49,15 @@ public sealed class HUDView : Component
         ChallengeEventDisplayRoot.Clear();
     }
 
-    void OnChallengeStateChanged(ChallengeState previous, ChallengeState state)
+    void OnChallengeStateChanged(EventState previous, EventState state)
     {
         var timerSprite = state switch
         {
-            ChallengeState.RunningChallenge => RunningChallengeTimerSprite,
-            ChallengeState.Cooldown => CooldownChallengeTimerSprite,
+            EventState.RunningChallenge => RunningChallengeTimerSprite,
+            EventState.Cooldown => CooldownChallengeTimerSprite,
             _ => null,
         };
-        ChallengeEventButtonObj.SetActive(state != ChallengeState.None);
+        ChallengeEventButtonObj.SetActive(state != EventState.None);
         ChallengeEventTimerContainer.SetActive(timerSprite is not null);
         if (timerSprite is not null)
             ChallengeEventTimerIcon.Sprite = timerSprite;

@@ -20,9 +20,9 @@ public sealed class OverlayIconManager : Component
         var icon = GetIcon(type);
         if (icon is not null)
             Log.Warning($"Found multiple icon of type {type}, this will probably be an issue.");
-        else if (OverlayIconAssetCollection.Instance.GetAsset(type.ToString()) is { } template)
+        else if (OverlayIconAssetCollection.Instance?.GetAsset(type.ToString()) is { } template && OverlayManager.Instance is { } overlays)
         {
-            icon = OverlayManager.Instance.CreateOverlay(Node, template);
+            icon = overlays.CreateOverlay(Node, template);
             icon.Node.SetActive(false);
             _icons.Add(new(type, PriorityOf(type), icon));
         }

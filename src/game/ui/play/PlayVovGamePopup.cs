@@ -16,7 +16,7 @@ public sealed class PlayVovGamePopup : Popup<PlayVovGamePopupRequest>
 
     protected override void OnOpen(PlayVovGamePopupRequest request)
     {
-        VovGameBootstrapData.LevelBoosters.Clear();
+        VovGameBootstrapData.LevelBoosters.ClearBoosters();
         request.VovController.RefreshBootstrapData();
         LevelView.Refresh();
         Button.Initialize(request.VovController);

@@ -21,7 +21,7 @@ public sealed class ActivateBoosterButton : DataDisplayBase<CurrencyState>, IPoi
         if (Data is null || Data.Amount > 0)
             return;
         OnToggled(Toggle.IsOn);
-        PopupController.Open(new IAPShopPopupRequest(true, IapShopConfig.AutoCloseBuyBooster, IAPShopTab.Packs));
+        PopupController.Open(new IAPShopPopupRequest(true, IapShopConfig.AutoCloseBuyBooster, IAPShopTabs.Packs));
     }
 
     protected override void OnEnable() => Refresh();
@@ -30,9 +30,9 @@ public sealed class ActivateBoosterButton : DataDisplayBase<CurrencyState>, IPoi
     {
         // Displaying twice must not listen twice.
         StopListening();
-        Boosters.OnChanged += Refresh;
-        Data.OnAmountChanged += OnAmountChanged;
-        OnAmountChanged(Data.Amount);
+        Boosters.BoostersActiveChangedEvent += Refresh;
+        Data.OnValueUpdated += OnAmountChanged;
+        OnAmountChanged(Data.Amount, Data.Amount);
         Toggle.ValueChanged += OnToggled;
         Refresh();
     }
@@ -45,26 +45,26 @@ public sealed class ActivateBoosterButton : DataDisplayBase<CurrencyState>, IPoi
 
     void StopListening()
     {
-        Boosters.OnChanged -= Refresh;
-        Data.OnAmountChanged -= OnAmountChanged;
+        Boosters.BoostersActiveChangedEvent -= Refresh;
+        Data.OnValueUpdated -= OnAmountChanged;
         Toggle.ValueChanged -= OnToggled;
     }
 
-    void OnAmountChanged(int amount) => Toggle.Interactable = Toggle.IsOn || amount > 0;
+    void OnAmountChanged(int previous, int amount) => Toggle.Interactable = Toggle.IsOn || amount > 0;
 
     void OnToggled(bool on)
     {
         if (!on)
-            Boosters.Remove(Data.Config);
+            Boosters.RemoveBooster(Data.Config);
         else if (Currencies.CanSpendCurrency(Data.Config, 1))
-            Boosters.Add(Data.Config);
+            Boosters.AddBooster(Data.Config);
     }
 
     void Refresh()
     {
         if (Data is null)
             return;
-        var chosen = Boosters.Contains(Data.Config);
+        var chosen = Boosters.ContainsBooster(Data.Config);
         Toggle.SetWithoutNotify(chosen);
         AmountView.SetActive(!chosen);
         CheckmarkObject.SetActive(chosen);

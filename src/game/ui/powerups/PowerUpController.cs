@@ -33,7 +33,7 @@ public sealed class PowerUpController : Controller<Bayhold>
     {
         if (_state is null)
             return;
-        var nextLevel = _state.GameStats.VovLevelsCompleted + 1;
+        var nextLevel = _state.Balance.VovLevelsCompleted + 1;
         foreach (var config in PowerupTutorialConfigs)
             if (config.PoplevelIndex == nextLevel && !_state.CompletedPowerUpTutorials.Contains(config.CurrencyConfig.Name))
                 PopupController.Open(new PowerupPopupRequest(config));

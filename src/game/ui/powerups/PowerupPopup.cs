@@ -42,7 +42,7 @@ public sealed class PowerupPopup : Popup<PowerupPopupRequest>
         DisplayRoot.SetData(config);
         DisplayRoot.Display();
         SubheaderText.Text = new LocalizedString(config.CurrencyConfig.NameKey).Text;
-        Subtext.Text = config.CustomTutorialText == "" ? config.CurrencyConfig.Description : new LocalizedString(config.CustomTutorialText).Text;
+        Subtext.Text = new LocalizedString(config.CustomTutorialText == "" ? config.CurrencyConfig.Description : config.CustomTutorialText).Text;
         ContinueButton.Clicked -= OnContinueClicked;
         ContinueButton.Clicked += OnContinueClicked;
     }

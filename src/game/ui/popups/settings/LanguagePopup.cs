@@ -23,7 +23,7 @@ public sealed class LanguagePopup : Popup
             new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
                 .SetTitleText(Localization.Key("confirmspend.sure"))
                 .SetBodyText(Localization.Key("title.switch_to_this_language"))
-                .SetIcon(FlagsAssetCollection.Instance.GetAsset(cultureIdentifier))
+                .SetIcon(FlagsAssetCollection.Instance?.GetAsset(cultureIdentifier))
                 .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), ChangeLanguage)
                 .AddRedButtonWithAction(Localization.Key("ALERT_GENERIC_CANCEL"), null)
                 .SetDismissable(true)

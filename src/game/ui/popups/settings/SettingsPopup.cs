@@ -48,9 +48,9 @@ public sealed class SettingsPopup : Popup
 
     public void OnNotificationsToggleClicked(bool on) => Change(settings => settings.ToggleNotifications(on));
 
-    public void OnTermsOfServiceClicked() => WebSite.OpenTermsOfService();
+    public void OnTermsOfServiceClicked() => App.OpenUrl(Constants.TERMS_OF_SERVICE_URL);
 
-    public void OnPrivacyPolicyClicked() => WebSite.OpenPrivacyPolicy();
+    public void OnPrivacyPolicyClicked() => App.OpenUrl(Constants.PRIVACY_POLICY_URL);
 
     public void OnFeedbackClicked()
     {
