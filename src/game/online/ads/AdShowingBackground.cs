@@ -8,10 +8,10 @@ public sealed class AdShowingBackground : Component
     protected override void OnWake()
     {
         Node.SetActive(false);
-        AdShowingEvent.Subscribe(OnAdShowing);
+        AdShowingEvent.EmitV2 += OnAdShowing;
     }
 
-    protected override void OnDestroy() => AdShowingEvent.Unsubscribe(OnAdShowing);
+    protected override void OnDestroy() => AdShowingEvent.EmitV2 -= OnAdShowing;
 
     void OnAdShowing(bool isShowing, string providerID) => Node.SetActive(isShowing);
 }

@@ -28,7 +28,7 @@ public sealed class FeedbackController : Controller<Bayhold>
             return;
         var address =
             $"{GoogleSheetURL}?{Entry(FriendCodeEntry, _state.Device.UserId.Key)}"
-            + $"&{Entry(GameVersionEntry, $"{VERSION}({BUILDNUMBER})")}"
+            + $"&{Entry(GameVersionEntry, BuildInfo.Label)}"
             + $"&{Entry(FeedbackTextEntry, feedbackText)}"
             + $"&{Entry(PlayFabIDEntry, PlayFabController.GetPlayFabUserID())}";
         RoutineRunner.Instance.StartRoutine(Send(address));

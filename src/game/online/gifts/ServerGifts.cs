@@ -81,7 +81,7 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
 
     public StorageDictionary Serialize()
     {
-        storage.Set(UndeliveredKey, Undelivered);
+        storage.Set(UndeliveredKey, Undelivered as ICanSerialize);
         storage.Set(ConsumedGiftIdsKey, _consumedGiftIds);
         storage.Set(OwnerIdKey, _ownerId);
         return storage;

@@ -18,7 +18,7 @@ public sealed class NotificationsController : Controller<Bayhold>
     {
         _session = (island, island.Game);
         RegisterNotificationBearer(island.Game.SpecialOffersManager);
-        island.Device.Settings.NotificationsChangedEvent += OnNotificationsChanged;
+        island.Device.Settings.NotificationsOnChangedEvent += OnNotificationsChanged;
         island.ApplicationPausedEvent += OnApplicationPaused;
     }
 
@@ -62,7 +62,7 @@ public sealed class NotificationsController : Controller<Bayhold>
     {
         if (_session is not var (bayhold, game))
             return;
-        bayhold.Device.Settings.NotificationsChangedEvent -= OnNotificationsChanged;
+        bayhold.Device.Settings.NotificationsOnChangedEvent -= OnNotificationsChanged;
         bayhold.ApplicationPausedEvent -= OnApplicationPaused;
         UnregisterNotificationBearer(game.SpecialOffersManager);
         _session = null;

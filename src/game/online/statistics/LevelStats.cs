@@ -50,7 +50,7 @@ public sealed class LevelStats(StorageDictionary storage) : ICanSerialize
     {
         storage.Set(SecondsPlayedKey, _secondsPlayed);
         storage.Set(SessionCountKey, Sessions);
-        storage.Set(IAPCurrenciesKey, IAPCurrencies);
+        storage.Set(IAPCurrenciesKey, IAPCurrencies as ICanSerialize);
         storage.Set(BuildingMaterialsEarnedKey, BuildingMaterialsEarned);
         storage.Set(UnlockedExpansionsKey, UnlockedExpansions);
         storage.Set(BoughtDecorationBuildingsKey, BoughtDecorationBuildings);

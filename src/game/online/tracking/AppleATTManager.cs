@@ -35,7 +35,7 @@ public sealed class AppleATTManager(CriticalProcesses criticalProcesses, PopupMa
     void AskSystem(Action? completionAction)
     {
         // The system's dialog pauses the game, and a long pause must not restart the session under it.
-        criticalProcesses.RegisterCriticalProcess(this);
+        criticalProcesses.Register(this);
         var runner = RoutineRunner.Instance;
         Services.TrackingConsent.Request(status =>
         {
@@ -43,7 +43,7 @@ public sealed class AppleATTManager(CriticalProcesses criticalProcesses, PopupMa
                 Analytics.LogATTConsentResponse(status);
             runner.InvokeOnMainThread(() =>
             {
-                criticalProcesses.UnregisterCriticalProcess(this);
+                criticalProcesses.Unregister(this);
                 completionAction?.Invoke();
                 ConsentChangedEvent?.Invoke(HasConsent);
             });

@@ -14,7 +14,7 @@ public static partial class WebClient
             ["uid"] = AdvertisingId.UniqueID,
             ["userId"] = userId.Id,
             ["userKey"] = userId.Key,
-            ["game_version"] = $"{VERSION} ({(App.IsDebugBuild ? "Debug " : "")}Build {BUILDNUMBER})",
+            ["game_version"] = $"{BuildInfo.Version} ({(App.IsDebugBuild ? "Debug " : "")}Build {BuildInfo.BuildNumber})",
         };
 
     public static Form DeviceInfoParameters(VelkUserId userId)

@@ -103,7 +103,7 @@ public sealed class AdProviderPool : ICanSerialize
         if (GetAdProvider(providerID) is not { IsReady: true } provider || _watchingAd)
             return false;
 
-        _criticalProcesses.RegisterCriticalProcess(this);
+        _criticalProcesses.Register(this);
         IsShowingChangedEvent?.Invoke(true, providerID);
         _watchingAd = true;
         if (provider.ShowAd((success, clicked) => OnAdWatched(provider, success, clicked, callback)))
@@ -177,7 +177,7 @@ public sealed class AdProviderPool : ICanSerialize
     void EndShowing(string providerID)
     {
         IsShowingChangedEvent?.Invoke(false, providerID);
-        _criticalProcesses.UnregisterCriticalProcess(this);
+        _criticalProcesses.Unregister(this);
         _watchingAd = false;
     }
 

@@ -67,7 +67,8 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
 
     public Island CreateVisitingIsland(byte[] bytes, Game hostGame)
     {
-        var saveFile = new StorageDictionary(Storage.StringToDict(Encoding.UTF8.GetString(bytes)));
+        var tree = Storage.StringToDict(Encoding.UTF8.GetString(bytes));
+        var saveFile = new StorageDictionary(tree ?? throw new FormatException("The island file is empty."));
         CheckIsland(saveFile);
         return new Island(saveFile, hostGame);
     }

@@ -1,0 +1,123 @@
+namespace KVT;
+
+/// <summary>Starts the visit scene: the player's own balance, popups and HUD over another player's island.</summary>
+public sealed class VisitSceneBootstrapper : Component
+{
+    Bayhold? _bayhold;
+    Island? _visitingIsland;
+
+    public required AutoSaver AutoSaver { get; init; }
+    public required SecondsPlayedCounter SecondsPlayedCounter { get; init; }
+    public required GameQuitter GameQuitter { get; init; }
+    public required PopupManagerView PopupManagerView { get; init; }
+    public required HUDView HudView { get; init; }
+    public required IslandView IslandView { get; init; }
+    public required GridView GridView { get; init; }
+    public required CameraOperator2DView CameraOperator { get; init; }
+    public required PointerDispatcher EventSystem { get; init; }
+    public required BackgroundMusicChanger BackgroundMusicChanger { get; init; }
+    public required SessionRestarterView SessionRestarter { get; init; }
+    public required RatingRequester RatingRequester { get; init; }
+    public required AdPromoAvailabilityChecker CrossPromoChecker { get; init; }
+    public required GameSceneCloudSaveResolver CloudSaveResolver { get; init; }
+    public required SceneLoader SceneLoader { get; init; }
+    public required IReadOnlyList<Node> SingletonTemplates { get; init; }
+
+    public required BalanceViewChannelController BalanceViewChannelController { get; init; }
+    public required BayholdTimelineViewSystemsController BayholdTimelineViewSystemsController { get; init; }
+    public required OverworldCameraController OverworldCameraController { get; init; }
+    public required PlayFabFriendsController PlayFabFriendsController { get; init; }
+    public required PlayFabController PlayFabController { get; init; }
+    public required ProfileController ProfileController { get; init; }
+    public required OverworldObjectiveController StoryObjectiveController { get; init; }
+    public required PopupController PopupController { get; init; }
+    public required CrownChestController CrownChestController { get; init; }
+    public required CurrencyController CurrencyController { get; init; }
+    public required BuildingController BuildingController { get; init; }
+
+    public override StartOrder StartOrder { get; init; } = StartOrder.Bootstrap;
+
+    /// <summary>The controllers that take only the model root, in the order in which they start.</summary>
+    Controller<Bayhold>[] ModelControllers =>
+        [
+            BalanceViewChannelController,
+            BayholdTimelineViewSystemsController,
+            PlayFabController,
+            ProfileController,
+            CurrencyController,
+            StoryObjectiveController,
+            PopupController,
+            CrownChestController,
+        ];
+
+    protected override void OnWake()
+    {
+        if (SceneStartup.TakeRequest<VisitSceneRequest>() is not { } request)
+            return;
+        (_bayhold, _visitingIsland) = (request.Bayhold, request.UserIsland);
+        PlayFabFriendsController.SetVisiting(request.PlayFabUser);
+        SceneStartup.SetDragThreshold(EventSystem);
+        SceneStartup.CreateSingletons(SingletonTemplates, Node);
+        if (_bayhold is not null)
+            QuickBooter.NotifyGameBooted(_bayhold.Game.Props.GameProperties.QuickBootDurationHours);
+    }
+
+    protected override void OnStart()
+    {
+        if (_bayhold is not { Game: var game } bayhold || _visitingIsland is not { } island)
+            return;
+
+        game.Balance.CleanupSocialCurrencyLog();
+        foreach (var controller in ModelControllers)
+            controller.Init(bayhold);
+        PlayFabFriendsController.Init(bayhold, SceneLoader);
+        BuildingController.Init(island, GridView);
+        game.Time.AutoTick();
+        PopupManagerView.Init(game);
+        AutoSaver.Init(bayhold, SceneLoader);
+        SecondsPlayedCounter.Init(game.GameStats);
+        GameQuitter.Init(bayhold);
+
+        InitViewsSilently(bayhold, island);
+
+        BackgroundMusicChanger.Init();
+        SessionRestarter.Init(game.Props.GameProperties, bayhold, SceneLoader);
+        RatingRequester.Init(bayhold.Device.RatingManager, game.PopupManager);
+        CrossPromoChecker.Init(game.CrossPromo, SecondsPlayedCounter);
+        CloudSaveResolver.Init(bayhold, SceneLoader);
+    }
+
+    protected override void OnDestroy()
+    {
+        BuildingController.Deinit();
+        PlayFabFriendsController.Deinit();
+        var controllers = ModelControllers;
+        for (var i = controllers.Length - 1; i >= 0; i--)
+            controllers[i].Deinit();
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (_bayhold is not null && !SessionRestarter.ApplicationPause(paused) && paused)
+            AutoSaver.EndSession();
+    }
+
+    protected override void OnAppQuit()
+    {
+        _bayhold?.Release();
+        _bayhold = null;
+    }
+
+    void InitViewsSilently(Bayhold bayhold, Island island)
+    {
+        var audio = AudioPlayer.Instance;
+        audio?.Init(bayhold.Device.Settings);
+        audio?.SFXOnOverride = false;
+        OverlayManager.Instance?.Init(CameraOperator);
+        IslandView.Init(island, bayhold.Game.Balance);
+        HudView.Init(bayhold, isVisitMode: true);
+        OverworldCameraController.Init(bayhold.Game.OverworldCamera);
+        CameraOperator.Init();
+        audio?.SFXOnOverride = null;
+    }
+}
