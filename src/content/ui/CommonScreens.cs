@@ -54,9 +54,9 @@ public static class CommonScreens
     public static PowerupPopup Powerup()
     {
         var showcase = Kit.Showcase(null, 150);
-        var amount = Kit.Outlined(size: 44, width: 110, outline: Palette.Wood.Dark).Pinned(Align.LowerRight, 20, 24);
+        var amount = Count();
         showcase.Icon.ShowingSprite();
-        showcase.With(amount, new AmountView { AmountLabel = amount, Format = "x{0}" });
+        showcase.With(Kit.Row(Count().Saying("+"), amount).Spaced(0).Pinned(Align.LowerRight, 16, 28), new AmountView { Label = amount });
         var popup = new PowerupPopup
         {
             DisplayRoot = Kit.Display(showcase),
@@ -67,6 +67,8 @@ public static class CommonScreens
             CurrencyController = Controllers.Currency,
         };
         return Kit.Popup(popup, Kit.Panel("powerup.title", popup.SubheaderText, showcase, popup.Subtext, popup.ContinueButton).WithoutClose());
+
+        static ZindleText Count() => Kit.Outlined(size: 48, outline: Palette.Wood.Dark).Hugging();
     }
 
     public static LanguagePopup Language(SceneLoader sceneLoader)

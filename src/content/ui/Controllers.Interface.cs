@@ -8,6 +8,23 @@ public static partial class Controllers
 
     public static WindowController Window =>
         field ??= new() { Name = "WindowController", Windows = Channels.Windows, Layers = [WindowLayers.Lower, WindowLayers.Upper] };
+
+    public static PowerUpController PowerUp =>
+        field ??= new()
+        {
+            Name = "PowerUpController",
+            PopupController = Popup,
+            PowerupTutorialConfigs = [.. CurrencyConfigs.PowerUps.Concat(CurrencyConfigs.Boosters).Select(Introduction)],
+        };
+
+    static PowerupTutorialConfig Introduction(CurrencyConfig currency) =>
+        new()
+        {
+            Name = $"{currency.Name}Introduction",
+            PoplevelIndex = Unlocks.LevelOf(currency),
+            CurrencyConfig = currency,
+            CurrencyAmount = 3,
+        };
 }
 
 public static partial class Channels

@@ -57,7 +57,7 @@ public static class OverlayIcons
         {
             Tweener = PopIn(balloon),
             Button = balloon,
-            CurrencyView = new CurrencyView { Icon = face, AmountLabel = amount.Localized }.On(balloon.Node),
+            CurrencyView = new KVT.CurrencyView { CurrencyController = Controllers.Currency, Icon = face, AmountLabel = amount.Localized }.On(balloon.Node),
             OverlaySprite = balloon.Face,
             DefaultBalloonSprite = Art.Bubble,
             VipBalloonSprite = Art.BubbleVip,

@@ -15,8 +15,10 @@ public class Button : Control, IPointerClickHandler
     public void Click()
     {
         if (IsActiveAndEnabled && IsInteractable)
-            Clicked?.Invoke();
+            RaiseClicked();
     }
 
     public virtual void OnPointerClick(PointerEvent e) => Click();
+
+    protected void RaiseClicked() => Clicked?.Invoke();
 }

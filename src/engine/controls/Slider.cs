@@ -18,6 +18,17 @@ public sealed class Slider : Control, IDragHandler
 
     public Node? Handle { get; set; }
 
+    /// <summary>The share of the track that the handle covers, which makes the slider a scrollbar.</summary>
+    public float HandleSize
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowValue();
+        }
+    }
+
     public float Value
     {
         get => _value;
@@ -60,7 +71,8 @@ public sealed class Slider : Control, IDragHandler
             (Fill.AnchorMin, Fill.AnchorMax) = (Vector2.Zero, Vector2.One.With(Direction, NormalizedValue));
         if (Handle is null)
             return;
-        Handle.AnchorMin = Handle.AnchorMin.With(Direction, NormalizedValue);
-        Handle.AnchorMax = Handle.AnchorMax.With(Direction, NormalizedValue);
+        var start = NormalizedValue * (1 - HandleSize);
+        Handle.AnchorMin = Handle.AnchorMin.With(Direction, start);
+        Handle.AnchorMax = Handle.AnchorMax.With(Direction, start + HandleSize);
     }
 }

@@ -1,3 +1,5 @@
+using Tweening;
+
 namespace Mossgate.Content;
 
 /// <summary>The small set of parts that every screen is built from, so that a restyle touches one place.</summary>
@@ -52,7 +54,7 @@ public static partial class Kit
             Horizontal = sideways,
             Vertical = !sideways,
         };
-        return view.Named("Scroll").Sized(width, height).Having(viewport);
+        return view.Named("Scroll").Sized(width, height).Having(viewport, Scrollbar(view));
     }
 
     /// <summary>A sunken sandy area around a row of things.</summary>
@@ -64,6 +66,25 @@ public static partial class Kit
 
     /// <summary>The dark sheet behind a modal screen, which swallows taps.</summary>
     public static Image Dim() => new Image { Color = Palette.Dim }.Named("Dim").Stretched();
+
+    static ScrollbarTweener Scrollbar(ScrollView view)
+    {
+        var handle = Plate(Art.ScrollHandle, 12, 40).Named("Handle").Stretched();
+        var slider = new Slider { Direction = view.Vertical ? Axis.Vertical : Axis.Horizontal, Handle = handle.Node };
+        var group = new CanvasGroup { Alpha = 0 };
+        var fade = new CanvasGroupAlphaTweenerTrack { Component = group, From = 1, To = 0, Delay = 0.8f, Duration = 0.4f };
+        var tweener = new Tweener { Tracks = [fade] };
+        var bar = new Node("Scrollbar", slider, group, fade, tweener, new TapArea(), handle);
+        var size = view.Node.Size;
+        if (view.Vertical)
+            bar.Sized(10, size.Y).Anchored(Align.MiddleRight, 12);
+        else
+            bar.Sized(size.X, 10).Anchored(Align.LowerCenter, 0, -12);
+
+        var scrollbar = new ScrollbarTweener { ScrollRect = view, ScrollBar = slider, Tweener = tweener, CanvasGroup = group, MinHandleSize = 0.1f }.On(bar);
+        slider.ValueChanged += scrollbar.OnScrollBarValueChanged;
+        return scrollbar;
+    }
 
     static SizeFitter Hug() => new() { Horizontal = FitMode.Preferred, Vertical = FitMode.Preferred };
 

@@ -31,7 +31,7 @@ public sealed class HUDPlayButtonTweenView : Component
 
     void UpdateStatus()
     {
-        if (ObjectiveController.CanAffordAnyObjective() || TutorialController.IsTutorialInProgress || !OverworldController.IsNextLevelAvailable())
+        if (ObjectiveController.CanAffordAnyCurrentObjective || TutorialController.TutorialInProgress || !OverworldController.IsNextStoryLevelAvailable())
             PlayButtonTween.Complete();
         else
             PlayButtonTween.RestartById(PlayButtonTweenID);

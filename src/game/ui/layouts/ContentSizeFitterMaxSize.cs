@@ -8,8 +8,8 @@ public sealed class ContentSizeFitterMaxSize : Component
 
     /// <summary>Measured instead of the node's own first layout element.</summary>
     public LayoutGroup? OverrideLayoutGroup { get; init; }
-    public required float MaxWidth { get; init; }
-    public required float MaxHeight { get; init; }
+    public required float MaxWidth { get; set; }
+    public required float MaxHeight { get; set; }
 
     protected override void OnEnable()
     {

@@ -6,8 +6,8 @@ public sealed class FlowLayoutGroup : LayoutGroup
     readonly List<RowInfo> _rows = [];
 
     /// <summary>The gap within a row, and between rows.</summary>
-    public Vector2 Spacing { get; set => Change(ref field, value); }
-    public bool RightToLeft { get; set => Change(ref field, value); }
+    public Vector2 Spacing { get; set => Set(ref field, value); }
+    public bool RightToLeft { get; set => Set(ref field, value); }
 
     protected override LayoutSize Calculate(Axis axis) => axis == Axis.Horizontal ? CalculateWidth() : CalculateHeight();
 

@@ -11,9 +11,9 @@ public sealed class HorizontalRotaryLayoutGroup : LayoutGroup
     float _invScrollProgress = 1;
     Routine? _scrollRoutine;
 
-    public Vector2 CellSize { get; set => Change(ref field, value); } = new(100);
-    public Vector2 Spacing { get; set => Change(ref field, value); }
-    public int MaxItemCount { get; set => Change(ref field, Math.Max(1, value)); } = 3;
+    public Vector2 CellSize { get; set => Set(ref field, value); } = new(100);
+    public Vector2 Spacing { get; set => Set(ref field, value); }
+    public int MaxItemCount { get; set => Set(ref field, Math.Max(1, value)); } = 3;
     public Curve ScrollCurve { get; init; } = Curve.Linear(0, 0, 1, 1);
     public float ScrollDurationSeconds { get; init; } = 1;
 

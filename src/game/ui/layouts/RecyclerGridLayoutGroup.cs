@@ -17,14 +17,14 @@ public sealed class RecyclerGridLayoutGroup : LayoutGroup
         FixedRowCount = 1,
     }
 
-    public Corner StartCorner { get; set => Change(ref field, value); }
-    public Axis StartAxis { get; set => Change(ref field, value); }
-    public Vector2 CellSize { get; set => Change(ref field, value); } = new(100);
-    public Vector2 Spacing { get; set => Change(ref field, value); }
-    public RecyclerConstraint Constraint { get; set => Change(ref field, value); }
-    public int ConstraintCount { get; set => Change(ref field, Math.Max(1, value)); } = 2;
-    public int RecyclerChildCount { get; set => Change(ref field, Math.Max(1, value)); } = 2;
-    public int MaxChildren { get; set => Change(ref field, Math.Max(1, value)); } = 1;
+    public Corner StartCorner { get; set => Set(ref field, value); }
+    public Axis StartAxis { get; set => Set(ref field, value); }
+    public Vector2 CellSize { get; set => Set(ref field, value); } = new(100);
+    public Vector2 Spacing { get; set => Set(ref field, value); }
+    public RecyclerConstraint Constraint { get; set => Set(ref field, value); }
+    public int ConstraintCount { get; set => Set(ref field, Math.Max(1, value)); } = 2;
+    public int RecyclerChildCount { get; set => Set(ref field, Math.Max(1, value)); } = 2;
+    public int MaxChildren { get; set => Set(ref field, Math.Max(1, value)); } = 1;
     public ObjectPool? ObjectPool { get; set; }
 
     bool ScrollsVertically => Constraint == RecyclerConstraint.FixedColumnCount;

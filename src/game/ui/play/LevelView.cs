@@ -1,3 +1,5 @@
+using Minigames.Vov;
+
 namespace KVT;
 
 /// <summary>Binds the next level to the displays of a panel while that panel shows.</summary>

@@ -1,3 +1,5 @@
+using Minigames.Vov;
+
 namespace KVT;
 
 /// <summary>Asks for the popup that precedes a level.</summary>

@@ -124,7 +124,7 @@ public sealed class PopupManagerView : Component
             ModalBackground.Node.MoveToLast();
         }
         if (request.DisableGridObjectInteractions)
-            IslandInput?.DisableIslandInteractionRequest(popup);
+            IslandInput?.DisableIslandInteraction(popup);
         HudRegionUpdater?.Hide(popup, request.HiddenHudRegion, request.InteractableHudRegion);
         if (request.HideChildPopups)
             SetPopupsBelowActive(_openedPopupRequests.Count, false);
@@ -137,7 +137,7 @@ public sealed class PopupManagerView : Component
         if (request.UseModalBackground)
             ModalBackground.Hide(popup);
         if (request.DisableGridObjectInteractions)
-            IslandInput?.EnableIslandInteractionRequest(popup);
+            IslandInput?.EnableIslandInteraction(popup);
         HudRegionUpdater?.Show(popup);
         if (request.HideChildPopups)
             SetPopupsBelowActive(_openedPopupRequests.IndexOf(request), true);

@@ -1,3 +1,5 @@
+using Minigames.Vov;
+
 namespace KVT;
 
 /// <summary>A booster's toggle in the level popup; with none of the booster left, it leads to the shop.</summary>
@@ -32,7 +34,7 @@ public sealed class ActivateBoosterButton : DataDisplayBase<CurrencyState>, IPoi
         StopListening();
         Boosters.BoostersActiveChangedEvent += Refresh;
         Data.OnValueUpdated += OnAmountChanged;
-        OnAmountChanged(Data.Amount, Data.Amount);
+        OnAmountChanged(Data.Amount, 0);
         Toggle.ValueChanged += OnToggled;
         Refresh();
     }
@@ -50,7 +52,7 @@ public sealed class ActivateBoosterButton : DataDisplayBase<CurrencyState>, IPoi
         Toggle.ValueChanged -= OnToggled;
     }
 
-    void OnAmountChanged(int previous, int amount) => Toggle.Interactable = Toggle.IsOn || amount > 0;
+    void OnAmountChanged(int amount, int delta) => Toggle.Interactable = Toggle.IsOn || amount > 0;
 
     void OnToggled(bool on)
     {

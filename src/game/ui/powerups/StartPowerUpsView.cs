@@ -45,7 +45,7 @@ public sealed class StartPowerUpsView : Component
             return;
         _initialized = true;
 
-        Button?.SetData(CurrencyController.GetCurrencyState(PowerUp));
+        Button?.SetData(CurrencyController.GetState(PowerUp));
         Button?.Display();
         var unlocked = PowerUpsController.IsPowerUpUnlocked(PowerUp);
         Button?.Node.SetActive(unlocked);

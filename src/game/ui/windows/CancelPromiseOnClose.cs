@@ -20,7 +20,7 @@ public sealed class CancelPromiseOnClose : DataDisplayBase<IHasPromise>, IOnWind
     public void OnWindowClose()
     {
         if (Data is { } data)
-            PromiseUtils.SafeReject(data.Promise, null);
+            data.Promise.SafeReject(new OperationCanceledException("The window was closed."));
     }
 
     protected override void OnDisplay() { }
