@@ -1,4 +1,5 @@
 using System.Globalization;
+using KVT.Translation.Native;
 
 namespace KVT.Translation;
 
