@@ -87,7 +87,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         if (!TutorialController.TryOpenNextTutorial())
             NarrativeController.TryOpenNextDialog();
         SceneLoadTimeTracker.SendAnalytics(_sceneName);
-        SceneLoadTimeTracker.IsSessionRestart = false;
+        SceneLoadTimeTracker.BlockTracking(false);
     }
 
     protected override void DeInit()
@@ -99,7 +99,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 
     protected override void OnAppPause(bool paused)
     {
-        if (_bayhold is null || SessionRestarter.ApplicationPaused(paused))
+        if (_bayhold is null || SessionRestarter.ApplicationPause(paused))
             return;
         if (paused)
             AutoSaver.EndSession();

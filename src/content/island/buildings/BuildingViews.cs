@@ -51,6 +51,7 @@ public static class BuildingViews
             BuildingConfig = site.Config,
             CurrencyController = Controllers.Currency,
             BuildingController = Controllers.Building,
+            GridView = view.GridView,
             FriendsController = Controllers.PlayFabFriends,
             OverlayIconManager = view.OverlayIconManager,
         };

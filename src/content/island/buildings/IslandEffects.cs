@@ -25,7 +25,7 @@ public static class IslandEffects
                 Radius = 24,
                 Drag = 3,
                 AlphaOverLife = Curve.EaseInOut(0, 1, 1, 0),
-                StopAction = ParticleStopAction.Destroy,
+                StopAction = StopAction.Destroy,
             }.On(new Node("Dust"))
         );
 

@@ -45,7 +45,7 @@ public sealed class IslandGround
         );
         Deco.Node.Add(new TilemapRenderer { Mode = TilemapRenderMode.Individual });
         foreach (var map in new[] { Deco, walkable })
-            map.Node.Add(new RegisterToList { List = Channels.Tilemaps, Item = map });
+            map.Node.Add(new RegisterToList { List = Channels.Tilemaps, Behaviour = map });
 
         Grid = new TileGrid().On(new Node("Grid", [Ground, .. layers, Deco, walkable]));
     }

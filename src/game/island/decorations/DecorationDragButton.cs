@@ -35,7 +35,9 @@ public sealed class DecorationDragButton
         Popup.StartDraggingWorld(config, Raised(e));
         TweenPivot(-0.5f);
         ImageTransform.TweenScale(1.5f, ScaleSeconds).SetEase(Ease.OutBack);
-        _maskEscape ??= ImageTransform.Add(new Canvas { OverrideSorting = true, SortingOrder = 5, TakesInput = false });
+        // A canvas of its own takes the picture out of the list's mask.
+        var order = (GetInParent<Canvas>()?.SortingOrder ?? 0) + 1;
+        _maskEscape ??= ImageTransform.Add(new Canvas { OverrideSorting = true, SortingOrder = order, TakesInput = false });
     }
 
     public void OnPointerUp(PointerEvent e)

@@ -1,5 +1,11 @@
 namespace KVT;
 
+/// <summary>Something that has a place in the world.</summary>
+public interface IHasWorldPosition
+{
+    Vector3 Position { get; }
+}
+
 /// <summary>A village's record of one building: the upgrade picked, the one previewed, and its reward timer.</summary>
 public sealed class BuildingState(BuildingConfig config) : IEncapsulates<BuildingConfig>, IHasName, IHasWorldPosition
 {

@@ -31,19 +31,13 @@ public sealed class OverworldController : Controller<Bayhold>
         && CurrencyController.GetAmount(CurrencyType.Stars.ToCurrencyName())
             < OverworldObjectiveController.StarsRemainingToCompletion;
 
-    public void SetCurrentLevel(int level)
-    {
-        var exists = TryGetLevelConfig(level, out var config);
+    // Past the last level the data has no config, which is what makes it invalid.
+    public void SetCurrentLevel(int level) =>
         VovBootstrapData.SetLevel(
-            new LevelData
-            {
-                LevelConfig = config,
-                LevelIndex = level,
-                LevelType = LevelDataLevelType,
-                WinRewards = exists ? [VovGameConfig.WinVovGameBaseReward, StarReward] : [],
-            }
+            TryGetLevelConfig(level, out var config)
+                ? new LevelData(config, level, LevelDataLevelType, VovGameConfig.WinVovGameBaseReward, StarReward)
+                : new LevelData(null!, level, LevelDataLevelType)
         );
-    }
 
     public void RefreshCurrentLevel()
     {
@@ -83,7 +77,8 @@ public sealed class OverworldController : Controller<Bayhold>
     public bool TryGetCurrentLevelIndex(out int levelIndex)
     {
         levelIndex = -1;
-        if (VovBootstrapData.Level is not { LevelIndex: var wanted } || !TryGetCurrentLevelIndexes(out var indexes))
+        var wanted = VovBootstrapData.LevelData.LevelIndex;
+        if (!TryGetCurrentLevelIndexes(out var indexes))
             return false;
         if (wanted < indexes[0] || wanted > indexes[^1])
             return false;
@@ -97,7 +92,7 @@ public sealed class OverworldController : Controller<Bayhold>
         return true;
     }
 
-    public GridConfig? GetCurrentLevel() => VovBootstrapData.Level?.LevelConfig;
+    public GridConfig? GetCurrentLevel() => VovBootstrapData.LevelData.LevelConfig;
 
     public int GetCurrentLevelIndex() => TryGetFirstLevelIndex(GetCurrentLevel(), out var index) ? index : -1;
 

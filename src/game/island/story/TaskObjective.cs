@@ -35,5 +35,5 @@ public sealed class TaskObjective : PropertiesConfig, IHasDescription, IContains
     }
 
     protected override void UpdateConfig(ConfigProperties properties) =>
-        _completionCost = properties.GetTransactions(CompletionCostKey, DefaultCompletionCost);
+        _completionCost = properties.GetProperty<List<Transaction>>(CompletionCostKey, [.. DefaultCompletionCost]);
 }

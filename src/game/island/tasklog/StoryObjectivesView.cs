@@ -1,7 +1,7 @@
 namespace KVT;
 
 /// <summary>Lists the current tasks in a window, for as long as it is open.</summary>
-public sealed class StoryObjectivesView : Component, IWindowOpenBehaviour, IWindowCloseBehaviour
+public sealed class StoryObjectivesView : Component, IOnWindowOpen, IOnWindowClose
 {
     public required OverworldObjectiveController Controller { get; init; }
     public required DisplayRoot Root { get; init; }

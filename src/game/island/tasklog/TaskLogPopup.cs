@@ -15,6 +15,7 @@ public sealed class TaskLogPopupRequest()
 /// <summary>Shows the current tasks, the day's progress and its chests, and starts paying the chests that are reached.</summary>
 public sealed class TaskLogPopup : Popup
 {
+    // Counted from the order of the canvas that the popup is on.
     private const int StarsSortingOrder = 5;
 
     private readonly List<ProgressRewardChestView> _rewardChests = [];
@@ -42,7 +43,8 @@ public sealed class TaskLogPopup : Popup
         ChapterProgressDisplay.Display();
         ChapterProgressController.MarkPreviousProgressVisualized();
 
-        _overrideCanvas ??= StarsObject.Add(new Canvas { OverrideSorting = true, SortingOrder = StarsSortingOrder });
+        var order = (GetInParent<Canvas>()?.SortingOrder ?? 0) + StarsSortingOrder;
+        _overrideCanvas ??= StarsObject.Add(new Canvas { OverrideSorting = true, SortingOrder = order });
         ChapterProgressController.OnRewardPayout += InitRewardChests;
         InitRewardChests();
     }

@@ -134,7 +134,7 @@ public sealed partial class GridView : Component
         AddGridObject(building, view);
     }
 
-    private void BuildingAdded(Building building)
+    public void BuildingAdded(Building building)
     {
         if (CreateBuildingView(building) is { } view)
             AddGridObject(building, view);

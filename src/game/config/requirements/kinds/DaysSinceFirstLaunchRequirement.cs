@@ -30,5 +30,5 @@ public sealed class DaysSinceFirstLaunchRequirementConfig : RequirementConfig<Da
     protected override bool IsRequirementMetCheck(DaysSinceFirstLaunchRequirementKey key) =>
         (AntiCheatDateTime.UtcNow.Date - Bayhold.Device.FirstDateTimePlayed.Date).Days >= key.DaysSinceFirstLaunch;
 
-    private void OnSecondsPlayed(long seconds) => RefreshRequirements();
+    private void OnSecondsPlayed(uint seconds) => RefreshRequirements();
 }

@@ -23,5 +23,5 @@ public sealed class DaysSinceLastPurchaseRequirementConfig : RequirementConfig<D
 
     private void OnPurchased() => RefreshRequirements();
 
-    private void OnSecondsPlayed(long seconds) => RefreshRequirements();
+    private void OnSecondsPlayed(uint seconds) => RefreshRequirements();
 }

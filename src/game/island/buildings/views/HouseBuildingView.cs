@@ -6,6 +6,7 @@ public sealed class HouseBuildingView : Component
     public required BuildingConfig BuildingConfig { get; init; }
     public required CurrencyController CurrencyController { get; init; }
     public required BuildingController BuildingController { get; init; }
+    public required GridView GridView { get; init; }
     public PlayFabFriendsController? FriendsController { get; init; }
     public required OverlayIconManager OverlayIconManager { get; init; }
 
@@ -29,12 +30,12 @@ public sealed class HouseBuildingView : Component
     public void CollectSocialReward(object earnSource)
     {
         if (Building is { } building && SocialReward.Amount > 0)
-            CurrencyController.EarnSocialCurrencies(RewardCurrency, building.BuildingId, earnSource);
+            GridView.Balance?.EarnSocialCurrencies(RewardCurrency, building.BuildingId, earnSource);
     }
 
     protected override void OnStart()
     {
-        if (FriendsController is not { IsVisiting: true } || !HasSocialReward)
+        if (FriendsController is not { CurrentlyVisiting: not null } || !HasSocialReward)
             return;
         if (OverlayIconManager.SetIcon(OverlayIconType.Currency) is OverlayCurrencyIcon icon)
             icon.Init(RewardCurrency, OnIconClicked, BuildingVariant is { IsVipItem: true });

@@ -1,0 +1,29 @@
+using KVT.DaysSinceLastPurchase;
+
+namespace Mossgate.Content;
+
+public static partial class Controllers
+{
+    public static RequirementsController Requirements =>
+        field ?? AddEvaluators(field = new() { Name = "RequirementsController", RequirementConfigCollection = new() { Name = "Evaluators" } });
+
+    private static RequirementsController AddEvaluators(RequirementsController controller)
+    {
+        controller.RequirementConfigCollection.TypedList.AddRange([
+            new VovLevelCompletedRequirementConfig { Name = "LevelCompleted" },
+            new RenovationRequirementConfig { Name = "Renovation", RenovationController = Renovation },
+            new IsPayingUserRequirementConfig { Name = "IsPayingUser" },
+            new IsPopupOpenRequirementConfig { Name = "IsPopupOpen", PopupController = Popup },
+            new DayFinishedRequirementConfig { Name = "DayFinished", ChapterProgressController = ChapterProgress },
+            new DaysSinceFirstLaunchRequirementConfig { Name = "DaysSinceFirstLaunch" },
+            new DaysSinceLastPurchaseRequirementConfig { Name = "DaysSinceLastPurchase" },
+            new DialogCompletedRequirementConfig { Name = "DialogCompleted" },
+            new TaskListCompletedRequirementConfig { Name = "TaskListCompleted" },
+            new TaskObjectiveCompletedRequirementConfig { Name = "TaskCompleted" },
+            new TutorialRequirementConfig { Name = "Tutorial" },
+            // Last, because a flag asks about a key of another kind.
+            new FeatureFlagRequirementConfig { Name = "FeatureFlag", RequirementsController = controller },
+        ]);
+        return controller;
+    }
+}
