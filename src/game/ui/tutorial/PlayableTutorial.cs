@@ -23,12 +23,12 @@ public class PlayableTutorial : ClipAsset
     public override ClipBehaviour CreatePlayable(Playback graph) => new ShowTutorial(this);
 
     /// <summary>Finds the targets. A step does so only as it starts, since the step before may have opened their popup.</summary>
-    public TutorialStep Resolve(Playback graph)
+    public ResolvedTutorialStep Resolve(Playback graph)
     {
         var cutoutTargets = new List<Node>();
         foreach (var holder in CutoutTargets)
             cutoutTargets.AddIfNotNull(holder.ExposedReference.Resolve(graph));
-        return new TutorialStep(
+        return new ResolvedTutorialStep(
             TutorialText,
             Target.Resolve(graph),
             cutoutTargets,
@@ -61,7 +61,7 @@ public class ShowTutorial(PlayableTutorial clip) : ClipBehaviour
 
     protected override void OnTimelineStop() => _tutorialView?.OnTutorialContinue -= OnTutorialContinued;
 
-    protected virtual TutorialStep ResolveStep() => clip.Resolve(Root);
+    protected virtual ResolvedTutorialStep ResolveStep() => clip.Resolve(Root);
 
     void OnTutorialContinued()
     {

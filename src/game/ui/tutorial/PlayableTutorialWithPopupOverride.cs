@@ -24,7 +24,7 @@ public sealed class ShowTutorialOverrideButtonPopupRequest(PlayableTutorialWithP
     readonly PlayableTutorialWithPopupOverride _clip = clip;
     Node? _overrideButtonContainer;
 
-    protected override TutorialStep ResolveStep()
+    protected override ResolvedTutorialStep ResolveStep()
     {
         var step = base.ResolveStep();
         // Without its button the trigger could never come, so any tap must end the step.

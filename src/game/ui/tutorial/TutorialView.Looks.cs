@@ -24,7 +24,7 @@ public sealed partial class TutorialView
     /// <summary>Sets the bubble's text from its translation key.</summary>
     public void ShowText(string text) => TutorialText.LocalizedString = text == "" ? null : Localization.Key(text);
 
-    void ShowBubble(TutorialStep step)
+    void ShowBubble(ResolvedTutorialStep step)
     {
         _defaultAnchoredPosition = TutorialPopupTransform.AnchoredPosition;
         TutorialPopupTransform.SetActive(step.Text != "");
@@ -37,7 +37,7 @@ public sealed partial class TutorialView
         ShowText(step.Text);
     }
 
-    void PositionTutorialWindow(TutorialStep step)
+    void PositionTutorialWindow(ResolvedTutorialStep step)
     {
         TutorialPopupTransform.Pivot = step.Pivot;
         // The canvas's own origin is the middle of the screen, whatever the window's size.
@@ -47,7 +47,7 @@ public sealed partial class TutorialView
         TutorialPopupTransform.AnchoredPosition += step.Offset;
     }
 
-    void ShowCutouts(TutorialStep step)
+    void ShowCutouts(ResolvedTutorialStep step)
     {
         HideCutouts();
         if (step.CutoutTargets.Count == 0 && step.Target is { } target)

@@ -32,7 +32,7 @@ public sealed partial class TutorialView : Component
         controller.RegisterTutorialView(this);
     }
 
-    public void ShowTutorial(TutorialStep step)
+    public void ShowTutorial(ResolvedTutorialStep step)
     {
         TutorialCanvasGroup.Alpha = 1;
         DarkOverlay.SetActive(step.Target is not null || step.TapAnywhereToContinue);
@@ -79,7 +79,7 @@ public sealed partial class TutorialView : Component
         _tutorialController?.CompleteTutorial(finalizeTutorial: true);
     }
 
-    void DetermineContinueAction(TutorialStep step)
+    void DetermineContinueAction(ResolvedTutorialStep step)
     {
         if (step.ContinueTrigger is { } trigger)
         {

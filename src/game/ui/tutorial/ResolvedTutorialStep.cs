@@ -2,7 +2,7 @@ namespace KVT;
 
 /// <summary>What the tutorial view shows for one step, with the step's targets found in the scene.</summary>
 /// <param name="Text">A translation key; empty for no bubble.</param>
-public sealed record TutorialStep(
+public sealed record ResolvedTutorialStep(
     string Text,
     Node? Target,
     IReadOnlyList<Node> CutoutTargets,
