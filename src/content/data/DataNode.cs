@@ -12,6 +12,8 @@ public readonly struct DataNode
 
     private DataNode(string file, YamlNode node) => (_file, _node) = (file, node);
 
+    public bool IsText => _node is YamlScalarNode;
+
     public string Text => _node is YamlScalarNode { Value: { } text } ? text : throw Expected("a text");
 
     public int Int =>

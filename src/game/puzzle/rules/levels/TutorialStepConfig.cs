@@ -1,11 +1,11 @@
-using Minigames.Vov.Tutorial;
+using static Minigames.Vov.Tutorial.TutorialStep;
 
 namespace Minigames.Vov;
 
 /// <summary>A step of a level's tutorial with what starts and ends it; a missing trigger reacts to anything.</summary>
 public readonly record struct TutorialStepConfig(
     ModuleActionReaction? StartStepTrigger,
-    TutorialStep TutorialStep,
+    Tutorial.TutorialStep TutorialStep,
     ModuleActionReaction? EndStepTrigger
 )
 {
@@ -15,6 +15,6 @@ public readonly record struct TutorialStepConfig(
     /// <summary>The request that started a step never ends it.</summary>
     public bool CanEnd(ModuleAction action) =>
         TutorialStep.State == TutorialState.InProgress
-        && !action.Root.DataMap.HasTag(TutorialStep.RootStartedTutorialTag, TutorialStep.UniqueIdentifier)
+        && !action.Root.DataMap.HasTag(RootStartedTutorialTag, TutorialStep.UniqueIdentifier)
         && (EndStepTrigger?.TryReact(action) ?? true);
 }
