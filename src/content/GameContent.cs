@@ -22,6 +22,7 @@ public static class GameContent
         Scenes.Register(Constants.SCENE_SPLASHSCREEN, LoadingScenes.Splash);
         Scenes.Register(Constants.SCENE_LOADING, LoadingScenes.Loading);
         Scenes.Register(Constants.SCENE_WELCOME, WelcomeScene.Build);
+        Scenes.Register(Constants.SCENE_GAME, GameScene.Build, "island");
     }
 
     /// <summary>Assets are made on first use, but a config must exist by the time the properties are fed.</summary>

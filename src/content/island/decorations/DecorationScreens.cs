@@ -52,7 +52,7 @@ public static class DecorationScreens
             Kit.Box(104, 104, picture.ShowingSprite()).At(0, 20),
             IslandWidgets.PriceTag(42).At(0, -52),
             padlock,
-            new UnlockableItemView { LockedObject = padlock.Node },
+            new UnlockableItemView { LockedViewItems = [padlock.Node] },
             new DecorationDragButton
             {
                 ImageTransform = picture.Node,
