@@ -54,7 +54,7 @@ public sealed class Sprite
 
     /// <summary>The sprites in and below a folder of the art.</summary>
     public static IEnumerable<Sprite> LoadAll(string folder) =>
-        AssetFiles.List($"{Folder}/{folder}", "*.svg").Select(file => Load(file[(Folder.Length + 1)..^".svg".Length]));
+        AssetFiles.List(Path.Combine(Folder, folder), "*.svg").Select(file => Load(file[(Folder.Length + 1)..^".svg".Length]));
 
     public static Sprite FromSvg(string name, string svg) => FromSvg(name, () => svg);
 

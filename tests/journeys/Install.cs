@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Mossgate.Journeys;
+
+/// <summary>A player's computer: one data folder, on which the game is launched any number of times.</summary>
+public sealed class Install : IDisposable
+{
+    private static readonly string Host = typeof(Playtest.Driver).Assembly.Location;
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("mossgate-").FullName;
+
+    public string PathOf(string relativePath) => Path.Combine(Folder, relativePath);
+
+    /// <summary>Launches the game and plays the script, which must run to its end without an error.</summary>
+    public Launch Play(string script, params string[] options) => TryPlay(script, options).Succeeded();
+
+    public Launch TryPlay(string script, params string[] options) => Finish(Start(["script", "-", .. options], script));
+
+    /// <summary>Runs any other verb, which must succeed.</summary>
+    public Launch Run(params string[] arguments) => Finish(Start([.. arguments, "--json"])).Succeeded();
+
+    public Process Start(string[] arguments, string input = "")
+    {
+        var start = new ProcessStartInfo("dotnet", [Host, .. arguments, "--data", Folder, "--shots", PathOf("shots")])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        var process = Process.Start(start)!;
+        process.StandardInput.Write(input);
+        process.StandardInput.Close();
+        return process;
+    }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+    private static Launch Finish(Process process)
+    {
+        using (process)
+        {
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return new Launch(process.ExitCode, output, errors.Result);
+        }
+    }
+}
+
+/// <summary>How one launch ended, and what it printed.</summary>
+public sealed record Launch(int ExitCode, string Output, string Errors)
+{
+    public JsonElement Figures => JsonElement.Parse(Output.TrimEnd().Split('\n')[^1]);
+
+    public Launch Succeeded()
+    {
+        Assert.True(ExitCode == 0, $"The launch ended with {ExitCode}.\n{Errors}");
+        return this;
+    }
+}

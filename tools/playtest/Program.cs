@@ -1,0 +1,15 @@
+using System.CommandLine;
+using System.Globalization;
+using Mossgate.Playtest;
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+
+var root = new RootCommand("Plays Mossgate without a window, on a virtual clock.")
+{
+    ScriptVerb.Command(),
+    GalleryVerb.Command(),
+};
+
+var parsed = root.Parse(args);
+var exitCode = parsed.Invoke();
+return parsed.Errors.Count > 0 ? 2 : exitCode;

@@ -1,0 +1,17 @@
+namespace Mossgate.Playtest;
+
+/// <summary>A sheet over the game for pages that show something no scene holds; it is cleared after each page.</summary>
+public static class GalleryStage
+{
+    private static Node? _sheet;
+
+    /// <summary>Puts the items on a canvas over a backdrop that hides the game.</summary>
+    public static Node Show(params IEnumerable<SceneItem?> items)
+    {
+        Clear();
+        var backdrop = new Image { Sprite = Sprite.Load("interface/sea-and-sky") }.Stretched();
+        return _sheet = new Node("Gallery", new Canvas { SortingOrder = 10_000 }, backdrop).With(items).Spawn();
+    }
+
+    public static void Clear() => _sheet?.DestroyNow();
+}

@@ -1,0 +1,79 @@
+using System.CommandLine;
+
+namespace Mossgate.Playtest;
+
+/// <summary>A screen, popup or sheet to be shot. The set-up finds the game wherever the page before left it.</summary>
+public sealed record GalleryPage(string Name, Action<Driver> SetUp)
+{
+    /// <summary>Seconds between the set-up and the shot, for animations to come to rest.</summary>
+    public float Settle { get; init; } = 1.5f;
+}
+
+/// <summary>The pages of one feature. They share a launch of their own, which starts at the welcome screen.</summary>
+public interface IGalleryPages
+{
+    IEnumerable<GalleryPage> Pages { get; }
+}
+
+/// <summary>Writes a PNG of every screen, popup and sprite sheet.</summary>
+public static class GalleryVerb
+{
+    private static readonly Type[] Books =
+    [
+        .. typeof(GalleryVerb).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(IGalleryPages))).OrderBy(type => type.Name),
+    ];
+
+    public static Command Command()
+    {
+        var only = new Option<string>("--only") { Description = "Shoots only pages whose name begins so.", DefaultValueFactory = _ => "" };
+        var book = new Option<string?>("--book") { Description = $"Shoots only one of: {string.Join(", ", Books.Select(type => type.Name))}." };
+        return new Command("gallery", "Writes a PNG of every screen, popup and sprite sheet.") { only, book }.Runs(
+            (parsed, options, figures) =>
+                figures["screens"] = parsed.GetValue(book) is { } name
+                    ? Shoot(name, parsed.GetRequiredValue(only), options)
+                    : ShootAll(parsed.GetRequiredValue(only), options, figures)
+        );
+    }
+
+    private static int ShootAll(string prefix, RunOptions options, Figures figures) =>
+        Books
+            .AsParallel()
+            .WithDegreeOfParallelism(3)
+            .Sum(book =>
+            {
+                var own = options with { DataFolder = Path.Combine(options.DataFolder, book.Name) };
+                var launch = ChildLaunch.Run(own, "gallery", "--book", book.Name, $"--only={prefix}");
+                if (!launch.Succeeded)
+                    figures.Failed = true;
+                return launch.Count("screens");
+            });
+
+    private static int Shoot(string bookName, string prefix, RunOptions options)
+    {
+        var book = Array.Find(Books, type => type.Name == bookName) ?? throw new PlaytestException($"There is no book {bookName}.");
+        using var driver = Driver.Launch(options);
+        GalleryPage[] pages = [.. ((IGalleryPages)Activator.CreateInstance(book)!).Pages];
+        // A page may build on those before it, so these are set up even when they are not shot.
+        pages = pages[..(Array.FindLastIndex(pages, IsWanted) + 1)];
+        if (pages.Length > 0)
+            driver.ReachWelcome();
+        foreach (var page in pages)
+        {
+            page.SetUp(driver);
+            driver.Wait(page.Settle);
+            if (IsWanted(page))
+                Shoot(driver, page.Name);
+            GalleryStage.Clear();
+        }
+        return pages.Count(IsWanted);
+
+        bool IsWanted(GalleryPage page) => page.Name.StartsWith(prefix, StringComparison.Ordinal);
+    }
+
+    private static void Shoot(Driver driver, string name)
+    {
+        Console.WriteLine(driver.Shot(name));
+        foreach (var label in Sight.Labels().Where(label => label.Overflows && label.Node.Size is { X: > 0, Y: > 0 }))
+            Console.WriteLine($"  overflows: {label.Node.Path} \"{label.Text}\"");
+    }
+}

@@ -1,0 +1,102 @@
+namespace Mossgate.Playtest;
+
+// What a player does with finger, wheel and keys; all of it goes through the real input path.
+public sealed partial class Driver
+{
+    /// <summary>How long a person would wait for a button that is still sliding in.</summary>
+    private const float TapPatience = 6;
+
+    /// <summary>The visible node of that name, preferring one that can be tapped. "Popup/Close" names an ancestor too.</summary>
+    public Node? Find(string name) => Sight.Named(name).OrderBy(Sight.CanTap).LastOrDefault();
+
+    public bool CanTap(string name) => Sight.Named(name).Any(Sight.CanTap);
+
+    /// <summary>Waits for a scene to be on show, or for a node to be visible and, if it is a control, within reach.</summary>
+    public void Until(string name, float seconds = 90) =>
+        Until(
+            () => IsInScene(name) || Sight.Named(name).Any(node => node.Get<Control>() is null || Sight.CanTap(node)),
+            $"'{name}'",
+            seconds
+        );
+
+    public bool IsInScene(string name) => Scenes.Active?.Name == name && !Loader.IsLoading;
+
+    public void Tap(string name) => Tap(() => Find(name), name);
+
+    public void Tap(Node node) => Tap(() => node, node.Path);
+
+    /// <param name="point">Screen pixels, y up.</param>
+    public void TapAt(Vector2 point)
+    {
+        Touch(point, TouchPhase.Began);
+        Touch(point, TouchPhase.Ended);
+    }
+
+    public void Drag(Vector2 from, Vector2 to, int frames = 12)
+    {
+        Touch(from, TouchPhase.Began);
+        for (var i = 1; i <= frames; i++)
+            Touch(Vector2.Lerp(from, to, (float)i / frames), TouchPhase.Moved);
+        Touch(to, TouchPhase.Ended);
+    }
+
+    public void Wheel(Vector2 point, int notches)
+    {
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Input.ReportPointer(point);
+            Input.ReportWheel(Math.Sign(notches));
+            Step();
+        }
+    }
+
+    public void Type(string text)
+    {
+        Input.ReportTyping(text);
+        Step();
+    }
+
+    public void PressEscape()
+    {
+        Input.ReportBack();
+        Step();
+    }
+
+    private void Touch(Vector2 point, TouchPhase phase)
+    {
+        if (!IsRunning)
+            return;
+        Input.ReportTouch(0, point, phase);
+        Step();
+    }
+
+    private void Tap(Func<Node?> find, string name)
+    {
+        // A pulsing button never rests, but its middle does.
+        Vector2? lastMiddle = null;
+        var isReady = TryUntil(
+            () =>
+            {
+                var (node, before) = (find(), lastMiddle);
+                lastMiddle = node is null ? null : Sight.AreaOf(node).Center;
+                if (node is not null && !Sight.CanTap(node))
+                    ScrollTowards(node);
+                return node is not null && Sight.CanTap(node) && before is { } middle && Vector2.Distance(middle, lastMiddle!.Value) < 3;
+            },
+            TapPatience
+        );
+        if (!isReady)
+            throw new PlaytestException($"Cannot tap '{name}': {Sight.WhyNotTappable(find())}.");
+        TapAt(lastMiddle!.Value);
+    }
+
+    private static void ScrollTowards(Node node)
+    {
+        if (node.GetInParent<ScrollView>() is not { } list)
+            return;
+        var view = (list.Viewport ?? list.Node).ScreenRect;
+        var offset = Sight.AreaOf(node).Center - view.Center;
+        Input.ReportPointer(view.Center);
+        Input.ReportWheel(Math.Sign(list.Vertical ? offset.Y : -offset.X));
+    }
+}

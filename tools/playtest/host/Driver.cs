@@ -1,0 +1,141 @@
+using Mossgate.Server;
+
+namespace Mossgate.Playtest;
+
+/// <summary>One launch of the real game on a virtual clock. The game has static state, so a process has only one.</summary>
+public sealed partial class Driver : IDisposable
+{
+    private readonly EmbeddedServer? _server;
+    private readonly RenderTarget _screen;
+    private readonly Watchdog _watchdog = new();
+    private readonly SavedClock _clock;
+    private readonly List<string> _allowed = [];
+
+    private Driver(RunOptions options)
+    {
+        Options = options;
+        _clock = new SavedClock(options.DataFolder);
+        _screen = RenderTarget.InMemory(options.Size.X, options.Size.Y);
+        Screen.Resize(options.Size.X, options.Size.Y);
+        GameLoop.Start(
+            new LaunchOptions
+            {
+                DataFolder = options.DataFolder,
+                Seed = options.Seed,
+                VirtualClock = true,
+                StartTime = _clock.Start,
+                PreparePictures = options.DrawsFrames,
+                Shell = Shell,
+            }
+        );
+        Log.Logged += OnLogged;
+
+        if (options is { Offline: false, Server: null })
+            _server = EmbeddedServer.Start(Path.Combine(options.DataFolder, "server"));
+        Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
+        GameContent.Install();
+        Scenes.LoadNow(Scenes.First!);
+    }
+
+    /// <summary>The unexpected errors and exceptions that the game has logged in this process.</summary>
+    public static int ProblemCount { get; private set; }
+
+    public RunOptions Options { get; }
+    public RecordingShell Shell { get; } = new();
+
+    /// <summary>False once the game has quit, or has been closed.</summary>
+    public bool IsRunning => App.IsPlaying;
+
+    public static Driver Launch(RunOptions options) => new(options);
+
+    /// <summary>Errors that hold this text are part of the test, and do not fail the run.</summary>
+    public void Allow(string text) => _allowed.Add(text);
+
+    /// <summary>Lets one frame's time pass. A minimised game runs no frame in it.</summary>
+    public void Step()
+    {
+        if (!IsRunning)
+            throw new PlaytestException("The game has quit.");
+        var seconds = 1f / Frame.TargetRate;
+        if (App.IsPaused)
+        {
+            Clock.Jump(TimeSpan.FromSeconds(seconds));
+            return;
+        }
+
+        using (_watchdog.Watch())
+        {
+            GameLoop.Step(seconds);
+            if (Options.DrawsFrames)
+                GameLoop.Draw(_screen);
+            _clock.KeepUp();
+            if (App.QuitRequested)
+                GameLoop.Stop();
+        }
+    }
+
+    /// <summary>Waits, unless the game quits first.</summary>
+    public void Wait(float seconds)
+    {
+        for (var end = Clock.Uptime + TimeSpan.FromSeconds(seconds - 1e-4); Clock.Uptime < end && IsRunning; )
+            Step();
+    }
+
+    /// <summary>Whether the condition came true in time.</summary>
+    public bool TryUntil(Func<bool> condition, float seconds)
+    {
+        for (var end = Clock.Uptime + TimeSpan.FromSeconds(seconds); !condition(); Step())
+        {
+            if (Clock.Uptime >= end)
+                return false;
+        }
+        return true;
+    }
+
+    public void Until(Func<bool> condition, string what, float seconds = 90)
+    {
+        if (!TryUntil(condition, seconds))
+            throw new PlaytestException($"Waited {seconds} s in vain for {what}.");
+    }
+
+    public void Minimise() => GameLoop.Minimise();
+
+    public void Restore() => GameLoop.Restore();
+
+    public void MoveClock(TimeSpan by) => Clock.Jump(by);
+
+    /// <summary>Saves a screenshot, and gives its path.</summary>
+    public string Shot(string name)
+    {
+        var path = Path.Combine(Directory.CreateDirectory(Options.ShotsFolder).FullName, $"{name}.png");
+        GameLoop.DrawSettled(_screen);
+        _screen.SavePng(path);
+        return path;
+    }
+
+    /// <summary>Closes the window, as the player would.</summary>
+    public void Close()
+    {
+        if (IsRunning && !App.IsPaused)
+            TryUntil(() => !IsRunning || App.HoldsQuit?.Invoke() != true, 10);
+        GameLoop.Close();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        _clock.Save();
+        _server?.Dispose();
+        _watchdog.Dispose();
+        _screen.Dispose();
+    }
+
+    private void OnLogged(string message, string stackTrace, LogType type)
+    {
+        var entry = new LogEntry(message, string.Join('\n', stackTrace.Split('\n').Take(14)), type);
+        if (!entry.IsProblem || _allowed.Exists(message.Contains))
+            return;
+        if (++ProblemCount <= 10)
+            Console.Error.WriteLine(entry);
+    }
+}

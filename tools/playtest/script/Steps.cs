@@ -1,0 +1,63 @@
+namespace Mossgate.Playtest;
+
+/// <summary>The steps that a script can take. Points are pixels from the top left, as in a screenshot.</summary>
+public static class Steps
+{
+    private static readonly Step[] All =
+    [
+        new("tap", "NAME | X Y", Tap),
+        new("drag", "X Y X Y", (driver, words) => driver.Drag(words.Point(0), words.Point(2))),
+        new("wheel", "X Y N", (driver, words) => driver.Wheel(words.Point(0), (int)words.Number(2))),
+        new("type", "TEXT", (driver, words) => driver.Type(words.Text.Replace("\\n", "\n").Replace("\\b", "\b"))),
+        new("key", "escape", PressKey),
+        new("wait", "SECONDS", (driver, words) => driver.Wait(words.Number(0))),
+        new("until", "NAME", (driver, words) => driver.Until(words.Text)),
+        new("gone", "NAME", (driver, words) => driver.Until(() => driver.Find(words.Text) is null, "it to go", 30)),
+        new("see", "TEXT", See),
+        new("allow", "ERROR TEXT", (driver, words) => driver.Allow(words.Text)),
+        new("minimise", "", (driver, _) => driver.Minimise()),
+        new("restore", "", (driver, _) => driver.Restore()),
+        new("clock", "+SECONDS", (driver, words) => driver.MoveClock(TimeSpan.FromSeconds(words.Number(0)))),
+        new("shot", "NAME", (driver, words) => driver.Shot(words.Text)),
+        new("tree", "", (_, _) => Console.Write(Sight.Tree())),
+        new("close", "", (driver, _) => driver.Close()),
+    ];
+
+    public static string Usage => string.Join(", ", All.Select(step => $"{step.Name} {step.Arguments}".TrimEnd()));
+
+    public static void Run(Driver driver, string line)
+    {
+        var name = line.Split(' ')[0];
+        var step = Array.Find(All, step => step.Name == name) ?? throw new PlaytestException($"The steps are: {Usage}.");
+        step.Run(driver, new Words(line[name.Length..].Trim()));
+    }
+
+    private static void Tap(Driver driver, Words words)
+    {
+        if (words.Text.Split(' ') is [var x, var y] && float.TryParse(x, out _) && float.TryParse(y, out _))
+            driver.TapAt(words.Point(0));
+        else
+            driver.Tap(words.Text);
+    }
+
+    private static void PressKey(Driver driver, Words words)
+    {
+        if (words.Text != "escape")
+            throw new PlaytestException("The only key is escape.");
+        driver.PressEscape();
+    }
+
+    private static void See(Driver driver, Words words) =>
+        driver.Until(() => Sight.Labels().Any(label => label.Text.Contains(words.Text)), "that text", 30);
+
+    private sealed record Step(string Name, string Arguments, Action<Driver, Words> Run);
+}
+
+/// <summary>What follows a step's name on its line.</summary>
+public sealed record Words(string Text)
+{
+    public float Number(int index) =>
+        float.Parse(Text.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(index) ?? "");
+
+    public Vector2 Point(int index) => new(Number(index), Screen.Height - Number(index + 1));
+}
