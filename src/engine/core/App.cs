@@ -10,6 +10,9 @@ public static class App
     public static event Action<bool>? Paused;
     public static event Action? Quitting;
 
+    /// <summary>Raised a few times a second while the game is paused and runs no frames.</summary>
+    public static event Action? Idling;
+
     /// <summary>Where everything that the game writes is kept.</summary>
     public static string DataFolder { get; internal set; } = "";
 
@@ -82,6 +85,8 @@ public static class App
             Preferences.Save();
     }
 
+    internal static void AnnounceIdle() => Log.Guard(Idling);
+
     internal static void AnnounceQuit()
     {
         IsQuitting = true;
@@ -93,7 +98,7 @@ public static class App
     {
         Shell = shell;
         (IsPaused, HasFocus, IsQuitting, QuitRequested) = (false, true, false, false);
-        (Paused, Quitting, HoldsQuit) = (null, null, null);
+        (Paused, Quitting, Idling, HoldsQuit) = (null, null, null, null);
         Posted.Clear();
     }
 }

@@ -87,6 +87,9 @@ public static class GameLoop
         RasterCache.IsSettling = false;
     }
 
+    /// <summary>What a host calls a few times a second, in place of frames, while the window is minimised.</summary>
+    public static void Idle() => App.AnnounceIdle();
+
     public static void SetFocus(bool focused) => App.SetFocus(focused);
 
     public static void Minimise()

@@ -60,6 +60,7 @@ public sealed partial class Driver : IDisposable
         if (App.IsPaused)
         {
             Clock.Jump(TimeSpan.FromSeconds(seconds));
+            GameLoop.Idle();
             return;
         }
 

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Threading;
+using Mossgate.Content;
+using Mossgate.Platform;
+using Mossgate.Server;
+
+namespace Mossgate.Desktop;
+
+/// <summary>Runs the game in a window, in real time, until it quits or the player closes it.</summary>
+internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
+{
+    private const int MinimisedNapMilliseconds = 250;
+
+    /// <summary>How long a scene switch may keep a closing window open, so that a level just won is saved.</summary>
+    private static readonly TimeSpan LongestGoodbye = TimeSpan.FromSeconds(6);
+
+    private readonly WindowEvents _events = new(window);
+    private readonly Stopwatch _time = Stopwatch.StartNew();
+    private TimeSpan _lastFrame;
+    private TimeSpan _nextFrame;
+    private volatile bool _signalled;
+
+    public void Run()
+    {
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        GameLoop.Start(
+            new LaunchOptions
+            {
+                DataFolder = Path.GetFullPath(options.DataFolder),
+                PreparePictures = true,
+                Shell = new DesktopShell(window),
+            }
+        );
+        Log.Info($"[DesktopHost] Drawing with {window.DrawingMethod}.");
+
+        using var server = options is { Offline: false, Server: null } ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server")) : null;
+        Services.ServerAddress = options.Offline ? null : server?.Address ?? options.Server;
+        using var audio = AudioDevice.TryOpen();
+        GameContent.Install();
+        Scenes.LoadNow(Scenes.First!);
+        RunFrame();
+        window.SetIcon(Sprite.Load("interface/window-icon"));
+
+        while (!App.QuitRequested && !_events.CloseRequested && !_signalled)
+        {
+            audio?.IsPlaying = !App.IsPaused;
+            if (App.IsPaused)
+                Nap();
+            else
+                RunFrame();
+        }
+
+        for (var end = _time.Elapsed + LongestGoodbye; !App.QuitRequested && App.HoldsQuit?.Invoke() == true && _time.Elapsed < end; )
+            RunFrame();
+        if (App.QuitRequested)
+            GameLoop.Stop();
+        else
+            GameLoop.Close();
+    }
+
+    private void OnSignal(PosixSignalContext signal) => _signalled = signal.Cancel = true;
+
+    private void Nap()
+    {
+        _events.Pump(MinimisedNapMilliseconds);
+        GameLoop.Idle();
+    }
+
+    private void RunFrame()
+    {
+        var now = _time.Elapsed;
+        GameLoop.Step((float)(now - _lastFrame).TotalSeconds);
+        _lastFrame = now;
+        window.Draw();
+
+        // Frames are due at even steps; one that is late moves the schedule instead of being caught up.
+        _nextFrame += TimeSpan.FromSeconds(1.0 / Frame.TargetRate);
+        if (_nextFrame - _time.Elapsed is { Ticks: > 0 } early)
+            Thread.Sleep(early);
+        else
+            _nextFrame = _time.Elapsed;
+        _events.Pump();
+    }
+}
