@@ -25,18 +25,13 @@ public sealed class ChallengeProgressPopup : Popup<ChallengeProgressPopupRequest
         ChallengeEventController.StateChangedEvent += OnChallengeEventStateChanged;
     }
 
-    public void OnBeginChallengeClicked()
-    {
-        SetData();
-        ChallengeEventController.BeginChallenge();
-    }
+    public void OnBeginChallengeClicked() => ChallengeEventController.BeginChallenge();
 
     public void OnPlayClicked() => ChallengeEventController.OpenVovGame(skipIntroPopup: false);
 
     protected override void OnOpen(ChallengeProgressPopupRequest request)
     {
         _hasOfferedReward = false;
-        SetData();
         OnChallengeEventStateChanged(EventState.None, ChallengeEventController.CurrentEventState);
     }
 
@@ -67,7 +62,7 @@ public sealed class ChallengeProgressPopup : Popup<ChallengeProgressPopupRequest
         WaitForChallengeContainer.SetActive(newState == EventState.WaitingForChallengeStart);
         RunningChallengeContainer.SetActive(newState == EventState.RunningChallenge);
         CooldownContainer.SetActive(newState == EventState.Cooldown);
-        TitleDisplayRoot.Display();
+        SetData();
 
         // After the last win the popup opens first, and the event reaches its reward a moment later.
         if (newState == EventState.ClaimReward && !_hasOfferedReward)
