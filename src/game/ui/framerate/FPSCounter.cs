@@ -12,6 +12,9 @@ public sealed class FPSCounter : Component
     float _deltaTime;
     int _frameCount;
 
+    /// <summary>Where a development build would put a counter on screen; the released game shows none.</summary>
+    public static void Create() { }
+
     public static Color GetColorForFPS(int fps) =>
         fps switch
         {
