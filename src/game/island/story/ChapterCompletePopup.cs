@@ -22,7 +22,7 @@ public sealed class ChapterCompletePopup : Popup
         // A second click while the popup closes must not queue the challenge twice.
         if (_game is null || _game.PopupManager.IsPopupQueued(typeof(ChallengeProgressPopup)))
             return;
-        if (_game.ChallengeEventState.CurrentEventState == EventState.None)
+        if (_game.ChallengeEventState.CurrentEventState == ChallengeEventController.EventState.None)
             ChallengeEventController.SetChallengeEventActive();
         _game.PopupManager.RequestPopup(new ChallengeProgressPopupRequest());
         OnCloseClicked();
