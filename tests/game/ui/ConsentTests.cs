@@ -28,7 +28,7 @@ public sealed class ConsentTests : IDisposable
     public void The_back_key_cancels_and_nothing_is_remembered()
     {
         Ask();
-        InputFeed.PressBack();
+        Input.ReportBack();
         _stage.Step(2);
 
         Assert.Equal(["cancelled"], _asker.Answers);
