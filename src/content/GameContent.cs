@@ -9,6 +9,7 @@ public static class GameContent
     {
         RegisterScenes();
         CreateAssets();
+        ConsentDialog.Install();
 
         Loader.Reset();
         // A level that has just been won is saved only when the island has started.

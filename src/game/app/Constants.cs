@@ -20,12 +20,20 @@ public static class Constants
     public const string CrossPromoAppId = AndroidAppId;
     public const string CurrentPlatform = "PLAYSTORE";
 
+    /// <summary>Names the site of the legal pages; without it the game's server shows its own.</summary>
+    public const string WebSiteVariable = "MOSSGATE_SITE";
+
     public static readonly DateTime UnixOriginTimestamp = DateTime.UnixEpoch;
 
     public static bool SocialServiceSupported => true;
 
-    public static string TERMS_OF_SERVICE_URL => WebAddress.OnServer("/terms-of-service/");
-    public static string PRIVACY_POLICY_URL => WebAddress.OnServer("/privacy-policy/");
+    public static string TERMS_OF_SERVICE_URL => WebPage("/terms-of-service/");
+    public static string PRIVACY_POLICY_URL => WebPage("/privacy-policy/");
 
     public static string GetSocialName() => "NOT AVAILABLE";
+
+    private static string WebPage(string path) =>
+        Environment.GetEnvironmentVariable(WebSiteVariable) is { Length: > 0 } site
+            ? site.TrimEnd('/') + path
+            : WebAddress.OnServer(path);
 }

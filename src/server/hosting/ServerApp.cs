@@ -35,6 +35,7 @@ static class ServerApp
         new ReportEndpoints(database).Map(app);
         new ConsentEndpoints(database).Map(app);
         PromotionEndpoints.Map(app);
+        LegalPages.Map(app);
         PricePointEndpoints.Map(app);
         new AccountEndpoints(accounts).Map(app);
         new TownEndpoints(accounts, new TownStore(database)).Map(app);
