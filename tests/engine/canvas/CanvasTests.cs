@@ -1,0 +1,115 @@
+namespace Mossgate.Engine.Tests;
+
+public sealed class CanvasTests : StageTest
+{
+    private static readonly Vector2 Middle = new(640, 360);
+
+    [Fact]
+    public void A_row_gives_spare_room_to_what_is_flexible_and_a_column_grows_with_wrapped_text()
+    {
+        var (rigid, stretchy) = (new LayoutElement { PreferredWidth = 100 }.Named("a"), new LayoutElement { FlexibleWidth = 1 }.Named("b"));
+        var label = new Label { Text = "one two", FontSize = 20 }.Named("Text");
+        var column = new Node("Column", new ColumnLayout { ControlWidth = true, ControlHeight = true }, new SizeFitter { Vertical = FitMode.Preferred }, label).Sized(120, 0);
+        Show(new RowLayout { ControlWidth = true, Spacing = 10, Padding = Insets.All(20) }.Sized(400, 50).Having(rigid, stretchy), column);
+        Assert.Equal((570, 250), (stretchy.Node.ScreenRect.X, stretchy.Node.Size.X));
+        Assert.Equal(25, column.Size.Y);
+
+        label.Text = "one two three four five";
+        Stage.Step();
+
+        Assert.Equal(50, column.Size.Y);
+    }
+
+    [Fact]
+    public void Text_shrinks_before_it_breaks_a_word_and_hidden_letters_keep_their_room()
+    {
+        var tight = new Label { Text = "Einstellungen", FontSize = 40, ShrinkToFit = true }.Sized(150, 200);
+        var (plain, hidden) = (new Label { Text = "Wave away" }.Named("a"), new Label { Text = "Wa<color=#0>ve away</color>" }.Named("b"));
+        Show(tight, plain, hidden);
+
+        Assert.False(tight.Overflows);
+        Assert.InRange(tight.FittedFontSize, 18, 24);
+        Assert.Equal(plain.PreferredWidth, hidden.PreferredWidth);
+    }
+
+    [Fact]
+    public void The_topmost_graphic_takes_the_tap_however_faint_unless_its_group_lets_it_through()
+    {
+        var cover = new CanvasGroup { Alpha = 0 }.Stretched().Having(new TapArea());
+        Show(Button("under"), cover);
+
+        Stage.Tap(Middle);
+        AssertSeen("");
+        cover.BlocksRaycasts = false;
+        Stage.Tap(Middle);
+        AssertSeen("under");
+        Stage.Drag(Middle, Middle + new Vector2(300, 0));
+        AssertSeen("");
+    }
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_still_click()
+    {
+        Show(Button("quick"));
+
+        Input.ReportTouch(0, Middle, TouchPhase.Began);
+        Input.ReportTouch(0, Middle, TouchPhase.Ended);
+        Stage.Step(2);
+
+        AssertSeen("quick");
+    }
+
+    [Fact]
+    public void Dragging_a_list_by_a_button_scrolls_it_without_a_click_and_it_springs_back_from_its_end()
+    {
+        var content = new Node("Content", Button("row").Stretched()).Anchored(Align.UpperCenter).Sized(200, 300);
+        var list = new ScrollView { Content = content }.Sized(200, 200).Having(new RectClip(), content);
+        Show(list);
+
+        Stage.Drag(Middle, Middle + new Vector2(0, 300));
+        Stage.Run(2);
+        Stage.Tap(Middle + new Vector2(0, 150));
+
+        AssertSeen("");
+        Assert.Equal(100, content.AnchoredPosition.Y, tolerance: 0.1);
+    }
+
+    [Fact]
+    public void The_interface_covers_the_world_and_in_the_world_what_is_drawn_on_top_is_hit()
+    {
+        Stage.Add(new Node("Camera", new Camera { SortByY = true }, new WorldRaycaster()));
+        Stage.Add(new Node("front", new SortingGroup(), new BoxCollider { Size = new(6) }).At(0, -1));
+        Stage.Add(new Node("back", new SortingGroup(), new BoxCollider { Size = new(6) }).At(0, 1));
+        Show(Button("hud"));
+
+        Assert.Equal("hud", PointerDispatcher.Raycast(Middle)?.Name);
+        Assert.Equal("front", PointerDispatcher.Raycast(Middle + new Vector2(120, 0))?.Name);
+    }
+
+    [Fact]
+    public void A_hole_cuts_only_what_is_drawn_after_it()
+    {
+        var hole = new Image().Sized(100, 100).Having(new Hole());
+        Show(new ShapeMask().Stretched().Having(new Image { Color = Color.Red }.Stretched(), hole, new Image { Color = Color.Green }.Stretched()));
+        using var picture = RenderTarget.InMemory(Screen.Width, Screen.Height);
+
+        GameLoop.DrawSettled(picture);
+
+        Assert.Equal((Color.Red, Color.Green), (picture.PixelAt(640, 360), picture.PixelAt(100, 100)));
+    }
+
+    private Button Button(string name) =>
+        new Button { OnClick = () => Seen.Add(name) }.Named(name).Sized(100, 100).Having(new Image());
+
+    private void Show(params SceneItem[] items)
+    {
+        Stage.Add(new Node("Canvas", new Canvas()).With(items));
+        Stage.Step();
+    }
+
+    private sealed class Hole : Component, IMaskHole
+    {
+        public bool ShowsGraphic => false;
+        public bool OnlyForChildren => false;
+    }
+}

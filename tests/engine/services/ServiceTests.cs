@@ -1,0 +1,67 @@
+using System.Net;
+using System.Net.Sockets;
+using CsCheck;
+
+namespace Mossgate.Engine.Tests;
+
+public sealed class ServiceTests : StageTest
+{
+    [Fact]
+    public void Preferences_survive_a_restart_and_a_damaged_file_only_empties_them()
+    {
+        Preferences.SetInt("count", 3);
+        using (new HeadlessStage(Stage.DataFolder))
+            Assert.Equal(3, Preferences.GetInt("count"));
+
+        File.WriteAllText(Path.Combine(Stage.DataFolder, "preferences.json"), "[\0");
+
+        using (new HeadlessStage(Stage.DataFolder))
+            Assert.False(Preferences.Has("count"));
+    }
+
+    [Fact]
+    public void A_file_address_is_read_without_a_frame()
+    {
+        var path = Path.Combine(Stage.DataFolder, "note.txt");
+        File.WriteAllText(path, "ahoy");
+
+        Assert.Equal("ahoy", WebRequest.Get(new Uri(path).AbsoluteUri).Send().Text);
+        Assert.True(WebRequest.Get(new Uri(path + "-not").AbsoluteUri).Send().IsNetworkError);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_times_the_request_out()
+    {
+        using var mute = new TcpListener(IPAddress.Loopback, 0);
+        mute.Start();
+        using var request = WebRequest.Get($"http://{mute.LocalEndpoint}/");
+        request.Timeout = 10;
+
+        request.Send();
+        Stage.RunUntil(() => request.IsDone, 11);
+
+        Assert.Equal("Request timeout", request.Error);
+    }
+
+    [Fact]
+    public void Only_web_addresses_are_opened()
+    {
+        App.OpenUrl("file:///bin/sh");
+        App.OpenUrl("https://example.com/terms");
+
+        Assert.Equal("/terms", Assert.Single(Stage.Shell.Opened).AbsolutePath);
+    }
+
+    [Fact]
+    public void The_priority_queue_keeps_equals_in_their_order() =>
+        Gen.Int[0, 5]
+            .List.Sample(priorities =>
+            {
+                var queue = new StablePriorityQueue<int, int>();
+                foreach (var (index, priority) in priorities.Index())
+                    queue.Enqueue(index, priority);
+                queue.Remove(0);
+
+                Assert.Equal(priorities.Index().Skip(1).OrderBy(entry => entry.Item).Select(entry => entry.Index), queue);
+            });
+}
