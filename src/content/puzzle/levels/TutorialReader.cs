@@ -95,7 +95,8 @@ internal sealed class TutorialReader(string name, int number)
                 ["match"] = () => new MatchModuleActionReaction { Name = name },
                 ["closed"] = () => new HideDialogModuleActionReaction { Name = name, DialogTag = number },
                 ["power-bought"] = () => new BuyPowerModeActionReaction { Name = name },
-                ["power-on"] = () => new EnterPowerModeActionReaction { Name = name },
+                // Just before the mode starts, so that the next step can still aim it.
+                ["power-on"] = () => new EnterPowerModeActionReaction { Name = name, CausedEnterPowerMode = false },
                 ["power-off"] = () => new ExitPowerModeActionReaction { Name = name },
             }
         )();
