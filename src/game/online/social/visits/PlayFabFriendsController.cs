@@ -18,6 +18,7 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
 
     public IReadOnlyList<PlayfabFriendState> Friends => PlayFabController.PlayFabFriends;
     public PlayfabFriendState? CurrentlyVisiting { get; private set; }
+    public bool IsVisiting => CurrentlyVisiting is not null;
 
     public void Init(Bayhold model, SceneLoader sceneLoader)
     {
