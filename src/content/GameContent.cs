@@ -10,6 +10,7 @@ public static class GameContent
         RegisterScenes();
         CreateAssets();
         ConsentDialog.Install();
+        HouseAd.Install();
 
         Loader.Reset();
         // A level that has just been won is saved only when the island has started.
@@ -23,6 +24,7 @@ public static class GameContent
         Scenes.Register(Constants.SCENE_SPLASHSCREEN, LoadingScenes.Splash);
         Scenes.Register(Constants.SCENE_LOADING, LoadingScenes.Loading);
         Scenes.Register(Constants.SCENE_WELCOME, WelcomeScene.Build);
+        Scenes.Register(Constants.SCENE_VISIT, VisitScene.Build);
         Scenes.Register(Constants.SCENE_GAME, GameScene.Build, "island");
     }
 

@@ -35,10 +35,10 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
         );
         Log.Info($"[DesktopHost] Drawing with {window.DrawingMethod}.");
 
-        using var server = options is { Offline: false, Server: null } ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server")) : null;
+        GameContent.Install();
+        using var server = options is { Offline: false, Server: null } ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server"), SampleNeighbours) : null;
         Services.ServerAddress = options.Offline ? null : server?.Address ?? options.Server;
         using var audio = AudioDevice.TryOpen();
-        GameContent.Install();
         Scenes.LoadNow(Scenes.First!);
         RunFrame();
         window.SetIcon(Sprite.Load("interface/window-icon"));
@@ -59,6 +59,9 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
         else
             GameLoop.Close();
     }
+
+    private static IEnumerable<SampleNeighbour> SampleNeighbours() =>
+        SampleIslands.Build((name, level, vip, town) => new SampleNeighbour(name, level, vip, town));
 
     private void OnSignal(PosixSignalContext signal) => _signalled = signal.Cancel = true;
 

@@ -28,7 +28,7 @@ public static class SceneParts
             Assets =
             [
                 new(UISpriteType.GameIcon, StartArt.GameIcon),
-                new(UISpriteType.FiveStarIcon, Art.Star),
+                new(UISpriteType.FiveStarIcon, OnlineArt.FiveStars),
                 new(UISpriteType.CoinsSmall, Art.Coin),
                 new(UISpriteType.PresentBox, Art.ChestClosed),
             ],

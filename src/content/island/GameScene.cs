@@ -71,6 +71,7 @@ public static class GameScene
             StoryScreens.Dialog(),
             StoryScreens.FadeToBlack(),
             .. economy.Popups,
+            .. OnlineScreens.IslandPopups(),
         ];
         var popupLayer = Kit.PopupLayer(popups, hud.Regions, world.Input, overlays);
 
@@ -110,7 +111,7 @@ public static class GameScene
             BackgroundMusicChanger = Audio.Music(Clip.BackgroundMusic),
         };
 
-        return [WithServices(bootstrapper), loader.Node, world.Root, cast, overlays.Node, hud.Node, popupLayer.Node, economy.Node, tutorial.Node.Root, flights];
+        return [WithServices(bootstrapper), loader.Node, world.Root, cast, overlays.Node, hud.Node, popupLayer.Node, economy.Node, tutorial.Node.Root, flights, AdScreens.Background()];
     }
 
     private static IslandHud Hud(out Node stars)
@@ -123,6 +124,7 @@ public static class GameScene
                 Chests = EconomyHud.Chests(),
                 LeftEdge = [EconomyHud.OfferButtons()],
                 RightEdge = [EconomyHud.ShopButton()],
+                Tools = [VisitScreens.HudButton()],
                 Progress = TaskScreens.DayProgress(),
                 TaskBadge = badge,
             }

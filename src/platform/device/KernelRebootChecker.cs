@@ -9,12 +9,11 @@ public sealed class KernelRebootChecker : IRebootChecker
     const string UptimePath = "/proc/uptime";
     const string LastBootFile = "boot-id.txt";
 
-    public bool SupportsRebootCheck => File.Exists(BootIdPath) && File.Exists(UptimePath);
+    // A virtual clock has nothing to do with the kernel's.
+    public bool SupportsRebootCheck => !Clock.IsVirtual && File.Exists(BootIdPath) && File.Exists(UptimePath);
 
-    // Time that a host has skipped has passed for the device too.
     public TimeSpan TimeSinceBoot =>
-        TimeSpan.FromSeconds(double.Parse(File.ReadAllText(UptimePath).Split(' ')[0], CultureInfo.InvariantCulture))
-        + Clock.Shift;
+        TimeSpan.FromSeconds(double.Parse(File.ReadAllText(UptimePath).Split(' ')[0], CultureInfo.InvariantCulture));
 
     public bool GetHasRebootedSinceLastCheck()
     {

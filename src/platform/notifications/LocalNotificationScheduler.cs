@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Threading;
 
 namespace Mossgate.Platform;
 
@@ -9,14 +8,8 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
     public const string ScheduleFileName = "notifications-scheduled.jsonl";
     public const string DeliveredFileName = "notifications-delivered.jsonl";
 
-    // The longest delay that a timer takes.
-    const int MaxSeconds = 49 * 24 * 3600;
-
     readonly JsonLinesFile _delivered = new(DeliveredFileName);
-    readonly Lock _lock = new();
-
-    // Timers, because a minimised game runs no frames.
-    readonly List<(Notice Notice, Timer Timer)> _scheduled = [];
+    readonly List<Notice> _scheduled = [];
 
     public void RegisterForNotifications() => Log.Info("[LocalNotificationScheduler] Notifications are allowed.");
 
@@ -34,38 +27,32 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
 
     public void CancelAllNotifications()
     {
-        lock (_lock)
-        {
-            _scheduled.ForEach(entry => entry.Timer.Dispose());
-            _scheduled.Clear();
-            if (!string.IsNullOrEmpty(StandInFiles.Read(ScheduleFileName)))
-                WriteSchedule();
-        }
+        _scheduled.Clear();
+        WriteSchedule();
     }
 
     void Schedule(Notice notice)
     {
-        lock (_lock)
+        if (notice.Seconds <= 0)
         {
-            if (notice.Seconds <= 0)
-            {
-                Deliver(notice);
-                return;
-            }
-            var delay = TimeSpan.FromSeconds(Math.Min(notice.Seconds, MaxSeconds));
-            _scheduled.Add((notice, new Timer(_ => FallDue(notice), null, delay, Timeout.InfiniteTimeSpan)));
-            WriteSchedule();
+            Deliver(notice);
+            return;
         }
+        _scheduled.Add(notice);
+        WriteSchedule();
+
+        // A minimised game runs no frames; it only idles.
+        App.Idling -= DeliverDueNotices;
+        App.Idling += DeliverDueNotices;
     }
 
-    void FallDue(Notice notice)
+    void DeliverDueNotices()
     {
-        lock (_lock)
+        while (_scheduled.Find(notice => notice.Due <= Clock.UtcNow) is { } due)
         {
-            if (_scheduled.RemoveAll(entry => ReferenceEquals(entry.Notice, notice)) == 0)
-                return;
+            _scheduled.Remove(due);
             WriteSchedule();
-            Deliver(notice);
+            Deliver(due);
         }
     }
 
@@ -75,11 +62,15 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
         App.RequestAttention();
     }
 
-    void WriteSchedule() =>
-        StandInFiles.Write(
-            ScheduleFileName,
-            string.Concat(_scheduled.Select(entry => JsonSerializer.Serialize(entry.Notice) + "\n"))
-        );
+    void WriteSchedule()
+    {
+        var schedule = string.Concat(_scheduled.Select(notice => JsonSerializer.Serialize(notice) + "\n"));
+        if (schedule != (StandInFiles.Read(ScheduleFileName) ?? ""))
+            StandInFiles.Write(ScheduleFileName, schedule);
+    }
 
-    sealed record Notice(int? Id, int Seconds, string Title, string Description, bool Sound, int BadgeCount);
+    sealed record Notice(int? Id, int Seconds, string Title, string Description, bool Sound, int BadgeCount)
+    {
+        public DateTime Due { get; } = Clock.UtcNow.AddSeconds(Seconds);
+    }
 }

@@ -16,12 +16,12 @@ public sealed class EmbeddedServer : IDisposable
     readonly Socket _listener;
     readonly CancellationTokenSource _stopping = new();
 
-    EmbeddedServer(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples)
+    EmbeddedServer(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples, Func<DateTime>? utcNow)
     {
         // Listening before the web host exists makes early requests wait in the socket's queue instead of failing.
         _listener = Listen(Path.Combine(dataFolder, PortFileName));
         Address = new Uri($"http://{_listener.LocalEndPoint}/");
-        Running = Task.Run(() => Run(dataFolder, samples));
+        Running = Task.Run(() => Run(dataFolder, samples, utcNow));
     }
 
     public Uri Address { get; }
@@ -29,9 +29,13 @@ public sealed class EmbeddedServer : IDisposable
     /// <summary>Ends when the server has stopped, and is faulted when it could not start.</summary>
     public Task Running { get; }
 
-    /// <summary>Returns at once; <paramref name="samples"/> is called on another thread.</summary>
-    public static EmbeddedServer Start(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples = null) =>
-        new(dataFolder, samples);
+    /// <summary>Returns at once; both functions are called on other threads.</summary>
+    /// <param name="utcNow">The time to tell the game, for a host that has a clock of its own.</param>
+    public static EmbeddedServer Start(
+        string dataFolder,
+        Func<IEnumerable<SampleNeighbour>>? samples = null,
+        Func<DateTime>? utcNow = null
+    ) => new(dataFolder, samples, utcNow);
 
     public void Dispose()
     {
@@ -39,7 +43,7 @@ public sealed class EmbeddedServer : IDisposable
         Task.WaitAny([Running], TimeSpan.FromSeconds(5));
     }
 
-    async Task Run(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples)
+    async Task Run(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples, Func<DateTime>? utcNow)
     {
         // Closing the socket also when the start fails turns waiting requests into refused ones.
         using var listener = _listener;
@@ -51,7 +55,7 @@ public sealed class EmbeddedServer : IDisposable
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Address.Port));
-        await using var app = ServerApp.Build(builder, database, dataFolder);
+        await using var app = ServerApp.Build(builder, database, dataFolder, utcNow);
         await app.StartAsync();
         await app.WaitForShutdownAsync(_stopping.Token);
     }

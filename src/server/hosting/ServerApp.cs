@@ -25,13 +25,13 @@ static class ServerApp
         return builder;
     }
 
-    public static WebApplication Build(WebApplicationBuilder builder, Database database, string dataFolder)
+    public static WebApplication Build(WebApplicationBuilder builder, Database database, string dataFolder, Func<DateTime>? utcNow = null)
     {
         var app = builder.Build();
         var settings = new LiveSettingsFile(dataFolder);
         var accounts = new AccountStore(database);
         app.Use(AnswerRefusals);
-        new PlayerEndpoints(new PlayerStore(database), settings).Map(app);
+        new PlayerEndpoints(new PlayerStore(database), settings, utcNow ?? (() => DateTime.UtcNow)).Map(app);
         new ReportEndpoints(database).Map(app);
         new ConsentEndpoints(database).Map(app);
         PromotionEndpoints.Map(app);

@@ -3,15 +3,19 @@ using System.Globalization;
 namespace Mossgate.Server;
 
 /// <summary>What a game asks at every start: who it is, what time it is, and which settings apply to it.</summary>
-sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings)
+sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings, Func<DateTime> utcNow)
 {
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapPost("/v2/zin/userprops.php", Synchronise);
         routes.MapPost("/zin", AssignExperiments);
+        routes.MapMethods("/time.html", [HttpMethods.Head], TellTime);
+    }
 
-        // The answer is the Date header, which every response carries.
-        routes.MapMethods("/time.html", [HttpMethods.Head], _ => Task.CompletedTask);
+    Task TellTime(HttpContext context)
+    {
+        context.Response.Headers.Date = utcNow().ToString("R", CultureInfo.InvariantCulture);
+        return Task.CompletedTask;
     }
 
     async Task Synchronise(HttpContext context)
@@ -28,7 +32,7 @@ sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings)
         var reply = settings.Current.ForPlayer(player.FriendCode);
         reply["userId"] = player.Id;
         reply["userKey"] = player.FriendCode;
-        reply["time"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        reply["time"] = new DateTimeOffset(utcNow()).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
         await context.ReplyLines(reply);
     }
 

@@ -30,10 +30,10 @@ public sealed partial class Driver : IDisposable
         );
         Log.Logged += OnLogged;
 
-        if (options is { Offline: false, Server: null })
-            _server = EmbeddedServer.Start(Path.Combine(options.DataFolder, "server"));
-        Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
         GameContent.Install();
+        if (options is { Offline: false, Server: null })
+            _server = EmbeddedServer.Start(Path.Combine(options.DataFolder, "server"), SampleNeighbours, () => Clock.UtcNow);
+        Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
         Scenes.LoadNow(Scenes.First!);
     }
 
@@ -130,6 +130,9 @@ public sealed partial class Driver : IDisposable
         _watchdog.Dispose();
         _screen.Dispose();
     }
+
+    private static IEnumerable<SampleNeighbour> SampleNeighbours() =>
+        SampleIslands.Build((name, level, vip, town) => new SampleNeighbour(name, level, vip, town));
 
     private void OnLogged(string message, string stackTrace, LogType type)
     {

@@ -16,8 +16,8 @@ public static class AdScreens
     public static WatchVideoPopup WatchVideo()
     {
         var body = Kit.Body();
-        var watch = Kit.GreenButton("Watch", key: "ad.watch", width: 320, icon: OnlineArt.Video);
-        var panel = Kit.Panel(Kit.Title(), Kit.Showcase(OnlineArt.Video, 150), body, watch);
+        var watch = Kit.GreenButton("Watch", key: "ad.watch", width: 320, icon: EconomyArt.Video);
+        var panel = Kit.Panel(Kit.Title(), Kit.Showcase(EconomyArt.Video, 150), body, watch);
         var popup = new WatchVideoPopup
         {
             Title = panel.Title.Localized,

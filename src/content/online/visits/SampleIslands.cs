@@ -3,33 +3,31 @@ using TRELL.Storage;
 
 namespace Mossgate.Content;
 
-/// <summary>A made-up neighbour, with the island file that their game would have uploaded.</summary>
-public sealed record SampleIsland(string Name, int Level, bool Vip, byte[]? Town);
-
 /// <summary>The neighbours on the game's own server, so that somebody who plays alone has islands to visit.</summary>
 /// <remarks>Only reads content that is installed already, so the server may call it from its own thread.</remarks>
 public static class SampleIslands
 {
     const int DecorationsPerFinishedIsland = 24;
 
-    public static IEnumerable<SampleIsland> Build() =>
+    /// <param name="neighbour">Makes the server's record of a name, a level, the VIP mark and an island file.</param>
+    public static IEnumerable<T> Build<T>(Func<string, int, bool, byte[]?, T> neighbour) =>
         [
-            Sample("Sample Marina", level: 96, vip: true, progress: 1, variant: 2),
-            Sample("Sample Tobias", level: 54, vip: false, progress: 0.6f, variant: 1),
-            Sample("Sample Wren", level: 17, vip: false, progress: 0.25f, variant: 0),
-            new("Sample Newcomer", Level: 1, Vip: false, Town: null),
+            neighbour("Sample Marina", 96, true, Town("marina", progress: 1, variant: 2)),
+            neighbour("Sample Tobias", 54, false, Town("tobias", progress: 0.6f, variant: 1)),
+            neighbour("Sample Wren", 17, false, Town("wren", progress: 0.25f, variant: 0)),
+            neighbour("Sample Newcomer", 1, false, null),
         ];
 
     /// <param name="progress">The share of the houses, and of the props, that are finished.</param>
-    static SampleIsland Sample(string name, int level, bool vip, float progress, int variant)
+    static byte[] Town(string owner, float progress, int variant)
     {
         var finished = Buildings
             .Sites.GroupBy(site => site.IsHouse)
             .SelectMany(kind => kind.Take((int)(kind.Count() * progress)));
         var island = new StorageDictionary();
-        island.Set("Buildings", finished, site => Finished(site, name, variant));
-        island.Set("Decorations", Gardens(name).Take((int)(DecorationsPerFinishedIsland * progress)));
-        return new(name, level, vip, Encoding.UTF8.GetBytes(Storage.DictToString(island.InternalDictionary)));
+        island.Set("Buildings", finished, site => Finished(site, owner, variant));
+        island.Set("Decorations", Gardens(owner).Take((int)(DecorationsPerFinishedIsland * progress)));
+        return Encoding.UTF8.GetBytes(Storage.DictToString(island.InternalDictionary));
     }
 
     // Written key by key: a new Building draws a random id, and a visitor's daily reward goes by an id that stays.

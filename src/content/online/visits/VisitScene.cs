@@ -11,7 +11,7 @@ public static class VisitScene
         var hud = IslandHud.Build(
             new HudWidgets
             {
-                Balances = [COINS],
+                Balances = [BalanceBars.Coins()],
                 Progress = VisitScreens.NamePlate(),
                 BesidePlay = [VisitScreens.ReturnButton()],
             },
@@ -38,8 +38,8 @@ public static class VisitScene
             CloudSaveResolver = new(),
             SceneLoader = loader,
             SingletonTemplates = [.. SceneParts.Singletons, OverlayIcons.Collection()],
-            BalanceViewChannelController = Controllers.BalanceViewChannel,
-            BayholdTimelineViewSystemsController = Controllers.BayholdTimelineViewSystems,
+            BalanceViewChannelController = Controllers.BalanceViews,
+            BayholdTimelineViewSystemsController = Controllers.BalanceTimeline,
             OverworldCameraController = Controllers.OverworldCamera,
             PlayFabFriendsController = Controllers.PlayFabFriends,
             PlayFabController = Controllers.PlayFab,
@@ -62,6 +62,6 @@ public static class VisitScene
             start.CloudSaveResolver,
             music
         );
-        return [services, loader.Node, world.Root, overlays.Node, hud.Node, popups.Node];
+        return [services, loader.Node, world.Root, overlays.Node, hud.Node, popups.Node, EconomyLayer.ForVisit().Node];
     }
 }
