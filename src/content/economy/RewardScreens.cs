@@ -37,7 +37,7 @@ public static class RewardScreens
             Rotation = new(0, 360),
             Spin = new(-400, 400),
             Arc = 360,
-            Gravity = new(0, -600),
+            Gravity = 600,
             Drag = 1.6f,
             AlphaOverLife = Curve.Through((0, 1), (0.7f, 1), (1, 0)),
         }.Named("Confetti");
