@@ -1,0 +1,135 @@
+namespace Mossgate.Tests;
+
+public sealed class IslandContentTests : IDisposable
+{
+    private readonly HeadlessStage _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void The_last_story_level_pays_for_the_end_of_the_last_day()
+    {
+        Assert.Equal((1, 1), (Controllers.Overworld.StarReward.Amount, Chapter.EndOfDay.CompletionCost.Stars));
+        Assert.Equal(Levels.Story.Count, Chapter.Tasks.Sum(task => task.CompletionCost.Stars) + Chapter.Days.ObjectiveDaySets.Count);
+    }
+
+    [Fact]
+    public void Nothing_on_the_island_but_a_task_costs_or_pays_stars()
+    {
+        var variants = Buildings.All.SelectMany(building => building.RenovatedAssets);
+        var amounts = variants
+            .SelectMany(variant => variant.Price.Append(variant.SocialReward))
+            .Concat(Decorations.All.SelectMany(decoration => decoration.Price));
+
+        Assert.DoesNotContain(amounts, amount => amount.Currency == CurrencyConfigs.Stars);
+    }
+
+    [Fact]
+    public void Every_step_of_every_building_has_a_task_and_comes_in_order()
+    {
+        var lists = Chapter.Days.ObjectiveDaySets.SelectMany(day => day.TaskObjectivesCollection).ToList();
+        var stepsByList = lists
+            .Select(list => list.Objectives.SelectMany(task => task.BuildingsToRenovate.Append(task.BuildingToRenovate)).ToList())
+            .ToList();
+
+        Assert.All(Buildings.Sites, site => Assert.Equal(site.StepPictures.Count, stepsByList.SelectMany(steps => steps).Count(step => step == site.Config)));
+        // Two tasks of one list could be done in either order, and each would then show the other's change.
+        Assert.All(stepsByList, steps => Assert.Distinct(steps));
+    }
+
+    [Fact]
+    public void Every_house_has_three_looks_and_one_for_a_player_without_coins() =>
+        Assert.All(
+            Buildings.Sites.Where(site => site.IsHouse).Select(site => site.Config.RenovatedAssets),
+            variants =>
+            {
+                Assert.Equal(3, variants.DistinctBy(variant => variant.Preview).Count());
+                Assert.Contains(variants, variant => variant.Price.Length == 0);
+            }
+        );
+
+    [Fact]
+    public void Names_that_saves_rely_on_are_unique()
+    {
+        Assert.Distinct(Buildings.Sites.Select(site => site.Id));
+        Assert.Distinct(Buildings.All.Select(building => building.Name));
+        Assert.Distinct(Decorations.All.Select(decoration => decoration.Name));
+    }
+
+    [Fact]
+    public void No_two_things_stand_on_one_cell()
+    {
+        var claims = Buildings
+            .Sites.SelectMany(site => site.Cells.Select(cell => (Cell: cell, Owner: site.Id)))
+            .Concat(IslandMap.Layout.Standing.Select(pair => (Cell: pair.Key, Owner: pair.Value.Name)));
+
+        Assert.Empty(
+            from claim in claims
+            group claim.Owner by claim.Cell - IslandMap.Layout.Origin into owners
+            where owners.Count() > 1
+            select $"{owners.Key.Y} {owners.Key.X}: {string.Join(" and ", owners)}"
+        );
+    }
+
+    [Fact]
+    public void Boats_float_and_everything_else_stands_on_the_ground()
+    {
+        var layout = IslandMap.Layout;
+        var pieces = Buildings.Sites.SelectMany(site => site.Derelict.Concat(site.Stages)).SelectMany(look => look);
+
+        Assert.Empty(
+            from piece in pieces
+            where piece.Cells.Any(cell => layout.Afloat.Contains(piece.Sprite) != layout[cell] <= Terrain.Shallows)
+            let cell = piece.Cell - layout.Origin
+            select $"{piece.Sprite} {cell.Y} {cell.X}"
+        );
+    }
+
+    [Fact]
+    public void The_camera_sees_only_painted_ground_on_the_positive_side_of_the_grid()
+    {
+        var (bounds, ground) = (IslandMap.CameraBounds, new IslandGround().Ground);
+        Vector2[] corners = [bounds.Min, bounds.Max, new(bounds.XMin, bounds.YMax), new(bounds.XMax, bounds.YMin)];
+
+        Assert.All(corners, corner => Assert.Same(GroundTiles.Water, ground.GetTile(ground.WorldToCell(corner.ToVector3()))));
+        Assert.DoesNotContain(ground.Tiles.Keys, cell => cell.X < 0 || cell.Y < 0);
+    }
+
+    [Fact]
+    public void A_character_can_walk_from_the_cottage_to_every_building()
+    {
+        var reached = new HashSet<Int2> { IslandMap.Place("cottage") };
+        for (var frontier = new Queue<Int2>(reached); frontier.TryDequeue(out var cell); )
+        {
+            foreach (var next in new[] { cell + Int2.Up, cell + Int2.Down, cell + Int2.Left, cell + Int2.Right })
+            {
+                if (IslandMap.Walkable.Contains(next) && !IslandMap.Layout.Standing.ContainsKey(next) && reached.Add(next))
+                    frontier.Enqueue(next);
+            }
+        }
+
+        Assert.Empty(Buildings.Sites.Select(site => site.Id).Where(id => !reached.Contains(IslandMap.Place(id))));
+    }
+
+    [Theory]
+    [InlineData("{ name: a, stars: 1, building: castle, text: A }", "line 5: expected the id of a building")]
+    [InlineData("{ name: a, stars: 0, building: well, text: A }", "line 5: expected at least one star")]
+    [InlineData("{ name: a, star: 1, building: well, text: A }", "line 5: expected one of the keys")]
+    [InlineData("{ name: a, stars: 1, building: well, also: [well], text: A }", "line 5: expected a building with a step left")]
+    [InlineData("{ name: Bed_Time, stars: 1, building: well, text: A }", "line 5: expected a name that differs")]
+    [InlineData("", "line 5: expected at least one entry")]
+    public void A_bad_chapter_is_refused_with_its_line(string task, string complaint)
+    {
+        var text = $$"""
+            end_of_day: { name: bedtime, text: Sleep }
+            days:
+              - chests: []
+                lists:
+                  - [{{task}}]
+            """;
+
+        var error = Assert.Throws<InvalidDataException>(() => new ChapterFile(DataNode.Parse("story.yaml", text)));
+
+        Assert.StartsWith($"story.yaml, {complaint}", error.Message);
+    }
+}

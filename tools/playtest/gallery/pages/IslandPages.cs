@@ -1,0 +1,66 @@
+namespace Mossgate.Playtest;
+
+/// <summary>The island through its ten days, its screens, and every look of every house.</summary>
+public sealed class IslandPages : IGalleryPages
+{
+    public IEnumerable<GalleryPage> Pages =>
+        [
+            Page("island-opening", "lane_brambles", _ => { }),
+            Page("island-day-1", "lane_brambles", ShowWholeIsland),
+            Page("island-task-log", "cottage_garden", driver => driver.Tap("Tasks")),
+            Page("island-shop", "cottage_garden", driver => driver.Tap("Build")),
+            Page("island-locked-decoration", "cottage_garden", _ => Controllers.Popup.Open(new LockedDecorationPopupRequest(Decorations.All[^3]))),
+            Page("island-renovation", "boathouse_choose", ChooseLook),
+            Page("island-day-5", "greenhouse_beds", ShowWholeIsland),
+            Page("island-day-7", "tree_clear", ShowWholeIsland),
+            Page("island-task-log-full", "tree_clear", driver => driver.Tap("Tasks")),
+            Page("island-day-10", null, ShowWholeIsland),
+            .. Buildings.Sites.Where(site => site.IsHouse).Select(site => Page($"island-finished-{site.Id}", null, _ => LookAt(site))),
+            Page("island-story-finished", null, driver => driver.Tap("Tasks")),
+            Page("island-chapter-complete", null, driver => driver.Tap("Play")),
+            .. Buildings.Sites.Where(site => site.IsHouse).Select(site => new GalleryPage($"island-looks-{site.Id}", _ => ShowLooks(site.Config))),
+        ];
+
+    private static CameraOperator2DView Operator => Scenes.FindFirst<CameraOperator2DView>()!;
+
+    private static GalleryPage Page(string name, string? task, Action<Driver> setUp) =>
+        new(
+            name,
+            driver =>
+            {
+                driver.ReachQuietIsland();
+                IslandRoutes.Game.PopupManager.CloseAllOpenPopups();
+                Scenes.FindFirst<HUDView>(includeInactive: true)!.Node.SetActive(true);
+                Operator.DisableCameraCinematicMode(applyZoom: false, 0);
+                Operator.LevelOfDetail = 360;
+                driver.SkipToTask(task);
+                setUp(driver);
+            }
+        )
+        {
+            Settle = 3,
+        };
+
+    private static void ShowWholeIsland(Driver driver)
+    {
+        Scenes.FindFirst<HUDView>()!.Node.SetActive(false);
+        Operator.ScrollTo(IslandMap.CameraBounds.Center, animated: false);
+        Operator.EnableCameraCinematicMode();
+        Operator.LevelOfDetail = IslandMap.CameraBounds.Height * 0.46f;
+    }
+
+    private static void LookAt(BuildingSite site) => Channels.MoveCamera.Emit(new MoveCameraData(site.Config, animated: false));
+
+    private static void ChooseLook(Driver driver)
+    {
+        IslandRoutes.Grant(CurrencyConfigs.Stars, 2);
+        Controllers.OverworldObjective.StartObjectiveCompletion(Chapter.Task("boathouse_choose"));
+        driver.Tap("Variant2");
+    }
+
+    private static void ShowLooks(BuildingConfig house) =>
+        GalleryStage.Show(
+            new Image { Color = Color.Hex(0x7FD04C) }.Stretched(),
+            Kit.Row(house.DerelictAssets.Take(1).Concat(house.RenovatedAssets).Select(look => Kit.Picture(look.Preview, 304, 460)))
+        );
+}

@@ -1,0 +1,44 @@
+namespace Mossgate.Playtest;
+
+/// <summary>Short cuts onto the island and through its story.</summary>
+public static class IslandRoutes
+{
+    public static Game Game => ((BayholdSceneRequest)Loader.LastSceneRequest!).Bayhold!.Game;
+
+    /// <summary>From the welcome screen onto an island where no intro, tutorial or story dialog is left to show.</summary>
+    public static void ReachQuietIsland(this Driver driver)
+    {
+        if (driver.IsInScene(Constants.SCENE_GAME))
+            return;
+        driver.ReachWelcome();
+        Game.MarkIntroCinematicShown();
+        foreach (var dialog in AssetRegistry.OfType<Dialog>())
+            Game.StoryProgress.MarkDialogCompleted(dialog.Name);
+        foreach (var tutorial in AssetRegistry.OfType<TutorialConfig>())
+            Game.Tutorial.Complete(tutorial.Name);
+        driver.Tap("Play");
+        driver.Until(Constants.SCENE_GAME);
+    }
+
+    public static void Grant(CurrencyConfig currency, int amount) => Controllers.Currency.AwardCurrency(currency, amount, "Playtest");
+
+    /// <summary>Completes tasks without the task log, with stars out of thin air, until the given one is on offer.</summary>
+    /// <param name="driver">The game, on the island.</param>
+    /// <param name="taskName">None to play the story to its end.</param>
+    /// <param name="variant">The look to choose for every building.</param>
+    public static void SkipToTask(this Driver driver, string? taskName, int variant = 0)
+    {
+        var objectives = Controllers.OverworldObjective;
+        while (objectives.CurrentObjectives is [var task, ..] offered && offered.All(open => open.Name != taskName))
+        {
+            Grant(CurrencyConfigs.Stars, task.CompletionCost.Stars);
+            objectives.StartObjectiveCompletion(task);
+            if (Game.PopupManager.CurrentPopupRequest is RenovateBuildingPopupRequest { Building: var building })
+                Controllers.Renovation.Renovate(building, building.RenovatedAssets[variant]);
+            while (Controllers.ChapterProgress.IsCurrentRewardAvailable())
+                Game.ChapterProgress.IncrementRewardIndex();
+            driver.Step();
+            Game.PopupManager.CloseAllOpenPopups();
+        }
+    }
+}
