@@ -85,6 +85,6 @@ public static class BoardEffects
         if (Camera.Main is not { } camera || strength <= 0)
             return;
         camera.Node.KillTweens(complete: true);
-        camera.Node.ShakePosition(strength * 2, new Vector3(strength, strength, 0), vibrato: 10);
+        camera.Node.ShakePosition(strength * 2, strength, vibrato: 10);
     }
 }

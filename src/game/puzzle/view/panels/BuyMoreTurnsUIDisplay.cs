@@ -19,11 +19,11 @@ public sealed class BuyMoreTurnsUIDisplay : UIDisplay
     private Action<BuyTurnResponse>? _callback;
 
     public required ObjectivesList ObjectivesList { get; init; }
-    public Node NormalCostContainer { get; set; } = null!;
+    public required Node NormalCostContainer { get; init; }
     public required ZindleText NormalBuyTurnsText { get; init; }
     public required ZindleText NormalTurnsValue { get; init; }
     public required DisplayRoot NormalBuyTurnsDataRoot { get; init; }
-    public Node IapCostContainer { get; set; } = null!;
+    public required Node IapCostContainer { get; init; }
     public required ZindleText IapBuyTurnsText { get; init; }
     public required ZindleText IapTurnsValue { get; init; }
     public required DisplayRoot IapExtraRewardDisplayRoot { get; init; }

@@ -6,8 +6,8 @@ public sealed class PauseMenuUIDisplay : UIDisplay
     private Settings? _settings;
     private bool _isAnimating;
 
-    public ToggleButton MusicButton { get; set; } = null!;
-    public ToggleButton SfxButton { get; set; } = null!;
+    public required ToggleButton MusicButton { get; init; }
+    public required ToggleButton SfxButton { get; init; }
     public required GiveUpButton GiveUpButton { get; init; }
     public bool IsInitialized => _settings is not null;
 

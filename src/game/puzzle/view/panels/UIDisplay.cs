@@ -3,13 +3,13 @@ namespace Minigames.Vov;
 /// <summary>A panel of the level that opens and closes like a window.</summary>
 public class UIDisplay : Component, IWindowAnimatable
 {
-    public Node PopupRect { get; set; } = null!;
-    public CanvasGroup WindowCanvasGroup { get; set; } = null!;
+    public required Node PopupRect { get; init; }
+    public required CanvasGroup WindowCanvasGroup { get; init; }
     public Vector2 PopupRectOriginalPosition { get; private set; }
-    public IReadOnlyList<string> OpenWindowAnimationIDs { get; set; } = [];
-    public IReadOnlyList<string> CloseWindowAnimationIDs { get; set; } = [];
-    public Node? OpenAnimationsObject { get; set; }
-    public Node? CloseAnimationsObject { get; set; }
+    public IReadOnlyList<string> OpenWindowAnimationIDs { get; init; } = [];
+    public IReadOnlyList<string> CloseWindowAnimationIDs { get; init; } = [];
+    public Node? OpenAnimationsObject { get; init; }
+    public Node? CloseAnimationsObject { get; init; }
 
     public bool IsShown => Node.Active;
 

@@ -1,0 +1,101 @@
+namespace Mossgate.Content;
+
+/// <summary>The puzzle scene.</summary>
+public static class LevelScene
+{
+    // The island's teardown empties the shared controllers, so the level starts its own.
+    static IReadOnlyList<Controller> LevelControllers =>
+        [
+            Controllers.Time,
+            Controllers.Currency,
+            Controllers.Popup,
+            Controllers.Window,
+            Controllers.Requirements,
+            Controllers.PowerUp,
+            Controllers.Lives,
+            // Stars are earned here.
+            Controllers.StarChest,
+            Controllers.BalanceViews,
+            Controllers.BalanceTimeline,
+            Controllers.VIP,
+            Controllers.Ads,
+            Controllers.Adjust,
+            Controllers.Notifications,
+            Controllers.Bayhold,
+            Controllers.LevelCamera,
+            Controllers.TileAnimations,
+            Controllers.Masks,
+            // The rules play their first requests as they start, and the views must be listening by then.
+            Controllers.LevelViews,
+            // Teardown runs backwards, and leaving a level must still find the balance.
+            Controllers.VovModules,
+        ];
+
+    public static IEnumerable<Node> Build()
+    {
+        var economy = EconomyLayer.ForLevel();
+        var board = new LevelBoard();
+        var panels = new LevelPanels(economy.PurchaseHandler);
+        var hud = new LevelHud(panels.Pause);
+        var overlays = new LevelOverlays();
+        var wins = new WinScreens(hud);
+        var popups = Kit.PopupLayer([CommonScreens.Generic(), CommonScreens.Spinner(), AppScreens.SaveConflict(), .. economy.Popups]);
+        var loader = SceneParts.Loader();
+        return
+        [
+            StartUp(economy, hud, popups, loader),
+            loader.Node,
+            board.Node,
+            hud.Node,
+            overlays.Node,
+            wins.Node,
+            panels.Node,
+            new LevelReplay(board, hud, overlays, panels, wins).Build(),
+            economy.Node,
+            popups.Node,
+        ];
+    }
+
+    static Node StartUp(EconomyLayer economy, LevelHud hud, PopupManagerView popups, SceneLoader loader)
+    {
+        var level = new Bootstrapper
+        {
+            Controllers = LevelControllers,
+            BootstrapData = Configs.VovBootstrapData,
+            VovGameGridData = Rules.GridData,
+        };
+        var services = new VovGameBootstrapper
+        {
+            PropertiesConfigSystem = Configs.Properties,
+            AutoSaver = new AutoSaver(),
+            ServerSync = new AutoServerSync(),
+            PopupManagerView = popups,
+            SecondsPlayedCounter = new SecondsPlayedCounter(),
+            GameQuitter = new GameQuitter(),
+            PurchaseHandler = economy.PurchaseHandler,
+            CrossPromoChecker = new AdPromoAvailabilityChecker(),
+            CloudSaveResolver = new GameSceneCloudSaveResolver(),
+            SceneLoader = loader,
+            VovBootstrapper = level,
+            BackgroundMusicChanger = Audio.Music(Clip.VovGameMusic),
+            VovGamePauseButtonView = hud.PauseButton,
+            SingletonTemplates = SceneParts.Singletons,
+            IapConsumersContainer = economy.ConsumeModules,
+        };
+        return new Node(
+            "StartUp",
+            services,
+            services.AutoSaver,
+            services.ServerSync,
+            services.SecondsPlayedCounter,
+            services.GameQuitter,
+            services.CrossPromoChecker,
+            services.CloudSaveResolver,
+            services.BackgroundMusicChanger,
+            new TimeTicker { Controller = Controllers.Time },
+            new FPSLimiter { Controller = Controllers.FPS },
+            // Below the services, so that it starts after them: its controllers complete only once they have the model.
+            new Node("Level", level)
+        );
+    }
+}

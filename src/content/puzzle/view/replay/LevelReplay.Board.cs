@@ -1,0 +1,164 @@
+using StartPosition = Minigames.Vov.PowerModeUseWaveTimelineModule.StartPosition;
+
+namespace Mossgate.Content;
+
+// How things happen on the board. A stagger below 1 lets the next event start before this one has ended.
+public sealed partial class LevelReplay
+{
+    TrailPool Lines => field ??= Keep(BoardParticles.Lines());
+
+    IEnumerable<VovGameTimelineViewModule> Tiles() =>
+        [
+            new SpawnTileMatchTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Appear, Stagger = 0.9f },
+            new TileDuplicationTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Creep },
+            new TeleporterExecutionTimelineModule
+            {
+                GridView = Grid,
+                MoveIntoEnterTeleporterAnimation = TileMotions.Slide,
+                MoveOutOfExitTeleporterAnimation = TileMotions.Fall,
+                Stagger = 0.4f,
+            },
+            new TeleporterSpawningTimelineModule
+            {
+                GridView = Grid,
+                EnterTeleporterTemplate = board.TeleporterEntry,
+                ExitTeleporterTemplate = board.TeleporterExit,
+            },
+            new TileSpawnsTileTimelineModule { GridView = Grid, AnimDuration = new(0.4f, 0.55f), SpawnTileDelay = 0.1f },
+            new TileUseTimelineModule { GridView = Grid },
+            new TileHitTimelineModule { GridView = Grid, ObjectiveHitTileAnimation = TileMotions.HitObject },
+            new TileDespawnTimelineModule { GridView = Grid, DespawnTileAnimation = TileMotions.Pop, Stagger = 0.7f },
+            new TileSpawnTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Drop, Stagger = 0.7f },
+            new TileMoveTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Fall, Stagger = 0.5f },
+            new TileItemsTimelineModule { GridView = Grid },
+            new RegenerateTileHitsTimelineModule { GridView = Grid },
+            new SpawnBubbleTimelineModule { GridView = Grid, Stagger = 0 },
+            new DespawnBubbleTimelineModule { GridView = Grid, VovEffectPool = Pool(BoardParticles.Splash), Stagger = 0 },
+        ];
+
+    ShuffleGridTimelineModule Shuffle() =>
+        new()
+        {
+            ShuffleUIDisplay = overlays.ShuffleNotice,
+            GridView = Grid,
+            ScaleDownDuration = 0.22f,
+            DelayPerScaleDown = 0.005f,
+            ScaleDownAnimCurve = Curve.Of(Ease.InBack),
+            ScaleUpDuration = 0.28f,
+            DelayPerScaleUp = 0.005f,
+            ScaleUpAnimationCurve = Curve.Of(Ease.OutBack),
+        };
+
+    IEnumerable<VovGameTimelineViewModule> SpecialTiles()
+    {
+        const float rocket = BoardParticles.RocketSpeed;
+        var rockets = Pool(BoardParticles.Rockets);
+        return
+        [
+            new ReplaceMatchTimelineModule
+            {
+                Canvas = hud.Flights,
+                GridView = Grid,
+                MaxDuration = 0.7f,
+                ConvertDuration = 0.3f,
+                StallBeforeMatchDisplay = 0.25f,
+                SpawnTileAnimation = TileMotions.Appear,
+                ConvertFlowLinePool = Lines,
+                PreferredSourceTileQuery = Queries.Fan,
+                CoreTileWindUpAnimation = TileMotions.Spin,
+                WindUpStagger = 0.15f,
+                WindupAudioClip = Clip.VovColorFan,
+            },
+            new MergeEffectTimelineModule { TimelineType = Addition, GridView = Grid },
+            new EffectLinesMatchTimelineModule
+            {
+                RuleToReactTo = Rules.Fan,
+                GridView = Grid,
+                Canvas = hud.Flights,
+                TrailPool = Lines,
+                TrailShootingDuration = 0.55f,
+                TrailMoveDurationPercentage = 0.45f,
+                DelayUntilTrailRemoval = 0.05f,
+                DelayUntilRemoval = 0,
+                OtherTileLineHitAnimation = TileMotions.Marked,
+                CoreTileDespawnAnimation = TileMotions.Dissolve,
+                OtherTileDespawnAnimation = TileMotions.Dissolve,
+                DespawnScreenShake = 0.07f,
+                CoreTileWindUpAnimation = TileMotions.Spin,
+                WindUpStagger = 0.12f,
+                WindupAudioClip = Clip.VovColorFan,
+                LineHitAudio = Clip.Pling,
+                Stagger = 0.62f,
+            },
+            Wave(Rules.FanFan, Pool(BoardParticles.Storm), 9, Clip.VovBomb, 0.2f, TileMotions.Charge, Clip.VovColorFan),
+            Wave(Rules.BombBomb, Pool(() => BoardParticles.Explosion(6)), 11, Clip.VovBomb, 0.22f, TileMotions.Swell, Clip.Woosh),
+            Wave(Rules.BombRocket, Pool(BoardParticles.RocketVolley), rocket, Clip.VovBomb, 0.15f, TileMotions.Swell, Clip.VovRocket),
+            Wave(Rules.RocketRocket, Pool(BoardParticles.RocketCross), rocket, Clip.VovRocket, 0.08f, TileMotions.Jiggle, Clip.Woosh),
+            Wave(Rules.Bomb, Pool(() => BoardParticles.Explosion(3)), 14, Clip.VovBomb, 0.11f),
+            Wave(Rules.RowRocket, rockets, rocket, Clip.VovRocket, 0.04f),
+            Wave(Rules.ColumnRocket, rockets, rocket, Clip.VovRocket, 0.04f, rotation: 90),
+        ];
+    }
+
+    IEnumerable<VovGameTimelineViewModule> PowerUps()
+    {
+        const float perCell = TileViews.Cell / BoardParticles.SweepSpeed;
+        return
+        [
+            Power(Rules.SingleTilePower, BoardParticles.MalletBlow, StartPosition.FirstAffectedTile, BoardParticles.MalletSwingSeconds - 0.06f),
+            Power(Rules.RowPower, BoardParticles.OarStroke, StartPosition.LeftSideGrid, 0),
+            Power(Rules.ColumnPower, BoardParticles.AnchorDrop, StartPosition.TopSideGrid, 0),
+        ];
+
+        PowerModeUseWaveTimelineModule Power(PowerModeModule rule, Func<ParticleEmitter> effect, StartPosition start, float lead) =>
+            new()
+            {
+                GridView = Grid,
+                RuleToReactTo = rule,
+                TileDespawnAnimation = TileMotions.Pop,
+                DelayPerDistance = perCell,
+                PowerParticles = Pool(effect),
+                StartsAt = start,
+                // Time for the highlight to lift.
+                StartDelay = 0.15f,
+                StartRemovalDelay = lead,
+                EndDelay = TileViews.PopSeconds,
+                StartPowerModeParticlesClip = Clip.Woosh,
+            };
+    }
+
+    EffectWaveMatchTimelineModule Wave(
+        EffectTileModuleBase rule,
+        ParticlesPool effect,
+        float speed,
+        Clip bang,
+        float shake,
+        TileAnimationBase? windUp = null,
+        Clip windUpClip = Clip.Woosh,
+        float rotation = 0
+    ) =>
+        new()
+        {
+            RuleToReactTo = rule,
+            GridView = Grid,
+            DespawnTileAnimation = TileMotions.Pop,
+            StartEffectAfterDespawnProgress = 0.9f,
+            DelayPerDistance = 1 / speed,
+            EffectRotation = rotation,
+            CoreEffectPool = effect,
+            ScreenShake = shake,
+            CoreTileWindUpAnimation = windUp,
+            WindupAudioClip = windUpClip,
+            MainTileHitClip = bang,
+            Stagger = 0.8f,
+        };
+
+    ParticlesPool Pool(Func<ParticleEmitter> effect) => Keep(BoardParticles.Pool(effect));
+
+    T Keep<T>(T pool)
+        where T : Component
+    {
+        _root.With(pool);
+        return pool;
+    }
+}
