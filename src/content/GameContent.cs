@@ -11,6 +11,7 @@ public static class GameContent
         CreateAssets();
         ConsentDialog.Install();
         HouseAd.Install();
+        SandboxStoreSheet.Install();
 
         Loader.Reset();
         // A level that has just been won is saved only when the island has started.

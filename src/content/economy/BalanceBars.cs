@@ -68,6 +68,6 @@ public static class BalanceBars
         // A root of its own keeps the data of the screen around it away from the view.
         Kit.Display(pill);
         var gilding = new VIPImage { VipController = Controllers.VIP, Image = pill.Face, OverrideImage = EconomyArt.VipPill };
-        return view.On(pill).Named($"{currency.Name}Bar").Having(gilding);
+        return view.On(pill).Named(currency.Name).Having(gilding);
     }
 }
