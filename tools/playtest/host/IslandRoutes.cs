@@ -15,7 +15,7 @@ public static class IslandRoutes
         foreach (var dialog in AssetRegistry.OfType<Dialog>())
             Game.StoryProgress.MarkDialogCompleted(dialog.Name);
         foreach (var tutorial in AssetRegistry.OfType<TutorialConfig>())
-            Game.Tutorial.Complete(tutorial.Name);
+            Game.Tutorial.AddCompletedTutorial(tutorial.Name, fireEvent: false);
         driver.Tap("Play");
         driver.Until(Constants.SCENE_GAME);
     }

@@ -91,8 +91,9 @@ public static class TaskScreens
     private static ProgressRewardChestView Chest()
     {
         var chest = ChestWidgets.DayChest();
-        var slot = Kit.Box(80, 80, chest.Pinned(Align.MiddleRight, -12, 4));
-        return slot.Require<ProgressRewardChestView>();
+        foreach (var picture in chest.Node.Children)
+            picture.Pinned(Align.MiddleRight, -12, 4);
+        return chest;
     }
 
     private static Node TaskRow(Node stars, Canvas flights)
