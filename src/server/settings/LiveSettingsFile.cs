@@ -16,7 +16,7 @@ sealed class LiveSettingsFile
         #   gift.harvest = C100,BB2                   a gift, taken once for each name after "gift."
         #   abgroup = autumn                          a label for the player's analytics
         #
-        # Gift items: C coins, S stars, L lives, IL seconds of unlimited lives, BR BB BC the three boosters,
+        # Gift items: C coins, S stars, L lives, IL minutes of unlimited lives, BR BB BC the three boosters,
         # T TR BP the tile, row and column power-ups. A new player skips the gifts that are here when they register.
         #
         # Lines for one player follow their code, which the welcome screen shows:
