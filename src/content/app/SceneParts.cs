@@ -35,7 +35,7 @@ public static class SceneParts
         };
 
     private static FlagsAssetCollection Flags() =>
-        new() { Assets = [new("English", Art.FlagEnglish), new("Deutsch", Art.FlagGerman)] };
+        new() { Assets = [.. Localization.AvailableCultures.Select(culture => new FlagSprite(culture.Identifier ?? "", Art.FlagOf(culture)))] };
 
     private static CurrencyAssetCollection CurrencySprites() =>
         new()

@@ -54,6 +54,10 @@ public static class Scenes
     public static void Register(string name, Func<IEnumerable<Node>> build, params string[] artFolders) =>
         Recipes[name] = new Recipe(build, artFolders);
 
+    /// <summary>Builds every registered scene and leaves it off stage, for checks of the content.</summary>
+    public static Dictionary<string, Node[]> BuildAllOffStage() =>
+        Recipes.ToDictionary(recipe => recipe.Key, recipe => recipe.Value.Build().ToArray());
+
     public static Scene? Find(string name) => LoadedScenes.FindLast(scene => scene.Name == name);
 
     public static T? FindFirst<T>(bool includeInactive = false)

@@ -50,8 +50,8 @@ public static partial class Localization
     {
         public const long NoCount = long.MinValue;
 
-        readonly string _key = key ?? throw new ArgumentNullException("TRELL Localization: key");
+        public string Key { get; } = key ?? throw new ArgumentNullException("TRELL Localization: key");
 
-        public string Translate() => count == NoCount ? TranslateInternal(_key) : TranslatePluralInternal(_key, count);
+        public string Translate() => count == NoCount ? TranslateInternal(Key) : TranslatePluralInternal(Key, count);
     }
 }

@@ -1,0 +1,48 @@
+using System.Reflection;
+
+namespace Mossgate.Tests;
+
+/// <summary>Walks the objects that scenes and assets are made of, templates included.</summary>
+static class ContentGraph
+{
+    const BindingFlags OwnFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>Everything that the installed game's scenes and assets hold.</summary>
+    public static IEnumerable<object> Everything()
+    {
+        GameContent.Install();
+        return From([.. Scenes.BuildAllOffStage().Values, .. AssetRegistry.All], _ => true);
+    }
+
+    /// <summary>The objects that the roots hold, looking inside only those that pass the test.</summary>
+    public static IEnumerable<object> From(IEnumerable<object> roots, Func<object, bool> lookInside)
+    {
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var pending = new Stack<object>(roots);
+        while (pending.TryPop(out var item))
+        {
+            if (!seen.Add(item))
+                continue;
+            yield return item;
+            if (item is not (Sprite or Font or string or Delegate) && lookInside(item))
+                foreach (var part in PartsOf(item).OfType<object>().Where(part => !part.GetType().IsPrimitive && part is not Enum))
+                    pending.Push(part);
+        }
+    }
+
+    public static bool IsOurs(Type type) => type.Assembly.GetName().Name?.StartsWith("Mossgate", StringComparison.Ordinal) == true;
+
+    public static IEnumerable<Type> WithBases(Type type)
+    {
+        for (var next = type; next is not null && IsOurs(next); next = next.BaseType)
+            yield return next;
+    }
+
+    static IEnumerable<object?> PartsOf(object item) =>
+        item switch
+        {
+            IDictionary map => map.Values.Cast<object?>(),
+            ICollection list => list.Cast<object?>(),
+            _ => WithBases(item.GetType()).SelectMany(type => type.GetFields(OwnFields)).Select(field => field.GetValue(item)),
+        };
+}

@@ -1,0 +1,124 @@
+using Builder = KVT.GenericPopupRequest.GenericPopupRequestBuilder;
+
+namespace Mossgate.Tests;
+
+public sealed class PopupViewTests : IDisposable
+{
+    static readonly Vector2 Beside = new(30, 360);
+
+    readonly RunningGame _running = new();
+    readonly GenericPopup _generic = CommonScreens.Generic();
+    readonly PowerupPopup _powerup;
+    readonly Popup _plain = Kit.Sheet(new Popup());
+    readonly HUDRegionView _region;
+    readonly PopupManagerView _view;
+
+    public PopupViewTests()
+    {
+        Stage.Add(Audio.Engine());
+        Audio.Player().Copy();
+        _powerup = CommonScreens.Powerup();
+        var group = new CanvasGroup();
+        _region = Stage.Add(new HUDRegionView { HudRegion = HUDRegion.TopLeft, CanvasGroup = group }.On(new Node("Region", group)));
+        _view = Stage.Add(Kit.PopupLayer([_generic, _powerup, _plain], new HUDRegionUpdater { HudRegions = [_region] }));
+        _view.Init(_running.Game);
+    }
+
+    HeadlessStage Stage => _running.Stage;
+    PopupManager Manager => _running.Game.PopupManager;
+
+    public void Dispose()
+    {
+        var problems = Stage.Problems;
+        _running.Dispose();
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void A_background_click_closes_only_the_newest_popup_and_the_flags_unwind()
+    {
+        Open(Message("below").SetDismissable(true).Result());
+        Open(new PlainRequest());
+        Assert.Equal((false, false, true), (_generic.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable));
+
+        Stage.Tap(Beside);
+        Assert.Equal((true, false, false), (_generic.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable));
+
+        Stage.Tap(Beside);
+        Stage.Run(1);
+        Assert.Equal((false, true, true), (_view.ModalBackground.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable));
+    }
+
+    [Fact]
+    public void A_message_that_cannot_be_dismissed_stays_but_runs_its_close_action()
+    {
+        var closes = 0;
+        Open(Message("stay").SetCloseAction(() => closes++).Result());
+
+        Stage.Tap(Beside);
+        Stage.Run(1);
+
+        Assert.Equal((1, true), (closes, _generic.IsOpen));
+    }
+
+    [Fact]
+    public void An_answer_counts_once_and_a_message_that_arrives_while_it_closes_is_still_shown()
+    {
+        var answers = 0;
+        Open(Message("question").AddGreenButtonWithAction(Localization.Literal("Yes"), Answer).Result());
+
+        _generic.GreenButton.Click();
+        _generic.OnGreenButtonClicked();
+        Stage.Run(2);
+
+        Assert.Equal((1, true, "thanks"), (answers, _generic.IsOpen, _generic.BodyLabel.Text));
+        Assert.Equal(1, _generic.WindowInOutAnimation!.CanvasGroup.Alpha);
+
+        void Answer()
+        {
+            answers++;
+            Manager.RequestPopup(Message("thanks").AddGreenButtonWithAction(Localization.Literal("Again"), () => answers++).Result());
+        }
+    }
+
+    [Fact]
+    public void Two_introductions_for_one_level_each_pay_once()
+    {
+        _running.With(Controllers.Popup, Controllers.Currency, Controllers.PowerUp);
+        var gifts = Controllers.PowerUp.PowerupTutorialConfigs.Take(2).ToList();
+        var expected = gifts.ConvertAll(gift => Owned(gift) + gift.CurrencyAmount);
+        gifts.ForEach(gift => Open(new PowerupPopupRequest(gift)));
+
+        foreach (var _ in gifts)
+        {
+            _powerup.ContinueButton.Click();
+            _powerup.ContinueButton.Click();
+            _powerup.OnBackgroundClicked();
+            Stage.Run(1);
+        }
+
+        Assert.Equal(expected, gifts.Select(Owned));
+        Assert.Equal(2, _running.Game.CompletedPowerUpTutorials.Count);
+        Assert.False(Manager.IsShowingPopup);
+
+        static int Owned(PowerupTutorialConfig gift) => Controllers.Currency.GetAmount(gift.CurrencyConfig);
+    }
+
+    [Fact]
+    public void Leaving_the_scene_empties_the_queue()
+    {
+        Open(new PlainRequest());
+        _view.Node.DestroyNow();
+        Assert.False(Manager.IsShowingPopup);
+    }
+
+    static Builder Message(string body) => new Builder(enqueue: false).SetBodyText(Localization.Literal(body));
+
+    void Open(PopupRequest request)
+    {
+        Manager.RequestPopup(request);
+        Stage.Run(1);
+    }
+
+    sealed class PlainRequest() : PopupRequest(typeof(Popup), false, true, interactableHudRegion: HUDRegion.All, hideChildPopups: true);
+}
