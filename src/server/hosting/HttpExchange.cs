@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.WebUtilities;
 
 namespace Mossgate.Server;
 
@@ -12,10 +13,14 @@ static class HttpExchange
         RespectRequiredConstructorParameters = true,
     };
 
-    public static async Task<IFormCollection> ReadForm(this HttpContext context) =>
-        context.Request.ContentType?.StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal) == true
-            ? await context.Request.ReadFormAsync()
-            : throw Refusal.Malformed("Expected a URL-encoded form.");
+    public static async Task<IFormCollection> ReadForm(this HttpContext context)
+    {
+        if (context.Request.ContentType?.StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal) != true)
+            throw Refusal.Malformed("Expected a URL-encoded form.");
+
+        // Always read as UTF-8, whatever character set the request names.
+        return new FormCollection(await new FormPipeReader(context.Request.BodyReader).ReadFormAsync());
+    }
 
     /// <summary>A field that must be sent exactly once; it may be empty.</summary>
     public static string Required(this IFormCollection form, string field) =>

@@ -1,0 +1,134 @@
+using System.Net.Http;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Mossgate.Server.Tests;
+
+/// <summary>A real server on loopback with a data folder of its own, and the requests that a game makes of it.</summary>
+public sealed class RunningServer : IDisposable
+{
+    readonly HttpClient _http = new();
+    readonly SampleNeighbour[] _samples;
+    EmbeddedServer _server;
+
+    public RunningServer(params SampleNeighbour[] samples)
+    {
+        _samples = samples;
+        _server = EmbeddedServer.Start(Folder, () => samples);
+    }
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("mossgate-server-").FullName;
+    public Uri Address => _server.Address;
+    public string DatabasePath => Path.Combine(Folder, "server.db");
+
+    public void Restart(Action? whileStopped = null)
+    {
+        _server.Dispose();
+        whileStopped?.Invoke();
+        _server = EmbeddedServer.Start(Folder, () => _samples);
+    }
+
+    public void WriteSettings(string text) => File.WriteAllText(Path.Combine(Folder, "live-settings.txt"), text);
+
+    public Task<HttpResponseMessage> Send(HttpMethod method, string path, HttpContent? body = null, string? ticket = null)
+    {
+        var request = new HttpRequestMessage(method, new Uri(Address, path)) { Content = body };
+        request.Headers.Authorization = ticket is null ? null : new("Bearer", ticket);
+
+        // An oversized body is then refused before it is sent, instead of in the middle.
+        request.Headers.ExpectContinue = body?.Headers.ContentLength > 100_000;
+        return _http.SendAsync(request);
+    }
+
+    public Task<HttpResponseMessage> PostForm(string path, params (string Key, string Value)[] fields) =>
+        Send(HttpMethod.Post, path, new FormUrlEncodedContent(fields.ToDictionary()));
+
+    public async Task<Dictionary<string, string>> Sync(string id = "", string key = "", string path = "/v2/zin/userprops.php")
+    {
+        var reply = await PostForm(path, ("userId", id), ("userKey", key));
+        var lines = await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+        return lines
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('=', 2))
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+    }
+
+    public async Task<SignedIn> SignIn(string? deviceId = null)
+    {
+        var body = Json(new { DeviceId = deviceId ?? Guid.NewGuid().ToString(), CreateAccount = true });
+        var reply = await Read(await Send(HttpMethod.Post, "/social/login", body));
+        return new SignedIn(this, Text("PlayerId"), Text("SessionTicket"), Text("DisplayName"));
+
+        string Text(string member) => reply.GetProperty(member).ToString();
+    }
+
+    /// <summary>Every row of every table.</summary>
+    public string Dump()
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=false");
+        connection.Open();
+        var tables = Rows("SELECT name FROM sqlite_schema WHERE type = 'table'");
+        return string.Join('\n', tables.SelectMany(table => Rows($"SELECT * FROM {table}")));
+
+        List<string> Rows(string query)
+        {
+            using var command = new SqliteCommand(query, connection);
+            using var reader = command.ExecuteReader();
+            var rows = new List<string>();
+            while (reader.Read())
+                rows.Add(string.Join('|', Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? "" : reader.GetString(i))));
+            return rows;
+        }
+    }
+
+    public void Dispose()
+    {
+        _http.Dispose();
+        _server.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    public static HttpContent Json(object body) => new StringContent(JsonSerializer.Serialize(body));
+
+    public static Task<JsonElement> Read(HttpResponseMessage reply) =>
+        reply.EnsureSuccessStatusCode().Content.ReadFromJsonAsync<JsonElement>();
+}
+
+/// <summary>One player's session at the social backend.</summary>
+public sealed record SignedIn(RunningServer Server, string Id, string Ticket, string Name)
+{
+    public object OwnTown => new { EntityId = Id, FileNames = new[] { "Town" } };
+
+    public Task<HttpResponseMessage> Post(string path, object body) =>
+        Server.Send(HttpMethod.Post, $"/social/{path}", RunningServer.Json(body), Ticket);
+
+    public async Task<JsonElement> Call(string path, object body) => await RunningServer.Read(await Post(path, body));
+
+    public Task<HttpResponseMessage> Put(string url, string town) =>
+        Server.Send(HttpMethod.Put, url, new StringContent(town), Ticket);
+
+    public async Task<string> BeginUpload() => (await Call("files/initiate", OwnTown))[0].GetProperty("UploadUrl").ToString();
+
+    public async Task Upload(string town)
+    {
+        (await Put(await BeginUpload(), town)).EnsureSuccessStatusCode();
+        (await Post("files/finalize", OwnTown)).EnsureSuccessStatusCode();
+    }
+
+    public async Task<string?> Visit(string playerId)
+    {
+        var files = await Call("functions/GetUserVillage", new { friendPlayFabId = playerId });
+        if (!files.TryGetProperty("Town", out var town))
+            return null;
+        var reply = await Server.Send(HttpMethod.Get, town.GetProperty("DownloadUrl").ToString(), ticket: Ticket);
+        return await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+    }
+
+    public async Task<JsonElement[]> JoinAndList()
+    {
+        await Call("functions/AddPlayerToGlobalGroup", new { isDevelop = false });
+        var list = await Call("functions/GetGlobalPlayerList", new { isDevelop = false });
+        return [.. list.GetProperty("Profiles").EnumerateArray()];
+    }
+}

@@ -1,0 +1,98 @@
+using System.Net;
+using System.Net.Http;
+
+namespace Mossgate.Server.Tests;
+
+public sealed class SocialBackendTests : IDisposable
+{
+    readonly RunningServer _server = new(
+        new SampleNeighbour("Sample One", 9, true, "sample town"u8.ToArray()),
+        new SampleNeighbour("Sample Two", 1, false, null)
+    );
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public async Task A_new_player_is_listed_by_a_generated_name_beside_the_samples_whose_islands_they_can_fetch()
+    {
+        await _server.SignIn();
+        _server.Restart();
+        var player = await _server.SignIn();
+
+        var listed = await player.JoinAndList();
+
+        Assert.Equal(3, listed.Length);
+        Assert.Contains(player.Name, listed[0].GetProperty("Objects").GetProperty("UserData").ToString());
+        Assert.Equal([0, 1, 0], listed.Select(profile => profile.GetProperty("Files").GetArrayLength()));
+        Assert.Equal("sample town", await player.Visit(listed[1].GetProperty("Entity").GetProperty("Id").ToString()));
+        Assert.Null(await player.Visit(listed[2].GetProperty("Entity").GetProperty("Id").ToString()));
+    }
+
+    [Fact]
+    public async Task A_device_finds_its_account_again_until_it_is_unlinked_and_no_secret_is_stored()
+    {
+        const string Device = "a-device-with-a-long-id";
+        var first = await _server.SignIn(Device);
+        var second = await _server.SignIn(Device);
+        Assert.Equal(first.Id, second.Id);
+        Assert.All([Device, first.Ticket], secret => Assert.DoesNotContain(secret, _server.Dump()));
+
+        (await second.Post("unlink", new { DeviceId = Device })).EnsureSuccessStatusCode();
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await first.Post("profile", new { EntityId = first.Id })).StatusCode);
+        Assert.NotEqual(first.Id, (await _server.SignIn(Device)).Id);
+    }
+
+    [Fact]
+    public async Task An_unfinished_upload_leaves_the_old_island_and_blocks_the_next_until_it_is_aborted()
+    {
+        var player = await _server.SignIn();
+        await player.Upload("old");
+        await player.Put(await player.BeginUpload(), "half");
+
+        var blocked = await player.Post("files/initiate", player.OwnTown);
+        Assert.Contains("\"Code\":1350", await blocked.Content.ReadAsStringAsync());
+        Assert.Equal("old", await player.Visit(player.Id));
+
+        await player.Post("files/abort", player.OwnTown);
+        await player.Upload("new");
+        Assert.Equal("new", await player.Visit(player.Id));
+    }
+
+    [Fact]
+    public async Task Nobody_changes_another_players_data_and_nothing_works_without_a_ticket()
+    {
+        var (victim, thief) = (await _server.SignIn("the-victims-device-id"), await _server.SignIn());
+        await victim.Upload("mine");
+        var uploadUrl = await victim.BeginUpload();
+        var data = new { UserName = "Defaced", Level = 0, Vip = false };
+        var before = _server.Dump();
+
+        foreach (var (player, expected) in new[] { (thief, HttpStatusCode.Forbidden), (victim with { Ticket = "guess" }, HttpStatusCode.Unauthorized) })
+        {
+            HttpResponseMessage[] replies =
+            [
+                await player.Put(uploadUrl, "theirs"),
+                await player.Post("files/initiate", victim.OwnTown),
+                await player.Post("files/finalize", victim.OwnTown),
+                await player.Post("files/abort", victim.OwnTown),
+                await player.Post("objects", new { EntityId = victim.Id, Name = "UserData", Data = data }),
+                await player.Post("unlink", new { DeviceId = "the-victims-device-id" }),
+            ];
+            Assert.All(replies, reply => Assert.Equal(expected, reply.StatusCode));
+        }
+        Assert.Equal(HttpStatusCode.Unauthorized, (await _server.Send(HttpMethod.Get, uploadUrl)).StatusCode);
+        Assert.Equal(before, _server.Dump());
+    }
+
+    [Theory]
+    [InlineData("Jürgen O'Hara", HttpStatusCode.OK)]
+    [InlineData("sample one", HttpStatusCode.Conflict)]
+    [InlineData("ab", HttpStatusCode.BadRequest)]
+    [InlineData("<size=999>big", HttpStatusCode.BadRequest)]
+    public async Task A_display_name_must_be_free_and_plain(string name, HttpStatusCode expected)
+    {
+        var player = await _server.SignIn();
+        Assert.Equal(expected, (await player.Post("display-name", new { DisplayName = name })).StatusCode);
+    }
+}
