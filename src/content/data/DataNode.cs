@@ -19,6 +19,9 @@ public readonly struct DataNode
     public int Int =>
         int.TryParse(Text, CultureInfo.InvariantCulture, out var number) ? number : throw Expected("a whole number");
 
+    public float Float =>
+        float.TryParse(Text, CultureInfo.InvariantCulture, out var number) ? number : throw Expected("a number");
+
     public string[] Words => Text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
     public DataNode[] Items => _node is YamlSequenceNode list ? [.. list.Select(Wrap)] : throw Expected("a list");

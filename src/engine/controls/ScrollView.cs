@@ -88,13 +88,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         var (at, velocity) = (Content.AnchoredPosition, Velocity);
         var inside = Confine(at);
-        if (((inside - at) * Freedom).Length() > 0.5f)
+        var overshoot = ((inside - at) * Freedom).Length();
+        if (overshoot > 1)
             MoveTo(Maths.SmoothDamp(at, inside, ref velocity, SpringTime, seconds));
-        else
+        else if (overshoot > 0.01f || velocity != Vector2.Zero)
         {
-            velocity = velocity.Length() < 5 ? Vector2.Zero : velocity * MathF.Exp(-Friction * seconds);
-            if (velocity != Vector2.Zero || Vector2.Distance(at, inside) > 0.01f)
-                MoveTo(inside + velocity * seconds);
+            velocity *= overshoot > 0.01f || velocity.Length() < 5 ? 0 : MathF.Exp(-Friction * seconds);
+            MoveTo(inside + velocity * seconds);
         }
         Velocity = velocity * Freedom;
     }

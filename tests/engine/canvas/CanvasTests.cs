@@ -14,7 +14,7 @@ public sealed class CanvasTests : StageTest
         Assert.Equal((570, 250), (stretchy.Node.ScreenRect.X, stretchy.Node.Size.X));
         Assert.Equal(25, column.Size.Y);
 
-        label.Text = "one two three four five";
+        label.Text = "one two three four";
         Stage.Step();
 
         Assert.Equal(50, column.Size.Y);
