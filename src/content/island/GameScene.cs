@@ -26,8 +26,8 @@ public static class GameScene
             Controllers.SpecialOffers,
             Controllers.Ads,
             Controllers.ATT,
+            Controllers.Narrative, // before the tutorial, which may wait for the dialog that has just closed
             Controllers.Tutorial,
-            Controllers.Narrative,
             Controllers.PowerUp,
             Controllers.StarChest,
             Controllers.CrownChest,
@@ -52,6 +52,7 @@ public static class GameScene
         var tutorial = StoryScreens.Tutorial();
         var flights = Kit.Canvas("TaskStars", CanvasOrder.FlyingRewards);
 
+        var dialog = StoryScreens.Dialog();
         var language = CommonScreens.Language(loader);
         Popup[] popups =
         [
@@ -63,12 +64,13 @@ public static class GameScene
             LevelScreens.PlayLevel(),
             CommonScreens.LowStars(),
             CommonScreens.Powerup(),
-            CommonScreens.Generic(),
+            // Above the tutorial, or the question whether to quit could not be answered during one.
+            CommonScreens.Generic().Having(new Canvas { OverrideSorting = true, SortingOrder = CanvasOrder.Tutorial + 1 }),
             CommonScreens.Spinner(),
             SettingsScreens.Settings(),
             language,
             AppScreens.SaveConflict(),
-            StoryScreens.Dialog(),
+            dialog,
             StoryScreens.FadeToBlack(),
             .. economy.Popups,
             .. OnlineScreens.IslandPopups(),
@@ -111,7 +113,7 @@ public static class GameScene
             BackgroundMusicChanger = Audio.Music(Clip.BackgroundMusic),
         };
 
-        return [WithServices(bootstrapper), loader.Node, world.Root, cast, overlays.Node, hud.Node, popupLayer.Node, economy.Node, tutorial.Node.Root, flights, AdScreens.Background()];
+        return [WithServices(bootstrapper), loader.Node, world.Root, cast, StoryStage.Build(world, dialog), overlays.Node, hud.Node, popupLayer.Node, economy.Node, tutorial.Node.Root, flights, AdScreens.Background()];
     }
 
     private static IslandHud Hud(out Node stars)

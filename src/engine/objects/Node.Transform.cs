@@ -12,7 +12,9 @@ public sealed partial class Node
     private Vector2 _size;
     private Vector2 _scale = Vector2.One;
     private float _rotation;
+    private Vector2 _tilt;
     private float _z;
+    private float _depthScale = 1;
     private Matrix3x2 _world = Matrix3x2.Identity;
     private bool _worldStale;
 
@@ -45,6 +47,20 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>Degrees about x, y and z. Seen from the front, a turn about x or y foreshortens the node.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => new(_tilt, _rotation);
+        set => (_tilt, LocalRotation) = (value.XY, value.Z);
+    }
+
+    /// <summary>The scale with a z, which is kept but has no effect on a flat node.</summary>
+    public Vector3 LocalScale3D
+    {
+        get => new(_scale, _depthScale);
+        set => (LocalScale, _depthScale) = (value.XY, value.Z);
+    }
+
     public Vector3 Position
     {
         get => new(WorldMatrix.Translation, WorldZ);
@@ -75,6 +91,8 @@ public sealed partial class Node
             if (_worldStale)
             {
                 var local = Matrix3x2.CreateScale(_scale);
+                if (_tilt != Vector2.Zero)
+                    local *= Matrix3x2.CreateScale(Vector2.Cos(new Vector2(_tilt.Y, _tilt.X) * Maths.DegToRad));
                 if (_rotation != 0)
                     local *= Matrix3x2.CreateRotation(_rotation * Maths.DegToRad);
                 local.Translation = AnchorPoint + _anchoredPosition;

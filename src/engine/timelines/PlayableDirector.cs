@@ -20,9 +20,13 @@ public sealed class PlayableDirector : Component
 
     public void Bind(string name, object target) => _bindings[name] = target;
 
-    /// <summary>The object of that name when it is of the wanted kind.</summary>
+    /// <summary>The object of that name when it is of the wanted kind; a node also stands for its components.</summary>
     public T? Find<T>(string? name)
-        where T : class => name is null ? null : (_bindings.GetValueOrDefault(name) ?? Resolver?.Invoke(name)) as T;
+        where T : class
+    {
+        var found = name is null ? null : _bindings.GetValueOrDefault(name) ?? Resolver?.Invoke(name);
+        return found as T ?? (found as Node)?.GetInChildren<T>(includeInactive: true);
+    }
 
     /// <summary>Starts the timeline from its beginning, stopping any playback that still runs.</summary>
     public void Play()

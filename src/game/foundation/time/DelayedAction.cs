@@ -74,7 +74,7 @@ public class DelayedAction : ICanSerialize
     public bool HasRemainingTime => RemainingTimeSeconds > 0;
 
     public double RemainingTimeSeconds =>
-        _timedAction?.RemainingTime is >= 0 and var remaining ? remaining.Value * TimeScale : _pausedRemainingTime ?? 0;
+        _timedAction?.RemainingTime is >= 0 and var remaining ? remaining * TimeScale : _pausedRemainingTime ?? 0;
 
     public double RemainingRealTimeSeconds =>
         _isRealTime ? RemainingTimeSeconds : RemainingTimeSeconds / TimeKeeper.TimeScale;

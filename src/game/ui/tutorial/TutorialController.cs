@@ -9,10 +9,10 @@ public sealed class TutorialController : Controller<Bayhold>
 
     public event Action<PlayableAsset>? OnOpenTutorialRequest;
 
-    /// <summary>In order of precedence.</summary>
-    public required IReadOnlyList<TutorialConfig> Tutorials { get; init; }
+    /// <summary>In order of precedence. Set afterwards, since a tutorial's clips may refer to this controller.</summary>
+    public IReadOnlyList<TutorialConfig> Tutorials { get; set; } = [];
 
-    public required RequirementKey InitialTutorialCompletedReq { get; init; }
+    public RequirementKey? InitialTutorialCompletedReq { get; set; }
     public required RequirementKey TutorialEnabledRequirement { get; init; }
 
     public bool TutorialInProgress => _currentTutorialConfig is not null;
@@ -24,7 +24,7 @@ public sealed class TutorialController : Controller<Bayhold>
         _game = island.Game;
         _currentTutorialConfig = null;
         _game.PopupManager.PopupClosedEvent += OnPopupClosed;
-        InitialTutorialCompletedReq.ListenToRequirementMet(OnInitialTutorialCompleted);
+        InitialTutorialCompletedReq?.ListenToRequirementMet(OnInitialTutorialCompleted);
     }
 
     public void RegisterTutorialView(TutorialView view)
@@ -82,7 +82,7 @@ public sealed class TutorialController : Controller<Bayhold>
     protected override void OnDeInit()
     {
         _game?.PopupManager.PopupClosedEvent -= OnPopupClosed;
-        InitialTutorialCompletedReq.UnlistenFromRequirementMet(OnInitialTutorialCompleted);
+        InitialTutorialCompletedReq?.UnlistenFromRequirementMet(OnInitialTutorialCompleted);
         _bayhold = null;
         _game = null;
         _currentTutorialConfig = null;
