@@ -1,0 +1,6 @@
+namespace Mossgate.Content;
+
+public static partial class Controllers
+{
+    public static TimeController Time => field ??= new() { Name = "TimeController" };
+}
