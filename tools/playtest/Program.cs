@@ -7,6 +7,7 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 var root = new RootCommand("Plays Mossgate without a window, on a virtual clock.")
 {
     ScriptVerb.Command(),
+    SimulateVerb.Command(),
     GalleryVerb.Command(),
 };
 

@@ -1,0 +1,55 @@
+namespace Mossgate.Tests;
+
+public sealed class LevelContentTests
+{
+    [Fact]
+    public void Every_level_can_be_finished() => Assert.Empty(Levels.All.SelectMany(LevelCheck.Problems));
+
+    [Fact]
+    public void The_story_and_the_challenges_are_complete()
+    {
+        Assert.Equal(Enumerable.Range(1, 100).Select(number => $"story-{number:000}"), Levels.Story.Select(level => level.Name));
+        Assert.Equal([5, 5, 5], Levels.ChallengeSets.Select(set => set.Count));
+    }
+
+    [Fact]
+    public void Every_obstacle_and_kind_of_goal_occurs()
+    {
+        var obstacles = Tiles.All.Where(tile => !Queries.Special.Meets(tile));
+        var goalKinds = Levels.Story.SelectMany(level => level.Objectives).Select(goal => goal.Config.GetType());
+
+        Assert.All(obstacles, tile => Assert.Contains(Levels.Story, level => level.ContainsTileConfig(tile)));
+        Assert.Empty(Goals.All.Select(goal => goal.GetType()).Except(goalKinds));
+    }
+
+    [Theory]
+    [InlineData("rr rrr", "", "", "line 6: expected a row of 2 cells")]
+    [InlineData("rr r$", "", "", "line 6: expected a tile")]
+    [InlineData("T+ +-", "", "", "line 6: expected '+'")]
+    [InlineData("rT", "", "", "line 5: expected the sea-chest to fit")]
+    [InlineData("r#", ".o", "", "line 7: expected a tile that can take a bubble")]
+    [InlineData("ru", ".n", "", "line 7: expected a tile that can take a net")]
+    [InlineData("rr", "A.", "", "line 7: expected one entry and one exit")]
+    [InlineData("rr", "", "hrad: true", "line 6: expected one of the keys")]
+    [InlineData("rr", "", "drops: [{ tile: rock, weight: 1 }]", "line 6: expected one of")]
+    [InlineData("rr", "", "tutorial: [{ until: closed }]", "line 6: expected something to 'say'")]
+    public void A_bad_file_is_refused_with_its_name_and_line(string board, string overlay, string more, string message)
+    {
+        var refusal = Assert.Throws<InvalidDataException>(() => TestLevel.Parse(board, overlay, more: more));
+
+        Assert.StartsWith($"levels/test.yaml, {message}", refusal.Message);
+    }
+
+    [Theory]
+    [InlineData("..", "", "", "", "no goal")]
+    [InlineData("1.", "", "crate: 2", "", "fewer than 2")]
+    [InlineData("..", "", "bomb: 1", "drops: [{ tile: plum, weight: 1, max: 3 }]", "no uncapped colour")]
+    [InlineData("T+ ++ -. ..", "", "plum: 1", "", "over a hole")]
+    [InlineData("T+. ++.", "..a A..", "plum: 1", "", "teleporter's column")]
+    [InlineData(".. ..", "ba AB", "plum: 1", "", "round for ever")]
+    [InlineData("!. #.", "", "plum: 1", "", "bottle at column 0")]
+    [InlineData(".. .!", "", "plum: 1", "", "bottle at column 1")]
+    [InlineData("!. .#", ".a A.", "plum: 1", "", "bottle at column 0")]
+    public void A_level_that_could_not_be_finished_is_reported(string board, string overlay, string goals, string more, string problem) =>
+        Assert.Contains(LevelCheck.Problems(TestLevel.Parse(board, overlay, goals, more: more)), found => found.Contains(problem));
+}

@@ -1,0 +1,88 @@
+using Mossgate.Playtest;
+
+namespace Mossgate.Tests;
+
+public sealed class SimulationTests : IDisposable
+{
+    private readonly HeadlessStage _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void Random_play_keeps_every_level_sound()
+    {
+        foreach (var level in Levels.All)
+        {
+            Rng.Seed(level.Id);
+            var simulator = Rules.Simulator(level, attempts: 18, CheckedRandomTap);
+
+            Finish(simulator);
+
+            Assert.Equal((level.Name, 0), (level.Name, simulator.StuckAttempts));
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_game_whatever_was_played_before()
+    {
+        List<Int2> Play(string name)
+        {
+            List<Int2> taps = [];
+            Rng.Seed(7);
+            Finish(
+                Rules.Simulator(
+                    Assert.IsType<GridConfig>(Levels.Find(name)),
+                    attempts: 3,
+                    (grid, state) =>
+                    {
+                        var tile = SkilledPlayer.ChooseTap(grid, state);
+                        taps.Add(tile?.Position ?? default);
+                        return tile;
+                    }
+                )
+            );
+            return taps;
+        }
+
+        var first = Play("87");
+        Play("25");
+
+        Assert.Equal(first, Play("87"));
+    }
+
+    [Theory]
+    [InlineData("rrbb", "coral: 2", 1, 0)]
+    [InlineData("rrbb", "leaf: 1", 0, 0)]
+    [InlineData("r#b", "leaf: 1", 0, 3)]
+    public void A_run_reports_its_wins_and_gives_up_when_nothing_can_be_tapped(string board, string goals, float winRate, int stuck)
+    {
+        var level = TestLevel.Parse(board, goals: goals);
+        var simulator = Rules.Simulator(level, attempts: 3);
+
+        Finish(simulator);
+
+        Assert.Equal((winRate, stuck), (level.WinPercentage, simulator.StuckAttempts));
+    }
+
+    private static void Finish(WinRateBootstrapper simulator)
+    {
+        for (var run = simulator.RunTest(); run.MoveNext(); ) { }
+    }
+
+    private static VovGameTile? CheckedRandomTap(VovGameGrid grid, VovGameState state)
+    {
+        // Each tile that the board counts must own all the cells of its square, and no cell may hold another.
+        var covered = 0;
+        foreach (var tile in grid.GetTilesOfTypes(_ => true).SelectMany(tiles => tiles))
+        {
+            for (var i = 0; i < tile.Size * tile.Size; i++, covered++)
+                Assert.Same(tile, grid[tile.Position + new Int2(i % tile.Size, -i / tile.Size)]);
+            Assert.False(UseTileAction.IsReserved(tile));
+        }
+        Assert.Equal(covered, grid.GetTiles().Count);
+        Assert.False(state.PerformUseEffectQueueState.TryGetNext(out _, removeEntry: false));
+
+        VovGameTile[] choices = [.. grid.GetTiles(tile => Queries.Special.Meets(tile)), .. state.AvailableMatchActions.SelectMany(match => match.MatchTiles)];
+        return choices.Length == 0 ? null : choices[Rng.Range(0, choices.Length)];
+    }
+}
