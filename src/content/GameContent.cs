@@ -29,6 +29,7 @@ public static class GameContent
         Scenes.Register(AudioTestScene.Name, AudioTestScene.Build);
         Scenes.Register(Constants.SCENE_VISIT, VisitScene.Build, "island");
         Scenes.Register(Constants.SCENE_GAME, GameScene.Build, "island");
+        Scenes.Register(Constants.SCENE_VOV, LevelScene.Build, "board");
     }
 
     /// <summary>Assets are made on first use, but a config must exist by the time the properties are fed.</summary>

@@ -31,6 +31,7 @@ public static class Tiles
         {
             Name = "sea-chest",
             Size = 2,
+            TileViewOverride = TileViews.Large,
             ResistHits = 4,
             Sprite = Picture("sea-chest"),
             TileSpritesPerHit = Pictures("sea-chest-open", "sea-chest-holed", "sea-chest-unlocked", "sea-chest"),
@@ -69,6 +70,7 @@ public static class Tiles
         {
             Name = "rack",
             Size = 2,
+            TileViewOverride = TileViews.Large,
             ResistHits = 1,
             Sprite = Picture("rack"),
             TagGroup = new(Tags.HitByNeighbours, Tags.UseRemovesItem),

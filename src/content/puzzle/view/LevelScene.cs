@@ -10,6 +10,7 @@ public static class LevelScene
             Controllers.Currency,
             Controllers.Popup,
             Controllers.Window,
+            Controllers.FPS,
             Controllers.Requirements,
             Controllers.PowerUp,
             Controllers.Lives,
@@ -53,6 +54,7 @@ public static class LevelScene
             new LevelReplay(board, hud, overlays, panels, wins).Build(),
             economy.Node,
             popups.Node,
+            AdScreens.Background().Node,
         ];
     }
 
@@ -93,7 +95,7 @@ public static class LevelScene
             services.CloudSaveResolver,
             services.BackgroundMusicChanger,
             new TimeTicker { Controller = Controllers.Time },
-            new FPSLimiter { Controller = Controllers.FPS },
+            new FullFrameRate { Controller = Controllers.FPS },
             // Below the services, so that it starts after them: its controllers complete only once they have the model.
             new Node("Level", level)
         );

@@ -66,10 +66,10 @@ public sealed class LevelHud
     public List<UsablePowerButton> PowerButtons { get; } = [];
 
     /// <summary>Counts the coins of the win clear, in the place of the goals.</summary>
-    public Wallet WinWallet { get; } = new("WinClearCoins", Art.Coin, 180);
+    public Counter WinWallet { get; } = new("WinClearCoins", Art.Coin, 180);
 
     /// <summary>Shows itself only while coins earned during play fly to it.</summary>
-    public Wallet PlayWallet { get; } = new("PlayCoins", Art.Coin);
+    public Counter PlayWallet { get; } = new("PlayCoins", Art.Coin);
 
     /// <summary>Carries what flies between the board and the HUD.</summary>
     public Canvas Flights { get; } = LevelLayers.Canvas("Flights", LevelLayers.Flights);

@@ -1,3 +1,5 @@
+using DialogView = Minigames.Vov.DialogView;
+
 namespace Mossgate.Content;
 
 /// <summary>What a level lays over its board for a while: highlights, tips, the opening banner and notices.</summary>

@@ -17,7 +17,7 @@ public static class BoosterPicker
     /// <summary>Says from which level on a booster or power-up can be used.</summary>
     public static ZindleText UnlockLevel(CurrencyConfig currency, int size, float width) =>
         Kit.Outlined(size: size, width: width, outline: Palette.Stone.Dark)
-            .Saying(Localization.Composite("level_number", Localization.Literal(Unlocks.LevelOf(currency))));
+            .Saying(Localization.Format(Localization.Key("level_number"), Localization.Integer(Unlocks.LevelOf(currency))));
 
     static Node Slot(string name, CurrencyConfig booster)
     {

@@ -55,7 +55,7 @@ public sealed partial class WinScreens
 
         var chest = Kit.Picture(Art.ChestOpen, 250).Named("Chest");
         chest.Having(Tween(pour, node => node.PunchScale(new Vector2(0.08f), 0.6f, vibrato: 8)));
-        var wallet = new Wallet("LevelCoins", Art.Coin, 250);
+        var wallet = new Counter("LevelCoins", Art.Coin, 250);
         wallet.Group.Alpha = 0;
         var fireworks = new Node("Fireworks", Fireworks()).Inactive();
         var confetti = new Node("Confetti", Confetti()).At(0, 380).Inactive();

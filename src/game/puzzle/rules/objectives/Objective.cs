@@ -43,7 +43,7 @@ public interface IRuntimeObjectiveAmount
 }
 
 /// <summary>One goal of a level, with the amount to reach.</summary>
-public sealed record ObjectiveConfig(Objective Config, int Amount) : IEncapsulates<Objective>
+public sealed record ObjectiveConfig(Objective Config, int Amount) : IEncapsulates<Objective>, IHasAmount
 {
     public Objective EncapsulatedValue => Config;
 }

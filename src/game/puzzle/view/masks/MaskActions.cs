@@ -8,7 +8,7 @@ public sealed class ShowMaskAction : ModuleAction
         MaskItem = maskItem;
         TimelineTag = timelineTag;
         if (useActionIDAsMaskID)
-            maskItem.OverrideMaskID(UniqueIdentifier);
+            LendIdentifier();
     }
 
     public MasksState.MaskItem MaskItem { get; }
@@ -16,11 +16,15 @@ public sealed class ShowMaskAction : ModuleAction
     public bool CausedShow { get; private set; }
 
     public void MarkCausedShow() => CausedShow = true;
+
+    private void LendIdentifier() => MaskItem.OverrideMaskID(UniqueIdentifier);
 }
 
 /// <summary>Asks to highlight several tiles under one mask identifier.</summary>
 public sealed class ShowMaskTilesAction : ModuleAction
 {
+    private readonly string? _maskID;
+
     public ShowMaskTilesAction(
         IReadOnlyList<VovGameTile>? tiles,
         bool shouldFollowTiles,
@@ -30,14 +34,14 @@ public sealed class ShowMaskTilesAction : ModuleAction
     {
         Tiles = [.. tiles ?? []];
         TilePositions = Array.ConvertAll(Tiles, tile => tile.Position);
-        MaskID = string.IsNullOrEmpty(maskId) ? UniqueIdentifier : maskId;
+        _maskID = maskId;
         ShouldFollowTiles = shouldFollowTiles;
         TimelineTag = timelineTag;
     }
 
     public VovGameTile[] Tiles { get; }
     public Int2[] TilePositions { get; }
-    public string MaskID { get; }
+    public string MaskID => string.IsNullOrEmpty(_maskID) ? UniqueIdentifier : _maskID;
     public bool ShouldFollowTiles { get; }
     public TimelineTag TimelineTag { get; }
 

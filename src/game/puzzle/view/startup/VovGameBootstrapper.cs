@@ -42,7 +42,7 @@ public sealed class VovGameBootstrapper : Component
         if (_bayhold is not { Game: var game, Device: var device } bayhold)
             return;
         PropertiesConfigSystem.UpdateProperties(game.Props);
-        game.TimeKeeper.AutoTick();
+        game.Time.AutoTick();
         AutoSaver.Init(bayhold, SceneLoader);
         SecondsPlayedCounter.Init(game.GameStats);
         ServerSync.Init(game, device);

@@ -44,7 +44,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule
     {
         DisableAdButton();
         ListenToOverlay(false);
-        if (!WinRewardAdPlacementConfig.ShowAd(OnAdEnded))
+        if (!WinRewardAdPlacementConfig.ShowAd((success, _) => OnAdEnded(success)))
             OnAdEnded(false);
 
         void OnAdEnded(bool watched)

@@ -1,9 +1,9 @@
 namespace Mossgate.Content;
 
 /// <summary>A counter that things fly into; its icon hops each time one lands.</summary>
-public sealed class Wallet
+public sealed class Counter
 {
-    public Wallet(string name, Sprite icon, float width = 200)
+    public Counter(string name, Sprite icon, float width = 200)
     {
         ArrivalTween = name + "Arrival";
         Node = Kit.Pill(icon, width).Named(name).Having(Group);

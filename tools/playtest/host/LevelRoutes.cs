@@ -1,0 +1,147 @@
+namespace Mossgate.Playtest;
+
+/// <summary>Ways into a level, through it and out of it. Tiles are pressed on the screen, as a player presses them.</summary>
+public static class LevelRoutes
+{
+    private const int MostTaps = 600;
+    private const int MostPurchases = 30;
+
+    public static VovGameGrid Grid => Controllers.VovModules.Dependencies.VovGrid;
+    public static VovGameState State => Controllers.VovModules.Dependencies.VovState;
+    public static VovGridView Board => Scenes.FindFirst<VovGridView>() ?? throw new PlaytestException("No level is open.");
+
+    /// <summary>Whether the replay has caught up with the rules, and they wait for a tap.</summary>
+    public static bool IsIdle => Controllers.VovModules.Processor is { IsPaused: false, IsProcessing: false };
+
+    private static bool IsPlaying => State is { State: VovGameState.GameState.PLAYING, IsLevelCompleted: false, TurnsLeft: not 0 };
+
+    /// <summary>Opens a level by its file name, as if the story had just reached it, and waits for its first move.</summary>
+    public static void OpenLevel(this Driver driver, string name)
+    {
+        var level = Levels.Find(name) ?? throw new PlaytestException($"There is no level '{name}'.");
+        if (!driver.IsInScene(Constants.SCENE_VOV))
+            driver.ReachQuietIsland();
+
+        var index = Levels.Story.ToList().IndexOf(level);
+        var balance = IslandRoutes.Game.Balance;
+        if (index >= 0)
+            balance.VovLevelsCompleted = index;
+        Transaction[] rewards = [Configs.VovGame.WinVovGameBaseReward, Controllers.Overworld.StarReward];
+        Configs.VovBootstrapData.SetLevel(new LevelData(level, balance.VovLevelsCompleted, OverworldController.LevelDataLevelType, rewards));
+        Configs.VovBootstrapData.SetController(Controllers.VovGame);
+        Loader.LoadScene(new VovSceneRequest(((BayholdSceneRequest)Loader.LastSceneRequest!).Bayhold!));
+        driver.AwaitLevel();
+    }
+
+    public static void AwaitLevel(this Driver driver) =>
+        driver.Until(() => driver.IsInScene(Constants.SCENE_VOV) && (IsIdle || !IsPlaying), "the level to be ready");
+
+    /// <summary>Presses a cell; rows count from the bottom.</summary>
+    public static void TapCell(this Driver driver, Int2 cell) => driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
+
+    /// <summary>Plays well until the level is won or the moves run out, and tells which.</summary>
+    public static bool PlayLevel(this Driver driver, int taps = MostTaps) => driver.Play(() => SkilledPlayer.ChooseTap(Grid, State), taps);
+
+    /// <summary>Plays to a win, and buys more moves with coins out of thin air if it has to.</summary>
+    public static void Win(this Driver driver)
+    {
+        for (var purchases = 0; !driver.PlayLevel(); purchases++)
+        {
+            if (purchases == MostPurchases)
+                throw new PlaytestException("The level could not be won.");
+            IslandRoutes.Grant(Configs.VovGame.TurnsConfig.Cost.Currency, Configs.VovGame.TurnsConfig.Cost.Amount);
+            driver.Until("OutOfMoves");
+            Scenes.FindFirst<BuyTurnsTimelineModule>()!.RefreshViewType();
+            driver.BuyMoves();
+        }
+    }
+
+    /// <summary>Wastes every move, and stops at the offer of more.</summary>
+    public static void Lose(this Driver driver)
+    {
+        if (driver.Play(WorstTap, MostTaps))
+            throw new PlaytestException("The level was won in spite of everything.");
+        driver.Until("OutOfMoves/Close");
+        driver.Wait(0.6f);
+    }
+
+    /// <summary>Takes the offer of more moves for coins.</summary>
+    public static void BuyMoves(this Driver driver)
+    {
+        driver.Wait(0.6f);
+        driver.Tap("ForCoins/Buy");
+        driver.Until(() => IslandRoutes.Game.PopupManager.CurrentPopupRequest is ReceiveCurrenciesPopupRequest, "the bought moves");
+        driver.TapUntil(() => IsIdle);
+    }
+
+    /// <summary>From a won level through its screens to the island.</summary>
+    public static void CollectWin(this Driver driver)
+    {
+        driver.Until("Reward/Collect");
+        driver.TapUntil(() => Loader.IsLoading);
+        driver.Until(Constants.SCENE_GAME);
+    }
+
+    /// <summary>From the offer of more moves to the next attempt, or to the island.</summary>
+    public static void AcceptLoss(this Driver driver, bool retry)
+    {
+        driver.Tap("OutOfMoves/Close");
+        driver.Until(() => Loader.IsLoading || driver.CanTap("Retry"), "the end of the level");
+        if (!Loader.IsLoading)
+            driver.Tap(retry ? "Retry" : "LevelFailed/Close");
+        driver.Until(() => Loader.IsLoading, "the next scene");
+        driver.Until(() => !Loader.IsLoading, "the next scene");
+    }
+
+    /// <summary>Taps an empty corner now and then, as one does on a screen that says "tap to continue".</summary>
+    private static void TapUntil(this Driver driver, Func<bool> done)
+    {
+        for (var taps = 0; !driver.TryUntil(done, 0.5f); taps++)
+        {
+            if (taps == 60)
+                throw new PlaytestException("Tapping does not lead on.");
+            driver.TapAt(new Vector2(12, 12));
+        }
+    }
+
+    private static bool Play(this Driver driver, Func<VovGameTile?> choose, int taps)
+    {
+        for (driver.AwaitLevel(); IsPlaying && taps > 0; driver.AwaitLevel(), taps--)
+        {
+            BoardAudit.CheckTiles();
+            if (driver.CanTap("Tips/Continue"))
+            {
+                driver.Tap("Tips/Continue");
+            }
+            else if (SpotlitPowerButton() is { } button)
+            {
+                driver.Tap(button.Node);
+            }
+            else
+            {
+                var tile = choose() ?? throw new PlaytestException("No tap would do anything.");
+                driver.TryUntil(() => BoardAudit.IsAtRest(tile), 2);
+                driver.TapCell(tile.Position);
+            }
+        }
+        return State.IsLevelCompleted;
+    }
+
+    private static UsablePowerButton? SpotlitPowerButton() =>
+        State.IsInPowerMode()
+            ? null
+            : Scenes
+                .FindAll<UsablePowerButton>()
+                .Find(button =>
+                    State.MasksState.GetAllMaskItems().Any(mask => mask.MaskableID == button.GetInParent<StaticMaskable>()?.MaskableID)
+                );
+
+    private static VovGameTile? WorstTap()
+    {
+        var isGuided = State.IsInPowerMode() || State.MasksState.GetAllMaskItems().Length > 0;
+        var group = State.AvailableMatchActions.MinBy(match =>
+            (match.MatchTiles.Count(tile => State.ObjectiveStates.Any(goal => !goal.IsCompleted && goal.Config.IsObjectiveTile(tile.Config))), match.MatchTiles.Length)
+        );
+        return isGuided || group is null ? SkilledPlayer.ChooseTap(Grid, State) : group.MatchTiles[0];
+    }
+}
