@@ -1,0 +1,169 @@
+namespace Mossgate.Tests;
+
+public sealed class StoryTaskTests : IDisposable
+{
+    private readonly OpenIsland _island = new();
+
+    private static OverworldObjectiveController Objectives => Controllers.OverworldObjective;
+    private static BuildingConfig Cottage => Buildings.Find("cottage")!;
+
+    public void Dispose()
+    {
+        var problems = _island.Stage.Problems;
+        _island.Dispose();
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_whole_story_takes_exactly_the_stars_it_announces_and_every_task_changes_the_island()
+    {
+        Assert.Equal(100, Objectives.StarsRemainingToCompletion);
+        var daysEnded = new List<int>();
+        Controllers.ChapterProgress.DayCompletedEvent += daysEnded.Add;
+
+        while (Objectives.CurrentObjectives is [var task, ..])
+        {
+            var before = task.BuildingToRenovate is { } building ? _island.Shown(building) : null;
+            _island.DoNextTask();
+
+            Assert.Equal(0, _island.Held(CurrencyType.Stars));
+            if (task != Chapter.EndOfDay)
+                Assert.NotEqual(before, _island.Shown(task.BuildingToRenovate!));
+        }
+
+        Controllers.ChapterProgress.DayCompletedEvent -= daysEnded.Add;
+        Assert.Equal(Enumerable.Range(0, 10), daysEnded);
+        Assert.Equal(0, Objectives.StarsRemainingToCompletion);
+        Assert.Contains("lighthouse-light", _island.Shown(Buildings.Find("lighthouse")!));
+
+        _island.Restart();
+        Assert.Empty(_island.Offered);
+        Assert.Contains("lighthouse-light", _island.Shown(Buildings.Find("lighthouse")!));
+    }
+
+    [Fact]
+    public void A_row_of_the_task_log_pays_once_however_often_it_is_tapped_and_then_closes_the_log()
+    {
+        _island.Hold(CurrencyType.Stars, 3);
+        Controllers.Popup.Open(new TaskLogPopupRequest());
+
+        _island.Tap("Do");
+        _island.Stage.Tap(_island.Find("Do"));
+        _island.Stage.Run(3);
+
+        Assert.Equal((2, null), (_island.Held(CurrencyType.Stars), _island.TopPopup));
+        Assert.Equal(["cottage_repair"], _island.Offered);
+    }
+
+    [Fact]
+    public void Without_stars_a_task_leads_to_the_low_stars_popup()
+    {
+        Controllers.Popup.Open(new TaskLogPopupRequest());
+
+        _island.Tap("Do");
+
+        Assert.IsType<LowStarsPopupRequest>(Assert.Single(_island.Game.PopupManager.OpenedPopupRequests));
+    }
+
+    [Fact]
+    public void Leaving_the_choice_restores_the_building_and_keeps_the_task_open()
+    {
+        StartChoosing();
+        _island.Tap("Variant2");
+        Assert.Equal(["cottage-thatch"], _island.Shown(Cottage));
+
+        _island.Tap("Close");
+
+        Assert.Equal(["cottage-derelict", "scaffold"], _island.Shown(Cottage));
+        Assert.True(Objectives.CanCompleteObjective(Chapter.Task("cottage_choose")));
+    }
+
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(10, false)]
+    public void A_priced_look_is_paid_once_and_only_when_affordable(int coins, bool bought)
+    {
+        _island.Hold(CurrencyType.Coins, coins);
+        StartChoosing();
+        var popup = Scenes.FindFirst<RenovateBuildingPopup>()!;
+
+        popup.OnDoneClicked();
+        _island.Tap("Variant3");
+        popup.OnDoneClicked();
+        popup.OnDoneClicked();
+
+        var price = bought ? Cottage.RenovatedAssets[2].Price[0].Amount : 0;
+        Assert.Equal((coins - price, bought ? 0 : 1), (_island.Held(CurrencyType.Coins), _island.Held(CurrencyType.Stars)));
+        _island.Restart();
+        Assert.Equal(bought ? "cottage-captain" : "cottage-derelict", _island.Shown(Cottage)[0]);
+    }
+
+    [Fact]
+    public void Chests_that_were_reached_pay_in_turn_before_the_day_can_end()
+    {
+        _island.SkipTo(Chapter.EndOfDay.Name);
+        _island.Hold(CurrencyType.Stars, 1);
+        _island.Hold(CurrencyType.Coins, 0);
+        Controllers.Popup.Open(new TaskLogPopupRequest());
+
+        _island.Tap("Do");
+        Assert.Equal(1, _island.Held(CurrencyType.Stars));
+
+        var chests = Chapter.Days.ObjectiveDaySets[0].Rewards;
+        _island.Stage.Run(1);
+        foreach (var _ in chests)
+        {
+            var reward = Assert.IsType<ReceiveCurrenciesPopupRequest>(_island.TopPopup);
+            _island.Game.PopupManager.ClosePopup(reward);
+            reward.Collect();
+        }
+        var coins = chests.SelectMany(chest => chest.Rewards).Where(reward => reward.Currency == CurrencyConfigs.Coins);
+        Assert.Equal(coins.Sum(reward => reward.Amount), _island.Held(CurrencyType.Coins));
+
+        _island.Tap("Do");
+        _island.Stage.RunUntil(() => _island.TopPopup is FadeToBlackPopupRequest);
+        Assert.Equal("Day 2", ((FadeToBlackPopupRequest)_island.TopPopup!).TextsToDisplay[1]);
+    }
+
+    [Theory]
+    [InlineData(0, 99, true)]
+    [InlineData(0, 100, false)]
+    [InlineData(99, 0, true)]
+    [InlineData(100, 0, false)]
+    public void A_story_level_is_playable_while_one_is_left_and_stars_are_still_needed(int won, int stars, bool playable)
+    {
+        _island.Hold(CurrencyType.Stars, stars);
+        _island.Game.Balance.VovLevelsCompleted = won;
+
+        Assert.Equal(playable, Controllers.Overworld.IsNextStoryLevelAvailable());
+    }
+
+    [Fact]
+    public void Story_keys_turn_met_at_the_step_they_name()
+    {
+        var controller = Controllers.Requirements;
+        var firstDay = Chapter.Days.ObjectiveDaySets[0].TaskObjectivesCollection;
+        RequirementKey[] keys =
+        [
+            new TaskObjectiveCompletedRequirementKey { Name = "task", Controller = controller, Objective = Chapter.Tasks[0] },
+            new RenovationRequirementKey { Name = "renovation", Controller = controller, BuildingToRenovate = Cottage },
+            new TaskListCompletedRequirementKey { Name = "list", Controller = controller, TaskList = firstDay[^1] },
+            new DayFinishedRequirementKey { Name = "day", Controller = controller, DefaultDayNumber = 1 },
+        ];
+        var (step, metAt) = (0, new List<string>());
+        foreach (var key in keys)
+            key.ListenToRequirementMet(_ => metAt.Add($"{key.Name} {step}"));
+
+        while (++step <= 7)
+            _island.DoNextTask();
+
+        Assert.Equal(["task 1", "renovation 3", "list 5", "day 6"], metAt);
+    }
+
+    private void StartChoosing()
+    {
+        _island.SkipTo("cottage_choose");
+        _island.Hold(CurrencyType.Stars, 1);
+        Objectives.StartObjectiveCompletion(Chapter.Task("cottage_choose"));
+    }
+}
