@@ -12,16 +12,10 @@ public static partial class Controllers
             NarrativeEnabledRequirement = Story.NoPopupOpen,
         };
 
+    // The story hands it its tutorials once they are read, since some of their clips refer to it.
     public static TutorialController Tutorial =>
-        field ?? AddTutorials(field = new() { Name = "TutorialController", TutorialEnabledRequirement = Story.NoPopupOpen });
+        field ??= new() { Name = "TutorialController", TutorialEnabledRequirement = Story.NoPopupOpen };
 
     public static PathfindingController Pathfinding =>
         field ??= new() { Name = "PathfindingController", Tilemaps = Channels.Tilemaps };
-
-    static TutorialController AddTutorials(TutorialController controller)
-    {
-        controller.Tutorials = Story.Tutorials;
-        controller.InitialTutorialCompletedReq = Story.Book.InitialTutorialCompleted;
-        return controller;
-    }
 }

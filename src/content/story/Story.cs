@@ -10,8 +10,7 @@ public static class Story
 
     public static IReadOnlyList<TutorialConfig> Tutorials => Book.Tutorials;
 
-    public static StoryBook Book =>
-        field ??= new([.. AssetFiles.List("story/dialogs", "*.yaml").Select(DataNode.Load)], DataNode.Load("story/tutorials.yaml"));
+    public static StoryBook Book => field ??= Read();
 
     /// <summary>Dialogs and tutorials wait for this, or they would open over the task log.</summary>
     public static RequirementKey NoPopupOpen =>
@@ -21,4 +20,13 @@ public static class Story
             Controller = Controllers.Requirements,
             DefaultIsPopupOpen = false,
         };
+
+    static StoryBook Read()
+    {
+        var dialogFiles = AssetFiles.List("story/dialogs", "*.yaml").Select(DataNode.Load);
+        var book = new StoryBook([.. dialogFiles], DataNode.Load("story/tutorials.yaml"));
+        Controllers.Tutorial.Tutorials = book.Tutorials;
+        Controllers.Tutorial.InitialTutorialCompletedReq = book.InitialTutorialCompleted;
+        return book;
+    }
 }

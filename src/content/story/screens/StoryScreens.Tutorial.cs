@@ -45,6 +45,7 @@ public static partial class StoryScreens
             DefaultCutoutSprite = Sprite.Load("story/hole"),
         };
         director.Bind(TutorialScript.ViewBinding, view);
+        director.Bind(TutorialScript.CurrencyBinding, Controllers.Currency);
         director.Resolver = path => view.Node.Scene is { } scene ? NodePath.Find(scene.Roots, path) : null;
 
         var hand = new Node("Hand", Kit.Picture(Sprite.Load("story/hand"), 96).At(0, 44).Bobbing(16, 0.45f)).Inactive();

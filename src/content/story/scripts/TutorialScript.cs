@@ -6,19 +6,23 @@ namespace Mossgate.Content;
 static class TutorialScript
 {
     public const string ViewBinding = "TutorialView";
+    public const string CurrencyBinding = "CurrencyController";
 
     const double StepSeconds = 1;
 
     public static PlayableAsset Read(DataNode steps)
     {
         var track = new TutorialTrack { Binding = ViewBinding };
+        var gifts = new ShopItemOverrideTrack { Binding = CurrencyBinding };
         foreach (var step in steps.Items)
         {
-            step.WithKeys("say", "who", "tap", "opens", "until", "show", "bubble", "wait");
+            step.WithKeys("say", "who", "tap", "opens", "until", "gift", "show", "bubble", "wait");
             var wait = step.Optional("wait") is { } seconds ? Number(seconds, seconds.Text) : 0;
-            track.CreateClip(ReadStep(step), track.End + wait, StepSeconds);
+            var clip = track.CreateClip(ReadStep(step), track.End + wait, StepSeconds);
+            if (step.Optional("gift") is { } card)
+                gifts.CreateClip(Gift(card.Text), clip.Start, StepSeconds);
         }
-        return track.Clips.Count > 0 ? new PlayableAsset(track) : throw steps.Expected("at least one step");
+        return track.Clips.Count > 0 ? new PlayableAsset(track, gifts) : throw steps.Expected("at least one step");
     }
 
     static PlayableTutorial ReadStep(DataNode step)
@@ -32,6 +36,8 @@ static class TutorialScript
         clip.CutoutTargets = shown.Count > 1 ? [.. shown.Select(target => new ExposedRectTransform { ExposedReference = target })] : [];
         if (step.Optional("until") is { } until)
             clip.ContinueTrigger = until.Text == "task" ? Channels.TaskListButtonPressed : throw until.Expected("'task'");
+        if (step.Optional("gift") is not null)
+            clip.ContinueTrigger = Channels.ContinueTutorial;
         if (step.Optional("bubble") is { } bubble)
             clip.OffSet = bubble.Words is [var x, var y] ? new(Number(bubble, x), Number(bubble, y)) : throw bubble.Expected("two numbers, X Y");
         if (step.Optional("who") is { } who)
@@ -51,6 +57,19 @@ static class TutorialScript
             Controller = Controllers.Popup,
             ButtonRect = new(button),
             ContinueTrigger = Channels.ContinueTutorial,
+        };
+
+    static ShopItemOverridePA Gift(string card) =>
+        new()
+        {
+            TutorialCurrencyConfig = Configs.ShopTutorialGift,
+            TutorialController = Controllers.Tutorial,
+            PopupController = Controllers.Popup,
+            ShopScrollView = new("IAPShopPopup/Scroll"),
+            TargetButton = new(card),
+            TargetCurrencyDisplay = new(card),
+            HideTutorialEvent = Channels.HideTutorial,
+            ContinueEvent = Channels.ContinueTutorial,
         };
 
     static (DialogCharacter, EmoteType) Speaker(DataNode who) =>
