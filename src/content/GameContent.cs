@@ -7,6 +7,7 @@ public static class GameContent
 {
     public static void Install()
     {
+        Audio.Install();
         RegisterScenes();
         CreateAssets();
         ConsentDialog.Install();

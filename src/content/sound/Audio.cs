@@ -46,6 +46,14 @@ public static class Audio
             ),
         ];
 
+    /// <summary>Starts synthesising the clips, so that each is ready by the time it is first played.</summary>
+    public static void Install()
+    {
+        Sound.Library = new SoundRecipes();
+        foreach (var clip in Clips)
+            clip.AudioClip.Prepare();
+    }
+
     /// <summary>The one playback engine, which belongs in the first scene.</summary>
     public static AudioPlaybackEngine Engine() =>
         new AudioPlaybackEngine
