@@ -33,7 +33,7 @@ public static class BoardAudit
         {
             Require(IsAtRest(tile), $"the tile at {tile.Position} has not come to rest");
             var items = view.GetAllInChildren<VovGameTileItemView>().Count;
-            var held = tile.Inventory.Items.Count(item => item.Config.Sprite is not null);
+            var held = tile.Inventory.GetItems(item => item.Config.Sprite is not null).Count;
             Require(items == held, $"the tile at {tile.Position} shows {items} of its {held} items");
         }
 
