@@ -20,7 +20,7 @@ public static partial class StoryScreens
             .Named("DialogBox")
             .Anchored(Align.LowerCenter);
         var letterbox = Letterbox(out var skip);
-        var view = new DialogView
+        var view = new KVT.DialogView
         {
             LeftImage = left,
             RightImage = right,
