@@ -34,8 +34,8 @@ public sealed class VIPController : Controller<Bayhold>, IHasReward, IHasTimer
     {
         base.CompletedInitialization();
 
-        // Levels list this controller for its skins only; they have no payout popup.
-        if (_bayhold is null || Loader.LastSceneRequest is not GameSceneRequest)
+        // Only the island can pay out; a level lists this controller for its skins.
+        if (_bayhold is null || Scenes.FindFirst<VIPPayoutPopup>(includeInactive: true) is null)
             return;
         _bayhold.Store.InitializedEvent += FollowSubscription;
         _bayhold.Store.PurchaseSuccessEvent += OnPurchaseSuccess;

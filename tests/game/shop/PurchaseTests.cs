@@ -1,0 +1,144 @@
+using static KVT.CurrencyType;
+
+namespace Mossgate.Tests;
+
+public sealed class PurchaseTests : IDisposable
+{
+    private readonly EconomyStage _economy = new();
+
+    public PurchaseTests()
+    {
+        _economy.Hold(Coins, 0);
+        _economy.Bayhold.SaveAll();
+    }
+
+    private int OpenPurchases => _economy.Store.Products.Count(product => product.HasReceipt);
+
+    public void Dispose() => _economy.Dispose();
+
+    [Theory]
+    [InlineData(SandboxStore.Delivery.Once)]
+    [InlineData(SandboxStore.Delivery.Twice)]
+    public void A_purchase_is_granted_once_saved_and_confirmed(SandboxStore.Delivery delivery)
+    {
+        var collected = 0;
+        _economy.Store.NextDelivery = delivery;
+        _economy.Purchases.InitiatePurchase(Products.StarterPack, () => collected++);
+        _economy.CollectReward();
+        Assert.False(_economy.Game.PopupManager.IsShowingPopup);
+
+        _economy.Crash();
+        Assert.Equal((1, 2000, 1, 0), (collected, _economy[Coins], _economy[BoosterBomb], OpenPurchases));
+        Assert.Equal(1, _economy.Game.GameStats.TotalBoughtIAPs);
+        Assert.True(_economy.Game.Balance.IsInfinite(Lives));
+    }
+
+    [Fact]
+    public void Purchases_that_were_paid_but_never_collected_are_each_granted_once_at_the_next_start()
+    {
+        _economy.Store.NextDelivery = SandboxStore.Delivery.Deferred;
+        Buy(Products.Coins5500);
+        Buy(Products.Coins1000);
+        _economy.Crash();
+
+        _economy.CollectReward();
+        Assert.Equal(5500, _economy[Coins]);
+        _economy.CollectReward();
+        _economy.Crash();
+        Assert.Equal((6500, 0), (_economy[Coins], OpenPurchases));
+        Assert.False(_economy.Game.PopupManager.IsShowingPopup);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_purchase_whose_save_failed_stays_open_and_is_neither_lost_nor_doubled(bool savedLater)
+    {
+        Buy(Products.Coins1000);
+        using (new FailingDisk("Data1"))
+            _economy.CollectReward();
+        Assert.Equal(1, OpenPurchases);
+
+        if (savedLater)
+            _economy.Bayhold.SaveAll();
+        _economy.Crash();
+        Assert.Equal(!savedLater, _economy.IsOpen<ReceiveCurrenciesPopup>());
+        if (!savedLater)
+            _economy.CollectReward();
+        Assert.Equal((1000, 0), (_economy[Coins], OpenPurchases));
+    }
+
+    [Theory]
+    [InlineData(PurchaseFailureReason.UserCancelled, "You cancelled")]
+    [InlineData(PurchaseFailureReason.PaymentDeclined, "declined")]
+    [InlineData(PurchaseFailureReason.ProductUnavailable, "not on sale")]
+    [InlineData(PurchaseFailureReason.PurchasingUnavailable, "switched off")]
+    [InlineData(PurchaseFailureReason.ExistingPurchasePending, "under way")]
+    [InlineData(PurchaseFailureReason.SignatureInvalid, "Nothing was bought")]
+    public void A_failure_is_explained_forgets_its_callback_and_leaves_the_store_usable(PurchaseFailureReason reason, string text)
+    {
+        _economy.Store.NextFailure = reason;
+        Buy(Products.Coins1000, () => Assert.Fail("The failed purchase was never collected."));
+        Assert.True(_economy.Shows(text));
+        Scenes.FindFirst<GenericPopup>()!.OnCloseClicked();
+        _economy.Stage.Run(1);
+
+        Buy(Products.Coins1000);
+        _economy.CollectReward();
+        Assert.Equal(1000, _economy[Coins]);
+    }
+
+    [Fact]
+    public void A_store_that_could_not_start_says_so_and_starts_nothing()
+    {
+        _economy.Store.InitializationFailure = InitializationFailureReason.PurchasingUnavailable;
+        _economy.Purchases.StartRoutine(_economy.Bayhold.Store.LoadProducts([], forceReload: true));
+        _economy.Stage.Run(1);
+
+        Buy(Products.Coins1000);
+        Assert.True(_economy.Shows("switched off"));
+        Assert.Equal(0, OpenPurchases);
+    }
+
+    [Fact]
+    public void Extra_moves_that_find_no_level_are_paid_out_in_coins()
+    {
+        var offer = Configs.VovGame.TurnsIAPConfig;
+        _economy.Purchases.InitiatePurchase(offer.FindExtraMovesProduct(_economy.Bayhold.Store)!);
+        _economy.CollectReward();
+        Assert.Equal(offer.IAPValue.Amount, _economy[Coins]);
+    }
+
+    [Fact]
+    public void A_lacking_power_up_is_bought_through_both_windows_and_then_spent()
+    {
+        var spend = Controllers.Currency.TrySpendCurrency(GameStats.Drain.VovGame, new Transaction(CurrencyConfigs.UseSingleTile, 1));
+        _economy.Tap("Buy");
+        _economy.Tap("BuyCoins");
+        _economy.CollectReward();
+        _economy.Stage.Run(1);
+        _economy.Tap("Buy");
+
+        // Awarded with the spend, not at the end of the animation.
+        Assert.Equal((1000 - CurrencyConfigs.UseSingleTile.CurrencyCost.Amount, 3), (_economy[Coins], _economy[UseSingleTile]));
+        _economy.Stage.Run(3);
+        Assert.Equal((PromiseState.Resolved, 2), (spend.State, _economy[UseSingleTile]));
+        Assert.Null(_economy.Find("Buy"));
+    }
+
+    [Fact]
+    public void Closing_a_buy_window_rejects_the_spend_that_waits_for_it()
+    {
+        var spend = Controllers.Currency.TrySpendCurrency(default, new Transaction(CurrencyConfigs.Coins, 6000));
+        _economy.Stage.Run(1);
+        Assert.True(_economy.Shows("12,000"));
+        _economy.Tap("Close");
+        Assert.Equal(PromiseState.Rejected, spend.State);
+    }
+
+    private void Buy(IAPConfig product, Action? collected = null)
+    {
+        _economy.Purchases.InitiatePurchase(product, collected);
+        _economy.Stage.Run(1);
+    }
+}
