@@ -45,7 +45,6 @@ public sealed class RequirementKindTests : IDisposable
         Assert.Equal((true, false), (lapsed.IsRequirementMet(), returning.IsRequirementMet()));
 
         _running.Bayhold.Device.MarkAsPayingUser();
-        _running.Bayhold.Device.UpdateLastPurchaseDateTime();
         Assert.Equal([false, true], _told);
         Assert.False(lapsed.IsRequirementMet());
 
