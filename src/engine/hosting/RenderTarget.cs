@@ -46,6 +46,8 @@ public sealed class RenderTarget : IDisposable
 
     public void Flush() => _surface.Flush();
 
+    internal SKImage Snapshot() => _surface.Snapshot();
+
     public void Dispose() => _surface.Dispose();
 }
 
