@@ -5,9 +5,12 @@ namespace Mossgate.Content;
 public static partial class Controllers
 {
     public static RequirementsController Requirements =>
-        field ?? AddEvaluators(field = new() { Name = "RequirementsController", RequirementConfigCollection = new() { Name = "Evaluators" } });
+        field ??= new() { Name = "RequirementsController", RequirementConfigCollection = new() { Name = "Evaluators" } };
 
-    private static RequirementsController AddEvaluators(RequirementsController controller)
+    // Filled apart from the controller: the evaluators lead to the chapter and its currencies, whose keys lead back to it.
+    public static RequirementConfigCollection RequirementEvaluators => field ??= AddEvaluators(Requirements);
+
+    private static RequirementConfigCollection AddEvaluators(RequirementsController controller)
     {
         controller.RequirementConfigCollection.TypedList.AddRange([
             new VovLevelCompletedRequirementConfig { Name = "LevelCompleted" },
@@ -24,6 +27,6 @@ public static partial class Controllers
             // Last, because a flag asks about a key of another kind.
             new FeatureFlagRequirementConfig { Name = "FeatureFlag", RequirementsController = controller },
         ]);
-        return controller;
+        return controller.RequirementConfigCollection;
     }
 }
