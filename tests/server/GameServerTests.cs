@@ -117,4 +117,14 @@ public sealed class GameServerTests : IDisposable
             Assert.Equal("PNG"u8.ToArray(), (await picture.Content.ReadAsByteArrayAsync())[1..4]);
         }
     }
+
+    [Fact]
+    public async Task Price_points_are_served_to_a_game_that_has_no_user_id_yet()
+    {
+        var prices = await _server.PostForm("/v2/zin/api.php", ("userId", ""), ("userKey", ""), ("action", "getallpricepoints"));
+        var unknown = await _server.PostForm("/v2/zin/api.php", ("action", "other"));
+
+        Assert.Contains("game_product_name=ExtraMoves", await prices.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.BadRequest, unknown.StatusCode);
+    }
 }
