@@ -16,7 +16,7 @@ public static class IslandData
         public Transaction Transaction =>
             node.Words is [var amount, var name]
             && int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out var number)
-            && Configs.CurrencyCollection.TryGetCurrencyConfig(name, out var currency)
+            && Configs.CurrencyCollection.TryGetCurrencyConfig(name.ToLowerInvariant(), out var currency)
                 ? new Transaction(currency, number)
                 : throw node.Expected("an amount and a currency, such as '40 Coins'");
 
