@@ -40,7 +40,7 @@ public static class GameContent
         foreach (var property in catalogues.SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static)))
         {
             if (property.PropertyType.IsAssignableTo(typeof(Asset)) || property.PropertyType.IsAssignableTo(typeof(IEnumerable<Asset>)))
-                property.GetValue(null);
+                property.GetValue(null, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
     }
 
