@@ -1,0 +1,122 @@
+using System.Text;
+using TRELL.Storage;
+
+namespace Mossgate.Tests;
+
+public sealed class SocialTests : IDisposable
+{
+    readonly OnlineGame _online = new();
+    readonly PlayFabController _backend = new() { Name = "Backend" };
+
+    public SocialTests() => _online.Running.With(_backend);
+
+    public void Dispose() => _online.Dispose();
+
+    [Fact]
+    public void Writing_the_players_state_before_the_login_has_ended_keeps_their_name()
+    {
+        Assert.Equal("Unknown", _backend.GetPlayFabUserID());
+        _online.Game.Balance.VovLevelsCompleted = 12;
+
+        var updated = _backend.UpdatePlayerState();
+
+        Assert.Same(_backend.AutoLogin(), _backend.AutoLogin());
+        Assert.True(_online.Await(updated));
+        var stored = _online.Await(new PlayFabController { Name = "Later" }.GetPlayerProfile());
+        Assert.True(_backend.HasSetDisplayName);
+        Assert.Equal(new PlayFabUserData(_backend.DisplayName, 12, false), stored);
+    }
+
+    [Fact]
+    public void A_refused_name_brings_the_backends_words_and_changes_nothing()
+    {
+        Assert.Equal("Captain", _online.Await(_backend.SetUserName("Captain")));
+
+        var refusal = Assert.Throws<BackendException>(() => _online.Await(_backend.SetUserName("Sample Wren")));
+
+        Assert.Equal(("Somebody already has that name.", "Captain"), (refusal.Message, _backend.DisplayName));
+    }
+
+    [Fact]
+    public void After_a_failed_login_the_backend_is_left_alone_for_the_run()
+    {
+        var address = Services.ServerAddress;
+        Services.ServerAddress = null;
+        Assert.Throws<BackendException>(() => _online.Await(_backend.GetGlobalPlayerList()));
+
+        Services.ServerAddress = address;
+
+        Assert.Throws<BackendException>(() => _online.Await(_backend.GetPlayerProfile()));
+        Assert.Empty(_online.Stage.Problems);
+    }
+
+    [Fact]
+    public void An_upload_that_was_cut_short_costs_one_more_and_an_unlinked_device_starts_anew()
+    {
+        var login = _online.Await(_backend.AutoLogin());
+        _online.Await(Services.Backend.InitiateUploads(login.Entity, ["Town"]));
+
+        Assert.Throws<BackendException>(() => _online.Await(_backend.UploadTown(_online.Game.Island)));
+        _online.Stage.Step(2);
+        Assert.True(_online.Await(_backend.UploadTown(_online.Game.Island)));
+
+        _backend.UnlinkAndLogout();
+        _online.Stage.Step(2);
+        Assert.NotEqual(login.PlayerId, _online.Await(_backend.AutoLogin()).PlayerId);
+    }
+
+    [Fact]
+    public void The_list_holds_everybody_else_and_every_sample_island_can_be_built()
+    {
+        _backend.RegisterGlobalUser();
+        _online.Stage.Step(4);
+        var friends = Controllers.PlayFabFriends;
+
+        var players = _online.Await(_backend.GetGlobalPlayerList());
+
+        Assert.All(players, player => Assert.StartsWith("Sample ", player.Name));
+        Assert.Equal([true, true, true, false], players.Select(player => player.HasVillageFile));
+        foreach (var player in players.SkipLast(1))
+        {
+            var file = _online.Await(friends.GetIslandDownloadUrl(player).Then(friends.DownloadIslandData));
+            Assert.True(friends.CreateVisitingIsland(file, _online.Game) is { BuildingCount: > 0, DecorationCount: > 0 });
+        }
+        Assert.Equal("No savefile found", Assert.Throws<BackendException>(() => _online.Await(friends.GetIslandDownloadUrl(players[^1]))).Message);
+        Assert.Empty(_online.Stage.Problems);
+    }
+
+    [Theory]
+    [InlineData("Name", "Castle")]
+    [InlineData("Name", 7)]
+    [InlineData("DerelictIndex", 99)]
+    [InlineData("RenovationIndex", -1)]
+    [InlineData("RenovationStage", int.MaxValue)]
+    [InlineData("GridSize", int.MaxValue)]
+    [InlineData("Index", 1000)]
+    public void A_hostile_island_file_is_refused(string key, object value)
+    {
+        var sample = SampleIslands.Build((_, _, _, town) => town).First()!;
+        var tree = Storage.StringToDict(Encoding.UTF8.GetString(sample))!;
+        var building = (Dictionary<string, object?>)((List<object?>)tree["Buildings"]!)[0]!;
+        building[key] = building[key] is Dictionary<string, object?> pair ? pair.ToDictionary(axis => axis.Key, object? (_) => value) : value;
+
+        Assert.ThrowsAny<Exception>(() =>
+            Controllers.PlayFabFriends.CreateVisitingIsland(Encoding.UTF8.GetBytes(Storage.DictToString(tree)), _online.Game)
+        );
+    }
+
+    [Fact]
+    public void Feedback_closes_its_own_spinner_even_under_another_popup_and_sends_one_text_at_a_time()
+    {
+        _online.Running.With(Controllers.Popup, Controllers.Feedback);
+        var popups = _online.Game.PopupManager;
+
+        Controllers.Feedback.SendFeedback("first");
+        Controllers.Feedback.SendFeedback("second");
+        popups.RequestPopup(new PlayerListPopupRequest());
+        _online.Stage.Run(1);
+
+        Assert.Equal([typeof(PlayerListPopup), typeof(GenericPopup)], popups.OpenedPopupRequests.Select(request => request.GetPopupType));
+        Assert.Empty(_online.Stage.Problems);
+    }
+}
