@@ -24,6 +24,12 @@ public static class Steps
         new("win", "", (driver, _) => driver.Win()),
         new("lose", "", (driver, _) => driver.Lose()),
         new("collect", "", (driver, _) => driver.CollectWin()),
+        new("island", "", (driver, _) => driver.ReachQuietIsland()),
+        new("set", "CURRENCY N", (_, words) => EconomyRoutes.SetAmount(words.Currency(0), (long)words.Number(1))),
+        new("has", "CURRENCY N", (_, words) => EconomyRoutes.ExpectAmount(words.Currency(0), (long)words.Number(1))),
+        new("reward", "", (driver, _) => driver.TakeReward()),
+        new("store", "kill|twice|deferred|REASON", (_, words) => EconomyRoutes.RigStore(words.Text)),
+        new("kill", "", (_, _) => EconomyRoutes.Kill()),
         new("shot", "NAME", (driver, words) => driver.Shot(words.Text)),
         new("tree", "", (_, _) => Console.Write(Sight.Tree())),
         new("close", "", (driver, _) => driver.Close()),
@@ -64,6 +70,8 @@ public sealed record Words(string Text)
 {
     public float Number(int index) =>
         float.Parse(Text.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(index) ?? "");
+
+    public CurrencyType Currency(int index) => EconomyRoutes.CurrencyNamed(Text.Split(' ').ElementAtOrDefault(index) ?? "");
 
     public Vector2 Point(int index) => new(Number(index), Screen.Height - Number(index + 1));
 }

@@ -1,0 +1,104 @@
+namespace Mossgate.Playtest;
+
+/// <summary>The shop, rewards, lives, offers, VIP and the challenge, in each language.</summary>
+public sealed class EconomyPages : IGalleryPages
+{
+    // Each screen in every language before the next, since VIP and the challenge only move forwards.
+    public IEnumerable<GalleryPage> Pages =>
+        Screens.SelectMany(screen => Localization.AvailableCultures.Select(culture => In(culture, screen)));
+
+    private static IEnumerable<GalleryPage> Screens =>
+        [
+            new("shop-landing", driver => driver.Tap("Shop")),
+            new("shop-coins", _ => Open(new IAPShopPopupRequest(false, false, IAPShopTabs.Coins))),
+            new("shop-packs", _ => Open(new IAPShopPopupRequest(false, false, IAPShopTabs.Packs))),
+            new("store-prompt", _ => Scenes.FindFirst<PurchaseHandler>()!.InitiatePurchase(Products.ApprenticePack)),
+            new("reward-package", _ => OfferReward(SequenceType.Long)),
+            new("reward-items", _ => OfferReward(SequenceType.Short)),
+            new("reward-flight", FlyReward) { Settle = 0.8f },
+            new("lives", ShowRefill),
+            new("buy-power-up", _ => Lack(new(CurrencyConfigs.UseColumnTiles, 999))),
+            new("buy-coins", _ => Lack(new(CurrencyConfigs.Coins, Controllers.Currency.GetAmount(CurrencyConfigs.Coins) + 3000))),
+            new("offer", ShowOffer),
+            new("vip-missing", _ => Open(new MissingVipCurrencyPopupRequest())),
+            new("vip-signup", _ => Open(new VIPSignupPopupRequest())),
+            new("vip-payout", _ => AsVip(new VIPPayoutPopupRequest(enqueue: false))),
+            new("vip-benefits", _ => AsVip(new VIPSignupPopupRequest())),
+            new("challenge-waiting", _ => ShowChallenge(Controllers.ChallengeEvent.SetChallengeEventActive)),
+            new("challenge-running", _ => ShowChallenge(WinAChallengeLevel)),
+            new("hud", _ => { }),
+            new("challenge-cooldown", driver => ShowChallenge(() => driver.MoveClock(TimeSpan.FromDays(3.1)))),
+        ];
+
+    private static GalleryPage In(Localization.Culture culture, GalleryPage screen) =>
+        screen with
+        {
+            Name = $"economy-{screen.Name}-{culture.Info.TwoLetterISOLanguageName}",
+            SetUp = driver =>
+            {
+                driver.ReachQuietIsland();
+                CloseEverything(driver);
+                Localization.CurrentCulture = culture;
+                screen.SetUp(driver);
+            },
+        };
+
+    private static void CloseEverything(Driver driver)
+    {
+        if (driver.CanTap("SandboxStore/Cancel"))
+            driver.Tap("SandboxStore/Cancel");
+        Controllers.Window.CloseCurrent();
+        driver.Wait(0.6f);
+        while (IslandRoutes.Game.PopupManager.IsShowingPopup)
+            Controllers.Popup.CloseCurrent();
+        driver.Step();
+    }
+
+    private static void Open(PopupRequest request) => Controllers.Popup.Open(request);
+
+    private static void OfferReward(SequenceType sequence) =>
+        Open(new ReceiveCurrenciesPopupRequest(RewardItem.From(Products.MasterPack.Rewards), sequence, null));
+
+    private static void FlyReward(Driver driver)
+    {
+        OfferReward(SequenceType.Short);
+        driver.Until("RewardsState/Collect");
+        driver.Tap("RewardsState/Collect");
+    }
+
+    private static void ShowRefill(Driver driver)
+    {
+        EconomyRoutes.SetAmount(CurrencyType.Lives, 2);
+        driver.Tap("MoreLives");
+    }
+
+    private static void Lack(Transaction price) => Controllers.Currency.TrySpendCurrency(GameStats.Drain.None, price);
+
+    private static void ShowOffer(Driver driver)
+    {
+        IslandRoutes.Game.Balance.VovLevelsCompleted = 40;
+        CloseEverything(driver);
+        driver.Tap("Offer");
+    }
+
+    private static void AsVip(PopupRequest request)
+    {
+        Controllers.VIP.SetVip(true);
+        Open(request);
+    }
+
+    private static void WinAChallengeLevel()
+    {
+        Controllers.ChallengeEvent.BeginChallenge();
+        Controllers.ChallengeEvent.HandleVovGameWin(0);
+    }
+
+    private static void ShowChallenge(Action advance)
+    {
+        // With stars enough to finish the story, no story level is left.
+        EconomyRoutes.SetAmount(CurrencyType.Stars, 100);
+        if (Controllers.ChallengeEvent.CurrentEventState != ChallengeEventController.EventState.Cooldown)
+            advance();
+        Open(new ChallengeProgressPopupRequest());
+    }
+}
