@@ -11,13 +11,19 @@ public static class IslandRoutes
         if (driver.IsInScene(Constants.SCENE_GAME))
             return;
         driver.ReachWelcome();
+        SilenceStory();
+        driver.Tap("Play");
+        driver.Until(Constants.SCENE_GAME);
+    }
+
+    /// <summary>Counts the intro and every tutorial and story dialog as seen.</summary>
+    public static void SilenceStory()
+    {
         Game.MarkIntroCinematicShown();
         foreach (var dialog in AssetRegistry.OfType<Dialog>())
             Game.StoryProgress.MarkDialogCompleted(dialog.Name);
         foreach (var tutorial in AssetRegistry.OfType<TutorialConfig>())
             Game.Tutorial.AddCompletedTutorial(tutorial.Name, fireEvent: false);
-        driver.Tap("Play");
-        driver.Until(Constants.SCENE_GAME);
     }
 
     public static void Grant(CurrencyConfig currency, int amount) => Controllers.Currency.AwardCurrency(currency, amount, "Playtest");

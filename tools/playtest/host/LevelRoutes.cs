@@ -15,22 +15,38 @@ public static class LevelRoutes
 
     private static bool IsPlaying => State is { State: VovGameState.GameState.PLAYING, IsLevelCompleted: false, TurnsLeft: not 0 };
 
-    /// <summary>Opens a level by its file name, as if the story had just reached it, and waits for its first move.</summary>
-    public static void OpenLevel(this Driver driver, string name)
-    {
-        var level = Levels.Find(name) ?? throw new PlaytestException($"There is no level '{name}'.");
-        if (!driver.IsInScene(Constants.SCENE_VOV))
-            driver.ReachQuietIsland();
+    /// <summary>Opens one of the game's levels by its name, or a level file that is still being worked on by its path.</summary>
+    public static void OpenLevel(this Driver driver, string name) =>
+        driver.OpenLevel(
+            Levels.Find(name)
+                ?? (File.Exists(name) ? LevelFile.Parse(name, File.ReadAllText(name)) : throw new PlaytestException($"There is no level '{name}'."))
+        );
 
-        var index = Levels.Story.ToList().IndexOf(level);
-        var balance = IslandRoutes.Game.Balance;
-        if (index >= 0)
+    /// <summary>Opens the level as if the story had just reached it, and waits for its first move.</summary>
+    public static void OpenLevel(this Driver driver, GridConfig level)
+    {
+        if (Loader.LastSceneRequest is not (GameSceneRequest or VovSceneRequest))
+        {
+            driver.ReachWelcome();
+            IslandRoutes.SilenceStory();
+        }
+        driver.Until(() => !Loader.IsLoading, "the scene to load");
+        StartLevel(((BayholdSceneRequest)Loader.LastSceneRequest!).Bayhold!, level);
+        driver.AwaitLevel();
+    }
+
+    /// <summary>Does what the island's play button does, from any scene and for any level.</summary>
+    public static void StartLevel(Bayhold bayhold, GridConfig level)
+    {
+        var balance = bayhold.Game.Balance;
+        if (Levels.Story.ToList().IndexOf(level) is >= 0 and var index)
             balance.VovLevelsCompleted = index;
+        Configs.Properties.UpdateProperties(bayhold.Game.Props);
         Transaction[] rewards = [Configs.VovGame.WinVovGameBaseReward, Controllers.Overworld.StarReward];
         Configs.VovBootstrapData.SetLevel(new LevelData(level, balance.VovLevelsCompleted, OverworldController.LevelDataLevelType, rewards));
+        Controllers.VovGame.Init(bayhold);
         Configs.VovBootstrapData.SetController(Controllers.VovGame);
-        Loader.LoadScene(new VovSceneRequest(((BayholdSceneRequest)Loader.LastSceneRequest!).Bayhold!));
-        driver.AwaitLevel();
+        Loader.LoadScene(new VovSceneRequest(bayhold));
     }
 
     public static void AwaitLevel(this Driver driver) =>
