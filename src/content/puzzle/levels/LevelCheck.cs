@@ -12,7 +12,10 @@ public static class LevelCheck
 
     /// <summary>How much of a goal is drawn on the starting board.</summary>
     public static int AmountOnBoard(GridConfig level, Objective goal) =>
-        level.Items.Sum(cell => goal.CountObjectiveAmountInConfig(cell.Config ?? Tiles.Random, ItemsAt(level, cell.Pos)));
+        level.Items.Sum(cell =>
+            goal.CountObjectiveAmountInConfig(cell.Config ?? Tiles.Random, ItemsAt(level, cell.Pos))
+            + (cell.Config?.AlternateSpawnConfig is { } placed ? goal.CountObjectiveAmountInConfig(placed, []) : 0)
+        );
 
     private static IEnumerable<string> GoalProblems(GridConfig level)
     {

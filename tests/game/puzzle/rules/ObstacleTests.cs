@@ -11,7 +11,7 @@ public sealed class ObstacleTests : IDisposable
     [InlineData("a buoy bursts beside a match, and the next falls", "bbu bbu rru", "ppp bbu bbu")]
     [InlineData("a crate takes one hit however many tiles touch it", "r3bb rrbb", "p2bb p_bb")]
     [InlineData("a painted crate answers to its own colour only", "Bpp rrR", "Bpp _pp")]
-    [InlineData("rock stays, and nothing gets under it", "#bb rr#", "#pb _b#")]
+    [InlineData("rock stays, and nothing gets under it", "#bpp rr##", "#ppp _b##")]
     [InlineData("tiles fall through holes", "bby --y rry", "ppy --y bby")]
     [InlineData("a chest falls whole", "T+b ++b rrb", "ppb 33b 33b")]
     [InlineData("a chest stays up on one leg", "gT+ g++ rrb", "p33 g33 g_b")]
