@@ -7,10 +7,11 @@ public static class LoadingScenes
 
     public static IEnumerable<Node> Splash()
     {
-        var emblem = Kit.Picture(StartArt.Quillfen, 280).At(0, 96);
-        var name = Kit.Text(size: 72, width: 600, color: Palette.Lagoon.Dark).Saying("Quillfen").At(0, -96);
-        var bar = ProgressBar().At(0, -230);
-        var (nameGroup, barGroup) = (name.Node.Add<CanvasGroup>(), bar.Node.Add<CanvasGroup>());
+        var emblem = Kit.Picture(StartArt.Quillfen, 280).At(0, 76);
+        var name = Kit.Outlined(size: 72, width: 600, outline: Palette.Sea.Dark).Saying("Quillfen").At(0, -120);
+        var bar = ProgressBar().At(0, -280).Inactive();
+        bar.ValueChanged += _ => bar.Node.SetActive(true);
+        var nameGroup = name.Node.Add<CanvasGroup>();
         var pop = Curve.Of(Ease.OutBack);
 
         SplashQuillfen? splash = null;
@@ -28,15 +29,13 @@ public static class LoadingScenes
         };
         Pose(0);
 
-        var paper = new Image { Color = Palette.Parchment }.Named("Paper").Stretched();
-        yield return Kit.Canvas("Splash", CanvasOrder.Loading, paper, emblem, name, bar)
+        yield return Kit.Canvas("Splash", CanvasOrder.Loading, Scenery.Seascape().With(new TapArea()), emblem, name, bar)
             .With(splash, splash.Clip, splash.SplashAnimator, splash.CanvasGroup);
 
         void Pose(float t)
         {
             emblem.Scaled(pop.Evaluate(Maths.InverseLerp(0, 0.3f, t)));
             nameGroup.Alpha = Maths.InverseLerp(0.2f, 0.45f, t);
-            barGroup.Alpha = Maths.InverseLerp(0.8f, 1, t);
         }
     }
 
