@@ -3,7 +3,9 @@ namespace Mossgate.Playtest;
 /// <summary>Short cuts onto the island and through its story.</summary>
 public static class IslandRoutes
 {
-    public static Game Game => ((BayholdSceneRequest)Loader.LastSceneRequest!).Bayhold!.Game;
+    public static Game Game =>
+        ((Loader.LastSceneRequest as WelcomeSceneRequest)?.Bayhold ?? (Loader.LastSceneRequest as BayholdSceneRequest)?.Bayhold)?.Game
+        ?? throw new PlaytestException("No game has been loaded yet.");
 
     /// <summary>From the welcome screen onto an island where no intro, tutorial or story dialog is left to show.</summary>
     public static void ReachQuietIsland(this Driver driver)
