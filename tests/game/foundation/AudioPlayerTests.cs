@@ -1,0 +1,84 @@
+namespace Mossgate.Tests;
+
+public sealed class AudioPlayerTests : IDisposable
+{
+    readonly HeadlessStage _stage = new();
+    readonly Settings _settings = new();
+    readonly AudioPlaybackEngine _engine;
+    AudioPlayer _player;
+
+    public AudioPlayerTests()
+    {
+        _engine = _stage.Add(Audio.Engine());
+        _player = NewPlayer();
+    }
+
+    List<SoundSource> Sounding => _engine.GetAllInChildren<SoundSource>();
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void A_sound_plays_on_an_object_that_goes_when_it_has_ended()
+    {
+        _player.PlayWithPitch(Clip.Click, 0.9f, 1.1f);
+        Assert.InRange(Assert.Single(Sounding).Pitch, 0.9f, 1.1f);
+
+        _stage.RunUntil(() => Sounding.Count == 0, maxSeconds: 3);
+        Assert.Empty(_stage.Logs);
+    }
+
+    [Fact]
+    public void While_muted_a_sound_is_dropped_a_running_loop_is_silenced_and_a_new_one_waits()
+    {
+        _player.PlayLooping(Clip.BackgroundMusic);
+        _settings.PushMuteAudio(this);
+        _player.Play(Clip.Click);
+        _player.PlayLooping(Clip.Harbor);
+        _player.PlayLooping(Clip.Construction);
+        _player.StopLooping(Clip.Construction);
+        Assert.True(Assert.Single(Sounding).Mute);
+
+        _settings.PopMuteAudio(this);
+
+        Assert.Equal([("background-music", false), ("harbor", false)], Sounding.Select(source => (source.Sound!.Name, source.Mute)));
+        Assert.Empty(_stage.Logs);
+    }
+
+    [Fact]
+    public void A_timed_loop_fades_out_after_its_time()
+    {
+        _player.PlayLooping(Clip.Harbor, duration: 5, fadeOut: 2);
+
+        _stage.Run(6);
+        Assert.False(_player.IsLooping(Clip.Harbor));
+        Assert.InRange(Assert.Single(Sounding).Volume, 0.45f, 0.55f);
+        _stage.Run(1.2f);
+        Assert.Empty(Sounding);
+    }
+
+    [Theory]
+    [InlineData(Clip.BackgroundMusic, true)]
+    [InlineData(Clip.VovGameMusic, false)]
+    public void The_next_scene_takes_the_same_music_over_and_cross_fades_to_another(Clip next, bool goesOn)
+    {
+        _stage.Add(Audio.Music(Clip.BackgroundMusic)).Init();
+        var first = Assert.Single(Sounding);
+        _player.Node.DestroyNow();
+        _player = NewPlayer();
+
+        _stage.Add(Audio.Music(next)).Init();
+        _stage.Run(2);
+
+        Assert.Equal(goesOn, first == Assert.Single(Sounding));
+        Assert.Equal(1, Sounding[0].Volume);
+        _settings.PushMuteAudio(this);
+        Assert.True(Sounding[0].Mute);
+    }
+
+    AudioPlayer NewPlayer()
+    {
+        var player = Audio.Player().Copy();
+        player.Init(_settings);
+        return player;
+    }
+}
