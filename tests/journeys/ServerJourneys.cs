@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+
+namespace Mossgate.Journeys;
+
+public sealed class ServerJourneys : IDisposable
+{
+    const string FirstLaunch = "until Accept\ntap Accept\nuntil Welcome\n";
+
+    readonly Install _install = new();
+
+    public void Dispose() => _install.Dispose();
+
+    [Fact]
+    public async Task The_first_start_registers_and_shows_the_code_and_the_second_sends_the_statistics()
+    {
+        var forms = new ConcurrentQueue<IFormCollection>();
+        await using var server = await Serve(async context =>
+        {
+            if (context.Request.Path != "/v2/zin/userprops.php")
+                return;
+            forms.Enqueue(await context.Request.ReadFormAsync());
+            await context.Response.WriteAsync("userId=17\nuserKey=GULL-2345\n");
+        });
+
+        _install.Play(FirstLaunch + "see GULL-2345\nclose", "--server", server.Urls.Single());
+        _install.Play("until Welcome\nclose", "--server", server.Urls.Single());
+
+        Assert.Equal(
+            ["//", "17/GULL-2345/0"],
+            forms.Select(form => $"{form["userId"]}/{form["userKey"]}/{form["spentCash.Task"]}")
+        );
+    }
+
+    [Theory]
+    [InlineData("offline")]
+    [InlineData("refuses")]
+    [InlineData("hangs")]
+    [InlineData("fails")]
+    [InlineData("babbles")]
+    public async Task Whatever_the_server_does_the_game_starts_and_keeps_its_save(string trouble)
+    {
+        await using var server = await Serve(context =>
+        {
+            context.Response.StatusCode = trouble == "fails" ? 500 : 200;
+            return trouble == "hangs" && context.Request.Path == "/v2/zin/userprops.php"
+                ? Task.Delay(-1, context.RequestAborted)
+                : context.Response.WriteAsync("<html>\u0001=\n[{\"time\"=x");
+        });
+        var address = server.Urls.Single();
+        if (trouble == "refuses")
+            await server.StopAsync();
+        _install.Play(FirstLaunch + "close");
+        var code = Code(_install.Play("until Welcome\ntree"));
+
+        var troubled = _install.Play(
+            "allow missing key values\nuntil Welcome\ntree\nclose",
+            trouble == "offline" ? ["--offline"] : ["--server", address]
+        );
+
+        Assert.Equal(code, Code(troubled));
+
+        static string Code(Launch launch) =>
+            Assert.Single(System.Text.RegularExpressions.Regex.Matches(launch.Output, @"\b[A-Z2-9]{4}-[A-Z2-9]{4}\b")).Value;
+    }
+
+    static async Task<WebApplication> Serve(RequestDelegate answer)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new());
+        builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");
+        var app = builder.Build();
+        app.Run(answer);
+        await app.StartAsync();
+        return app;
+    }
+}
