@@ -95,7 +95,7 @@ public sealed class TimelineViewTests : IDisposable
 
     private sealed class View : TimelineViewSystemBase<string>;
 
-    private sealed class Shows(string name, List<string> shown, float seconds) : TimelineViewModuleBase<string, ModuleAction>
+    private sealed class Shows(string name, List<string> shown, float seconds) : TimelineViewModuleBase<string>
     {
         protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
         {
