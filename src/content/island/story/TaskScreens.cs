@@ -14,10 +14,12 @@ public static class TaskScreens
         var bar = Kit.DelayedProgressView(BarWidth, 44);
         var chests = new Node("Chests", new RowLayout { ControlWidth = true, ExpandWidth = true, ChildAlignment = Align.MiddleCenter })
             .Sized(BarWidth, 80);
-        var running = Kit.Row(DayName(Kit.Text("island.day", 34), Kit.Text(size: 34)), Kit.Box(BarWidth + 30, 84, bar, chests)).Spaced(24);
+        // A chest stands where the bar's count would be.
+        bar.Caption.Sized(80, 32).At(-BarWidth / 2 + 52, 1);
+        var running = Kit.Row(DayName(Kit.Text("island.day", 34), Kit.Text(size: 34)), Kit.Box(BarWidth + 30, 76, bar, chests)).Spaced(24);
         var finished = Kit.Column(Kit.Showcase(Sprite.Load("island/lighthouse-restored"), 240), Kit.Body("island.story_finished", 600));
         var chapter = Kit.Column(running, finished.Inactive(), new DayProgressView { WhileRunning = running, WhenFinished = finished });
-        var tasks = Kit.Column().Spaced(8).Named("TaskList");
+        var tasks = Kit.Column().Spaced(6).Named("TaskList");
         Kit.List(tasks, () => TaskRow(stars, flights));
 
         var popup = new TaskLogPopup
@@ -31,7 +33,10 @@ public static class TaskScreens
             RewardChestsRoot = chests,
             DelayedProgressView = bar,
         };
-        return Kit.Popup(popup, "island.tasks", chapter, tasks);
+        var panel = Kit.Panel("island.tasks", chapter, tasks);
+        // Low enough for a list of three to stay clear of the star counter.
+        panel.Board.Spaced(10).At(0, -30);
+        return Kit.Popup(popup, panel);
     }
 
     public static ChapterCompletePopup ChapterComplete()
@@ -102,10 +107,10 @@ public static class TaskScreens
         var price = IslandWidgets.PriceTag(52).Pinned(Align.MiddleRight, -272, 2);
         return Kit.Card(
             RowWidth,
-            112,
-            Kit.Plate(Art.Well, 96, 92).Anchored(Align.MiddleLeft, 12, 2),
-            Kit.Picture(null, 82).Anchored(Align.MiddleLeft, 19, 3).ShowingSprite(),
-            Kit.Text(size: 24, width: 330).Wrapping(84).Aligned(Align.MiddleLeft).Anchored(Align.MiddleLeft, 124, 2).ShowingDescription(),
+            100,
+            Kit.Plate(Art.Well, 96, 80).Anchored(Align.MiddleLeft, 12, 2),
+            Kit.Picture(null, 84).Anchored(Align.MiddleLeft, 18, 5).ShowingSprite(),
+            Kit.Text(size: 24, width: 330).Wrapping(76).Aligned(Align.MiddleLeft).Anchored(Align.MiddleLeft, 124, 2).ShowingDescription(),
             price,
             button,
             new PurchaseObjectiveView
