@@ -6,7 +6,8 @@ public static class CommonScreens
     public static GenericPopup Generic()
     {
         var icon = Kit.Picture(null, 0).Stretched();
-        var iconContainer = Kit.Box(170, 170, Kit.Glow(200), icon).Named("IconContainer");
+        // Laid out at twice its size, so that the popup's fixed inset still leaves a padded icon large enough.
+        var iconContainer = Kit.Box(170, 170, Kit.Glow(200), Kit.Box(340, 340, icon).Scaled(0.5f)).Named("IconContainer");
         var body = Kit.Body(width: 440, size: 26);
         var (red, green) = (Answer(Skin.Red, "Decline"), Answer(Skin.Green, "Confirm"));
         var panel = Kit.Panel(Kit.Title(), Kit.Row(iconContainer, body).Spaced(20).Padded(0, 14), Kit.Row(red, green));

@@ -83,6 +83,7 @@ public static partial class Kit
         face.RaycastTarget = true;
         control.TargetGraphic = face;
         control.DisabledSprite = Art.ButtonDisabled;
+        GreyCaptionsWhileOff(control, skin);
         return control.Named(name).Sized(width, height).Having(face);
     }
 
@@ -99,14 +100,24 @@ public static partial class Kit
         var iconSize = height * 0.56f;
         var picture = icon is null ? null : Picture(icon, iconSize).Having(new LayoutElement { MinWidth = iconSize, PreferredWidth = iconSize });
         var caption = ButtonCaption(key, skin, height);
-        var greying = new InteractableStateOutlineChanger
+        return button.Having(row, picture, caption);
+    }
+
+    static void GreyCaptionsWhileOff(Control control, Skin skin)
+    {
+        var wasOn = true;
+        control.StateChanged += () =>
         {
-            Selectable = button,
-            Outline = caption.Require<TextOutline>(),
-            OnColor = skin.Outline,
-            OffColor = Skin.Grey.Outline,
+            if (control.Interactable == wasOn || control.DisabledSprite is null)
+                return;
+            wasOn = control.Interactable;
+            var (from, to) = wasOn ? (Skin.Grey.Outline, skin.Outline) : (skin.Outline, Skin.Grey.Outline);
+            foreach (var outline in control.GetAllInChildren<TextOutline>(includeInactive: true).Where(outline => outline.Color == from))
+            {
+                outline.Color = to;
+                outline.Get<TextShadow>()?.Color = to;
+            }
         };
-        return button.Having(row, picture, caption, greying);
     }
 
     static ZindleText ButtonCaption(string key, Skin skin, float buttonHeight) => Outlined(key, (int)(buttonHeight * 0.39f), outline: skin.Outline);

@@ -9,11 +9,11 @@ public static partial class Kit
     /// <summary>A panel whose <see cref="Title"/> is filled by code.</summary>
     public static PanelFrame Panel(ZindleText title, params IEnumerable<SceneItem?> content)
     {
-        var ribbon = Plate(Art.Ribbon, 480, 112).Named("Ribbon").Pinned(Align.UpperCenter, 0, -24).Having(title.Sized(336, 60).At(0, 13));
+        var ribbon = Plate(Art.Ribbon, 480, 112).Named("Ribbon").Pinned(Align.UpperCenter, 0, -24).Having(title.Sized(324, 60).At(0, 13));
         var close = CloseButton().Pinned(Align.UpperRight, -26, -26);
         var wood = Backing(Art.Panel);
         wood.RaycastTarget = true;
-        var board = Column(wood).With(content).With(ribbon, close, new LayoutElement { MinWidth = 600 }).Named("Board").Padded(new Insets(64, 88, 64, 66));
+        var board = Column(wood).With(content).With(ribbon, close, new LayoutElement { MinWidth = 620 }).Named("Board").Padded(new Insets(64, 88, 64, 66));
 
         var rest = new Vector2(0, -16);
         var group = new CanvasGroup();

@@ -20,7 +20,13 @@ static class WidgetSheets
         }
         var ticked = Kit.Checkbox("Ticked", "yes", 130);
         ticked.IsChecked = true;
-        var counter = new ValueLabel { Label = Kit.Text(width: 60).Saying("0") };
+        var counter = new ValueLabel { Label = Kit.Outlined(width: 60).Saying("0") };
+        var hold = Kit.HoldButton("Hold", Art.Plus, () => counter.ApplyDelta(1));
+        ticked.CheckboxEvent += isChecked => hold.Interactable = isChecked;
+        hold.Having(
+            new InteractableStateGraphicChanger { Selectable = hold, Graphic = hold.Icon, GreyscaleWhenOff = true },
+            new InteractableStateOutlineChanger { Selectable = hold, Outline = counter.Label.Require<TextOutline>(), OnColor = Palette.Ink, OffColor = Palette.Stone.Base }
+        );
 
         return Kit.Panel(
             "hud.tasks",
@@ -33,7 +39,7 @@ static class WidgetSheets
                 Kit.ToggleTile("Booster", Art.Bell).Having(Kit.TickBadge().Pinned(Align.LowerRight, -14, 16)),
                 Kit.RoundButton("Mail", Art.Mail),
                 Kit.IconButton("Challenge", Art.Trophy, key: "hud.challenge"),
-                Kit.HoldButton("Hold", Art.Plus, () => counter.ApplyDelta(1)),
+                hold,
                 counter.On(counter.Label.Node)
             ),
             Kit.Row(Kit.Tabs(Kit.Tab("Tasks", "hud.tasks", 170), Kit.Tab("Build", "hud.build", 170)), ticked, Kit.Checkbox("Clear", "no", 130), Kit.Input("Name", "language.title", 300))
