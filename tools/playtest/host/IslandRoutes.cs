@@ -3,9 +3,12 @@ namespace Mossgate.Playtest;
 /// <summary>Short cuts onto the island and through its story.</summary>
 public static class IslandRoutes
 {
-    public static Game Game =>
-        ((Loader.LastSceneRequest as WelcomeSceneRequest)?.Bayhold ?? (Loader.LastSceneRequest as BayholdSceneRequest)?.Bayhold)?.Game
-        ?? throw new PlaytestException("No game has been loaded yet.");
+    public static Bayhold Bayhold =>
+        (Loader.LastSceneRequest as BayholdSceneRequest)?.Bayhold
+        ?? (Loader.LastSceneRequest as WelcomeSceneRequest)?.Bayhold
+        ?? throw new PlaytestException("The game has not started.");
+
+    public static Game Game => Bayhold.Game;
 
     /// <summary>From the welcome screen onto an island where no intro, tutorial or story dialog is left to show.</summary>
     public static void ReachQuietIsland(this Driver driver)

@@ -31,7 +31,7 @@ public static class LevelRoutes
             IslandRoutes.SilenceStory();
         }
         driver.Until(() => !Loader.IsLoading, "the scene to load");
-        StartLevel(((BayholdSceneRequest)Loader.LastSceneRequest!).Bayhold!, level);
+        StartLevel(IslandRoutes.Bayhold, level);
         driver.AwaitLevel();
     }
 

@@ -75,6 +75,7 @@ internal sealed class TutorialReader(string name, int number)
             {
                 Name = name,
                 Text = Localization.Literal(tip.Text),
+                DialogCharacter = StoryCast.Speakers["keeper"],
                 CharacterEmotion = step.Optional("mood")?.OneOf(Enum.GetValues<EmoteType>(), mood => mood.ToString().ToLowerInvariant()) ?? EmoteType.HAPPY,
                 ManuallyCloseable = end is HideDialogModuleActionReaction,
                 Tag = number,
