@@ -10,6 +10,17 @@ public sealed class StartUpJourneys : IDisposable
         close
         """;
 
+    private const string ToTheIsland = """
+        until Accept
+        tap Accept
+        until Welcome
+        tap Play
+        until Intro
+        tap Skip
+        until Game
+
+        """;
+
     private readonly Install _install = new();
 
     public void Dispose() => _install.Dispose();
@@ -35,4 +46,41 @@ public sealed class StartUpJourneys : IDisposable
 
         _install.Play("allow Unable to load dictionary\n" + FirstLaunch);
     }
+
+    [Fact]
+    public void Escape_asks_before_it_quits_and_the_next_launch_goes_on_from_there()
+    {
+        _install.Play(
+            ToTheIsland
+                + """
+                key escape
+                key escape
+                tap Decline
+                gone GenericPopup
+                key escape
+                tap Confirm
+                """
+        );
+
+        _install.Play("until Welcome\ntap Play\nuntil Game");
+    }
+
+    [Fact]
+    public void A_short_absence_changes_nothing_and_a_long_one_starts_a_new_session() =>
+        _install.Play(
+            ToTheIsland
+                + """
+                minimise
+                clock +600
+                restore
+                wait 2
+                until Game
+                minimise
+                clock +7200
+                restore
+                until Welcome
+                tap Play
+                until Game
+                """
+        );
 }

@@ -31,14 +31,14 @@ public sealed class AudioPlayerTests : IDisposable
     public void While_muted_a_sound_is_dropped_a_running_loop_is_silenced_and_a_new_one_waits()
     {
         _player.PlayLooping(Clip.BackgroundMusic);
-        _settings.PushMuteAudio(this);
+        _settings.ToggleMuteAudio(this, true);
         _player.Play(Clip.Click);
         _player.PlayLooping(Clip.Harbor);
         _player.PlayLooping(Clip.Construction);
         _player.StopLooping(Clip.Construction);
         Assert.True(Assert.Single(Sounding).Mute);
 
-        _settings.PopMuteAudio(this);
+        _settings.ToggleMuteAudio(this, false);
 
         Assert.Equal([("background-music", false), ("harbor", false)], Sounding.Select(source => (source.Sound!.Name, source.Mute)));
         Assert.Empty(_stage.Logs);
@@ -71,7 +71,7 @@ public sealed class AudioPlayerTests : IDisposable
 
         Assert.Equal(goesOn, first == Assert.Single(Sounding));
         Assert.Equal(1, Sounding[0].Volume);
-        _settings.PushMuteAudio(this);
+        _settings.ToggleMuteAudio(this, true);
         Assert.True(Sounding[0].Mute);
     }
 
