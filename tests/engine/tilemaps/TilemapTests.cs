@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Mossgate.Engine.Tests;
 
 public sealed class TilemapTests : IDisposable
@@ -44,25 +42,24 @@ public sealed class TilemapTests : IDisposable
         Int2[] cells = [new(0, 0), new(2, -3)];
         foreach (var cell in cells)
             map.SetTile(cell, Diamond("#ff0000"));
-        Assert.All(cells, cell => Assert.Equal(SKColors.Red, ColorOn(cell)));
+        Assert.All(cells, cell => Assert.Equal(Color.Hex(0xFF0000), ColorOn(cell)));
 
         map.SetTile(cells[0], Diamond("#0000ff"));
         map.SetTile(cells[1], null);
-        Assert.Equal((SKColors.Blue, SKColors.Black), (ColorOn(cells[0]), ColorOn(cells[1])));
+        Assert.Equal((Color.Hex(0x0000FF), Color.Black), (ColorOn(cells[0]), ColorOn(cells[1])));
 
         camera.Size = 200;
         camera.Node.Position = new Vector3(-90, 40, 0);
         for (var frame = 0; frame < 20; frame++)
-            Assert.Equal((SKColors.Blue, SKColors.Black), (ColorOn(cells[0]), ColorOn(Int2.Up)));
+            Assert.Equal((Color.Hex(0x0000FF), Color.Black), (ColorOn(cells[0]), ColorOn(Int2.Up)));
 
-        SKColor ColorOn(Int2 cell)
+        Color ColorOn(Int2 cell)
         {
-            using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+            using var surface = RenderTarget.InMemory(Screen.Width, Screen.Height);
             _stage.Step();
             GameLoop.Draw(surface);
             var point = camera.WorldToScreen(map.CellCenterToWorld(cell));
-            using var pixels = surface.PeekPixels();
-            return pixels.GetPixelColor((int)point.X, Screen.Height - (int)point.Y);
+            return surface.PixelAt((int)point.X, (int)point.Y);
         }
     }
 
