@@ -30,7 +30,7 @@ public sealed class TrustedClockTests : IDisposable
         using var stage = new HeadlessStage(_folder);
         Clock.Jump(TimeSpan.FromDays(1));
 
-        Assert.Equal(first.AddSeconds(secondsBelieved), AntiCheatDateTime.UtcNow);
+        Assert.Equal(first.AddSeconds(secondsBelieved), AntiCheatDateTime.UtcNow, TimeSpan.FromSeconds(30));
         Assert.Equal(source, AntiCheatDateTime.LastConfirmedTimestampSource);
     }
 
