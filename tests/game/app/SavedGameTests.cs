@@ -33,6 +33,7 @@ public sealed class SavedGameTests : IDisposable
     [Fact]
     public void Reading_a_game_and_writing_it_again_changes_nothing()
     {
+        _running.Restart();
         var written = Storage.DictToString(Game.Serialize().InternalDictionary);
 
         var read = new Game(new StorageDictionary(Storage.StringToDict(written) ?? []));

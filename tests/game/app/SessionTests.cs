@@ -80,6 +80,16 @@ public sealed class SessionTests : IDisposable
         Assert.False(suspender.IsSuspended(FileAccess.ReadWrite));
     }
 
+    [Fact]
+    public void Resetting_the_plain_record_keeps_the_stars_spent()
+    {
+        var state = new ZindleGameState { StarsCollected = 5, StarsSpent = 2, CompletedDialogs = { "hello" } };
+
+        state.Reset();
+
+        Assert.Equal((-2, 0), (state.Amount, state.CompletedDialogs.Count));
+    }
+
     private sealed class FileSuspender : Suspender<FileAccess>
     {
         protected override int EnumToInt(FileAccess value) => (int)value;

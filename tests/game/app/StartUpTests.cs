@@ -23,4 +23,29 @@ public sealed class StartUpTests
 
         static Button? FindAccept() => Scenes.FindAll<Button>().Find(button => button.Name == "Accept");
     }
+
+    // Two lazy properties that lead to each other would each make their asset twice.
+    [Fact]
+    public void Every_controller_is_made_once()
+    {
+        using var stage = new HeadlessStage();
+        GameContent.Install();
+
+        Assert.All(
+            typeof(Controllers).GetProperties().Select(property => property.GetValue(null)).OfType<Controller>(),
+            controller => Assert.Same(controller, AssetRegistry.All.First(asset => asset.Id == controller.Id))
+        );
+    }
+
+    [Fact]
+    public void The_new_game_button_goes_back_to_the_first_scene()
+    {
+        using var stage = new HeadlessStage();
+        GameContent.Install();
+
+        stage.Add(new NewGameButton()).OnPointerClick(new PointerEvent());
+        stage.RunUntil(() => Scenes.Find(Constants.SCENE_SPLASHSCREEN) is not null);
+
+        Assert.Equal(["First", "QuillfenSplash"], Scenes.Loaded.Select(scene => scene.Name));
+    }
 }

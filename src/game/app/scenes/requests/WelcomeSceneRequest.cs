@@ -20,12 +20,14 @@ public sealed class WelcomeSceneRequest : SceneRequest
 
         yield return bayhold.CloudStorage.SyncWithServer();
         Progress = 0.5f;
+        yield return null;
 
         var isNewGame = bayhold.CloudStorage.IsNewGame;
         yield return isNewGame
             ? device.GameServer.RegisterWithServer()
             : device.GameServer.SyncWithServer(device, bayhold.Game);
         Progress = 0.7f;
+        yield return null;
 
         yield return device.FacebookManager.SyncWithServer();
 
