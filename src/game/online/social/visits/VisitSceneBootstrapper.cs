@@ -45,6 +45,7 @@ public sealed class VisitSceneBootstrapper : Component
             PlayFabController,
             ProfileController,
             CurrencyController,
+            StoryObjectiveController.ChapterProgressController, // The objectives count their stars through it.
             StoryObjectiveController,
             PopupController,
             CrownChestController,
