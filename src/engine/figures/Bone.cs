@@ -7,6 +7,11 @@ public sealed class Bone(string name, Vector3 origin)
     public List<FigurePart> Parts { get; } = [];
     public List<Bone> Children { get; } = [];
 
+    /// <summary>Degrees about x, y and z that the joint is turned even at rest.</summary>
+    public Vector3 RestAngles { get; set; }
+
+    public float Scale { get; set; } = 1;
+
     /// <summary>The pose's displacement from the joint's place of rest.</summary>
     public Vector3 Shift { get; set; }
 
@@ -20,8 +25,8 @@ public sealed class Bone(string name, Vector3 origin)
     {
         get
         {
-            var radians = (Angles + new Vector3(0, Turn, 0)) * Maths.DegToRad;
-            var matrix = Matrix4x4.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
+            var radians = (RestAngles + Angles + new Vector3(0, Turn, 0)) * Maths.DegToRad;
+            var matrix = Matrix4x4.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z) * Matrix4x4.CreateScale(Scale);
             matrix.Translation = origin + Shift;
             return matrix;
         }

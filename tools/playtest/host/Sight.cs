@@ -58,6 +58,8 @@ public static class Sight
         {
             null => "nothing takes taps there",
             var hit when hit.IsUnder(node) || node.IsUnder(hit) => null,
+            // A tutorial's invisible button, which stands in for the one that the player sees.
+            { Name: "OverrideButtonContainer" } hit when hit.Parent == node.Parent => null,
             var hit => $"{hit.Path} covers it",
         };
     }

@@ -25,6 +25,7 @@ public static class Steps
         new("lose", "", (driver, _) => driver.Lose()),
         new("collect", "", (driver, _) => driver.CollectWin()),
         new("island", "", (driver, _) => driver.ReachQuietIsland()),
+        new("talk", "[SHOT]", (driver, words) => driver.ReadDialog(words.Text)),
         new("set", "CURRENCY N", (_, words) => EconomyRoutes.SetAmount(words.Currency(0), (long)words.Number(1))),
         new("has", "CURRENCY N", (_, words) => EconomyRoutes.ExpectAmount(words.Currency(0), (long)words.Number(1))),
         new("reward", "", (driver, _) => driver.TakeReward()),

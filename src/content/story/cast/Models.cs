@@ -20,13 +20,13 @@ public static class Models
         toy.Hips.Add(Drum(coat, -2, 10.5f, 6, 9.5f) with { Bias = -1 });
         toy.AddHead([Patch(whiskers, 180, 10, 88), Patch(whiskers, 0, -72, 66)], nose: Color.Hex(0xF89A82));
         toy.Head.Add(
-            Blob(whiskers, new(0, -9.5f, 7), new Vector3(8.5f, 6.5f, 5.5f)) with { Patches = [Patch(Palette.Coral.Dark, 0, 32, 15)] },
+            Blob(whiskers, new(0, -10.5f, 6.5f), new Vector3(8.5f, 6.5f, 5.5f)) with { Patches = [Patch(Palette.Coral.Dark, 0, 32, 15)] },
             Drum(Navy, 8, 11.4f, 11, 11.4f) with { Bias = 12 },
             Blob(Color.Hex(0x1F2D70), new(0, 8, 9), new Vector3(9.5f, 1.3f, 6)) with { Bias = 10 },
             Blob(Color.Hex(0x3A5BBE), new(0, 13, 0), new Vector3(14, 4.6f, 14)) with { Bias = 20 },
             Blob(Gold, new(0, 12.4f, 13.2f), 2.1f) with { Bias = 14 }
         );
-        BothSides(toy.Head, Blob(whiskers, new(3.6f, -3.2f, 11), new Vector3(4, 2, 2)) with { Bias = -1 });
+        BothSides(toy.Head, Blob(whiskers, new(3.6f, -4.2f, 11), new Vector3(4, 2, 2)) with { Bias = -1 });
         return Person("keeper", toy);
     }
 
@@ -56,8 +56,8 @@ public static class Models
     {
         var (hair, blouse) = (Color.Hex(0xE8742C), Color.Hex(0xFF8FB0));
         var toy = new Toy(FairSkin, blouse, White, Palette.Coral.Dark, girth: 11);
-        toy.AddTorso(blouse, Patch(White, 0, -12, 48), Patch(Palette.Coral.Base, 0, 4, 9));
-        toy.Hips.Add(Blob(blouse, new(0, 0, 0), new Vector3(12, 7, 11)) with { Bias = 1, Patches = [Patch(White, 0, 15, 50)] });
+        toy.AddTorso(blouse, [Patch(White, 0, -28, 62), .. Pair(Palette.Coral.Base, 16, 20, 6)]);
+        toy.Hips.Add(Blob(blouse, new(0, 1, 0), new Vector3(12, 7, 11)) with { Bias = 3, Patches = [Patch(White, 0, 20, 66)] });
         toy.AddHead([Patch(hair, 180, 5, 90), .. Pair(hair, 55, 52, 36)]);
         BothSides(toy.Head, Blob(hair, new(11.5f, 3.5f, -2), 4.2f));
         toy.Head.Add(Blob(hair, new(0, -1, -13), 5.5f), Drum(White, 9.5f, 8.6f, 17, 9.2f) with { Bias = 10 });
@@ -70,10 +70,10 @@ public static class Models
     {
         var (hair, shirt, straw) = (Color.Hex(0x352B45), Palette.Leaf.Base, Color.Hex(0xF6D480));
         var toy = new Toy(Color.Hex(0xE2A36E), shirt, Palette.Sand.Dark, Palette.Leaf.Dark, girth: 8.2f);
-        toy.AddTorso(shirt, Patch(Palette.Wood.Base, 0, -20, 56), Patch(Palette.Wood.Light, 0, -12, 18));
+        toy.AddTorso(shirt, [Patch(Palette.Wood.Base, 0, -34, 68), .. Pair(Gold, 22, 18, 7)]);
         toy.AddHead(
             [Patch(hair, 180, 15, 88), Patch(hair, -25, 72, 44)],
-            underEyes: [.. Pair(Palette.Wood.Dark, 24, 8, 20), .. Pair(Color.Hex(0xE6F7FF), 24, 8, 16)]
+            underEyes: [.. Pair(Palette.Wood.Dark, 25, 5, 21), .. Pair(Color.Hex(0xE6F7FF), 25, 5, 17)]
         );
         var hat = toy.Head.AddChild("Hat", new(0, 9, -1.5f));
         hat.Add(

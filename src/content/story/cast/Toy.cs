@@ -14,7 +14,9 @@ sealed class Toy
         (Skin, Girth) = (skin, girth);
         Hips = Root.AddChild("Hips", new(0, 14, 0));
         Neck = Hips.AddChild("Neck", new(0, 18, 0));
-        Head = Neck.AddChild("Head", new(0, 11, 0));
+        Head = Neck.AddChild("Head", new(0, 11.5f, 0));
+        // Large, and tipped back towards a camera that looks down on it.
+        (Head.Scale, Head.RestAngles) = (1.14f, new(-9, 0, 0));
         (LeftLeg, RightLeg) = (Leg("LeftLeg", -1), Leg("RightLeg", 1));
         (LeftArm, RightArm) = (Arm("LeftArm", -1), Arm("RightArm", 1));
 
@@ -79,18 +81,18 @@ sealed class Toy
     {
         FigurePatch[] patches =
         [
-            Patch(Lips, 0, -17, 11),
-            Patch(Skin, 0, -2, 19),
-            .. Pair(Color.Lerp(Skin, Blush, 0.5f), 43, -10, 11),
+            Patch(Lips, 0, -19, 15),
+            Patch(Skin, 0, 4, 28),
+            .. Pair(Color.Lerp(Skin, Blush, 0.5f), 44, -15, 11),
             .. underEyes ?? [],
-            .. Pair(Eye, 24, 9, 9.5f),
-            Patch(Color.White, -21, 13, 3.4f),
-            Patch(Color.White, 27, 13, 3.4f),
+            .. Pair(Eye, 25, 5, 10.5f),
+            Patch(Color.White, -22, 9, 3.8f),
+            Patch(Color.White, 28, 9, 3.8f),
             .. hair,
         ];
         Head.Add(
             Blob(Skin, default, new Vector3(13, 12, 12)) with { Patches = patches },
-            Blob(nose ?? Color.Lerp(Skin, Blush, 0.2f), new(0, -0.4f, 12), nose is null ? 1.3f : 2.5f) with { Bias = -2 }
+            Blob(nose ?? Color.Lerp(Skin, Blush, 0.2f), new(0, -1.4f, 12), nose is null ? 1.3f : 2.5f) with { Bias = -2 }
         );
         BothSides(Head, Blob(Skin, new(12.8f, -1, 0), new Vector3(1.8f, 2.6f, 1.8f)) with { Bias = -3 });
     }

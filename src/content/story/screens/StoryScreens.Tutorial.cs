@@ -9,13 +9,13 @@ public static partial class StoryScreens
     {
         var holes = Kit.Layer("Holes");
         var hole = Template.Of(Hole).Copy(holes);
-        var dark = Kit.Layer("DarkOverlay", new ShapeMask(), new CutoutRaycastFilter(), holes, Kit.Dim()).Inactive();
+        var dark = Kit.Layer("DarkOverlay", new ShapeMask(), new CutoutRaycastFilter(), holes, Kit.Dim().Tinted(Palette.Dim.WithAlpha(0.5f))).Inactive();
         var blocker = Kit.Tappable("TutorialBlocker", null, Kit.Layer("Blocker"));
         blocker.PressedScale = 1;
 
         var portrait = Kit.Picture(null, 150, 180);
         var text = Kit.Body(width: BubbleTextWidth, size: 26).Aligned(Align.MiddleLeft);
-        var row = new RowLayout { Spacing = 18, Padding = new(34, 30, 44, 30), ChildAlignment = Align.MiddleLeft };
+        var row = new RowLayout { Spacing = 18, Padding = new(44, 32, 48, 36), ChildAlignment = Align.MiddleLeft };
         var fitter = new ContentSizeFitterMaxSize { MaxWidth = 700, MaxHeight = 300, OverrideLayoutGroup = row };
         var paper = new Image { Sprite = Art.DialogBox, RaycastTarget = false }.Named("Paper").Stretched().Floating();
         var next = NextMark().Pinned(Align.LowerRight, -50, 48);

@@ -6,6 +6,9 @@ public sealed record Walk(string Dialog, string Character, Int2 From, Int2 To);
 /// <summary>Follows who stands where while the scripts are read in order, so that walks can be timed and checked.</summary>
 sealed class Blocking
 {
+    // As a share of a house's picture; low, because the dialog box covers the bottom of the screen.
+    const float HeightOfMiddle = 0.22f;
+
     public Dictionary<string, Int2> Cells { get; } = [];
     public List<Walk> Walks { get; } = [];
 
@@ -38,10 +41,15 @@ sealed class Blocking
         words switch
         {
             [var id] when StoryCast.ModelTemplates.ContainsKey(id) => PositionOf(CellOf(line, id)).XY,
-            [var id] when Buildings.FindSite(id) is { } site =>
-                IslandMap.Grid.CellToLocalInterpolated(site.Anchor.ToVector2() + site.Size.ToVector2() / 2).XY,
+            [var id] when Buildings.FindSite(id) is { } site => MiddleOf(site),
             _ => PositionOf(Place(line, words)).XY,
         };
+
+    static Vector2 MiddleOf(BuildingSite site)
+    {
+        var ground = IslandMap.Grid.CellToLocalInterpolated(site.Anchor.ToVector2() + site.Size.ToVector2() / 2).XY;
+        return ground + new Vector2(0, site.IsHouse ? site.Config.Sprite.Size.Y * HeightOfMiddle : 0);
+    }
 
     static Int2 Door(ScriptLine line, string name) =>
         Buildings.FindSite(name) is null && Chapter.FindTask(name) is null

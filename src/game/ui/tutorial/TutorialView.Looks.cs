@@ -63,7 +63,7 @@ public sealed partial class TutorialView
 
     void OpenCutout(Cutout cutout, Image image, Node target)
     {
-        var shape = target.Get<Image>();
+        var shape = target.Get<Image>() ?? target.Get<Button>()?.TargetGraphic as Image;
         image.Sprite = shape?.Sprite ?? DefaultCutoutSprite;
         (image.Mode, image.SliceScale) = shape?.Sprite is null ? (ImageMode.Sliced, 1) : (shape.Mode, shape.SliceScale);
         cutout.FitTarget = target;
