@@ -45,5 +45,5 @@ public static class GameContent
     }
 
     private static IEnumerable<Node> FirstScene() =>
-        [Audio.Engine().Node, new Node("Bootstrapper", new FirstSceneBootstrapper(), new PointerDispatcher())];
+        [Audio.Engine().Node, new Node("Orientation", new ScreenOrientationListener()), new Node("Bootstrapper", new FirstSceneBootstrapper(), new PointerDispatcher())];
 }

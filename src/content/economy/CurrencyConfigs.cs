@@ -40,22 +40,22 @@ public static partial class CurrencyConfigs
     public static CurrencyConfig VIPToken => field ??= Plain(CurrencyType.VIPToken, EconomyArt.VipToken);
 
     public static CurrencyConfig UseSingleTile =>
-        field ??= Helper(CurrencyType.UseSingleTile, "board/power-mallet", 8, "Knocks out one tile, without using a move.");
+        field ??= Helper(CurrencyType.UseSingleTile, "board/power-mallet", 8);
 
     public static CurrencyConfig BoosterRocket =>
-        field ??= Helper(CurrencyType.BoosterRocket, "board/rocket-row", 11, "Start a level with a rocket on the board.");
+        field ??= Helper(CurrencyType.BoosterRocket, "board/rocket-row", 11);
 
     public static CurrencyConfig UseRowTiles =>
-        field ??= Helper(CurrencyType.UseRowTiles, "board/power-row", 14, "Clears a whole row, without using a move.");
+        field ??= Helper(CurrencyType.UseRowTiles, "board/power-row", 14);
 
     public static CurrencyConfig BoosterBomb =>
-        field ??= Helper(CurrencyType.BoosterBomb, "board/bomb", 17, "Start a level with a bomb on the board.");
+        field ??= Helper(CurrencyType.BoosterBomb, "board/bomb", 17);
 
     public static CurrencyConfig UseColumnTiles =>
-        field ??= Helper(CurrencyType.UseColumnTiles, "board/power-column", 21, "Clears a whole column, without using a move.");
+        field ??= Helper(CurrencyType.UseColumnTiles, "board/power-column", 21);
 
     public static CurrencyConfig BoosterColorFan =>
-        field ??= Helper(CurrencyType.BoosterColorFan, "board/fan", 24, "Start a level with a colour fan on the board.");
+        field ??= Helper(CurrencyType.BoosterColorFan, "board/fan", 24);
 
     /// <summary>Chosen before a level.</summary>
     public static CurrencyConfig[] Boosters => [BoosterRocket, BoosterBomb, BoosterColorFan];
@@ -79,14 +79,14 @@ public static partial class CurrencyConfigs
         };
 
     // Never capped: a cap could swallow what a player has paid for.
-    static CurrencyConfig Helper(CurrencyType type, string picture, int firstLevel, string description) =>
+    static CurrencyConfig Helper(CurrencyType type, string picture, int firstLevel) =>
         new()
         {
             Name = type.ToString(),
             OverworldType = type,
             NameKey = $"currency.{type.ToCurrencyName()}",
             Sprite = Sprite.Load(picture),
-            Description = description,
+            Description = $"currency.{type.ToCurrencyName()}.description",
             UnlockRequirements = [Unlocks.FromLevel(firstLevel, $"{type}_Unlocked")],
             NotEnoughCurrencyEvent = Channels.NotEnoughPowerUps,
             DefaultCurrencyCost = new(Coins, 900),

@@ -26,7 +26,7 @@ public sealed class BuyCurrencyWindow : BuyWindowBase
     protected override void OnDisplay()
     {
         Title.Text = Localization.Key(Config.NameKey).Translate();
-        Description.Text = Config.Description;
+        Description.Text = new LocalizedString(Config.Description).Text;
         PriceRoot.SetData(Config.CurrencyCost);
         PriceRoot.Display();
         ProductRoot.SetData(Product);

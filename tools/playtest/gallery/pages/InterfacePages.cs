@@ -9,7 +9,7 @@ public sealed class InterfacePages : IGalleryPages
             .Append(new("interface-overlays", _ => GalleryStage.Show(WidgetSheets.Overlays())))
             .Append(new("interface-arabic", _ => ShowArabic()));
 
-    static Bayhold Bayhold => (Loader.LastSceneRequest as WelcomeSceneRequest)?.Bayhold ?? throw new PlaytestException("The game has not started.");
+    internal static Bayhold Bayhold => (Loader.LastSceneRequest as WelcomeSceneRequest)?.Bayhold ?? throw new PlaytestException("The game has not started.");
 
     static GalleryPage In(Localization.Culture culture, GalleryPage page) =>
         new(

@@ -137,6 +137,8 @@ static class WidgetSheets
 
     public static SceneItem Overlays()
     {
+        // The currency balloon looks its picture up there.
+        Controllers.Currency.Init(InterfacePages.Bayhold);
         var grid = Kit.Grid(5, 230, 280);
         return grid.With(
             new OnShown(() =>
