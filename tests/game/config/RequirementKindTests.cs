@@ -48,7 +48,8 @@ public sealed class RequirementKindTests : IDisposable
         Assert.Equal([false, true], _told);
         Assert.False(lapsed.IsRequirementMet());
 
-        _running.Restart(away: TimeSpan.FromDays(2));
+        Clock.Jump(TimeSpan.FromDays(2));
+        AntiCheatDateTime.RefreshTimestamp();
         Assert.Equal((true, true), (lapsed.IsRequirementMet(), returning.IsRequirementMet()));
     }
 

@@ -104,7 +104,7 @@ public sealed class OpenIsland : IDisposable
             ],
             islandInput: world.Input
         );
-        var scene = Stage.Add(new Node("Scene", new MultiTouchInputModule(), world.Root, hud, popups, economy.Node));
+        var scene = Stage.Add(new Node("Scene", new MultiTouchInputModule(), world.Root, hud, popups));
         Controllers.Building.Init(_running.Bayhold, world.GridView);
         popups.Init(Game);
         world.IslandView.Init(Game.Island, Game.Balance);

@@ -23,7 +23,8 @@ public static class IslandMap
     /// <summary>Every cell that some look of some building stands on.</summary>
     public static IReadOnlySet<Int2> Reserved => field ??= Buildings.Sites.SelectMany(site => site.Cells).ToHashSet();
 
-    public static IReadOnlySet<Int2> Walkable => field ??= Layout.Bounds.Cells().Where(IsWalkable).ToHashSet();
+    /// <summary>The paths, and the open ground that can be reached from them.</summary>
+    public static IReadOnlySet<Int2> Walkable => field ??= ReachableFrom(Layout.Bounds.Cells().First(cell => Layout[cell] == Terrain.Path));
 
     public static Vector2 CentreOf(Int2 cell) => Grid.CellToLocalInterpolated(cell.ToVector2() + new Vector2(0.5f)).XY;
 
@@ -32,16 +33,31 @@ public static class IslandMap
     {
         var site = Buildings.FindSite(name) ?? Buildings.SiteOf(Chapter.Task(name).BuildingToRenovate);
         var door = (site.Anchor + new Int2(-1, site.Size.Y / 2)).ToVector2();
-        return Walkable
-            .Where(cell => !Layout.Standing.ContainsKey(cell))
-            .MinBy(cell => (Vector2.DistanceSquared(cell.ToVector2(), door), cell.X + cell.Y, cell.X));
+        // A path is worth a short step, because the player can put no decoration on it.
+        return Walkable.MinBy(cell =>
+            (Vector2.Distance(cell.ToVector2(), door) - (Layout[cell] == Terrain.Path ? 1.5f : 0), cell.X + cell.Y, cell.X)
+        );
+    }
+
+    private static HashSet<Int2> ReachableFrom(Int2 start)
+    {
+        var reached = new HashSet<Int2> { start };
+        for (var frontier = new Queue<Int2>(reached); frontier.TryDequeue(out var cell); )
+        {
+            foreach (var next in new[] { cell + Int2.Up, cell + Int2.Down, cell + Int2.Left, cell + Int2.Right })
+            {
+                if (IsWalkable(next) && reached.Add(next))
+                    frontier.Enqueue(next);
+            }
+        }
+        return reached;
     }
 
     private static bool IsWalkable(Int2 cell) =>
         Layout[cell] switch
         {
             Terrain.Path or Terrain.Pier or Terrain.Steps => true,
-            Terrain.Grass or Terrain.Sand => !Reserved.Contains(cell) && !Layout.IsUnderCliff(cell),
+            Terrain.Grass or Terrain.Sand => !Reserved.Contains(cell) && !Layout.Standing.ContainsKey(cell) && !Layout.IsUnderCliff(cell),
             _ => false,
         };
 }
