@@ -39,7 +39,7 @@ public static class BalanceBars
         };
 
     /// <summary>What an icon looks like on its way somewhere.</summary>
-    public static Image FlyingIcon(float size = 72) => Template.Of(() => Kit.Picture(Art.Coin, size).Named("Flying"));
+    public static Image FlyingIcon(float size = 72) => Template.Of(() => Kit.Picture(Art.Coin, size).Named("FlyingIcon"));
 
     /// <summary>A layer for icons in flight, to go above the rest of a screen.</summary>
     public static Canvas FlightLayer() =>

@@ -63,8 +63,8 @@ public static class EconomyHud
     {
         var timer = Kit.TimerPill(128).At(0, -46);
         timer.Caption.ShowingTimer("offer.ended");
-        var picture = Kit.Picture(null, 100).At(0, 14).Pulsing(1.06f).ShowingSprite();
-        var button = Kit.Tappable("Offer", null, Kit.Box(128, 132, Kit.Glow(130).At(0, 14), picture, timer)).WithClickSound();
+        var picture = Kit.Picture(null, 84).At(0, 18).Pulsing(1.06f).ShowingSprite();
+        var button = Kit.Tappable("Offer", null, Kit.Box(128, 132, Kit.Picture(Art.ButtonRound, 112).At(0, 14), picture, timer)).WithClickSound();
         return Kit.Display(button.Having(new PopupButtonView { PopupController = Controllers.Popup, TargetButton = button }));
     }
 }

@@ -5,7 +5,7 @@ public static class RewardScreens
 {
     public static ReceiveCurrenciesPopup Receive()
     {
-        var title = Kit.Outlined("rewards.title", 56, 900, color: Palette.Cream).At(0, 205);
+        var title = Kit.Outlined(size: 56, width: 900, color: Palette.Cream).Saying(Localization.Key("rewards.title")).At(0, 205);
         var package = Package();
         var skip = Kit.Tappable("Skip", null, Kit.Layer("Skip"));
         var rewards = Rewards(skip);
@@ -85,7 +85,9 @@ public static class RewardScreens
 
     static CollectReceivedRewardsState Flights(Button skip)
     {
-        var bars = Kit.Row(BalanceBars.Lives(), BalanceBars.Coins(), BalanceBars.Stars(), BalanceBars.VipTokens()).Anchored(Align.UpperCenter, 0, -12);
+        // Each bar appears exactly over its twin on the HUD, however few of them a reward needs.
+        LabelBalanceView[] views = [BalanceBars.Lives(), BalanceBars.Coins(), BalanceBars.Stars(), BalanceBars.VipTokens()];
+        var bars = Kit.Row(views.Select(bar => Kit.Box(bar.Node.Size.X, bar.Node.Size.Y, bar))).Spaced(22).Anchored(Align.UpperLeft, 14, -14);
         var wallet = Wallet.Build();
         var flights = BalanceBars.FlightLayer();
         var pool = new AnimatedImagePool { Template = Template.Of(FlyingCoin), InitialPoolCount = 10 }.Named("Pool");
@@ -96,7 +98,7 @@ public static class RewardScreens
             FlyingRewardTemplate = BalanceBars.FlyingIcon(110),
             CurrencyBarsContainer = bars,
             FlyingCurrencyPool = pool,
-            SpreadOffset = 220,
+            SpreadOffset = 140,
         }.On(Kit.Layer("Fly", bars, wallet, pool, flights, skip));
     }
 

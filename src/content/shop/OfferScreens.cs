@@ -5,7 +5,7 @@ public static class OfferScreens
 {
     public static SpecialOfferPopup Offer(SpecialOfferConfig offer, PurchaseHandler purchases)
     {
-        var picture = Kit.Showcase(null, 230);
+        var picture = Kit.Showcase(null, 250);
         picture.Icon.ShowingSprite();
         var timer = Kit.TimerPill(160);
         timer.Caption.ShowingTimer("offer.ended");
@@ -18,7 +18,7 @@ public static class OfferScreens
         var panel = Kit.Panel(
             title,
             Kit.Row(Kit.Heading("offer.ends").Hugging(), timer),
-            Kit.Row(picture.With(Bargain().At(-104, 84)), Kit.Well(ProductParts.Contents(Kit.Grid(3, 100, 108).Spaced(4), 84))).Spaced(36),
+            Kit.Row(picture.With(Bargain().At(-88, 92)), Kit.Well(ProductParts.Contents(Kit.Grid(3, 100, 108).Spaced(4), () => ProductParts.Reward(84)))).Spaced(36),
             Kit.Row(Kit.Row(Kit.Text("offer.usually", 22, color: Palette.FadedInk).Hugging(), usualPrice).Spaced(10), buy).Spaced(28)
         );
         var popup = new SpecialOfferPopup

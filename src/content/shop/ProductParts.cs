@@ -17,11 +17,19 @@ public static class ProductParts
     }
 
     /// <summary>Fills a row or grid with the product's rewards, except those left out.</summary>
-    public static Node Contents(Node container, float iconSize, params CurrencyConfig[] leftOut)
+    public static Node Contents(Node container, Func<SceneItem> entry, params CurrencyConfig[] leftOut)
     {
-        var list = Kit.Display(Kit.List(container, () => Reward(iconSize)));
+        var list = Kit.Display(Kit.List(container, entry));
         var holder = Kit.Row(list).Named("Contents");
         return holder.Having(new IAPConfigTransactionsFilterDataSplit { Root = list, ConfigsToFilter = [.. leftOut] });
+    }
+
+    /// <summary>One transaction: its icon, with the amount beside it.</summary>
+    public static Node RewardInLine(float size)
+    {
+        var icon = Kit.Picture(null, size).At(-size * 0.36f, 0);
+        var amount = Kit.Text(size: (int)(size * 0.48f), width: size * 0.7f).Aligned(Align.MiddleLeft).At(size * 0.54f, 0);
+        return Kit.Box(size * 1.8f, size, new TransactionDisplay { Image = icon, Text = amount }, icon, amount);
     }
 
     /// <summary>One transaction: its icon, with the amount across the foot.</summary>

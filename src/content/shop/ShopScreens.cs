@@ -64,7 +64,7 @@ public static class ShopScreens
             Kit.Picture(null, 84).ShowingSprite(),
             ProductParts.Coins(44),
             plus,
-            ProductParts.Contents(Kit.Row().Spaced(0), 48, CurrencyConfigs.Coins),
+            ProductParts.Contents(Kit.Row().Spaced(0), () => ProductParts.Reward(48), CurrencyConfigs.Coins),
             buy
         );
         return new OfferIAPWindow { Root = Kit.Display(strip), BuyButton = buy, PurchaseHandler = purchases, PlusSign = plus.Node }.On(strip).Named("QuickOffer");
@@ -103,7 +103,7 @@ public static class ShopScreens
             ProductParts.Coins(36).At(74, 112),
             UnlimitedLives().At(74, 46),
             Kit.Plate(Art.Well, 272, 118).At(0, -64),
-            ProductParts.Contents(Kit.Grid(3, 84, 54).Spaced(0), 46, CurrencyConfigs.Coins, CurrencyConfigs.InfiniteLives).At(0, -62)
+            ProductParts.Contents(Kit.Grid(3, 84, 52).Spaced(0), () => ProductParts.RewardInLine(48), CurrencyConfigs.Coins, CurrencyConfigs.InfiniteLives).At(0, -64)
         );
 
     static IAPInfiniteLivesOverlayDisplay UnlimitedLives()

@@ -7,7 +7,8 @@ public static class VipScreens
     {
         var headline = Kit.Text(size: 30, width: 720, color: Palette.Plum.Dark);
         var renewal = Kit.Body("vip.renewal", 640);
-        var subscribe = Kit.PriceButton("Subscribe", EconomyArt.VipToken, key: "vip.per_week", width: 420).WithClickSound();
+        var subscribe = Kit.PriceButton("Subscribe", null, key: "vip.per_week", width: 420).WithClickSound();
+        subscribe.Icon.Inactive();
         subscribe.Having(
             new ActivateSubscriptionButton
             {

@@ -90,7 +90,7 @@ public sealed class BalanceTests : IDisposable
         Assert.Equal(100, bar.Amount);
         _economy.Stage.Run(1);
         Assert.Equal(150, bar.Amount);
-        Assert.Null(_economy.Find("Flying"));
+        Assert.Null(_economy.Find("FlyingIcon"));
 
         _economy.Hold(Coins, 20);
         Assert.Equal(20, bar.Amount);

@@ -27,7 +27,7 @@ public sealed class RewardPopupTests : IDisposable
         _economy.Tap("Collect");
         _economy.Tap("Skip");
         _economy.Stage.Run(5);
-        Assert.Null(_economy.Find("Flying"));
+        Assert.Null(_economy.Find("FlyingIcon"));
 
         Offer("closed");
         Controllers.Popup.CloseCurrent();

@@ -20,7 +20,7 @@ public static class GalleryVerb
 {
     private static readonly Type[] Books =
     [
-        .. typeof(GalleryVerb).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(IGalleryPages))).OrderBy(type => type.Name),
+        .. typeof(GalleryVerb).Assembly.GetTypes().Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(IGalleryPages))).OrderBy(type => type.Name),
     ];
 
     public static Command Command()

@@ -1,11 +1,10 @@
 namespace Mossgate.Playtest;
 
-/// <summary>The shop, rewards, lives, offers, VIP and the challenge, in each language.</summary>
-public sealed class EconomyPages : IGalleryPages
+/// <summary>The shop, rewards, lives, offers, VIP and the challenge.</summary>
+/// <remarks>A book for each language: the island takes its language when it loads, and these pages only move forwards.</remarks>
+public abstract class EconomyPages(string language) : IGalleryPages
 {
-    // Each screen in every language before the next, since VIP and the challenge only move forwards.
-    public IEnumerable<GalleryPage> Pages =>
-        Screens.SelectMany(screen => Localization.AvailableCultures.Select(culture => In(culture, screen)));
+    public IEnumerable<GalleryPage> Pages => Screens.Select(OnIsland);
 
     private static IEnumerable<GalleryPage> Screens =>
         [
@@ -30,15 +29,15 @@ public sealed class EconomyPages : IGalleryPages
             new("challenge-cooldown", driver => ShowChallenge(() => driver.MoveClock(TimeSpan.FromDays(3.1)))),
         ];
 
-    private static GalleryPage In(Localization.Culture culture, GalleryPage screen) =>
+    private GalleryPage OnIsland(GalleryPage screen) =>
         screen with
         {
-            Name = $"economy-{screen.Name}-{culture.Info.TwoLetterISOLanguageName}",
+            Name = $"economy-{screen.Name}-{language}",
             SetUp = driver =>
             {
+                Localization.CurrentCulture = Localization.AvailableCultures.First(culture => culture.Info.TwoLetterISOLanguageName == language);
                 driver.ReachQuietIsland();
                 CloseEverything(driver);
-                Localization.CurrentCulture = culture;
                 screen.SetUp(driver);
             },
         };
@@ -97,8 +96,13 @@ public sealed class EconomyPages : IGalleryPages
     {
         // With stars enough to finish the story, no story level is left.
         EconomyRoutes.SetAmount(CurrencyType.Stars, 100);
-        if (Controllers.ChallengeEvent.CurrentEventState != ChallengeEventController.EventState.Cooldown)
-            advance();
+        advance();
         Open(new ChallengeProgressPopupRequest());
     }
 }
+
+/// <summary>The economy's screens in English.</summary>
+public sealed class EnglishEconomyPages() : EconomyPages("en");
+
+/// <summary>The economy's screens in German.</summary>
+public sealed class GermanEconomyPages() : EconomyPages("de");

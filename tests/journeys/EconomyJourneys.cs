@@ -1,0 +1,121 @@
+namespace Mossgate.Journeys;
+
+public sealed class EconomyJourneys : IDisposable
+{
+    private readonly Install _install = new();
+
+    public void Dispose() => _install.Dispose();
+
+    [Fact]
+    public void A_cancelled_purchase_leaves_the_shop_usable_and_a_paid_one_survives_a_kill()
+    {
+        _install.Play(
+            """
+            island
+            set Coins 0
+            tap Shop
+            tap BuyCoins1000
+            tap SandboxStore/Cancel
+            see You cancelled the purchase.
+            tap GenericPopup/Close
+            gone GenericPopup
+            tap More
+            tap ShopPage/BuyCoins5500
+            tap Pay
+            reward
+            has Coins 5500
+            kill
+            """
+        );
+        _install.Play("island\nwait 1\ngone ReceiveCurrenciesPopup\nhas Coins 5500");
+    }
+
+    [Fact]
+    public void A_game_killed_at_the_reward_popup_grants_the_purchase_at_the_next_start_and_never_again()
+    {
+        _install.Play("island\ntap Shop\ntap BuyCoins1000\ntap Pay\nuntil PackageState\nkill");
+        _install.Play("island\nhas Coins 500\nreward\nhas Coins 1500\nkill");
+        _install.Play("island\nwait 1\ngone ReceiveCurrenciesPopup\nhas Coins 1500");
+    }
+
+    [Fact]
+    public void A_lost_life_comes_back_with_the_clock_also_while_the_game_is_closed_and_the_rest_can_be_bought()
+    {
+        _install.Play(
+            """
+            island
+            set Lives 1
+            clock +1810
+            wait 0.2
+            has Lives 2
+            minimise
+            clock +3000
+            close
+            """
+        );
+        _install.Play(
+            """
+            island
+            has Lives 3
+            tap MoreLives
+            tap Refill
+            reward
+            has Lives 5
+            has Coins 100
+            gone RefillLivesPopup
+            """
+        );
+    }
+
+    [Fact]
+    public void In_a_level_moves_and_a_lacking_power_up_can_be_bought_and_its_star_fills_the_chest() =>
+        _install.Play(
+            """
+            island
+            set Stars 4
+            level 009
+            set UseSingleTile 0
+            set Coins 600
+            tap Mallet
+            tap BuyCurrencyWindow/Buy
+            gone BuyCurrencyWindow
+            has Coins 0
+            has UseSingleTile 2
+            lose
+            tap ForMoney/Pay
+            tap SandboxStore/Pay
+            reward
+            gone OutOfMoves
+            has UseSingleTile 3
+            win
+            collect
+            set Coins 0
+            tap OpenChest
+            reward
+            has Coins 250
+            """
+        );
+
+    [Fact]
+    public void The_challenge_is_begun_reset_by_a_loss_won_and_paid_across_restarts()
+    {
+        const string enter = "tap ChallengeProgressPopup/Play\ntap PlayVovGamePopup/Play\n";
+        const string win = enter + "win\ncollect\n";
+
+        // With stars enough for the whole story, no story level is left to play.
+        _install.Play("island\nset Stars 100\nclose");
+        _install.Play($"island\ntap Challenge\ntap Begin\n{win}see 1/5\n{enter}lose\ntap OutOfMoves/Close\nuntil Game\nsee 0/5\nclose");
+        _install.Play($"island\ntap Challenge\n{win}{win}{win}{win}{win}until PackageState\nclose");
+        _install.Play(
+            """
+            island
+            set Coins 0
+            reward
+            has Coins 800
+            see CHALLENGE HAS ENDED
+            clock +86500
+            until Begin
+            """
+        );
+    }
+}
