@@ -1,7 +1,7 @@
 namespace Minigames.Vov;
 
 /// <summary>The hand-over to the level scene: the level, the chosen boosters, the prices and who hears the outcome.</summary>
-public sealed class VovGameBootstrapData : Asset, IEncapsulates<GridConfig>, IHasName
+public sealed class VovGameBootstrapData : Asset, IEncapsulates<GridConfig>, IHasName, IHardLevel
 {
     /// <summary>Raised with the new level, then the previous one.</summary>
     public event Action<LevelData, LevelData>? LevelDataSetEvent;
@@ -14,7 +14,7 @@ public sealed class VovGameBootstrapData : Asset, IEncapsulates<GridConfig>, IHa
     public GridConfig EncapsulatedValue => LevelData.LevelConfig;
     public bool IsHardLevel => LevelData.LevelConfig.IsHardLevel;
 
-    string IHasName.Name => $"Level {Localization.Integer(LevelData.LevelIndex + 1)}";
+    string IHasName.Name => $"Level {Localization.Integer(LevelData.LevelIndex + 1).Translate()}";
 
     public void SetController(IHandleVovGameOutcome? handler) => VovGameController = handler;
 
