@@ -7,12 +7,17 @@ static class ContentGraph
 {
     const BindingFlags OwnFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Everything that the installed game's scenes and assets hold.</summary>
-    public static IEnumerable<object> Everything()
+    /// <summary>The roots of every scene of the installed game, asleep.</summary>
+    public static Dictionary<string, Node[]> BuildScenes()
     {
         GameContent.Install();
-        return From([.. Scenes.BuildAllOffStage().Values, .. AssetRegistry.All], _ => true);
+        // The level's scene is built around the level that has been handed over.
+        Configs.VovBootstrapData.SetLevel(new LevelData(Levels.Story[0], 0, "content check"));
+        return Scenes.BuildAllOffStage();
     }
+
+    /// <summary>Everything that the game's scenes and assets hold.</summary>
+    public static IEnumerable<object> Everything() => From([.. BuildScenes().Values, .. AssetRegistry.All], _ => true);
 
     /// <summary>The objects that the roots hold, looking inside only those that pass the test.</summary>
     public static IEnumerable<object> From(IEnumerable<object> roots, Func<object, bool> lookInside)

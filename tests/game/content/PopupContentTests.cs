@@ -14,10 +14,9 @@ public sealed class PopupContentTests
     public void Each_scene_holds_the_popups_that_its_components_and_controllers_ask_for()
     {
         using var stage = new HeadlessStage();
-        GameContent.Install();
         var missing = new List<string>();
 
-        foreach (var (scene, roots) in Scenes.BuildAllOffStage())
+        foreach (var (scene, roots) in ContentGraph.BuildScenes())
         {
             // An asset's own references are left out: most controllers know others that only run in other scenes.
             var items = ContentGraph.From(roots, item => item is not Asset).ToList();
