@@ -12,7 +12,7 @@ public sealed class VovGameBootstrapData : Asset, IEncapsulates<GridConfig>, IHa
     public IHandleVovGameOutcome? VovGameController { get; private set; }
 
     public GridConfig EncapsulatedValue => LevelData.LevelConfig;
-    public bool IsHardLevel => LevelData.LevelConfig.IsHardLevel;
+    public bool IsHardLevel => LevelData.LevelConfig is { IsHardLevel: true };
 
     string IHasName.Name => $"Level {Localization.Integer(LevelData.LevelIndex + 1).Translate()}";
 
