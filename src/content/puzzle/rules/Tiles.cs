@@ -107,7 +107,7 @@ public static class Tiles
             .Select(group => new TileConfig
             {
                 Name = $"random-group-{group}",
-                RandomTileOffset = group,
+                RandomTileGroupOffset = group,
                 TagGroup = new(Tags.Placeholder, Tags.Plain),
             }),
     ];

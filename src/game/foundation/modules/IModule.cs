@@ -8,6 +8,9 @@ public interface IModule
     /// <summary>True when the module processed the action, which it is then never offered again.</summary>
     bool TryProcess(ModuleAction action);
 
+    /// <summary>False promises that every action of the type would be refused, and spares the module those offers.</summary>
+    bool MayProcess(Type actionType) => true;
+
     void OnResolvedStack(ModuleAction coreAction);
 
     void Init(ModuleProcessor parent);

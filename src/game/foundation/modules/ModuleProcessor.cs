@@ -9,6 +9,7 @@ public class ModuleProcessor : IDisposable
     readonly Stack<ModuleAction> _executionStack = new();
     readonly Queue<ModuleActionRequest> _actionRequests = new();
     readonly List<IModule> _modules;
+    readonly Dictionary<Type, bool[]> _takersByActionType = [];
     bool _isProcessing;
     bool _started;
     IModule? _lockingModule;
@@ -156,10 +157,12 @@ public class ModuleProcessor : IDisposable
     bool RunModulePass(ModuleAction action)
     {
         var callback = action as CallbackModuleAction;
+        var takers = TakersOf(action.GetType());
         for (var i = 0; i < _modules.Count; i++)
         {
             var module = _modules[i];
-            if (action.IsProcessedByModule(module))
+            var isRuledOut = i < takers.Length && !takers[i] && module != callback?.ModuleSource;
+            if (isRuledOut || action.IsProcessedByModule(module))
                 continue;
 
             _lockingModule = module;
@@ -185,6 +188,12 @@ public class ModuleProcessor : IDisposable
         _lockingModule = null;
         return true;
     }
+
+    /// <summary>For each module, whether it may want the type; one added later is offered everything.</summary>
+    bool[] TakersOf(Type actionType) =>
+        _takersByActionType.TryGetValue(actionType, out var takers) ? takers : _takersByActionType[actionType] = AskModules(actionType);
+
+    bool[] AskModules(Type actionType) => [.. _modules.ConvertAll(module => module.MayProcess(actionType))];
 
     void FinishTopAction()
     {

@@ -19,6 +19,8 @@ public abstract class ModuleSOBase : Asset, IModule
 
     public virtual void OnResolvedStack(ModuleAction coreAction) { }
 
+    public virtual bool MayProcess(Type actionType) => true;
+
     public abstract bool TryProcess(ModuleAction action);
 
     public void Unlock() => _processor?.Unlock(this);

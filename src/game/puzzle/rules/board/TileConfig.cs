@@ -27,7 +27,7 @@ public sealed class TileConfig : Asset, IContainsSprite, IContainsOverlaySprite
     public TagGroup TagGroup { get; init; } = new();
     public TileItemConfig[] ItemsToAdd { get; init; } = [];
     public bool AllowedToSpawn { get; init; }
-    public int RandomTileOffset { get; init; }
+    public int RandomTileGroupOffset { get; init; }
     public bool IsRandomTile { get; init; }
     public bool IsBackgroundTile { get; init; }
     public TileConfig? AlternateSpawnConfig { get; init; }
@@ -36,7 +36,8 @@ public sealed class TileConfig : Asset, IContainsSprite, IContainsOverlaySprite
     public Sprite? EditorOverrideSprite { get; init; }
     public string EditorOverrideTooltip { get; init; } = "";
 
-    public bool IsRandomTileGroup => RandomTileOffset > 0;
+    public int RandomTileOffset => RandomTileGroupOffset;
+    public bool IsRandomTileGroup => RandomTileGroupOffset > 0;
     public Sprite? EditorDisplaySprite => EditorOverrideSprite ?? Sprite;
 
     Sprite? IContainsOverlaySprite.Sprite => ObjectSpritesPerHit is [.., var last] ? last : null;

@@ -30,6 +30,8 @@ public sealed class PowerModeModule : VovGameModuleDelayed
         base.Deinit();
     }
 
+    protected override Type[] ActionTypes => [typeof(BuyPowerModeAction), typeof(CancelPowerModeAction), typeof(EnterPowerModeAction), typeof(ExitPowerModeAction), typeof(TileInteractionAction), typeof(UsePowerModeAction)];
+
     protected override bool TryProcessInternal(ModuleAction action, Action unlock)
     {
         switch (action)

@@ -78,6 +78,8 @@ public abstract class EffectTileModuleBase : VovGameModule
             true
         );
 
+    protected override Type[] ActionTypes => [typeof(UseTileAction), typeof(TileInteractionAction), typeof(PerformUseEffectAction), typeof(EffectTileActionBase)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -7,6 +7,11 @@ public abstract class VovGameModuleDelayed : ModuleBaseSO<Bootstrapper.Dependenc
     protected VovGameState State => Dependencies.VovState;
     protected bool IsPlaying => State.State == VovGameState.GameState.PLAYING;
 
+    /// <summary>The actions that this rule can take. A tap makes hundreds of offers, and most are saved by this.</summary>
+    protected virtual Type[] ActionTypes => [typeof(ModuleAction)];
+
+    public sealed override bool MayProcess(Type actionType) => Array.Exists(ActionTypes, actionType.IsAssignableTo);
+
     /// <summary>Runs the callback once the actions chained under <paramref name="parent"/> so far are resolved.</summary>
     protected void ChainCallback(ModuleAction parent, CallbackModuleAction.CallbackHandler callback) =>
         parent.ChainAction(new CallbackModuleAction(this, callback));
@@ -16,6 +21,8 @@ public abstract class VovGameModuleDelayed : ModuleBaseSO<Bootstrapper.Dependenc
 public abstract class VovGameModuleDelayed<T> : VovGameModuleDelayed
     where T : ModuleAction
 {
+    protected sealed override Type[] ActionTypes => [typeof(T)];
+
     protected sealed override bool TryProcessInternal(ModuleAction action, Action unlock) =>
         action is T typed && TryProcessInternal(typed, unlock);
 
@@ -40,6 +47,8 @@ public abstract class VovGameModule : VovGameModuleDelayed
 public abstract class VovGameModule<T> : VovGameModule
     where T : ModuleAction
 {
+    protected sealed override Type[] ActionTypes => [typeof(T)];
+
     protected sealed override bool TryProcessInternal(ModuleAction action) => action is T typed && TryProcessInternal(typed);
 
     protected abstract bool TryProcessInternal(T action);

@@ -12,6 +12,8 @@ public sealed class SpawnTileOnMatchModule : VovGameModule
     public int MaxMatchAmount { get; init; } = 6;
     public float Chance { get; init; } = 1;
 
+    protected override Type[] ActionTypes => [typeof(FindAvailableMatchActionsAction), typeof(MatchAction)];
+
     protected override bool TryProcessInternal(ModuleAction action) =>
         action switch
         {
