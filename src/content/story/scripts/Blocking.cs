@@ -6,8 +6,8 @@ public sealed record Walk(string Dialog, string Character, Int2 From, Int2 To);
 /// <summary>Follows who stands where while the scripts are read in order, so that walks can be timed and checked.</summary>
 sealed class Blocking
 {
-    // As a share of a house's picture; low, because the dialog box covers the bottom of the screen.
-    const float HeightOfMiddle = 0.22f;
+    // A house up to this tall is in view above the dialog box when the camera looks at its ground.
+    const float HeightInView = 280;
 
     public Dictionary<string, Int2> Cells { get; } = [];
     public List<Walk> Walks { get; } = [];
@@ -48,7 +48,7 @@ sealed class Blocking
     static Vector2 MiddleOf(BuildingSite site)
     {
         var ground = IslandMap.Grid.CellToLocalInterpolated(site.Anchor.ToVector2() + site.Size.ToVector2() / 2).XY;
-        return ground + new Vector2(0, site.IsHouse ? site.Config.Sprite.Size.Y * HeightOfMiddle : 0);
+        return ground + new Vector2(0, site.IsHouse ? Math.Max(0, site.Config.Sprite.Size.Y - HeightInView) / 2 : 0);
     }
 
     static Int2 Door(ScriptLine line, string name) =>
