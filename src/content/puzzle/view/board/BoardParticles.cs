@@ -40,15 +40,23 @@ public static class BoardParticles
             PushInstancesOnDisabledRate = 0.25f,
         }.Named("Particles");
 
+    /// <summary>Holds an effect back for as long as a tile takes to pop, so that tiles burst just as it reaches them.</summary>
+    public static ParticleEmitter AfterPop(ParticleEmitter effect)
+    {
+        foreach (var emitter in effect.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+            emitter.StartDelay += TileViews.PopSeconds;
+        return effect;
+    }
+
     public static TrailPool Lines() => new TrailPool { Template = Template.Of(Line), InitialPoolCount = 8 }.Named("Lines");
 
     /// <summary>The pieces of a popped tile.</summary>
     public static ParticleEmitter Debris()
     {
-        var pieces = Emitter(BoardArt.Shard, 6, new(0.2f, 0.36f), new(0.45f, 0.7f));
+        var pieces = Emitter(BoardArt.Shard, 6, new(0.26f, 0.44f), new(0.45f, 0.7f));
         (pieces.Speed, pieces.Arc, pieces.Radius, pieces.Gravity) = (new(2, 4.4f), 230, 0.22f, 15);
         (pieces.Rotation, pieces.Spin, pieces.SizeOverLife) = (new(0, 360), new(-540, 540), Shrinking);
-        return Effect("Debris", pieces, Ring(1.05f, 0.2f), Sparks(1, 1.5f)).Having(new TileDebris { Emitter = pieces, LookOf = DebrisOf });
+        return Effect("Debris", pieces, Flash(1.1f, 0.14f), Sparks(1, 1.5f)).Having(new TileDebris { Emitter = pieces, LookOf = DebrisOf });
     }
 
     /// <summary>A special tile coming into being.</summary>
@@ -214,7 +222,7 @@ public static class BoardParticles
         (tool.Direction, tool.Arc, tool.Speed, tool.AlphaOverLife, tool.SortingOrder) = (direction, 0, SweepSpeed, FadingLate, 1);
         var spray = Droplets(22, new(2, SweepSpeed * 1.1f));
         (spray.Direction, spray.Arc, spray.Gravity) = (direction, 16, 2);
-        return Effect(name, tool, spray);
+        return AfterPop(Effect(name, tool, spray));
     }
 
     /// <summary>A streak of light with a star at its head; it flies on a canvas, whose units the star is measured in.</summary>

@@ -78,8 +78,8 @@ public sealed class LevelBoard
         return new VovBackgroundGrid
         {
             ForegroundFilter = mesh,
-            TilesHor = 5,
-            TilesVer = 4,
+            TilesHor = 20,
+            TilesVer = 1,
             TileSize = 74,
             InitEvent = Channels.BuildBoardBackground,
             BootstrapData = Configs.VovBootstrapData,
@@ -122,24 +122,26 @@ public sealed class LevelBoard
     /// <summary>Light gathering over the tile that is about to clear the whole board.</summary>
     static VovGameAnimationObject Charge()
     {
-        const float seconds = 0.9f;
-        var rays = new SpriteRenderer
-        {
-            Sprite = Art.Rays,
-            Color = Palette.Sun.Light,
-            PixelsPerUnit = Art.Rays.Size.X,
-            SortingLayer = LevelLayers.Effects,
-        };
+        const float seconds = 0.7f;
         var gather = new TweenAnimation
         {
             Build = node =>
                 Tweens
                     .Sequence()
-                    .Append(node.TweenScale(6, seconds).From(0).SetEase(Ease.InQuad))
+                    .Append(node.TweenScale(6, seconds).From(0))
                     .Join(Tweens.Float(0, -240, seconds, angle => node.LocalRotation = angle).SetEase(Ease.InQuad)),
         };
         return new VovGameAnimationObject { Duration = seconds, TweenComponents = [gather] }.On(
-            new Node(TileViews.Charge, new Node("Rays", rays, gather).Scaled(0))
+            new Node(TileViews.Charge, new Node("Light", Light(Art.Rays, 1), Light(Art.Glow, 0.45f), gather).Scaled(0))
         );
+
+        static SpriteRenderer Light(Sprite sprite, float size) =>
+            new()
+            {
+                Sprite = sprite,
+                Color = Palette.Cream,
+                PixelsPerUnit = sprite.Size.X / size,
+                SortingLayer = LevelLayers.Effects,
+            };
     }
 }

@@ -146,7 +146,7 @@ public static class TileViews
     static Tween Whirl(Node node) =>
         Tweens
             .Sequence()
-            .Append(Tweens.Float(0, -5 * 360, 1.4f, angle => node.LocalRotation = angle).SetEase(Ease.InOutSine))
+            .Append(Tweens.Float(0, -7 * 360, 1.8f, angle => node.LocalRotation = angle).SetEase(Ease.InOutSine))
             .Join(node.TweenScale(1.45f, 0.3f).SetEase(Ease.OutBack));
 
     static Tween Inflate(Node node) =>

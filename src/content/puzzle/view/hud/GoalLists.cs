@@ -4,30 +4,24 @@ namespace Mossgate.Content;
 public static class GoalLists
 {
     static readonly Vector2 PanelRoom = new(172, 152);
-    const float Gap = 8;
+    const float Gap = 6;
 
-    /// <summary>The slots on the HUD's panel: full rows for one or two goals, a square of four for more.</summary>
+    /// <summary>The slots on the HUD's panel, which share its room between them.</summary>
     public static ObjectivesList OnPanel(int count)
     {
-        var columns = count > 2 ? 2 : 1;
-        var rows = count > 1 ? 2 : 1;
-        var slot = (PanelRoom - new Vector2(columns - 1, rows - 1) * Gap) / new Vector2(columns, rows);
+        var slot = PanelRoom with { Y = (PanelRoom.Y + Gap) / Math.Max(count, 1) - Gap };
         var template = Template.Of(() =>
         {
-            var item = count switch
-            {
-                1 => Item(slot, 84, new(0, 26), 44, new(0, -44)),
-                2 => Item(slot, 62, new(-44, 0), 40, new(34, 1)),
-                _ => Item(slot, 44, new(0, 11), 23, new(0, -22)),
-            };
+            var item =
+                count == 1
+                    ? Item(slot, 84, new(0, 26), 44, new(0, -44))
+                    : Item(slot, slot.Y * 0.88f, new(-42, 0), (int)(16 + slot.Y / 3), new(32, 1));
             var plate = Kit.Plate(BoardArt.GoalSlot, slot.X, slot.Y);
             item.Having(plate);
             plate.Node.MoveToFirst();
             return item;
         });
-        return new ObjectivesList { ItemTemplate = template }.On(
-            Kit.Grid(columns, slot.X, slot.Y).Spaced(Gap).Fixed(PanelRoom.X, PanelRoom.Y).Named("Goals")
-        );
+        return new ObjectivesList { ItemTemplate = template }.On(Kit.Column().Spaced(Gap).Fixed(PanelRoom.X, PanelRoom.Y).Named("Goals"));
     }
 
     /// <summary>The goals side by side, each picture with its number to the right.</summary>

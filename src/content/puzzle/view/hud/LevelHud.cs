@@ -89,11 +89,11 @@ public sealed class LevelHud
         return new ValueLabel { Label = number }.On(number.Node);
     }
 
-    // It flies at half this size.
+    // It flies at half this size; the halo tells it from the tiles that it passes over.
     static Node FlyingGoal()
     {
-        var icon = Kit.Picture(null, 120);
-        return new FlyingObjectiveUIItem { Icon = icon }.On(icon.Node).Named("FlyingGoal").Node;
+        var icon = Kit.Picture(null, 84);
+        return Kit.Box(84, 84, new FlyingObjectiveUIItem { Icon = icon }, Kit.Glow(190, Color.White), icon).Named("FlyingGoal");
     }
 
     static StaticMaskable Highlightable(StaticMaskID id, Node owner, float width, float height, Cutout? shape = null)

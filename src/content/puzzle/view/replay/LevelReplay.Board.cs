@@ -10,7 +10,7 @@ public sealed partial class LevelReplay
     IEnumerable<VovGameTimelineViewModule> Tiles() =>
         [
             new SpawnTileMatchTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Appear, Stagger = 0.9f },
-            new TileDuplicationTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Creep },
+            new TileDuplicationTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Creep, Stagger = 0.55f },
             new TeleporterExecutionTimelineModule
             {
                 GridView = Grid,
@@ -52,7 +52,6 @@ public sealed partial class LevelReplay
     IEnumerable<VovGameTimelineViewModule> SpecialTiles()
     {
         const float rocket = BoardParticles.RocketSpeed;
-        var rockets = Pool(BoardParticles.Rockets);
         return
         [
             new ReplaceMatchTimelineModule
@@ -66,7 +65,7 @@ public sealed partial class LevelReplay
                 ConvertFlowLinePool = Lines,
                 PreferredSourceTileQuery = Queries.Fan,
                 CoreTileWindUpAnimation = TileMotions.Spin,
-                WindUpStagger = 0.15f,
+                WindUpStagger = 0.11f,
                 WindupAudioClip = Clip.VovColorFan,
             },
             new MergeEffectTimelineModule { TimelineType = Addition, GridView = Grid },
@@ -85,18 +84,18 @@ public sealed partial class LevelReplay
                 OtherTileDespawnAnimation = TileMotions.Dissolve,
                 DespawnScreenShake = 0.07f,
                 CoreTileWindUpAnimation = TileMotions.Spin,
-                WindUpStagger = 0.12f,
+                WindUpStagger = 0.09f,
                 WindupAudioClip = Clip.VovColorFan,
                 LineHitAudio = Clip.Pling,
                 Stagger = 0.62f,
             },
-            Wave(Rules.FanFan, Pool(BoardParticles.Storm), 9, Clip.VovBomb, 0.2f, TileMotions.Charge, Clip.VovColorFan),
-            Wave(Rules.BombBomb, Pool(() => BoardParticles.Explosion(6)), 11, Clip.VovBomb, 0.22f, TileMotions.Swell, Clip.Woosh),
-            Wave(Rules.BombRocket, Pool(BoardParticles.RocketVolley), rocket, Clip.VovBomb, 0.15f, TileMotions.Swell, Clip.VovRocket),
-            Wave(Rules.RocketRocket, Pool(BoardParticles.RocketCross), rocket, Clip.VovRocket, 0.08f, TileMotions.Jiggle, Clip.Woosh),
-            Wave(Rules.Bomb, Pool(() => BoardParticles.Explosion(3)), 14, Clip.VovBomb, 0.11f),
-            Wave(Rules.RowRocket, rockets, rocket, Clip.VovRocket, 0.04f),
-            Wave(Rules.ColumnRocket, rockets, rocket, Clip.VovRocket, 0.04f, rotation: 90),
+            Wave(Rules.FanFan, BoardParticles.Storm, 9, Clip.VovBomb, 0.2f, TileMotions.Charge, Clip.VovColorFan),
+            Wave(Rules.BombBomb, () => BoardParticles.Explosion(6), 11, Clip.VovBomb, 0.22f, TileMotions.Swell, Clip.Woosh),
+            Wave(Rules.BombRocket, BoardParticles.RocketVolley, rocket, Clip.VovBomb, 0.15f, TileMotions.Swell, Clip.VovRocket),
+            Wave(Rules.RocketRocket, BoardParticles.RocketCross, rocket, Clip.VovRocket, 0.08f, TileMotions.Jiggle, Clip.Woosh),
+            Wave(Rules.Bomb, () => BoardParticles.Explosion(3), 14, Clip.VovBomb, 0.11f),
+            Wave(Rules.RowRocket, BoardParticles.Rockets, rocket, Clip.VovRocket, 0.04f),
+            Wave(Rules.ColumnRocket, BoardParticles.Rockets, rocket, Clip.VovRocket, 0.04f, rotation: 90),
         ];
     }
 
@@ -105,7 +104,7 @@ public sealed partial class LevelReplay
         const float perCell = TileViews.Cell / BoardParticles.SweepSpeed;
         return
         [
-            Power(Rules.SingleTilePower, BoardParticles.MalletBlow, StartPosition.FirstAffectedTile, BoardParticles.MalletSwingSeconds - 0.06f),
+            Power(Rules.SingleTilePower, BoardParticles.MalletBlow, StartPosition.FirstAffectedTile, BoardParticles.MalletSwingSeconds - TileViews.PopSeconds),
             Power(Rules.RowPower, BoardParticles.OarStroke, StartPosition.LeftSideGrid, 0),
             Power(Rules.ColumnPower, BoardParticles.AnchorDrop, StartPosition.TopSideGrid, 0),
         ];
@@ -129,7 +128,7 @@ public sealed partial class LevelReplay
 
     EffectWaveMatchTimelineModule Wave(
         EffectTileModuleBase rule,
-        ParticlesPool effect,
+        Func<ParticleEmitter> effect,
         float speed,
         Clip bang,
         float shake,
@@ -142,15 +141,15 @@ public sealed partial class LevelReplay
             RuleToReactTo = rule,
             GridView = Grid,
             DespawnTileAnimation = TileMotions.Pop,
-            StartEffectAfterDespawnProgress = 0.9f,
+            StartEffectAfterDespawnProgress = 0,
             DelayPerDistance = 1 / speed,
             EffectRotation = rotation,
-            CoreEffectPool = effect,
+            CoreEffectPool = Pool(() => BoardParticles.AfterPop(effect())),
             ScreenShake = shake,
             CoreTileWindUpAnimation = windUp,
             WindupAudioClip = windUpClip,
             MainTileHitClip = bang,
-            Stagger = 0.8f,
+            Stagger = 1,
         };
 
     ParticlesPool Pool(Func<ParticleEmitter> effect) => Keep(BoardParticles.Pool(effect));

@@ -6,6 +6,9 @@ public static class BoardEffects
     /// <summary>How long a tile takes to slide into the one it merges with.</summary>
     public const float MergeDuration = 0.4f;
 
+    /// <summary>A sorting order that lifts a tile over its neighbours.</summary>
+    public const int AboveAllRows = 100;
+
     /// <summary>Plays a sound slightly off pitch, so that many in a row do not drone.</summary>
     public static void PlayVaried(Clip clip) => AudioPlayer.Instance?.PlayWithPitch(clip, 0.9f, 1.1f);
 
@@ -24,8 +27,9 @@ public static class BoardEffects
         if (!tiles.TryUnregister(tile, false, out var view))
             return false;
         var entry = new TweenSequenceAnimationEntry(
-            Tweens.Sequence().Append(view.Node.TweenMove(point, MergeDuration).SetEase(Ease.InBack))
+            Tweens.Sequence().Append(view.Node.TweenMove(point, MergeDuration))
         );
+        view.SetSortingOrderOverride(AboveAllRows);
         entry.OnCompleted(_ => tiles.DoDestroy(view));
         view.SetAnimation(nameof(TileAnimationChannels.PositionAnimationChannel), entry);
         return true;

@@ -33,6 +33,7 @@ public abstract class EffectMatchTimelineModule : StaggerVovGameTimelineViewModu
         if (CoreTileWindUpAnimation is null)
             return 0;
         PlayVaried(WindupAudioClip);
+        core.SetSortingOrderOverride(BoardEffects.AboveAllRows);
         return CoreTileWindUpAnimation.PlaySeated(core).TotalDuration * WindUpStagger;
     }
 

@@ -59,6 +59,7 @@ public sealed class ReplaceMatchTimelineModule : VovGameTimelineViewModule
         if (CoreTileWindUpAnimation is not null && coreView is not null)
         {
             PlayVaried(WindupAudioClip);
+            coreView.SetSortingOrderOverride(BoardEffects.AboveAllRows);
             yield return Wait.Seconds(CoreTileWindUpAnimation.PlaySeated(coreView).TotalDuration * WindUpStagger);
         }
 
