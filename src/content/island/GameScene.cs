@@ -118,7 +118,8 @@ public static class GameScene
 
     private static IslandHud Hud(out Node stars)
     {
-        var badge = Kit.Picture(Art.Exclamation, 52).Named("TaskAvailable");
+        var badge = Kit.Badge(48).Named("TaskAvailable");
+        badge.Caption.Saying("!");
         var hud = IslandHud.Build(
             new HudWidgets
             {
@@ -131,7 +132,7 @@ public static class GameScene
                 TaskBadge = badge,
             }
         );
-        TaskScreens.WatchTasks(hud.Tasks, badge.Node);
+        TaskScreens.WatchTasks(hud.Tasks, badge);
         stars = hud.Node.FindDeep("Stars") ?? throw new InvalidOperationException("The HUD has no star counter.");
         return hud;
     }

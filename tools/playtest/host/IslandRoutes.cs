@@ -31,6 +31,17 @@ public static class IslandRoutes
             Game.Tutorial.AddCompletedTutorial(tutorial.Name, fireEvent: false);
     }
 
+    /// <summary>Waits for a picture of the island's art to stand in view.</summary>
+    public static void UntilPicture(this Driver driver, string name) =>
+        driver.Until(
+            () =>
+                Scenes
+                    .FindAll<SpriteRenderer>()
+                    .Any(renderer => renderer.Sprite?.Name == $"island/{name}" && Camera.Main!.ViewRect.Contains(renderer.Bounds.Center)),
+            $"the picture '{name}'",
+            10
+        );
+
     public static void Grant(CurrencyConfig currency, int amount) => Controllers.Currency.AwardCurrency(currency, amount, "Playtest");
 
     /// <summary>Completes tasks without the task log, with stars out of thin air, until the given one is on offer.</summary>

@@ -25,6 +25,8 @@ public static class Steps
         new("lose", "", (driver, _) => driver.Lose()),
         new("collect", "", (driver, _) => driver.CollectWin()),
         new("island", "", (driver, _) => driver.ReachQuietIsland()),
+        new("skipto", "TASK", (driver, words) => driver.SkipToTask(words.Text)),
+        new("picture", "NAME", (driver, words) => driver.UntilPicture(words.Text)),
         new("talk", "[SHOT]", (driver, words) => driver.ReadDialog(words.Text)),
         new("set", "CURRENCY N", (_, words) => EconomyRoutes.SetAmount(words.Currency(0), (long)words.Number(1))),
         new("has", "CURRENCY N", (_, words) => EconomyRoutes.ExpectAmount(words.Currency(0), (long)words.Number(1))),

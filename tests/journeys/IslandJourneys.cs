@@ -1,0 +1,95 @@
+namespace Mossgate.Journeys;
+
+public sealed class IslandJourneys : IDisposable
+{
+    private readonly Install _install = new();
+
+    public void Dispose() => _install.Dispose();
+
+    [Fact]
+    public void A_won_star_pays_for_a_task_whose_change_outlasts_a_restart()
+    {
+        _install.Play(
+            """
+            island
+            picture brambles
+            tap Tasks
+            tap Do
+            until LowStarsPopup
+            tap LowStarsPopup/Close
+            tap Hud/Play
+            tap PlayVovGamePopup/Play
+            win
+            collect
+            until TaskAvailable
+            tap Tasks
+            see COMPLETE
+            tap Do
+            until FlyingStar
+            gone TaskLogPopup
+            picture bench
+            has stars 0
+            close
+            """
+        );
+
+        _install.Play(
+            """
+            island
+            picture bench
+            tap Tasks
+            see Patch up the old cottage
+            """
+        );
+    }
+
+    [Fact]
+    public void A_day_runs_from_a_choice_through_its_chests_to_the_next_morning() =>
+        _install.Play(
+            """
+            island
+            skipto cottage_choose
+            set stars 4
+            set coins 0
+            tap Tasks
+            tap Do
+            tap Variant3
+            picture cottage-captain
+            tap RenovateBuildingPopup/Close
+            picture scaffold
+            tap Tasks
+            tap Do
+            tap Variant2
+            tap Done
+            picture cottage-thatch
+            tap Tasks
+            reward
+            has coins 100
+            tap Do
+            gone TaskLogPopup
+            tap Tasks
+            tap Do
+            gone TaskLogPopup
+            tap Tasks
+            reward
+            see Call it a day
+            tap Do
+            see Day 2
+            gone FadeToBlackPopup
+            has stars 0
+            tap Tasks
+            see Mend the pier
+            """
+        );
+
+    [Fact]
+    public void Closing_the_task_log_while_the_star_flies_is_harmless() =>
+        _install.Play(
+            "island\nset stars 9\n"
+                + string.Concat(
+                    from seconds in new[] { "0.1", "0.9" }
+                    select $"tap Tasks\ntap Do\nwait {seconds}\ntap TaskLogPopup/Close\nwait 2\ngone FlyingStar\n"
+                )
+                + "has stars 7"
+        );
+}
