@@ -12,7 +12,7 @@ public static class VisitScene
             new HudWidgets
             {
                 Balances = [BalanceBars.Coins()],
-                Progress = VisitScreens.NamePlate(),
+                Chests = [VisitScreens.NamePlate()],
                 BesidePlay = [VisitScreens.ReturnButton()],
             },
             visiting: true

@@ -1,0 +1,161 @@
+using Microsoft.Data.Sqlite;
+using Mossgate.Server;
+
+namespace Mossgate.Journeys;
+
+public sealed class OnlineJourneys : IDisposable
+{
+    const string WriteFeedback = """
+        island
+        tap Settings
+        tap Feedback
+        tap Message
+        type Gulls & buns = 100%?\nGrüße
+        tap Send
+
+        """;
+
+    readonly Install _install = new();
+
+    public void Dispose() => _install.Dispose();
+
+    [Fact]
+    public void A_whole_ad_pays_a_life_an_early_close_nothing_and_the_cool_down_outlasts_a_restart()
+    {
+        _install.Play(
+            """
+            island
+            set Lives 1
+            tap MoreLives
+            until Watch
+            tap Watch
+            tap HouseAd/Close
+            wait 3
+            has Lives 1
+            until Watch
+            tap Watch
+            until Claim
+            tap Claim
+            reward
+            has Lives 2
+            close
+            """
+        );
+
+        var later = _install.Play("island\ntap MoreLives\nwait 6\ntree\nuntil Watch");
+
+        Assert.DoesNotContain("Watch", later.Output);
+    }
+
+    [Fact]
+    public void The_ad_after_a_win_doubles_the_coins_and_not_the_star() =>
+        _install.Play(
+            """
+            island
+            set Coins 0
+            tap Play
+            tap PlayVovGamePopup/Play
+            win
+            until Video
+            tap Video
+            until Claim
+            tap Claim
+            collect
+            has Stars 1
+            has Coins 80
+            """
+        );
+
+    [Fact]
+    public void A_sample_neighbours_house_pays_once_a_day()
+    {
+        const string Visit = "island\ntap Neighbours\ntap PlayerListPopup/Visit\nuntil Return\nsee Sample Wren\nwait 1\n";
+
+        var first = _install.Play(Visit + "tree\nset Coins 0\ntap Balloon\nwait 2\ntap Return\nuntil Game\nhas Coins 10\nclose");
+        var again = _install.Play(Visit + "tree\ntap Return\nuntil Game\nclock +90000\nclose");
+        var nextDay = _install.Play(Visit + "tree");
+
+        Assert.Equal((Balloons(first) - 1, Balloons(first)), (Balloons(again), Balloons(nextDay)));
+
+        static int Balloons(Launch launch) => launch.Output.Split('\n').Count(line => line.TrimStart().StartsWith("Balloon"));
+    }
+
+    [Fact]
+    public void Two_players_on_one_server_visit_each_other_and_a_hostile_island_opens_no_visit()
+    {
+        using var builder = new Install();
+        using var server = EmbeddedServer.Start(_install.PathOf("server"));
+        string[] shared = ["--server", server.Address.AbsoluteUri];
+        const string Save = "minimise\nrestore\nwait 2\n";
+        const string Visit = "tap Neighbours\ntap PlayerListPopup/Visit\n";
+        const string LookAndReturn = "until Return\nwait 1\ntree\ntap Return\nuntil Game\n" + Save + "close";
+
+        builder.Play("island\nskipto cottage_garden\n" + Save + "close", shared);
+        var atTheBuilders = _install.Play("island\n" + Visit + LookAndReturn, shared);
+        var atTheNewcomers = builder.Play("island\n" + Visit + LookAndReturn, shared);
+
+        // Only a renovated house has a balloon, so neither took the other's island home.
+        Assert.Contains("Balloon", atTheBuilders.Output);
+        Assert.DoesNotContain("Balloon", atTheNewcomers.Output);
+
+        OnServer("UPDATE towns SET content = CAST('////AAAA' AS BLOB) RETURNING account_id");
+        _install.Play("island\n" + Visit + "wait 5\ntap PlayerListPopup/Close\ntap Tasks", shared);
+    }
+
+    [Fact]
+    public void A_gift_in_the_servers_file_is_credited_once_and_an_override_outlives_the_server()
+    {
+        _install.Play("island\nset Coins 0\nclose");
+        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "gift.sorry = C123\nproperty.livesad.amount = 3\n");
+
+        _install.Play("island\nreward\nhas Coins 123\nwait 310\ntap Tasks\nhas Coins 123\nclose");
+
+        _install.Play(
+            "island\nhas Coins 123\nset Lives 0\ntap MoreLives\nuntil Watch\ntap Watch\nuntil Claim\ntap Claim\nreward\nhas Lives 3",
+            "--offline"
+        );
+    }
+
+    [Fact]
+    public void Minimising_schedules_the_notifications_and_coming_back_cancels_them()
+    {
+        var schedule = _install.PathOf("platform/notifications-scheduled.jsonl");
+        _install.Play("island\nclose");
+        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "property.notificationquestion.vovLevelIndex = 0\n");
+
+        _install.Play("island\nsee Can we keep in touch?\ntap Confirm\nset Lives 1\nwait 1\nminimise\nkill");
+        Assert.Equal(5, File.ReadAllLines(schedule).Length);
+
+        _install.Play("island\nminimise\nclock +90000\nwait 1\nrestore\nkill");
+        Assert.Empty(File.ReadAllText(schedule));
+        Assert.Single(File.ReadAllLines(_install.PathOf("platform/notifications-delivered.jsonl")));
+    }
+
+    [Fact]
+    public void Feedback_arrives_intact_and_is_kept_when_it_cannot_be_sent()
+    {
+        _install.Play(WriteFeedback + "see THANK YOU!\ntap Confirm\ngone FeedbackPopup\nclose");
+        Assert.Equal("Gulls & buns = 100%?\nGrüße", OnServer("SELECT text FROM feedback"));
+
+        _install.Play("allow offline\n" + WriteFeedback + "see OH NO!\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send", "--offline");
+    }
+
+    [Fact]
+    public void The_tracking_question_comes_with_its_level_on_a_system_that_asks_it()
+    {
+        _install.Play("island\nclose");
+        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "property.trackingquestion.vovLevelIndex = 0\n");
+
+        _install.Play("tracking denied\nisland\nsee Help us improve\ntap Confirm\nwait 1\nclose");
+
+        Assert.Contains("\"consent_type\":\"Denied\"", File.ReadAllText(_install.PathOf("platform/analytics.jsonl")));
+    }
+
+    object? OnServer(string statement)
+    {
+        using var database = new SqliteConnection($"Data Source={_install.PathOf("server/server.db")};Pooling=false");
+        database.Open();
+        using var command = new SqliteCommand(statement, database);
+        return command.ExecuteScalar();
+    }
+}
