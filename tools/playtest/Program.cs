@@ -10,6 +10,7 @@ var root = new RootCommand("Plays Mossgate without a window, on a virtual clock.
     SimulateVerb.Command(),
     MonkeyVerb.Command(),
     GalleryVerb.Command(),
+    BenchVerb.Command(),
 };
 
 var parsed = root.Parse(args);

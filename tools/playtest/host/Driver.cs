@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Mossgate.Server;
 
 namespace Mossgate.Playtest;
@@ -13,7 +14,7 @@ public sealed partial class Driver : IDisposable
 
     private Driver(RunOptions options)
     {
-        Options = options;
+        (Options, DrawsFrames) = (options, options.DrawsFrames);
         _clock = new SavedClock(options.DataFolder);
         _screen = RenderTarget.InMemory(options.Size.X, options.Size.Y);
         Screen.Resize(options.Size.X, options.Size.Y);
@@ -40,7 +41,11 @@ public sealed partial class Driver : IDisposable
     /// <summary>The unexpected errors and exceptions that the game has logged in this process.</summary>
     public static int ProblemCount { get; private set; }
 
+    /// <summary>Raised after each frame with the real time that it took.</summary>
+    public event Action<TimeSpan>? FrameEnded;
+
     public RunOptions Options { get; }
+    public bool DrawsFrames { get; set; }
     public RecordingShell Shell { get; } = new();
 
     /// <summary>False once the game has quit, or has been closed.</summary>
@@ -66,9 +71,11 @@ public sealed partial class Driver : IDisposable
 
         using (_watchdog.Watch())
         {
+            var began = Stopwatch.GetTimestamp();
             GameLoop.Step(seconds);
-            if (Options.DrawsFrames)
+            if (DrawsFrames)
                 GameLoop.Draw(_screen);
+            FrameEnded?.Invoke(Stopwatch.GetElapsedTime(began));
             _clock.KeepUp();
             if (App.QuitRequested)
                 GameLoop.Stop();

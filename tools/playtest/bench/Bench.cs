@@ -1,0 +1,130 @@
+using System.Diagnostics;
+
+namespace Mossgate.Playtest;
+
+/// <summary>One launch that takes every measurement: start-up, the finished island, busy levels and round trips.</summary>
+public sealed class Bench(RunOptions options, Figures figures)
+{
+    private const double Megabyte = 1 << 20;
+
+    /// <summary>Late levels have the largest boards and the most obstacles.</summary>
+    private static readonly int[] BusyLevels = [60, 80, 99];
+
+    public void Run(int trips)
+    {
+        using var driver = Driver.Launch(options with { DrawsFrames = true });
+        driver.Step();
+        Note("first_frame_ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
+
+        driver.ReachQuietIsland();
+        Undrawn(driver, () => driver.SkipToTask(null));
+        var (island, islandIdle) = (PanIsland(driver), IdleBytes(driver));
+        var floor = FloorFrames();
+        var (level, levelIdle) = PlayLevels(driver);
+
+        Note("floor_ms", Percentile([.. floor, .. FloorFrames()], 50));
+        Note("level_frame_ms", Percentile(level, 50));
+        Note("island_frame_ms", Percentile(island, 50));
+        Note("frame_p99_ms", Percentile([.. level, .. island], 99));
+        Note("idle_frame_bytes", Math.Max(islandIdle, levelIdle));
+        Undrawn(driver, () => Note("growth_mb", Growth(driver, trips) / Megabyte));
+        Note("scene_build_ms", Scenes.BuildTimes.Values.Max().TotalMilliseconds);
+        Note("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte);
+        Note("tap_us", TapBenchmark.MeanMicroseconds());
+    }
+
+    private static double Percentile(List<double> values, int percent) => values.Order().ElementAt((values.Count - 1) * percent / 100);
+
+    private static List<double> Timed(Driver driver, Action play)
+    {
+        var times = new List<double>();
+        driver.FrameEnded += Record;
+        play();
+        driver.FrameEnded -= Record;
+        return times;
+
+        void Record(TimeSpan time) => times.Add(time.TotalMilliseconds);
+    }
+
+    private static void Undrawn(Driver driver, Action play)
+    {
+        driver.DrawsFrames = false;
+        play();
+        driver.DrawsFrames = true;
+    }
+
+    private static List<double> FloorFrames()
+    {
+        using var target = RenderTarget.InMemory(Screen.Width, Screen.Height);
+        using var floor = new DrawingFloor(Sprite.Load("board/backdrop"), Sprite.Load("board/tile-coral"), Sprite.Load("board/spark"));
+        var times = new List<double>();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            var began = Stopwatch.GetTimestamp();
+            floor.Draw(target, frame);
+            times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        }
+        return times;
+    }
+
+    private static List<double> PanIsland(Driver driver)
+    {
+        var middle = Screen.Size / 2;
+        driver.Wheel(middle, -20);
+        driver.Wait(4);
+        return Timed(
+            driver,
+            () =>
+            {
+                for (var stroke = 0; stroke < 12; stroke++)
+                {
+                    var (sin, cos) = MathF.SinCos(stroke * 2.4f);
+                    driver.Drag(middle, middle + new Vector2(cos * 320, sin * 200), frames: 30);
+                    driver.Wait(0.3f);
+                }
+            }
+        );
+    }
+
+    private static (List<double> Times, double IdleBytes) PlayLevels(Driver driver)
+    {
+        var (times, idleBytes) = (new List<double>(), 0d);
+        foreach (var index in BusyLevels)
+        {
+            driver.OpenLevel(Levels.Story[index]);
+            idleBytes = Math.Max(idleBytes, IdleBytes(driver));
+            times.AddRange(Timed(driver, () => driver.PlayLevel(taps: 14)));
+        }
+        return (times, idleBytes);
+    }
+
+    private static double IdleBytes(Driver driver)
+    {
+        const int frames = 120;
+        driver.Wait(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < frames; frame++)
+            driver.Step();
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
+    private static long Growth(Driver driver, int trips)
+    {
+        RoundTrip();
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        for (var trip = 0; trip < trips; trip++)
+            RoundTrip();
+        return GC.GetTotalMemory(forceFullCollection: true) - before;
+
+        void RoundTrip()
+        {
+            driver.OpenLevel(Levels.Story[5]);
+            driver.Shot("bench-level");
+            driver.Win();
+            driver.CollectWin();
+            driver.Shot("bench-island");
+        }
+    }
+
+    private void Note(string name, double value) => figures[name] = Math.Round(value, 2);
+}

@@ -1,0 +1,46 @@
+using System.CommandLine;
+using Spectre.Console;
+
+namespace Mossgate.Playtest;
+
+/// <summary>Measures the game against its budgets, on the software canvas.</summary>
+public static class BenchVerb
+{
+    public static Command Command()
+    {
+        var trips = new Option<int>("--trips") { Description = "Round trips between island and level.", DefaultValueFactory = _ => 50 };
+        return new Command("bench", "Measures frame times, start-up and memory against their budgets.") { trips }.Runs(
+            (parsed, options, figures) =>
+            {
+                new Bench(options, figures).Run(parsed.GetValue(trips));
+                Report(figures);
+            }
+        );
+    }
+
+    private static void Report(Figures figures)
+    {
+        var floor = (double)figures["floor_ms"]!;
+        var budgets = new Dictionary<string, double>
+        {
+            ["level_frame_ms"] = 2 * floor,
+            ["island_frame_ms"] = 3 * floor,
+            ["frame_p99_ms"] = 16,
+            ["idle_frame_bytes"] = 1000,
+            ["tap_us"] = 250,
+            ["first_frame_ms"] = 1000,
+            ["scene_build_ms"] = 750,
+            ["peak_rss_mb"] = 400,
+            ["growth_mb"] = 10,
+        };
+
+        var table = new Table().AddColumns("figure", "measured", "budget", "");
+        foreach (var (name, value) in figures)
+        {
+            var hasBudget = budgets.TryGetValue(name, out var budget);
+            var verdict = !hasBudget ? "" : (double)value! <= budget ? "[green]met[/]" : "[red]over[/]";
+            table.AddRow(name, $"{value:0.##}", hasBudget ? $"{budget:0.##}" : "", verdict);
+        }
+        AnsiConsole.Write(table);
+    }
+}
