@@ -96,8 +96,8 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
 
     static PlayVovGameHUDButtonView PlayButton()
     {
-        // Dark enough to suit both the green and the purple face.
-        var outline = Color.Hex(0x26443A);
+        // Ink suits both the green and the purple face.
+        var outline = Palette.Ink;
         var number = Kit.Outlined(size: 28, outline: outline, color: Palette.Cream).Hugging();
         var hardTag = Kit.Tag("hud.hard", width: 140).Pinned(Align.UpperLeft, 66, -6).Rotated(8).Inactive();
         var button = Kit.BlankButton(Skin.Green, "Play", null, 320, 160)
@@ -111,7 +111,8 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
 
         // On a node of its own, so that the pulse and the button's press do not fight over one scale.
         var slot = Kit.Box(320, 160, button).Named("PlaySlot");
-        var attention = new TweenAnimation { Id = AttentionTween, Build = node => node.TweenScale(1.05f, 0.55f).From(1).SetEase(Ease.InOutSine).SetLoops(1000, LoopType.Yoyo) };
+        // An even count and not endless, so that completing the pulse leaves the button at rest.
+        var attention = new TweenAnimation { Id = AttentionTween, Build = node => node.TweenScale(1.05f, 0.55f).From(1).SetEase(Ease.InOutSine).SetLoops(100_000, LoopType.Yoyo) };
         return new PlayVovGameHUDButtonView
         {
             ButtonLabel = number,

@@ -5,9 +5,24 @@ namespace Mossgate.Tests;
 /// <summary>A request whose popup a scene lacks shows nothing and blocks every request that queues behind it.</summary>
 public sealed class PopupContentTests
 {
-    // Requests that a scene's code could build but never does there.
-    static readonly string[] Unreachable =
+    // Those whose code can build a request, but never does so in that scene.
+    static readonly (string Scene, Type Asker)[] Silent =
     [
+        // A visitor's HUD hides its own buttons, and nothing else there starts a level, a task or a purchase.
+        (Constants.SCENE_VISIT, typeof(HUDView)),
+        (Constants.SCENE_VISIT, typeof(VovGameController)),
+        (Constants.SCENE_VISIT, typeof(ChallengeEventController)),
+        (Constants.SCENE_VISIT, typeof(OverworldObjectiveController)),
+        (Constants.SCENE_VISIT, typeof(IAPConfigConsumeModule)),
+        (Constants.SCENE_VISIT, typeof(ExtraMovesConsumeModule)),
+        // Both ask only while social features are switched on; a visit then needs the profile popups too.
+        (Constants.SCENE_VISIT, typeof(CrownChestController)),
+        (Constants.SCENE_VISIT, typeof(ProfileController)),
+        // Introductions open only over the island's level popup.
+        (Constants.SCENE_VOV, typeof(PowerUpController)),
+        // It pays out only where it finds its popup.
+        (Constants.SCENE_VISIT, typeof(VIPController)),
+        (Constants.SCENE_VOV, typeof(VIPController)),
     ];
 
     [Fact]
@@ -26,6 +41,7 @@ public sealed class PopupContentTests
 
             missing.AddRange(
                 from asker in items.Select(item => item.GetType()).Distinct()
+                where !Silent.Contains((scene, asker))
                 from popup in PopupsAskedForBy(asker)
                 where !held.Contains(popup)
                 select $"{scene}: {asker.Name} asks for {popup.Name}"
@@ -37,8 +53,7 @@ public sealed class PopupContentTests
             );
         }
 
-        var faults = missing.Except(Unreachable).Order().ToList();
-        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        Assert.True(missing.Count == 0, string.Join('\n', missing.Order()));
     }
 
     static IEnumerable<Type> PopupsAskedForBy(Type asker) =>

@@ -46,7 +46,7 @@ public static partial class Kit
     {
         var sideways = content.Get<RowLayout>() is not null;
         content.Anchored(sideways ? Align.MiddleLeft : Align.UpperCenter);
-        var viewport = Layer("Viewport", new TapArea(), new RectClip(), content);
+        var viewport = Layer("Viewport", new GraphicRaycastTarget(), new RectClip(), content);
         var view = new ScrollView
         {
             Content = content.Node,

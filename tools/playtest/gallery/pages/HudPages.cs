@@ -6,9 +6,24 @@ public sealed class HudPages : IGalleryPages
     public IEnumerable<GalleryPage> Pages =>
         [
             new("hud-new-game", driver => driver.ReachQuietIsland()),
+            new("hud-introduction", OpenFirstIntroduction),
+            new("hud-boosters", PickABooster),
             new("hud-hard-level-en", driver => Reload(driver, "English", ReachLateHardLevel)),
             new("hud-challenge-de", driver => Reload(driver, "Deutsch", BeginChallenge)),
         ];
+
+    static void OpenFirstIntroduction(Driver driver)
+    {
+        Reload(driver, "English", () => IslandRoutes.Game.Balance.VovLevelsCompleted = Unlocks.LevelOf(CurrencyConfigs.BoosterRocket) - 1);
+        driver.Tap("Play");
+    }
+
+    static void PickABooster(Driver driver)
+    {
+        driver.Tap("Continue");
+        driver.Wait(3);
+        driver.Tap(Scenes.FindAll<ActivateBoosterButton>()[0].Toggle.Node);
+    }
 
     static void ReachLateHardLevel() =>
         IslandRoutes.Game.Balance.VovLevelsCompleted = Levels.Story.Index().First(level => level.Index > 25 && level.Item.IsHardLevel).Index;
@@ -24,6 +39,8 @@ public sealed class HudPages : IGalleryPages
     static void Reload(Driver driver, string language, Action change)
     {
         change();
+        driver.Wait(1);
+        IslandRoutes.Game.PopupManager.ClearPopupQueue();
         foreach (var button in (string[])["Settings", "Language", language, "Confirm"])
             driver.Tap(button);
         driver.Wait(1);
