@@ -29,6 +29,8 @@ public static class LevelRoutes
         {
             driver.ReachWelcome();
             IslandRoutes.SilenceStory();
+            // A player is asked about notifications on the island, before any level could.
+            IslandRoutes.Game.Notifications.SetConsentRequested(true);
         }
         driver.Until(() => !Loader.IsLoading, "the scene to load");
         StartLevel(IslandRoutes.Bayhold, level);

@@ -11,7 +11,7 @@ public static partial class Configs
             DefaultTurnsConfig = new(BuyableTurns: 5, Cost: new(CurrencyConfigs.Coins, 450)),
             DefaultTurnsIAPConfig = new(
                 BuyableTurns: 8,
-                ExtraReward: new(CurrencyConfigs.UseSingleTile, 1),
+                ExtraReward: new(CurrencyConfigs.Coins, 300),
                 IAPValue: new(CurrencyConfigs.Coins, 1000)
             ),
             DefaultLivesConfig = new(RefillCost: new(CurrencyConfigs.Coins, 400)),

@@ -16,7 +16,7 @@ public static class Goals
         new ClearTileQueryObjective(Sprite.Load("board/rocket-column")) { Name = "rocket", TilesToCheck = Queries.Rocket },
         new DynamicClearTileObjective { Name = "seaweed", TileToCheck = Tiles.Seaweed },
         new HitTileObjective(Sprite.Load("board/sea-chest-open")) { Name = "treasure", TilesToCheck = [Tiles.SeaChest] },
-        new HitBubbleObjective(Sprite.Load("board/bubble"))
+        new HitBubbleObjective(Sprite.Load("board/bubble-goal"))
         {
             Name = "bubble",
             BubbleItemConfig = TileItems.Bubble,

@@ -60,7 +60,7 @@ public sealed class LevelHud
     public Node PowerUpsPanel { get; }
     public ZindleText LevelLabel { get; } = Kit.Outlined(size: 31, width: 176, outline: Color.Hex(0x8C2032)).Named("LevelNumber");
     public ValueLabel Moves { get; } = MovesCounter();
-    public ObjectivesList Goals { get; } = GoalLists.OnPanel(Configs.VovBootstrapData.LevelData.LevelConfig.Objectives.Count);
+    public ObjectivesList Goals { get; } = GoalLists.OnPanel(Configs.VovBootstrapData.LevelData.LevelConfig?.Objectives.Count ?? 1);
     public CanvasGroup GoalsGroup { get; } = new();
     public VovGamePauseButtonView PauseButton { get; }
     public List<UsablePowerButton> PowerButtons { get; } = [];

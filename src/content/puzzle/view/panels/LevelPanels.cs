@@ -7,7 +7,7 @@ public sealed class LevelPanels
     {
         var giveUp = new GiveUpButton { VovModulesController = Controllers.VovModules, GiveUpUIDisplay = GiveUpPanel() };
         Pause = PausePanel(giveUp);
-        Wallet = BalanceBars.Coins().Node.Anchored(Align.UpperLeft, 24, 18);
+        Wallet = BalanceBars.Coins().Node.Anchored(Align.UpperLeft, 24, -18);
         OutOfMoves = OutOfMovesPanel(purchases).Having(Wallet);
         Failed = FailedPanel();
         Node = Kit.Canvas("Panels", CanvasOrder.Hud, giveUp, Pause, giveUp.GiveUpUIDisplay, OutOfMoves, Failed);

@@ -113,7 +113,7 @@ public sealed partial class LevelReplay(LevelBoard board, LevelHud hud, LevelOve
                 WalletTransform = panels.Wallet,
                 FlyingCoinTemplate = Template.Of(() => Kit.Picture(Art.Coin, 72)),
                 FlyingCurrencyCanvas = panels.Node.Require<Canvas>(),
-                ExtraMovesRewardSprite = BoardArt.ExtraMoves,
+                ExtraMovesRewardSprite = EconomyArt.ExtraMoves,
             },
             new SceneSwitchingTimelineModule(),
             // After the scene switch, on whose mark it closes.

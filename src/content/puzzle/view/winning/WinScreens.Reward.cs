@@ -48,7 +48,8 @@ public sealed partial class WinScreens
                 Tween(hideHud, _ => _hud.Group.TweenFade(0, 0.15f)),
                 Tween(leave, _ => group.TweenFade(0, 0.25f)),
                 overlay,
-                PoppingIn(Kit.Box(230, 230, Kit.Rays(540), Kit.Glow(360)).At(0, 4), enter),
+                PoppingIn(Kit.Box(230, 230, Kit.Rays(540), Kit.Glow(360)).At(0, 4), enter)
+                    .Having(Tween(collect, node => node.TweenScale(0, 0.5f).SetEase(Ease.InQuad))),
                 PoppingIn(Headline("level.well_done").At(0, 176), enter),
                 bar,
                 wallet.Node,
