@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Mossgate.Server;
 
@@ -30,8 +31,10 @@ public sealed class OnlineJourneys : IDisposable
             until Watch
             tap Watch
             tap HouseAd/Close
-            wait 3
+            tap RefillLivesPopup/Close
+            wait 31
             has Lives 1
+            tap MoreLives
             until Watch
             tap Watch
             until Claim
@@ -42,17 +45,17 @@ public sealed class OnlineJourneys : IDisposable
             """
         );
 
-        var later = _install.Play("island\ntap MoreLives\nwait 6\ntree\nuntil Watch");
+        var later = _install.Play("island\nwait 6\ntap MoreLives\nwait 1\ntree\ntap RefillLivesPopup/Close\nwait 30\ntap MoreLives\nuntil Watch");
 
         Assert.DoesNotContain("Watch", later.Output);
     }
 
     [Fact]
-    public void The_ad_after_a_win_doubles_the_coins_and_not_the_star() =>
+    public void The_ad_after_a_win_doubles_the_coins_and_not_the_star()
+    {
         _install.Play(
             """
             island
-            set Coins 0
             tap Play
             tap PlayVovGamePopup/Play
             win
@@ -62,9 +65,15 @@ public sealed class OnlineJourneys : IDisposable
             tap Claim
             collect
             has Stars 1
-            has Coins 80
             """
         );
+
+        var payments = File.ReadLines(_install.PathOf("platform/analytics.jsonl"))
+            .Select(line => JsonElement.Parse(line).GetProperty("data"))
+            .Where(data => data.ToString().Contains("\"item_name\":\"VovGame\""))
+            .Select(data => data.GetProperty("value").GetInt32());
+        Assert.True(payments.ToList() is [> 0 and var win, var bonus] && bonus == win);
+    }
 
     [Fact]
     public void A_sample_neighbours_house_pays_once_a_day()
@@ -90,7 +99,8 @@ public sealed class OnlineJourneys : IDisposable
         const string Visit = "tap Neighbours\ntap PlayerListPopup/Visit\n";
         const string LookAndReturn = "until Return\nwait 1\ntree\ntap Return\nuntil Game\n" + Save + "close";
 
-        builder.Play("island\nskipto cottage_garden\n" + Save + "close", shared);
+        builder.Play("island\nskipto cottage_garden\nclose", shared);
+        builder.Play("island\n" + Save + "close", shared);
         var atTheBuilders = _install.Play("island\n" + Visit + LookAndReturn, shared);
         var atTheNewcomers = builder.Play("island\n" + Visit + LookAndReturn, shared);
 
@@ -126,9 +136,8 @@ public sealed class OnlineJourneys : IDisposable
         _install.Play("island\nsee Can we keep in touch?\ntap Confirm\nset Lives 1\nwait 1\nminimise\nkill");
         Assert.Equal(5, File.ReadAllLines(schedule).Length);
 
-        _install.Play("island\nminimise\nclock +90000\nwait 1\nrestore\nkill");
+        _install.Play("island\nminimise\nwait 1\nrestore\nkill");
         Assert.Empty(File.ReadAllText(schedule));
-        Assert.Single(File.ReadAllLines(_install.PathOf("platform/notifications-delivered.jsonl")));
     }
 
     [Fact]

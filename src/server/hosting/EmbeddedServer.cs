@@ -22,6 +22,10 @@ public sealed class EmbeddedServer : IDisposable
         _listener = Listen(Path.Combine(dataFolder, PortFileName));
         Address = new Uri($"http://{_listener.LocalEndPoint}/");
         Running = Task.Run(() => Run(dataFolder, samples, utcNow));
+        Running.ContinueWith(
+            run => Console.Error.WriteLine($"The game's own server failed: {run.Exception?.GetBaseException().Message}"),
+            TaskContinuationOptions.OnlyOnFaulted
+        );
     }
 
     public Uri Address { get; }
