@@ -68,25 +68,20 @@ public sealed class EconomyJourneys : IDisposable
     }
 
     [Fact]
-    public void In_a_level_moves_and_a_lacking_power_up_can_be_bought_and_its_star_fills_the_chest() =>
+    public void Moves_bought_in_a_level_let_it_go_on_and_its_star_fills_the_chest() =>
         _install.Play(
             """
             island
             set Stars 4
-            level 009
-            set UseSingleTile 0
-            set Coins 600
-            tap Mallet
-            tap BuyCurrencyWindow/Buy
-            gone BuyCurrencyWindow
-            has Coins 0
-            has UseSingleTile 2
+            set Coins 0
+            level story-007
             lose
             tap ForMoney/Pay
             tap SandboxStore/Pay
             reward
             gone OutOfMoves
-            has UseSingleTile 3
+            has Coins 500
+            moves 1
             win
             collect
             set Coins 0

@@ -16,7 +16,7 @@ public static class EconomyArt
     public static Sprite CoinCard => Load("card-coins");
     public static Sprite Video => Load("icon-video");
     public static Sprite Confetti => Load("confetti");
-    public static Sprite ExtraMoves => Sprite.Load("board/extra-moves");
+    public static Sprite ExtraMoves => Load("extra-moves");
     public static Sprite[] SpinningCoin => [Art.Coin, Load("coin-turn-1"), Load("coin-turn-2"), Load("coin-turn-3")];
 
     public static Sprite Load(string name) => Sprite.Load($"shop/{name}");

@@ -52,7 +52,7 @@ public static class ShopScreens
         back.Calls(popup.GoToLandingPage);
 
         var panel = Kit.Panel("shop.title", pages);
-        panel.Ribbon.Having(new VIPImage { VipController = Controllers.VIP, Image = panel.Ribbon, OverrideImage = Art.RibbonPurple });
+        panel.Ribbon.Having(new VIPRawImage { VipController = Controllers.VIP, Image = panel.Ribbon, OverrideImage = Art.RibbonPurple });
         return Kit.Popup(popup, panel).Having(BalanceBars.Coins().InCorner());
     }
 
@@ -100,11 +100,18 @@ public static class ShopScreens
             Palette.Plum.Dark,
             Kit.Glow(200).At(-56, 78),
             Kit.Picture(null, 164).At(-60, 78).ShowingSprite(),
-            ProductParts.Coins(36).At(74, 112),
+            PackCoins().At(74, 112),
             UnlimitedLives().At(74, 46),
             Kit.Plate(Art.Well, 272, 118).At(0, -64),
             ProductParts.Contents(Kit.Grid(3, 84, 52).Spaced(0), () => ProductParts.RewardInLine(48), CurrencyConfigs.Coins, CurrencyConfigs.InfiniteLives).At(0, -64)
         );
+
+    static IAPAmountDisplay PackCoins()
+    {
+        var row = Kit.Row(Kit.Picture(null, 38), Kit.Outlined(size: 23, outline: Palette.Wood.Dark).Hugging()).Spaced(2);
+        row.Add(new CurrencyIconView { Currency = CurrencyConfigs.Coins, Image = row.Icon });
+        return new IAPAmountDisplay { Currency = CurrencyConfigs.Coins, Text = row.Caption }.On(row);
+    }
 
     static IAPInfiniteLivesOverlayDisplay UnlimitedLives()
     {
