@@ -68,6 +68,7 @@ public sealed class IslandJourneys : IDisposable
             tap Do
             gone TaskLogPopup
             tap Tasks
+            wait 2
             tap Do
             gone TaskLogPopup
             tap Tasks

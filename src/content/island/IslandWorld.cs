@@ -47,7 +47,7 @@ public sealed class IslandWorld
         };
         var opening = new OpeningView { CameraOperator = CameraOperator, Position = IslandMap.CentreOf(IslandMap.Layout.Opening) };
         Camera.Node.With(CameraOperator, opening);
-        Root = new Node("World", Camera, Input);
+        Root = new Node("World", Camera, Input, IslandWildlife.Build());
     }
 
     public Node Root { get; }

@@ -85,7 +85,11 @@ public sealed class IslandGround
         };
 
     // Sea-level cells are drawn a cliff's height lower, so a beach is painted one cell further back to appear in place.
-    private bool IsShore(Int2 cell) => _layout.IsLand(cell) || _layout[cell - Int2.One] is Terrain.Sand or Terrain.Steps;
+    // Behind the land that would leave a gap, which the beach's own cells fill.
+    private bool IsShore(Int2 cell) =>
+        _layout.IsLand(cell)
+        || _layout[cell - Int2.One] is Terrain.Sand or Terrain.Steps
+        || (_layout[cell] == Terrain.Sand && _layout.IsLand(cell - Int2.One));
 
     /// <summary>A layer whose tiles are centred on the grid's corners and picked by which of the four cells there it covers.</summary>
     private Tilemap Edges(string name, Func<Int2, bool> covers, float drop, params string[] whole)
@@ -107,20 +111,16 @@ public sealed class IslandGround
         return map;
     }
 
-    /// <summary>Sun and shade on the open grass, and glints on the open sea, scattered off a regular lattice.</summary>
+    /// <summary>Sun and shade on the open grass, scattered off a regular lattice.</summary>
     private IEnumerable<(Int2, TileBase)> LightPatches()
     {
         var patch = new VariedTile { Sprites = [GroundTiles.Picture("sun-patch"), GroundTiles.Picture("shade-patch")] };
-        var glints = new Tile { Sprite = GroundTiles.Picture("sea-glints") };
         var scatter = new Random(1);
         foreach (var point in Ground.Tiles.Keys.Where(cell => cell.X % PatchSpacing == 0 && cell.Y % PatchSpacing == 0))
         {
             var cell = point + new Int2(scatter.Next(3), scatter.Next(3));
-            var around = new CellBounds(cell, cell + new Int2(3, 3)).Cells().ToList();
-            if (around.All(_layout.IsLand))
+            if (new CellBounds(cell, cell + new Int2(3, 3)).Cells().All(_layout.IsLand))
                 yield return (cell, patch);
-            else if (around.All(near => _layout[near] <= Terrain.Shallows))
-                yield return (cell, glints);
         }
     }
 }
