@@ -62,7 +62,7 @@ internal sealed class TutorialReader(string name, int number)
                 OverrideHighlight = true,
                 HighlightQuery = Selection(aim["at"]),
                 OverrideDialog = true,
-                Text = Localization.Literal(aim["say"].Text),
+                Text = Localization.Key(aim["say"].Text),
                 OverrideCancelability = true,
                 IsCancelable = false,
             };
@@ -74,7 +74,7 @@ internal sealed class TutorialReader(string name, int number)
             yield return new DialogInstruction
             {
                 Name = name,
-                Text = Localization.Literal(tip.Text),
+                Text = Localization.Key(tip.Text),
                 DialogCharacter = StoryCast.Speakers["keeper"],
                 CharacterEmotion = step.Optional("mood")?.OneOf(Enum.GetValues<EmoteType>(), mood => mood.ToString().ToLowerInvariant()) ?? EmoteType.HAPPY,
                 ManuallyCloseable = end is HideDialogModuleActionReaction,
