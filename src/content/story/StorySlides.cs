@@ -13,7 +13,16 @@ static class StorySlides
             return null;
 
         if (!Templates.ContainsKey(sprite))
-            Templates[sprite] = Template.Of(() => Kit.Layer("Slide", new CanvasGroup(), new Image { Sprite = sprite, RaycastTarget = false }));
+            Templates[sprite] = Template.Of(() => Slide(sprite));
         return Templates[sprite];
     }
+
+    // A slide hides the letterbox, so it brings a bar of its own for the speaker's bust to stand on.
+    static Node Slide(Sprite sprite) =>
+        Kit.Layer(
+            "Slide",
+            new CanvasGroup(),
+            new Image { Sprite = sprite, RaycastTarget = false },
+            StoryScreens.Night().Stretched(new Insets(0, Screen.ReferenceHeight - StoryScreens.BarHeight, 0, 0))
+        );
 }

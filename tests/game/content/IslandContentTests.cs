@@ -32,7 +32,12 @@ public sealed class IslandContentTests : IDisposable
             .Select(list => list.Objectives.SelectMany(task => task.BuildingsToRenovate.Append(task.BuildingToRenovate)).ToList())
             .ToList();
 
-        Assert.All(Buildings.Sites, site => Assert.Equal(site.StepPictures.Count, stepsByList.SelectMany(steps => steps).Count(step => step == site.Config)));
+        var stepsInCutScenes = Story
+            .Dialogs.SelectMany(dialog => dialog.PlayableAsset?.Tracks ?? [])
+            .SelectMany(track => track.Clips)
+            .SelectMany(clip => (clip.Asset as BuildingMultiRenovationPA)?.BuildingsToRenovate ?? []);
+
+        Assert.All(Buildings.Sites, site => Assert.Equal(site.StepPictures.Count, stepsByList.SelectMany(steps => steps).Concat(stepsInCutScenes).Count(step => step == site.Config)));
         // Two tasks of one list could be done in either order, and each would then show the other's change.
         Assert.All(stepsByList, steps => Assert.Distinct(steps));
     }

@@ -54,7 +54,7 @@ public static partial class StoryScreens
         var label = Kit.Text(size: 44, width: 1100, color: Palette.Parchment).At(0, -70);
         var moon = Kit.Picture(Sprite.Load("story/moon"), 200).At(0, 100).Bobbing(8, 2);
         var popup = new FadeToBlackPopup { BackgroundCanvasGroup = background, LabelCanvasGroup = caption, Label = label };
-        return Kit.Sheet(popup, Kit.Layer("Background", background, Night(), moon), Kit.Layer("Caption", caption, label));
+        return Kit.Sheet(popup, Kit.Layer("Background", background, Night(), moon, Twinkle(-260, 190, 0), Twinkle(300, 120, 2), Twinkle(170, 260, 4)), Kit.Layer("Caption", caption, label));
     }
 
     public static LetterboxView Letterbox(out Button skip)
@@ -87,6 +87,12 @@ public static partial class StoryScreens
 
     /// <summary>The little arrow that invites a tap.</summary>
     public static Image NextMark() => Kit.Picture(Sprite.Load("story/next"), 34).Named("Next").Pulsing(1.2f, 0.5f);
+
+    static Image Twinkle(float x, float y, float phase)
+    {
+        var star = Kit.Picture(Art.Sparkle, 44).Tinted(Palette.Cream).At(x, y);
+        return star.Having(new FadeInOut { Graphic = star, Offset = phase, Speed = 2 });
+    }
 
     static Image Portrait(Align corner) => Kit.Picture(null, 400, 480).Named("Portrait").Anchored(corner);
 

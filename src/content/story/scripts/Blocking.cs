@@ -7,7 +7,7 @@ public sealed record Walk(string Dialog, string Character, Int2 From, Int2 To);
 sealed class Blocking
 {
     // A house up to this tall is in view above the dialog box when the camera looks at its ground.
-    const float HeightInView = 280;
+    const float HeightInView = 350;
 
     public Dictionary<string, Int2> Cells { get; } = [];
     public List<Walk> Walks { get; } = [];
@@ -48,7 +48,7 @@ sealed class Blocking
     static Vector2 MiddleOf(BuildingSite site)
     {
         var ground = IslandMap.Grid.CellToLocalInterpolated(site.Anchor.ToVector2() + site.Size.ToVector2() / 2).XY;
-        return ground + new Vector2(0, site.IsHouse ? Math.Max(0, site.Config.Sprite.Size.Y - HeightInView) / 2 : 0);
+        return ground + new Vector2(0, site.IsHouse ? Math.Max(0, site.Config.Sprite.Size.Y - HeightInView) : 0);
     }
 
     static Int2 Door(ScriptLine line, string name) =>

@@ -69,7 +69,8 @@ public sealed class StoryBook
                 new DayFinishedRequirementKey { Name = name, Controller = controller, DefaultDayNumber = day },
             ["level", var text] when int.TryParse(text, CultureInfo.InvariantCulture, out var level) =>
                 new VovLevelCompletedRequirementKey { Name = name, Controller = controller, DefaultVovLevelIndex = level },
-            _ => throw condition.Expected("an existing 'task NAME', 'dialog NAME' or 'tutorial NAME', or 'day N' or 'level N'"),
+            ["morning"] => new MorningKey { Name = name, Controller = controller },
+            _ => throw condition.Expected("an existing 'task NAME', 'dialog NAME' or 'tutorial NAME', or 'day N', 'level N' or 'morning'"),
         };
     }
 }

@@ -41,6 +41,10 @@ public sealed class PopupController : Controller<Bayhold>
         return false;
     }
 
+    /// <summary>Whether a popup of that class is open or still waiting for its turn.</summary>
+    public bool IsQueued<T>()
+        where T : Popup => Manager.IsPopupQueued(typeof(T));
+
     protected override void OnDeInit()
     {
         if (_bayhold?.Game?.PopupManager is { } manager)
