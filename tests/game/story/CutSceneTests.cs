@@ -46,7 +46,7 @@ public sealed class CutSceneTests
     {
         using var island = new StoryIsland().Enter();
         var keeper = StoryIsland.Character("keeper");
-        island.Game.Island.AddDecoration(new Decoration(GridSize.One, Cell(20, 16), Decorations.All[0].Name, isFlipped: false));
+        island.Game.Island.AddDecoration(new Decoration(Cell(20, 16), Decorations.All[0]));
         keeper.SetPositionAndActivate(Position(20, 18));
         Assert.True(keeper.TryGetBone("leftleg", out var leg));
         var (cells, strides, start) = (new HashSet<Int2>(), new HashSet<float>(), Frame.Time);

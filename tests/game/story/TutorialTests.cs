@@ -35,7 +35,7 @@ public sealed class TutorialTests
         island.Game.CompletedPowerUpTutorials.AddRange(CurrencyConfigs.PowerUps.Select(currency => currency.Name));
         island.Enter();
         var gift = Configs.ShopTutorialGift;
-        var before = island.Game.Balance.GetValue(gift.CurrencyConfig.CurrencyType);
+        var before = island.Game.Balance.GetValue(gift.CurrencyConfig.OverworldType);
 
         Tap(island, "Hud/Shop");
         island.Stage.Run(2);
@@ -43,7 +43,7 @@ public sealed class TutorialTests
         island.TapThrough(Assert.IsType<ReceiveCurrenciesPopupRequest>(island.TopPopup));
         island.Stage.RunUntil(() => !Controllers.Tutorial.TutorialInProgress, maxSeconds: 10);
 
-        Assert.Equal(before + gift.Amount, island.Game.Balance.GetValue(gift.CurrencyConfig.CurrencyType));
+        Assert.Equal(before + gift.Amount, island.Game.Balance.GetValue(gift.CurrencyConfig.OverworldType));
         Assert.IsType<IAPShopPopupRequest>(island.TopPopup);
     }
 
