@@ -98,7 +98,7 @@ public static class BuildingViews
         var depth = (piece.Size.X + piece.Size.Y - 2) * IslandMap.Grid.CellSize.Y / 4 + 5 - index * 0.1f;
         var picture = new Node("Picture", renderer).At(0, -depth);
         if (layout.Afloat.Contains(piece.Sprite))
-            picture.Add(IslandEffects.Bobbing(piece.Cell));
+            picture.At(0, -depth - IslandGround.CliffHeight).Add(IslandEffects.Bobbing(piece.Cell));
         if (layout.Glowing.Contains(piece.Sprite))
             picture.Add(IslandEffects.Glowing(renderer));
         if (reveal is not null)

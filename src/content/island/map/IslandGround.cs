@@ -5,8 +5,8 @@ public sealed class IslandGround
 {
     public const int SortingOrder = -100;
 
-    // The sea and the sand lie this far below the grass.
-    private const float CliffHeight = 32;
+    /// <summary>How far the sea and the sand lie below the grass.</summary>
+    public const float CliffHeight = 32;
     private const int PatchSpacing = 4;
 
     private static readonly (char Name, Int2 Offset)[] CellsAtCorner =
