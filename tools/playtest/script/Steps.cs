@@ -33,6 +33,7 @@ public static class Steps
         new("reward", "", (driver, _) => driver.TakeReward()),
         new("store", "kill|twice|deferred|REASON", (_, words) => EconomyRoutes.RigStore(words.Text)),
         new("kill", "", (_, _) => EconomyRoutes.Kill()),
+        new("break-services", "", (_, _) => Services.RemoteConfig = new FileRemoteConfig { StartFailure = new IOException("Disk full") }),
         new("tracking", "ANSWER", (_, words) => Services.TrackingConsent = new ScriptedTrackingConsent(Enum.Parse<TrackingStatus>(words.Text, ignoreCase: true))),
         new("shot", "NAME", (driver, words) => driver.Shot(words.Text)),
         new("tree", "", (_, _) => Console.Write(Sight.Tree())),

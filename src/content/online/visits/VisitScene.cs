@@ -12,7 +12,7 @@ public static class VisitScene
             new HudWidgets
             {
                 Balances = [BalanceBars.Coins()],
-                Chests = [VisitScreens.NamePlate()],
+                Tools = [VisitScreens.NamePlate()],
                 BesidePlay = [VisitScreens.ReturnButton()],
             },
             visiting: true
