@@ -39,6 +39,13 @@ public sealed class EconomyJourneys : IDisposable
     }
 
     [Fact]
+    public void A_game_killed_between_payment_and_delivery_still_gets_its_purchase()
+    {
+        _install.Play("island\nstore kill\ntap Shop\ntap BuyStarterPack\ntap Pay\nuntil PackageState");
+        _install.Play("island\nreward\nhas Coins 2500");
+    }
+
+    [Fact]
     public void A_lost_life_comes_back_with_the_clock_also_while_the_game_is_closed_and_the_rest_can_be_bought()
     {
         _install.Play(
@@ -80,7 +87,7 @@ public sealed class EconomyJourneys : IDisposable
             tap SandboxStore/Pay
             reward
             gone OutOfMoves
-            has Coins 500
+            has Coins 300
             moves 1
             win
             collect

@@ -23,6 +23,21 @@ public sealed class CurrencyWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_buying_state_shows_its_price_and_is_rejected_when_its_window_closes()
+    {
+        var price = Kit.Display(ProductParts.Reward(64));
+        var cancel = new CancelPromiseOnClose();
+        var root = Kit.Display(Kit.Row(cancel, new CurrencyDataSplit { Root = price, CurrencyToCheck = CurrencyConfigs.Coins }, price));
+        Kit.Canvas("Window", 0, root).Spawn();
+        var buying = new BuyingState([new(CurrencyConfigs.Stars, 1), new(CurrencyConfigs.Coins, 70)]);
+
+        root.SetData(buying);
+        root.Display();
+        cancel.OnWindowClose();
+        Assert.Equal(("70", PromiseState.Rejected), (price.Caption.Text, buying.Promise.State));
+    }
+
+    [Fact]
     public void A_delayed_amount_shows_a_change_only_once_it_is_committed()
     {
         var label = Kit.Text();
