@@ -37,6 +37,9 @@ static class Program
             var builder = ServerApp.CreateBuilder();
             builder.WebHost.UseUrls(urls);
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+
+            // A failed start is told below, in one line.
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
             await using var app = ServerApp.Build(builder, database, dataFolder);
             await app.StartAsync();
             Console.WriteLine($"Listening on {string.Join(", ", app.Urls)} with data in {dataFolder}");

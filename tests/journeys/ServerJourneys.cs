@@ -66,6 +66,10 @@ public sealed class ServerJourneys : IDisposable
             Assert.Single(System.Text.RegularExpressions.Regex.Matches(launch.Output, @"\b[A-Z2-9]{4}-[A-Z2-9]{4}\b")).Value;
     }
 
+    [Fact]
+    public void A_service_that_cannot_start_for_want_of_space_is_explained_on_the_welcome_screen() =>
+        _install.Play("break-services\nallow dependency check\n" + FirstLaunch + "see the disk is full");
+
     static async Task<WebApplication> Serve(RequestDelegate answer)
     {
         var builder = WebApplication.CreateEmptyBuilder(new());
