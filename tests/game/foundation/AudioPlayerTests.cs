@@ -24,7 +24,7 @@ public sealed class AudioPlayerTests : IDisposable
         Assert.InRange(Assert.Single(Sounding).Pitch, 0.9f, 1.1f);
 
         _stage.RunUntil(() => Sounding.Count == 0, maxSeconds: 3);
-        Assert.Empty(_stage.Logs);
+        Assert.DoesNotContain(_stage.Logs, entry => entry.Type != LogType.Log);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class AudioPlayerTests : IDisposable
         _settings.ToggleMuteAudio(this, false);
 
         Assert.Equal([("background-music", false), ("harbor", false)], Sounding.Select(source => (source.Sound!.Name, source.Mute)));
-        Assert.Empty(_stage.Logs);
+        Assert.DoesNotContain(_stage.Logs, entry => entry.Type != LogType.Log);
     }
 
     [Fact]

@@ -56,7 +56,8 @@ public sealed class StoryIsland : IDisposable
 
     public void Dispose()
     {
-        var problems = Stage.Problems;
+        // There is no server here to give the store its prices.
+        var problems = Stage.Problems.FindAll(entry => !entry.Message.Contains("pricepoints"));
         foreach (var root in Scenes.Loaded.SelectMany(scene => scene.Roots).ToList())
             root.DestroyNow();
         _running.Dispose();
