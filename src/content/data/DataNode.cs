@@ -14,6 +14,8 @@ public readonly struct DataNode
 
     public bool IsText => _node is YamlScalarNode;
 
+    public bool IsList => _node is YamlSequenceNode;
+
     public string Text => _node is YamlScalarNode { Value: { } text } ? text : throw Expected("a text");
 
     public int Int =>

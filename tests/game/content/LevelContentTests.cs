@@ -22,6 +22,25 @@ public sealed class LevelContentTests
         Assert.Empty(Goals.All.Select(goal => goal.GetType()).Except(goalKinds));
     }
 
+    // A spotlight blocks every other tap, so one that finds nothing would lock the player in.
+    [Fact]
+    public void A_tutorials_first_spotlight_finds_its_tiles_however_the_board_is_dealt()
+    {
+        using var stage = new HeadlessStage();
+        foreach (var level in Levels.All.Where(level => level.TutorialSteps.Length > 0))
+        {
+            var spotlights = level.TutorialSteps[0].TutorialStep.OfType<Minigames.Vov.Tutorial.HighlightTilesInstruction>();
+            var simulator = Rules.Simulator(level);
+            for (var deal = 0; deal < 20; deal++)
+            {
+                var dealt = simulator.StartAttempt();
+                var allFound = spotlights.All(spotlight => AdvancedTilesQuery.FindTiles(spotlight.HighlightData, dealt).Length > 0);
+                simulator.EndAttempt();
+                Assert.True(allFound, level.Name);
+            }
+        }
+    }
+
     [Theory]
     [InlineData("rr rrr", "", "", "line 6: expected a row of 2 cells")]
     [InlineData("rr r$", "", "", "line 6: expected a tile")]

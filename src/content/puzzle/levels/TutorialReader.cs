@@ -66,10 +66,11 @@ internal sealed class TutorialReader(string name, int number)
                 OverrideCancelability = true,
                 IsCancelable = false,
             };
-        if (step.Optional("show") is { } show)
-            yield return show.IsText
-                ? new HighlightStaticInstruction { Name = name, StaticMask = show.OneOf(HudParts) }
-                : new HighlightTilesInstruction { Name = name, HighlightData = Selection(show) };
+        if (step.Optional("show") is { } shown)
+            foreach (var show in shown.IsList ? shown.Items : [shown])
+                yield return show.IsText
+                    ? new HighlightStaticInstruction { Name = name, StaticMask = show.OneOf(HudParts) }
+                    : new HighlightTilesInstruction { Name = name, HighlightData = Selection(show) };
         if (step.Optional("say") is { } tip)
             yield return new DialogInstruction
             {
