@@ -18,7 +18,7 @@ public static class BuildingViews
         var renovated = site.Config.RenovatedAssets.Select(variant => Renovated(site, variant.Preview, reveal)).ToArray();
 
         var middle = IslandMap.Grid.CellToLocalInterpolated(site.Size.ToVector2() / 2).XY;
-        var height = site.IsHouse ? site.Config.Sprite.Size.Y * 0.2f : 0;
+        var height = site.IsHouse ? site.Config.Sprite.Size.Y * 0.11f : 0;
         var centre = new Node("Centre").At(middle.X, middle.Y + height);
         var view = new BuildingView
         {

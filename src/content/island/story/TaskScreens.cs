@@ -120,6 +120,8 @@ public static class TaskScreens
                 ChapterProgressController = Controllers.ChapterProgress,
                 Button = button.WithClickSound(),
                 CompletionText = button.Caption,
+                CompleteString = Localization.Key("island.task.complete").Translate(),
+                GotoString = Localization.Key("island.task.do_it").Translate(),
                 FlyingStarsSourceTransform = stars.Icon.Node,
                 FlyingStarsDestinationRectTransform = price.Icon.Node,
                 FlyingStarTemplate = FlyingStar,
