@@ -13,7 +13,7 @@ public static class LevelRoutes
     /// <summary>Whether the replay has caught up with the rules, and they wait for a tap.</summary>
     public static bool IsIdle => Controllers.VovModules.Processor is { IsPaused: false, IsProcessing: false };
 
-    private static bool IsPlaying => State is { State: VovGameState.GameState.PLAYING, IsLevelCompleted: false, TurnsLeft: not 0 };
+    private static bool IsDecided => State is { IsLevelCompleted: true } or { TurnsLeft: 0 };
 
     /// <summary>Opens one of the game's levels by its name, or a level file that is still being worked on by its path.</summary>
     public static void OpenLevel(this Driver driver, string name) =>
@@ -52,7 +52,7 @@ public static class LevelRoutes
     }
 
     public static void AwaitLevel(this Driver driver) =>
-        driver.Until(() => driver.IsInScene(Constants.SCENE_VOV) && (IsIdle || !IsPlaying), "the level to be ready");
+        driver.Until(() => driver.IsInScene(Constants.SCENE_VOV) && (IsIdle || IsDecided), "the level to be ready");
 
     /// <summary>Presses a cell; rows count from the bottom.</summary>
     public static void TapCell(this Driver driver, Int2 cell) => driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
@@ -124,7 +124,7 @@ public static class LevelRoutes
 
     private static bool Play(this Driver driver, Func<VovGameTile?> choose, int taps)
     {
-        for (driver.AwaitLevel(); IsPlaying && taps > 0; driver.AwaitLevel(), taps--)
+        for (driver.AwaitLevel(); !IsDecided && taps > 0; driver.AwaitLevel(), taps--)
         {
             BoardAudit.CheckTiles();
             if (driver.CanTap("Tips/Continue"))

@@ -1,0 +1,157 @@
+using Mossgate.Playtest;
+using static Mossgate.Playtest.LevelRoutes;
+
+namespace Mossgate.Tests;
+
+public sealed class LevelScreenTests : IDisposable
+{
+    private const string Pairs = "rrggbb yybbgg ggyyrr bbrryy";
+
+    private readonly LevelOnScreen _level = new();
+
+    public void Dispose() => _level.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_win_shows_the_win_clear_then_level_complete_then_the_reward(bool skip)
+    {
+        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 9));
+        var coins = _level.Balance.GetValue(CurrencyType.Coins);
+
+        _level.Press(0, 0);
+        _level.Stage.RunUntil(() => _level.Shows("WinClearCoins"));
+        if (skip)
+            _level.Tap("Skip");
+        Assert.False(_level.Shows("LevelComplete"));
+
+        _level.Stage.RunUntil(() => _level.Shows("LevelComplete"));
+        _level.Stage.Run(1);
+        BoardAudit.CheckTiles();
+        Assert.False(_level.Shows("Reward") || _level.Shows("Skip"));
+
+        var reward = Collect();
+        Assert.InRange(_level.Balance.GetValue(CurrencyType.Coins) - coins, Configs.VovGame.WinVovGameBaseReward.Amount + 1, 99);
+        Assert.Equal((_level.Balance.GetValue(CurrencyType.Coins), 1), (reward.CoinsDisplayLabel.GetValue(), reward.StarDisplayLabel.GetValue()));
+        Assert.Empty(_level.Stage.Problems);
+    }
+
+    [Fact]
+    public void A_win_that_pays_nothing_still_ends()
+    {
+        // Until it has started, the scene can still be told that the level pays nothing.
+        Configs.VovBootstrapData.LevelDataSetEvent += PayNothing;
+        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 1));
+
+        _level.Press(0, 0);
+
+        Assert.Equal(0, Collect().CoinsWalletDisplayLabel.GetValue());
+        Assert.Equal(0, _level.Balance.GetValue(CurrencyType.Stars));
+
+        static void PayNothing(LevelData level, LevelData before)
+        {
+            Configs.VovBootstrapData.LevelDataSetEvent -= PayNothing;
+            Configs.VovBootstrapData.SetLevel(new LevelData(level.LevelConfig, 0, level.LevelType, []));
+        }
+    }
+
+    [Fact]
+    public void The_reward_screen_shows_the_star_chest_with_its_real_size()
+    {
+        _level.Balance.VovLevelsCompleted = 30;
+        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 1));
+
+        _level.Press(0, 0);
+
+        var reward = Collect();
+        Assert.Equal((1, Controllers.StarChest.MaxAmount), (reward.Amount, reward.MaxAmount));
+    }
+
+    [Theory]
+    [InlineData("Mallet", CurrencyType.UseSingleTile, 1)]
+    [InlineData("Oar", CurrencyType.UseRowTiles, 6)]
+    [InlineData("Anchor", CurrencyType.UseColumnTiles, 4)]
+    public void A_power_up_is_refunded_when_cancelled_and_costs_no_move_when_used(string button, CurrencyType currency, int cleared)
+    {
+        _level.Balance.VovLevelsCompleted = 30;
+        _level.Balance.EarnCurrencies(new Currencies(currency, 1), null);
+        var held = _level.Balance.GetValue(currency);
+        _level.Open(TestLevel.Parse(Pairs));
+
+        _level.Tap(button);
+        Assert.Equal(held - 1, _level.Balance.GetValue(currency));
+        _level.Tap(button);
+        _level.Settle();
+        Assert.Equal(held, _level.Balance.GetValue(currency));
+        Assert.False(_level.Shows("Darkness") || _level.Shows("Tip"));
+
+        _level.Tap(button);
+        _level.Stage.Run(0.5f);
+        _level.Press(2, 1);
+        _level.Settle();
+        Assert.Equal((20, cleared), (State.TurnsLeft, Grid.GetTiles(tile => tile.Config == Tiles.Plum).Count()));
+    }
+
+    [Fact]
+    public void A_tutorial_lets_taps_through_its_holes_only_and_moves_on_step_by_step()
+    {
+        _level.Open(Levels.Story[0]);
+        var tips = Scenes.FindFirst<Minigames.Vov.DialogView>()!;
+        var (first, moves) = (tips.DisplayingItem, State.TurnsLeft);
+
+        _level.Press(0, 0);
+        _level.Settle();
+        Assert.Equal((first, moves), (tips.DisplayingItem, State.TurnsLeft));
+
+        _level.Press(3, 3);
+        _level.Settle();
+        Assert.Equal(moves - 1, State.TurnsLeft);
+
+        _level.Tap("Tips/Continue");
+        _level.Tap("Tips/Continue");
+        _level.Settle();
+        Assert.Equal((-1, null), (State.TutorialState.CurrentStepIndex, tips.DisplayingItem));
+        Assert.False(_level.Shows("Darkness"));
+    }
+
+    [Fact]
+    public void A_power_up_lent_by_a_tutorial_is_never_saved_as_free()
+    {
+        _level.Open(Levels.Story[Unlocks.LevelOf(CurrencyConfigs.UseSingleTile) - 1]);
+        Assert.True(_level.Balance.IsInfinite(CurrencyType.UseSingleTile));
+
+        Assert.False(new Balance("Saved", _level.Balance.Serialize()).IsInfinite(CurrencyType.UseSingleTile));
+
+        _level.Open(Levels.Story[6]);
+        Assert.False(_level.Balance.IsInfinite(CurrencyType.UseSingleTile));
+    }
+
+    [Fact]
+    public void The_paid_offer_names_the_moves_it_grants_and_gives_way_once_coins_suffice()
+    {
+        var config = Configs.VovGame;
+        _level.Balance.SpendCurrencies(new Currencies(CurrencyType.Coins, _level.Balance.GetValue(CurrencyType.Coins)), GameStats.Drain.None);
+        _level.Open(TestLevel.Parse(Pairs, moves: 1));
+        _level.Press(0, 0);
+        _level.Stage.RunUntil(() => _level.Shows("ForMoney"));
+        var panel = Scenes.FindFirst<BuyMoreTurnsUIDisplay>()!;
+        Assert.Equal($"Get {config.TurnsIAPConfig.BuyableTurns} more moves and {config.TurnsIAPConfig.ExtraReward.Amount} coins.", panel.IapBuyTurnsText.Text);
+
+        Controllers.Popup.Open(new SpinnerPopupRequest(Localization.Literal("")));
+        Controllers.Currency.AwardCurrency(config.TurnsConfig.Cost, null);
+        Controllers.Popup.CloseCurrent();
+
+        Assert.Equal(BuyMoreTurnsUIDisplay.ViewType.NormalCost, panel.DisplayingViewType);
+    }
+
+    /// <summary>Taps the reward screen away, and stops as the way back to the island begins.</summary>
+    private VovWinRewardSequenceTimelineModule Collect()
+    {
+        var reward = Scenes.FindFirst<VovWinRewardSequenceTimelineModule>()!;
+        _level.Stage.RunUntil(() => _level.Shows("Reward"));
+        _level.Stage.Run(2);
+        _level.Tap("Reward/Collect");
+        _level.Stage.RunUntil(() => Loader.LastSceneRequest is GameSceneRequest, 10);
+        return reward;
+    }
+}

@@ -1,0 +1,164 @@
+namespace Mossgate.Journeys;
+
+public sealed class LevelJourneys : IDisposable
+{
+    private readonly Install _install = new();
+
+    public void Dispose() => _install.Dispose();
+
+    [Fact]
+    public void A_won_level_pays_its_star_costs_no_life_and_opens_the_next()
+    {
+        _install.Play(
+            """
+            island
+            tap Hud/Play
+            see Level 1
+            tap PlayVovGamePopup/Play
+            tap Skip
+            win
+            collect
+            close
+            """
+        );
+        _install.Play("island\nhas Stars 1\nhas Lives 5\ntap Hud/Play\nsee Level 2");
+    }
+
+    [Fact]
+    public void Out_of_moves_paying_adds_moves_and_declining_costs_one_life_and_offers_a_retry() =>
+        _install.Play(
+            """
+            level story-025
+            set Coins 1000
+            lose
+            tap ForCoins/Buy
+            reward
+            gone OutOfMoves
+            has Coins 550
+            moves 1
+            lose
+            has Lives 5
+            tap OutOfMoves/Close
+            until Retry
+            has Lives 4
+            tap Retry
+            until Intro
+            moves 1
+            has Lives 4
+            """
+        );
+
+    [Fact]
+    public void Moves_bought_with_money_arrive_with_their_coins() =>
+        _install.Play(
+            """
+            level story-025
+            set Coins 0
+            lose
+            tap ForMoney/Pay
+            tap SandboxStore/Pay
+            reward
+            gone OutOfMoves
+            has Coins 300
+            moves 2
+            gone OutOfMoves
+            """
+        );
+
+    [Fact]
+    public void A_retry_without_a_life_asks_for_a_refill() =>
+        _install.Play(
+            """
+            level story-025
+            set Lives 1
+            lose
+            tap OutOfMoves/Close
+            tap Retry
+            tap RefillLivesPopup/Close
+            tap LevelFailed/Close
+            until Game
+            has Lives 0
+            """
+        );
+
+    [Fact]
+    public void Leaving_is_free_before_the_first_move_and_costs_a_life_after_it_as_does_a_restart() =>
+        _install.Play(
+            $"""
+            level story-025
+            {GiveUp("Leave")}
+            until Game
+            has Lives 5
+            level story-025
+            moves 1
+            {GiveUp("Restart")}
+            until Intro
+            has Lives 4
+            moves 1
+            {GiveUp("Leave")}
+            until Game
+            has Lives 3
+            """
+        );
+
+    [Fact]
+    public void Chosen_boosters_are_paid_for_and_lie_on_the_board()
+    {
+        _install.Play(
+            """
+            level story-025
+            set BoosterRocket 2
+            set BoosterBomb 2
+            set BoosterColorFan 2
+            lose
+            tap OutOfMoves/Close
+            tap Boosters/Rocket
+            tap Boosters/Bomb
+            tap Boosters/Fan
+            tap Retry
+            until Intro
+            moves 3
+            has BoosterRocket 1
+            has BoosterBomb 1
+            has BoosterColorFan 1
+            """
+        );
+
+        var events = string.Concat(Directory.GetFiles(_install.Folder, "analytics*", SearchOption.AllDirectories).Select(File.ReadAllText));
+        foreach (var expected in new[] { "vov_level_started", "vov_level_failed", "BoosterBomb_BoosterColorFan_BoosterRocket" })
+            Assert.Contains(expected, events);
+    }
+
+    [Fact]
+    public void A_watched_video_doubles_the_coins_of_a_win() =>
+        _install.Play(
+            $"""
+            level story-025
+            level {OneMoveLevel()}
+            set Coins 0
+            win
+            tap Video
+            wait 7
+            tap HouseAd/Claim
+            collect
+            has Coins 80
+            """
+        );
+
+    [Fact]
+    public void Confirming_the_quit_dialog_in_a_level_quits()
+    {
+        var launch = _install.TryPlay("level story-025\nkey escape\ntap GenericPopup/Green\nwait 1\nkey escape");
+
+        Assert.Contains("The game has quit.", launch.Errors);
+    }
+
+    private static string GiveUp(string button) => $"tap Pause\nwait 0.6\ntap Quit\ntap GiveUpPanel/{button}";
+
+    private string OneMoveLevel()
+    {
+        var path = _install.PathOf("one-move.yaml");
+        File.WriteAllText(path, "moves: 1\ngoals: { coral: 2 }\ncolors: [sea]\nboard: |\n  r r b\n");
+        return path;
+    }
+}
