@@ -32,8 +32,7 @@ public sealed class TutorialTests
     {
         using var island = new StoryIsland("shop");
         island.Game.Balance.VovLevelsCompleted = 8;
-        island.Game.CompletedPowerUpTutorials.AddRange(CurrencyConfigs.PowerUps.Select(currency => currency.Name));
-        island.Enter();
+        island.Enter().Game.PopupManager.CloseAllOpenPopups();
         var gift = Configs.ShopTutorialGift;
         var before = island.Game.Balance.GetValue(gift.CurrencyConfig.OverworldType);
 

@@ -81,7 +81,6 @@ public sealed partial class AnimatableCharacter
             return;
 
         linked.Model.Node.SetParent(_linkedACPreviousParent);
-        linked.Model.Yaw += Model.Yaw;
         linked.SaveRotation();
         _linkedAnimatableCharacter = null;
         _linkedACPreviousParent = null;

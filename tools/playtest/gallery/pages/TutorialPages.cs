@@ -1,6 +1,6 @@
 namespace Mossgate.Playtest;
 
-/// <summary>Every speaker's portraits, and the shop's tutorial step by step.</summary>
+/// <summary>Every speaker's portraits, and the shop's tutorial step by step, in German because its texts are the longer.</summary>
 public sealed class TutorialPages : IGalleryPages
 {
     public IEnumerable<GalleryPage> Pages =>
@@ -27,7 +27,10 @@ public sealed class TutorialPages : IGalleryPages
             game.StoryProgress.MarkDialogCompleted(dialog.Name);
         foreach (var tutorial in Story.Tutorials.Where(tutorial => tutorial.Name != "shop"))
             game.Tutorial.AddCompletedTutorial(tutorial.Name, fireEvent: false);
+        Localization.CurrentCulture = Localization.AvailableCultures.First(culture => culture.Info.TwoLetterISOLanguageName == "de");
         driver.Tap("Play");
+        driver.Until(Constants.SCENE_GAME);
+        game.PopupManager.CloseAllOpenPopups();
         driver.Until(() => driver.Find("Hand") is not null, "the tutorial");
     }
 
