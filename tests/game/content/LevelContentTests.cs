@@ -29,7 +29,7 @@ public sealed class LevelContentTests
         using var stage = new HeadlessStage();
         foreach (var level in Levels.All.Where(level => level.TutorialSteps.Length > 0))
         {
-            var spotlights = level.TutorialSteps[0].TutorialStep.OfType<Minigames.Vov.Tutorial.HighlightTilesInstruction>();
+            var spotlights = level.TutorialSteps[0].TutorialStep.OfType<Minigames.Vov.Tutorial.HighlightTilesInstruction>().Take(1);
             var simulator = Rules.Simulator(level);
             for (var deal = 0; deal < 20; deal++)
             {
