@@ -6,6 +6,9 @@ internal readonly record struct PlacedPart(FigurePart Part, Matrix4x4 Body, Matr
 {
     public Vector3 Center => (Body.Translation + End.Translation) / 2;
 
+    /// <summary>A point off every axis, which moves on the screen whether the part shifts or turns.</summary>
+    public Vector2 Landmark => Vector3.Transform(new(0.6f), End).XY;
+
     public int CompareTo(PlacedPart other) =>
         (Part.Bias - Center.Z, Sequence).CompareTo((other.Part.Bias - other.Center.Z, other.Sequence));
 }

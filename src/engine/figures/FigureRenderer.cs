@@ -14,7 +14,7 @@ public sealed class FigureRenderer : Renderer
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly List<PlacedPart> _parts = [];
-    private readonly List<Vector2> _paintedCenters = [];
+    private readonly List<Vector2> _paintedLandmarks = [];
     private SKImage? _picture;
     private Rect _pictureRect;
     private float _paintedDensity;
@@ -75,12 +75,12 @@ public sealed class FigureRenderer : Renderer
 
     private bool HasChanged(float density)
     {
-        if (_picture is null || _parts.Count != _paintedCenters.Count || MathF.Abs(density / _paintedDensity - 1) > 0.1f)
+        if (_picture is null || _parts.Count != _paintedLandmarks.Count || MathF.Abs(density / _paintedDensity - 1) > 0.1f)
             return true;
 
         for (var i = 0; i < _parts.Count; i++)
         {
-            if (Vector2.Distance(_parts[i].Center.XY, _paintedCenters[i]) * density > VisibleMovePixels * Oversampling)
+            if (Vector2.Distance(_parts[i].Landmark, _paintedLandmarks[i]) * density > VisibleMovePixels * Oversampling)
                 return true;
         }
         return false;
@@ -89,12 +89,12 @@ public sealed class FigureRenderer : Renderer
     private void Repaint(float density)
     {
         _paintedDensity = density;
-        _paintedCenters.Clear();
+        _paintedLandmarks.Clear();
         Span<Vector2> extremes = stackalloc Vector2[4];
         var covered = new Rect(0, 0, 1, 1);
         foreach (var part in _parts)
         {
-            _paintedCenters.Add(part.Center.XY);
+            _paintedLandmarks.Add(part.Landmark);
             FigureOutlines.OfPart(part, FigureBrush.OutlineWidth + 1 / density, extremes);
             covered = covered.Union(FigureBrush.BoxOf(extremes));
         }
