@@ -148,7 +148,7 @@ public sealed class LevelJourneys : IDisposable
     [Fact]
     public void Confirming_the_quit_dialog_in_a_level_quits()
     {
-        var launch = _install.TryPlay("level story-025\nkey escape\ntap GenericPopup/Green\nwait 1\nkey escape");
+        var launch = _install.TryPlay("level story-025\nkey escape\ntap GenericPopup/Confirm\nwait 1\nkey escape");
 
         Assert.Contains("The game has quit.", launch.Errors);
     }

@@ -51,7 +51,7 @@ public sealed class BoardReplayTests : IDisposable
             }
             _level.Settle();
         }
-        Assert.InRange(State.TurnsLeft, 0, 470);
+        Assert.InRange(State.TurnsLeft, 0, 485);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class LevelScreenTests : IDisposable
         var reward = Collect();
         Assert.InRange(_level.Balance.GetValue(CurrencyType.Coins) - coins, Configs.VovGame.WinVovGameBaseReward.Amount + 1, 99);
         Assert.Equal((_level.Balance.GetValue(CurrencyType.Coins), 1), (reward.CoinsDisplayLabel.GetValue(), reward.StarDisplayLabel.GetValue()));
-        Assert.Empty(_level.Stage.Problems);
+        _level.AssertQuiet();
     }
 
     [Fact]
