@@ -162,6 +162,20 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(UseTileAction.IsReserved(level.At(2, 0)));
     }
 
+    [Fact]
+    public void Properties_override_a_levels_moves_and_only_the_prices_that_they_name()
+    {
+        var properties = new PropertiesDictionary(new() { ["level_id_story-042.moves"] = "99", ["vovGame.buyableTurnsAmount"] = "3" });
+        foreach (var config in (PropertiesConfig[])[.. Levels.Story, Configs.VovGame])
+            config.UpdateProperties(new ConfigProperties(properties, config.BaseKey));
+        var overridden = Levels.Story.Where(level => level.Moves != level.DefaultMoves).Select(level => (level.Name, level.Moves)).ToArray();
+        var turns = (Configs.VovGame.TurnsConfig.BuyableTurns, Configs.VovGame.TurnsIAPConfig.BuyableTurns);
+        Configs.Properties.UpdateProperties(_game.Game.Props);
+
+        Assert.Equal([("story-042", 99)], overridden);
+        Assert.Equal((3, Configs.VovGame.DefaultTurnsIAPConfig.BuyableTurns), turns);
+    }
+
     private static int Owned(CurrencyConfig currency) => (int)Controllers.Currency.GetAmount(currency);
 
     private static void Own(CurrencyConfig currency, int amount)
