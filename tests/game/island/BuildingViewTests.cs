@@ -64,6 +64,38 @@ public sealed class BuildingViewTests : IDisposable
     }
 
     [Fact]
+    public void A_building_placed_during_play_gets_a_view_from_its_template_and_loses_it_when_removed()
+    {
+        var site = Buildings.FindSite("well")!;
+        _island.Stage.Add(new BuildingTemplateAssetCollection { Assets = [Template.Of(() => BuildingViews.Build(site, GridView))] });
+        var second = new Building(GridSize.One, new GridIndex(2, 3), site.Config.Name, isFlipped: false);
+
+        _island.Game.Island.PlaceBuilding(second);
+        _island.Stage.Step(2);
+        var view = GridView.GetGridObjectView(second)!;
+        Assert.Equal(new Vector3(50, 125, 0), view.Node.Position);
+
+        _island.Game.Island.RemoveBuilding(second);
+        _island.Stage.Step();
+        Assert.True(view.Node.IsDestroyed);
+        Assert.Empty(_island.Stage.Problems);
+    }
+
+    [Fact]
+    public void An_info_overlay_closes_at_the_next_tap_even_on_a_building()
+    {
+        _island.Stage.Add(OverlayIcons.Layer()).Init(_island.World.CameraOperator);
+        OverlayIcons.Collection().Copy(null);
+        var cottage = _island.World.BuildingViews[0];
+
+        cottage.OpenInfoOverlay(OverlayIconType.BuildingInfo);
+        Assert.True(cottage.OverlayIconManager.IsShowingIcon(OverlayIconType.BuildingInfo));
+        _island.Stage.Tap(_island.World.Camera.WorldToScreen(cottage.GetBuildingPreviewPosition()));
+
+        Assert.False(cottage.OverlayIconManager.IsShowingIcon(OverlayIconType.BuildingInfo));
+    }
+
+    [Fact]
     public void Ground_replaced_twice_goes_back_to_what_it_first_was()
     {
         var cell = GridView.GroundTileMap.Tiles.First(pair => pair.Value == GroundTiles.Water).Key;

@@ -139,6 +139,21 @@ public sealed class StoryTaskTests : IDisposable
     }
 
     [Fact]
+    public void A_window_of_tasks_follows_the_story_while_it_is_open()
+    {
+        var list = Kit.List(Kit.Column(), () => Kit.Text().ShowingDescription());
+        var view = _island.Stage.Add(new StoryObjectivesView { Controller = Objectives, Root = Kit.Display(list) }.On(list.Node));
+
+        view.OnWindowOpen();
+        _island.DoNextTask();
+        Assert.Equal([Chapter.Tasks[1].Description], view.GetAllInChildren<Label>().Select(label => label.Text));
+
+        view.OnWindowClose();
+        _island.DoNextTask();
+        Assert.Empty(view.GetAllInChildren<Label>());
+    }
+
+    [Fact]
     public void Story_keys_turn_met_at_the_step_they_name()
     {
         var controller = Controllers.Requirements;
