@@ -28,6 +28,9 @@ internal sealed class TutorialReader(string name, int number)
         ["column"] = MatchAction.MatchType.ROCKET_COLUMN,
     };
 
+    // Only the moods that the keeper has a portrait for: with any other the tip would show without him.
+    private static Dictionary<string, EmoteType> Moods => StoryCast.Moods.Where(mood => mood.Value != EmoteType.NEUTRAL).ToDictionary();
+
     private static readonly TileQuery[] Kinds = [Queries.Special, Queries.Rocket, Queries.Bomb, Queries.Fan, Queries.Crate];
 
     public static TutorialStepConfig[] Read(string level, DataNode steps) =>
@@ -77,7 +80,7 @@ internal sealed class TutorialReader(string name, int number)
                 Name = name,
                 Text = Localization.Key(tip.Text),
                 DialogCharacter = StoryCast.Speakers["keeper"],
-                CharacterEmotion = step.Optional("mood")?.OneOf(Enum.GetValues<EmoteType>(), mood => mood.ToString().ToLowerInvariant()) ?? EmoteType.HAPPY,
+                CharacterEmotion = step.Optional("mood")?.OneOf(Moods) ?? EmoteType.HAPPY,
                 ManuallyCloseable = end is HideDialogModuleActionReaction,
                 Tag = number,
             };

@@ -1,6 +1,6 @@
 namespace Mossgate.Content;
 
-/// <summary>What tiles carry. Each picture is drawn on the whole canvas of the tile that carries it.</summary>
+/// <summary>What tiles carry. Each picture but the pearl's is drawn on the whole canvas of the tile that carries it.</summary>
 public static class TileItems
 {
     public static TileItemConfig Net { get; } =

@@ -28,7 +28,7 @@ public static class TileViews
         flash.Color = Color.White.WithAlpha(0);
         var tile = Picture("Picture").Having(flash);
         var item = Picture("Object", order: 1);
-        TileItemsViewContainerBase[] items = size == 1 ? [Prepared([TileItems.Net]), Lined(TileItems.Pearl)] : [Prepared(TileItems.Pennants)];
+        TileItemsViewContainerBase[] items = size == 1 ? [Prepared([TileItems.Net]), Lined(TileItems.Pearl, 0.72f)] : [Prepared(TileItems.Pennants)];
         var visuals = new Node("Visuals", tile, item).With(items).Placed(CentreOf(size));
         var (single, large) = (Footprint(1), Footprint(2));
 
@@ -64,7 +64,7 @@ public static class TileViews
             ClickedEvent = Channels.TileClicked,
         };
 
-        // Hitting a tile that cannot be tapped away chips it; popping one bursts it.
+        // A pop bursts the tile when it ends; a hit that the tile survives chips it at once.
         animations[0].OnComplete = view.Shatter;
         foreach (var hit in animations.TakeLast(MostHits))
             hit.OnStarted = view.Shatter;
@@ -107,12 +107,12 @@ public static class TileViews
         return new TileItemsCollectionView { ItemViewArray = views }.On(new Node("Items", views));
     }
 
-    static TransformGroupTileItemsCollectionView Lined(TileItemConfig config)
+    static TransformGroupTileItemsCollectionView Lined(TileItemConfig config, float scale)
     {
         var row = new TransformHorizontalLayoutGroup { ContainerSize = new(Cell), ElementSize = new(Cell) };
         return new TransformGroupTileItemsCollectionView
         {
-            ItemTemplates = [Template.Of(() => ItemView(config))],
+            ItemTemplates = [Template.Of(() => ItemView(config).Scaled(scale))],
             TransformGroup = row,
         }.On(new Node("LinedItems", row));
     }

@@ -86,9 +86,10 @@ public sealed class LevelOverlays
     // In order of preference: the first that covers no highlight is used.
     static DialogView TipBubbles()
     {
-        DialogView.DialogGroup[] groups = [Wide(Align.LowerCenter, 8), Wide(Align.UpperCenter, -8), Narrow(Align.LowerRight)];
+        DialogView.DialogGroup[] groups = [Wide(Align.LowerCenter, 8), Wide(Align.UpperCenter, -36), Narrow(Align.LowerRight)];
         var fallback = Narrow(Align.LowerLeft);
-        var cover = Kit.Tappable("Continue", null, Kit.Layer("Cover")).Inactive();
+        var prompt = Kit.Outlined("level.tap_to_continue", 22, 230).Pinned(Align.LowerRight, -132, 26).Pulsing();
+        var cover = Kit.Tappable("Continue", null, Kit.Layer("Cover", prompt)).Inactive();
         cover.PressedScale = 1;
         var view = new DialogView
         {
@@ -109,7 +110,7 @@ public sealed class LevelOverlays
 
         static DialogView.DialogGroup Narrow(Align place) =>
             Bubble(
-                Kit.Box(290, 420).Anchored(place, 0, 8),
+                Kit.Box(290, 420).Anchored(place, 0, 48),
                 Kit.Plate(Art.DialogBox, 286, 250).Anchored(Align.LowerCenter),
                 Kit.Text(size: 23, width: 226).Wrapping(184).At(0, -80),
                 Kit.Picture(null, 190).Anchored(Align.LowerCenter, 0, 242)

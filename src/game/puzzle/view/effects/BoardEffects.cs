@@ -9,8 +9,20 @@ public static class BoardEffects
     /// <summary>A sorting order that lifts a tile over its neighbours.</summary>
     public const int AboveAllRows = 100;
 
+    // Forty pops in one frame would only be one loud pop, and would leave no voice for the bang that caused them.
+    private const int MostAtOnce = 2;
+
+    private static readonly Dictionary<Clip, (float Time, int Count)> LastPlayed = [];
+
     /// <summary>Plays a sound slightly off pitch, so that many in a row do not drone.</summary>
-    public static void PlayVaried(Clip clip) => AudioPlayer.Instance?.PlayWithPitch(clip, 0.9f, 1.1f);
+    public static void PlayVaried(Clip clip)
+    {
+        var (time, count) = LastPlayed.GetValueOrDefault(clip);
+        count = time == Frame.Time ? count + 1 : 1;
+        LastPlayed[clip] = (Frame.Time, count);
+        if (count <= MostAtOnce)
+            AudioPlayer.Instance?.PlayWithPitch(clip, 0.9f, 1.1f);
+    }
 
     public static void PlayAt(this ParticlesPool pool, Vector3 position, float rotation = 0)
     {

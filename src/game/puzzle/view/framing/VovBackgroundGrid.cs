@@ -152,15 +152,17 @@ public sealed class VovBackgroundGrid : Component
         var right = (column + 1f) / TilesHor - TextureInset;
         var top = 1 - (float)row / TilesVer - TextureInset;
         var bottom = 1 - (row + 1f) / TilesVer + TextureInset;
-        var half = TileSize * 0.005f;
-        var centre = GetWorldPosition(pos);
+        var depth = GetWorldPosition(pos).Z;
         var first = vertices.Count;
 
-        vertices.Add(centre + new Vector3(half, half, 0));
-        vertices.Add(centre + new Vector3(half, -half, 0));
-        vertices.Add(centre + new Vector3(-half, -half, 0));
-        vertices.Add(centre + new Vector3(-half, half, 0));
+        vertices.Add(Corner(1, 1));
+        vertices.Add(Corner(1, -1));
+        vertices.Add(Corner(-1, -1));
+        vertices.Add(Corner(-1, 1));
         uvs.AddRange([new(right, top), new(right, bottom), new(left, bottom), new(left, top)]);
         triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+
+        // Counted in whole half tiles, so that neighbours share their corners exactly and no crack opens between them.
+        Vector3 Corner(int x, int y) => new((2 * pos.X + x) * TileSize * 0.005f, (2 * pos.Y + y) * TileSize * 0.005f, depth);
     }
 }
