@@ -34,15 +34,36 @@ public sealed partial class Driver
 
     public void Drag(Vector2 from, Vector2 to, int frames = 12)
     {
-        Touch(from, TouchPhase.Began);
+        Hold(from, 0);
+        Slide(from, to, frames);
+    }
+
+    /// <summary>Puts a finger down and leaves it there, for <see cref="Slide"/> to go on.</summary>
+    public void Hold(Vector2 point, float seconds)
+    {
+        Touch(point, TouchPhase.Began);
+        Wait(seconds);
+    }
+
+    /// <summary>Moves the finger that is down, and lifts it.</summary>
+    public void Slide(Vector2 from, Vector2 to, int frames)
+    {
         for (var i = 1; i <= frames; i++)
             Touch(Vector2.Lerp(from, to, (float)i / frames), TouchPhase.Moved);
         Touch(to, TouchPhase.Ended);
     }
 
+    /// <summary>Drags one finger while a second one rests.</summary>
+    public void Pinch(Vector2 still, Vector2 from, Vector2 to)
+    {
+        Touch(still, TouchPhase.Began, finger: 1);
+        Drag(from, to);
+        Touch(still, TouchPhase.Ended, finger: 1);
+    }
+
     public void Wheel(Vector2 point, int notches)
     {
-        for (var i = 0; i < Math.Abs(notches); i++)
+        for (var i = 0; i < Math.Abs(notches) && IsRunning; i++)
         {
             Input.ReportPointer(point);
             Input.ReportWheel(Math.Sign(notches));
@@ -62,11 +83,11 @@ public sealed partial class Driver
         Step();
     }
 
-    private void Touch(Vector2 point, TouchPhase phase)
+    private void Touch(Vector2 point, TouchPhase phase, int finger = 0)
     {
         if (!IsRunning)
             return;
-        Input.ReportTouch(0, point, phase);
+        Input.ReportTouch(finger, point, phase);
         Step();
     }
 

@@ -145,7 +145,7 @@ public static class LevelRoutes
         return State.IsLevelCompleted;
     }
 
-    private static UsablePowerButton? SpotlitPowerButton() =>
+    public static UsablePowerButton? SpotlitPowerButton() =>
         State.IsInPowerMode()
             ? null
             : Scenes
@@ -154,7 +154,7 @@ public static class LevelRoutes
                     State.MasksState.GetAllMaskItems().Any(mask => mask.MaskableID == button.GetInParent<StaticMaskable>()?.MaskableID)
                 );
 
-    private static VovGameTile? WorstTap()
+    public static VovGameTile? WorstTap()
     {
         var isGuided = State.IsInPowerMode() || State.MasksState.GetAllMaskItems().Length > 0;
         var group = State.AvailableMatchActions.MinBy(match =>

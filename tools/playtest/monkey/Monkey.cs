@@ -1,136 +1,87 @@
 namespace Mossgate.Playtest;
 
-/// <summary>A player without a plan, who favours what can be tapped and seldom waits for anything to finish.</summary>
-public sealed class Monkey(Driver driver, Random dice)
+/// <summary>A player with whims in place of a plan, who seldom waits for anything to finish.</summary>
+public sealed partial class Monkey(Driver driver, Random dice, Diary diary)
 {
-    /// <summary>A screen that this many steps have not changed is one that cannot be left.</summary>
-    private const int StepsUntilTrapped = 1500;
+    private readonly Aim _aim = new(dice);
+    private readonly Minder _minder = new(driver);
+    private Mood _mood;
+    private int _moodEnds;
 
-    private const int TrailLength = 14;
+    private enum Mood
+    {
+        /// <summary>Tries what it has not tried yet.</summary>
+        Curious,
 
-    private static readonly string[] Phrases = ["hello", "ÄÖÜ ß", "<color=#f00>", "'; --", "../..", "\n", "\b\b", "🐚", "{0}"];
-    private static readonly int[] Absences = [5, 90, 1900, 4 * 3600, 26 * 3600, 8 * 86400];
+        /// <summary>The same without a pause, which is what finds races.</summary>
+        Frantic,
 
-    private readonly Queue<string> _trail = [];
-    private string _screen = "";
-    private int _screenSince;
+        /// <summary>Gets on with the game: wins levels, does tasks, sits through ads.</summary>
+        Keen,
 
-    public int Steps { get; private set; }
+        /// <summary>Gets on with the game too, but wastes its moves.</summary>
+        Clumsy,
+    }
 
-    public string Trail => string.Join('\n', _trail);
+    /// <summary>Whether the launch is to end as in a power cut, with nothing saved.</summary>
+    public bool HasPulledThePlug { get; private set; }
+
+    private bool HasPurpose => _mood is Mood.Keen or Mood.Clumsy;
 
     public void Act()
     {
-        Steps++;
-        Note(
-            dice.Next(1000) switch
+        if (diary.Steps >= _moodEnds)
+        {
+            _mood = dice.GetItems([Mood.Curious, Mood.Curious, Mood.Frantic, Mood.Frantic, Mood.Keen, Mood.Keen, Mood.Clumsy], 1)[0];
+            _moodEnds = diary.Steps + dice.Next(30, 160);
+        }
+
+        diary.BeginStep();
+        diary.Note(HasPurpose && !OneIn(6) ? GetOn() : Fidget());
+        driver.Wait(dice.NextSingle() * (_mood == Mood.Frantic ? 0.08f : 0.4f));
+        if (driver.IsRunning && !HasPulledThePlug)
+            _minder.Look(thoroughly: OneIn(60));
+    }
+
+    private string Fidget() =>
+        dice.Next(1000) switch
+        {
+            < 690 => Tap(_aim.Choose(eager: false)),
+            < 780 => TapAnywhere(),
+            < 830 => Drag(AnyPoint()),
+            < 880 => Drag(_aim.Choose(eager: false) is { } target ? Sight.AreaOf(target).Center : AnyPoint()),
+            < 890 => Pinch(),
+            < 910 => Wheel(),
+            < 925 => Type(),
+            < 935 => Escape(),
+            < 943 => LeaveAndReturn(),
+            < 946 => JumpClock(),
+            < 958 => ChangeFortune(),
+            < 961 => RigStore(),
+            < 963 => Linger(),
+            963 when OneIn(3) => PullThePlug(),
+            _ => Rest(),
+        };
+
+    private string GetOn()
+    {
+        if (Whereabouts.IsOnOpenBoard)
+        {
+            if (!driver.TryUntil(() => !Whereabouts.IsOnOpenBoard || LevelRoutes.IsIdle, 3) || !Whereabouts.IsOnOpenBoard)
+                return "wait for the board";
+            var tile = _mood == Mood.Keen ? SkilledPlayer.ChooseTap(LevelRoutes.Grid, LevelRoutes.State) : LevelRoutes.WorstTap();
+            if (tile is not null)
             {
-                < 680 => TapSomething(),
-                < 800 => TapAnywhere(),
-                < 880 => Drag(),
-                < 905 => Wheel(),
-                < 920 => Type(),
-                < 928 => Escape(),
-                < 936 => LeaveAndReturn(),
-                < 939 => JumpClock(),
-                _ => Rest(),
+                driver.TapCell(tile.Position);
+                return $"play {tile.Position}";
             }
-        );
-        driver.Wait(dice.Next(3) == 0 ? 0 : dice.NextSingle() * 0.4f);
-    }
-
-    private static bool IsTarget(Node node) =>
-        node.Get<IPointerClickHandler>() is not null || node.Get<IPointerDownHandler>() is not null;
-
-    private string TapSomething()
-    {
-        var targets = Sight.Shown().FindAll(IsTarget);
-        WatchForTrap(targets);
-        // Half the time the interface comes first, or a board's eighty tiles would crowd out its few buttons.
-        var favourInterface = dice.Next(2) == 0;
-        var target = targets.OrderBy(node => (favourInterface && !node.IsOnCanvas, dice.Next())).FirstOrDefault(Sight.CanTap);
-        if (target is null)
+        }
+        if (driver.Find("HouseAd") is not null && !driver.CanTap("HouseAd/Claim"))
             return Rest();
-
-        var (path, middle) = (target.Path, Sight.AreaOf(target).Center);
-        var times = dice.Next(8) == 0 ? 2 : 1;
-        for (var i = 0; i < times; i++)
-            driver.TapAt(middle);
-        return $"tap {path} x{times}";
+        return Tap(_aim.Choose(eager: true));
     }
 
-    private string TapAnywhere()
-    {
-        var point = AnyPoint();
-        var under = PointerDispatcher.Raycast(point)?.Path;
-        driver.TapAt(point);
-        return $"tap {point} on {under}";
-    }
+    private bool OneIn(int odds) => dice.Next(odds) == 0;
 
-    private string Drag()
-    {
-        var (from, to) = (AnyPoint(), AnyPoint());
-        var under = PointerDispatcher.Raycast(from)?.Path;
-        driver.Drag(from, to, dice.Next(1, 14));
-        return $"drag {from} {to} from {under}";
-    }
-
-    private string Wheel()
-    {
-        var notches = dice.Next(-4, 5);
-        driver.Wheel(AnyPoint(), notches);
-        return $"wheel {notches}";
-    }
-
-    private string Type()
-    {
-        driver.Type(Phrases[dice.Next(Phrases.Length)]);
-        return "type";
-    }
-
-    private string Escape()
-    {
-        driver.PressEscape();
-        return "key escape";
-    }
-
-    private string LeaveAndReturn()
-    {
-        driver.Minimise();
-        var absence = JumpClock();
-        driver.Step();
-        driver.Restore();
-        return $"minimise, {absence}, restore";
-    }
-
-    private string JumpClock()
-    {
-        var seconds = Absences[dice.Next(Absences.Length)];
-        driver.MoveClock(TimeSpan.FromSeconds(seconds));
-        return $"clock +{seconds}";
-    }
-
-    private string Rest()
-    {
-        driver.Wait(dice.NextSingle() * 2);
-        return "wait";
-    }
-
-    private Vector2 AnyPoint() => Vector2.Round(new Vector2(dice.NextSingle(), dice.NextSingle()) * (Screen.Size - Vector2.One));
-
-    private void WatchForTrap(List<Node> targets)
-    {
-        var screen = $"{Scenes.Active?.Name} with {string.Join(", ", targets.Where(node => node.IsOnCanvas).Select(node => node.Name))}";
-        if (screen != _screen)
-            (_screen, _screenSince) = (screen, Steps);
-        else if (Steps - _screenSince > StepsUntilTrapped)
-            throw new PlaytestException($"There is no way out of {screen}.");
-    }
-
-    private void Note(string action)
-    {
-        _trail.Enqueue($"  {Frame.UnscaledTime:0.00} s {action}");
-        if (_trail.Count > TrailLength)
-            _trail.Dequeue();
-    }
+    private T AnyOf<T>(IReadOnlyList<T> choices) => choices[dice.Next(choices.Count)];
 }

@@ -2,46 +2,69 @@ using System.CommandLine;
 
 namespace Mossgate.Playtest;
 
-/// <summary>Random play, to find what nobody thought of trying. Whenever it quits the game, it launches it again.</summary>
+/// <summary>Random play, to find what nobody thought of trying. Whenever it ends the game, it launches it again.</summary>
 public static class MonkeyVerb
 {
-    public static Command Command()
-    {
-        var steps = new Option<int>("--steps") { Description = "How many things to do.", DefaultValueFactory = _ => 2000 };
-        var oneLaunch = new Option<bool>("--one-launch") { Description = "Stops when the game quits." };
-        return new Command("monkey", "Taps, drags, types, minimises and moves the clock at random.") { steps, oneLaunch }.Runs(
+    private static readonly Option<int> StepCount = new("--steps") { Description = "How many things to do.", DefaultValueFactory = _ => 2000 };
+    private static readonly Option<string?> From = new("--from") { Description = $"Starts further on in the story: at {HeadStart.Points}." };
+    private static readonly Option<bool> Trace = new("--trace") { Description = "Prints every step." };
+    private static readonly Option<bool> OneLaunch = new("--one-launch") { Hidden = true };
+
+    public static Command Command() =>
+        new Command("monkey", "Taps, drags, types, minimises and moves the clock at random.") { StepCount, From, Trace, OneLaunch }.Runs(
             (parsed, options, figures) =>
             {
-                if (parsed.GetValue(oneLaunch))
-                    PlayOnce(parsed.GetValue(steps), options, figures);
+                var (steps, from, trace) = (parsed.GetValue(StepCount), parsed.GetValue(From), parsed.GetValue(Trace));
+                if (!parsed.GetValue(OneLaunch))
+                    PlayAll(steps, from, trace, options, figures);
+                else if (from is not null)
+                    Prepare(from, options);
                 else
-                    PlayAll(parsed.GetValue(steps), options, figures);
+                    PlayOnce(steps, new Diary(trace), options, figures);
             }
         );
-    }
 
-    private static void PlayAll(int steps, RunOptions options, Figures figures)
+    private static void PlayAll(int steps, string? from, bool trace, RunOptions options, Figures figures)
     {
-        var (done, errors, launches) = (0, 0, 0);
-        while (done < steps && !figures.Failed)
+        if (from is not null && !ChildLaunch.Run(options, "monkey", "--one-launch", $"--from={from}").Succeeded)
+            throw new PlaytestException("The save could not be prepared.");
+
+        List<ChildLaunch> launches = [];
+        while (Sum("steps") < steps && !figures.Failed)
         {
-            var own = options with { Seed = options.Seed + 1000 * launches++ };
-            var launch = ChildLaunch.Run(own, "monkey", "--one-launch", $"--steps={steps - done}");
-            done += launch.Count("steps");
-            errors += launch.Count("errors");
-            figures.Failed = !launch.Succeeded;
+            var own = options with { Seed = options.Seed + 1000 * (launches.Count + 1) };
+            launches.Add(ChildLaunch.Run(own, "monkey", "--one-launch", $"--steps={steps - Sum("steps")}", $"--trace={trace}"));
+            figures.Failed = !launches[^1].Succeeded;
         }
-        (figures["steps"], figures["errors"], figures["launches"]) = (done, errors, launches);
-        Console.WriteLine($"{done} steps in {launches} launches, {errors} errors.");
+
+        (figures["steps"], figures["errors"], figures["launches"]) = (Sum("steps"), Sum("errors"), launches.Count);
+        figures["fingerprint"] = $"{StableHash.Of(string.Join(' ', launches.Select(launch => launch.Count("fingerprint")))):x8}";
+        (figures["places"], figures["taps"]) = (Merge("places"), Merge("taps"));
+        Console.WriteLine($"{Sum("steps")} steps in {launches.Count} launches, {Sum("errors")} errors, fingerprint {figures["fingerprint"]}.");
+
+        int Sum(string figure) => launches.Sum(launch => launch.Count(figure));
+
+        Dictionary<string, int> Merge(string figure) =>
+            launches
+                .SelectMany(launch => launch.Figures.TryGetProperty(figure, out var counts) ? counts.EnumerateObject() : [])
+                .AggregateBy(count => count.Name, 0, (sum, count) => sum + count.Value.GetInt32())
+                .OrderByDescending(count => count.Value)
+                .ToDictionary();
     }
 
-    private static void PlayOnce(int steps, RunOptions options, Figures figures)
+    private static void Prepare(string from, RunOptions options)
     {
         using var driver = Driver.Launch(options);
-        var monkey = new Monkey(driver, new Random(options.Seed));
+        HeadStart.Prepare(driver, from);
+    }
+
+    private static void PlayOnce(int steps, Diary diary, RunOptions options, Figures figures)
+    {
+        var driver = Driver.Launch(options);
+        var monkey = new Monkey(driver, new Random(options.Seed), diary);
         try
         {
-            while (monkey.Steps < steps && driver.IsRunning && Driver.ProblemCount == 0)
+            while (diary.Steps < steps && driver.IsRunning && !monkey.HasPulledThePlug && Driver.ProblemCount == 0)
                 monkey.Act();
             if (Driver.ProblemCount > 0)
                 throw new PlaytestException("The game logged an error.");
@@ -49,11 +72,14 @@ public static class MonkeyVerb
         catch (PlaytestException failure)
         {
             var evidence = driver.IsRunning ? $" See {driver.Shot($"monkey-{options.Seed}")}." : "";
-            throw new PlaytestException($"Step {monkey.Steps}: {failure.Message}{evidence}\nLast done:\n{monkey.Trail}");
+            throw new PlaytestException($"Step {diary.Steps}: {failure.Message}{evidence}\nLast done:\n{diary.Trail}");
         }
         finally
         {
-            (figures["steps"], figures["errors"]) = (monkey.Steps, Driver.ProblemCount);
+            if (!monkey.HasPulledThePlug)
+                driver.Dispose();
+            (figures["steps"], figures["errors"], figures["fingerprint"]) = (diary.Steps, Driver.ProblemCount, diary.Fingerprint);
+            (figures["places"], figures["taps"]) = (diary.StepsByPlace, diary.TapsByTarget);
         }
     }
 }

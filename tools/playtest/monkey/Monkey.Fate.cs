@@ -1,0 +1,60 @@
+namespace Mossgate.Playtest;
+
+// What befalls the game from outside: time, money, a moody store and power cuts.
+public sealed partial class Monkey
+{
+    private static readonly int[] Absences = [5, 90, 1900, 4 * 3600, 26 * 3600, 8 * 86400];
+    private static readonly string[] StoreFates = ["twice", "deferred", .. Enum.GetNames<PurchaseFailureReason>()];
+
+    private string LeaveAndReturn()
+    {
+        if (!driver.IsRunning)
+            return "nothing";
+        driver.Minimise();
+        var absence = JumpClock();
+        driver.Step();
+        driver.Restore();
+        return $"minimise, {absence}, restore";
+    }
+
+    private string JumpClock()
+    {
+        var seconds = AnyOf(Absences);
+        driver.MoveClock(TimeSpan.FromSeconds(seconds));
+        return $"clock +{seconds}";
+    }
+
+    /// <summary>Playing would take far too long to become rich, or poor in one thing only.</summary>
+    private string ChangeFortune()
+    {
+        // Under an open screen a balance does not change like this, so no screen need cope with it.
+        if (!Whereabouts.IsOnOpenIsland)
+            return Rest();
+
+        var helper = AnyOf([.. CurrencyConfigs.Boosters, .. CurrencyConfigs.PowerUps]);
+        var stars = IslandRoutes.Game.Balance.GetValue(CurrencyType.Stars);
+        var (currency, amount) = dice.Next(6) switch
+        {
+            0 => (CurrencyType.Coins, AnyOf([0, 40, 450])),
+            1 => (CurrencyType.Coins, 6000),
+            2 => (CurrencyType.Lives, dice.Next(3)),
+            3 => (EconomyRoutes.CurrencyNamed(helper.Name), dice.Next(4)),
+            _ => (CurrencyType.Stars, Math.Max(stars, Math.Min(3, Controllers.OverworldObjective.StarsRemainingToCompletion))),
+        };
+        EconomyRoutes.SetAmount(currency, amount);
+        return $"set {currency} {amount}";
+    }
+
+    private string RigStore()
+    {
+        var fate = AnyOf(StoreFates);
+        EconomyRoutes.RigStore(fate);
+        return $"store {fate}";
+    }
+
+    private string PullThePlug()
+    {
+        HasPulledThePlug = true;
+        return "kill";
+    }
+}

@@ -1,0 +1,88 @@
+namespace Mossgate.Playtest;
+
+// What the monkey does to the screen. Each gesture returns its line for the diary.
+public sealed partial class Monkey
+{
+    private static readonly string[] Phrases = ["hello", "ÄÖÜ ß", "<color=#f00>", "'; --", "../..", "\n", "\b\b", "🐚", "{0}"];
+
+    private string Tap(Node? target)
+    {
+        if (target is null)
+            return Rest();
+
+        var (name, middle) = (Aim.NameOf(target), Sight.AreaOf(target).Center);
+        diary.CountTap(name);
+        driver.TapAt(middle);
+        if (!OneIn(6))
+            return $"tap {name} {Vector2.Round(middle)}";
+
+        var gap = dice.NextSingle() * 0.2f;
+        driver.Wait(gap);
+        driver.TapAt(middle);
+        return $"tap {name} {Vector2.Round(middle)}, again after {gap:0.00} s";
+    }
+
+    private string TapAnywhere()
+    {
+        var point = AnyPoint();
+        var line = $"tap {Describe(point)}";
+        driver.TapAt(point);
+        return line;
+    }
+
+    private string Drag(Vector2 from)
+    {
+        var to = AnyPoint();
+        var line = $"drag {Describe(from)} to {to}";
+        driver.Hold(from, OneIn(3) ? dice.NextSingle() : 0);
+        // With the finger still down: a drag may outlive whatever it began on.
+        if (OneIn(12))
+            line += $", meanwhile {(OneIn(2) ? Escape() : LeaveAndReturn())}";
+        driver.Slide(from, to, dice.Next(1, 14));
+        return line;
+    }
+
+    private string Pinch()
+    {
+        var (still, from, to) = (AnyPoint(), AnyPoint(), AnyPoint());
+        var line = $"pinch {Describe(still)} and {Describe(from)} to {to}";
+        driver.Pinch(still, from, to);
+        return line;
+    }
+
+    private string Wheel()
+    {
+        var notches = dice.Next(-4, 5);
+        driver.Wheel(AnyPoint(), notches);
+        return $"wheel {notches}";
+    }
+
+    private string Type()
+    {
+        driver.Type(AnyOf(Phrases));
+        return "type";
+    }
+
+    private string Escape()
+    {
+        driver.PressEscape();
+        return "key escape";
+    }
+
+    private string Rest()
+    {
+        driver.Wait(dice.NextSingle());
+        return "wait";
+    }
+
+    private string Linger()
+    {
+        driver.Wait(dice.Next(5, 35));
+        return "wait long";
+    }
+
+    private Vector2 AnyPoint() => Vector2.Round(new Vector2(dice.NextSingle(), dice.NextSingle()) * (Screen.Size - Vector2.One));
+
+    private static string Describe(Vector2 point) =>
+        $"{Vector2.Round(point)} on {(PointerDispatcher.Raycast(point) is { } node ? Aim.NameOf(node) : "nothing")}";
+}
