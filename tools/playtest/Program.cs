@@ -8,6 +8,7 @@ var root = new RootCommand("Plays Mossgate without a window, on a virtual clock.
 {
     ScriptVerb.Command(),
     SimulateVerb.Command(),
+    CampaignVerb.Command(),
     MonkeyVerb.Command(),
     GalleryVerb.Command(),
     BenchVerb.Command(),

@@ -6,6 +6,8 @@ public static class LevelRoutes
     private const int MostTaps = 600;
     private const int MostPurchases = 30;
 
+    public static readonly Vector2 EmptyCorner = new(12, 12);
+
     public static VovGameGrid Grid => Controllers.VovModules.Dependencies.VovGrid;
     public static VovGameState State => Controllers.VovModules.Dependencies.VovState;
     public static VovGridView Board => Scenes.FindFirst<VovGridView>() ?? throw new PlaytestException("No level is open.");
@@ -13,7 +15,7 @@ public static class LevelRoutes
     /// <summary>Whether the replay has caught up with the rules, and they wait for a tap.</summary>
     public static bool IsIdle => Controllers.VovModules.Processor is { IsPaused: false, IsProcessing: false };
 
-    private static bool IsDecided => State is { IsLevelCompleted: true } or { TurnsLeft: 0 };
+    public static bool IsDecided => State is { IsLevelCompleted: true } or { TurnsLeft: 0 };
 
     /// <summary>Opens one of the game's levels by its name, or a level file that is still being worked on by its path.</summary>
     public static void OpenLevel(this Driver driver, string name) =>
@@ -118,7 +120,7 @@ public static class LevelRoutes
         {
             if (taps == 60)
                 throw new PlaytestException("Tapping does not lead on.");
-            driver.TapAt(new Vector2(12, 12));
+            driver.TapAt(EmptyCorner);
         }
     }
 
