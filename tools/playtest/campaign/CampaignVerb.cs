@@ -30,34 +30,34 @@ public static class CampaignVerb
 
     private static void PlayAll(int days, float sitting, RunOptions options, Figures figures)
     {
-        var diary = Diary.Read(options.DataFolder);
-        while (!diary.IsFinished && !figures.Failed && diary.Launches < MostLaunches)
+        var chronicle = Chronicle.Read(options.DataFolder);
+        while (!chronicle.IsFinished && !figures.Failed && chronicle.Launches < MostLaunches)
         {
-            var own = options with { Seed = options.Seed * MostLaunches + diary.Launches };
+            var own = options with { Seed = options.Seed * MostLaunches + chronicle.Launches };
             figures.Failed = !ChildLaunch.Run(own, "campaign", OneLaunch.Name, $"{Days.Name}={days}", $"{Sitting.Name}={sitting}").Succeeded;
-            diary = Diary.Read(options.DataFolder);
+            chronicle = Chronicle.Read(options.DataFolder);
         }
 
-        figures.Failed |= !diary.IsFinished;
-        diary.Report(figures);
-        Console.WriteLine(diary.Summary());
+        figures.Failed |= !chronicle.IsFinished;
+        chronicle.Report(figures);
+        Console.WriteLine(chronicle.Summary());
     }
 
     private static void PlayOnce(int days, float sitting, RunOptions options)
     {
         var dice = new Random(options.Seed);
-        var diary = Diary.Read(options.DataFolder);
-        var diarist = new Diarist(diary);
+        var chronicle = Chronicle.Read(options.DataFolder);
+        var chronicler = new Chronicler(chronicle);
         using var driver = Driver.Launch(options);
         var interruptions = new Interruptions(driver, dice, sitting);
         var isKilled = false;
         try
         {
             using (interruptions)
-                new Player(driver, dice, diarist).PlayDays(days);
+                new Player(driver, dice, chronicler).PlayDays(days);
             if (Controllers.ChapterProgress.IsChapterFinished)
-                Diarist.CheckNothingWasMissed(IslandRoutes.Game);
-            diary.IsFinished = true;
+                Chronicler.CheckNothingWasMissed(IslandRoutes.Game);
+            chronicle.IsFinished = true;
         }
         catch (InterruptedException)
         {
@@ -66,14 +66,14 @@ public static class CampaignVerb
         catch (PlaytestException failure)
         {
             var evidence = driver.IsRunning ? $" See {driver.Shot("failure")}." : "";
-            throw new PlaytestException($"Launch {diary.Launches + 1}: {failure.Message}{evidence}");
+            throw new PlaytestException($"Launch {chronicle.Launches + 1}: {failure.Message}{evidence}");
         }
         finally
         {
             if (!isKilled)
                 driver.Close();
-            diarist.EndLaunch(interruptions.Played, isKilled);
-            diary.Write(options.DataFolder);
+            chronicler.EndLaunch(interruptions.Played, isKilled);
+            chronicle.Write(options.DataFolder);
         }
 
         if (isKilled)

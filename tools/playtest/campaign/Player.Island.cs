@@ -40,7 +40,7 @@ public sealed partial class Player
 
     private void ComeBackWithLives()
     {
-        diarist.NoteWaitForLives();
+        chronicler.NoteWaitForLives();
         driver.Minimise();
         driver.MoveClock(WaitForLives);
         driver.Restore();
@@ -49,7 +49,7 @@ public sealed partial class Player
     private void ShootNewDay()
     {
         var day = Game.ChapterProgress.CurrentDayIndex;
-        if (diarist.IsFirstSightOf(day))
+        if (chronicler.IsFirstSightOf(day))
             driver.Shot(Controllers.ChapterProgress.IsChapterFinished ? "the-end" : $"day-{day + 1:00}");
     }
 

@@ -4,7 +4,7 @@ namespace Mossgate.Playtest;
 /// Somebody who wants to see the story's end and never pays. They answer whatever is on the screen, and have no plan
 /// that a restart could upset. They read the model to decide, and change it by taps only.
 /// </summary>
-public sealed partial class Player(Driver driver, Random dice, Diarist diarist)
+public sealed partial class Player(Driver driver, Random dice, Chronicler chronicler)
 {
     private const float GlanceSeconds = 0.3f;
 
@@ -22,11 +22,11 @@ public sealed partial class Player(Driver driver, Random dice, Diarist diarist)
         for (var (progress, glances) = (0, 0); ; glances++)
         {
             driver.Until(() => !Loader.IsLoading, "the next scene");
-            diarist.Observe(Game);
+            chronicler.Observe(Game);
             if (Driver.ProblemCount > 0)
                 throw new PlaytestException("The game logged an error.");
-            if (diarist.Progress != progress)
-                (progress, glances) = (diarist.Progress, 0);
+            if (chronicler.Progress != progress)
+                (progress, glances) = (chronicler.Progress, 0);
             else if (glances > MostIdleGlances)
                 throw new PlaytestException($"Nothing leads on from {TopPopup?.PopupRequestName ?? Scenes.Active?.Name}.");
 

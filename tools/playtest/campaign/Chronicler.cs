@@ -1,35 +1,35 @@
 namespace Mossgate.Playtest;
 
-/// <summary>Keeps the diary of one launch, and fails the run when the story repeats or skips itself.</summary>
-public sealed class Diarist(Diary diary)
+/// <summary>Keeps the chronicle of one launch, and fails the run when the story repeats or skips itself.</summary>
+public sealed class Chronicler(Chronicle chronicle)
 {
     private const string Intro = "intro";
 
     private Game? _game;
 
     /// <summary>Changes whenever the player gets anywhere.</summary>
-    public int Progress => diary.Watched.Count + diary.LevelsWon + (_game?.StoryProgress.ProgressIndex ?? 0);
+    public int Progress => chronicle.Watched.Count + chronicle.LevelsWon + (_game?.StoryProgress.ProgressIndex ?? 0);
 
     /// <summary>Catches up with the game, which is another object after every return to the welcome screen.</summary>
     public void Observe(Game game)
     {
         if (game != _game)
             Follow(game);
-        if (Scenes.Active?.Name == Constants.SCENE_INTRO && diary.Watched.Contains(Intro))
+        if (Scenes.Active?.Name == Constants.SCENE_INTRO && chronicle.Watched.Contains(Intro))
             ReportRepeat(Intro);
         CopyFrom(game);
     }
 
-    public bool IsFirstSightOf(int day) => diary.DaysSeen.Add(day);
+    public bool IsFirstSightOf(int day) => chronicle.DaysSeen.Add(day);
 
-    public void NoteWaitForLives() => diary.WaitsForLives++;
+    public void NoteWaitForLives() => chronicle.WaitsForLives++;
 
     public void EndLaunch(TimeSpan played, bool isKilled)
     {
-        diary.Launches++;
-        diary.Kills += isKilled ? 1 : 0;
-        diary.Errors += Driver.ProblemCount;
-        diary.Played += played;
+        chronicle.Launches++;
+        chronicle.Kills += isKilled ? 1 : 0;
+        chronicle.Errors += Driver.ProblemCount;
+        chronicle.Played += played;
         if (_game is not null)
             CopyFrom(_game);
     }
@@ -58,10 +58,10 @@ public sealed class Diarist(Diary diary)
 
     private void CopyFrom(Game game)
     {
-        (diary.LevelsWon, diary.DaysEnded) = (game.Balance.VovLevelsCompleted, game.ChapterProgress.CurrentDayIndex);
-        diary.Coins = game.Balance.GetValue(CurrencyType.Coins);
+        (chronicle.LevelsWon, chronicle.DaysEnded) = (game.Balance.VovLevelsCompleted, game.ChapterProgress.CurrentDayIndex);
+        chronicle.Coins = game.Balance.GetValue(CurrencyType.Coins);
         if (game.IntroCinematicShown)
-            diary.Watched.Add(Intro);
+            chronicle.Watched.Add(Intro);
     }
 
     private void Follow(Game game)
@@ -69,19 +69,19 @@ public sealed class Diarist(Diary diary)
         _game = game;
         game.StoryProgress.DialogCompletedEvent += name => NoteWatched($"dialog {name}");
         game.Tutorial.TutorialCompletedEvent += name => NoteWatched($"tutorial {name}");
-        game.PopupManager.PopupOpenedEvent += request => diary.Popups.Add(request.PopupRequestName);
-        game.Balance.CurrenciesEarnedEvent += (earned, source) => Count(diary.CoinsEarned, source is null or "" ? "Other" : source, earned);
+        game.PopupManager.PopupOpenedEvent += request => chronicle.Popups.Add(request.PopupRequestName);
+        game.Balance.CurrenciesEarnedEvent += (earned, source) => Count(chronicle.CoinsEarned, source is null or "" ? "Other" : source, earned);
         game.Balance.CurrenciesSpendEvent += (spent, drain) =>
         {
-            Count(diary.CoinsSpent, $"{drain}", spent);
+            Count(chronicle.CoinsSpent, $"{drain}", spent);
             if (!game.Balance.IsInfinite(CurrencyType.Lives))
-                diary.LivesLost += (int)spent.GetValue(CurrencyType.Lives);
+                chronicle.LivesLost += (int)spent.GetValue(CurrencyType.Lives);
         };
     }
 
     private void NoteWatched(string name)
     {
-        if (!diary.Watched.Add(name))
+        if (!chronicle.Watched.Add(name))
             ReportRepeat(name);
     }
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Mossgate.Playtest;
 
 /// <summary>What has happened in a campaign so far; each launch leaves it in the data folder for the next.</summary>
-public sealed class Diary
+public sealed class Chronicle
 {
     public bool IsFinished { get; set; }
     public int Launches { get; set; }
@@ -28,8 +28,8 @@ public sealed class Diary
     /// <summary>The kinds of popup that were met.</summary>
     public SortedSet<string> Popups { get; init; } = [];
 
-    public static Diary Read(string dataFolder) =>
-        (File.Exists(PathIn(dataFolder)) ? JsonSerializer.Deserialize<Diary>(File.ReadAllText(PathIn(dataFolder))) : null) ?? new();
+    public static Chronicle Read(string dataFolder) =>
+        (File.Exists(PathIn(dataFolder)) ? JsonSerializer.Deserialize<Chronicle>(File.ReadAllText(PathIn(dataFolder))) : null) ?? new();
 
     public void Write(string dataFolder) => File.WriteAllText(PathIn(dataFolder), JsonSerializer.Serialize(this));
 
@@ -52,5 +52,5 @@ public sealed class Diary
     private static string Listed(SortedDictionary<string, long> coins) =>
         $"{coins.Values.Sum()} ({string.Join(", ", coins.Select(entry => $"{entry.Key} {entry.Value}"))})";
 
-    private static string PathIn(string dataFolder) => Path.Combine(dataFolder, "playtest-diary.json");
+    private static string PathIn(string dataFolder) => Path.Combine(dataFolder, "playtest-chronicle.json");
 }
