@@ -40,6 +40,9 @@ public sealed class WebRequest : Wait, IDisposable
 
     public event Action? Completed;
 
+    /// <summary>For hosts: the seconds for which every answer is held back, as on a slow line.</summary>
+    public static float Latency { get; set; }
+
     public string Url { get; }
 
     /// <summary>Seconds to wait for the whole answer; 0 waits without end.</summary>
@@ -121,7 +124,7 @@ public sealed class WebRequest : Wait, IDisposable
         if (Clock.IsVirtual && Patience - Stopwatch.GetElapsedTime(_sentTimestamp) is { Ticks: > 0 } left)
             _transfer!.Wait(left);
 
-        if (_transfer!.IsCompleted)
+        if (_transfer!.IsCompleted && Frame.PreciseUnscaledTime - _sentAt >= Latency)
             Finish(_transfer.Result);
         else if (Timeout > 0 && Frame.PreciseUnscaledTime - _sentAt >= Timeout)
             Finish(Reply.Failure(TimeoutError));

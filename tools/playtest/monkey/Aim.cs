@@ -43,5 +43,5 @@ public sealed class Aim(Random dice)
     /// <summary>A launch takes as long as hundreds of steps, and a new game throws a late save away.</summary>
     private static bool EndsTheRun(Node node) =>
         node.Get<NewGameButton>() is not null
-        || (node.Name == "Green" && node.GetInParent<GenericPopup>() is not null && Whereabouts.IsAskedToQuit);
+        || (node.Name == "Confirm" && node.GetInParent<GenericPopup>() is not null && Whereabouts.IsAskedToQuit);
 }

@@ -93,7 +93,7 @@ public sealed class Minder(Driver driver)
         {
             if (counter is not { Enabled: true, IsInfinite: false, Settings.CurrencyDisplaying: { } currency })
                 continue;
-            var held = Controllers.Currency.GetAmount(currency.Name);
+            var held = IslandRoutes.Game.Balance.GetValue(currency.CurrencyName);
             if (counter.Amount != held)
                 return $"{counter.Node.Path} shows {counter.Amount} of {held} {currency.Name}.";
         }

@@ -4,7 +4,7 @@ namespace Mossgate.Playtest;
 public sealed partial class Monkey
 {
     private static readonly int[] Absences = [5, 90, 1900, 4 * 3600, 26 * 3600, 8 * 86400];
-    private static readonly string[] StoreFates = ["twice", "deferred", .. Enum.GetNames<PurchaseFailureReason>()];
+    private static readonly string[] StoreFates = ["twice", "deferred", "PaymentDeclined", "PurchasingUnavailable", "Unknown"];
 
     private string LeaveAndReturn()
     {
@@ -47,6 +47,8 @@ public sealed partial class Monkey
 
     private string RigStore()
     {
+        // The game reports every refusal of the store as an error, on purpose; a deferred purchase refuses the next.
+        driver.Allow("Failed to purchase ");
         var fate = AnyOf(StoreFates);
         EconomyRoutes.RigStore(fate);
         return $"store {fate}";

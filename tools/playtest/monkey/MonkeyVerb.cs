@@ -58,10 +58,22 @@ public static class MonkeyVerb
         HeadStart.Prepare(driver, from);
     }
 
+    /// <summary>A server that answers late, or never, leaves time to do something else meanwhile.</summary>
+    private static Driver LaunchOnSomeLine(RunOptions options, Random dice)
+    {
+        WebRequest.Latency = dice.GetItems([0, 0, 0.2f, 1.5f], 1)[0];
+        var driver = Driver.Launch(options with { Offline = dice.Next(10) == 0 || options.Offline });
+        // The one failure to reach the server that the game reports as an error, on purpose.
+        if (driver.Options.Offline)
+            driver.Allow("Error downloading pricepoints");
+        return driver;
+    }
+
     private static void PlayOnce(int steps, Diary diary, RunOptions options, Figures figures)
     {
-        var driver = Driver.Launch(options);
-        var monkey = new Monkey(driver, new Random(options.Seed), diary);
+        var dice = new Random(options.Seed);
+        var driver = LaunchOnSomeLine(options, dice);
+        var monkey = new Monkey(driver, dice, diary);
         try
         {
             while (diary.Steps < steps && driver.IsRunning && !monkey.HasPulledThePlug && Driver.ProblemCount == 0)

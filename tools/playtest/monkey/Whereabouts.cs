@@ -26,5 +26,5 @@ public static class Whereabouts
         node.Get<Popup>() is not null
         || node.Get<Window>() is not null
         || node.Get<UIDisplay>() is not null
-        || node.Name is "HouseAd" or "SandboxPrompt" or "Reward";
+        || node is { Name: "HouseAd" or "SandboxStore" } or { Name: "Reward", Parent.Name: "Screens" };
 }

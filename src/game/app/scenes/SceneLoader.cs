@@ -6,6 +6,9 @@ public class SceneLoader : Component
     // Never cleared: the switch unloads this scene, so a second request could only be a mistake.
     private SceneRequest? _dataToLoad;
 
+    /// <summary>Whether a switch is under way or waiting, so that no other can be asked for.</summary>
+    public bool IsBusy => _dataToLoad is not null || Loader.IsLoading;
+
     public void LoadScene(SceneRequest request)
     {
         if (_dataToLoad is not null)

@@ -47,8 +47,8 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
             .Then(DownloadIslandData)
             .Then(bytes =>
             {
-                // The player may have gone into a level while the file was on its way.
-                if (sceneLoader.IsAlive())
+                // The player may have set off for a level, or for another visit, while the file was on its way.
+                if (sceneLoader.IsAlive() && !sceneLoader.IsBusy)
                     sceneLoader.LoadScene(new VisitSceneRequest(bayhold, CreateVisitingIsland(bytes, bayhold.Game), player));
             })
             .Catch(failure => Log.Warning($"[PlayFabFriendsController] The visit did not start: {failure.Message}"));

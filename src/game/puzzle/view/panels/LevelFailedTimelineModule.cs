@@ -20,7 +20,6 @@ public sealed class LevelFailedTimelineModule : VovGameTimelineViewModule
                 UiDisplay.Init(OnResponse);
                 return true;
             case ResetLevelAction { IsConsumed: true } or BackToOverworldAction { IsConsumed: true } when UiDisplay.IsShown:
-                UiDisplay.Deinit();
                 UiDisplay.Hide(unlockMethod);
                 return true;
             default:
@@ -31,10 +30,17 @@ public sealed class LevelFailedTimelineModule : VovGameTimelineViewModule
     private void OnResponse(QuickRetryUIDisplay.Response response)
     {
         if (response == QuickRetryUIDisplay.Response.GiveUp)
-            VovGameModulesController.Processor?.EnqueueAction(new BackToOverworldAction(false, 0));
+            Answer(new BackToOverworldAction(false, 0));
         else if (CurrencyController.CanSpendCurrency(VovGameBoostrapData.VovGameConfig.VovGameCost))
-            VovGameModulesController.Processor?.EnqueueAction(new ResetLevelAction());
+            Answer(new ResetLevelAction());
         else
             PopupController.Open(new RefillLivesPopupRequest());
+    }
+
+    // The rules wait while the panel opens, and a second answer queued meanwhile would leave the level twice.
+    private void Answer(ModuleAction answer)
+    {
+        UiDisplay.Deinit();
+        VovGameModulesController.Processor?.EnqueueAction(answer);
     }
 }
