@@ -18,6 +18,7 @@ public static class Queries
     public static TileQuery Vent { get; } = Of(Tags.Vent);
     public static TileQuery Parcel { get; } = Of(Tags.Parcel);
     public static TileQuery Pennant { get; } = Of(Tags.Pennant);
+    public static TileQuery Spreading { get; } = Of(Tags.Spreads);
     public static TileQuery Loose { get; } = Query("loose", NoneOf(Tags.Fixed));
 
     /// <summary>The tiles that a power-up does something to.</summary>

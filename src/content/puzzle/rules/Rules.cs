@@ -123,7 +123,15 @@ public static partial class Rules
                 // A bottle on a teleporter travels on, so the teleporter must block its bottom match first.
                 new TeleporterModule { Name = "Teleporter", TeleportValidQuery = Queries.Loose },
                 new BottomMatchModule { Name = "BottomMatch", BottomMatchConfigs = [Tiles.Bottle] },
-                new ShuffleGridModule { Name = "Shuffle", ClumpTypeTypeTag = Tags.Plain },
+                Shuffle,
+                new StalemateModule
+                {
+                    Name = "Stalemate",
+                    Shuffle = Shuffle,
+                    TappableQuery = Queries.Special,
+                    TileToPlace = Tiles.Bomb,
+                    TileToReplaceQueries = [Queries.Spreading, Queries.LoosePlain],
+                },
                 new ObjectivesModule { Name = "Objectives" },
                 // The wallet is paid out last, once the flow and the win clear have filled it.
                 WinClear,
@@ -138,6 +146,8 @@ public static partial class Rules
                 new MasksModule { Name = "Masks" },
             ],
         };
+
+    public static ShuffleGridModule Shuffle => field ??= new() { Name = "Shuffle", ClumpTypeTypeTag = Tags.Plain };
 
     public static WinClearModule WinClear =>
         field ??= new()

@@ -87,6 +87,20 @@ public sealed class BoardModelTests
     }
 
     [Fact]
+    public void A_blank_level_is_filled_and_its_columns_follow_the_global_spawns()
+    {
+        var level = new GridConfig { Name = "blank" };
+        level.RandomizeStartingTiles([Tiles.Sun]);
+        var sun = level.AddTileSpawn(Tiles.Sun);
+        Assert.Equal((49, 10), (level.Items.Count, level.GetTotalSpawnWeight()));
+
+        level.RemoveGlobalSpawn(sun);
+        Assert.Equal((false, true), (level.ContainsColumnsTileSpawn(Tiles.Sun), level.ContainsGlobalTileSpawn(Tiles.Sun)));
+        level.SetGlobalSpawnSettings();
+        Assert.All(level.SpawnColumns, column => Assert.Equal([sun], column.AllowedSpawns));
+    }
+
+    [Fact]
     public void A_group_search_stops_at_nested_groups_and_handles_each_member_once()
     {
         var outer = new ModuleAction().AsGroup();

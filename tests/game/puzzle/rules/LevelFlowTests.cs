@@ -151,6 +151,18 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_power_up_is_not_sold_once_the_moves_have_run_out()
+    {
+        Own(CurrencyConfigs.UseSingleTile, 1);
+        using var level = new TestLevel("rrbb", moves: 1);
+        level.Request(new RemoveTurnAction(causedByGameplay: false));
+
+        level.Request(new BuyPowerModeAction(CurrencyConfigs.UseSingleTile));
+
+        Assert.Equal((1, false), (Owned(CurrencyConfigs.UseSingleTile), level.State.IsInPowerMode()));
+    }
+
+    [Fact]
     public void A_tile_that_ignored_a_power_up_does_not_stay_reserved()
     {
         Own(CurrencyConfigs.UseRowTiles, 1);

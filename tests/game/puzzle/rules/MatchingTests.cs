@@ -105,6 +105,51 @@ public sealed class MatchingTests : IDisposable
         Assert.Equal((Tiles.Bomb, Tiles.Sun), (level.At(0, 0).Config, level.At(0, 1).Config));
     }
 
+    [Theory]
+    [InlineData("seaweed gives way first, and counts as cut", "r#ss#b", 1, 1)]
+    [InlineData("then a lone tile", "r#b", 1, 2)]
+    [InlineData("a special is way enough", "r#s#>", 0, 2)]
+    public void A_board_too_choked_to_shuffle_gets_a_bomb(string rule, string board, int bombs, int seaweedWanted)
+    {
+        using var level = new TestLevel(board, goals: board.Contains("ss") ? "seaweed: all" : "leaf: 2");
+
+        Assert.Equal((rule, bombs, seaweedWanted, 20), (rule, level.Grid.GetTileAmount(Tiles.Bomb), level.GoalLeft, level.State.TurnsLeft));
+    }
+
+    [Fact]
+    public void A_board_on_which_nothing_can_give_way_is_lost()
+    {
+        using var level = new TestLevel("#1 >#");
+
+        level.Tap(0, 1);
+
+        Assert.Single(level.Happened<RequestRetryLevelAction>());
+    }
+
+    [Theory]
+    [InlineData(0, 3, 0, null, true)]
+    [InlineData(0, 4, 0, null, false)]
+    [InlineData(3, 0, 0, null, false)]
+    [InlineData(0, 1, 2, 0, true)]
+    [InlineData(0, 1, 2, 4, false)]
+    public void A_tutorial_can_wait_for_a_certain_group(int groups, int minSize, int maxSize, int? column, bool reacts)
+    {
+        using var level = new TestLevel("rrbbb");
+        var reaction = new FindMatchActionReaction
+        {
+            Name = "Group",
+            ReactionData = new()
+            {
+                MinMatches = groups,
+                MinMatchSize = minSize,
+                MaxMatchSize = maxSize,
+                SpecifiedPositions = column is { } x ? [new(x, 0)] : [],
+            },
+        };
+
+        Assert.Equal(reacts, reaction.TryReact(level.Request(new FindAvailableMatchActionsAction())));
+    }
+
     [Fact]
     public void Highlights_pick_groups_lines_and_goals()
     {

@@ -51,17 +51,27 @@ public sealed class SimulationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("rrbb", "coral: 2", 1, 0)]
-    [InlineData("rrbb", "leaf: 1", 0, 0)]
-    [InlineData("r#b", "leaf: 1", 0, 3)]
-    public void A_run_reports_its_wins_and_gives_up_when_nothing_can_be_tapped(string board, string goals, float winRate, int stuck)
+    [InlineData("rrbb", "coral: 2", 1)]
+    [InlineData("rrbb", "leaf: 1", 0)]
+    [InlineData("sss r#b sss", "leaf: 1", 0)]
+    public void A_run_plays_each_attempt_to_its_end_and_reports_the_wins(string board, string goals, float winRate)
     {
         var level = TestLevel.Parse(board, goals: goals);
         var simulator = Rules.Simulator(level, attempts: 3);
 
         Finish(simulator);
 
-        Assert.Equal((winRate, stuck), (level.WinPercentage, simulator.StuckAttempts));
+        Assert.Equal((winRate, 0), (level.WinPercentage, simulator.StuckAttempts));
+    }
+
+    [Fact]
+    public void An_attempt_whose_taps_do_nothing_is_given_up()
+    {
+        var simulator = Rules.Simulator(TestLevel.Parse("#rr"), attempts: 3, (grid, _) => grid[Int2.Zero]);
+
+        Finish(simulator);
+
+        Assert.Equal(3, simulator.StuckAttempts);
     }
 
     private static void Finish(WinRateBootstrapper simulator)

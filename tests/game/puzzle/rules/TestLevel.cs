@@ -51,7 +51,7 @@ public sealed class TestLevel : IDisposable
         where T : ModuleAction
     {
         Requests.Clear();
-        Controllers.VovModules.Processor?.ChannelEnqueueAction(action);
+        Controllers.VovModules.Request(action);
         return action;
     }
 

@@ -64,6 +64,45 @@ public sealed class BoardReplayTests : IDisposable
         Assert.NotEmpty(State.AvailableMatchActions);
     }
 
+    [Fact]
+    public void A_board_sealed_by_seaweed_shows_the_bomb_that_opens_it()
+    {
+        _level.Open(TestLevel.Parse("sss r#b"));
+        _level.Settle();
+        var (x, y) = Assert.Single(Grid.GetTiles(tile => tile.Config == Tiles.Bomb)).Position;
+
+        _level.Press(x, y);
+        _level.Settle();
+
+        Assert.Equal(19, State.TurnsLeft);
+    }
+
+    [Fact]
+    public void A_bubble_thrown_by_a_vent_lands_on_its_cell()
+    {
+        _level.Open(TestLevel.Parse("bbb rrv"));
+
+        _level.Press(0, 0);
+        _level.Settle();
+
+        var (cell, bubble) = Assert.Single(Board.BubblesRegistry.ItemsToViewMap);
+        Assert.True(Grid.HasBubble(cell) && Vector2.Distance(Board.WorldPositionOf(cell).XY, bubble.Position.XY) < 0.01f);
+    }
+
+    [Fact]
+    public void A_conversion_whose_new_tile_gets_no_view_still_finishes()
+    {
+        _level.Open(TestLevel.Parse("rr"));
+        var (tile, view) = Board.TilesRegistry.ItemsToViewMap.First();
+        var add = new AddTileAction(tile.Config, tile.Position);
+        add.MarkTileAdded(tile, null);
+        var finished = false;
+
+        Board.SwapIn(view, add, TileMotions.Appear, Clip.Pling, () => finished = true);
+
+        Assert.True(finished);
+    }
+
     [Theory]
     [InlineData("r", 2)]
     [InlineData("rrrrrrrrr rrrrrrrrr", 9 * 0.74f / 6.92f * 3.6f)]

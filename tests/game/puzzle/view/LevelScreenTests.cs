@@ -114,6 +114,86 @@ public sealed class LevelScreenTests : IDisposable
         Assert.False(_level.Shows("Darkness"));
     }
 
+    [Theory]
+    [InlineData("row")]
+    [InlineData("column")]
+    public void A_tutorial_decides_which_way_a_rocket_points(string direction)
+    {
+        _level.Open(TestLevel.Parse("bbggy rrrrr", more: $"tutorial: [{{ rockets: {direction}, until: match }}]"));
+
+        _level.Press(0, 0);
+        _level.Settle();
+
+        Assert.Equal(($"rocket-{direction}", -1), (Grid[Int2.Zero]?.Config.Name, State.TutorialState.CurrentStepIndex));
+    }
+
+    [Fact]
+    public void A_tutorial_follows_a_power_up_from_its_purchase_to_its_use()
+    {
+        _level.Balance.VovLevelsCompleted = 30;
+        _level.Open(TestLevel.Parse(Pairs, more: "tutorial: [{ free: mallet, until: power-bought }, { until: power-off }]"));
+
+        _level.Tap("Mallet");
+        _level.Stage.Run(0.5f);
+        Assert.Equal(1, State.TutorialState.CurrentStepIndex);
+        _level.Press(2, 1);
+        _level.Settle();
+
+        Assert.Equal(-1, State.TutorialState.CurrentStepIndex);
+    }
+
+    [Fact]
+    public void Moves_are_paid_for_once_when_a_shuffle_delays_the_answer()
+    {
+        var offer = Configs.VovGame.TurnsConfig;
+        _level.Balance.EarnCurrencies(new Currencies(CurrencyType.Coins, 2 * offer.Cost.Amount), null);
+        _level.Open(TestLevel.Parse(Pairs, moves: 1));
+        var coins = _level.Balance.GetValue(CurrencyType.Coins);
+        _level.Press(0, 0);
+        _level.Stage.RunUntil(() => _level.Shows("ForCoins"));
+        Controllers.VovModules.Request(new ShuffleGridAction().AsGroup());
+
+        _level.Tap("ForCoins/Buy");
+        _level.Tap("ForCoins/Buy");
+
+        Assert.Equal(coins - offer.Cost.Amount, _level.Balance.GetValue(CurrencyType.Coins));
+    }
+
+    [Fact]
+    public void Bought_moves_close_the_offer_also_when_it_has_no_button_to_fly_to()
+    {
+        _level.Open(TestLevel.Parse(Pairs, moves: 1));
+        _level.Press(0, 0);
+        _level.Stage.RunUntil(() => _level.Shows("ForCoins"));
+        _level.Stage.Run(1);
+        var module = Scenes.FindFirst<BuyTurnsTimelineModule>()!;
+        module.BuyTurnsButton!.DestroyNow();
+
+        module.UiDisplay.BuyTurns();
+        _level.Settle();
+
+        Assert.Equal((false, Configs.VovGame.TurnsConfig.BuyableTurns), (_level.Shows("OutOfMoves"), State.TurnsLeft));
+    }
+
+    [Fact]
+    public void A_level_without_a_retry_cannot_be_restarted_to_dodge_the_loss()
+    {
+        Configs.VovBootstrapData.LevelDataSetEvent += AllowNoRetry;
+        _level.Open(TestLevel.Parse(Pairs));
+
+        _level.Tap("Pause");
+        _level.Tap("Quit");
+        _level.Stage.RunUntil(() => _level.Shows("GiveUpPanel"));
+
+        Assert.False(Scenes.FindFirst<RestartButtonView>()!.Button.Interactable);
+
+        static void AllowNoRetry(LevelData level, LevelData before)
+        {
+            Configs.VovBootstrapData.LevelDataSetEvent -= AllowNoRetry;
+            Configs.VovBootstrapData.SetLevel(level.SetLevelFailedRetry(false));
+        }
+    }
+
     [Fact]
     public void A_power_up_lent_by_a_tutorial_is_never_saved_as_free()
     {

@@ -85,6 +85,19 @@ public sealed class TimelineViewTests : IDisposable
         Assert.Equal(["replaced", "ready", "no longer busy"], _shown);
     }
 
+    [Fact]
+    public void A_typed_module_shows_only_its_own_kind_of_action()
+    {
+        var module = new ShowsFalls(_shown);
+        var system = new View().Having(module);
+        Start(system);
+
+        system.Apply(new ModuleAction());
+        system.Apply(new PhysicsAction());
+
+        Assert.Equal([nameof(PhysicsAction)], _shown);
+    }
+
     private void Start(params View[] systems)
     {
         _stage.Add(new Node("Systems", systems));
@@ -101,6 +114,16 @@ public sealed class TimelineViewTests : IDisposable
         {
             shown.Add($"{name} {action.Nickname}");
             DoCallbackAfterDelay(seconds, unlockMethod);
+            return true;
+        }
+    }
+
+    private sealed class ShowsFalls(List<string> shown) : TimelineViewModuleBase<string, PhysicsAction>
+    {
+        protected override bool TryProcessTimeline(PhysicsAction action, Action unlockMethod)
+        {
+            shown.Add(action.Nickname);
+            unlockMethod();
             return true;
         }
     }

@@ -81,6 +81,7 @@ public sealed class LevelBoard
             TilesHor = 20,
             TilesVer = 1,
             TileSize = 74,
+            ChequerPicture = 19,
             InitEvent = Channels.BuildBoardBackground,
             BootstrapData = Configs.VovBootstrapData,
             NormalMaterial = BoardArt.Frame,

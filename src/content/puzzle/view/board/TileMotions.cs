@@ -16,7 +16,7 @@ public static class TileMotions
     public static FallSpawnTileAnimation Drop =>
         field ??= new() { Name = "Drop", Speed = FallSpeed, FallCurve = Falling, BounceCurve = Settling };
 
-    public static SpawnTileAnimation Appear => field ??= new() { Name = "Appear", Duration = 0.22f, Flourish = Twinkle };
+    public static SpawnTileAnimation Appear => field ??= new() { Name = "Appear", Duration = 0.22f, GrowEase = Ease.OutBack, Flourish = Twinkle };
 
     public static MoveTileAnimation Fall =>
         field ??= new()

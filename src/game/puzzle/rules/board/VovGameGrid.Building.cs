@@ -3,37 +3,36 @@ namespace Minigames.Vov;
 // Laying out the starting board, and resolving its placeholders.
 public sealed partial class VovGameGrid
 {
-    public bool IsTileAllowedToSpawn(GridConfig config, GridConfig.TileSpawnConfig entry)
-    {
-        if (entry.ClampToObjectives)
-        {
-            int available = 0,
-                needed = 0;
-            foreach (var objective in config.Objectives)
-            {
-                if (!objective.Config.IsObjectiveTile(entry.Tile))
-                    continue;
-                available = Math.Max(available, objective.Config.GetAmountOfObjectivesAvailable(this));
-                needed = Math.Max(needed, objective.Amount);
-            }
-            if (available >= needed)
-                return false;
-        }
-        return IsBelowCap(entry);
-    }
+    public bool IsTileAllowedToSpawn(GridConfig config, GridConfig.TileSpawnConfig entry) =>
+        IsTileAllowedToSpawn(config.Objectives, entry);
 
-    public bool IsBelowCap(GridConfig.TileSpawnConfig entry) =>
-        entry.MaxAmountOnGrid < 0 || GetTileAmount(entry.Tile) < entry.MaxAmountOnGrid;
+    /// <summary>Whether the entry is below its cap and, if clamped, below what the objectives ask for.</summary>
+    public bool IsTileAllowedToSpawn(IReadOnlyList<IObjectiveAmount> objectives, GridConfig.TileSpawnConfig entry) =>
+        (!entry.ClampToObjectives || IsStillNeeded(objectives, entry.Tile))
+        && (entry.MaxAmountOnGrid < 0 || GetTileAmount(entry.Tile) < entry.MaxAmountOnGrid);
 
     /// <summary>A weighted pick among the level's ordinary tiles; null when the level spawns nothing.</summary>
     public TileConfig? GetRandomTileSpawn(GridConfig config) =>
         config
             .TileSpawnConfigs.PickWeightedRandom(entry =>
-                entry.Tile.TagGroup.HasTag(_gridData.ClumpMatchTypeTag) ? SpawnWeight(config, entry) : 0
+                entry.Tile.TagGroup.HasTag(_gridData.ClumpMatchTypeTag) ? WeightedRandomTileSelector(config, entry) : 0
             )
             ?.Tile;
 
-    private float SpawnWeight(GridConfig config, GridConfig.TileSpawnConfig entry) =>
+    private bool IsStillNeeded(IReadOnlyList<IObjectiveAmount> objectives, TileConfig type)
+    {
+        var (available, needed) = (0, 0);
+        foreach (var objective in objectives)
+        {
+            if (!objective.Config.IsObjectiveTile(type))
+                continue;
+            available = Math.Max(available, objective.Config.GetAmountOfObjectivesAvailable(this));
+            needed = Math.Max(needed, objective.Amount);
+        }
+        return available < needed;
+    }
+
+    private float WeightedRandomTileSelector(GridConfig config, GridConfig.TileSpawnConfig entry) =>
         IsTileAllowedToSpawn(config, entry) ? entry.Weight : 0;
 
     private void Build(GridConfig config)
@@ -65,7 +64,7 @@ public sealed partial class VovGameGrid
         {
             var type = location.Config;
             if (config.FindSpawnPoint(location.SettingsIdentifier) is { } point)
-                type = point.AllowedSpawns.PickWeightedRandom(entry => SpawnWeight(config, entry))?.Tile;
+                type = point.AllowedSpawns.PickWeightedRandom(entry => WeightedRandomTileSelector(config, entry))?.Tile;
             if (type is { IsRandomTileGroup: true })
                 type = groupSpawns[(type.RandomTileOffset + groupShift) % groupSpawns.Count].Tile;
             if (type is { IsRandomTile: true })

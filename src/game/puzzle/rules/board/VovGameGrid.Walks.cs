@@ -21,7 +21,7 @@ public sealed partial class VovGameGrid
     {
         for (var x = 0; x < Width; x++)
         for (var y = 0; y < Height; y++)
-            handler(new Int2(x, y), _gridTiles[x, y], Bubbles[x, y]);
+            handler(new Int2(x, y), _gridTiles[x, y], _gridBubbles[x, y]);
     }
 
     public void ForEach(ForEachHandler handler, Comparison<Int2> sorting)

@@ -10,6 +10,7 @@ public sealed partial class VovGameGrid
 
     private readonly bool[,] _gridPositions;
     private readonly VovGameTile?[,] _gridTiles;
+    private readonly bool[,] _gridBubbles;
     private readonly OrderedDictionary<TileConfig, List<VovGameTile>> _tileConfigMap = [];
     private readonly OrderedDictionary<TileItemConfig, List<VovGameTileItem>> _tileItemConfigMap = [];
     private readonly Dictionary<Int2, TileItemConfig[]> _gridPosToInventoryConfigMap = [];
@@ -21,14 +22,14 @@ public sealed partial class VovGameGrid
         Height = config.Height;
         _gridPositions = new bool[Width, Height];
         _gridTiles = new VovGameTile?[Width, Height];
-        Bubbles = new bool[Width, Height];
+        _gridBubbles = new bool[Width, Height];
         _gridData = gridData;
         Build(config);
     }
 
     public int Width { get; }
     public int Height { get; }
-    public bool[,] Bubbles { get; }
+    public bool[,] Bubbles => _gridBubbles;
     public int BubblesOnGrid { get; private set; }
     public bool RegisteredSetup { get; private set; }
 
@@ -63,13 +64,13 @@ public sealed partial class VovGameGrid
         tile.NullifyPosition();
     }
 
-    public bool HasBubble(Int2 cell) => Contains(cell) && Bubbles[cell.X, cell.Y];
+    public bool HasBubble(Int2 cell) => Contains(cell) && _gridBubbles[cell.X, cell.Y];
 
     public bool TryAddBubble(Int2 cell)
     {
         if (HasBubble(cell))
             return false;
-        Bubbles[cell.X, cell.Y] = true;
+        _gridBubbles[cell.X, cell.Y] = true;
         BubblesOnGrid++;
         return true;
     }
@@ -78,7 +79,7 @@ public sealed partial class VovGameGrid
     {
         if (!HasBubble(cell))
             return false;
-        Bubbles[cell.X, cell.Y] = false;
+        _gridBubbles[cell.X, cell.Y] = false;
         BubblesOnGrid--;
         return true;
     }

@@ -22,7 +22,10 @@ public sealed class PowerModeModule : VovGameModuleDelayed
     public StaticMaskID StaticHighlight { get; init; }
     public required string HighlightTip { get; init; }
 
-    private bool IsRunning => State.IsInPowerMode() && State.IsInPowerMode(UniqueIdentifier);
+    private bool IsRunning => State.IsInPowerMode(UniqueIdentifier);
+
+    // A press during the last move's animation waits behind it, and would buy a power-up that can never be used.
+    private bool IsUndecided => State is { TurnsLeft: not 0, IsLevelCompleted: false };
 
     public override void Deinit()
     {
@@ -36,7 +39,7 @@ public sealed class PowerModeModule : VovGameModuleDelayed
     {
         switch (action)
         {
-            case BuyPowerModeAction buy when !State.IsInPowerMode() && IsPlaying && buy.CurrencyConfig == EffectCost.Currency:
+            case BuyPowerModeAction buy when !State.IsInPowerMode() && IsPlaying && IsUndecided && buy.CurrencyConfig == EffectCost.Currency:
                 return TryBuy(buy, unlock);
             case CancelPowerModeAction cancel
                 when IsRunning && IsPlaying && cancel.CurrencyConfig == EffectCost.Currency && State.IsPowerModeCancelable:

@@ -5,5 +5,5 @@ public sealed class RestartGameRequester : Component
 {
     public required VovGameModulesController VovModulesController { get; init; }
 
-    public void Request() => VovModulesController.Processor?.ChannelEnqueueAction(new ResetLevelAction());
+    public void Request() => VovModulesController.Request(new ResetLevelAction());
 }

@@ -6,6 +6,9 @@ public sealed class VovGameModulesController : ModulesControllerBase<Bootstrappe
     public required VovGameModuleConfigCollection Config { get; init; }
 
     public override IReadOnlyList<ModuleBaseSO<Bootstrapper.Dependencies>> Modules => Config.Configs;
+
+    /// <summary>Queues the action, wrapped in the request channels; nothing happens once the level is torn down.</summary>
+    public void Request(ModuleAction action) => Processor?.ChannelEnqueueAction(action);
 }
 
 /// <summary>The rule modules, in the order in which every action is offered to them.</summary>

@@ -27,9 +27,7 @@ public sealed class SpawnTileOnMatchModule : VovGameModule
     {
         if (Rng.Range(0f, 1f) > Chance)
             return false;
-        foreach (var match in search.MatchesFound)
-            if (!match.MatchTypeMarked && match.MatchTiles.Length >= MinMatchAmount && match.MatchTiles.Length <= MaxMatchAmount)
-                match.MarkMatchType(MatchType, matchTypeCausesMerge: true);
+        search.MarkUntypedMatches(MatchType, MinMatchAmount, MaxMatchAmount);
         return true;
     }
 

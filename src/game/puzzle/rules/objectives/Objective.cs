@@ -42,8 +42,15 @@ public interface IRuntimeObjectiveAmount
     int GetObjectiveAmount(Bootstrapper.Dependencies dependencies);
 }
 
+/// <summary>An objective and how much of it is asked for: in all, or still.</summary>
+public interface IObjectiveAmount
+{
+    Objective Config { get; }
+    int Amount { get; }
+}
+
 /// <summary>One goal of a level, with the amount to reach.</summary>
-public sealed record ObjectiveConfig(Objective Config, int Amount) : IEncapsulates<Objective>, IHasAmount
+public sealed record ObjectiveConfig(Objective Config, int Amount) : IObjectiveAmount, IEncapsulates<Objective>, IHasAmount
 {
     public Objective EncapsulatedValue => Config;
 }

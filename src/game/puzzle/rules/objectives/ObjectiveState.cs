@@ -1,7 +1,7 @@
 namespace Minigames.Vov;
 
 /// <summary>How much of one objective is left.</summary>
-public sealed class ObjectiveState(ObjectiveConfig config, int? amountOverride)
+public sealed class ObjectiveState(ObjectiveConfig config, int? amountOverride) : IObjectiveAmount
 {
     public int OriginalAmount { get; } = amountOverride ?? config.Amount;
     public int Amount { get; private set; } = amountOverride ?? config.Amount;

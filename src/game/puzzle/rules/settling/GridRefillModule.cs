@@ -44,24 +44,8 @@ public sealed class GridRefillModule : VovGameModule<GridRefillAction>
         return choices.PickWeightedRandom(type => column.GetTileSpawnWeight(type));
     }
 
-    public bool IsTileAllowedToSpawn(GridConfig.TileSpawnConfig spawnConfig)
-    {
-        if (spawnConfig.ClampToObjectives)
-        {
-            int available = 0,
-                needed = 0;
-            foreach (var objective in State.ObjectiveStates)
-            {
-                if (!objective.Config.IsObjectiveTile(spawnConfig.Tile))
-                    continue;
-                available = Math.Max(available, objective.Config.GetAmountOfObjectivesAvailable(Grid));
-                needed = Math.Max(needed, objective.Amount);
-            }
-            if (available >= needed)
-                return false;
-        }
-        return Grid.IsBelowCap(spawnConfig);
-    }
+    public bool IsTileAllowedToSpawn(GridConfig.TileSpawnConfig spawnConfig) =>
+        Grid.IsTileAllowedToSpawn(State.ObjectiveStates, spawnConfig);
 
     protected override bool TryProcessInternal(GridRefillAction action)
     {

@@ -89,7 +89,7 @@ public sealed class WinRateBootstrapper : BootstrapperBase
     public bool Tap(VovGameTile tile)
     {
         var tap = new TileInteractionAction(tile);
-        VovGameController.Processor?.ChannelEnqueueAction(tap);
+        VovGameController.Request(tap);
         return tap.IsConsumed;
     }
 

@@ -17,8 +17,6 @@ public struct TileQueryItem(TileTag[] tags, TileQueryItem.ItemType itemType)
 
     public static TileQueryItem AnyOf(params TileTag[] tags) => new(tags, ItemType.Any);
 
-    public static TileQueryItem AllOf(params TileTag[] tags) => new(tags, ItemType.All);
-
     public static TileQueryItem NoneOf(params TileTag[] tags) => new(tags, ItemType.None);
 
     public void ClearCache() => _cachedTags = null;

@@ -15,7 +15,7 @@ public sealed class TileUseToReplaceModule : VovGameModule<UseTileAction>
         if ((PickByColor(use) ?? Array.FindAll(TilesToReplaceWith, IsColorless).PickRandom()) is not { } replacement)
             return false;
 
-        use.ChainAction(new AddTileAction(replacement, use.TileAffected.Position));
+        use.ChainAction(new AddTileAction(replacement, tile.Position));
         use.MarkAsUsed(UniqueIdentifier);
         return true;
     }

@@ -26,7 +26,7 @@ public sealed class DespawnBubbleTimelineModule : StaggerVovGameTimelineViewModu
         var cell = remove.BubbleLocation;
         // The registry keeps one leaving view for each cell, so an earlier bubble has to make room.
         bubbles.DoDestroy(cell);
-        var skip = ModuleActionUtils.ShouldSkip(remove);
+        var skip = remove.ShouldSkip();
         if (!bubbles.TryUnregister(cell, skip, out var bubble))
             return;
         bubble.KillTweens(complete: !skip);

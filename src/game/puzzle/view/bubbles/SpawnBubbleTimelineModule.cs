@@ -22,7 +22,7 @@ public sealed class SpawnBubbleTimelineModule : StaggerVovGameTimelineViewModule
             if (!GridView.BubblesRegistry.TryRegister(add.BubbleLocation, out var bubble))
                 return;
             bubble.Position = GridView.WorldPositionOf(add.BubbleLocation);
-            if (ModuleActionUtils.ShouldSkip(add))
+            if (add.ShouldSkip())
                 return;
             var fullSize = bubble.LocalScale;
             bubble.LocalScale = Vector2.Zero;

@@ -3,7 +3,7 @@ namespace Minigames.Vov;
 /// <summary>The rule that keeps one tip shown at a time, and hides tips that no longer apply.</summary>
 public sealed class DialogModule : VovGameModule
 {
-    private DialogState Dialogs => Dependencies.VovState.DialogState;
+    private DialogState Dialogs => State.DialogState;
 
     protected override bool TryProcessInternal(ModuleAction action) =>
         (action is ShowDialogAction show && TryShow(show))
@@ -51,7 +51,7 @@ public sealed class DialogModule : VovGameModule
         return any;
     }
 
-    private void ChainRefreshCurrentShowing(ModuleAction source) =>
+    public void ChainRefreshCurrentShowing(ModuleAction source) =>
         source.ChainAction(new ShowDialogAction(FirstValidItem(), TimelineTag.PreMain));
 
     private DialogState.DialogItem? FirstValidItem() => Array.Find(Dialogs.GetDialogItems(), item => item.IsValid);

@@ -75,7 +75,18 @@ public sealed class DialogView : Component
     {
         if (item.ForcedDialogIndex is { } index)
             return index >= 0 && index < Groups.Count ? Groups[index] : FallbackGroup;
-        // The bubbles have a fixed size and shrink their text, so what they cover does not depend on the item.
-        return Groups.Find(group => !Array.Exists(contexts, group.CanvasGroup.Node.WorldRect.Overlaps)) ?? FallbackGroup;
+        return Groups.Find(group => CanShowWithoutOverlap(group, item, contexts)) ?? FallbackGroup;
+    }
+
+    private static bool CanShowWithoutOverlap(DialogGroup group, DialogState.DialogItem item, Rect[] contexts)
+    {
+        if (contexts is [])
+            return true;
+        // A bubble may grow with what it holds, so it is measured filled.
+        var previousText = group.Label.LocalizedString;
+        Fill(group, item);
+        var overlaps = Array.Exists(contexts, group.CanvasGroup.Node.WorldRect.Overlaps);
+        group.Label.LocalizedString = previousText;
+        return !overlaps;
     }
 }

@@ -71,6 +71,23 @@ public static class BoardEffects
         return entry;
     }
 
+    /// <summary>Releases a replaced tile's view and pops its successor up; finishes also when that gets no view.</summary>
+    public static void SwapIn(
+        this VovGridView gridView,
+        VovGameTileView oldView,
+        AddTileAction add,
+        TileAnimationBase entrance,
+        Clip clip,
+        Action finished
+    )
+    {
+        gridView.TilesRegistry.DoDestroy(oldView);
+        if (gridView.PopUp(add, entrance, clip) is { } entry)
+            entry.OnCompleted(_ => finished());
+        else
+            finished();
+    }
+
     /// <summary>Sends a trail along a bent path; after <paramref name="linger"/> more seconds it returns to its pool.</summary>
     public static void ShootLine(
         this TrailPool pool,

@@ -16,7 +16,7 @@ public abstract class EffectMatchTimelineModule : StaggerVovGameTimelineViewModu
             return false;
         if (
             FindBelowInGroup<MatchAction>(effect) is not { IsResolved: true, MainTile: { } mainTile } match
-            || ModuleActionUtils.ShouldSkip(match)
+            || match.ShouldSkip()
             || !GridView.TilesRegistry.TryGetItemView(mainTile, out var core)
         )
             return false;
@@ -42,7 +42,7 @@ public abstract class EffectMatchTimelineModule : StaggerVovGameTimelineViewModu
         && (RuleToReactTo is null || RuleToReactTo.CausedEffectAction(effect))
         && !(
             effect.TryFindUpwards(out PerformUseEffectAction? use, false)
-            && ModuleActionUtils.ShouldSkip(use.IndirectSource)
+            && use.IndirectSource.ShouldSkip()
         );
 
     private List<VovGameTileView?> TakeSlots(MatchAction match)

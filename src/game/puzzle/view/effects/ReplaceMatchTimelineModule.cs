@@ -3,7 +3,7 @@ namespace Minigames.Vov;
 /// <summary>Shows a conversion: lines fly from the special tile and turn each tile they reach into a new one.</summary>
 public sealed class ReplaceMatchTimelineModule : VovGameTimelineViewModule
 {
-    private bool _isConverting;
+    private Routine? _routine;
     private int _pendingLines;
 
     public required Canvas Canvas { get; init; }
@@ -23,16 +23,15 @@ public sealed class ReplaceMatchTimelineModule : VovGameTimelineViewModule
 
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
-        if (_isConverting || action is not ConfigReplaceMatchModule.ConfigReplaceMatchAction { AppliedEffect: true } effect)
+        if (_routine is { IsRunning: true } || action is not ConfigReplaceMatchModule.ConfigReplaceMatchAction { AppliedEffect: true } effect)
             return false;
-        _isConverting = true;
-        StartRoutine(Run());
+        _routine = StartRoutine(Run());
         return true;
 
         IEnumerator Run()
         {
             yield return Convert(effect);
-            _isConverting = false;
+            _routine = null;
             unlockMethod();
         }
     }
@@ -101,14 +100,7 @@ public sealed class ReplaceMatchTimelineModule : VovGameTimelineViewModule
         DoLineAnimation(
             origin,
             oldView.Node.Position,
-            () =>
-            {
-                Tiles.DoDestroy(oldView);
-                if (GridView.PopUp(add, SpawnTileAnimation, SpawnClip) is { } entry)
-                    entry.OnCompleted(_ => _pendingLines--);
-                else
-                    _pendingLines--;
-            }
+            () => GridView.SwapIn(oldView, add, SpawnTileAnimation, SpawnClip, () => _pendingLines--)
         );
         return true;
     }

@@ -19,7 +19,7 @@ public sealed class SkippableView : Component
         public override int GetHashCode() => HashCode.Combine(Processor, SkippableOrigin);
     }
 
-    public const string SkipTag = "SkippableView_SkipAction";
+    public const string SkipTag = ModuleActionUtils.SkipActionTag;
 
     private readonly List<SkippableEntry> _skippableEntries = [];
     private readonly Dictionary<ModuleProcessor, int> _processorTracker = [];

@@ -47,6 +47,9 @@ public sealed class VovBackgroundGrid : Component
     public int[] LeftEmpty { get; init; } = [];
     public int[] RightEmpty { get; init; } = [];
     public int[] Surrounded { get; init; } = [];
+    /// <summary>An atlas picture laid over every other cell of the board.</summary>
+    public int? ChequerPicture { get; init; }
+
     public required Sprite NormalMaterial { get; init; }
     public required Sprite PremiumMaterial { get; init; }
     public required VIPController VipController { get; init; }
@@ -97,6 +100,8 @@ public sealed class VovBackgroundGrid : Component
                 }
                 if (vertices.Count == before)
                     AddQuad(mask, cell, vertices, uvs, triangles);
+                if (mask == LevelCellMask && (column + row) % 2 == 1 && ChequerPicture is { } chequer)
+                    AddQuad(chequer, cell, vertices, uvs, triangles);
             }
         }
         ForegroundFilter.Mesh = new Mesh
@@ -131,9 +136,8 @@ public sealed class VovBackgroundGrid : Component
     private void ClassifyCells(GridConfig grid)
     {
         _indexes.Clear();
-        // The asset counts its rows from the top.
         foreach (var placement in grid.Items)
-            _indexes[new Int2(placement.Pos.X, grid.Height - 1 - placement.Pos.Y)] = LevelCellMask;
+            _indexes[grid.ToBoardCell(placement.Pos)] = LevelCellMask;
         foreach (var cell in new List<Int2>(_indexes.Keys))
         {
             foreach (var (offset, bit) in Neighbours)

@@ -3,7 +3,7 @@ namespace Minigames.Vov;
 /// <summary>The rule that keeps the level's highlights.</summary>
 public sealed class MasksModule : VovGameModule
 {
-    private MasksState Masks => Dependencies.VovState.MasksState;
+    private MasksState Masks => State.MasksState;
 
     protected override bool TryProcessInternal(ModuleAction action)
     {

@@ -12,7 +12,7 @@ public sealed class SpawnTileMatchTimelineModule : StaggerVovGameTimelineViewMod
     {
         if (
             action is not MatchAction { IsResolved: true, MatchTypeCausesMerge: true, MainTile: { } mainTile } match
-            || ModuleActionUtils.ShouldSkip(match)
+            || match.ShouldSkip()
             || !GridView.TilesRegistry.TryGetItemView(mainTile, out var mainView)
         )
             return false;

@@ -5,7 +5,7 @@ public sealed class FlyingObjectiveUIItem : Component
 {
     public required Image Icon { get; init; }
 
-    public void Refresh(ObjectiveState state) => SetIcon(ObjectiveUIItem.SpriteOf(state));
+    public void Refresh(ObjectiveState state) => SetIcon(state.Config.Sprite);
 
     public void SetIcon(Sprite? sprite)
     {

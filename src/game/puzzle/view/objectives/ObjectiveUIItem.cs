@@ -7,11 +7,9 @@ public sealed class ObjectiveUIItem : Component
     public required ValueLabel Label { get; init; }
     public required Image Checkmark { get; init; }
 
-    public static Sprite? SpriteOf(ObjectiveState state) => (state.Config as IContainsSprite)?.Sprite;
-
     public void Refresh(ObjectiveState state)
     {
-        SetIcon(SpriteOf(state));
+        SetIcon(state.Config.Sprite);
         SetProgress(state.Amount);
         SetCheckmark(state.Amount == 0);
     }

@@ -130,6 +130,8 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
         void Answer(Action mark)
         {
             mark();
+            // A shuffle may be shown before the answer comes back, and the panel must not take a second one meanwhile.
+            _animating = answer.MarkedOfferState != OfferState.Cancelled;
             unlock();
             VovGameModulesController.Processor?.EnqueueAction(answer);
         }

@@ -1,6 +1,6 @@
 namespace Minigames.Vov;
 
-/// <summary>Greys the restart button out while the rules would refuse a restart.</summary>
+/// <summary>Greys the restart button out while the rules would refuse a restart, and in a level that has no retry.</summary>
 public sealed class RestartButtonView : Component
 {
     public required Button Button { get; init; }
@@ -10,10 +10,11 @@ public sealed class RestartButtonView : Component
 
     protected override void OnEnable()
     {
-        // An attempt under way still has to be paid for, and so has the next one.
+        var state = VovModulesController.Dependencies.VovState;
         var cost = VovGameConfig.VovGameCost;
-        Button.Interactable =
-            !VovModulesController.Dependencies.VovState.VovGameCostReserved
-            || CurrencyController.CanSpendCurrency(cost.Currency, 2 * cost.Amount);
+        // An attempt under way still has to be paid for, and so has the next one.
+        var isAffordable = !state.VovGameCostReserved || CurrencyController.CanSpendCurrency(cost.Currency, 2 * cost.Amount);
+        // A restart reports no loss, so it would save a challenge run that is about to fail.
+        Button.Interactable = isAffordable && state.LevelData.LevelFailedRetry;
     }
 }

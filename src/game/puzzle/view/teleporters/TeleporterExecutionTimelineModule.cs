@@ -26,7 +26,7 @@ public sealed class TeleporterExecutionTimelineModule : StaggerVovGameTimelineVi
 
         void Show(ExecuteTeleporterAction jump)
         {
-            if (ModuleActionUtils.ShouldSkip(jump))
+            if (jump.ShouldSkip())
                 return;
             var moves = jump.FindAllDownwards<MoveTileAction>(
                 false,

@@ -4,6 +4,7 @@ namespace Minigames.Vov;
 public sealed class SpawnTileAnimation : TileAnimationBase<TweenSequenceAnimationEntry>
 {
     public float Duration { get; init; } = 0.2f;
+    public Ease GrowEase { get; init; } = Ease.OutQuad;
 
     /// <summary>Played as the tile starts to grow.</summary>
     public TileParticlesAnimation? Flourish { get; init; }
@@ -18,7 +19,7 @@ public sealed class SpawnTileAnimation : TileAnimationBase<TweenSequenceAnimatio
                 .Sequence()
                 .AppendCallback(() => tileView.SetItemsVisualsEnabledState(false))
                 .AppendCallback(() => Flourish?.PlayAnimation(tileView))
-                .Append(tileView.Node.TweenScale(fullSize, Duration).SetEase(Ease.OutBack))
+                .Append(tileView.Node.TweenScale(fullSize, Duration).SetEase(GrowEase))
                 .AppendCallback(() => tileView.SetItemsVisualsEnabledState(true))
         );
     }

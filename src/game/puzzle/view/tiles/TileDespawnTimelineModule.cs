@@ -26,7 +26,7 @@ public sealed class TileDespawnTimelineModule : StaggerVovGameTimelineViewModule
 
     private float? Show(RemoveTileAction remove)
     {
-        var skip = ModuleActionUtils.ShouldSkip(remove);
+        var skip = remove.ShouldSkip();
         if (!GridView.TilesRegistry.TryUnregister(remove.TileToRemove, skip, out var view) || skip)
             return null;
         return DespawnTileAnimation.PlaySeated(view, entry => entry.OnCompleted(Finish)).Duration;

@@ -8,10 +8,10 @@ public sealed class TileDuplicationTimelineModule : StaggerVovGameTimelineViewMo
 
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
-        if (action is not DuplicationTileStepAction { CausedDuplication: true } step || ModuleActionUtils.ShouldSkip(step))
+        if (action is not DuplicationTileStepAction { CausedDuplication: true } step || step.ShouldSkip())
             return false;
         var add = FindBelow<AddTileAction>(step, candidate => candidate.HasAddedTile);
-        if (add?.NewTileCreated is not { } copy || ModuleActionUtils.ShouldSkip(add))
+        if (add?.NewTileCreated is not { } copy || add.ShouldSkip())
             return false;
 
         var duration = 0f;

@@ -22,7 +22,7 @@ public sealed class TileHitTimelineModule : VovGameTimelineViewModule
         if (!GridView.TilesRegistry.TryGetItemView(hit.TileAffected, out var view))
             return;
         view.ApplyHitsDelta(hit.TileAffected.Config, hit.HitsDelta);
-        if (ModuleActionUtils.ShouldSkip(hit))
+        if (hit.ShouldSkip())
             return;
 
         if (

@@ -22,7 +22,7 @@ public sealed class TileMoveTimelineModule : StaggerVovGameTimelineViewModule
                 move.TileToMove,
                 (view, wasInstant) =>
                 {
-                    if (wasInstant && !ModuleActionUtils.ShouldSkip(move))
+                    if (wasInstant && !move.ShouldSkip())
                         duration = Animate(move, view);
                     else
                         Snap(move, view);

@@ -36,7 +36,7 @@ public sealed class TileSpawnTimelineModule : StaggerVovGameTimelineViewModule
                 ShowItems<AddTileItemAction>(add, view, item => item.HasAddedItem && item.TargetTile == tile);
                 ShowItems<RemoveTileItemAction>(add, view, item => item.HasRemovedItem && item.TargetTile == tile);
                 view.RefreshTileItemViewContainers();
-                if (!ModuleActionUtils.ShouldSkip(add))
+                if (!add.ShouldSkip())
                     duration = SpawnTileAnimation.PlaySeated(view).TotalDuration;
             }
         );

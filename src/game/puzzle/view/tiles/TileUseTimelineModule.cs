@@ -17,7 +17,7 @@ public sealed class TileUseTimelineModule : VovGameTimelineViewModule
     private void Show(UseTileAction use)
     {
         if (
-            !ModuleActionUtils.ShouldSkip(use)
+            !use.ShouldSkip()
             && GridView.TilesRegistry.TryGetItemView(use.TileAffected, out var view)
             && view.TryCreateTileObjectAnimation("_Use", out var entry)
         )

@@ -14,7 +14,7 @@ public abstract class StaggerVovGameTimelineViewModule : VovGameTimelineViewModu
     )
     {
         var factor = Stagger;
-        if (core.DataMap.TryGetData("StaggerMultiplierData_Multiplier", out StaggerMultiplierData data))
+        if (core.DataMap.TryGetData(StaggerMultiplierData.Key, out StaggerMultiplierData data))
             factor *= data.StaggerMultiplier;
         DoCallbackAfterDelay(factor * duration + prefixMendatoryDuration, unlockMethod);
     }

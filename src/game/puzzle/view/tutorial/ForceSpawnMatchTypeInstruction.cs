@@ -17,11 +17,7 @@ public sealed class ForceSpawnMatchTypeInstruction : TutorialInstructionBase
     {
         if (action is not FindAvailableMatchActionsAction { HasFoundMatches: true } search)
             return false;
-        foreach (var match in search.MatchesFound)
-        {
-            if (!match.MatchTypeMarked && match.MatchTiles.Length >= MinMatchAmount && match.MatchTiles.Length <= MaxMatchAmount)
-                match.MarkMatchType(MatchType, matchTypeCausesMerge: true);
-        }
+        search.MarkUntypedMatches(MatchType, MinMatchAmount, MaxMatchAmount);
         return true;
     }
 

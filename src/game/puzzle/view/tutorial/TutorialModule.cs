@@ -6,7 +6,7 @@ public sealed class TutorialModule : VovGameModule
     /// <summary>The step in charge when the request began; only it can end during that request.</summary>
     private TutorialStepConfig? _cachedCurrentStep;
 
-    private VovTutorialState Tutorial => Dependencies.VovState.TutorialState;
+    private VovTutorialState Tutorial => State.TutorialState;
 
     public override void Init(ModuleProcessor parent)
     {

@@ -5,7 +5,7 @@ public sealed class LevelCompleteTimelineModule : VovGameTimelineViewModule
 {
     private const float PauseAfterTweenOut = 0.25f;
 
-    private bool _isRunning;
+    private Routine? _levelCompleteRoutine;
     private bool _tweenOutCompleted;
 
     public required CanvasGroup ObjectivesListCanvasGroup { get; init; }
@@ -39,10 +39,9 @@ public sealed class LevelCompleteTimelineModule : VovGameTimelineViewModule
 
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
-        if (_isRunning || action is not VovFlowModule.WinGameAction)
+        if (_levelCompleteRoutine is { IsRunning: true } || action is not VovFlowModule.WinGameAction)
             return false;
-        _isRunning = true;
-        StartRoutine(Run(action, unlockMethod));
+        _levelCompleteRoutine = StartRoutine(Run(action, unlockMethod));
         return true;
     }
 
@@ -76,7 +75,7 @@ public sealed class LevelCompleteTimelineModule : VovGameTimelineViewModule
         wallet.Node.SetActive(false);
         WinUIDisplayGO.SetActive(false);
         ObjectivesListCanvasGroup.Alpha = 1;
-        _isRunning = false;
+        _levelCompleteRoutine = null;
         unlock();
     }
 

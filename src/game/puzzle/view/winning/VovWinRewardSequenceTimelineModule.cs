@@ -6,7 +6,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
 {
     private const int StarPathPoints = 10;
 
-    private bool _isRunning;
+    private Routine? _sequenceRoutine;
     private bool _continueTapped;
     private long _totalCoins;
 
@@ -59,10 +59,9 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
 
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
-        if (_isRunning || action is not VovFlowModule.WinGameAction)
+        if (_sequenceRoutine is { IsRunning: true } || action is not VovFlowModule.WinGameAction)
             return false;
-        _isRunning = true;
-        StartRoutine(Run(action, unlockMethod));
+        _sequenceRoutine = StartRoutine(Run(action, unlockMethod));
         return true;
     }
 
@@ -94,7 +93,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
             yield return Wait.Seconds(StallBeforeReturnToOverworld);
             WinRewardObject.SetActive(false);
         }
-        _isRunning = false;
+        _sequenceRoutine = null;
         unlock();
     }
 
@@ -152,7 +151,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
                 StarTweenOffset,
                 StarPathPoints
             );
-            yield return StarObject.TweenPath(path, starFlightTime).SetEase(Ease.InOutQuad);
+            yield return StarObject.TweenPath(path, starFlightTime);
             TweenGroups.Restart(StarArrivalTweenAnimationID);
         }
         if (payout.StarChestEnabled)

@@ -5,7 +5,7 @@ namespace Minigames.Vov;
 /// <summary>Shows the moves left after a win turning into special tiles, and the coins that those earn.</summary>
 public sealed class WinClearTimelineModule : VovGameTimelineViewModule
 {
-    private bool _isRunning;
+    private Routine? _winClearRoutine;
     private int _pendingLines;
 
     public required CanvasGroup ObjectivesListCanvasGroup { get; init; }
@@ -39,10 +39,9 @@ public sealed class WinClearTimelineModule : VovGameTimelineViewModule
     {
         switch (action)
         {
-            case WinClearAction winClear when !_isRunning:
+            case WinClearAction winClear when _winClearRoutine is not { IsRunning: true }:
                 SkippableView.EnqueueSkippableAction(new(Processor, action, KeepVisibleWhenSkipped));
-                _isRunning = true;
-                StartRoutine(Run(winClear, unlockMethod));
+                _winClearRoutine = StartRoutine(Run(winClear, unlockMethod));
                 return true;
             case GainCurrencyAction { Gained: true } gain
                 when gain.CurrencyConfig == CoinsConfig && gain.HasUpwards<VovFlowModule.WinGameAction>():
@@ -79,15 +78,15 @@ public sealed class WinClearTimelineModule : VovGameTimelineViewModule
             foreach (var conversion in conversions)
             {
                 CountTurnDown(conversion);
-                if (!ModuleActionUtils.ShouldSkip(conversion) && TryShootLine(conversion))
+                if (!conversion.ShouldSkip() && TryShootLine(conversion))
                     yield return Wait.Seconds(MathF.Min(ConvertDuration * Rng.Range(0.35f, 0.5f), maxStagger));
                 MarkShown(conversion);
             }
-            if (!ModuleActionUtils.ShouldSkip(winClear))
+            if (!winClear.ShouldSkip())
                 yield return Wait.Seconds(StallBeforeMatchDisplay);
             yield return Wait.Until(() => _pendingLines == 0);
         }
-        _isRunning = false;
+        _winClearRoutine = null;
         unlock();
     }
 
@@ -119,14 +118,7 @@ public sealed class WinClearTimelineModule : VovGameTimelineViewModule
         MarkShown(add);
         return true;
 
-        void Land()
-        {
-            GridView.TilesRegistry.DoDestroy(oldView);
-            if (GridView.PopUp(add, SpawnTileAnimation, SpawnClip) is { } entry)
-                entry.OnCompleted(_ => _pendingLines--);
-            else
-                _pendingLines--;
-        }
+        void Land() => GridView.SwapIn(oldView, add, SpawnTileAnimation, SpawnClip, () => _pendingLines--);
     }
 
     private void ShowGain(GainCurrencyAction gain)
