@@ -25,7 +25,7 @@ public static class GameContent
         Scenes.Register(Constants.SCENE_FIRST, FirstScene);
         Scenes.Register(Constants.SCENE_SPLASHSCREEN, LoadingScenes.Splash);
         Scenes.Register(Constants.SCENE_LOADING, LoadingScenes.Loading);
-        Scenes.Register(Constants.SCENE_WELCOME, WelcomeScene.Build);
+        Scenes.Register(Constants.SCENE_WELCOME, WelcomeScene.Build, "start", "interface");
         Scenes.Register(Constants.SCENE_INTRO, IntroScene.Build, "intro");
         Scenes.Register(AudioTestScene.Name, AudioTestScene.Build);
         Scenes.Register(Constants.SCENE_VISIT, VisitScene.Build, "island");

@@ -39,7 +39,7 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
         using var server = options is { Offline: false, Server: null } ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server"), SampleNeighbours) : null;
         Services.ServerAddress = options.Offline ? null : server?.Address ?? options.Server;
         using var audio = AudioDevice.TryOpen();
-        Scenes.LoadNow(Scenes.First!);
+        Scenes.Launch();
         RunFrame();
         window.SetIcon(Sprite.Load("interface/window-icon"));
 

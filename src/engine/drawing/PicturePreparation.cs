@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Threading.Tasks;
 
 namespace Mossgate.Engine;
@@ -11,6 +12,16 @@ internal sealed class PicturePreparation(Task[] paintings)
     public bool IsDone => Progress >= 1;
 
     public float Progress => paintings.Length == 0 ? 1 : (float)paintings.Count(p => p.IsCompleted) / paintings.Length;
+
+    /// <summary>Parses these folders' files on spare cores: that takes longer than painting them, and holds little memory.</summary>
+    public static void ReadAhead(string[] artFolders)
+    {
+        if (!IsWanted)
+            return;
+        var spareCores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(Environment.ProcessorCount / 2, 1) };
+        var sprites = Partitioner.Create(artFolders.SelectMany(Sprite.LoadAll), EnumerablePartitionerOptions.NoBuffering);
+        Task.Run(() => Parallel.ForEach(sprites, spareCores, sprite => _ = (sprite.Size, sprite.Picture))).Forget();
+    }
 
     public static PicturePreparation Start(Node[] roots, string[] artFolders)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Threading;
 
 namespace Mossgate.Playtest;
 
@@ -16,7 +17,7 @@ public sealed class Bench(RunOptions options, Figures figures)
         driver.Step();
         Note("first_frame_ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
 
-        driver.ReachQuietIsland();
+        InRealTime(driver, driver.ReachQuietIsland);
         Undrawn(driver, () => driver.SkipToTask(null));
         var (island, islandIdle) = (PanIsland(driver), IdleBytes(driver));
         var floor = FloorFrames();
@@ -28,6 +29,7 @@ public sealed class Bench(RunOptions options, Figures figures)
         Note("frame_p99_ms", Percentile([.. level, .. island], 99));
         Note("idle_frame_bytes", Math.Max(islandIdle, levelIdle));
         Undrawn(driver, () => Note("growth_mb", Growth(driver, trips) / Megabyte));
+        Console.WriteLine($"Scene builds: {string.Join(", ", Scenes.BuildTimes.Select(b => $"{b.Key} {b.Value.TotalMilliseconds:0} ms"))}");
         Note("scene_build_ms", Scenes.BuildTimes.Values.Max().TotalMilliseconds);
         Note("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte);
         Note("tap_us", TapBenchmark.MeanMicroseconds());
@@ -44,6 +46,16 @@ public sealed class Bench(RunOptions options, Figures figures)
         return times;
 
         void Record(TimeSpan time) => times.Add(time.TotalMilliseconds);
+    }
+
+    /// <summary>The game reads pictures ahead while the splash shows, which a virtual clock would give it no time for.</summary>
+    private static void InRealTime(Driver driver, Action play)
+    {
+        driver.FrameEnded += SitOut;
+        play();
+        driver.FrameEnded -= SitOut;
+
+        static void SitOut(TimeSpan taken) => Thread.Sleep(Math.Max(1000 / Frame.TargetRate - (int)taken.TotalMilliseconds, 0));
     }
 
     private static void Undrawn(Driver driver, Action play)

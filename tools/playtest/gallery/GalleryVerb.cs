@@ -42,7 +42,7 @@ public static class GalleryVerb
             .Sum(book =>
             {
                 var own = options with { DataFolder = Path.Combine(options.DataFolder, book.Name) };
-                var launch = ChildLaunch.Run(own, "gallery", "--book", book.Name, $"--only={prefix}");
+                var launch = ChildLaunch.Run(own, "gallery", "--book", book.Name, "--only", prefix);
                 if (!launch.Succeeded)
                     figures.Failed = true;
                 return launch.Count("screens");

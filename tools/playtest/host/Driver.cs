@@ -35,7 +35,7 @@ public sealed partial class Driver : IDisposable
         if (options is { Offline: false, Server: null })
             _server = EmbeddedServer.Start(Path.Combine(options.DataFolder, "server"), SampleNeighbours, () => Clock.UtcNow);
         Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
-        Scenes.LoadNow(Scenes.First!);
+        Scenes.Launch();
     }
 
     /// <summary>The unexpected errors and exceptions that the game has logged in this process.</summary>
