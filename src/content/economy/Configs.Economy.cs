@@ -18,10 +18,10 @@ public static partial class Configs
             (5, [new(Coins, 250), new(InfiniteLives, 15)]),
             (7, [new(Coins, 300), new(UseSingleTile, 1), new(BoosterRocket, 1)]),
             (8, [new(Coins, 350), new(UseRowTiles, 1), new(BoosterBomb, 1)]),
-            (10, [new(Coins, 400), new(InfiniteLives, 30), new(UseColumnTiles, 1), new(BoosterColorFan, 1)]),
+            (10, [new(Coins, 400), new(InfiniteLives, 15), new(UseColumnTiles, 1), new(BoosterColorFan, 1)]),
             (10, [new(Coins, 450), new(UseSingleTile, 2), new(BoosterRocket, 2)]),
-            (10, [new(Coins, 500), new(InfiniteLives, 30), new(UseRowTiles, 1), new(BoosterBomb, 1)]),
-            (12, [new(Coins, 600), new(InfiniteLives, 30), new(UseSingleTile, 1), new(BoosterColorFan, 1)])
+            (10, [new(Coins, 500), new(UseRowTiles, 1), new(BoosterBomb, 1)]),
+            (12, [new(Coins, 600), new(InfiniteLives, 10), new(UseSingleTile, 1), new(BoosterColorFan, 1)])
         );
 
     public static ChestRewardConfigCollection CrownChestTiers =>

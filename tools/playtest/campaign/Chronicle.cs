@@ -11,6 +11,9 @@ public sealed class Chronicle
     public int Errors { get; set; }
     public int LevelsWon { get; set; }
     public int DaysEnded { get; set; }
+    public int LevelsLost { get; set; }
+
+    /// <summary>Fewer than the levels lost, since chests give spells of unlimited lives.</summary>
     public int LivesLost { get; set; }
     public int WaitsForLives { get; set; }
     public long Coins { get; set; }
@@ -37,7 +40,7 @@ public sealed class Chronicle
     {
         (figures["levels_won"], figures["days_ended"], figures["errors"]) = (LevelsWon, DaysEnded, Errors);
         (figures["launches"], figures["kills"], figures["minutes_played"]) = (Launches, Kills, (int)Played.TotalMinutes);
-        (figures["lives_lost"], figures["waits_for_lives"]) = (LivesLost, WaitsForLives);
+        (figures["levels_lost"], figures["lives_lost"], figures["waits_for_lives"]) = (LevelsLost, LivesLost, WaitsForLives);
         (figures["coins_earned"], figures["coins_spent"]) = (CoinsEarned, CoinsSpent);
         (figures["watched"], figures["popups"]) = (Watched, Popups);
     }
@@ -45,7 +48,7 @@ public sealed class Chronicle
     public string Summary() =>
         $"""
             {LevelsWon} levels won and {DaysEnded} days ended in {Played.TotalMinutes:0} minutes of play, with {Errors} errors.
-            {Launches} launches, {Kills} of them killed; {LivesLost} lives lost, {WaitsForLives} waits for more.
+            {Launches} launches, {Kills} of them killed; {LevelsLost} levels and {LivesLost} lives lost, {WaitsForLives} waits for more.
             Coins earned: {Listed(CoinsEarned)}; spent: {Listed(CoinsSpent)}; left: {Coins}.
             """;
 

@@ -22,6 +22,8 @@ public sealed class Chronicler(Chronicle chronicle)
 
     public bool IsFirstSightOf(int day) => chronicle.DaysSeen.Add(day);
 
+    public void NotePlayed(TimeSpan time) => chronicle.Played += time;
+
     public void NoteWaitForLives() => chronicle.WaitsForLives++;
 
     public void EndLaunch(TimeSpan played, bool isKilled)
@@ -29,7 +31,7 @@ public sealed class Chronicler(Chronicle chronicle)
         chronicle.Launches++;
         chronicle.Kills += isKilled ? 1 : 0;
         chronicle.Errors += Driver.ProblemCount;
-        chronicle.Played += played;
+        NotePlayed(played);
         if (_game is not null)
             CopyFrom(_game);
     }
@@ -74,8 +76,9 @@ public sealed class Chronicler(Chronicle chronicle)
         game.Balance.CurrenciesSpendEvent += (spent, drain) =>
         {
             Count(chronicle.CoinsSpent, $"{drain}", spent);
-            if (!game.Balance.IsInfinite(CurrencyType.Lives))
-                chronicle.LivesLost += (int)spent.GetValue(CurrencyType.Lives);
+            var lives = (int)spent.GetValue(CurrencyType.Lives);
+            chronicle.LevelsLost += lives;
+            chronicle.LivesLost += game.Balance.IsInfinite(CurrencyType.Lives) ? 0 : lives;
         };
     }
 

@@ -5,11 +5,21 @@ public sealed partial class Player
 {
     private const float NearlyWon = 0.12f;
 
+    /// <summary>Lives and offers run on the clock, so the player must not be quicker than a person.</summary>
+    private static readonly TimeSpan ThinkingTime = TimeSpan.FromSeconds(2.5);
+
     private int _lastLostLevel = -1;
 
     private static bool AreMovesWorthBuying =>
         Coins >= Configs.VovGame.TurnsConfig.Cost.Amount
         && LevelRoutes.State.ObjectiveStates.Average(goal => (float)goal.Amount / Math.Max(1, goal.OriginalAmount)) <= NearlyWon;
+
+    private void MakeMove()
+    {
+        driver.MoveClock(ThinkingTime);
+        chronicler.NotePlayed(ThinkingTime);
+        driver.PlayLevel(taps: 1);
+    }
 
     private void AnswerLevelScreens()
     {

@@ -51,7 +51,7 @@ public sealed partial class Player(Driver driver, Random dice, Chronicler chroni
                 driver.TapAt(Screen.Size / 2);
                 break;
             case Constants.SCENE_VOV when TopPopup is null && LevelRoutes.IsIdle && !LevelRoutes.IsDecided:
-                driver.PlayLevel(taps: 1);
+                MakeMove();
                 return;
             case Constants.SCENE_VOV when TopPopup is null:
                 AnswerLevelScreens();

@@ -34,25 +34,40 @@ public static class EconomyRoutes
         driver.Until(() => driver.Find("RewardsState/Skip") is null, "the reward to be collected");
     }
 
+    /// <summary>Takes the purchases that an earlier launch paid for and did not get, if there are any.</summary>
+    public static void TakePendingPurchases(this Driver driver)
+    {
+        while (IslandRoutes.Bayhold.Store.UnconsumedPurchases.Length > 0)
+            driver.TakeReward();
+    }
+
     /// <summary>Ends the process on the spot: nothing is paused, saved or confirmed.</summary>
     public static void Kill() => Environment.Exit(Driver.ProblemCount == 0 ? 0 : 1);
 
-    /// <summary>Decides the fate of the next purchase.</summary>
+    /// <summary>Decides the fate of the next purchase, or has every payment reported.</summary>
     public static void RigStore(string fate)
     {
         var store = (SandboxStore)Services.Store;
         if (fate == "kill")
             store.AfterPayment = Kill;
+        else if (fate == "report")
+            store.AfterPayment = () => ReportPayments(store);
         else if (Enum.TryParse<SandboxStore.Delivery>(fate, ignoreCase: true, out var delivery))
             store.NextDelivery = delivery;
         else if (Enum.TryParse<PurchaseFailureReason>(fate, ignoreCase: true, out var reason))
             store.NextFailure = reason;
         else
-            throw new PlaytestException("Expected kill, twice, deferred or a purchase failure reason.");
+            throw new PlaytestException("Expected kill, report, twice, deferred or a purchase failure reason.");
     }
 
     public static CurrencyType CurrencyNamed(string name) =>
         Enum.TryParse<CurrencyType>(name, ignoreCase: true, out var currency)
             ? currency
             : throw new PlaytestException($"There is no currency '{name}'.");
+
+    private static void ReportPayments(SandboxStore store)
+    {
+        foreach (var product in store.Products.Where(product => product.TransactionId != ""))
+            Console.WriteLine($"paid {product.TransactionId}");
+    }
 }

@@ -2,12 +2,17 @@ using TRELL.Storage;
 
 namespace KVT;
 
-/// <summary>Saves at a fixed interval and at the end of a session, and warns the player once when saving fails.</summary>
+/// <summary>
+/// Saves at a fixed interval, after each dialog and tutorial and at the end of a session, and warns the player once
+/// when saving fails.
+/// </summary>
 public sealed class AutoSaver : Component
 {
     private Bayhold? _bayhold;
     private SceneLoader? _sceneLoader;
+    private Game? _game;
     private bool _shownStorageWarning;
+    private bool _isSaveDue;
 
     public float SaveIntervalInSeconds { get; init; } = 30;
 
@@ -21,6 +26,9 @@ public sealed class AutoSaver : Component
         }
 
         _bayhold = bayhold;
+        _game = bayhold.Game;
+        _game.StoryProgress.DialogCompletedEvent += OnWatched;
+        _game.Tutorial.TutorialCompletedEvent += OnWatched;
         bayhold.SavedAllEvent += OnSavedAll;
         StartRoutine(SaveRegularly(bayhold));
         OnSavedAll();
@@ -28,8 +36,18 @@ public sealed class AutoSaver : Component
 
     public void EndSession() => _bayhold?.SaveAll();
 
+    protected override void OnLateUpdate()
+    {
+        if (!_isSaveDue)
+            return;
+        _isSaveDue = false;
+        _bayhold?.SaveAll();
+    }
+
     protected override void OnDestroy()
     {
+        _game?.StoryProgress.DialogCompletedEvent -= OnWatched;
+        _game?.Tutorial.TutorialCompletedEvent -= OnWatched;
         _bayhold?.SavedAllEvent -= OnSavedAll;
         _bayhold = null;
     }
@@ -42,6 +60,9 @@ public sealed class AutoSaver : Component
             bayhold.SaveAll();
         }
     }
+
+    // Not even a crash may make the player sit through it again. The save waits for the cast to commit their places.
+    private void OnWatched(string name) => _isSaveDue = true;
 
     private void OnSavedAll()
     {

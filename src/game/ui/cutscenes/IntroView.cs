@@ -127,6 +127,7 @@ public sealed class IntroView : Component, IPointerClickHandler
 
         _finished = true;
         _bayhold.Game.MarkIntroCinematicShown();
+        _bayhold.SaveAll();
         SceneLoadTimeTracker.StartTracking("Intro");
         _sceneLoader?.LoadScene(new GameSceneRequest(_bayhold, newGame: false));
     }
