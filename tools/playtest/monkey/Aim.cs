@@ -1,7 +1,7 @@
 namespace Mossgate.Playtest;
 
 /// <summary>Chooses what to tap next: the less often a thing has been tapped, the likelier it is.</summary>
-public sealed class Aim(Random dice)
+public sealed class Aim(Random dice, Diary diary)
 {
     /// <summary>The buttons that lead on through the game.</summary>
     private static readonly string[] Onward = ["Play", "Tasks", "Do", "Done", "Collect", "Claim", "Continue", "Retry", "Open"];
@@ -37,6 +37,9 @@ public sealed class Aim(Random dice)
             return 0.004;
         if (eager && (Onward.Contains(node.Name) || name == "Tile"))
             return 3;
+        // A screen that is hard to come by is not left at once.
+        if (node.Name is "Close" or "Background")
+            return Math.Clamp(diary.StepsSpentHere / 200.0, 0.1, 1);
         return name == "Tile" ? 0.7 : 1 / Math.Sqrt(1 + _taps.GetValueOrDefault(name));
     }
 

@@ -16,6 +16,8 @@ public sealed class Diary(bool readsAloud)
     public Dictionary<string, int> StepsByPlace { get; } = [];
     public Dictionary<string, int> TapsByTarget { get; } = [];
 
+    public int StepsSpentHere => StepsByPlace[_place];
+
     public string Trail => string.Join('\n', _trail);
 
     public void BeginStep()

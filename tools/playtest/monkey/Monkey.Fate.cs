@@ -25,24 +25,31 @@ public sealed partial class Monkey
     }
 
     /// <summary>Playing would take far too long to become rich, or poor in one thing only.</summary>
+    /// <remarks>Only for the open island: under a screen a balance never changes like this.</remarks>
     private string ChangeFortune()
     {
-        // Under an open screen a balance does not change like this, so no screen need cope with it.
-        if (!Whereabouts.IsOnOpenIsland)
-            return Rest();
+        if (OneIn(12))
+            return OfferVip();
 
         var helper = AnyOf([.. CurrencyConfigs.Boosters, .. CurrencyConfigs.PowerUps]);
         var stars = IslandRoutes.Game.Balance.GetValue(CurrencyType.Stars);
-        var (currency, amount) = dice.Next(6) switch
+        var (currency, amount) = dice.Next(8) switch
         {
-            0 => (CurrencyType.Coins, AnyOf([0, 40, 450])),
-            1 => (CurrencyType.Coins, 6000),
-            2 => (CurrencyType.Lives, dice.Next(3)),
-            3 => (EconomyRoutes.CurrencyNamed(helper.Name), dice.Next(4)),
+            0 or 1 => (CurrencyType.Coins, AnyOf([0, 40, 450, 6000])),
+            2 or 3 => (CurrencyType.Lives, dice.Next(3)),
+            4 or 5 => (EconomyRoutes.CurrencyNamed(helper.Name), dice.Next(4)),
             _ => (CurrencyType.Stars, Math.Max(stars, Math.Min(3, Controllers.OverworldObjective.StarsRemainingToCompletion))),
         };
         EconomyRoutes.SetAmount(currency, amount);
         return $"set {currency} {amount}";
+    }
+
+    /// <summary>The way there by tapping is too narrow for a monkey: a VIP item, bought without the tokens.</summary>
+    private static string OfferVip()
+    {
+        ((SandboxStore)Services.Store).EndSubscriptions();
+        Controllers.Popup.Open(new VIPSignupPopupRequest());
+        return "subscriptions lapse, VIP on offer";
     }
 
     private string RigStore()

@@ -13,6 +13,8 @@ public sealed partial class Monkey
         var (name, middle) = (Aim.NameOf(target), Sight.AreaOf(target).Center);
         diary.CountTap(name);
         driver.TapAt(middle);
+        if (target.Get<TextInput>() is not null)
+            Type();
         if (!OneIn(6))
             return $"tap {name} {Vector2.Round(middle)}";
 
@@ -59,7 +61,8 @@ public sealed partial class Monkey
 
     private string Type()
     {
-        driver.Type(AnyOf(Phrases));
+        if (driver.IsRunning)
+            driver.Type(AnyOf(Phrases));
         return "type";
     }
 

@@ -3,7 +3,7 @@ namespace Mossgate.Playtest;
 /// <summary>A player with whims in place of a plan, who seldom waits for anything to finish.</summary>
 public sealed partial class Monkey(Driver driver, Random dice, Diary diary)
 {
-    private readonly Aim _aim = new(dice);
+    private readonly Aim _aim = new(dice, diary);
     private readonly Minder _minder = new(driver);
     private Mood _mood;
     private int _moodEnds;
@@ -37,7 +37,11 @@ public sealed partial class Monkey(Driver driver, Random dice, Diary diary)
         }
 
         diary.BeginStep();
-        diary.Note(HasPurpose && !OneIn(6) ? GetOn() : Fidget());
+        diary.Note(
+            OneIn(7) && Whereabouts.IsOnOpenIsland ? ChangeFortune()
+            : HasPurpose && !OneIn(6) ? GetOn()
+            : Fidget()
+        );
         driver.Wait(dice.NextSingle() * (_mood == Mood.Frantic ? 0.08f : 0.4f));
         if (driver.IsRunning && !HasPulledThePlug)
             _minder.Look(thoroughly: OneIn(60));
@@ -56,10 +60,9 @@ public sealed partial class Monkey(Driver driver, Random dice, Diary diary)
             < 935 => Escape(),
             < 943 => LeaveAndReturn(),
             < 946 => JumpClock(),
-            < 958 => ChangeFortune(),
-            < 961 => RigStore(),
-            < 963 => Linger(),
-            963 when OneIn(3) => PullThePlug(),
+            < 949 => RigStore(),
+            < 951 => Linger(),
+            951 when OneIn(3) => PullThePlug(),
             _ => Rest(),
         };
 
@@ -70,10 +73,10 @@ public sealed partial class Monkey(Driver driver, Random dice, Diary diary)
             if (!driver.TryUntil(() => !Whereabouts.IsOnOpenBoard || LevelRoutes.IsIdle, 3) || !Whereabouts.IsOnOpenBoard)
                 return "wait for the board";
             var tile = _mood == Mood.Keen ? SkilledPlayer.ChooseTap(LevelRoutes.Grid, LevelRoutes.State) : LevelRoutes.WorstTap();
-            if (tile is not null)
+            if (tile?.Position is { } cell)
             {
-                driver.TapCell(tile.Position);
-                return $"play {tile.Position}";
+                driver.TapCell(cell);
+                return $"play {cell}";
             }
         }
         if (driver.Find("HouseAd") is not null && !driver.CanTap("HouseAd/Claim"))

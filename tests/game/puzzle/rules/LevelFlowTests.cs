@@ -90,6 +90,26 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(moved ? lives - 1 : lives, Owned(CurrencyConfigs.Lives));
     }
 
+    [Fact]
+    public void A_request_to_leave_that_waited_behind_a_win_the_last_move_or_another_such_request_is_refused()
+    {
+        Action<TestLevel>[] meanwhile =
+        [
+            level => level.Tap(0, 0),
+            level => level.Request(new RemoveTurnAction(causedByGameplay: false)),
+            level => level.Request(new ResetLevelAction()),
+        ];
+        foreach (var happen in meanwhile)
+        {
+            using var level = new TestLevel("rrbb", goals: "coral: 2", moves: 1);
+            happen(level);
+
+            Assert.False(level.Request(new ResetLevelAction()).IsAllowed);
+            Assert.False(level.Request(new BackToOverworldAction(userInitiated: true, 1)).IsAllowed);
+            Assert.False(level.Tap(2, 0).IsConsumed);
+        }
+    }
+
     [Theory]
     [InlineData("b#b", 1, 1)]
     [InlineData("b##", 1, 0)]

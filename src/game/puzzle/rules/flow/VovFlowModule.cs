@@ -101,14 +101,8 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
             case WinGameAction { WinRewarded: false } win when IsPlaying:
                 Win(win);
                 return true;
-            case ResetLevelAction { IsConsumed: false } reset when IsPlaying && !CanAffordReset():
-                reset.MarkAsBlocked("[VovFlowModule]: Can't Afford Reset");
-                return true;
-            case BackToOverworldAction { UserInitiated: true } giveUp:
-                if (!IsPlaying)
-                    giveUp.MarkAsBlocked(NotPlayingReason);
-                else if (State.HasStartedPlaying)
-                    State.VovGameHandler?.HandleVovGameLoss();
+            case ResetLevelAction { IsConsumed: false } or BackToOverworldAction:
+                DecideOnExit((BlockableRequestAction)action);
                 return true;
             case SetGameStateAction { IsResolved: false } change when change.GameState != State.State:
                 State.SetState(change.GameState);
@@ -136,11 +130,35 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
             State.MarkStartedPlaying();
             return true;
         }
-        if (tap.IsConsumed || IsPlaying)
+        if (tap.IsConsumed || (IsPlaying && !State.IsBeingLeft))
             return false;
         tap.MarkAsBlocked(NotPlayingReason);
         return true;
     }
+
+    private void DecideOnExit(BlockableRequestAction exit)
+    {
+        if (ObjectionTo(exit) is { } reason)
+        {
+            exit.MarkAsBlocked(reason);
+            return;
+        }
+        State.MarkBeingLeft();
+        if (exit is BackToOverworldAction { UserInitiated: true } && State.HasStartedPlaying)
+            State.VovGameHandler?.HandleVovGameLoss();
+    }
+
+    // A request waits while a move is shown, so it may find the level won, out of moves, or left already.
+    private string? ObjectionTo(BlockableRequestAction exit) =>
+        exit switch
+        {
+            _ when State.IsBeingLeft => NotPlayingReason,
+            BackToOverworldAction { UserInitiated: false } => null,
+            BackToOverworldAction when !IsPlaying => NotPlayingReason,
+            _ when State.IsLevelCompleted || (IsPlaying && State.TurnsLeft <= 0) => "[VovFlowModule]: Level Is Decided",
+            ResetLevelAction when IsPlaying && !CanAffordReset() => "[VovFlowModule]: Can't Afford Reset",
+            _ => null,
+        };
 
     private bool TryApplyAnswer(OfferGainTurnsAction offer)
     {

@@ -42,6 +42,9 @@ public sealed class VovGameState : IHasName
     public TileColorTag[] LevelColors { get; }
     public LevelData LevelData { get; }
     public bool HasStartedPlaying { get; private set; }
+
+    /// <summary>Whether a restart or the way back to the island has been allowed.</summary>
+    public bool IsBeingLeft { get; private set; }
     public IHandleVovGameOutcome? VovGameHandler { get; }
 
     /// <summary>Below 0 for a level without a turn limit.</summary>
@@ -79,6 +82,8 @@ public sealed class VovGameState : IHasName
     public void SetState(GameState state) => State = state;
 
     public void MarkStartedPlaying() => HasStartedPlaying = true;
+
+    public void MarkBeingLeft() => IsBeingLeft = true;
 
     public void SetVovGameCostReserved(bool reserved) => VovGameCostReserved = reserved;
 

@@ -18,7 +18,7 @@ public sealed class VovAnalyticsTimelineModule : VovGameTimelineViewModule
             case ConsumeActivatedBoostersAction { HasPlacedBoosters: true } boosters:
                 VovAnalytics.StartBoosterUsed(boosters.BoostersPlaced, state.LevelData);
                 return true;
-            case BackToOverworldAction { UserInitiated: true } back:
+            case BackToOverworldAction { UserInitiated: true, IsAllowed: true } back:
                 VovAnalytics.VovLevelQuit(state.LevelData, back.TurnsLeft, state.PlayTimeSeconds);
                 return true;
             case PlayGameAction { HasStartedGame: true }:
