@@ -34,6 +34,18 @@ public sealed class StoryContentTests
     }
 
     [Fact]
+    public void Every_task_and_every_evening_has_a_scene()
+    {
+        using var game = new RunningGame();
+        var conditions = Story.Dialogs.SelectMany(dialog => dialog.Requirements).ToList();
+        var tasks = conditions.OfType<TaskObjectiveCompletedRequirementKey>().Select(key => key.Objective);
+        var days = conditions.OfType<DayFinishedRequirementKey>().Select(key => key.DayNumber);
+
+        Assert.Empty(Chapter.Tasks.Except(tasks).Select(task => task.Name));
+        Assert.Empty(Enumerable.Range(1, Chapter.Days.ObjectiveDaySets.Count).Except(days));
+    }
+
+    [Fact]
     public void Nothing_waits_in_vain_or_in_a_circle()
     {
         using var game = new RunningGame();

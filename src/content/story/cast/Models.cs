@@ -130,6 +130,15 @@ public static class Models
             Blob(Gold, new(0, 19, 0), 1.6f)
         );
 
+    public static Figure Parcel() =>
+        Prop(
+            "parcel",
+            Drum(Palette.Wood.Light, 1, 8.5f, 9, 8.5f),
+            Drum(Palette.Sea.Base, 9, 9.2f, 11.5f, 9.2f) with { Bias = 3 },
+            Limb(Palette.Coral.Base, new(0, 13, 0), 1.4f, new(-4.5f, 15.5f, 0), 2.8f) with { Bias = 8 },
+            Limb(Palette.Coral.Base, new(0, 13, 0), 1.4f, new(4.5f, 15.5f, 0), 2.8f) with { Bias = 8 }
+        );
+
     static Figure Person(string name, Toy toy) =>
         new Figure { Skeleton = toy.Root, Yaw = FacingTheViewer, ShadowRadius = toy.Girth + 6 }.On(new Node(name, new ToyMoves(toy).Build()));
 

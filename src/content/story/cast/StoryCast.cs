@@ -24,7 +24,12 @@ public static class StoryCast
         ("postie", "Pip", Models.Postie),
     ];
 
-    static readonly (string Id, Func<Figure> Model)[] Props = [("basket", Models.Basket), ("lantern", Models.Lantern)];
+    static readonly (string Id, Func<Figure> Model)[] Props =
+    [
+        ("basket", Models.Basket),
+        ("lantern", Models.Lantern),
+        ("parcel", Models.Parcel),
+    ];
 
     /// <summary>The speakers, by the identifier that scripts use.</summary>
     public static IReadOnlyDictionary<string, DialogCharacter> Speakers =>
