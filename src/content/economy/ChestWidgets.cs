@@ -52,6 +52,9 @@ public static class ChestWidgets
     // The chest pays in the popup's collect, like every other reward.
     static void OpenStarChest()
     {
+        // The chest stays full until then, so a second press would pay the next tier for nothing.
+        if (Controllers.Popup.IsQueued<ReceiveCurrenciesPopup>())
+            return;
         var controller = Controllers.StarChest;
         var items = controller.GetCurrentRewards()
             .Select(reward => new RewardItem(Configs.CurrencyCollection.Configs.First(config => config.CurrencyName == reward.Name), (int)reward.Amount));

@@ -24,10 +24,11 @@ public sealed class SandboxStoreSheet : ISandboxStorePresenter
         );
         pay.Calls(() => Answer(true));
         cancel.Calls(() => Answer(false));
+        sheet.Add(new BackKeyCatcher(() => Answer(false)));
 
         void Answer(bool paid)
         {
-            sheet.Destroy();
+            sheet.Inactive().Destroy();
             AudioPlayer.Instance?.Play(paid ? Clip.CashRegister : Clip.Click);
             answer(paid);
         }
@@ -37,7 +38,10 @@ public sealed class SandboxStoreSheet : ISandboxStorePresenter
     {
         var ok = Kit.GreenButton("OK", key: "ALERT_GENERIC_OK").WithClickSound();
         var sheet = Show(Kit.Showcase(Art.Shop), Kit.Body("sandbox.page"), ok);
-        ok.Calls(() => sheet.Destroy());
+        ok.Calls(Dismiss);
+        sheet.Add(new BackKeyCatcher(Dismiss));
+
+        void Dismiss() => sheet.Inactive().Destroy();
     }
 
     static Node Show(params SceneItem[] content)

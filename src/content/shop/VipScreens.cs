@@ -15,7 +15,7 @@ public static class VipScreens
                 BayholdController = Controllers.Bayhold,
                 Button = subscribe,
                 Controller = Controllers.VIP,
-                PurchaseHandler = purchases,
+                PurchaseHandel = purchases,
                 PriceText = subscribe.Price,
             }
         );

@@ -17,7 +17,7 @@ public sealed class ConsentDialog : IConsentPresenter
                 Kit.Row(terms, accept)
             )
             .WithoutClose();
-        var canvas = Kit.Canvas("Consent", CanvasOrder.Platform, Kit.Dim(), panel, new BackKey(() => Answer(false)));
+        var canvas = Kit.Canvas("Consent", CanvasOrder.Platform, Kit.Dim(), panel, new BackKeyCatcher(() => Answer(false)));
         if (PointerDispatcher.Current is null)
             canvas.Add<PointerDispatcher>();
         accept.Calls(() => Answer(true));
@@ -28,15 +28,6 @@ public sealed class ConsentDialog : IConsentPresenter
         {
             panel.Node.Root.Inactive().Destroy();
             answered(accepted);
-        }
-    }
-
-    sealed class BackKey(Action pressed) : Component
-    {
-        protected override void OnUpdate()
-        {
-            if (Input.BackPressed)
-                pressed();
         }
     }
 }

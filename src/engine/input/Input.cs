@@ -31,6 +31,7 @@ public static class Input
     /// <summary>Notches turned, positive away from the player.</summary>
     public static float Wheel { get; private set; }
 
+    /// <summary>False for a press that a <see cref="BackKeyCatcher"/> has taken.</summary>
     public static bool BackPressed { get; private set; }
     public static bool AnyTouchBegan { get; private set; }
 
@@ -54,7 +55,7 @@ public static class Input
         // Fine wheels and touchpads turn by fractions, which add up until they make a notch.
         Wheel = MathF.Truncate(_wheel);
         _wheel -= Wheel;
-        BackPressed = _backPresses > 0;
+        BackPressed = _backPresses > 0 && !BackKeyCatcher.TryCatch();
         _backPresses = Math.Max(_backPresses - 1, 0);
         (Typed, _typed, AnyTouchBegan) = (_typed, "", false);
 

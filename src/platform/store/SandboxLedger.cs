@@ -9,7 +9,8 @@ internal static class SandboxLedger
 
     private static string FilePath => Path.Combine(App.DataFolder, FileName);
 
-    public static List<Entry> Read()
+    /// <summary>Null while the file cannot be opened: it may hold paid purchases, so nothing must replace it.</summary>
+    public static List<Entry>? Read()
     {
         try
         {
@@ -21,16 +22,15 @@ internal static class SandboxLedger
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[SandboxStore] Cannot read {FileName}: {e.Message}");
-            return [];
+            return e is JsonException ? [] : null;
         }
     }
 
-    public static bool TryAdd(Entry entry) => TryWrite([.. Read(), entry]);
+    public static bool TryAdd(Entry entry) => Read() is { } entries && TryWrite([.. entries, entry]);
 
     public static void Remove(Predicate<Entry> match)
     {
-        var entries = Read();
-        if (entries.RemoveAll(match) > 0)
+        if (Read() is { } entries && entries.RemoveAll(match) > 0)
             TryWrite(entries);
     }
 

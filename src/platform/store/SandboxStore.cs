@@ -35,7 +35,7 @@ public sealed class SandboxStore : IStore, IStoreController
     {
         get
         {
-            var open = SandboxLedger.Read();
+            var open = SandboxLedger.Read() ?? [];
             return [.. _definitions.Select(item => Describe(item, open.FindLast(entry => entry.ProductId == item.Id)))];
         }
     }
@@ -115,8 +115,13 @@ public sealed class SandboxStore : IStore, IStoreController
             listener.OnInitializeFailed(InitializationFailure ?? InitializationFailureReason.NoProductsAvailable);
             return;
         }
+        if (SandboxLedger.Read() is not { } open)
+        {
+            listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
+            return;
+        }
         listener.OnInitialized(this);
-        foreach (var entry in SandboxLedger.Read())
+        foreach (var entry in open)
             listener.ProcessPurchase(Describe(Find(entry.ProductId) ?? new(entry.ProductId, default), entry));
     }
 
@@ -126,9 +131,9 @@ public sealed class SandboxStore : IStore, IStoreController
             return PurchaseFailureReason.ProductUnavailable;
         if (_isPurchasing)
             return PurchaseFailureReason.ExistingPurchasePending;
-        return SandboxLedger.Read().Exists(entry => entry.ProductId == definition.Id)
-            ? PurchaseFailureReason.DuplicateTransaction
-            : null;
+        if (SandboxLedger.Read() is not { } open)
+            return PurchaseFailureReason.PurchasingUnavailable;
+        return open.Exists(entry => entry.ProductId == definition.Id) ? PurchaseFailureReason.DuplicateTransaction : null;
     }
 
     private void Settle(ProductDefinition definition, bool pay)

@@ -44,7 +44,7 @@ public static class EconomyRoutes
     /// <summary>Ends the process on the spot: nothing is paused, saved or confirmed.</summary>
     public static void Kill() => Environment.Exit(Driver.ProblemCount == 0 ? 0 : 1);
 
-    /// <summary>Decides the fate of the next purchase, or has every payment reported.</summary>
+    /// <summary>Decides the fate of the next purchase, has every payment reported, or has open purchases delivered again.</summary>
     public static void RigStore(string fate)
     {
         var store = (SandboxStore)Services.Store;
@@ -52,12 +52,14 @@ public static class EconomyRoutes
             store.AfterPayment = Kill;
         else if (fate == "report")
             store.AfterPayment = () => ReportPayments(store);
+        else if (fate == "reload")
+            Scenes.FindFirst<PurchaseHandler>()?.StartRoutine(IslandRoutes.Bayhold.Store.LoadProducts([], forceReload: true));
         else if (Enum.TryParse<SandboxStore.Delivery>(fate, ignoreCase: true, out var delivery))
             store.NextDelivery = delivery;
         else if (Enum.TryParse<PurchaseFailureReason>(fate, ignoreCase: true, out var reason))
             store.NextFailure = reason;
         else
-            throw new PlaytestException("Expected kill, report, twice, deferred or a purchase failure reason.");
+            throw new PlaytestException("Expected kill, report, reload, twice, deferred or a purchase failure reason.");
     }
 
     public static CurrencyType CurrencyNamed(string name) =>

@@ -32,7 +32,7 @@ public static class Steps
         new("has", "CURRENCY N", (_, words) => EconomyRoutes.ExpectAmount(words.Currency(0), (long)words.Number(1))),
         new("reward", "", (driver, _) => driver.TakeReward()),
         new("pending", "", (driver, _) => driver.TakePendingPurchases()),
-        new("store", "kill|report|twice|deferred|REASON", (_, words) => EconomyRoutes.RigStore(words.Text)),
+        new("store", "kill|report|reload|twice|deferred|REASON", (_, words) => EconomyRoutes.RigStore(words.Text)),
         new("disk", "fails|works", (_, words) => SaveObstacle.Set(words.Text == "fails")),
         new("kill", "", (_, _) => EconomyRoutes.Kill()),
         new("break-services", "", (_, _) => Services.RemoteConfig = new FileRemoteConfig { StartFailure = new IOException("Disk full") }),

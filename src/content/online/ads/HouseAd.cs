@@ -24,12 +24,6 @@ public sealed class HouseAd : Component
 
     protected override void OnStart() => StartRoutine(Play());
 
-    protected override void OnUpdate()
-    {
-        if (Input.BackPressed)
-            Close();
-    }
-
     static Node Dancer(string picture, int index)
     {
         var tile = Kit.Picture(Sprite.Load($"board/{picture}"), 112).Rotated(index % 2 == 0 ? -7 : 7).Node;
@@ -47,6 +41,7 @@ public sealed class HouseAd : Component
             "HouseAd",
             CanvasOrder.Platform,
             this,
+            new BackKeyCatcher(Close),
             Kit.Layer("Shield", new TapArea()),
             Scenery.Seascape(),
             Kit.Rays(620).At(0, 160),

@@ -55,7 +55,7 @@ public sealed partial class FlyingBalanceUpdateTimelineModule : BayholdTimelineV
                 continue;
             foreach (var view in Channel.GetViews(earn.BalanceId, earned.Name))
             {
-                if (view.FlyingCurrencyTarget is not { } target || !view.TryReserve(UniqueIdentifier, change.UniqueIdentifier))
+                if (view.FlyingCurrencyTarget is not { } target || !view.TryReserve(UniqueIdentifier, change))
                     continue;
                 MarkShown(change);
                 earn.DataMap.Mark(VisualizedFlyingCurrencyMark, earned.Name);
@@ -65,7 +65,7 @@ public sealed partial class FlyingBalanceUpdateTimelineModule : BayholdTimelineV
                     origin,
                     target,
                     Canvas,
-                    () => Channel.ApplyDelta(view, earn.BalanceId, earned, UniqueIdentifier, change.UniqueIdentifier)
+                    () => Channel.ApplyDelta(view, earn.BalanceId, earned, UniqueIdentifier, change)
                 );
                 longest = MathF.Max(longest, flight.FullDuration);
             }

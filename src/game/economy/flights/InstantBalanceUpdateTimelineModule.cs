@@ -12,16 +12,10 @@ public sealed class InstantBalanceUpdateTimelineModule : BayholdTimelineViewModu
         switch (action)
         {
             case CurrenciesBalanceChangedAction change:
-                Channel.ApplyDelta(
-                    change.BalanceId,
-                    change.PreBalance,
-                    change.NewBalance,
-                    UniqueIdentifier,
-                    change.UniqueIdentifier
-                );
+                Channel.ApplyDelta(change.BalanceId, change.PreBalance, change.NewBalance, UniqueIdentifier, change);
                 break;
             case InfiniteStateChangeAction { HasChanged: true } change:
-                Channel.SetInfiniteState(change.BalanceId, change.CurrencyToChange, change.DesiredState, UniqueIdentifier);
+                Channel.SetInfiniteState(change.BalanceId, change.CurrencyToChange, change.DesiredState, change);
                 break;
             default:
                 return false;

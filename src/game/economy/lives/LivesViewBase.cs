@@ -4,7 +4,7 @@ namespace KVT;
 public abstract class LivesViewBase : Component
 {
     private ControllerInitUtil? _controllerInitUtil;
-    private CurrencyState? _livesState;
+    private CurrencyState? _livesCurrencyState;
 
     public required LivesController LivesController { get; init; }
     public required CurrencyController CurrencyController { get; init; }
@@ -26,16 +26,16 @@ public abstract class LivesViewBase : Component
     private void OnControllersInit()
     {
         StopListening();
-        _livesState = CurrencyController.GetState(LivesController.LivesCurrency);
-        _livesState?.OnValueUpdated += OnValueUpdated;
-        _livesState?.OnIsInfiniteUpdated += OnIsInfiniteUpdated;
+        _livesCurrencyState = CurrencyController.GetState(LivesController.LivesCurrency);
+        _livesCurrencyState?.OnValueUpdated += OnValueUpdated;
+        _livesCurrencyState?.OnIsInfiniteUpdated += OnIsInfiniteUpdated;
         ShowLives(LivesController.IsLivesFull);
     }
 
     private void StopListening()
     {
-        _livesState?.OnValueUpdated -= OnValueUpdated;
-        _livesState?.OnIsInfiniteUpdated -= OnIsInfiniteUpdated;
+        _livesCurrencyState?.OnValueUpdated -= OnValueUpdated;
+        _livesCurrencyState?.OnIsInfiniteUpdated -= OnIsInfiniteUpdated;
     }
 
     private void OnValueUpdated(int amount, int delta) => ShowLives(LivesController.IsLivesFull);

@@ -45,7 +45,7 @@ public sealed class ReceiveCurrenciesPopup : Popup, IGenericStateMachine
                 break;
             default:
                 _stateMachine?.StartStateMachine();
-                Log.Error($"[ReceiveCurrenciesPopup]: No SequenceType {_showing.RequestedSequenceType} defined. Using Default");
+                Log.Error("[ReceiveCurrenciesPopup]: No SequenceType {0} defined. Using Default");
                 break;
         }
     }
@@ -72,7 +72,7 @@ public sealed class ReceiveCurrenciesPopup : Popup, IGenericStateMachine
     public override void OnCloseClicked()
     {
         var request = _showing;
-        request?.Collect();
+        request?.CollectCurrencies();
         if (request == _showing && CanClose)
             base.OnCloseClicked();
     }
@@ -87,5 +87,5 @@ public sealed class ReceiveCurrenciesPopup : Popup, IGenericStateMachine
     }
 
     // Whoever closes a reward request, the player gets it. Scene teardown clears the queue without this event.
-    private static void OnPopupClosed(PopupRequest request) => (request as ReceiveCurrenciesPopupRequest)?.Collect();
+    private static void OnPopupClosed(PopupRequest request) => (request as ReceiveCurrenciesPopupRequest)?.CollectCurrencies();
 }

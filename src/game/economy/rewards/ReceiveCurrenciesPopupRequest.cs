@@ -22,7 +22,7 @@ public sealed class ReceiveCurrenciesPopupRequest(
     public string OverrideText => overrideText;
     public bool IsCollected { get; private set; }
 
-    public void Collect()
+    public void CollectCurrencies()
     {
         if (IsCollected)
             return;

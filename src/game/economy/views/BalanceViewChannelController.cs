@@ -6,7 +6,7 @@ namespace KVT;
 public sealed class BalanceViewChannelController : Controller<Bayhold>
 {
     private readonly Dictionary<object, Node> _originsMap = [];
-    private readonly Dictionary<(string BalanceId, string CurrencyName), List<IBalanceView>> _views = [];
+    private readonly Dictionary<(string BalanceId, string CurrencyName), List<IBalanceView>> _balancesToCurrencyToBalanceViewMap = [];
     private readonly Dictionary<string, BalanceBase> _balances = [];
 
     public override void Init(Bayhold bayhold) => RegisterBalance(bayhold.Game.Balance);
@@ -14,7 +14,7 @@ public sealed class BalanceViewChannelController : Controller<Bayhold>
     protected override void OnDeInit()
     {
         _balances.Clear();
-        _views.Clear();
+        _balancesToCurrencyToBalanceViewMap.Clear();
         _originsMap.Clear();
     }
 
@@ -22,7 +22,7 @@ public sealed class BalanceViewChannelController : Controller<Bayhold>
     {
         if (!_balances.TryAdd(balance.UniqueIdentifier, balance))
             return;
-        foreach (var (balanceId, currencyName) in _views.Keys)
+        foreach (var (balanceId, currencyName) in _balancesToCurrencyToBalanceViewMap.Keys)
         {
             if (balanceId != balance.UniqueIdentifier)
                 continue;
@@ -40,12 +40,12 @@ public sealed class BalanceViewChannelController : Controller<Bayhold>
 
     /// <summary>The views of that currency in registration order, as a copy: updating one may switch another off.</summary>
     public IBalanceView[] GetViews(string balanceId, string currencyName) =>
-        _views.TryGetValue((balanceId, currencyName), out var views) ? [.. views] : [];
+        _balancesToCurrencyToBalanceViewMap.TryGetValue((balanceId, currencyName), out var views) ? [.. views] : [];
 
     public bool TryRegister(string balanceId, string currencyName, IBalanceView view, bool update)
     {
-        if (!_views.TryGetValue((balanceId, currencyName), out var views))
-            _views[(balanceId, currencyName)] = views = [];
+        if (!_balancesToCurrencyToBalanceViewMap.TryGetValue((balanceId, currencyName), out var views))
+            _balancesToCurrencyToBalanceViewMap[(balanceId, currencyName)] = views = [];
         if (views.Contains(view))
             return false;
         if (update)
@@ -55,7 +55,7 @@ public sealed class BalanceViewChannelController : Controller<Bayhold>
     }
 
     public bool TryUnregister(string balanceId, string currencyName, IBalanceView view) =>
-        _views.TryGetValue((balanceId, currencyName), out var views) && views.Remove(view);
+        _balancesToCurrencyToBalanceViewMap.TryGetValue((balanceId, currencyName), out var views) && views.Remove(view);
 
     // Also before start-up completes: a popup that opens during it would otherwise show a zero.
     public void Refresh(string balanceId, string currencyName, IBalanceView view)
@@ -77,25 +77,22 @@ public sealed class BalanceViewChannelController : Controller<Bayhold>
     {
         foreach (var delta in newValue - oldValue)
         {
-            // A zero delta would still clamp, and so jump ahead of a spend that is waiting to be shown.
-            if (delta.IsEmpty)
-                continue;
             foreach (var view in GetViews(balanceId, delta.Name))
-                ApplyDelta(view, balanceId, delta, source, channel);
+                view.TryApplyDelta(delta.Amount, HeldNow(balanceId, delta), source, channel);
         }
     }
 
-    /// <summary>Applies a change to one view, never past what the balance holds by now.</summary>
-    public void ApplyDelta(IBalanceView view, string balanceId, Currency delta, string source, string? channel)
-    {
-        if (GetBalance(balanceId) is { } balance)
-            view.TryApplyDelta(delta.Amount, balance.GetValue(delta.Name), source, channel);
-    }
+    public void ApplyDelta(string balanceId, Currencies oldValue, Currencies newValue, string source, ModuleAction channel) =>
+        ApplyDelta(balanceId, oldValue, newValue, source, channel.UniqueIdentifier);
 
-    public void SetInfiniteState(string balanceId, string currencyName, bool state, string source)
+    /// <summary>Applies a change to one view, never past what the balance holds by now.</summary>
+    public void ApplyDelta(IBalanceView view, string balanceId, Currency delta, string source, ModuleAction channel) =>
+        view.TryApplyDelta(delta.Amount, HeldNow(balanceId, delta), source, channel);
+
+    public void SetInfiniteState(string balanceId, string currencyName, bool state, ModuleAction channel)
     {
         foreach (var view in GetViews(balanceId, currencyName))
-            view.TrySetInfiniteState(state, source);
+            view.TrySetInfiniteState(state, channel);
     }
 
     public void RegisterOrigin(object key, Node origin) => _originsMap[key] = origin;
@@ -117,6 +114,8 @@ public sealed class BalanceViewChannelController : Controller<Bayhold>
         origin = _originsMap.GetValueOrDefault(key) ?? (key as SceneItem)?.Node;
         return origin is not null;
     }
+
+    private long HeldNow(string balanceId, Currency currency) => GetBalance(balanceId)?.GetValue(currency.Name) ?? 0;
 
     private void Show(BalanceBase balance, string currencyName, IBalanceView view)
     {

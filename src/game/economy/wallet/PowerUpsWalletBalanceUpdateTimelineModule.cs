@@ -42,7 +42,7 @@ public sealed class PowerUpsWalletBalanceUpdateTimelineModule : BayholdTimelineV
             if (!Wallet.TryGetWalletItemForConfig(config, out var item))
                 continue;
             var view = item.BalanceView.Settings;
-            if (!view.TryReserve(UniqueIdentifier, change.UniqueIdentifier))
+            if (!view.TryReserve(UniqueIdentifier, change))
                 continue;
             MarkShown(change);
             _flightsInProgress++;
@@ -51,7 +51,7 @@ public sealed class PowerUpsWalletBalanceUpdateTimelineModule : BayholdTimelineV
             {
                 var delta = earn.CurrenciesToEarn.GetCurrency(config.OverworldType);
                 if (item.IsAlive())
-                    Channel.ApplyDelta(view, earn.BalanceId, delta, UniqueIdentifier, change.UniqueIdentifier);
+                    Channel.ApplyDelta(view, earn.BalanceId, delta, UniqueIdentifier, change);
                 _flightsInProgress--;
             });
         }

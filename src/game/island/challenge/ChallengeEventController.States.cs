@@ -93,12 +93,14 @@ public sealed partial class ChallengeEventController
         Leave(oldState);
         _state.SetCurrentState(newState);
         Enter(newState);
-        StateChangedEvent?.Invoke(oldState, CurrentEventState);
+        FireStateChangedEvent(oldState, CurrentEventState);
 
         // A run that timed out has nothing to claim.
         if (newState == EventState.ClaimReward && !HasReward)
             StepFrom(EventState.ClaimReward);
     }
+
+    private void FireStateChangedEvent(EventState oldState, EventState newState) => StateChangedEvent?.Invoke(oldState, newState);
 
     private void Leave(EventState state)
     {

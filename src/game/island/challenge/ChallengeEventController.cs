@@ -1,3 +1,4 @@
+using System.Globalization;
 using Minigames.Vov;
 
 namespace KVT;
@@ -14,6 +15,7 @@ public sealed partial class ChallengeEventController
     public const string CooldownTimerKey = "ChallengeEventCooldownTimer";
     public const string RunningChallengeTimerKey = "ChallengeEventRunningChallengeTimer";
     public const string LevelDataLevelType = "challenge_event";
+    public const string LevelDataMetaDataChallengeSetFormat = "challenge_set_{0}";
 
     private Bayhold? _model;
     private RemainingTimeState? _cooldownTimer;
@@ -100,7 +102,7 @@ public sealed partial class ChallengeEventController
         BootstrapData.SetLevel(
             new LevelData(level, Amount, LevelDataLevelType, VovGameConfig.WinVovGameBaseReward)
                 .SetLevelFailedRetry(false)
-                .AddMetaData(FormattableString.Invariant($"challenge_set_{_state.CurrentSetIndex}"))
+                .AddMetaData(string.Format(CultureInfo.InvariantCulture, LevelDataMetaDataChallengeSetFormat, _state.CurrentSetIndex))
         );
         BootstrapData.SetController(this);
     }

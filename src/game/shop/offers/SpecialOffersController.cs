@@ -83,7 +83,9 @@ public sealed class SpecialOffersController : Controller<Bayhold>
 
     private void RequestPopup(SpecialOfferEntry entry)
     {
-        if (_requested.Add(entry))
+        // An offer that is paid for already is about to end, and its popup would hold the purchase up.
+        var isPaidFor = Array.Exists(_store?.UnconsumedPurchases ?? [], entry.IsSoldBy);
+        if (!isPaidFor && _requested.Add(entry))
             PopupController.Open(new RequestKeyPopupRequest(entry.PopupRequestKey, entry));
     }
 
@@ -99,7 +101,7 @@ public sealed class SpecialOffersController : Controller<Bayhold>
     {
         for (var i = _running.Count - 1; i >= 0; i--)
         {
-            if (_running[i].Config.IAPConfig.IsStoreProduct(purchase.Product))
+            if (_running[i].IsSoldBy(purchase))
                 _running[i].Data.OfferTimer?.CompleteAction();
         }
     }
@@ -120,5 +122,7 @@ public sealed class SpecialOffersController : Controller<Bayhold>
         public PopupRequestKey PopupRequestKey => config.PopupRequestKey;
 
         IAPConfig IEncapsulates<IAPConfig>.EncapsulatedValue => config.IAPConfig;
+
+        internal bool IsSoldBy(Purchase<ZINStoreProduct> purchase) => config.IAPConfig.IsStoreProduct(purchase.Product);
     }
 }

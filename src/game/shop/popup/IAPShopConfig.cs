@@ -1,3 +1,5 @@
+using static KVT.IAPGameProductIDCategory;
+
 namespace KVT;
 
 /// <summary>The shop's tunable parts: its order, when it closes itself, and what its landing page features.</summary>
@@ -15,23 +17,19 @@ public sealed class IAPShopConfig : PropertiesConfig
     public bool SortItemsAscending { get; private set; }
     public bool AutoCloseBuyBooster { get; private set; }
     public bool AutoCloseRefillLives { get; private set; }
-    public IReadOnlyList<IAPConfig> LandingPagePacks { get; private set; } = [];
-    public IReadOnlyList<IAPConfig> LandingPageCoins { get; private set; } = [];
+    public IAPConfig LandingPagePackA { get => field ?? DefaultLandingPagePackA; private set; }
+    public IAPConfig LandingPagePackB { get => field ?? DefaultLandingPagePackB; private set; }
+    public IAPConfig LandingPageCoinsA { get => field ?? DefaultLandingPageCoinsA; private set; }
+    public IAPConfig LandingPageCoinsB { get => field ?? DefaultLandingPageCoinsB; private set; }
 
     protected override void UpdateConfig(ConfigProperties properties)
     {
         SortItemsAscending = properties.GetProperty("sortItemsAscending", DefaultSortItemsAscending);
         AutoCloseBuyBooster = properties.GetProperty("autoCloseBuyBoosters", DefaultAutoCloseBuyBooster);
         AutoCloseRefillLives = properties.GetProperty("autoCloseRefillLives", DefaultAutoCloseRefillLives);
-        LandingPagePacks =
-        [
-            properties.GetIAPConfigProperty("landingPagePackA", DefaultLandingPagePackA, IAPGameProductIDCategory.Packs),
-            properties.GetIAPConfigProperty("landingPagePackB", DefaultLandingPagePackB, IAPGameProductIDCategory.Packs),
-        ];
-        LandingPageCoins =
-        [
-            properties.GetIAPConfigProperty("landingPageCoinsA", DefaultLandingPageCoinsA, IAPGameProductIDCategory.Coins),
-            properties.GetIAPConfigProperty("landingPageCoinsB", DefaultLandingPageCoinsB, IAPGameProductIDCategory.Coins),
-        ];
+        LandingPagePackA = properties.GetIAPConfigProperty("landingPagePackA", DefaultLandingPagePackA, Packs);
+        LandingPagePackB = properties.GetIAPConfigProperty("landingPagePackB", DefaultLandingPagePackB, Packs);
+        LandingPageCoinsA = properties.GetIAPConfigProperty("landingPageCoinsA", DefaultLandingPageCoinsA, Coins);
+        LandingPageCoinsB = properties.GetIAPConfigProperty("landingPageCoinsB", DefaultLandingPageCoinsB, Coins);
     }
 }

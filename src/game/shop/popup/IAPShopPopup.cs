@@ -3,8 +3,6 @@ namespace KVT;
 /// <summary>The shop: a landing page of featured products, and a scrolling page of them all.</summary>
 public sealed class IAPShopPopup : Popup<IAPShopPopupRequest>
 {
-    private const float ScrollDuration = 0.5f;
-
     private bool _onLandingPage;
     private bool _autoClose;
 
@@ -39,8 +37,8 @@ public sealed class IAPShopPopup : Popup<IAPShopPopupRequest>
 
     protected override void OnOpen(IAPShopPopupRequest request)
     {
-        Fill(LandingPagePackDisplays, ShopConfig.LandingPagePacks);
-        Fill(LandingPageCoinDisplays, ShopConfig.LandingPageCoins);
+        Fill(LandingPagePackDisplays, [ShopConfig.LandingPagePackA, ShopConfig.LandingPagePackB]);
+        Fill(LandingPageCoinDisplays, [ShopConfig.LandingPageCoinsA, ShopConfig.LandingPageCoinsB]);
         Fill(ShopCoinDisplays, OwnConfigs(ShopCoinDisplays));
         Fill(ShopPackDisplays, OwnConfigs(ShopPackDisplays));
         foreach (var display in AllDisplays)
@@ -111,7 +109,7 @@ public sealed class IAPShopPopup : Popup<IAPShopPopupRequest>
             .Float(
                 0,
                 Maths.Clamp01((left - halfSpacing) / range),
-                ScrollDuration,
+                WindowInOutAnimation.MoveSeconds,
                 x => ScrollView.NormalizedPosition = ScrollView.NormalizedPosition.WithX(x)
             )
             .SetTarget(ScrollView);

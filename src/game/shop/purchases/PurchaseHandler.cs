@@ -82,7 +82,7 @@ public sealed class PurchaseHandler : Component
 
     private void OnPurchaseSuccess(Purchase<ZINStoreProduct> purchase)
     {
-        StopWaiting();
+        CloseWaitingPopup();
         Bayhold.Device.FacebookManager.EventsImplementation.Purchased(purchase);
 
         // An older purchase may be redelivered while another is being bought.
@@ -93,11 +93,12 @@ public sealed class PurchaseHandler : Component
             _beingBought = null;
         }
         Consume(purchase, collected);
+        EndCriticalProcess();
     }
 
     private void OnPurchaseFailed(ZINStoreProduct? product, IAPStorePurchaseFailedError error)
     {
-        StopWaiting();
+        CloseWaitingPopup();
         _beingBought = null;
         if (product is not null)
         {
@@ -105,20 +106,27 @@ public sealed class PurchaseHandler : Component
             Analytics.IAPPaymentCancelled(product.Identifier, isLoadingError ? $"{Store.LoadingError}" : $"{error}");
         }
         ShowFailure(error, () => StartRoutine(Store.LoadProducts(Bayhold.Game.GameStats.Collect(), forceReload: true)));
+        EndCriticalProcess();
     }
 
-    private void OnPurchaseDeferred(ZINStoreProduct? product) => StopWaiting();
+    private void OnPurchaseDeferred(ZINStoreProduct? product)
+    {
+        CloseWaitingPopup();
+        EndCriticalProcess();
+    }
 
     private void ShowFailure(IAPStorePurchaseFailedError error, Action? dismissed = null) =>
         Popups.RequestPopup(PurchaseMessages.Failed(error, Store.LoadingError, dismissed));
 
-    private void StopWaiting()
+    private void CloseWaitingPopup()
     {
         if (_waitingPopup is not null && Popups.HasRequest(_waitingPopup))
             Popups.ClosePopup(_waitingPopup);
         _waitingPopup = null;
-        Bayhold.Game.CriticalProcesses.Unregister(this);
     }
+
+    // Always the last step of an answer: a session restart that has been waiting starts from here.
+    private void EndCriticalProcess() => Bayhold.Game.CriticalProcesses.Unregister(this);
 
     private void TryConsumingPurchases()
     {

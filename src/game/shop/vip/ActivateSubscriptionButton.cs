@@ -6,7 +6,7 @@ public sealed class ActivateSubscriptionButton : Component
     public required BayholdController BayholdController { get; init; }
     public required Button Button { get; init; }
     public required VIPController Controller { get; init; }
-    public required PurchaseHandler PurchaseHandler { get; init; }
+    public required PurchaseHandler PurchaseHandel { get; init; }
     public Label? PriceText { get; init; }
 
     private ZINStoreProduct? Product => BayholdController.Bayhold?.Store.FindProduct(VIPController.IsVipProduct);
@@ -14,7 +14,7 @@ public sealed class ActivateSubscriptionButton : Component
     public void OnSubscribeClicked()
     {
         if (Product is { } product)
-            PurchaseHandler.InitiatePurchase(product, () => Controller.TryPayoutSubscriptionRewards(enqueue: false));
+            PurchaseHandel.InitiatePurchase(product, () => Controller.TryPayoutSubscriptionRewards(enqueue: false));
     }
 
     protected override void OnEnable()

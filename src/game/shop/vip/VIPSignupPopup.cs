@@ -15,14 +15,16 @@ public sealed class VIPSignupPopup : Popup
     {
         base.Open(request);
         EnableElementsBasedOnVIP(VipController.IsVip);
-        VipController.SubscriptionChangedEvent += EnableElementsBasedOnVIP;
+        VipController.SubscriptionChangedEvent += VipControllerOnSubscriptionChanged;
     }
 
     public override void Close()
     {
         base.Close();
-        VipController.SubscriptionChangedEvent -= EnableElementsBasedOnVIP;
+        VipController.SubscriptionChangedEvent -= VipControllerOnSubscriptionChanged;
     }
+
+    private void VipControllerOnSubscriptionChanged(bool vip) => EnableElementsBasedOnVIP(vip);
 
     private void EnableElementsBasedOnVIP(bool vip)
     {

@@ -26,6 +26,8 @@ public sealed class BuyCurrencyWindow : BuyWindowBase
     protected override void OnDisplay()
     {
         Title.Text = Localization.Key(Config.NameKey).Translate();
+
+        // The description is a key, which a player must never see.
         Description.Text = new LocalizedString(Config.Description).Text;
         PriceRoot.SetData(Config.CurrencyCost);
         PriceRoot.Display();

@@ -12,9 +12,8 @@ public sealed class BuyIAPWindow : BuyWindowBase
 
     protected override void OnDisplay()
     {
-        var needed = Transaction.Sum(Data.Price).GetValue(CurrencyType.Coins);
-        var shortfall = needed - CurrencyController.GetAmount(CurrencyType.Coins.ToCurrencyName());
-        var enough = CoinProducts.First(pack => Transaction.Sum(pack.Rewards).GetValue(CurrencyType.Coins) > shortfall);
+        var shortfall = CoinsIn(Data.Price) - CurrencyController.GetAmount(CurrencyType.Coins.ToCurrencyName());
+        var enough = CoinProducts.First(pack => CoinsIn(pack.Rewards) > shortfall);
         Root.SetData(enough ?? CoinProducts[^1]);
         Root.Display();
         BuyButton.OnClick -= Buy;
@@ -26,6 +25,9 @@ public sealed class BuyIAPWindow : BuyWindowBase
         BuyButton.OnClick -= Buy;
         Root.Clear();
     }
+
+    private static int CoinsIn(IReadOnlyList<Transaction> transactions) =>
+        transactions.First(transaction => transaction.Currency.OverworldType == CurrencyType.Coins).Amount;
 
     private void Buy(IAPConfig config) => PurchaseHandler.InitiatePurchase(config, CloseAfterPurchase);
 }

@@ -14,15 +14,19 @@ public abstract class BuyWindowBase : DataDisplayBase<PromiseTransactionData>
             Close("IAP Canceled");
     }
 
-    protected void CloseAfterPurchase() =>
-        Close(CurrencyController.CanSpendCurrency(Data.Price) ? null : "Not Enough Rewarded");
+    protected void CloseAfterPurchase()
+    {
+        // A deferred purchase may be collected long after its window was cancelled.
+        if (Data.Promise.State == PromiseState.Pending)
+            Close(CurrencyController.CanSpendCurrency(Data.Price) ? null : "Not Enough Rewarded");
+    }
 
     private void Close(string? rejection)
     {
         var promise = Data.Promise;
+        WindowController.CloseCurrent();
         if (promise.State != PromiseState.Pending)
             return;
-        WindowController.CloseCurrent();
         if (rejection is null)
             promise.Resolve();
         else

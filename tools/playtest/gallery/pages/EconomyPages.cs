@@ -26,6 +26,8 @@ public abstract class EconomyPages(string language) : IGalleryPages
             new("challenge-waiting", _ => ShowChallenge(Controllers.ChallengeEvent.SetChallengeEventActive)),
             new("challenge-running", _ => ShowChallenge(WinAChallengeLevel)),
             new("hud", _ => { }),
+            new("crown-chest", _ => ShowCrownChest(crowns: 6)),
+            new("crown-chest-opened", OpenCrownChest) { Settle = 1.1f },
             new("challenge-cooldown", driver => ShowChallenge(() => driver.MoveClock(TimeSpan.FromDays(3.1)))),
         ];
 
@@ -84,6 +86,22 @@ public abstract class EconomyPages(string language) : IGalleryPages
     {
         Controllers.VIP.SetVip(true);
         Open(request);
+    }
+
+    // Social features are off, so the game itself never shows this chest.
+    private static void ShowCrownChest(int crowns)
+    {
+        var chest = Scenes.FindFirst<CrownChestView>(includeInactive: true)!;
+        chest.Node.SetActive(true);
+        chest.DisplayRoot.SetData(chest);
+        chest.DisplayRoot.Display();
+        EconomyRoutes.SetAmount(CurrencyType.Crowns, crowns);
+    }
+
+    private static void OpenCrownChest(Driver driver)
+    {
+        ShowCrownChest(Controllers.CrownChest.MaxAmount + 2);
+        driver.Tap("CrownChest");
     }
 
     private static void WinAChallengeLevel()
