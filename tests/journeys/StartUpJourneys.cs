@@ -48,6 +48,20 @@ public sealed class StartUpJourneys : IDisposable
     }
 
     [Fact]
+    public void A_save_that_makes_no_game_gives_way_to_the_day_before()
+    {
+        _install.Play(ToTheIsland + "minimise\nclock +90000\nclose");
+        var newest = _install.PathOf("Storage/Data2");
+        var bytes = File.ReadAllBytes(newest);
+        bytes[bytes.AsSpan().IndexOf("MusicOn1"u8) + "MusicOn".Length] = (byte)'n';
+        File.WriteAllBytes(newest, bytes);
+
+        _install.Play("allow Unable to build a game\nuntil Welcome\ntap Play\nuntil Game");
+
+        Assert.Equal(bytes, File.ReadAllBytes(_install.PathOf("Storage/unusable_Data2")));
+    }
+
+    [Fact]
     public void Escape_asks_before_it_quits_and_the_next_launch_goes_on_from_there()
     {
         _install.Play(

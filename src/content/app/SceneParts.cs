@@ -38,11 +38,5 @@ public static class SceneParts
         new() { Assets = [.. Localization.AvailableCultures.Select(culture => new FlagSprite(culture.Identifier ?? "", Art.FlagOf(culture)))] };
 
     private static CurrencyAssetCollection CurrencySprites() =>
-        new()
-        {
-            Assets =
-            [
-                .. Configs.CurrencyCollection.Select(config => new CurrencySprite(config.CurrencyName, config.Sprite)),
-            ],
-        };
+        new() { Assets = [.. Configs.CurrencyCollection.Select(config => config.Sprite.WithName(config.CurrencyName))] };
 }

@@ -92,6 +92,9 @@ public sealed class Sprite
         return _coverage.GetPixel(x, y).Alpha / 255f;
     }
 
+    /// <summary>The same picture under another name.</summary>
+    public Sprite WithName(string name) => new(name, () => _attributes.Value, () => Picture);
+
     public override string ToString() => Name;
 
     private static Sprite FromSvg(string name, Func<string?> readSvg) =>

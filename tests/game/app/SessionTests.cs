@@ -56,6 +56,39 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void A_released_session_can_be_saved_and_released_again_without_harming_the_next()
+    {
+        var old = _running.Bayhold;
+        _running.Restart();
+        var runner = RoutineRunner.Instance;
+
+        old.Release();
+
+        Assert.True(old.SaveAll());
+        Assert.Same(runner, RoutineRunner.Instance);
+        Assert.Empty(_running.Stage.Problems);
+    }
+
+    [Fact]
+    public void The_back_key_asks_once_and_again_after_other_code_has_closed_the_question()
+    {
+        _running.Stage.Add(new GameQuitter()).Init(_running.Bayhold);
+        PressBack();
+        PressBack();
+
+        Game.PopupManager.ClosePopup(Assert.Single(Game.PopupManager.OpenedPopupRequests));
+        PressBack();
+
+        Assert.Single(Game.PopupManager.OpenedPopupRequests);
+
+        void PressBack()
+        {
+            Input.ReportBack();
+            _running.Stage.Step();
+        }
+    }
+
+    [Fact]
     public void A_second_request_for_a_scene_is_refused()
     {
         var first = new IntroSceneRequest(_running.Bayhold);

@@ -24,6 +24,22 @@ public sealed class StartUpTests
         static Button? FindAccept() => Scenes.FindAll<Button>().Find(button => button.Name == "Accept");
     }
 
+    [Fact]
+    public void A_quick_boot_without_consent_asks_at_once_and_only_once()
+    {
+        using var stage = new HeadlessStage();
+        GameContent.Install();
+        QuickBooter.NotifyGameBooted(8);
+        Scenes.Active = Scenes.LoadNow(Constants.SCENE_FIRST);
+
+        stage.RunUntil(() => Scenes.FindAll<Button>().Any(IsAccept), maxSeconds: 1);
+        stage.Run(5);
+
+        Assert.Single(Scenes.FindAll<Button>(), IsAccept);
+
+        static bool IsAccept(Button button) => button.Name == "Accept";
+    }
+
     // Two lazy properties that lead to each other would each make their asset twice.
     [Fact]
     public void Every_controller_is_made_once()

@@ -33,6 +33,7 @@ public sealed class DataDisplayTests : IDisposable
         Show(root, new Offer(Currencies.Parse(price, null)));
 
         Assert.Equal((shown, shown is not null), (inner.Data?.ToString(), inner.Node.Active));
+        Assert.DoesNotContain(_stage.Logs, entry => entry.Message.Contains("didn't have any data"));
     }
 
     [Fact]
@@ -43,6 +44,42 @@ public sealed class DataDisplayTests : IDisposable
         Assert.Same(StartArt.Bird, flags.GetAsset("a"));
         Assert.Null(flags.GetAsset("b"));
         Assert.Equal(2, _stage.Problems.Count());
+    }
+
+    [Fact]
+    public void Each_split_hands_on_its_part_of_the_data()
+    {
+        var (root, coins, pack) = (new DisplayRoot(), CurrencyConfigs.Coins, Products.StarterPack);
+        var (paid, house) = (pack.Rewards[0], Buildings.All[0]);
+        var prize = new Prize(paid, new Currencies());
+
+        Assert.Same(pack, new IAPConfigDataSplit { Root = root }.Convert(pack));
+        Assert.Equal(paid, new CurrencyFilterDataSplit { Root = root }.Convert(pack));
+        Assert.Null(new CurrencyFilterDataSplit { Root = root, CurrencyToCheck = CurrencyConfigs.Stars }.Convert(pack));
+        Assert.Equal(pack.Rewards[1..], new IAPConfigTransactionsFilterDataSplit { Root = root, ConfigsToFilter = [coins] }.Convert(pack));
+        Assert.Null(new IAPConfigRewardsFilterDataSplit { Root = root, Inverse = true }.Convert(pack));
+        var onlyCoins = new IAPConfigRewardsFilterDataSplit { Root = root, ConfigsToFilter = [coins], Inverse = true }.Convert(pack);
+        Assert.Equal(paid.Amount, Assert.Single(Assert.IsType<List<Currency>>(onlyCoins)).Amount);
+        Assert.Equal(paid, new RewardDataSplit { Root = root }.Convert(prize));
+        Assert.Null(new RewardDataSplitKVT { Root = root, CurrencyToCheck = coins }.Convert(prize));
+        Assert.Same(house, new BuildingDataSplit { Root = root }.Convert(new Box<BuildingConfig>(house)));
+    }
+
+    [Fact]
+    public void Pictures_and_materials_are_found_by_their_keys()
+    {
+        var grey = new Material(Color.White, Greyscale: true);
+        _stage.Add(new MaterialAssetCollection { Assets = [new(MaterialType.SpriteGreyscale, grey)] });
+        _stage.Add(new IAPSpritesAssetCollection { Assets = [new(IAPSSpriteType.CoinsIconSmall, Art.Coin)] });
+        SceneStartup.CreateSingletons(SceneParts.Singletons, _stage.Add(new Node("Scene")));
+
+        Assert.Same(grey, MaterialAssetCollection.Instance?.GetAsset(MaterialType.SpriteGreyscale));
+        Assert.Same(Art.Coin, IAPSpritesAssetCollection.Instance?.GetAsset(IAPSSpriteType.CoinsIconSmall));
+        Assert.All(
+            Configs.CurrencyCollection,
+            config => Assert.Equal(config.Sprite.Size, CurrencyAssetCollection.Instance?.GetAsset(config.OverworldType)?.Size)
+        );
+        Assert.Empty(_stage.Problems);
     }
 
     private static void Show(DisplayRoot root, object data)
@@ -58,6 +95,11 @@ public sealed class DataDisplayTests : IDisposable
     }
 
     private sealed record Box<T>(T EncapsulatedValue) : IEncapsulates<T>;
+
+    private sealed record Prize(Transaction Reward, Currencies Bag) : Zindle.IHasReward, IHasReward
+    {
+        Currencies IHasReward.Reward => Bag;
+    }
 
     private sealed record Offer(Currencies Price) : IHasPrice;
 }

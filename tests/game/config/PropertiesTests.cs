@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Reflection;
 
 namespace Mossgate.Tests;
 
@@ -115,6 +116,57 @@ public sealed class PropertiesTests : IDisposable
         Assert.Null(list[20]);
     }
 
+    [Fact]
+    public void A_matrix_reads_bad_cells_as_zero_and_reports_only_the_first()
+    {
+        Assert.Equal(new[,] { { 1, -2, 0 }, { 0, 0, 6 }, { 0, 0, 0 } }, Parser.ParseCSVMatrix("1, -2,\nx,y,6\n", allowEmpty: true));
+        Assert.Equal("Failed to parse value in csv file; x is not a number", Assert.Single(_stage.Problems).Message);
+        Assert.Throws<FormatException>(() => Parser.ParseCSVMatrix("1\n2,3", allowEmpty: false));
+    }
+
+    [Fact]
+    public void A_reply_gives_the_default_for_what_is_missing_or_does_not_fit()
+    {
+        var reply = Parser.ParsePropertyFileFormat("flag = TRUE\nbig = 3000000000\nprice = 1,000.5");
+
+        Assert.Equal((true, false), (ParseUtils.Get(reply, "flag", false), ParseUtils.Get(reply, "big", false)));
+        Assert.Equal((-1, 3_000_000_000), (ParseUtils.Get(reply, "big", -1), ParseUtils.Get(reply, "big", -1L)));
+        Assert.Equal((1000.5, 1000.5m), (ParseUtils.Get(reply, "price", 0d), ParseUtils.Get(reply, "price", 0m)));
+        Assert.Equal("none", ParseUtils.Get(reply, "name", "none"));
+        Assert.Equal((true, CurrencyType.VIPToken), (ParseUtils.ParseCurrencyType("viptoken", out var type), type));
+        Assert.False(ParseUtils.ParseCurrencyType("Coins", out _));
+    }
+
+    [Fact]
+    public void An_override_may_name_a_product_only_of_the_wanted_category()
+    {
+        var category = Products.Coins1000.GetIAPCategory();
+
+        Assert.Same(Products.Coins5500, Named("Coins5500"));
+        Assert.Same(Products.Coins1000, Named("Nothing"));
+        Assert.Empty(_stage.Problems);
+        Assert.Same(Products.Coins1000, Named(Products.WelcomeOffer.IAPGameProductName));
+        Assert.StartsWith("[ConfigProperties]: Skipped value override", Assert.Single(_stage.Problems).Message);
+
+        IAPConfig Named(string name) => Reading(name).GetIAPConfigProperty("value", Products.Coins1000, category);
+    }
+
+    [Fact]
+    public void The_balance_markers_name_keys_that_the_shipped_file_has()
+    {
+        var file = new Properties([]).GetCombinedPropertiesDict();
+        var marked =
+            from set in typeof(Properties).Assembly.GetTypes()
+            from setMarker in set.GetCustomAttributes<BalancePropertyClassAttribute>()
+            from value in set.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            from marker in value.GetCustomAttributes<BalancePropertyAttribute>()
+            where marker.RequiredKey
+            select PropertiesDictionary.CombineKeys(setMarker.Key, marker.Key);
+
+        Assert.Contains("game.startCurrencies", marked);
+        Assert.All(marked, key => Assert.True(file.HasFullKey(key), key));
+    }
+
     private static ConfigProperties Reading(string text) =>
-        new(new PropertiesDictionary(new() { ["test.value"] = text }), "test", Configs.CurrencyCollection);
+        new(new PropertiesDictionary(new() { ["test.value"] = text }), "test", Configs.CurrencyCollection, Configs.IAPCollection);
 }

@@ -75,6 +75,18 @@ public sealed class AudioPlayerTests : IDisposable
         Assert.True(Sounding[0].Mute);
     }
 
+    [Fact]
+    public void A_fade_out_takes_over_from_a_fade_in()
+    {
+        _player.PlayLooping(Clip.Harbor, fadeIn: 10);
+        _stage.Run(2);
+
+        _player.StopLooping(Clip.Harbor, fadeOut: 1);
+        _stage.Run(0.9f);
+
+        Assert.InRange(Assert.Single(Sounding).Volume, 0, 0.15f);
+    }
+
     AudioPlayer NewPlayer()
     {
         var player = Audio.Player().Copy();

@@ -88,6 +88,30 @@ public sealed class ClockTests : IDisposable
     }
 
     [Fact]
+    public void A_countdown_rescheduled_during_a_pause_can_still_be_cancelled()
+    {
+        var countdown = new DelayedAction(_clock, 10, 1, realTime: true, paused: true, () => _ran.Add("done"));
+        countdown.RescheduleWithDelay(5);
+
+        countdown.CancelAction();
+        _clock.Tick(20);
+
+        Assert.Empty(_ran);
+        Assert.Equal(0, RepeatingDelayedAction.CalculateDelay(_clock, 0));
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_date()
+    {
+        var wait = new WaitUntilUTCDateTime(AntiCheatDateTime.UtcNow.AddSeconds(2));
+
+        _stage.Run(1.5f);
+        Assert.True(wait.KeepWaiting);
+        _stage.Run(1);
+        Assert.False(wait.KeepWaiting);
+    }
+
+    [Fact]
     public void A_repeating_countdown_skips_the_periods_of_an_absence_without_drifting()
     {
         DelayedAction? next = null;

@@ -1,5 +1,6 @@
 using Json;
 using KVT.Json;
+using Zindle.Scripts.Utils;
 using Quill = QuillLinq.IReadOnlyListExtensions;
 
 namespace Mossgate.Tests;
@@ -119,5 +120,69 @@ public sealed class LibraryTests : IDisposable
 
         Assert.Null(list.GetFirst());
         Assert.Equal("List Add error, type is not correct! Node", Assert.Throws<ArgumentException>(() => list.Add(node)).Message);
+    }
+
+    [Theory]
+    [InlineData(Direction.NE, Direction.SE)]
+    [InlineData(Direction.SE, Direction.SW)]
+    [InlineData(Direction.SW, Direction.NW)]
+    [InlineData(Direction.NW, Direction.NE)]
+    public void Directions_turn_clockwise_and_back(Direction from, Direction next)
+    {
+        Assert.Equal((next, from), (from.Next(), next.Previous()));
+        Assert.True(from.IsOpposite(next.Next()));
+        Assert.Equal(Direction.None, (from | next).Next());
+    }
+
+    [Fact]
+    public void Wide_numbers_round_halves_to_even_and_names_keep_their_stored_form()
+    {
+        Assert.Equal((2, 4, -2L), (MathUtils.RoundToInt(2.5), MathUtils.RoundToInt(3.5), MathUtils.RoundToLong(-2.5f)));
+        Assert.Equal((-0.25f, 5L, 3L), (MathUtils.Frac(-2.25f), MathUtils.RandomRange(5, 5), MathUtils.ClampLong(9, 1, 3)));
+        Assert.Equal(("viptoken", "citizen03_portrait"), (CurrencyType.VIPToken.ToCurrencyName(), OrderCharacterType.Citizen3.ToSpriteName()));
+        Assert.Equal("A9993E364706816ABA3E25717850C26C9CD0D89D", "abc".ToHashedString());
+    }
+
+    [Fact]
+    public void Collections_are_searched_and_changed_in_place()
+    {
+        var ages = new Dictionary<string, int> { ["a"] = 1, ["b"] = 2, ["c"] = 2 };
+        List<string> names = ["b"];
+
+        Assert.Equal((true, "b"), (ages.TryGetKey(2, out var key), key));
+        QuillLinq.DictionaryExtensions.RemoveAll(ages, (_, age) => age == 2);
+        names.AddRangeNoDuplicate(["a", "b", "a", null]);
+
+        Assert.Equal(["a"], ages.Keys);
+        Assert.False(ages.TryGetKey(2, out _));
+        Assert.Equal(["b", "a"], names);
+        Assert.Equal([1, 2, 3], ArrayUtils.Shuffled([1, 2, 3]).Order());
+    }
+
+    [Fact]
+    public void An_unset_callback_does_nothing_and_a_settled_promise_stays_as_it_is()
+    {
+        var promise = new Promise();
+        Action<Exception> reject = promise.SafeReject;
+
+        reject.Fire(new TimeoutException());
+        EventTools.Fire(promise.SafeResolve);
+
+        Assert.Null(EventTools.Fire<int, string>(func: null, 1));
+        Assert.Equal(PromiseState.Rejected, promise.State);
+        Assert.Contains(_stage.Problems, entry => entry.Message.EndsWith("Promise state: Rejected"));
+    }
+
+    [Fact]
+    public void A_node_is_mirrored_and_fitted_one_axis_at_a_time()
+    {
+        var node = new Node("Picture") { LocalScale = new(2, 3) };
+
+        node.FlipScaleX();
+        Assert.Equal(new(-2, 3), node.LocalScale);
+        node.AbsScaleX();
+        node.ScaleDownToFit(new Rect(0, 0, 50, 500), new(100, 200));
+
+        Assert.Equal((new(2, 3), new(50, 200)), (node.LocalScale, node.SizeDelta));
     }
 }

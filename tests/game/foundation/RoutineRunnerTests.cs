@@ -95,6 +95,25 @@ public sealed class RoutineRunnerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_library_runner_repeats_a_call_until_it_is_cancelled_and_refuses_work_once_released()
+    {
+        var host = _stage.Add(new Routines.RoutineRunnerHost());
+        var runner = new Routines.RoutineRunner(host);
+        runner.Invoke(() => _ran.Add("once"), 1.5f);
+        OnAnotherThread(() => runner.InvokeRepeating(Note, 1, 1));
+        _stage.Run(2.5f);
+        OnAnotherThread(() => runner.CancelInvoke(Note));
+        _stage.Run(2);
+
+        host.Release();
+        runner.Invoke(Note, 0);
+        _stage.Run(1);
+
+        Assert.Equal(["note", "once", "note"], _ran);
+        Assert.Equal("RoutineRunner is already destroyed. Cannot invoke.", Assert.Single(_stage.Problems).Message);
+    }
+
     static void OnAnotherThread(Action action)
     {
         var thread = new Thread(action.Invoke);

@@ -1,4 +1,5 @@
 using Splines;
+using Splines.Extensions;
 
 namespace Mossgate.Tests;
 
@@ -48,5 +49,50 @@ public sealed class SplineTests : IDisposable
         Assert.Equal((2, new(9, 9, 0), new(9, 9, 0)), (spline.CurveCount, spline.GetPoint(0), spline.GetPoint(1)));
     }
 
+    [Fact]
+    public void Snapping_floors_every_point_to_the_decimals()
+    {
+        var spline = Line(-0.11f, 1.19f, 2.5f, 3.99f);
+
+        spline.SnapPoints(1);
+
+        Assert.Equal([-0.2f, 1.1f, 2.5f, 3.9f], Enumerable.Range(0, 4).Select(i => spline.GetControlPoint(i).X));
+    }
+
+    [Fact]
+    public void Named_vectors_are_moved_and_snapped_together_and_an_unknown_name_changes_nothing()
+    {
+        var spots = new Spots { Vectors = [new() { Name = "door", Vector = new(1, 2) }, new() { Name = "gate", Vector = default }] };
+
+        spots.SetVector("gate", new(5, 6));
+        spots.SetVector("well", new(9, 9));
+        spots.MoveVectors(new(0.75f, -0.5f, 0));
+        spots.SnapVectors(0);
+
+        Assert.Equal((new Vector2(1, 1), new Vector2(5, 5)), (spots.GetVector("door"), spots.GetVector(index: 9)));
+        Assert.Equal("Named Vector 'well' does not exist.", Assert.Single(_stage.Problems).Message);
+    }
+
     BezierSpline Line(params float[] xs) => _stage.Add(new BezierSpline([.. xs.Select(x => new Vector3(x, 0, 0))]));
+
+    sealed class Spot : NamedVector<Vector2>
+    {
+        public override void SnapVector(int snapPrecision) => Vector = Vector.Floor(snapPrecision);
+    }
+
+    sealed class Spots : NamedVectorList<Spot, Vector2>
+    {
+        public override Vector3 ConvertVectorToVector3(Vector2 vector) => new(vector, 0);
+
+        public override Vector2 ConvertVector3ToVector(Vector3 vector) => vector.XY;
+
+        protected override Spot SnapVector(Spot container, int snapPrecision)
+        {
+            container.SnapVector(snapPrecision);
+            return container;
+        }
+
+        protected override Spot MoveVector(Spot container, Vector3 delta) =>
+            new() { Name = container.Name, Vector = container.Vector + ConvertVector3ToVector(delta) };
+    }
 }

@@ -67,6 +67,18 @@ public sealed class MigrationTests
         Assert.False(save.ContainsKey(VersionKey));
     }
 
+    [Fact]
+    public void The_two_pattern_steps_work_when_put_in_a_chain()
+    {
+        var (settings, ads, hudAds) = (new Map { ["AuthenticationAllowed"] = false }, new Map { ["WatchedVideoTimestamps"] = 5 }, new Map());
+        var save = new Map { ["Root"] = new Map { ["Settings"] = settings, ["VideoAds"] = ads, ["HUDVideoAds"] = hudAds } };
+
+        new Migrator("Root", save, [new DeviceMigratorToVersion1(), new GameMigratorToVersionX()]).Migrate();
+
+        Assert.Equal([false, true], settings.Values);
+        Assert.Equal((0, 5), (ads.Count, hudAds["WatchedVideoTimestamps"]));
+    }
+
     private static StorageDictionary Migrate(Map save)
     {
         Migrator.CreateGameMigrator(save).Migrate();

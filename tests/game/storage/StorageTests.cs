@@ -107,6 +107,42 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(SaveError.Unknown, SaveFile.TryLoad(path, out _));
     }
 
+    [Fact]
+    public void A_creation_time_that_is_no_date_starts_a_new_file()
+    {
+        var storage = Save("first");
+        storage.Root[Storage.CreationTimestampKey] = long.MinValue;
+
+        Assert.True(storage.Save());
+        Assert.Equal(["Data1", "Data2"], Files);
+    }
+
+    [Theory]
+    [InlineData(StorageLifecycle.Forever, "Ann", "Storage")]
+    [InlineData(StorageLifecycle.Purchases, "Ann", "Storage/P")]
+    [InlineData(StorageLifecycle.Game, "Ann B", "Storage/Ann%20B/Game")]
+    [InlineData(StorageLifecycle.Player, "../..", "Storage/%2E%2E%2F%2E%2E")]
+    [InlineData(StorageLifecycle.Session, "Ann", null)]
+    public void Each_lifecycle_has_its_folder_inside_the_storage(StorageLifecycle lifecycle, string player, string? folder) =>
+        Assert.Equal(
+            folder is null ? null : Path.GetFullPath(folder, _stage.DataFolder),
+            Lifecycles.GetPath(lifecycle, player)
+        );
+
+    [Fact]
+    public void A_cloned_tree_shares_no_container_with_its_source()
+    {
+        List<object?> inner = [1];
+        var source = new Dictionary<string, object?> { ["array"] = new object?[] { inner, "text" } };
+        var text = Storage.DictToString(source);
+
+        var clone = Storage.CloneDictionary(source);
+        inner.Add(2);
+
+        Assert.Equal(text, Storage.DictToString(clone));
+        Assert.Equal((true, false), (Storage.VerifyType(inner), Storage.VerifyType(DateTime.MinValue)));
+    }
+
     private Storage Save(string note)
     {
         var storage = new Storage(Folder);

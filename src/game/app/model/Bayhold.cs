@@ -6,9 +6,13 @@ public sealed class Bayhold
     private Game? _game;
     private bool _released;
 
+    /// <summary>Opens the newest readable save. The game starts through <see cref="SaveRecovery"/>.</summary>
     public Bayhold()
+        : this(new CloudStorage()) { }
+
+    public Bayhold(CloudStorage cloudStorage)
     {
-        CloudStorage = new CloudStorage();
+        CloudStorage = cloudStorage;
         Device = CloudStorage.IsNewDevice ? new Device() : new Device(CloudStorage.DeviceRoot);
         Device.ResolveDependencies();
         if (!CloudStorage.IsNewGame)

@@ -13,14 +13,17 @@ public class Loader : Component
 
     public static bool IsLoading { get; private set; }
 
-    public static void LoadScene(SceneRequest request)
+    public static void LoadScene(SceneRequest? request)
     {
         if (IsLoading)
         {
-            Log.Error($"Requested scene \"{request.SceneName}\" while \"{LastSceneRequest?.SceneName}\" is being loaded.");
+            var wanted = request?.SceneName ?? "(data.SceneName is null)";
+            var running = LastSceneRequest?.SceneName ?? "(_data.SceneName is null)";
+            Log.Error($"Requested scene \"{wanted}\" while \"{running}\" is being loaded.");
             return;
         }
 
+        ArgumentNullException.ThrowIfNull(request);
         IsLoading = true;
         _oldScene = Scenes.Active;
         LastSceneRequest = request;

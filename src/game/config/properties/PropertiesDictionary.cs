@@ -6,6 +6,7 @@ namespace KVT;
 public class PropertiesDictionary
 {
     public const string BaseKeySeparator = ".";
+    private static readonly char[] SPLIT_CHAR = [.. BaseKeySeparator];
 
     private readonly Dictionary<string, string> _data;
     private readonly Dictionary<string, List<string>> _baseKeys = [];
@@ -67,7 +68,7 @@ public class PropertiesDictionary
         new List<string>(_baseKeys.Keys).FindAll(baseKey => HasKey(baseKey, key) && GetValue(baseKey, key) == value);
 
     private static string? BaseKeyOf(string fullKey) =>
-        fullKey.Split(BaseKeySeparator, 2) is [var baseKey, _] ? baseKey : null;
+        fullKey.Split(SPLIT_CHAR, 2) is [var baseKey, _] ? baseKey : null;
 
     private void AddToIndex(string fullKey)
     {

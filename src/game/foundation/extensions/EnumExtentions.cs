@@ -1,10 +1,15 @@
+using System.Collections.Concurrent;
+
 namespace KVT;
 
 /// <summary>Names, flag tests and turns for the game's enumerations.</summary>
 public static class EnumExtentions
 {
+    static readonly ConcurrentDictionary<CurrencyType, string> CurrencyNames = [];
+
     /// <summary>The currency's key in configs, saves and analytics.</summary>
-    public static string ToCurrencyName(this CurrencyType type) => type.ToString().ToLowerInvariant();
+    public static string ToCurrencyName(this CurrencyType type) =>
+        CurrencyNames.GetOrAdd(type, static type => type.ToString().ToLowerInvariant());
 
     public static ILocalizedString ToLocalizedString(this CurrencyType type)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ModuleSystem;
 
 /// <summary>Resolves action trees one at a time, depth first, by offering each action to an ordered list of modules.</summary>
@@ -102,7 +104,7 @@ public class ModuleProcessor : IDisposable
     }
 
     /// <summary>Tests the roots of the waiting requests; the request in hand is not among them.</summary>
-    [System.Runtime.CompilerServices.OverloadResolutionPriority(1)]
+    [OverloadResolutionPriority(1)]
     public bool HasActionRequest(Func<ModuleAction, bool> predicate) =>
         HasActionRequest((ModuleActionRequest request) => predicate(request.ModuleAction));
 

@@ -4,7 +4,7 @@ namespace KVT.Extensions;
 public static class ActionInvoker
 {
     static readonly InvokeTable Invokes = new(_ =>
-        "[ActionInvoker] Overriding enumerator for action 'unknown'. Are you using an anonymous delegate?"
+        $"[ActionInvoker] Overriding enumerator for action '{GetMethodName()}'. Are you using an anonymous delegate?"
     );
 
     public static void Invoke(this Component component, Action action, float time, bool realtime = false) =>
@@ -25,4 +25,6 @@ public static class ActionInvoker
     public static bool IsInvoking(this Component component, Action action) => Invokes.Contains(action);
 
     public static void CancelInvoke(this Component component, Action action) => Invokes.Cancel(component, action);
+
+    static string GetMethodName() => "unknown";
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace KVT;
 
 /// <summary>A component that can be reached from anywhere while its scene is loaded.</summary>
@@ -6,7 +8,7 @@ public abstract class SceneSingleton<T> : Component
 {
     static T? _instance;
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(Instance))]
+    [MemberNotNullWhen(true, nameof(Instance))]
     public static bool HasInstance => _instance is not null;
 
     /// <summary>The component that woke last; null, with a line in the log, when there is none.</summary>

@@ -2,6 +2,7 @@ using Splines.Extensions;
 
 namespace Splines;
 
+// The operations that change a spline.
 public sealed partial class BezierSpline
 {
     /// <summary>In a loop the last anchor is the first one.</summary>

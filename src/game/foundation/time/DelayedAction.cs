@@ -15,7 +15,7 @@ public class DelayedAction : ICanSerialize
     double _delayInSeconds;
     bool _isRealTime;
     double? _pausedRemainingTime;
-    StorageDictionary? _storage;
+    readonly StorageDictionary _storage = new();
 
     public DelayedAction(
         TimeKeeper timeKeeper,
@@ -49,8 +49,7 @@ public class DelayedAction : ICanSerialize
         _storage = storage;
         _delayInSeconds = storage.Get(DelayKey, double.Epsilon);
         TimeScale = storage.Get(TimeScaleKey, 1d);
-        if (storage.Contains(PausedRemainingTimeKey))
-            _pausedRemainingTime = storage.Get(PausedRemainingTimeKey, 0d);
+        _pausedRemainingTime = storage.Get<double?>(PausedRemainingTimeKey, null);
     }
 
     public event Action<DelayedAction>? CompletedEvent;
@@ -87,8 +86,8 @@ public class DelayedAction : ICanSerialize
         TimeKeeper = time;
         _isRealTime = realTime;
         _completeAction = completeAction;
-        if (_storage is not null && _storage.Contains(CompletionTimeKey))
-            Schedule(_storage.Get(CompletionTimeKey, 0d));
+        if (_storage.Get<double?>(CompletionTimeKey, null) is { } remaining)
+            Schedule(remaining);
     }
 
     public void CompleteAction()
@@ -155,11 +154,10 @@ public class DelayedAction : ICanSerialize
 
     public virtual StorageDictionary Serialize()
     {
-        _storage ??= new StorageDictionary();
         _storage.Set(DelayKey, _delayInSeconds);
         _storage.Set(TimeScaleKey, TimeScale);
-        SetOrRemove(_storage, PausedRemainingTimeKey, _pausedRemainingTime);
-        SetOrRemove(_storage, CompletionTimeKey, IsRunning ? RemainingTimeSeconds : null);
+        _storage.SetOrRemove(PausedRemainingTimeKey, _pausedRemainingTime);
+        _storage.SetOrRemove(CompletionTimeKey, IsRunning ? RemainingTimeSeconds : null);
         return _storage;
     }
 
@@ -167,14 +165,6 @@ public class DelayedAction : ICanSerialize
         FormattableString.Invariant(
             $"[Delay={_delayInSeconds},TimeScale={TimeScale},RealTime?={_isRealTime},Action={_completeAction?.Method.DeclaringType?.FullName}]"
         );
-
-    static void SetOrRemove(StorageDictionary storage, string key, double? seconds)
-    {
-        if (seconds is { } value)
-            storage.Set(key, value);
-        else
-            storage.Remove(key);
-    }
 
     void Schedule(double remaining)
     {

@@ -8,15 +8,14 @@ public sealed class RemainingTimeState : ICanSerialize
     TimedAction? _timedAction;
     double? _remainingTime;
     Action? _cancelCallback;
-    StorageDictionary? _storage;
+    readonly StorageDictionary _storage = new();
 
     public RemainingTimeState(TimedAction timedAction, Action? cancelCallback) => Restore(timedAction, cancelCallback);
 
     public RemainingTimeState(StorageDictionary storage)
     {
         _storage = storage;
-        if (storage.Contains(RemainingTimeKey))
-            _remainingTime = storage.Get(RemainingTimeKey, 0d);
+        _remainingTime = storage.Get<double?>(RemainingTimeKey, null);
     }
 
     public double? RemainingTime => _timedAction?.RemainingTime ?? _remainingTime;
@@ -46,11 +45,7 @@ public sealed class RemainingTimeState : ICanSerialize
 
     public StorageDictionary Serialize()
     {
-        _storage ??= new StorageDictionary();
-        if (RemainingTime is { } remaining)
-            _storage.Set(RemainingTimeKey, remaining);
-        else
-            _storage.Remove(RemainingTimeKey);
+        _storage.SetOrRemove(RemainingTimeKey, RemainingTime);
         return _storage;
     }
 

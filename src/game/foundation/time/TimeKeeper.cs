@@ -15,7 +15,7 @@ public sealed class TimeKeeper : ICanSerialize
     readonly Timeline _gameTimeline = new();
     DateTime _lastAutoTickAt;
     bool _isAutoTicking;
-    StorageDictionary? _storage;
+    readonly StorageDictionary _storage = new();
 
     public TimeKeeper() => _lastAutoTickAt = Clock.UtcNow;
 
@@ -140,7 +140,6 @@ public sealed class TimeKeeper : ICanSerialize
 
     public StorageDictionary Serialize()
     {
-        _storage ??= new StorageDictionary();
         _storage.Set(LastTickTimeKey, _lastAutoTickAt);
         _storage.Set(TimeScaleKey, TimeScale);
         return _storage;

@@ -6,6 +6,8 @@ namespace TRELL.Storage;
 // Naming, listing and pruning the version files.
 public sealed partial class Storage
 {
+    private const string SetAsidePrefix = "unusable_";
+
     public static bool HasStorageAt(string directory) => ListSaveFiles(directory).Count > 0;
 
     /// <summary>The version files of this storage, oldest first.</summary>
@@ -26,6 +28,20 @@ public sealed partial class Storage
         if (unreadable is not null)
             Log.Error($"Unable to parse fileVersion of {unreadable}");
         return files.ConvertAll(file => file.Path);
+    }
+
+    /// <summary>Renames a version file, so that it is never again loaded, overwritten or pruned.</summary>
+    public static void SetAside(string file)
+    {
+        var name = Path.GetFileName(file);
+        try
+        {
+            File.Move(file, file[..^name.Length] + SetAsidePrefix + name, overwrite: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Unable to set {file} aside: {error.Message}");
+        }
     }
 
     private static string FileName(long version) =>

@@ -36,6 +36,9 @@ public sealed partial class Storage
 
     public HashState HashState { get; private set; }
 
+    /// <summary>The file that the tree was read from; null when the tree started empty.</summary>
+    public string? LoadedFile { get; private set; }
+
     public DateTime CreationTimestamp
     {
         get => new(ReadLong(CreationTimestampKey), DateTimeKind.Utc);
@@ -72,21 +75,13 @@ public sealed partial class Storage
     }
 
     /// <summary>Reads the newest readable file; with none, the tree is empty.</summary>
-    public void Load()
+    public void Load() => LoadNewestOf(ListSaveFiles());
+
+    /// <summary>Gives up on the loaded file and reads the next older one that can be read, if there is one.</summary>
+    public bool LoadOlder()
     {
         var files = ListSaveFiles();
-        for (var i = files.Count - 1; i >= 0; i--)
-        {
-            if (LoadDictionary(files[i]) is { } root)
-            {
-                Root = root;
-                return;
-            }
-            Log.Warning("Failed to load file! Will try to load a backup!");
-        }
-
-        Root = [];
-        HashState = HashState.NotGenerated;
+        return LoadedFile is not null && files.IndexOf(LoadedFile) is > 0 and var older && LoadNewestOf(files[..older]);
     }
 
     public bool Save()
@@ -122,6 +117,23 @@ public sealed partial class Storage
     }
 
     private long ReadLong(string key) => Root.GetValueOrDefault(key) is long value ? value : 0;
+
+    private bool LoadNewestOf(List<string> files)
+    {
+        for (var i = files.Count - 1; i >= 0; i--)
+        {
+            if (LoadDictionary(files[i]) is { } root)
+            {
+                (Root, LoadedFile) = (root, files[i]);
+                return true;
+            }
+            Log.Warning("Failed to load file! Will try to load a backup!");
+        }
+
+        (Root, LoadedFile) = ([], null);
+        HashState = HashState.NotGenerated;
+        return false;
+    }
 
     private Map? LoadDictionary(string file)
     {

@@ -26,8 +26,11 @@ public sealed partial class CloudStorage
     private string _lastSaveGuidSendToFirebase;
 
     public CloudStorage()
+        : this(OpenStorage()) { }
+
+    public CloudStorage(Storage storage)
     {
-        Storage = new Storage(Path.Combine(App.DataFolder, RootFolder));
+        Storage = storage;
         LoadRoots();
         IsNewGame = GameRoot.InternalDictionary.Count == 0;
         IsNewDevice = DeviceRoot.InternalDictionary.Count == 0;
@@ -43,6 +46,8 @@ public sealed partial class CloudStorage
     public bool IsNewDevice { get; private set; }
     public StorageWarning StorageWarning => Storage.StorageWarning;
     public string SaveGameToString => Storage.DictToString(_cloudStorageRoot.InternalDictionary);
+
+    public static Storage OpenStorage() => new(Path.Combine(App.DataFolder, RootFolder));
 
     /// <summary>Writes both roots and returns whether that worked; a failure also shows in <see cref="StorageWarning"/>.</summary>
     public bool Save(long playerLevel, ICanSerialize device, ICanSerialize game)

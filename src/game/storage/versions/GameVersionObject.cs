@@ -24,15 +24,15 @@ public sealed class GameVersionObject
             return;
         }
 
-        Major = Parse(major, MajorKey) ?? Major;
-        Minor = Parse(minor, MinorKey) ?? Minor;
-        Revision = Parse(revision, RevisionKey) ?? Revision;
+        Major = Parse(major, $"Invalid version format! Major version ({version}) is not an integer!") ?? Major;
+        Minor = Parse(minor, $"Invalid version format! Minor version ({version}) is not an integer!") ?? Minor;
+        Revision = Parse(revision, $"Invalid version format! Revision version ({version}) is not an integer!") ?? Revision;
 
-        int? Parse(string part, string name)
+        static int? Parse(string part, string complaint)
         {
             if (int.TryParse(part, NumberStyles.Number, CultureInfo.InvariantCulture, out var number))
                 return number;
-            Log.Error($"Invalid version format! {name} version ({version}) is not an integer!");
+            Log.Error(complaint);
             return null;
         }
     }

@@ -13,7 +13,7 @@ public sealed class WelcomeSceneRequest : SceneRequest
     {
         yield return FirebaseServer.InitFirebaseApp();
 
-        var bayhold = Bayhold = new Bayhold();
+        var bayhold = Bayhold = SaveRecovery.OpenNewestUsable();
         var device = bayhold.Device;
         Progress = 0.3f;
         yield return null;

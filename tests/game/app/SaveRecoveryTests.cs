@@ -1,0 +1,86 @@
+using TRELL.Storage;
+using Map = System.Collections.Generic.Dictionary<string, object?>;
+
+namespace Mossgate.Tests;
+
+public sealed class SaveRecoveryTests : IDisposable
+{
+    private readonly RunningGame _running = new();
+
+    private static string Folder => Path.Combine(App.DataFolder, CloudStorage.RootFolder);
+    private static IEnumerable<string?> Files => Directory.GetFiles(Folder).Select(Path.GetFileName).Order();
+
+    public void Dispose() => _running.Dispose();
+
+    [Theory]
+    [InlineData("CloudStorageRoot/GameRoot/IntroCinematicShown", "yes")]
+    [InlineData("CloudStorageRoot/GameRoot/Timekeeper/LastSessionTime", long.MaxValue)]
+    [InlineData("CloudStorageRoot/GameRoot", null)]
+    [InlineData("CloudStorageRoot/__GameRoot_migration_version__", 99)]
+    [InlineData("DeviceRoot/Settings/MusicOn", 1)]
+    [InlineData("DeviceRoot", 1)]
+    public void A_save_that_makes_no_game_is_kept_aside_and_the_day_before_goes_on(string path, object? value)
+    {
+        SaveOnDays(3);
+        Damage("Data3", path, value);
+        var damaged = File.ReadAllBytes(Path.Combine(Folder, "Data3"));
+        File.WriteAllText(Path.Combine(Folder, "Data2"), "not even a tree");
+
+        var recovered = SaveRecovery.OpenNewestUsable();
+        Assert.Equal(1, recovered.Game.Balance.VovLevelsCompleted);
+        recovered.Game.Balance.VovLevelsCompleted = 7;
+        recovered.SaveAll();
+
+        Assert.Equal(7, SaveRecovery.OpenNewestUsable().Game.Balance.VovLevelsCompleted);
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Folder, "unusable_Data3")));
+        Assert.DoesNotContain(_running.Stage.Logs, entry => entry.Type == LogType.Exception);
+    }
+
+    [Fact]
+    public void When_no_save_makes_a_game_the_start_fails_and_every_file_stays()
+    {
+        SaveOnDays(2);
+        Damage("Data1", "DeviceRoot", 1);
+        Damage("Data2", "CloudStorageRoot/GameRoot/IntroCinematicShown", "yes");
+
+        var failure = Assert.Throws<InvalidOperationException>(SaveRecovery.OpenNewestUsable);
+
+        Assert.Contains("IntroCinematicShown", failure.Message);
+        Assert.Equal(["Data1", "Data2"], Files);
+    }
+
+    [Fact]
+    public void An_only_save_that_holds_no_game_starts_a_new_one()
+    {
+        SaveOnDays(1);
+        Damage("Data1", "CloudStorageRoot", null);
+
+        Assert.True(SaveRecovery.OpenNewestUsable().CloudStorage.IsNewGame);
+    }
+
+    /// <summary>Replaces one value of a save file, or removes it.</summary>
+    private static void Damage(string name, string path, object? value)
+    {
+        var file = Path.Combine(Folder, name);
+        var root = Assert.IsType<Map>(new ValueReader(new MemoryStream(File.ReadAllBytes(file))).Read());
+        var keys = path.Split('/');
+        var parent = keys[..^1].Aggregate(root, (map, key) => Assert.IsType<Map>(map[key]));
+        if (value is null)
+            parent.Remove(keys[^1]);
+        else
+            parent[keys[^1]] = value;
+
+        using var stream = File.Create(file);
+        new ValueWriter(stream).Write(root);
+    }
+
+    private void SaveOnDays(int days)
+    {
+        for (var day = 1; day <= days; day++)
+        {
+            Clock.Jump(TimeSpan.FromDays(1));
+            _running.Game.Balance.VovLevelsCompleted = day;
+            _running.Bayhold.SaveAll();
+        }
+    }
+}
