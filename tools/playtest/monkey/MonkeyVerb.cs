@@ -63,9 +63,12 @@ public static class MonkeyVerb
     {
         WebRequest.Latency = dice.GetItems([0, 0, 0.2f, 1.5f], 1)[0];
         var driver = Driver.Launch(options with { Offline = dice.Next(10) == 0 || options.Offline });
-        // The one failure to reach the server that the game reports as an error, on purpose.
         if (driver.Options.Offline)
+        {
+            // Prices and feedback are the two requests whose failure the game reports as an error, on purpose.
             driver.Allow("Error downloading pricepoints");
+            driver.Allow("The 'offline' scheme is not supported");
+        }
         return driver;
     }
 

@@ -27,7 +27,11 @@ public sealed class SessionRestarterView : Component
 
         var absence = Clock.UtcNow - _pauseTime;
         _pauseTime = isPaused ? Clock.UtcNow : null;
-        return !isPaused && absence?.TotalSeconds > _gameProperties.SessionIdleSeconds && _restarter.RestartSession();
+        // A switch that is under way cannot be called off, and its next scene needs the session.
+        return !isPaused
+            && absence?.TotalSeconds > _gameProperties.SessionIdleSeconds
+            && _sceneLoader is not { IsBusy: true }
+            && _restarter.RestartSession();
     }
 
     protected override void OnDestroy()

@@ -35,6 +35,10 @@ public sealed class WindowController : Controller
         _layerWindowStack = [.. Array.ConvertAll(Layers, _ => new Stack<Window>())];
     }
 
+    public bool IsOpenOrPending(WindowID id) =>
+        _layerWindowStack.Exists(stack => stack.ToArray().Any(window => window.WindowId == id))
+        || _pendingWindows.ToArray().Any(pending => pending.Id == id);
+
     public void Open(WindowID id, object? data = null)
     {
         if (_isTransitioning)

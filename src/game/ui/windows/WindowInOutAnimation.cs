@@ -39,6 +39,7 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
             DoAnimationByID(animations, DefaultOpenWindowAnimationID, window.OpenWindowAnimationIDs, callback, useAnimationEntrySystem);
         else
             DoOpenAnimation(window.PopupRect, window.WindowCanvasGroup, window.PopupRectOriginalPosition, callback);
+        window.WindowCanvasGroup.Interactable = true;
     }
 
     public static void DoCloseAnimation(IWindowAnimatable window, Action? callback = null, bool useAnimationEntrySystem = false)
@@ -47,6 +48,8 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
             DoAnimationByID(animations, DefaultCloseWindowAnimationID, window.CloseWindowAnimationIDs, callback, useAnimationEntrySystem);
         else
             DoCloseAnimation(window.PopupRect, window.WindowCanvasGroup, window.PopupRectOriginalPosition, callback);
+        // The player has answered; its other buttons must not give a second answer while it leaves.
+        window.WindowCanvasGroup.Interactable = false;
     }
 
     public static void DoOpenAnimation(Node rect, CanvasGroup canvasGroup, Vector2 originalPosition, Action? callback = null)

@@ -60,11 +60,18 @@ public sealed class VovGameBootstrapper : Component
         BackgroundMusicChanger.Init();
         VovGamePauseButtonView.Init(bayhold);
         VovBootstrapper?.InitBayhold(bayhold, SceneLoader);
-        PurchaseHandler.OnCompletedInitialization();
+        StartRoutine(DeliverPurchases());
 
         // A level never restarts the session, however long the absence, but the quit dialog must still quit.
         _restarter = game.SessionRestarter;
         _restarter.RequestQuitGameEvent += App.Quit;
+    }
+
+    // The level's controllers start after this component, and nothing can be granted without them.
+    private IEnumerator DeliverPurchases()
+    {
+        yield return Wait.EndOfFrame;
+        PurchaseHandler.OnCompletedInitialization();
     }
 
     protected override void OnAppPause(bool paused)
