@@ -115,7 +115,7 @@ public sealed class StoryTaskTests : IDisposable
         {
             var reward = Assert.IsType<ReceiveCurrenciesPopupRequest>(_island.TopPopup);
             _island.Game.PopupManager.ClosePopup(reward);
-            reward.Collect();
+            reward.CollectCurrencies();
         }
         var coins = chests.SelectMany(chest => chest.Rewards).Where(reward => reward.Currency == CurrencyConfigs.Coins);
         Assert.Equal(coins.Sum(reward => reward.Amount), _island.Held(CurrencyType.Coins));

@@ -96,7 +96,7 @@ public sealed class ServerSyncTests : IDisposable
 
         _online.Stage.Add(new ServerGiftConsumer { CurrenciesCollection = Configs.CurrencyCollection, WaitTime = 2 }).Init(_online.Running.Bayhold);
         _online.Stage.Run(3);
-        offers.ForEach(offer => offer.Collect());
+        offers.ForEach(offer => offer.CollectCurrencies());
         _online.Stage.Run(3);
 
         Assert.Equal(2, offers.Count);
