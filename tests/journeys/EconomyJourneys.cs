@@ -19,6 +19,12 @@ public sealed class EconomyJourneys : IDisposable
             see You cancelled the purchase.
             tap GenericPopup/Close
             gone GenericPopup
+            tap BuyCoins1000
+            until SandboxStore
+            key escape
+            see You cancelled the purchase.
+            tap GenericPopup/Close
+            gone GenericPopup
             tap More
             tap ShopPage/BuyCoins5500
             tap Pay
@@ -44,6 +50,33 @@ public sealed class EconomyJourneys : IDisposable
         _install.Play("island\nstore kill\ntap Shop\ntap BuyStarterPack\ntap Pay\nuntil PackageState");
         _install.Play("island\nreward\nhas Coins 2500");
     }
+
+    [Fact]
+    public void A_session_that_restarts_while_the_reward_flies_grants_the_purchase_once() =>
+        _install.Play(
+            """
+            island
+            tap Shop
+            tap BuyCoins1000
+            tap Pay
+            tap PackageState/Open
+            tap RewardsState/Collect
+            wait 2.75
+            minimise
+            clock +4000
+            restore
+            until Welcome
+            island
+            pending
+            has Coins 1500
+            """
+        );
+
+    [Theory]
+    [InlineData("store reload\nreward\ngone OutOfMoves\nhas Coins 300\nmoves 1")]
+    [InlineData("tap OutOfMoves/Close\nuntil Retry\nstore reload\nreward\nhas Coins 1000")]
+    public void Moves_that_arrive_late_continue_the_level_or_become_coins_once_it_is_lost(string ending) =>
+        _install.Play($"level story-025\nset Coins 0\nlose\nstore deferred\ntap ForMoney/Pay\ntap SandboxStore/Pay\nwait 1\n{ending}");
 
     [Fact]
     public void A_lost_life_comes_back_with_the_clock_also_while_the_game_is_closed_and_the_rest_can_be_bought()

@@ -5,7 +5,8 @@ public static class EconomyHud
 {
     public static Node[] Balances() => [Lives(), Coins(), BalanceBars.Stars().Node, VipTokens()];
 
-    public static Node[] Chests() => [ChestWidgets.StarChest().Node, ChestWidgets.CrownChest().Node];
+    // One above the other: side by side they would run into a VIP's tokens.
+    public static Node[] Chests() => [Kit.Column(ChestWidgets.StarChest(), ChestWidgets.CrownChest()).Spaced(8)];
 
     public static Button ShopButton()
     {

@@ -97,6 +97,19 @@ public sealed class BalanceTests : IDisposable
     }
 
     [Fact]
+    public void A_view_applies_a_change_once_and_only_for_the_source_that_reserved_it()
+    {
+        var view = new BalanceViewInternal { Channel = Controllers.BalanceViews };
+        var change = new ModuleAction();
+        Assert.True(view.TryReserve("flight", change));
+        Assert.False(view.IsAvailable(change) || view.CanReserve("other", change) || view.TrySetValue(7, "other", change));
+
+        Assert.True(view.TryApplyDelta(50, clampValue: 20, "flight", change));
+        Assert.False(view.TryApplyDelta(50, clampValue: 100, "flight", change));
+        Assert.Equal(20, view.Value);
+    }
+
+    [Fact]
     public void An_earned_power_up_flies_into_the_wallet_which_then_closes()
     {
         Controllers.Currency.AwardCurrency(CurrencyConfigs.UseRowTiles, 2, "Test", new object());

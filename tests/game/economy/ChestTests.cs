@@ -23,6 +23,24 @@ public sealed class ChestTests
     }
 
     [Fact]
+    public void Pressing_the_full_star_chest_twice_pays_one_tier()
+    {
+        using var economy = new EconomyStage(Controllers.StarChest);
+        var view = ChestWidgets.StarChest();
+        Kit.Canvas("Chests", CanvasOrder.Hud, view).Spawn();
+        economy.Hold(Coins, 0);
+        economy.Hold(Stars, Controllers.StarChest.MaxAmount);
+        economy.Stage.Step();
+
+        var open = view.CollectViewGO.Require<Button>();
+        open.Click();
+        open.Click();
+        economy.CollectReward();
+        Assert.False(economy.IsOpen<ReceiveCurrenciesPopup>());
+        Assert.Equal(Configs.StarChestTiers[0].SumRewards().GetValue(Coins), economy[Coins]);
+    }
+
+    [Fact]
     public void The_crown_chest_is_hidden_without_social_features_and_is_bought_with_crowns()
     {
         using var economy = new EconomyStage(Controllers.CrownChest);

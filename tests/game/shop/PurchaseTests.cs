@@ -89,6 +89,45 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_ledger_that_cannot_be_opened_stops_sales_and_keeps_what_it_holds()
+    {
+        _economy.Store.NextDelivery = SandboxStore.Delivery.Deferred;
+        Buy(Products.Coins5500);
+        using (File.Open(Path.Combine(App.DataFolder, "sandbox-store.json"), FileMode.Open, FileAccess.Read, FileShare.None))
+            Buy(Products.Coins1000);
+
+        _economy.Crash();
+        _economy.CollectReward();
+        Assert.Equal((5500, 0), (_economy[Coins], OpenPurchases));
+    }
+
+    [Fact]
+    public void A_product_that_is_paid_but_unconfirmed_is_not_sold_again_and_a_reload_does_not_double_it()
+    {
+        Buy(Products.Coins1000);
+        Buy(Products.Coins1000);
+        Scenes.FindFirst<GenericPopup>()!.OnCloseClicked();
+        _economy.Stage.Run(1);
+
+        _economy.CollectReward();
+        _economy.Stage.Run(PurchaseHandler.CONSUMPTION_RETRYTIME);
+        Assert.Equal((1000, 0), (_economy[Coins], OpenPurchases));
+        Assert.False(_economy.Game.PopupManager.IsShowingPopup);
+    }
+
+    [Fact]
+    public void Unlimited_lives_bought_in_a_loaded_game_run_out()
+    {
+        _economy.Restart();
+        Buy(Products.StarterPack);
+        _economy.CollectReward();
+        _economy.Restart(TimeSpan.FromMinutes(59));
+        Assert.True(_economy.Game.Balance.IsInfinite(Lives));
+        _economy.Pass(TimeSpan.FromMinutes(2));
+        Assert.False(_economy.Game.Balance.IsInfinite(Lives));
+    }
+
+    [Fact]
     public void A_store_that_could_not_start_says_so_and_starts_nothing()
     {
         _economy.Store.InitializationFailure = InitializationFailureReason.PurchasingUnavailable;

@@ -37,9 +37,21 @@ public sealed class SpecialOfferTests : IDisposable
     }
 
     [Fact]
-    public void Buying_an_offer_ends_it_even_when_the_game_dies_before_the_collect()
+    public void An_offer_that_ends_while_it_is_shown_is_not_sold()
     {
-        _economy.Bayhold.SaveAll();
+        _economy.Pass(TimeSpan.FromHours(25));
+        _economy.Tap("Buy");
+        _economy.Stage.Run(1);
+        Assert.False(_economy.Game.PopupManager.IsShowingPopup);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Buying_an_offer_ends_it_even_when_the_game_dies_before_the_collect(bool startWasSaved)
+    {
+        if (startWasSaved)
+            _economy.Bayhold.SaveAll();
         _economy.Tap("Buy");
         _economy.Stage.Run(1);
         Assert.Empty(_offers.GetRunningSpecialOffers());
