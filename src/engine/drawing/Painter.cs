@@ -38,6 +38,9 @@ public sealed partial class Painter
     /// <summary>The canvas, set up for the coordinates in use.</summary>
     internal SKCanvas Skia => Use(Transform);
 
+    /// <summary>Whether the processor does the drawing, with no graphics card to help.</summary>
+    internal bool IsSoftware => Surface.Context is null;
+
     /// <summary>The canvas as the last call left it.</summary>
     internal SKCanvas Surface { get; set; } = null!;
 

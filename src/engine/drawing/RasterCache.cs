@@ -5,6 +5,9 @@ namespace Mossgate.Engine;
 /// <summary>Keeps the bitmaps of all pictures within a budget by letting go of those not drawn lately.</summary>
 internal static class RasterCache
 {
+    /// <summary>How long a costly picture keeps a size before it is painted for it: longer than between a wheel's notches.</summary>
+    public const int FramesUntilWorthPainting = 9;
+
     private const long BudgetAtReferenceSize = 72 << 20;
     private const int IdleFrames = 300;
 

@@ -125,7 +125,7 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
             if (_candidates[i].Size != pixels)
                 continue;
             _candidates[i] = _candidates[i] with { LastSeen = now };
-            return now - _candidates[i].FirstSeen >= FramesUntilSteady;
+            return now - _candidates[i].FirstSeen >= (isCostly ? RasterCache.FramesUntilWorthPainting : FramesUntilSteady);
         }
         if (_candidates.Count < MostCandidates)
             _candidates.Add((pixels, now, now));

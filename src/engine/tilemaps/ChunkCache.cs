@@ -1,17 +1,30 @@
+using System.Threading.Tasks;
+
 namespace Mossgate.Engine;
 
 /// <summary>Keeps a stack of tile maps painted at the scale it is shown at, so that a frame only copies bitmaps.</summary>
-/// <remarks>While the scale changes the old bitmaps are stretched; those for the new scale are painted a few a frame.</remarks>
-internal sealed class ChunkCache(IReadOnlyList<Tilemap> maps, Color background) : IDisposable
+/// <remarks>
+/// While the scale changes nothing is painted in a frame: the last sheet is stretched, a coarse sheet of the whole
+/// stack fills in where that one ends, and another thread paints the next.
+/// </remarks>
+internal sealed class ChunkCache : IDisposable
 {
-    private const int FramesUntilSteady = 3;
-    private const int ChunksPerFrame = 2;
-    private const float MostStretch = 1.5f;
+    private const float MostStretch = 1.2f;
+    private const float OverviewPixels = 1536;
 
+    private readonly TileStack _tiles;
+    private readonly Task<ChunkSheet> _overview;
     private ChunkSheet? _shown;
-    private ChunkSheet? _next;
+    private Task<ChunkSheet>? _next;
     private float _lastScale;
     private int _steadyFrames;
+
+    public ChunkCache(TileStack tiles)
+    {
+        _tiles = tiles;
+        var longestSide = MathF.Max(tiles.Bounds.Width, tiles.Bounds.Height);
+        _overview = PaintInBackground(MathF.Min(1, OverviewPixels / longestSide), tiles.Bounds);
+    }
 
     public void Draw(Painter painter)
     {
@@ -22,39 +35,54 @@ internal sealed class ChunkCache(IReadOnlyList<Tilemap> maps, Color background) 
         _steadyFrames = Maths.Approximately(scale, _lastScale) ? _steadyFrames + 1 : 0;
         _lastScale = scale;
 
-        _shown ??= new ChunkSheet(maps, background, scale);
-        if (!_shown.Fits(scale))
-            _shown = Replace(_shown, scale, view);
-        _shown.Draw(painter, view);
+        var sheet = _shown = BestSheet(scale);
+        if (sheet.Fits(scale))
+        {
+            sheet.Draw(painter, view);
+            return;
+        }
+
+        if (_steadyFrames >= RasterCache.FramesUntilWorthPainting)
+            _next ??= PaintInBackground(scale, view);
+        else if (sheet.StretchTo(scale) > MostStretch)
+            _next ??= PaintInBackground(scale, Rect.FromCenter(view.Center, view.Size * MostStretch));
+        sheet.DrawStretched(painter, view, _overview.Result);
     }
 
-    public void Invalidate()
+    public void Dispose()
     {
         _shown?.Dispose();
-        _next?.Dispose();
-        _shown = _next = null;
+        Discard(_next);
+        Discard(_overview);
     }
 
-    public void Dispose() => Invalidate();
+    private static void Discard(Task<ChunkSheet>? painting) =>
+        painting?.ContinueWith(static painted => painted.Result.Dispose(), TaskScheduler.Default);
 
-    /// <summary>Works on a sheet for the new scale, and gives the one to show in this frame.</summary>
-    private ChunkSheet Replace(ChunkSheet shown, float scale, Rect view)
+    private ChunkSheet BestSheet(float scale)
     {
-        var isSteady = _steadyFrames >= FramesUntilSteady || RasterCache.IsSettling;
-        var isFarOff = MathF.Max(scale / shown.Scale, shown.Scale / scale) > MostStretch;
-        if (!isSteady && !isFarOff)
-            return shown;
-
-        if (_next is null || (isSteady && !_next.Fits(scale)))
+        var best = _shown ?? new ChunkSheet(_tiles, scale);
+        if (_next is { IsCompleted: true, Result: var painted })
         {
-            _next?.Dispose();
-            _next = new ChunkSheet(maps, background, scale);
+            _next = null;
+            best = Nearer(best, painted, scale);
         }
-        if (!_next.Prepare(view, RasterCache.IsSettling ? int.MaxValue : ChunksPerFrame))
-            return shown;
-
-        shown.Dispose();
-        (shown, _next) = (_next, null);
-        return shown;
+        return RasterCache.IsSettling && !best.Fits(scale) ? Nearer(best, new ChunkSheet(_tiles, scale), scale) : best;
     }
+
+    /// <summary>Keeps the sheet that needs less stretching, and lets go of the other.</summary>
+    private static ChunkSheet Nearer(ChunkSheet first, ChunkSheet second, float scale)
+    {
+        var (kept, dropped) = first.StretchTo(scale) <= second.StretchTo(scale) ? (first, second) : (second, first);
+        dropped.Dispose();
+        return kept;
+    }
+
+    private Task<ChunkSheet> PaintInBackground(float scale, Rect area) =>
+        Task.Run(() =>
+        {
+            var sheet = new ChunkSheet(_tiles, scale);
+            sheet.Prepare(area);
+            return sheet;
+        });
 }

@@ -2,59 +2,71 @@ using SkiaSharp;
 
 namespace Mossgate.Engine;
 
-/// <summary>A stack of tile maps at one scale, cut into square bitmaps that are painted when first seen.</summary>
-/// <remarks>The sheet's pixels are the first map's own coordinates times the scale, with y down.</remarks>
-internal sealed class ChunkSheet(IReadOnlyList<Tilemap> maps, Color background, float scale) : IDisposable
+/// <summary>A stack of tiles at one scale, cut into square bitmaps; it belongs to one thread at a time.</summary>
+/// <remarks>The sheet's pixels are the stack's coordinates times the scale, with y down.</remarks>
+internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
 {
     private const int Side = 256;
     private const int MostSpareChunks = 96;
 
     // Within this the bitmaps are copied unscaled, which is a pixel off at the screen's edge at most.
-    private const float ScaleTolerance = 0.0015f;
+    private const float ScaleTolerance = 1.0015f;
 
+    private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
 
     private readonly Dictionary<Int2, SKImage> _chunks = [];
     private readonly Dictionary<Sprite, SKImage> _pictures = [];
-    private readonly Rect[] _reaches = [.. maps.Select(ReachOf)];
 
-    public float Scale => scale;
+    /// <summary>The factor by which the sheet must grow or shrink to be shown at that scale.</summary>
+    public float StretchTo(float wanted) => MathF.Max(wanted / scale, scale / wanted);
 
-    public bool Fits(float wanted) => MathF.Abs(wanted / scale - 1) < ScaleTolerance;
+    public bool Fits(float wanted) => StretchTo(wanted) < ScaleTolerance;
 
-    /// <summary>Paints up to so many of the view's missing chunks, and says whether that was all of them.</summary>
-    public bool Prepare(Rect view, int most)
+    public void Prepare(Rect area)
     {
-        foreach (var chunk in ChunksIn(view).Cells().Where(chunk => !_chunks.ContainsKey(chunk)))
-        {
-            if (most-- == 0)
-                return false;
-            _chunks[chunk] = Paint(chunk);
-        }
-        return true;
+        foreach (var chunk in ChunksIn(area).Cells())
+            ImageOf(chunk);
     }
 
+    /// <summary>Copies the chunks in view pixel for pixel, painting those that are seen for the first time.</summary>
     public void Draw(Painter painter, Rect view)
     {
-        var fits = Fits(painter.PixelsPerUnit);
-        var flip = Matrix3x2.CreateScale(1, -1);
-        painter.Transform = fits
-            ? flip * Matrix3x2.CreateTranslation(Vector2.Round(Screen.Size / 2 - view.Center * scale))
-            : flip * Matrix3x2.CreateScale(1 / scale) * painter.Transform;
-
+        painter.Transform = FlipY * Matrix3x2.CreateTranslation(Vector2.Round(Screen.Size / 2 - view.Center * scale));
         var canvas = painter.Skia;
         var visible = ChunksIn(view);
         for (var y = visible.Min.Y; y < visible.Max.Y; y++)
         for (var x = visible.Min.X; x < visible.Max.X; x++)
-        {
-            if (!_chunks.TryGetValue(new Int2(x, y), out var image))
-                _chunks[new Int2(x, y)] = image = Paint(new Int2(x, y));
-            canvas.DrawImage(image, x * Side, y * Side, fits ? Crisp : Smooth);
-        }
-
+            canvas.DrawImage(ImageOf(new Int2(x, y)), x * Side, y * Side, Crisp);
         if (_chunks.Count > visible.Size.X * visible.Size.Y + MostSpareChunks)
             DropAllBut(visible);
+    }
+
+    /// <summary>Draws the chunks that are painted already at the painter's scale, and the stand-in in place of others.</summary>
+    public void DrawStretched(Painter painter, Rect view, ChunkSheet? standIn)
+    {
+        // Filtering a whole screen takes a software canvas a third of its frame, and in motion only shows when enlarging much.
+        var sampling = painter.IsSoftware && painter.PixelsPerUnit < 1.5f * scale ? Crisp : Smooth;
+        var mapToScreen = painter.Transform;
+        var visible = ChunksIn(view);
+        for (var y = visible.Min.Y; y < visible.Max.Y; y++)
+        for (var x = visible.Min.X; x < visible.Max.X; x++)
+        {
+            var chunk = new Int2(x, y);
+            if (_chunks.TryGetValue(chunk, out var image))
+            {
+                painter.Transform = FlipY * Matrix3x2.CreateScale(1 / scale) * mapToScreen;
+                painter.Skia.DrawImage(image, x * Side, y * Side, sampling);
+                painter.Transform = mapToScreen;
+            }
+            else if (standIn is not null)
+            {
+                painter.PushClip(AreaOf(chunk));
+                standIn.DrawStretched(painter, AreaOf(chunk), null);
+                painter.Pop();
+            }
+        }
     }
 
     public void Dispose()
@@ -65,23 +77,13 @@ internal sealed class ChunkSheet(IReadOnlyList<Tilemap> maps, Color background, 
         _pictures.Clear();
     }
 
-    /// <summary>How far the map's pictures reach from their cells' origins, mirrored or not.</summary>
-    private static Rect ReachOf(Tilemap map)
-    {
-        var reach = default(Rect);
-        foreach (var sprite in map.Tiles.Select(pair => pair.Value.SpriteAt(pair.Key)).OfType<Sprite>().Distinct())
-        {
-            var rect = new Rect(-sprite.Size * sprite.Pivot, sprite.Size);
-            reach = reach.Union(rect).Union(rect with { X = -rect.XMax });
-        }
-        return reach;
-    }
-
     private CellBounds ChunksIn(Rect view) =>
         new(
             new(Maths.FloorToInt((view.XMin * scale - 1) / Side), Maths.FloorToInt((-view.YMax * scale - 1) / Side)),
             new(Maths.CeilToInt((view.XMax * scale + 1) / Side), Maths.CeilToInt((-view.YMin * scale + 1) / Side))
         );
+
+    private Rect AreaOf(Int2 chunk) => new(new Vector2(chunk.X, -chunk.Y - 1) * Side / scale, new Vector2(Side / scale));
 
     private void DropAllBut(CellBounds kept)
     {
@@ -92,42 +94,32 @@ internal sealed class ChunkSheet(IReadOnlyList<Tilemap> maps, Color background, 
         }
     }
 
+    private SKImage ImageOf(Int2 chunk) => _chunks.GetValueOrDefault(chunk) ?? (_chunks[chunk] = Paint(chunk));
+
     private SKImage Paint(Int2 chunk)
     {
-        var alpha = background.A >= 1 ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        var alpha = tiles.Background.A >= 1 ? SKAlphaType.Opaque : SKAlphaType.Premul;
         using var surface = SKSurface.Create(new SKImageInfo(Side, Side).WithAlphaType(alpha));
-        surface.Canvas.Clear(background.ToSkia());
+        surface.Canvas.Clear(tiles.Background.ToSkia());
         surface.Canvas.Translate(-chunk.X * Side, -chunk.Y * Side);
 
-        var area = new Rect(new Vector2(chunk.X, -chunk.Y - 1) * Side / scale, new Vector2(Side / scale));
-        for (var i = 0; i < maps.Count; i++)
-            PaintMap(surface.Canvas, maps[i], area, _reaches[i]);
+        // Tiles are nudged onto whole pixels, so one just outside may still reach in.
+        var area = AreaOf(chunk).Inflate(2 / scale, 2 / scale);
+        foreach (var tile in tiles.Tiles)
+        {
+            if (tile.Bounds.Overlaps(area))
+                PaintTile(surface.Canvas, tile);
+        }
         return surface.Snapshot();
     }
 
-    /// <summary>Paints the tiles that reach into the area, row by row from the top of the screen down.</summary>
-    private void PaintMap(SKCanvas canvas, Tilemap map, Rect area, Rect reach)
+    private void PaintTile(SKCanvas canvas, PlacedTile tile)
     {
-        var offset = maps[0].Node.ToLocal(map.Node.Position.XY);
-        var first = (area.Min - offset - reach.Max) / (map.CellSize / 2);
-        var last = (area.Max - offset - reach.Min) / (map.CellSize / 2);
-        for (var row = Maths.CeilToInt(last.Y); row >= Maths.FloorToInt(first.Y); row--)
-        for (var column = Maths.FloorToInt(first.X); column <= Maths.CeilToInt(last.X); column++)
-        {
-            // A cell lies at row x + y and column x - y, so only every other crossing has one.
-            var cell = new Int2((row + column) / 2, (row - column) / 2);
-            if ((row + column) % 2 == 0 && map.GetTile(cell) is { } tile && tile.SpriteAt(cell) is { } sprite)
-                PaintTile(canvas, sprite, map.CellToLocal(cell).XY + offset, map.GetMatrix(cell), tile.Color * map.Color);
-        }
-    }
-
-    private void PaintTile(SKCanvas canvas, Sprite sprite, Vector2 origin, Matrix3x2 matrix, Color color)
-    {
-        var at = Vector2.Round((origin + matrix.Translation) * new Vector2(scale, -scale));
+        var (sprite, matrix, color, _) = tile;
+        var at = Vector2.Round(matrix.Translation * new Vector2(scale, -scale));
         var pivot = Vector2.Round(PivotOf(sprite));
         using var tint = color == Color.White ? null : SKColorFilter.CreateBlendMode(color.ToSkia(), SKBlendMode.Modulate);
         using var paint = tint is null ? null : new SKPaint { ColorFilter = tint };
-
         canvas.Save();
         canvas.Concat(new SKMatrix(matrix.M11, -matrix.M21, at.X, -matrix.M12, matrix.M22, at.Y, 0, 0, 1));
         canvas.DrawImage(PictureOf(sprite), -pivot.X, -pivot.Y, Crisp, paint);

@@ -35,7 +35,13 @@ public sealed class TilemapRenderer : Renderer
 
     private Tilemap Map => field ??= Require<Tilemap>();
 
-    protected internal override void Draw(Painter painter) => _chunks?.Draw(painter);
+    protected internal override void Draw(Painter painter)
+    {
+        if (Mode != TilemapRenderMode.Chunk)
+            return;
+        _chunks ??= new ChunkCache(new TileStack([Map, .. Overlays], Background));
+        _chunks.Draw(painter);
+    }
 
     protected override void OnEnable()
     {
@@ -61,10 +67,7 @@ public sealed class TilemapRenderer : Renderer
     {
         Clear();
         if (Mode == TilemapRenderMode.Chunk)
-        {
-            _chunks = new ChunkCache([Map, .. Overlays], Background);
             return;
-        }
         foreach (var cell in Map.Tiles.Keys)
             ShowSprite(cell);
     }
@@ -80,10 +83,10 @@ public sealed class TilemapRenderer : Renderer
 
     private void OnCellChanged(Int2 cell)
     {
-        if (_chunks is null)
-            ShowSprite(cell);
+        if (Mode == TilemapRenderMode.Chunk)
+            Clear();
         else
-            _chunks.Invalidate();
+            ShowSprite(cell);
     }
 
     private void ShowSprite(Int2 cell)

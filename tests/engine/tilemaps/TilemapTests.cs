@@ -63,6 +63,24 @@ public sealed class TilemapTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Ground_that_a_sudden_zoom_out_reveals_is_there_in_the_very_next_frame()
+    {
+        var camera = _stage.Add(new Camera { Size = 100, Background = Color.Black });
+        var map = _stage.Add(new Tilemap().On(new Node("Map", new TilemapRenderer())));
+        var farAway = new Int2(7, -7);
+        map.SetTile(farAway, Diamond("#ff0000"));
+        using var surface = RenderTarget.InMemory(Screen.Width, Screen.Height);
+        _stage.Step();
+        GameLoop.Draw(surface);
+
+        camera.Size = 600;
+        GameLoop.Draw(surface);
+
+        var point = camera.WorldToScreen(map.CellCenterToWorld(farAway));
+        Assert.Equal(Color.Hex(0xFF0000), surface.PixelAt((int)point.X, (int)point.Y));
+    }
+
     private static Tile Diamond(string fill) =>
         new()
         {
