@@ -3,14 +3,15 @@ namespace Mossgate.Playtest;
 // On the island: tutorials first, then popups, then chests, tasks and the next level.
 public sealed partial class Player
 {
+    /// <summary>With fewer coins than this the player would rather wait for lives than buy them.</summary>
+    private const int Plenty = 1200;
+
     private static readonly TimeSpan WaitForLives = TimeSpan.FromHours(2.5);
 
     private bool _hasSeenEnding;
 
     private bool IsIslandQuiet =>
         driver.IsInScene(Constants.SCENE_GAME) && !Game.PopupManager.IsShowingPopup && !Controllers.Tutorial.TutorialInProgress;
-
-    private static bool HasLife => Controllers.Currency.CanSpendCurrency(Configs.VovGame.VovGameCost);
 
     private static bool HasBusinessInTaskLog =>
         Controllers.OverworldObjective.CanAffordAnyCurrentObjective || Controllers.ChapterProgress.IsCurrentRewardAvailable();
@@ -28,18 +29,17 @@ public sealed partial class Player
 
     private void ChooseWhatIsNext()
     {
-        if (TapAny("OpenChest"))
-            return;
-        if (HasBusinessInTaskLog)
-            TapAny("Hud/Tasks");
-        else if (HasLife || !Controllers.Overworld.IsNextStoryLevelAvailable())
-            TapAny("Hud/Play");
-        else
-            ComeBackWithLives();
+        if (!TapAny("OpenChest"))
+            TapAny(HasBusinessInTaskLog ? "Hud/Tasks" : "Hud/Play");
     }
 
-    private void ComeBackWithLives()
+    private void GetLives()
     {
+        if (Coins >= Plenty)
+        {
+            TapAny("RefillLivesPopup/Refill");
+            return;
+        }
         chronicler.NoteWaitForLives();
         driver.Minimise();
         driver.MoveClock(WaitForLives);
@@ -76,7 +76,10 @@ public sealed partial class Player
             case RenovateBuildingPopupRequest choice:
                 ChooseLook(choice.Building);
                 break;
-            case PlayVovGamePopupRequest when HasLife:
+            case RefillLivesPopupRequest:
+                GetLives();
+                break;
+            case PlayVovGamePopupRequest:
                 ChooseBoosters();
                 TapAny("PlayVovGamePopup/Play");
                 break;

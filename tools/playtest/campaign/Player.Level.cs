@@ -10,6 +10,8 @@ public sealed partial class Player
 
     private int _lastLostLevel = -1;
 
+    private static bool HasLife => Controllers.Currency.CanSpendCurrency(Configs.VovGame.VovGameCost);
+
     private static bool AreMovesWorthBuying =>
         Coins >= Configs.VovGame.TurnsConfig.Cost.Amount
         && LevelRoutes.State.ObjectiveStates.Average(goal => (float)goal.Amount / Math.Max(1, goal.OriginalAmount)) <= NearlyWon;

@@ -49,8 +49,9 @@ public static partial class StoryScreens
         director.Resolver = path => view.Node.Scene is { } scene ? NodePath.Find(scene.Roots, path) : null;
 
         var hand = new Node("Hand", Kit.Picture(Sprite.Load("story/hand"), 96).At(0, 44).Bobbing(16, 0.45f)).Inactive();
-        var hint = new TutorialHint { Hole = hole.Node, Blocker = blocker.Node, Hand = hand, NextMark = next.Node };
-        view.On(Kit.Layer("TutorialView", director, group, hint, dark, blocker, bubble, hand, view.ShowAnimation, view.HideAnimation));
+        var advice = new CanvasGroup();
+        var hint = new TutorialHint { Hole = hole.Node, Blocker = blocker.Node, Hand = hand, NextMark = next.Node, BubbleAndHand = advice };
+        view.On(Kit.Layer("TutorialView", director, group, hint, dark, blocker, Kit.Layer("Advice", advice, bubble, hand), view.ShowAnimation, view.HideAnimation));
         Kit.Canvas("Tutorial", CanvasOrder.Tutorial, view);
         return view;
     }

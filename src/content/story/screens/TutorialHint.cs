@@ -7,9 +7,12 @@ sealed class TutorialHint : Component
     public required Node Blocker { get; init; }
     public required Node Hand { get; init; }
     public required Node NextMark { get; init; }
+    public required CanvasGroup BubbleAndHand { get; init; }
 
     protected override void OnLateUpdate()
     {
+        // A question or warning lies above the tutorial, but its dimming does not.
+        BubbleAndHand.Alpha = Controllers.Tutorial.TutorialInProgress && Controllers.Popup.IsQueued<GenericPopup>() ? 0 : 1;
         NextMark.SetActive(Blocker.Active);
         Hand.SetActive(Hole.IsActiveInTree && !Blocker.Active);
         if (!Hand.Active)
