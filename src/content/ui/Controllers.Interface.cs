@@ -23,7 +23,6 @@ public static partial class Controllers
             Name = $"{currency.Name}Introduction",
             PoplevelIndex = Unlocks.LevelOf(currency),
             CurrencyConfig = currency,
-            CurrencyAmount = 3,
         };
 }
 

@@ -13,7 +13,7 @@ public enum FontStyle
 public class Label : Graphic, ILayoutElement
 {
     /// <summary>The height of a line, in font sizes.</summary>
-    private const float Leading = 1.25f;
+    internal const float Leading = 1.25f;
 
     private string _text = "";
     private ShapedText? _shaped;

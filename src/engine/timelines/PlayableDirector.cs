@@ -55,6 +55,9 @@ public sealed class PlayableDirector : Component
             Advance(inFixedSteps ? Frame.FixedDelta : Frame.Delta);
             yield return wait;
         }
+
+        // The last clips reach their very end too, so that they do not count as skipped.
+        Evaluate();
     }
 
     public void Stop()

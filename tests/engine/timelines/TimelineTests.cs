@@ -41,6 +41,17 @@ public sealed class TimelineTests
         Assert.Equal("a! b! c! stopped", string.Join(' ', _heard));
     }
 
+    [Fact]
+    public void Playing_to_the_end_finishes_the_last_clips_however_short_they_are()
+    {
+        Play(Track(("a", 0, 0.005), ("tiny", 0.005, 0.001)));
+
+        var steps = _director.AdvanceToEnd(inFixedSteps: true);
+        while (steps.MoveNext()) { }
+
+        Assert.Equal("a+ a@0 a@1 a- tiny+ tiny@1 tiny-", string.Join(' ', _heard));
+    }
+
     private void Play(params Track[] tracks)
     {
         _director.PlayableAsset = new PlayableAsset(tracks);

@@ -46,6 +46,20 @@ public sealed class StoryContentTests
     }
 
     [Fact]
+    public void The_story_uses_every_kind_of_clip()
+    {
+        using var game = new RunningGame();
+        var timelines = Story.Dialogs.Select(dialog => dialog.PlayableAsset).OfType<PlayableAsset>();
+        var used = timelines
+            .Concat([Story.Intro.Timeline, .. Story.Tutorials.Select(tutorial => tutorial.PlayableAsset)])
+            .SelectMany(timeline => timeline.Tracks)
+            .SelectMany(track => track.Clips, (_, clip) => clip.Asset.GetType());
+        var kinds = typeof(Dialog).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(ClipAsset)) && !type.IsAbstract);
+
+        Assert.Empty(kinds.Except(used));
+    }
+
+    [Fact]
     public void Nothing_waits_in_vain_or_in_a_circle()
     {
         using var game = new RunningGame();

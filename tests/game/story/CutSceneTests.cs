@@ -74,14 +74,34 @@ public sealed class CutSceneTests
         track.CreateClip(new PlayableCharacter { StartPos = true, End = Position(20, 18) }, 0, 0.1);
         track.CreateClip(new PlayableCharacter { End = Position(20, 14), WaitForCompletion = true }, 0.1, 2);
         track.CreateClip(new PlayableCharacter { End = Position(20, 14), WaitForCompletion = true }, 2.1, 1);
-        var director = Channels.Directors[0];
-        director.PlayableAsset = new PlayableAsset(track);
-        director.Play();
-        var playing = director.StartRoutine(director.AdvanceToEnd(inFixedSteps: true));
+        var director = Direct(track);
 
         island.Stage.Run(2);
         Assert.InRange(director.Time, 0.1, 0.15);
-        island.Stage.RunUntil(() => !playing.IsRunning, maxSeconds: 3.5f);
+        island.Stage.RunUntil(() => director.Time >= director.Duration, maxSeconds: 3.5f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_skipped_follow_jumps_to_its_target_and_the_zoom_comes_back_either_way(bool skipped)
+    {
+        using var island = new StoryIsland().Enter();
+        var camera = Scenes.FindFirst<CameraOperator2DView>()!;
+        var keeper = StoryIsland.Character("keeper");
+        camera.ScrollTo(Position(20, 12).XY, animated: false);
+        keeper.SetPositionAndActivate(Position(20, 18));
+        var zoom = camera.LevelOfDetail;
+        var track = new CameraControllerTrack { Binding = StoryStage.CameraBinding };
+        track.CreateClip(new PlayableCamera { Target = new("keeper"), TargetIsCharacter = true, ZoomLevel = zoom - 50 }, 0, 0.3);
+        var director = Direct(track);
+
+        island.Stage.Run(skipped ? 0.2f : 0.5f);
+        director.Stop();
+        island.Stage.Run(3);
+
+        Assert.Equal(skipped, Vector2.Distance(keeper.Node.Position.XY, camera.CameraWorldPosition.XY) < 1);
+        Assert.Equal(zoom, camera.LevelOfDetail, tolerance: 1);
     }
 
     [Fact]
@@ -125,6 +145,15 @@ public sealed class CutSceneTests
             var building = Assert.Single(island.Game.Island.GetBuildings(building => building.BuildingName == "Spawned"));
             Assert.NotNull(grid.GetGridObjectView(building));
         }
+    }
+
+    static PlayableDirector Direct(Track track)
+    {
+        var director = Channels.Directors[0];
+        director.PlayableAsset = new PlayableAsset(track);
+        director.Play();
+        director.StartRoutine(director.AdvanceToEnd(inFixedSteps: true));
+        return director;
     }
 
     static Int2 Cell(int u, int v) => IslandMap.Layout.Origin + new Int2(v, u);

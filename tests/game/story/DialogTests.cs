@@ -70,6 +70,35 @@ public sealed class DialogTests
     }
 
     [Fact]
+    public void A_dialog_that_ends_under_the_question_whether_to_quit_closes_itself_and_not_the_question()
+    {
+        using var island = new StoryIsland().Enter();
+        island.Open(StoryIsland.Script(Lines));
+        island.Stage.Run(1);
+
+        island.View.SkipDialog();
+        Input.ReportBack();
+        island.Stage.Run(3);
+
+        Assert.IsType<GenericPopupRequest>(Assert.Single(island.Game.PopupManager.OpenedPopupRequests));
+    }
+
+    [Fact]
+    public void Taps_that_outrun_the_lines_leave_the_newest_one_on_screen_under_its_own_name()
+    {
+        using var island = new StoryIsland().Enter();
+        var dialog = StoryIsland.Script(Lines);
+        island.Open(dialog);
+
+        island.View.OnTapped();
+        island.View.OnTapped();
+        island.Stage.Run(3);
+
+        Assert.Contains(dialog.Items[2].Text, island.View.Text.Text);
+        Assert.Equal(dialog.Items[2].Character.CharacterName, island.View.LeftName.Text);
+    }
+
+    [Fact]
     public void The_end_of_a_day_stays_dark_for_eight_seconds()
     {
         using var island = new StoryIsland().Enter();

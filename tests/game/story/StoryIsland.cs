@@ -32,9 +32,11 @@ public sealed class StoryIsland : IDisposable
     public static Node Find(string path) =>
         NodePath.Find(Scenes.Active!.Roots, path) ?? throw new InvalidOperationException($"The island has no {path}.");
 
-    public StoryIsland Enter()
+    public StoryIsland Enter() => Enter(bayhold => new GameSceneRequest(bayhold, newGame: false));
+
+    public StoryIsland Enter(Func<Bayhold, SceneRequest> request)
     {
-        Loader.LoadScene(new GameSceneRequest(_running.Bayhold, newGame: false));
+        Loader.LoadScene(request(_running.Bayhold));
         Stage.RunUntil(() => !Loader.IsLoading);
         Stage.Step(3);
         return this;

@@ -61,6 +61,31 @@ public sealed class TutorialTests
         Assert.True(Controllers.Tutorial.TutorialInProgress);
     }
 
+    [Fact]
+    public void A_step_whose_button_is_missing_ends_on_any_tap()
+    {
+        using var island = new StoryIsland().Enter();
+        var track = new TutorialTrack { Binding = "TutorialView" };
+        var step = new PlayableTutorialWithPopupOverride
+        {
+            Request = Configs.OpenShopOverride,
+            Controller = Controllers.Popup,
+            ButtonRect = new("Hud/Nothing"),
+            ContinueTrigger = Channels.ContinueTutorial,
+        };
+        track.CreateClip(step, 0);
+        var director = Scenes.FindFirst<TutorialView>()!.Director;
+        director.PlayableAsset = new PlayableAsset(track);
+        director.Play();
+        director.Evaluate();
+        island.Stage.Run(1);
+
+        island.TapScreen();
+        island.Stage.Run(1);
+
+        Assert.Equal(director.Duration, director.Time);
+    }
+
     static void Tap(StoryIsland island, string path)
     {
         island.Stage.Run(2);

@@ -112,4 +112,12 @@ public sealed class LocalizationTests : IDisposable
                 ? $"'{node.Value}'"
                 : $"{node.Value}{string.Concat(node.Attributes.Select(a => $"[{a.Name}:{a.Value}]"))}({string.Join(',', node.Children.Select(Describe))})";
     }
+
+    [Fact]
+    public void A_reader_that_is_used_again_forgets_the_earlier_root()
+    {
+        var reader = new XMLParser();
+        reader.Parse("<a></a>");
+        Assert.Null(reader.Parse("no tags"));
+    }
 }

@@ -29,6 +29,18 @@ public sealed class TextComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_text_in_the_world_is_mirrored_by_its_side()
+    {
+        using var languages = new Languages("word=door", arabic: "word=د");
+        var mesh = _stage.Add(new TextMesh { Alignment = TextAlignment.Right });
+        TextLocalizer.SetOriginalText(mesh, Localization.Key("word"));
+        Assert.Equal(("door", TextAlignment.Right), (mesh.Text, mesh.Alignment));
+
+        Languages.SwitchTo("Arabic");
+        Assert.Equal(("\uFEA9", TextAlignment.Left), (mesh.Text, mesh.Alignment));
+    }
+
+    [Fact]
     public void A_string_set_by_code_wins_over_the_static_key()
     {
         using var languages = new Languages("word=door");

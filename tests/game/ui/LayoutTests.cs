@@ -15,6 +15,14 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal([0, 100, 200, 50, 150], LeftEdges(grid));
     }
 
+    [Fact]
+    public void A_grid_that_starts_on_the_right_keeps_its_last_row_inside()
+    {
+        var grid = Kit.Grid(3, 100, 100, Enumerable.Range(0, 5).Select(_ => new Node())).Spaced(0);
+        grid.Require<KVTGridLayoutGroup>().StartCorner = Corner.UpperRight;
+        Assert.Equal([200, 100, 0, 150, 50], LeftEdges(Show(grid)));
+    }
+
     [Theory]
     [InlineData(false, new[] { 100f, 100, 100 }, new[] { 0f, 110, 0 })]
     [InlineData(false, new[] { 50f, 400, 50 }, new[] { 0f, 0, 0 })]

@@ -46,6 +46,20 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal((1, true), (group.Alpha, group.Interactable));
     }
 
+    [Fact]
+    public void An_icon_on_its_way_out_is_not_brought_back_by_a_popup_that_closes()
+    {
+        var icon = Set(OverlayIconType.Locked);
+        _stage.Run(1);
+        _overlays.DisableInteractionRequest("popup");
+
+        _icons.RemoveIcon(OverlayIconType.Locked);
+        _overlays.EnableInteractionRequest("popup");
+        _stage.Run(1);
+
+        Assert.True(icon.IsDestroyed);
+    }
+
     OverlayButtonIcon Set(OverlayIconType type)
     {
         var icon = Assert.IsAssignableFrom<OverlayButtonIcon>(_icons.SetIcon(type));

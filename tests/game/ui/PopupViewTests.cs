@@ -105,6 +105,43 @@ public sealed class PopupViewTests : IDisposable
     }
 
     [Fact]
+    public void A_booster_toggle_stops_listening_when_cleared_however_often_it_was_displayed()
+    {
+        _running.With(Controllers.Popup, Controllers.Currency, Controllers.PowerUp);
+        var (booster, chosen) = (CurrencyConfigs.BoosterRocket, Configs.VovBootstrapData.LevelBoosters);
+        _running.Game.UnlockedPowerUps.AddRange(CurrencyConfigs.Boosters.Select(config => config.Name));
+        _running.Game.Balance.EarnCurrencies(new Currencies(booster.OverworldType, 1), "Test");
+        chosen.ClearBoosters();
+        var button = Stage.Add(Kit.Canvas("Picker", 0, BoosterPicker.Build())).GetInChildren<ActivateBoosterButton>()!;
+        button.Display();
+        Stage.Step();
+
+        Stage.Tap(button);
+        Assert.Equal([booster], chosen.BoostersActivated);
+
+        button.Clear();
+        chosen.ClearBoosters();
+        button.Toggle.IsOn = true;
+        Assert.Empty(chosen.BoostersActivated);
+    }
+
+    [Fact]
+    public void A_locked_popup_ignores_its_buttons_and_the_background_until_it_is_opened_again()
+    {
+        var button = Kit.GreenButton("Send");
+        var popup = Stage.Add(Kit.Sheet(new LockablePopup { Buttons = [button] }, button));
+        popup.Init(_running.Game);
+        popup.Open(new PlainRequest());
+
+        popup.Interactable = false;
+        popup.OnBackgroundClicked();
+        Assert.Equal((true, false), (popup.IsOpen, button.Interactable));
+
+        popup.Open(new PlainRequest());
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
     public void Leaving_the_scene_empties_the_queue()
     {
         Open(new PlainRequest());
@@ -119,6 +156,8 @@ public sealed class PopupViewTests : IDisposable
         Manager.RequestPopup(request);
         Stage.Run(1);
     }
+
+    sealed class LockablePopup : ToggleableInteractionPopup;
 
     sealed class PlainRequest() : PopupRequest(typeof(Popup), false, true, interactableHudRegion: HUDRegion.All, hideChildPopups: true);
 }

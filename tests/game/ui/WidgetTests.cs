@@ -41,6 +41,128 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(view.ProgressBar.Node.Size.X / 2, view.ProgressBar.Require<RectClip>().Padding.Right);
     }
 
+    [Theory]
+    [InlineData(1, 2, "50%", 0.5f, 1)]
+    [InlineData(0, 0, "00%", 0, 0)]
+    public void Progress_is_shown_as_a_share_even_without_a_goal(int amount, int goal, string text, float share, int completions)
+    {
+        var (label, bar) = (Kit.Text(), Kit.ProgressView());
+        var percent = new PercentageProgressLabelView { ProgressText = label }.On(label.Node);
+        var root = Show(Kit.Display(Kit.Row(percent, bar)));
+        percent.OnTweenComplete += () => completions--;
+
+        root.SetData(new Progress(0, amount, goal));
+        root.Display();
+        _stage.Run(1.6f);
+
+        Assert.Equal((text, share, 0), (label.Text, bar.ProgressBar.Progress, completions));
+    }
+
+    [Fact]
+    public void A_counter_goes_on_from_where_it_is_and_jumps_when_given_no_time()
+    {
+        var (label, finishes) = (Kit.Text(), 0);
+        var counter = Show(new IntegerTweenHelper { TextLabel = label.Localized }.On(label.Node));
+        counter.FinishedTweeningEvent += () => finishes++;
+
+        counter.TweenTo(100m, time: 0);
+        Assert.Equal(("100", 1), (label.Text, finishes));
+
+        counter.TweenTo(200m);
+        _stage.Run(0.5f);
+        Assert.InRange(counter.CurrentValue, 140, 160);
+        _stage.Run(1);
+        Assert.Equal(("200", 2), (label.Text, finishes));
+    }
+
+    [Theory]
+    [InlineData(0.5, "0s", "-")]
+    [InlineData(3599, "59m 59s", "59m 59s")]
+    [InlineData(25 * 3600, "1h 0m 0s", "1d 1h")]
+    public void A_duration_is_shown_in_fixed_patterns_or_in_the_language_s_own(double seconds, string patterned, string localized)
+    {
+        using var languages = new Languages();
+        var (first, second) = (Kit.Text(), Kit.Text());
+        var root = Show(
+            Kit.Display(
+                Kit.Row(
+                    new TimeSpanView { TextRenderer = first }.On(first.Node),
+                    new TimeSpanPartsView { Text = second, ZeroTimeText = "-" }.On(second.Node)
+                )
+            )
+        );
+
+        root.SetData(new Duration(TimeSpan.FromSeconds(seconds)));
+        root.Display();
+
+        Assert.Equal((patterned, localized), (first.Text, second.Text));
+    }
+
+    [Fact]
+    public void A_scrollbar_shows_while_its_list_moves_and_fades_after_the_last_move()
+    {
+        var list = Show(Kit.Scroll(200, 200, Kit.Box(200, 800)));
+        var bar = list.GetInChildren<ScrollbarTweener>()!;
+        Assert.Equal(0, bar.CanvasGroup.Alpha);
+
+        foreach (var position in new[] { 0.8f, 0.6f, 0.4f })
+        {
+            list.NormalizedPosition = new(0, position);
+            _stage.Run(0.6f);
+            Assert.Equal(1, bar.CanvasGroup.Alpha);
+        }
+        Assert.Equal(0.25f, bar.ScrollBar.HandleSize);
+
+        _stage.Run(1);
+        Assert.Equal((0, false), (bar.CanvasGroup.Alpha, bar.CanvasGroup.Interactable));
+    }
+
+    [Fact]
+    public void Tabs_report_every_choice_and_refuse_one_that_they_lack()
+    {
+        var tabs = Show(Kit.Tabs(Kit.Tab("First", "yes"), Kit.Tab("Second", "no")));
+        var changes = new List<(int, int)>();
+        tabs.TabIndexChangedEvent += (from, to) => changes.Add((from, to));
+
+        _stage.Tap(tabs.OrderedTabButtonViews[1]);
+        tabs.ActiveTabIndex = 1;
+        tabs.ActiveTabIndex = 2;
+
+        Assert.Equal([(0, 1), (1, 1)], changes);
+        Assert.Equal([false, true], tabs.OrderedTabButtonViews.Select(tab => tab.IsActive));
+    }
+
+    [Fact]
+    public void A_ticked_box_tells_only_of_taps_and_a_control_is_restyled_only_when_it_changes()
+    {
+        var (box, button) = (Kit.Checkbox("Box", "yes"), Kit.GreenButton("Send", key: "yes"));
+        button.Interactable = false;
+        button.Having(new InteractableStateGraphicChanger { Selectable = button, Graphic = button.Caption, OnColor = Color.Green, OffColor = Color.Red });
+        box.CheckboxEvent += ticked => button.Interactable = ticked;
+        Show(Kit.Row(box, button));
+
+        box.IsChecked = true;
+        box.IsChecked = false;
+        _stage.Step();
+        Assert.NotEqual(Color.Red, button.Caption.Color);
+
+        _stage.Tap(box);
+        _stage.Step();
+        Assert.Equal((Art.CheckboxOn, Color.Green), (box.TargetImage.Sprite, button.Caption.Color));
+    }
+
+    [Fact]
+    public void A_black_overlay_takes_the_taps_of_what_it_covers()
+    {
+        var (overlay, heard) = (new BlackOverlay(), "");
+        overlay.OnOverlayClicked += () => heard += "overlay";
+        Show(Kit.Layer("Screen", Kit.BlankButton(Skin.Green, "Below", () => heard += "button", 200, 200), Kit.Dim().Having(overlay)));
+
+        _stage.Tap(Screen.Size / 2);
+
+        Assert.Equal("overlay", heard);
+    }
+
     [Fact]
     public void A_held_button_clicks_at_once_and_then_repeats_until_let_go()
     {
@@ -114,6 +236,8 @@ public sealed class WidgetTests : IDisposable
         _stage.Step(2);
         return item;
     }
+
+    sealed record Duration(TimeSpan Time) : IHasTimeSpan;
 
     sealed record Progress(int PreviousAmount, int Amount, int MaxAmount) : IHasDelayedUpdatingProgress
     {

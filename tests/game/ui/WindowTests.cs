@@ -79,8 +79,48 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(PromiseState.Rejected, data.Promise.State);
     }
 
-    static Window Make(string name, LayerID layer) =>
-        Kit.Window(new WindowID { Name = name }, layer, Kit.Panel(Kit.Title(), Kit.Gap(100)), new CancelPromiseOnClose());
+    [Fact]
+    public void Backing_out_closes_a_window_and_its_channel_hears_of_it()
+    {
+        var heard = 0;
+        var channel = new GameEvent { Name = "WindowClosed" };
+        channel.OnEmit += () => heard++;
+        var window = Make("Announced", WindowLayers.Upper, new FireEventOnWindowClose { GameEvent = channel });
+        _stage.Add(Kit.Canvas("More", 0, window));
+        Reinitialise();
+        _controller.Open(window.WindowId);
+        Settle();
+
+        window.CancelPressed();
+        Settle();
+
+        Assert.Equal((1, false), (heard, window.IsOpen));
+    }
+
+    [Fact]
+    public void A_transition_ends_with_its_scene_and_leaves_the_next_one_alone()
+    {
+        _controller.Open(_low.WindowId);
+        _controller.Open(_high.WindowId);
+
+        _low.Node.DestroyNow();
+        Reinitialise();
+        _controller.Open(_other.WindowId);
+        _stage.Run(2);
+
+        Assert.Equal(["+Other"], _events);
+        Assert.Empty(_stage.Problems);
+    }
+
+    static Window Make(string name, LayerID layer, Component? behaviour = null) =>
+        Kit.Window(new WindowID { Name = name }, layer, Kit.Panel(Kit.Title(), Kit.Gap(100)), new CancelPromiseOnClose(), behaviour);
+
+    void Reinitialise()
+    {
+        _controller.Deinit();
+        _stage.Step();
+        _controller.Init();
+    }
 
     void Settle() => _stage.RunUntil(() => _controller.CanCloseCurrent);
 

@@ -43,7 +43,8 @@ public sealed class IslandGround
                 SortingOrder = SortingOrder,
             }
         );
-        Deco.Node.Add(new TilemapRenderer { Mode = TilemapRenderMode.Individual });
+        var deco = Deco.Node.Add(new TilemapRenderer());
+        Deco.Node.Add(new RenderModeOnPlayTilemap { TilemapRenderer = deco, RenderMode = TilemapRenderMode.Individual });
         foreach (var map in new[] { Deco, walkable })
             map.Node.Add(new RegisterToList { List = Channels.Tilemaps, Behaviour = map });
 

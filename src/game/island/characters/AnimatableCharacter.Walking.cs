@@ -14,7 +14,7 @@ public sealed partial class AnimatableCharacter
     Vector3 _lastPos;
 
     /// <summary>World units a second; worked out anew for each walk.</summary>
-    public float WalkSpeed { get; private set; }
+    public float WalkSpeed { get; private set; } = 200;
 
     public bool IsWalking => _path is not null;
 

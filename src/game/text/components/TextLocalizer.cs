@@ -1,9 +1,9 @@
 namespace KVT.Translation;
 
-/// <summary>Keeps the label beside it translated, also when the language changes while it shows.</summary>
+/// <summary>Keeps the label or text mesh beside it translated, also when the language changes while it shows.</summary>
 public class TextLocalizer : Component
 {
-    Label? _textComponent;
+    SomeTextComponent? _textComponent;
     ILocalizedString? _originalText;
     Align _originalAlignment;
 
@@ -37,11 +37,10 @@ public class TextLocalizer : Component
 
     protected override void OnWake()
     {
-        _textComponent = Get<Label>();
-        if (_textComponent is null)
+        _textComponent = new SomeTextComponent(Get<Label>(), Get<TextMesh>());
+        _originalAlignment = _textComponent.Alignment;
+        if (_textComponent is { UiTextComponent: null, WorldTextComponent: null })
             Log.Error($"TRELL Localization: '{Name}' has no text to localize.");
-        else
-            _originalAlignment = _textComponent.Alignment;
 
         if (TextLocalizerLocalizationKey != "")
             _originalText ??= Localization.Key(TextLocalizerLocalizationKey);
@@ -51,4 +50,35 @@ public class TextLocalizer : Component
     protected override void OnEnable() => Apply();
 
     protected override void OnDestroy() => Localization.CurrentCultureChangedEvent -= OnCurrentCultureChanged;
+
+    /// <summary>A canvas label, a text in the world, or both, handled as one.</summary>
+    public sealed record SomeTextComponent(Label? UiTextComponent, TextMesh? WorldTextComponent)
+    {
+        const int AnchorsPerRow = 3;
+
+        public string Text
+        {
+            get => UiTextComponent?.Text ?? WorldTextComponent?.Text ?? "";
+            set
+            {
+                UiTextComponent?.Text = value;
+                WorldTextComponent?.Text = value;
+            }
+        }
+
+        public Align Alignment
+        {
+            get => UiTextComponent?.Alignment ?? MapMeshToTextAlignment(WorldTextComponent?.Alignment ?? TextAlignment.Center);
+            set
+            {
+                UiTextComponent?.Alignment = value;
+                WorldTextComponent?.Alignment = MapTextToMeshAlignment(value);
+            }
+        }
+
+        static Align MapMeshToTextAlignment(TextAlignment alignment) => Align.MiddleLeft + (int)alignment;
+
+        static TextAlignment MapTextToMeshAlignment(Align anchor) =>
+            Enum.IsDefined(anchor) ? (TextAlignment)((int)anchor % AnchorsPerRow) : TextAlignment.Center;
+    }
 }

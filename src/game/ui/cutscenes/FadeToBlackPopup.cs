@@ -6,7 +6,7 @@ public sealed class FadeToBlackPopup : Popup<FadeToBlackPopupRequest>
     public float FadeDuration { get; init; } = 1;
     public required CanvasGroup BackgroundCanvasGroup { get; init; }
     public required CanvasGroup LabelCanvasGroup { get; init; }
-    public required Label Label { get; init; }
+    public required ZindleText Label { get; init; }
 
     protected override void OnOpen(FadeToBlackPopupRequest request)
     {
@@ -34,7 +34,7 @@ public sealed class FadeToBlackPopup : Popup<FadeToBlackPopupRequest>
     }
 }
 
-/// <summary>Asks for a fade to black with texts, which are shown as written.</summary>
+/// <summary>Asks for a fade to black with texts, which are not translated.</summary>
 public sealed class FadeToBlackPopupRequest(
     bool enqueue,
     string[]? textsToDisplay,

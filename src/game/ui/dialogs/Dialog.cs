@@ -17,7 +17,7 @@ public sealed class Dialog : Asset
     {
         public bool Left { get; init; }
 
-        /// <summary>Shown as written, not translated.</summary>
+        /// <summary>The wording itself, not a translation key.</summary>
         public required string Text { get; init; }
 
         public required DialogCharacter Character { get; init; }

@@ -144,7 +144,8 @@ public sealed partial class DialogView : DataDisplayBase<Dialog>, IPointerClickH
         {
             // First, because closing the popup may open the next dialog in this very view.
             ResetToDefault();
-            PopupController.CloseCurrent();
+            // By its own request, because a message such as the question whether to quit may lie on top.
+            PopupController.ClosePopup(GetInParent<Popup>()?.GetRequest<PopupRequest>(), closeCurrentWhenNull: true);
         });
     }
 }

@@ -35,7 +35,7 @@ public sealed class PowerUpController : Controller<Bayhold>
             return;
         var nextLevel = _state.Balance.VovLevelsCompleted + 1;
         foreach (var config in PowerupTutorialConfigs)
-            if (config.PoplevelIndex == nextLevel && !_state.CompletedPowerUpTutorials.Contains(config.CurrencyConfig.Name))
+            if (config.VovLevelIndex == nextLevel && !_state.CompletedPowerUpTutorials.Contains(config.CurrencyConfig.Name))
                 PopupController.Open(new PowerupPopupRequest(config));
     }
 

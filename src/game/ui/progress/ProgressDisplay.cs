@@ -1,11 +1,8 @@
 namespace KVT;
 
-/// <summary>The wordings and the timing that the progress displays share.</summary>
+/// <summary>The wordings that the progress displays share.</summary>
 static class ProgressDisplay
 {
-    public const float CountUpSeconds = 1;
-    public const float CountUpDelay = 0.5f;
-
     public static string Fraction(int amount, int maxAmount) => FormattableString.Invariant($"{amount}/{maxAmount}");
 
     public static ILocalizedString Localized(int amount, int maxAmount) =>

@@ -3,6 +3,8 @@ namespace KVT;
 /// <summary>Keeps a root canvas scaled to the screen, optionally a little smaller on physically large ones.</summary>
 public sealed class KVTCanvasScaler : Component
 {
+    const float LogBase = 2;
+
     Canvas? _canvas;
     float _currentDPI;
     float? _prevScaleFactor;
@@ -46,7 +48,7 @@ public sealed class KVTCanvasScaler : Component
     {
         var density = dpi > 0 ? dpi : ReferenceDPI;
         var ratio = screen / ReferenceResolution;
-        var bySize = MathF.Pow(2, Maths.Lerp(MathF.Log2(ratio.X), MathF.Log2(ratio.Y), MatchWidthOrHeight));
+        var bySize = MathF.Pow(LogBase, Maths.Lerp(MathF.Log(ratio.X, LogBase), MathF.Log(ratio.Y, LogBase), MatchWidthOrHeight));
         var excessInches = Math.Max(0, Maths.Lerp(screen.X, screen.Y, MatchWidthOrHeight) / density - LargeScreenThresholdInches);
         return UIScaleMode switch
         {

@@ -62,7 +62,7 @@ public sealed class ShowTutorialOverrideButtonPopupRequest(PlayableTutorialWithP
         _overrideButtonContainer.Destroy();
         _overrideButtonContainer = null;
         _clip.ContinueTrigger?.Emit();
-        _clip.Controller.ClosePopup(_clip.Controller.GetCurrentPopupRequest());
+        _clip.Controller.CloseCurrent();
         _clip.Controller.Open(popupRequest);
     }
 }
