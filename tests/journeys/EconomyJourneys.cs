@@ -73,7 +73,7 @@ public sealed class EconomyJourneys : IDisposable
         );
 
     [Theory]
-    [InlineData("store reload\nreward\ngone OutOfMoves\nhas Coins 300\nmoves 1")]
+    [InlineData("allow DuplicateTransaction\ntap ForMoney/Pay\ntap GenericPopup/Close\nreward\ngone OutOfMoves\nhas Coins 300\nmoves 1")]
     [InlineData("tap OutOfMoves/Close\nuntil Retry\nstore reload\nreward\nhas Coins 1000")]
     public void Moves_that_arrive_late_continue_the_level_or_become_coins_once_it_is_lost(string ending) =>
         _install.Play($"level story-025\nset Coins 0\nlose\nstore deferred\ntap ForMoney/Pay\ntap SandboxStore/Pay\nwait 1\n{ending}");
@@ -114,7 +114,7 @@ public sealed class EconomyJourneys : IDisposable
             island
             set Stars 4
             set Coins 0
-            level story-007
+            level story-006
             lose
             tap ForMoney/Pay
             tap SandboxStore/Pay

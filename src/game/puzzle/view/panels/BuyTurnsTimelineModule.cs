@@ -9,6 +9,7 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
 {
     private bool _animating;
     private bool _isOpen;
+    private Action? _unlockOffer;
     private PopupManager? _popups;
 
     public required VovGameBootstrapData BootstrapperData { get; init; }
@@ -68,12 +69,20 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
 
     private void OnPopupClosedEvent(PopupRequest request)
     {
-        if (_isOpen)
-            RefreshViewType();
+        if (!_isOpen)
+            return;
+        RefreshViewType();
+
+        // Moves that the store delivers late come without this panel's callback, and giving up would forfeit them.
+        if (VovGameModulesController.Processor?.HasActionRequest(BringsPaidMoves) is true && request is ReceiveCurrenciesPopupRequest)
+            _unlockOffer?.Invoke();
+
+        static bool BringsPaidMoves(ModuleAction root) => root.HasDownwards<OfferGainTurnsAction>(true, offer => offer.IAPConsumed);
     }
 
     private void Open(Action unlock)
     {
+        _unlockOffer = unlock;
         if (!UiDisplay.IsShown)
         {
             _animating = _isOpen = true;
