@@ -66,6 +66,33 @@ public sealed class LevelJourneys : IDisposable
         );
 
     [Fact]
+    public void A_purchase_that_was_paid_and_not_collected_arrives_in_the_next_level()
+    {
+        _install.Play("island\nstore kill\ntap Shop\ntap BuyCoins1000\ntap Pay\nuntil PackageState");
+        _install.Play("level story-025\nreward\nhas Coins 1500");
+    }
+
+    [Fact]
+    public void Hurried_taps_on_a_power_up_that_cannot_be_paid_open_the_coin_window_once() =>
+        _install.Play(
+            """
+            level story-025
+            set Coins 0
+            set UseSingleTile 0
+            tap Mallet
+            wait 0.2
+            tap 640 520
+            tap 640 520
+            tap 640 520
+            wait 2
+            tap BuyCoinsWindow/Close
+            gone BuyCoinsWindow
+            tap BuyCurrencyWindow/Close
+            gone BuyCurrencyWindow
+            """
+        );
+
+    [Fact]
     public void A_retry_without_a_life_asks_for_a_refill() =>
         _install.Play(
             """
