@@ -37,6 +37,16 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_building_of_absurd_size_is_refused_rather_than_laid_out()
+    {
+        var house = new Building(new GridSize(2, 1 << 28), new GridIndex(0, 0), "cottage", isFlipped: false).Serialize();
+        SaveOnDays(2);
+        Damage("Data2", "CloudStorageRoot/GameRoot/Island/Buildings", new List<object?> { house.InternalDictionary });
+
+        Assert.Equal(1, SaveRecovery.OpenNewestUsable().Game.Balance.VovLevelsCompleted);
+    }
+
+    [Fact]
     public void When_no_save_makes_a_game_the_start_fails_and_every_file_stays()
     {
         SaveOnDays(2);

@@ -3,6 +3,8 @@ namespace KVT;
 /// <summary>The island's occupancy grid: which object stands on which cell. It has no bounds and is never saved.</summary>
 public sealed class IslandGrid
 {
+    private const int LongestObjectSide = 100;
+
     private static readonly Direction[] Sides = [Direction.NE, Direction.SE, Direction.SW, Direction.NW];
 
     private readonly Dictionary<IGridObject, GridArea> _gridAreas = [];
@@ -22,6 +24,10 @@ public sealed class IslandGrid
 
     public void AddGridObject(IGridObject gridObject)
     {
+        // Sizes come from the save, and a damaged one would be walked cell by cell until memory runs out.
+        if (gridObject.Area.Size is { U: > LongestObjectSide } or { V: > LongestObjectSide })
+            throw new ArgumentException($"GridObject '{gridObject}' is larger than any island.");
+
         if (IsOpenArea(gridObject.Area))
             Occupy(gridObject);
         else
