@@ -1,55 +1,58 @@
 using System.CommandLine;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.Extensions.Hosting;
-using Microsoft.Extensions.Logging;
+using System.CommandLine.Parsing;
+using System.Net;
 
 namespace Mossgate.Server;
 
-/// <summary>Runs the server on its own, for several players.</summary>
+/// <summary>Reads the standalone server's command line; a bad one gets the usage and exit code 2.</summary>
 static class Program
 {
-    static Task<int> Main(string[] args)
+    static async Task<int> Main(string[] args)
     {
         var urls = new Option<string>("--urls")
         {
+            HelpName = "URL",
             Description = "The addresses to listen on, separated by semicolons.",
             DefaultValueFactory = _ => "http://127.0.0.1:5080",
+            Validators = { CheckAddresses },
         };
         var data = new Option<string>("--data")
         {
+            HelpName = "DIR",
             Description = $"The folder of the database and of {LiveSettingsFile.FileName}.",
             DefaultValueFactory = _ =>
                 Path.Combine(
-                    Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+                    Environment.GetFolderPath(
+                        Environment.SpecialFolder.LocalApplicationData,
+                        Environment.SpecialFolderOption.DoNotVerify
+                    ),
                     "MossgateServer"
                 ),
+            Validators = { CheckFolder },
         };
         var command = new RootCommand("The Mossgate game server and social backend.") { urls, data };
-        command.SetAction(parsed => Run(parsed.GetRequiredValue(urls), parsed.GetRequiredValue(data)));
-        return command.Parse(args).InvokeAsync();
+        command.SetAction(parsed => StandaloneServer.Run(parsed.GetRequiredValue(urls), parsed.GetRequiredValue(data)));
+
+        var result = command.Parse(args);
+        var exitCode = await result.InvokeAsync();
+        return result.Errors.Count > 0 ? 2 : exitCode;
     }
 
-    static async Task<int> Run(string urls, string dataFolder)
+    static void CheckAddresses(OptionResult option)
     {
-        try
-        {
-            using var database = Database.Open(dataFolder);
-            var builder = ServerApp.CreateBuilder();
-            builder.WebHost.UseUrls(urls);
-            builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
-
-            // A failed start is told below, in one line.
-            builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
-            await using var app = ServerApp.Build(builder, database, dataFolder);
-            await app.StartAsync();
-            Console.WriteLine($"Listening on {string.Join(", ", app.Urls)} with data in {dataFolder}");
-            await app.WaitForShutdownAsync();
-            return 0;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException)
-        {
-            Console.Error.WriteLine($"The server could not start: {failure.Message}");
-            return 1;
-        }
+        if (option.Tokens is [var urls] && !urls.Value.Split(';').All(IsAddressToListenOn))
+            option.AddError("--urls wants addresses such as http://127.0.0.1:5080, or http://0.0.0.0:5080 for all networks.");
     }
+
+    static void CheckFolder(OptionResult option)
+    {
+        if (option.Tokens is [{ Value: "" }])
+            option.AddError("--data wants a folder.");
+    }
+
+    // The web host takes any other host name, a misspelt "localhost" too, to mean every network that there is.
+    static bool IsAddressToListenOn(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address)
+        && address is { Scheme: "http", PathAndQuery: "/", UserInfo: "", Fragment: "" }
+        && (address is { Host: "localhost", Port: > 0 } || IPAddress.TryParse(address.Host, out _));
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Mossgate.Server;
+using Mossgate.Server.Tests;
 
 namespace Mossgate.Journeys;
 
@@ -90,16 +90,16 @@ public sealed class OnlineJourneys : IDisposable
     }
 
     [Fact]
-    public void Two_players_on_one_server_visit_each_other_and_a_hostile_island_opens_no_visit()
+    public void Two_players_on_one_standalone_server_visit_each_other_and_a_hostile_island_opens_no_visit()
     {
         using var builder = new Install();
-        using var server = EmbeddedServer.Start(_install.PathOf("server"));
+        using var server = new ServerProcess(_install.PathOf("server"));
         string[] shared = ["--server", server.Address.AbsoluteUri];
         const string Save = "minimise\nrestore\nwait 2\n";
         const string Visit = "tap Neighbours\ntap PlayerListPopup/Visit\n";
         const string LookAndReturn = "until Return\nwait 1\ntree\ntap Return\nuntil Game\n" + Save + "close";
 
-        builder.Play("island\nskipto cottage_garden\nclose", shared);
+        builder.Play("island\nskipto\nclose", shared);
         builder.Play("island\n" + Save + "close", shared);
         var atTheBuilders = _install.Play("island\n" + Visit + LookAndReturn, shared);
         var atTheNewcomers = builder.Play("island\n" + Visit + LookAndReturn, shared);
@@ -124,6 +124,28 @@ public sealed class OnlineJourneys : IDisposable
             "island\nhas Coins 123\nset Lives 0\ntap MoreLives\nuntil Watch\ntap Watch\nuntil Claim\ntap Claim\nreward\nhas Lives 3",
             "--offline"
         );
+    }
+
+    [Fact]
+    public void An_absurd_gift_neither_runs_up_a_debt_nor_spoils_the_save()
+    {
+        _install.Play("island\nclose");
+        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "gift.slip = C-900,IL99999999999999\n");
+
+        _install.Play("island\nreward\nwait 3\nhas Coins 0\nclose");
+
+        _install.Play("island\nwait 1\ntap Tasks");
+    }
+
+    [Fact]
+    public void An_error_is_reported_and_play_goes_on_while_an_exception_leaves_a_notice_and_ends_the_game()
+    {
+        _install.Play("allow rehearsed\nisland\nfault error\nwait 1\ntap Tasks\nclose");
+        var crashed = _install.TryPlay("allow rehearsed\nisland\nfault exception\nwait 1\ntap Tasks\nprint played on");
+
+        Assert.DoesNotContain("played on", crashed.Output);
+        Assert.Equal("error,exception", OnServer("SELECT group_concat(kind) FROM crash_reports"));
+        Assert.Contains("\"Id\":99", File.ReadAllText(_install.PathOf("platform/notifications-delivered.jsonl")));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Mossgate.Server.Tests;
 
 public sealed class GameServerTests : IDisposable
 {
-    readonly RunningServer _server = new();
+    readonly RunningServer _server = RunningServer.Embedded();
 
     public void Dispose() => _server.Dispose();
 

@@ -9,24 +9,38 @@ namespace Mossgate.Server.Tests;
 public sealed class RunningServer : IDisposable
 {
     readonly HttpClient _http = new();
-    readonly SampleNeighbour[] _samples;
-    EmbeddedServer _server;
+    readonly Func<string, (IDisposable Host, Uri Address)> _start;
+    (IDisposable Host, Uri Address) _server;
 
-    public RunningServer(params SampleNeighbour[] samples)
+    RunningServer(Func<string, (IDisposable, Uri)> start)
     {
-        _samples = samples;
-        _server = EmbeddedServer.Start(Folder, () => samples);
+        _start = start;
+        _server = start(Folder);
     }
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("mossgate-server-").FullName;
     public Uri Address => _server.Address;
     public string DatabasePath => Path.Combine(Folder, "server.db");
 
+    public static RunningServer Embedded(params SampleNeighbour[] samples) =>
+        new(folder =>
+        {
+            var server = EmbeddedServer.Start(folder, () => samples);
+            return (server, server.Address);
+        });
+
+    public static RunningServer Standalone() =>
+        new(folder =>
+        {
+            var server = new ServerProcess(folder);
+            return (server, server.Address);
+        });
+
     public void Restart(Action? whileStopped = null)
     {
-        _server.Dispose();
+        _server.Host.Dispose();
         whileStopped?.Invoke();
-        _server = EmbeddedServer.Start(Folder, () => _samples);
+        _server = _start(Folder);
     }
 
     public void WriteSettings(string text) => File.WriteAllText(Path.Combine(Folder, "live-settings.txt"), text);
@@ -85,7 +99,7 @@ public sealed class RunningServer : IDisposable
     public void Dispose()
     {
         _http.Dispose();
-        _server.Dispose();
+        _server.Host.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
 

@@ -5,7 +5,7 @@ namespace Mossgate.Server.Tests;
 
 public sealed class SocialBackendTests : IDisposable
 {
-    readonly RunningServer _server = new(
+    readonly RunningServer _server = RunningServer.Embedded(
         new SampleNeighbour("Sample One", 9, true, "sample town"u8.ToArray()),
         new SampleNeighbour("Sample Two", 1, false, null)
     );

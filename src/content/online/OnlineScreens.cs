@@ -44,7 +44,7 @@ public static class OnlineScreens
         var popup = new SocialProfilePopup
         {
             DisplayNameInputField = NameInput(),
-            InfoText = Kit.Body(width: 520, size: 23).Wrapping(height: 70),
+            InfoText = Kit.Body(width: 520, size: 23).Wrapping(height: 70).Verbatim(),
             DefaultInfoText = Localization.Key("profile.info"),
             ErrorTextStyle = new() { FontStyle = Kit.Style(23, Palette.Coral.Dark) },
             SubmitButton = register.Node,

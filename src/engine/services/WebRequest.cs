@@ -54,6 +54,7 @@ public sealed class WebRequest : Wait, IDisposable
     public bool IsNetworkError => IsDone && StatusCode == 0;
     public bool IsHttpError => StatusCode >= 400;
     public string? Error => _reply?.Error;
+    public IReadOnlyDictionary<string, string>? ResponseHeaders => _reply?.Headers;
     public byte[] Data => _reply?.Body ?? [];
     public string Text => Encoding.UTF8.GetString(Data);
 
@@ -76,7 +77,7 @@ public sealed class WebRequest : Wait, IDisposable
 
     public void SetHeader(string name, string value) => _headers[name] = value;
 
-    public string? GetResponseHeader(string name) => _reply?.Headers?.GetValueOrDefault(name);
+    public string? GetResponseHeader(string name) => ResponseHeaders?.GetValueOrDefault(name);
 
     public WebRequest Send()
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using static KVT.AboutYouData;
 
 namespace Mossgate.Tests;
@@ -102,6 +103,25 @@ public sealed class AnalyticsTests : IDisposable
 
         Assert.Equal(["att_permission_response Denied"], Sent);
         Assert.Equal((false, false, false), (consent, manager.ShouldAskPermission, _online.Game.CriticalProcesses.HasActiveCriticalProcess));
+    }
+
+    [Fact]
+    public void The_event_sheet_names_the_parameters_that_each_event_really_sends()
+    {
+        var events = typeof(Analytics).GetMethods().Where(method => method.IsDefined(typeof(AnalyticsEventAttribute)));
+
+        Assert.NotEmpty(events);
+        foreach (var method in events)
+        {
+            method.Invoke(null, [.. method.GetParameters().Select(parameter => Sample(parameter.ParameterType))]);
+            Assert.Equal(method.GetCustomAttribute<AnalyticsEventAttribute>()!.ParameterNames, _online.Analytics.LastParameterNames);
+        }
+
+        static object? Sample(Type type) =>
+            type == typeof(string) ? "coins"
+            : type == typeof(long) ? 1L
+            : type == typeof(NativeBindings) ? NativeBindings.Instance
+            : Activator.CreateInstance(type);
     }
 
     [Fact]

@@ -71,10 +71,14 @@ public sealed class OnlineGame : IDisposable
     public sealed class RecordingAnalytics : IAnalyticsService
     {
         public List<string> Sent { get; } = [];
+        public string[] LastParameterNames { get; private set; } = [];
         public bool IsCollectionEnabled { get; set; }
 
-        public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) =>
+        public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+        {
             Sent.Add(string.Join(' ', [name, .. parameters.Select(parameter => parameter.Value)]));
+            LastParameterNames = [.. parameters.Select(parameter => parameter.Name)];
+        }
 
         public void SetUserProperty(string name, string? value) => Sent.Add($"{name}={value}");
 

@@ -105,6 +105,31 @@ public sealed class SocialTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1000, 1)]
+    public void An_island_with_heaped_or_far_off_decorations_is_refused(int offset, int count)
+    {
+        var file = new StorageDictionary();
+        var cell = IslandMap.Layout.Bounds.Min + new Int2(offset, 0);
+        file.Set("Decorations", Enumerable.Repeat(new Decoration(cell, Decorations.All[0]), count));
+
+        Assert.Throws<InvalidDataException>(() => VisitedIsland.Check(file));
+    }
+
+    [Fact]
+    public void The_session_ticket_does_not_follow_a_file_address_to_another_host()
+    {
+        var login = _online.Await(_backend.AutoLogin());
+        _online.Await(_backend.UploadTown(_online.Game.Island));
+        var town = new UriBuilder(WebAddress.OnServer($"/social/towns/{login.PlayerId}"));
+        Assert.NotEmpty(_online.Await(Services.Backend.Download(town.ToString())));
+
+        town.Host = "localhost";
+
+        Assert.Equal(401, Assert.Throws<BackendException>(() => _online.Await(Services.Backend.Download(town.ToString()))).Code);
+    }
+
     [Fact]
     public void Feedback_closes_its_own_spinner_even_under_another_popup_and_sends_one_text_at_a_time()
     {

@@ -46,6 +46,18 @@ public sealed class TrustedClockTests : IDisposable
         Assert.Empty(stage.Problems);
     }
 
+    [Fact]
+    public void The_kernels_boot_is_new_only_to_the_first_check()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var stage = new HeadlessStage(_folder);
+        var kernel = new KernelRebootChecker();
+
+        Assert.Equal((true, false), (kernel.GetHasRebootedSinceLastCheck(), kernel.GetHasRebootedSinceLastCheck()));
+        Assert.True(kernel.TimeSinceBoot > TimeSpan.Zero);
+    }
+
     sealed record Kernel(bool Rebooted, TimeSpan TimeSinceBoot) : IRebootChecker
     {
         public bool SupportsRebootCheck => true;

@@ -35,6 +35,7 @@ public static class Steps
         new("store", "kill|report|reload|twice|deferred|REASON", (_, words) => EconomyRoutes.RigStore(words.Text)),
         new("disk", "fails|works", (_, words) => SaveObstacle.Set(words.Text == "fails")),
         new("kill", "", (_, _) => EconomyRoutes.Kill()),
+        new("fault", "error|exception", (_, words) => LogFault(words)),
         new("break-services", "", (_, _) => Services.RemoteConfig = new FileRemoteConfig { StartFailure = new IOException("Disk full") }),
         new("tracking", "ANSWER", (_, words) => Services.TrackingConsent = new ScriptedTrackingConsent(Enum.Parse<TrackingStatus>(words.Text, ignoreCase: true))),
         new("print", "TEXT", (_, words) => Console.WriteLine(words.Text)),
@@ -65,6 +66,15 @@ public static class Steps
         if (words.Text != "escape")
             throw new PlaytestException("The only key is escape.");
         driver.PressEscape();
+    }
+
+    private static void LogFault(Words words)
+    {
+        const string Message = "A rehearsed fault.";
+        if (words.Text == "exception")
+            Log.Exception(new InvalidOperationException(Message));
+        else
+            Log.Error(Message);
     }
 
     private static void See(Driver driver, Words words) =>

@@ -19,11 +19,11 @@ public static class VisitedIsland
                 throw new InvalidDataException("The island has a building that does not fit ours.");
         }
 
-        var cells = IslandMap.Layout.Bounds.Cells().ToHashSet();
+        var freeCells = IslandMap.Layout.Bounds.Cells().ToHashSet();
         for (var index = 0; index < island.DecorationCount; index++)
         {
-            if (!cells.Contains(island.GetDecoration(index).Area.Index))
-                throw new InvalidDataException("The island has a decoration beyond its shores.");
+            if (!freeCells.Remove(island.GetDecoration(index).Area.Index))
+                throw new InvalidDataException("The island has a decoration beyond its shores, or two in one place.");
         }
     }
 

@@ -9,31 +9,12 @@ public sealed class AndroidConsentRequester : IConsentRequester
     public long ConsentRequestTimeStamp => Call(plugin => plugin.GetConsentTimeStamp(), "Failed to obtain Consent value.", 0);
 
     // The plug-in has no quit button: the player leaves with the back key.
-    public void ShowConsentDialog(string title, string message, string termsLabel, string acceptLabel, string quitLabel, string callbackObject, string callbackMethod)
-    {
-        try
-        {
-            Services.Consent.ShowConsentDialog(title, message, termsLabel, acceptLabel, callbackObject, callbackMethod);
-        }
-        catch (Exception exception)
-        {
-            Report("Failed to show the Consent Dialog.", exception);
-        }
-    }
+    public void ShowConsentDialog(string title, string message, string termsLabel, string acceptLabel, string quitLabel, string callbackObject, string callbackMethod) =>
+        NativeCall.Run(
+            () => Services.Consent.ShowConsentDialog(title, message, termsLabel, acceptLabel, callbackObject, callbackMethod),
+            "[AndroidConsentRequester] Failed to show the Consent Dialog."
+        );
 
-    static T Call<T>(Func<IConsentPlugin, T> ask, string failure, T fallback)
-    {
-        try
-        {
-            return ask(Services.Consent);
-        }
-        catch (Exception exception)
-        {
-            Report(failure, exception);
-            return fallback;
-        }
-    }
-
-    static void Report(string failure, Exception exception) =>
-        Log.Error($"[AndroidConsentRequester] {failure} Reason: {exception.Message}{Environment.NewLine}Stacktrace:{Environment.NewLine}{exception.StackTrace}");
+    static T Call<T>(Func<IConsentPlugin, T> ask, string failure, T fallback) =>
+        NativeCall.Get(() => ask(Services.Consent), fallback, $"[AndroidConsentRequester] {failure}");
 }

@@ -38,4 +38,11 @@ public sealed class FeedbackPopup : Popup
         CharacterLimitText.Text = $"{newValue.Length}/{CharacterLimit}";
         SendFeedbackButton.Interactable = newValue.Length > 0;
     }
+
+    // A scene that ends takes an open popup away without closing it, and the controller lives on.
+    protected override void OnDestroy()
+    {
+        FeedbackController.FeedbackFormSentEvent -= OnCloseClicked;
+        base.OnDestroy();
+    }
 }

@@ -31,7 +31,7 @@ public sealed class ServerGiftConsumer : Component
         foreach (var gift in gifts)
         {
             if (!gift.IsEmpty && CurrenciesCollection.TryGetCurrencyConfig(gift.Name, out var config))
-                items.Add(new RewardItem(config, (int)gift.Amount));
+                items.Add(new RewardItem(config, int.CreateSaturating(gift.Amount)));
         }
         _bayhold.Game.PopupManager.RequestPopup(
             new ReceiveCurrenciesPopupRequest(items, SequenceType.Long, () => OnCollectCurrencies(gifts), true, "")
@@ -42,8 +42,13 @@ public sealed class ServerGiftConsumer : Component
     {
         if (_bayhold is null)
             return;
+        var balance = _bayhold.Game.Balance;
         foreach (var gift in _bayhold.Device.Gifts.ConsumeCurrencies(giftCurrencies))
-            _bayhold.Game.Balance.EarnCurrencies(gift, Analytics.ItemName.ServerGift, null, null);
+        {
+            // The server's word is not trusted with the save: no debt, and no more than the popup has shown.
+            var amount = Math.Clamp(gift.Amount, Math.Min(0, -balance.GetValue(gift.Name)), int.MaxValue);
+            balance.EarnCurrencies(new Currency(gift.Name, amount), Analytics.ItemName.ServerGift, null, null);
+        }
         _bayhold.SaveAll();
     }
 

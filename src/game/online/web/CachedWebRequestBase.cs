@@ -38,6 +38,7 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
     public string? Error { get; private set; }
     public bool IsDone => _request?.IsDone ?? true;
     public long ResponseCode => _request?.StatusCode ?? 0;
+    public IReadOnlyDictionary<string, string>? ResponseHeaders => _request?.ResponseHeaders;
 
     public override bool KeepWaiting
     {
@@ -85,8 +86,6 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
 
     public static void SaveExpirationDate(string key, int expireInDays) =>
         Preferences.SetString(key, Clock.UtcNow.AddDays(expireInDays).ToBinary().ToString(CultureInfo.InvariantCulture));
-
-    public string? GetResponseHeader(string name) => _request?.GetResponseHeader(name);
 
     public void Dispose()
     {

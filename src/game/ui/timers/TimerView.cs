@@ -14,7 +14,7 @@ public sealed class TimerView : DataDisplayBase<IHasTimer>, ITextController
 
     public string DisplayTime =>
         Data?.RemainingTime is { } seconds
-            ? Localization.TimeSpan(TimeSpan.FromSeconds(seconds), false).Translate()
+            ? Localization.TimeSpan(TimeSpan.FromSeconds(Math.Min(seconds, int.MaxValue)), false).Translate()
             : TimeSpan.Zero.ToString(DefaultFormat, CultureInfo.InvariantCulture);
 
     public string PreviewText => new DateTime(1992, 12, 26, 4, 25, 33).ToString(DefaultFormat, CultureInfo.InvariantCulture);

@@ -43,13 +43,15 @@ public sealed class AppPromoProviderView : Component
         provider.TextureDownloadedEvent -= OnItemTextureDownloaded;
         if (provider.AllTexturesDownloaded)
         {
-            ShowAppBar();
+            AllTexturesDownloaded();
             return;
         }
         Log.Info($"One or more images failed to download -> retrying in {DownloadItemTextureCooldownSeconds} seconds");
         if (!this.IsInvoking(DownloadTextures))
             this.Invoke(DownloadTextures, DownloadItemTextureCooldownSeconds, true);
     }
+
+    public void AllTexturesDownloaded() => ShowAppBar();
 
     public void DownloadTextures()
     {

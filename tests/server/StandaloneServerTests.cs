@@ -4,11 +4,11 @@ using System.Text;
 
 namespace Mossgate.Server.Tests;
 
-public sealed class RobustnessTests : IDisposable
+public sealed class StandaloneServerTests : IDisposable
 {
     const string Form = "application/x-www-form-urlencoded";
 
-    readonly RunningServer _server = new();
+    readonly RunningServer _server = RunningServer.Standalone();
 
     public void Dispose() => _server.Dispose();
 
@@ -57,6 +57,8 @@ public sealed class RobustnessTests : IDisposable
             ("/social/login", "application/json", "null", 400),
             ("/social/login", "application/json", """{"DeviceId":null,"CreateAccount":true}""", 400),
             ("/social/login", "application/json", """{"DeviceId":"","CreateAccount":true}""", 400),
+            ("/social/login", "application/json", """{"DeviceId":"half a character: \ud800","CreateAccount":true}""", 400),
+            ("/social/login", "application/json", new string('[', 50_000), 400),
             ("/social/objects", "application/json", $$$"""{"EntityId":"{{{player.Id}}}","Name":"UserData","Data":{}}""", 400),
             ("/social/files/abort", "application/json", $$"""{"EntityId":"{{player.Id}}","FileNames":["../server.db"]}""", 400),
             ("/social/files/finalize", "application/json", $$"""{"EntityId":"{{player.Id}}","FileNames":["Town"]}""", 400),
@@ -73,34 +75,17 @@ public sealed class RobustnessTests : IDisposable
         Assert.Equal(before, _server.Dump());
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(4096)]
-    public async Task A_damaged_database_is_set_aside_and_the_server_starts_anew(int damagedFrom)
-    {
-        var old = await _server.Sync();
-        _server.Restart(whileStopped: () =>
-        {
-            var bytes = File.ReadAllBytes(_server.DatabasePath);
-            Array.Fill<byte>(bytes, 0xAB, damagedFrom, bytes.Length - damagedFrom);
-            File.WriteAllBytes(_server.DatabasePath, bytes);
-            File.WriteAllText(Path.Combine(_server.Folder, "port.txt"), "rubbish");
-        });
-
-        var reply = await _server.Sync(old["userId"], old["userKey"]);
-
-        Assert.NotEqual(old["userId"], reply["userId"]);
-        Assert.True(File.Exists(_server.DatabasePath + ".damaged"));
-    }
-
     [Fact]
-    public async Task A_server_that_cannot_start_refuses_requests_instead_of_leaving_them_waiting()
+    public async Task What_was_answered_outlasts_a_kill()
     {
-        var notAFolder = Path.Combine(_server.Folder, "file");
-        File.WriteAllText(notAFolder, "");
-        using var broken = EmbeddedServer.Start(notAFolder);
+        const string Device = "a-device-with-a-long-id";
+        var pair = await _server.Sync();
+        await (await _server.SignIn(Device)).Upload("mine");
 
-        await Assert.ThrowsAnyAsync<IOException>(() => broken.Running);
-        await Assert.ThrowsAsync<HttpRequestException>(() => _server.Send(HttpMethod.Head, broken.Address + "time.html"));
+        _server.Restart();
+
+        var player = await _server.SignIn(Device);
+        Assert.Equal("mine", await player.Visit(player.Id));
+        Assert.Equal(pair["userId"], (await _server.Sync(pair["userId"], pair["userKey"]))["userId"]);
     }
 }

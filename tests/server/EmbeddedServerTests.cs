@@ -1,0 +1,41 @@
+using System.Net.Http;
+
+namespace Mossgate.Server.Tests;
+
+public sealed class EmbeddedServerTests : IDisposable
+{
+    readonly RunningServer _server = RunningServer.Embedded();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4096)]
+    public async Task A_damaged_database_is_set_aside_and_the_server_starts_anew(int damagedFrom)
+    {
+        var old = await _server.Sync();
+        _server.Restart(whileStopped: () =>
+        {
+            var bytes = File.ReadAllBytes(_server.DatabasePath);
+            Array.Fill<byte>(bytes, 0xAB, damagedFrom, bytes.Length - damagedFrom);
+            File.WriteAllBytes(_server.DatabasePath, bytes);
+            File.WriteAllText(Path.Combine(_server.Folder, "port.txt"), "rubbish");
+        });
+
+        var reply = await _server.Sync(old["userId"], old["userKey"]);
+
+        Assert.NotEqual(old["userId"], reply["userId"]);
+        Assert.True(File.Exists(_server.DatabasePath + ".damaged"));
+    }
+
+    [Fact]
+    public async Task A_server_that_cannot_start_refuses_requests_instead_of_leaving_them_waiting()
+    {
+        var notAFolder = Path.Combine(_server.Folder, "file");
+        File.WriteAllText(notAFolder, "");
+        using var broken = EmbeddedServer.Start(notAFolder);
+
+        await Assert.ThrowsAnyAsync<IOException>(() => broken.Running);
+        await Assert.ThrowsAsync<HttpRequestException>(() => _server.Send(HttpMethod.Head, broken.Address + "time.html"));
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Mossgate.Server.Tests;
+
+/// <summary>The standalone server, started as its keeper would start it, on a free loopback port.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    readonly Process _process;
+
+    public ServerProcess(string dataFolder)
+    {
+        _process = Start("--urls", "http://127.0.0.1:0", "--data", dataFolder);
+        Address = _process.StandardOutput.ReadLine()?.Split(' ') is ["Listening", "on", var address, ..]
+            ? new Uri(address)
+            : throw new InvalidOperationException(_process.StandardError.ReadToEnd());
+
+        // A full pipe would stall the server.
+        _process.StandardOutput.ReadToEndAsync();
+        _process.StandardError.ReadToEndAsync();
+    }
+
+    public Uri Address { get; }
+
+    public static Process Start(params string[] arguments) =>
+        Process.Start(
+            new ProcessStartInfo("dotnet", [typeof(EmbeddedServer).Assembly.Location, .. arguments])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            }
+        )!;
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+}
