@@ -84,6 +84,22 @@ public sealed class IslandJourneys : IDisposable
         );
 
     [Fact]
+    public void The_camera_is_where_it_was_left_after_a_restart()
+    {
+        _install.Play(
+            """
+            island
+            wheel 640 360 3
+            skipto lighthouse_lookout
+            picture lighthouse-coral
+            wait 1
+            close
+            """
+        );
+        _install.Play("island\npicture lighthouse-coral");
+    }
+
+    [Fact]
     public void Closing_the_task_log_while_the_star_flies_is_harmless() =>
         _install.Play(
             "island\nset stars 9\n"

@@ -3,8 +3,8 @@ namespace Mossgate.Engine;
 /// <summary>Lets the camera on the same node pass pointer events to the colliders that it sees.</summary>
 public sealed class WorldRaycaster : Component
 {
-    /// <summary>Null is all.</summary>
-    public IReadOnlyList<string>? Layers { get; set; }
+    /// <summary>A layer whose colliders the pointer passes through.</summary>
+    public string? IgnoredLayer { get; set; }
 }
 
 /// <summary>A shape in the world that takes taps.</summary>
@@ -17,9 +17,9 @@ public abstract class Collider : Component
     protected abstract Rect LocalBounds { get; }
 
     /// <summary>The collider at a point; where there are several, the one whose picture is drawn on top.</summary>
-    public static Collider? At(Vector2 worldPoint, IReadOnlyList<string>? layers = null, Camera? camera = null) =>
+    public static Collider? At(Vector2 worldPoint, string? ignoredLayer = null, Camera? camera = null) =>
         Working
-            .Where(collider => (layers?.Contains(collider.Node.Layer) ?? true) && collider.Contains(worldPoint))
+            .Where(collider => collider.Node.Layer != ignoredLayer && collider.Contains(worldPoint))
             .Select((collider, index) => (Collider: collider, Key: collider.SortKeyFor(camera ?? Camera.Main, index)))
             .OrderBy(found => found.Key)
             .LastOrDefault()

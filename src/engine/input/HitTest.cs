@@ -24,7 +24,7 @@ internal static class HitTest
         {
             if (camera.Get<WorldRaycaster>() is not { IsActiveAndEnabled: true } raycaster)
                 continue;
-            var collider = Collider.At(camera.ScreenToWorld(point).XY, raycaster.Layers, camera);
+            var collider = Collider.At(camera.ScreenToWorld(point).XY, raycaster.IgnoredLayer, camera);
             if (collider is not null)
                 return (collider.Node, camera);
         }

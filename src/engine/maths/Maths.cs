@@ -12,6 +12,16 @@ public static class Maths
 
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>Swings about the origin from one vector to the other, while the length changes evenly.</summary>
+    public static Vector2 Slerp(Vector2 a, Vector2 b, float t)
+    {
+        var angle = LerpAngle(DegreesOf(a), DegreesOf(b), t);
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(angle));
+        return t >= 1 ? b : new Vector2(cos, sin) * Lerp(a.Length(), b.Length(), t);
+
+        static float DegreesOf(Vector2 vector) => float.RadiansToDegrees(MathF.Atan2(vector.Y, vector.X));
+    }
+
     public static float InverseLerp(float a, float b, float value) => a == b ? 0 : Clamp01((value - a) / (b - a));
 
     /// <summary>Equal to within a millionth of the larger magnitude.</summary>

@@ -14,6 +14,10 @@ public sealed class IslandContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_task_has_a_text() =>
+        Assert.All(Chapter.Tasks.Append(Chapter.EndOfDay), task => Assert.True(Localization.Exists(task.Description), task.Description));
+
+    [Fact]
     public void Nothing_on_the_island_but_a_task_costs_or_pays_stars()
     {
         var variants = Buildings.All.SelectMany(building => building.RenovatedAssets);
@@ -113,16 +117,17 @@ public sealed class IslandContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ name: a, stars: 1, building: castle, text: A }", "line 5: expected the id of a building")]
-    [InlineData("{ name: a, stars: 0, building: well, text: A }", "line 5: expected at least one star")]
-    [InlineData("{ name: a, star: 1, building: well, text: A }", "line 5: expected one of the keys")]
-    [InlineData("{ name: a, stars: 1, building: well, also: [well], text: A }", "line 5: expected a building with a step left")]
-    [InlineData("{ name: Bed_Time, stars: 1, building: well, text: A }", "line 5: expected a name that differs")]
+    [InlineData("{ name: a, stars: 1, building: castle }", "line 5: expected the id of a building")]
+    [InlineData("{ name: a, stars: 0, building: well }", "line 5: expected at least one star")]
+    [InlineData("{ name: a, star: 1, building: well }", "line 5: expected one of the keys")]
+    [InlineData("{ name: a, stars: 1, building: well, also: [well] }", "line 5: expected a building with a step left")]
+    [InlineData("{ name: Bed_Time, stars: 1, building: well }", "line 5: expected a name that differs")]
+    [InlineData("{ name: a, stars: 1, building: bakery }, { name: b, stars: 1, building: bakery, also: [well] }", "line 5: expected no further buildings")]
     [InlineData("", "line 5: expected at least one entry")]
     public void A_bad_chapter_is_refused_with_its_line(string task, string complaint)
     {
         var text = $$"""
-            end_of_day: { name: bedtime, text: Sleep }
+            end_of_day: { name: bedtime }
             days:
               - chests: []
                 lists:

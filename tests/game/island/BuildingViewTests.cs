@@ -22,6 +22,18 @@ public sealed class BuildingViewTests : IDisposable
         Assert.Equal((false, house.SocialReward.Amount), (house.HasSocialReward, (int)_island.Held(CurrencyType.Coins)));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void A_house_with_a_look_that_this_version_lacks_offers_nothing(int variant)
+    {
+        var house = Scenes.FindAll<HouseBuildingView>()[0];
+
+        house.Building!.Renovate(variant);
+
+        Assert.False(house.HasSocialReward);
+    }
+
     [Fact]
     public void A_building_of_several_parts_previews_and_renovates_all_of_them()
     {

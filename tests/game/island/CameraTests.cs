@@ -127,12 +127,59 @@ public sealed class CameraTests : IDisposable
         Assert.InRange(sprite.Color.A, 0.45f, 0.5f);
         _stage.Run(1.2f);
         Assert.False(view.Node.Active);
+    }
 
-        void ZoomTo(float zoom)
-        {
-            _operator.LevelOfDetail = zoom;
-            _operator.FireLevelOfDetailChangedEvent();
-        }
+    [Fact]
+    public void Interface_and_particles_outside_their_band_start_hidden_and_come_back_as_they_were()
+    {
+        var (group, image, emitter) = (new CanvasGroup { Alpha = 0.8f }, new Image(), new ParticleEmitter { Sprites = [Sprite.White], Looping = true, PlayOnEnable = true });
+        LODBaseView[] views =
+        [
+            new LODCanvasGroupView { Components = [group], MinLevelOfDetail = 360, FadeMode = LODFadeMode.Instant },
+            new LODGraphicView { Components = [image], MinLevelOfDetail = 360, Switching = LODGraphicView.EnableDisableMode.Behaviours },
+            new LODParticleSystemView { Components = [emitter], MinLevelOfDetail = 360 },
+        ];
+        _stage.Add(new Node("Label", [group, image, emitter, .. views]));
+
+        Array.ForEach(views, view => view.Init(_operator));
+        _stage.Run(0.1f);
+        Assert.Equal((0f, 0f, true, false), (group.Alpha, image.Color.A, image.Enabled, emitter.IsPlaying));
+
+        ZoomTo(361);
+        _stage.Run(1.1f);
+        Assert.Equal((0.8f, 1f, true), (group.Alpha, image.Color.A, emitter.IsPlaying));
+
+        ZoomTo(360);
+        _stage.Run(1.1f);
+        Assert.Equal((false, true), (image.Enabled, image.Node.Active));
+    }
+
+    [Fact]
+    public void The_zoom_that_a_cut_scene_leaves_is_reached_and_the_bounds_hold_again()
+    {
+        _operator.EnableCameraCinematicMode();
+        _camera.Node.Position = new Vector3(9000, 0, 0);
+        _operator.DisableCameraCinematicMode(applyZoom: true, zoomLevel: 450);
+        _stage.Run(4);
+
+        Assert.Equal((450f, 2000f - 800), (_camera.Size, Position.X));
+    }
+
+    [Fact]
+    public void Two_fingers_that_meet_on_one_pixel_leave_the_zoom_usable()
+    {
+        Fingers(200, TouchPhase.Began);
+        Fingers(100, TouchPhase.Moved);
+        Fingers(0, TouchPhase.Moved);
+        Fingers(0, TouchPhase.Ended);
+
+        Assert.Equal(360, _camera.Size);
+    }
+
+    private void ZoomTo(float zoom)
+    {
+        _operator.LevelOfDetail = zoom;
+        _operator.FireLevelOfDetailChangedEvent();
     }
 
     private void Fingers(float reach, TouchPhase phase)

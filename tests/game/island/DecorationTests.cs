@@ -72,6 +72,19 @@ public sealed class DecorationTests : IDisposable
     }
 
     [Fact]
+    public void A_shop_state_from_a_later_version_is_kept_but_not_listed()
+    {
+        _island.Game.DecorationShopStates.Add(new DecorationShopState());
+        _island.Restart();
+
+        Controllers.Popup.Open(new DecorationBuildPopupRequest(_island.Game.PopupManager, _island.Game.Island));
+        _island.Stage.Run(1);
+
+        Assert.Equal(Decorations.All.Count + 1, _island.Game.DecorationShopStates.Count);
+        Assert.Equal(Decorations.All.Count, Scenes.FindAll<DecorationDragButton>().Count);
+    }
+
+    [Fact]
     public void A_decoration_this_version_does_not_know_stays_in_the_save_unseen()
     {
         var cell = FreeCell(GroundTiles.Open);

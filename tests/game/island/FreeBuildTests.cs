@@ -58,6 +58,53 @@ public sealed class FreeBuildTests : IDisposable
     }
 
     [Fact]
+    public void A_build_started_right_after_a_cancel_leaves_no_preview_behind()
+    {
+        PointAt(new(5, 5));
+        _builder.StartBuilding(_fence, flipped: false);
+        _stage.Step(2);
+
+        _builder.CancelBuilding();
+        _builder.StartBuilding(_fence, flipped: false);
+        _stage.Step(2);
+        _builder.CancelBuilding();
+        _stage.Step(2);
+
+        Assert.All(_map.Tiles.Values, tile => Assert.Same(_leaf, tile));
+    }
+
+    [Fact]
+    public void Building_with_no_tile_erases_the_cell_and_its_record()
+    {
+        PointAt(new(2, 0));
+        _builder.StartBuilding(null, flipped: false);
+        _stage.Step(2);
+        _builder.FinishBuilding();
+        _stage.Step(2);
+
+        Assert.Equal(new Int2(0, 2), Assert.Single(_map.Tiles.Keys));
+        Assert.Equal(new Int2(0, 2), Assert.Single(_village.DecorationStates).Pos);
+    }
+
+    [Fact]
+    public void A_building_record_reports_only_real_changes_and_resumes_its_stored_timer()
+    {
+        var (record, told) = (new BuildingState(Buildings.All[0]), new List<string>());
+        record.OnPreviewChange += (_, variant) => told.Add($"preview {variant}");
+        record.OnUpgradeChange += (_, variant) => told.Add($"upgrade {variant}");
+        record.RewardTimer.TimerCompleted += () => told.Add("reward");
+        record.RewardTimer.EndTimeTicks = Clock.Now.AddSeconds(1).Ticks;
+
+        (record.UpgradePicked, record.PreviewPicked) = (-1, 2);
+        (record.UpgradePicked, record.PreviewPicked) = (0, 2);
+        record.Init();
+        _stage.Run(2);
+
+        Assert.Equal(["preview 2", "upgrade 0", "reward"], told);
+        Assert.True(record.Upgraded);
+    }
+
+    [Fact]
     public void A_tap_between_two_leaves_clears_one()
     {
         _builder.TileTapped(_map.CellCenterToWorld(new(1, 1)));

@@ -79,7 +79,7 @@ public sealed class Minder(Driver driver)
             if (Sight.WhyNotTappable(driver.Find(button)) is { } reason)
                 return $"{button} cannot be tapped, as {reason}.";
         }
-        if (Scenes.FindFirst<IslandInput>()!.IslandRaycaster.Layers is not null)
+        if (Scenes.FindFirst<IslandInput>()!.IslandRaycaster.IgnoredLayer is not null)
             return "the buildings take no taps.";
         var tasks = Controllers.OverworldObjective;
         if (tasks.CurrentObjectives.FirstOrDefault(task => tasks.CanAffordObjective(task) && !tasks.CanCompleteObjective(task)) is { } stuck)

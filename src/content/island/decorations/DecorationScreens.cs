@@ -31,7 +31,13 @@ public static class DecorationScreens
     public static LockedDecorationPopup Locked()
     {
         var picture = Kit.Picture(null, 170);
-        var showcase = Kit.Box(240, 200, Kit.Glow(260), picture.ShowingSprite(), Kit.Picture(Art.Lock, 72).At(70, -60));
+        // The text gives the house's name in English in every language, so its picture says which one is meant.
+        var house = Kit.Picture(null, 200).ShowingSprite();
+        var showcase = Kit.Row(
+            Kit.Box(200, 200, house, new BuildingDataSplit { Root = Kit.Display(house) }),
+            Kit.Picture(Art.Arrow, 56),
+            Kit.Box(200, 200, Kit.Glow(260), picture.ShowingSprite(), Kit.Picture(Art.Lock, 72).At(70, -60))
+        );
         var popup = new LockedDecorationPopup
         {
             DecorationsRoot = Kit.Display(showcase),

@@ -9,7 +9,7 @@ public sealed class ChapterFile
 
     public ChapterFile(DataNode file)
     {
-        var endOfDay = file.WithKeys("end_of_day", "days")["end_of_day"].WithKeys("name", "text");
+        var endOfDay = file.WithKeys("end_of_day", "days")["end_of_day"].WithKeys("name");
         EndOfDay = Task(endOfDay, stars: 1, Sprite.Load("island/bedtime"), null, []);
         Days = new TaskObjectiveDaySetsConfig { Name = "Chapter", ObjectiveDaySets = [.. Some(file["days"]).Select(Day)] };
     }
@@ -49,12 +49,15 @@ public sealed class ChapterFile
 
     private TaskObjective StoryTask(DataNode entry)
     {
-        entry.WithKeys("name", "text", "stars", "building", "also", "picture");
+        entry.WithKeys("name", "stars", "building", "also", "picture");
         if (entry["stars"].Int is not (> 0 and var stars))
             throw entry["stars"].Expected("at least one star");
 
         var (building, picture) = Step(entry["building"]);
         var also = (entry.Optional("also")?.Items ?? []).Select(id => Step(id).Building).ToArray();
+        // The other buildings move on when the task starts, and a choice that is given up starts it again.
+        if (also.Length > 0 && Array.Exists(building.RenovatedAssets, variant => variant.Preview == picture))
+            throw entry["also"].Expected("no further buildings on a task that is a choice");
         _tasks.Add(Task(entry, stars, entry.Optional("picture")?.Picture ?? picture, building, also));
         return _tasks[^1];
     }
@@ -74,7 +77,7 @@ public sealed class ChapterFile
         var task = new TaskObjective
         {
             Name = entry["name"].Text,
-            MissionDescription = entry["text"].Text,
+            MissionDescription = $"task.{entry["name"].Text}",
             MissionSprite = picture,
             DefaultMissionSprite = Art.Star,
             DefaultCompletionCost = [new Transaction(CurrencyConfigs.Stars, stars)],

@@ -104,13 +104,15 @@ public static class TaskScreens
     private static Node TaskRow(Node stars, Canvas flights)
     {
         var button = Kit.GreenButton("Do", key: "", width: 200, height: 76).Anchored(Align.MiddleRight, -18, 0);
+        var text = Kit.Text(size: 24, width: 330).Wrapping(76).Aligned(Align.MiddleLeft).Anchored(Align.MiddleLeft, 124, 2);
         var price = IslandWidgets.PriceTag(52).Pinned(Align.MiddleRight, -272, 2);
         return Kit.Card(
             RowWidth,
             100,
             Kit.Plate(Art.Well, 96, 80).Anchored(Align.MiddleLeft, 12, 2),
             Kit.Picture(null, 84).Anchored(Align.MiddleLeft, 18, 5).ShowingSprite(),
-            Kit.Text(size: 24, width: 330).Wrapping(76).Aligned(Align.MiddleLeft).Anchored(Align.MiddleLeft, 124, 2).ShowingDescription(),
+            text,
+            new TaskDescriptionView { DescriptionLabel = text },
             price,
             button,
             new PurchaseObjectiveView

@@ -22,15 +22,8 @@ public sealed class BuildingController : Controller<Island>
 
     public BuildingConfig? GetBuildingConfig(Building buildingState) => GetBuildingConfig(buildingState.BuildingName);
 
-    public BuildingConfig? GetBuildingConfig(string buildingName)
-    {
-        foreach (var config in BuildingConfigs)
-        {
-            if (config.Name == buildingName)
-                return config;
-        }
-        return null;
-    }
+    public BuildingConfig? GetBuildingConfig(string buildingName) =>
+        BuildingConfigs.Find(config => config.Name == buildingName);
 
     public IBuildingView? GetBuildingView(BuildingConfig buildingConfig) =>
         GetBuildingState(buildingConfig) is { } state ? _gridView?.GetGridObjectView(state) as IBuildingView : null;

@@ -19,8 +19,8 @@ public sealed class DecorationPreview : DataDisplayBase<DecorationDragState>
     {
         if (!HasData)
             return;
-        var fraction = Maths.Clamp01(LerpCurve.Evaluate(Frame.Time - Data.LastChangePos));
-        Node.Position = Vector3.Lerp(Node.Position, Data.TargetPos, fraction);
+        var fraction = LerpCurve.Evaluate(Frame.Time - Data.LastChangePos);
+        Node.Position = Maths.Slerp(Node.Position.XY, Data.TargetPos.XY, fraction).ToVector3(Data.TargetPos.Z);
         TileMap.Color = Data.Placeable ? Color.White : NegativeColor;
     }
 }

@@ -17,6 +17,7 @@ public sealed class FreeBuildController : Controller<VillageState>
     private TileBase? _previousTile;
     private Matrix3x2 _previousMatrix;
     private Int2 _previousPos;
+    private Task _buildLoop = Task.CompletedTask;
     private bool _isBuilding;
     private bool _canceled;
 
@@ -63,10 +64,12 @@ public sealed class FreeBuildController : Controller<VillageState>
     /// <summary>Lets a half-transparent preview follow the pointer until the build is finished; no tile erases.</summary>
     public void StartBuilding(Tile? tile, bool flipped)
     {
-        if (_isBuilding)
+        // A build that has just been ended still has its preview on the map until its loop's next turn.
+        if (!_buildLoop.IsCompleted)
             return;
         (_isBuilding, _canceled) = (true, false);
-        BuildLoop(tile, flipped).Forget();
+        _buildLoop = BuildLoop(tile, flipped);
+        _buildLoop.Forget();
     }
 
     public void CancelBuilding() => (_isBuilding, _canceled) = (false, true);
@@ -134,10 +137,16 @@ public sealed class FreeBuildController : Controller<VillageState>
     private void Build(Int2 cell, Tile? tile, bool flipped)
     {
         Put(cell, tile, MatrixFor(flipped));
-        _decorations.RemoveAll(decoration => decoration.Pos == cell);
-        if (tile is not null)
+        var decoration = _decorations.Find(placed => placed.Pos == cell);
+        if (decoration is null)
+            _decorations.Add(decoration = new DecorationState { Pos = cell });
+        if (tile is null)
         {
-            _decorations.Add(new DecorationState { Pos = cell, TileId = Array.IndexOf(Tiles, tile), Flipped = flipped });
+            _decorations.Remove(decoration);
+        }
+        else
+        {
+            (decoration.TileId, decoration.Flipped) = (Array.IndexOf(Tiles, tile), flipped);
             SpawnEffect(BuildChunkEffectTemplate, cell);
         }
         Count(_previousTile, -1);

@@ -30,7 +30,7 @@ public sealed class PreviewGridObject(GridArea area, bool isFlipped) : IGridObje
         FireMovedEvent();
     }
 
-    private void FireMovedEvent() => MovedEvent?.Invoke(this);
+    public void FireMovedEvent() => MovedEvent?.Invoke(this);
 
-    private void FireFlippedEvent() => FlippedEvent?.Invoke(this);
+    public void FireFlippedEvent() => FlippedEvent?.Invoke(this);
 }

@@ -27,14 +27,14 @@ public sealed class IslandInput
     public void DisableIslandInteraction(object requester)
     {
         _requesters.Add(requester);
-        IslandRaycaster.Layers = [Node.Layer];
+        IslandRaycaster.IgnoredLayer = GridObjectsLayerName;
     }
 
     public void EnableIslandInteraction(object requester)
     {
         _requesters.Remove(requester);
         if (_requesters.Count == 0)
-            IslandRaycaster.Layers = null;
+            IslandRaycaster.IgnoredLayer = null;
     }
 
     void IPointerClickHandler.OnPointerClick(PointerEvent e) => OnPointerClick?.Invoke(e);

@@ -37,6 +37,8 @@ public abstract class LODFadableComponentView<T1, T2> : LODComponentView<T1>
 
     protected abstract void SetComponentEnabled(T1 component, bool enabled);
 
+    protected override void OnWake() => RememberInitialValues();
+
     protected override void UpdateVisibility()
     {
         if (FadeMode == LODFadeMode.Delayed && Visible)
@@ -67,12 +69,18 @@ public abstract class LODFadableComponentView<T1, T2> : LODComponentView<T1>
 
     private void UpdateAlpha(float alpha)
     {
-        foreach (var component in Components)
-        {
-            if (!_componentInitialValueCache.TryGetValue(component, out var initial))
-                _componentInitialValueCache[component] = initial = GetInitialValue(component);
+        // A view on an inactive node has not woken yet.
+        RememberInitialValues();
+        foreach (var (component, initial) in _componentInitialValueCache)
             UpdateAlpha(component, initial, alpha);
-        }
+    }
+
+    private void RememberInitialValues()
+    {
+        if (_componentInitialValueCache.Count > 0)
+            return;
+        foreach (var component in Components)
+            _componentInitialValueCache[component] = GetInitialValue(component);
     }
 
     private void SetEnabled(bool enabled)

@@ -98,7 +98,7 @@ public sealed class Building : IGridObject, ICanSerialize
 
     public override string ToString() => $"{BuildingName} {Area}";
 
-    private void FireMovedEvent() => MovedEvent?.Invoke(this);
+    public void FireMovedEvent() => MovedEvent?.Invoke(this);
 
-    private void FireFlippedEvent() => FlippedEvent?.Invoke(this);
+    public void FireFlippedEvent() => FlippedEvent?.Invoke(this);
 }

@@ -176,17 +176,17 @@ public sealed class Island : ICanSerialize
 
     public void FireBuildingStateChangedEvent(Building building) => BuildingStateChangedEvent?.Invoke(building);
 
-    private void FireBuildingAnnouncedEvent(Building building, IBuildingView buildingView) =>
+    public void FireBuildingAnnouncedEvent(Building building, IBuildingView buildingView) =>
         BuildingAnnouncedEvent?.Invoke(building, buildingView);
 
-    private void FireBuildingAddedEvent(Building building) => BuildingAddedEvent?.Invoke(building);
+    public void FireBuildingAddedEvent(Building building) => BuildingAddedEvent?.Invoke(building);
 
-    private void FireBuildingRemovedEvent(Building building) => BuildingRemovedEvent?.Invoke(building);
+    public void FireBuildingRemovedEvent(Building building) => BuildingRemovedEvent?.Invoke(building);
 
-    private void FireBuildingMovedEvent(Building building, GridIndex oldIndex) =>
+    public void FireBuildingMovedEvent(Building building, GridIndex oldIndex) =>
         BuildingMovedEvent?.Invoke(building, oldIndex);
 
-    private void FireDecorationAddedEvent(Decoration decoration) => DecorationAddedEvent?.Invoke(decoration);
+    public void FireDecorationAddedEvent(Decoration decoration) => DecorationAddedEvent?.Invoke(decoration);
 
-    private void FireDecorationRemovedEvent(Decoration decoration) => DecorationRemovedEvent?.Invoke(decoration);
+    public void FireDecorationRemovedEvent(Decoration decoration) => DecorationRemovedEvent?.Invoke(decoration);
 }

@@ -57,13 +57,7 @@ public sealed class ChapterProgressController : Controller<Bayhold>, IHasDelayed
 
     public void UpdateCurrentDayProgress()
     {
-        var finished = 0;
-        foreach (var name in Progress.CurrentDayTaskList)
-        {
-            if (State.StoryProgress.IsObjectiveComplete(name))
-                finished++;
-        }
-        Progress.SetCurrentDayProgress(finished);
+        Progress.SetCurrentDayProgress(Progress.CurrentDayTaskList.FindAll(State.StoryProgress.IsObjectiveComplete).Count);
         OnDelayedValueUpdated?.Invoke(PreviousAmount, Amount, MaxAmount);
     }
 

@@ -9,6 +9,8 @@ public sealed class TaskObjective : PropertiesConfig, IHasDescription, IContains
 
     public Sprite? MissionSprite { get; init; }
     public required Sprite DefaultMissionSprite { get; init; }
+
+    /// <summary>A translation key.</summary>
     public required string MissionDescription { get; init; }
     public Dialog? IntroDialog { get; set; }
     public required IReadOnlyList<Transaction> DefaultCompletionCost { get; init; }

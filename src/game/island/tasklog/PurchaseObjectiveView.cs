@@ -4,7 +4,7 @@ namespace KVT;
 public sealed class PurchaseObjectiveView : DataDisplayBase<TaskObjective>
 {
     // Shared by all rows, so that only one star flies at a time.
-    private static bool s_flyingStarLock;
+    private static bool _flyingStarLock;
 
     private PopupRequest? _popupRequest;
 
@@ -23,7 +23,7 @@ public sealed class PurchaseObjectiveView : DataDisplayBase<TaskObjective>
 
     protected override void OnSetData()
     {
-        s_flyingStarLock = false;
+        _flyingStarLock = false;
         Button.Clicked += OnClick;
     }
 
@@ -36,13 +36,13 @@ public sealed class PurchaseObjectiveView : DataDisplayBase<TaskObjective>
     protected override void OnClear()
     {
         Button.Clicked -= OnClick;
-        s_flyingStarLock = false;
+        _flyingStarLock = false;
     }
 
     private void OnClick()
     {
         // A chest that is reached gets paid before more stars are spent.
-        if (s_flyingStarLock || ChapterProgressController.IsCurrentRewardAvailable())
+        if (_flyingStarLock || ChapterProgressController.IsCurrentRewardAvailable())
             return;
 
         var objective = Data;
@@ -62,7 +62,7 @@ public sealed class PurchaseObjectiveView : DataDisplayBase<TaskObjective>
     private void FlyStar()
     {
         var star = FlyingStarTemplate.Copy(FlyingCurrenciesCanvas.Node);
-        s_flyingStarLock = true;
+        _flyingStarLock = true;
         FlyingBalanceUpdateTimelineModule.FlyingImageAnimation(
             FlyingStarsSourceTransform,
             FlyingStarsDestinationRectTransform,
@@ -81,9 +81,9 @@ public sealed class PurchaseObjectiveView : DataDisplayBase<TaskObjective>
     private void OnPunched()
     {
         // The lock is gone when the player has closed the log in the meantime.
-        if (!s_flyingStarLock)
+        if (!_flyingStarLock)
             return;
-        s_flyingStarLock = false;
+        _flyingStarLock = false;
         ClosePopup();
     }
 

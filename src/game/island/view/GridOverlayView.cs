@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>An authoring aid that lays a colour over each cell of the grid.</summary>
 public sealed class GridOverlayView : Component
 {
-    private Color[]? _colors;
+    private Color[]? _overlayColors;
     private bool _overlayColorsChanged;
     private MeshRenderer? _overlayMeshRenderer;
     private GridView? _gridView;
@@ -53,12 +53,12 @@ public sealed class GridOverlayView : Component
         {
             Log.Error("GridOverlay could not find an attached Grid.");
         }
-        else if (_colors is null)
+        else if (_overlayColors is null)
         {
-            _colors = new Color[Size.U * Size.V];
-            Array.Fill(_colors, TransparentColor);
+            _overlayColors = new Color[Size.U * Size.V];
+            Array.Fill(_overlayColors, TransparentColor);
         }
-        return _colors;
+        return _overlayColors;
     }
 
     // One quad for each cell, so that every cell has a colour of its own.

@@ -89,6 +89,23 @@ public sealed partial class GridView : Component
         return view;
     }
 
+    public void BuildingAnnounced(Building building, IBuildingView buildingView)
+    {
+        if (buildingView is not IGridObjectView view)
+        {
+            Log.Warning($"[GridView] {building.BuildingName} BuildingView announced but it isn't an IGridObjectView!");
+            return;
+        }
+        buildingView.Init(IslandInput, building, _isVisitingMode);
+        AddGridObject(building, view);
+    }
+
+    public void BuildingAdded(Building building)
+    {
+        if (CreateBuildingView(building) is { } view)
+            AddGridObject(building, view);
+    }
+
     protected override void OnDestroy()
     {
         NarrativeController?.NarrativeCompletedEvent -= SaveCharacters;
@@ -109,9 +126,9 @@ public sealed partial class GridView : Component
             replaced.TryAdd(cell, map.GetTile(cell));
             map.SetTile(cell, tile);
         }
-        else if (replaced.Remove(cell, out var original))
+        else if (replaced.Remove(cell, out var replacedTile))
         {
-            map.SetTile(cell, original);
+            map.SetTile(cell, replacedTile);
         }
     }
 
@@ -121,23 +138,6 @@ public sealed partial class GridView : Component
         if (view is null)
             Log.Error($"GridObject {gridObject} has no View!");
         return view;
-    }
-
-    private void BuildingAnnounced(Building building, IBuildingView buildingView)
-    {
-        if (buildingView is not IGridObjectView view)
-        {
-            Log.Warning($"[GridView] {building.BuildingName} BuildingView announced but it isn't an IGridObjectView!");
-            return;
-        }
-        buildingView.Init(IslandInput, building, _isVisitingMode);
-        AddGridObject(building, view);
-    }
-
-    public void BuildingAdded(Building building)
-    {
-        if (CreateBuildingView(building) is { } view)
-            AddGridObject(building, view);
     }
 
     private void OnBuildingMoved(Building building, GridIndex oldIndex) => ShowGridObject(building);

@@ -28,6 +28,23 @@ public sealed class ChallengeTests : IDisposable
     public void Dispose() => _economy.Dispose();
 
     [Fact]
+    public void The_chapter_complete_button_asks_for_the_challenge_once_however_often_it_is_clicked()
+    {
+        var (popup, popups) = (TaskScreens.ChapterComplete(), _economy.Game.PopupManager);
+        popup.Init(_economy.Game);
+        popups.CloseAllOpenPopups();
+        var request = new ChapterCompletePopupRequest();
+        popups.RequestPopup(request);
+
+        popup.GreenButtonClicked();
+        popup.GreenButtonClicked();
+        popups.ClosePopup(request);
+
+        Assert.IsType<ChallengeProgressPopupRequest>(popups.CurrentPopupRequest);
+        Assert.False(popups.IsPopupQueued(typeof(ChallengeProgressPopup)));
+    }
+
+    [Fact]
     public void A_set_won_in_a_row_is_paid_once_and_the_next_follows_the_cooldown()
     {
         var set = Challenge.CurrentChallangeConfig;

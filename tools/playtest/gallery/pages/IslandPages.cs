@@ -1,3 +1,5 @@
+using KVTEditor;
+
 namespace Mossgate.Playtest;
 
 /// <summary>The island through its ten days, its screens, and every look of every house.</summary>
@@ -16,6 +18,7 @@ public sealed class IslandPages : IGalleryPages
             Page("island-task-log-full", "tree_clear", driver => driver.Tap("Tasks")),
             Page("island-day-10", null, ShowWholeIsland),
             .. Buildings.Sites.Where(site => site.IsHouse).Select(site => Page($"island-finished-{site.Id}", null, _ => LookAt(site))),
+            Page("island-free-cells", null, ShowFreeCells),
             Page("island-story-finished", null, driver => driver.Tap("Tasks")),
             Page("island-chapter-complete", null, driver => driver.Tap("Play")),
             .. Buildings.Sites.Where(site => site.IsHouse).Select(site => new GalleryPage($"island-looks-{site.Id}", _ => ShowLooks(site.Config))),
@@ -31,6 +34,7 @@ public sealed class IslandPages : IGalleryPages
                 driver.ReachQuietIsland();
                 IslandRoutes.Game.PopupManager.CloseAllOpenPopups();
                 Scenes.FindFirst<HUDView>(includeInactive: true)!.Node.SetActive(true);
+                Scenes.FindFirst<IslandDecorEditorView>()?.Node.Destroy();
                 Operator.DisableCameraCinematicMode(applyZoom: false, 0);
                 Operator.LevelOfDetail = 360;
                 driver.SkipToTask(task);
@@ -47,6 +51,32 @@ public sealed class IslandPages : IGalleryPages
         Operator.ScrollTo(IslandMap.CameraBounds.Center, animated: false);
         Operator.EnableCameraCinematicMode();
         Operator.LevelOfDetail = IslandMap.CameraBounds.Height * 0.46f;
+    }
+
+    /// <summary>For whoever edits the map: blue cells take a decoration, and yellow ones only a character.</summary>
+    private static void ShowFreeCells(Driver driver)
+    {
+        var grid = Scenes.FindFirst<GridView>()!;
+        var ground = grid.GroundTileMap.Require<TilemapRenderer>();
+        var land = IslandMap.Layout.Bounds;
+        var editor = new IslandDecorEditorView
+        {
+            Grid = grid,
+            Decor = grid.DecoTilemap.Node,
+            MainlandRenderer = ground,
+            OceanRenderer = ground,
+            GridOverlay = new GridOverlayView { Size = new GridSize(land.Max.Y, land.Max.X), TransparentColor = Color.Clear },
+        };
+        grid.Node.With(new Node("Editor", editor, editor.GridOverlay));
+
+        editor.GridOverlay.Init(editor.Grid);
+        foreach (var cell in land.Cells())
+        {
+            grid.GetPlaceLocation(IslandMap.CentreOf(cell).ToVector3(), Decorations.All[0], out var placeable);
+            if (placeable || IslandMap.Walkable.Contains(cell))
+                editor.GridOverlay.SetColor(cell, (placeable ? Color.Hex(0x2040FF) : Color.Hex(0xFFE000)).WithAlpha(0.45f));
+        }
+        ShowWholeIsland(driver);
     }
 
     private static void LookAt(BuildingSite site) => Channels.MoveCamera.Emit(new MoveCameraData(site.Config, animated: false));
