@@ -15,7 +15,7 @@ public sealed class IslandContentTests : IDisposable
 
     [Fact]
     public void Every_task_has_a_text() =>
-        Assert.All(Chapter.Tasks.Append(Chapter.EndOfDay), task => Assert.True(Localization.Exists(task.Description), task.Description));
+        Assert.All(Chapter.Tasks.Append(Chapter.EndOfDay), task => Assert.NotEqual(task.Description, Localization.Key(task.Description).Translate()));
 
     [Fact]
     public void Nothing_on_the_island_but_a_task_costs_or_pays_stars()

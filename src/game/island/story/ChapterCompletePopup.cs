@@ -19,12 +19,13 @@ public sealed class ChapterCompletePopup : Popup
 
     public void GreenButtonClicked()
     {
-        // A second click while the popup closes must not queue the challenge twice.
-        if (_game is null || _game.PopupManager.IsPopupQueued(typeof(ChallengeProgressPopup)))
+        if (_game is null)
             return;
         if (_game.ChallengeEventState.CurrentEventState == ChallengeEventController.EventState.None)
             ChallengeEventController.SetChallengeEventActive();
-        _game.PopupManager.RequestPopup(new ChallengeProgressPopupRequest());
+        // The button still takes clicks while the popup closes.
+        if (!_game.PopupManager.IsPopupQueued(typeof(ChallengeProgressPopup)))
+            _game.PopupManager.RequestPopup(new ChallengeProgressPopupRequest());
         OnCloseClicked();
     }
 }

@@ -40,7 +40,7 @@ public sealed class ChallengeTests : IDisposable
         popup.GreenButtonClicked();
         popups.ClosePopup(request);
 
-        Assert.IsType<ChallengeProgressPopupRequest>(popups.CurrentPopupRequest);
+        popups.ClosePopup(Assert.IsType<ChallengeProgressPopupRequest>(popups.CurrentPopupRequest));
         Assert.False(popups.IsPopupQueued(typeof(ChallengeProgressPopup)));
     }
 
