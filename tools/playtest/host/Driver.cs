@@ -112,6 +112,9 @@ public sealed partial class Driver : IDisposable
 
     public void MoveClock(TimeSpan by) => Clock.Jump(by);
 
+    /// <summary>Draws the frame at hand, for no one to see.</summary>
+    public void Draw() => GameLoop.Draw(_screen);
+
     /// <summary>Saves a screenshot, and gives its path.</summary>
     public string Shot(string name)
     {

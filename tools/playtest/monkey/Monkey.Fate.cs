@@ -61,6 +61,16 @@ public sealed partial class Monkey
         return $"store {fate}";
     }
 
+    private string ResizeWindow()
+    {
+        var scale = AnyOf([0.5f, 0.8f, 1, 1]);
+        Screen.Resize((int)(driver.Options.Size.X * scale), (int)(driver.Options.Size.Y * scale));
+        return $"resize x{scale}";
+    }
+
+    /// <summary>These are over in a few steps, so chance alone would hardly ever interrupt one.</summary>
+    private bool IsSeldomSeenStory() => diary.Place.Contains("Tutorial") || diary.Place.Contains(nameof(FadeToBlackPopup));
+
     private string PullThePlug()
     {
         HasPulledThePlug = true;

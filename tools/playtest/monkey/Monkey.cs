@@ -1,7 +1,7 @@
 namespace Mossgate.Playtest;
 
 /// <summary>A player with whims in place of a plan, who seldom waits for anything to finish.</summary>
-public sealed partial class Monkey(Driver driver, Random dice, Diary diary)
+public sealed partial class Monkey(Driver driver, Random dice, Diary diary, bool draws)
 {
     private readonly Aim _aim = new(dice, diary);
     private readonly Minder _minder = new(driver);
@@ -38,11 +38,14 @@ public sealed partial class Monkey(Driver driver, Random dice, Diary diary)
 
         diary.BeginStep();
         diary.Note(
-            OneIn(7) && Whereabouts.IsOnOpenIsland ? ChangeFortune()
+            IsSeldomSeenStory() && OneIn(40) ? PullThePlug()
+            : OneIn(7) && Whereabouts.IsOnOpenIsland ? ChangeFortune()
             : HasPurpose && !OneIn(6) ? GetOn()
             : Fidget()
         );
         driver.Wait(dice.NextSingle() * (_mood == Mood.Frantic ? 0.08f : 0.4f));
+        if (draws && driver.IsRunning)
+            driver.Draw();
         if (driver.IsRunning && !HasPulledThePlug)
             _minder.Look(thoroughly: OneIn(60));
     }
@@ -63,6 +66,7 @@ public sealed partial class Monkey(Driver driver, Random dice, Diary diary)
             < 949 => RigStore(),
             < 951 => Linger(),
             951 when OneIn(3) => PullThePlug(),
+            952 or 953 => ResizeWindow(),
             _ => Rest(),
         };
 

@@ -8,32 +8,34 @@ public static class MonkeyVerb
     private static readonly Option<int> StepCount = new("--steps") { Description = "How many things to do.", DefaultValueFactory = _ => 2000 };
     private static readonly Option<string?> From = new("--from") { Description = $"Starts further on in the story: at {HeadStart.Points}." };
     private static readonly Option<bool> Trace = new("--trace") { Description = "Prints every step." };
+    private static readonly Option<bool> Draw = new("--draw") { Description = "Draws a frame after every step, which is slow." };
     private static readonly Option<bool> OneLaunch = new("--one-launch") { Hidden = true };
 
     public static Command Command() =>
-        new Command("monkey", "Taps, drags, types, minimises and moves the clock at random.") { StepCount, From, Trace, OneLaunch }.Runs(
+        new Command("monkey", "Taps, drags, types, minimises and moves the clock at random.") { StepCount, From, Trace, Draw, OneLaunch }.Runs(
             (parsed, options, figures) =>
             {
-                var (steps, from, trace) = (parsed.GetValue(StepCount), parsed.GetValue(From), parsed.GetValue(Trace));
                 if (!parsed.GetValue(OneLaunch))
-                    PlayAll(steps, from, trace, options, figures);
-                else if (from is not null)
+                    PlayAll(parsed, options, figures);
+                else if (parsed.GetValue(From) is { } from)
                     Prepare(from, options);
                 else
-                    PlayOnce(steps, new Diary(trace), options, figures);
+                    PlayOnce(parsed, options, figures);
             }
         );
 
-    private static void PlayAll(int steps, string? from, bool trace, RunOptions options, Figures figures)
+    private static void PlayAll(ParseResult parsed, RunOptions options, Figures figures)
     {
-        if (from is not null && !ChildLaunch.Run(options, "monkey", "--one-launch", $"--from={from}").Succeeded)
+        var steps = parsed.GetValue(StepCount);
+        string[] manner = [$"--trace={parsed.GetValue(Trace)}", $"--draw={parsed.GetValue(Draw)}"];
+        if (parsed.GetValue(From) is { } from && !ChildLaunch.Run(options, "monkey", "--one-launch", $"--from={from}").Succeeded)
             throw new PlaytestException("The save could not be prepared.");
 
         List<ChildLaunch> launches = [];
         while (Sum("steps") < steps && !figures.Failed)
         {
             var own = options with { Seed = options.Seed + 1000 * (launches.Count + 1) };
-            launches.Add(ChildLaunch.Run(own, "monkey", "--one-launch", $"--steps={steps - Sum("steps")}", $"--trace={trace}"));
+            launches.Add(ChildLaunch.Run(own, ["monkey", "--one-launch", $"--steps={steps - Sum("steps")}", .. manner]));
             figures.Failed = !launches[^1].Succeeded;
         }
 
@@ -72,11 +74,13 @@ public static class MonkeyVerb
         return driver;
     }
 
-    private static void PlayOnce(int steps, Diary diary, RunOptions options, Figures figures)
+    private static void PlayOnce(ParseResult parsed, RunOptions options, Figures figures)
     {
+        var steps = parsed.GetValue(StepCount);
+        var diary = new Diary(parsed.GetValue(Trace));
         var dice = new Random(options.Seed);
         var driver = LaunchOnSomeLine(options, dice);
-        var monkey = new Monkey(driver, dice, diary);
+        var monkey = new Monkey(driver, dice, diary, parsed.GetValue(Draw));
         try
         {
             while (diary.Steps < steps && driver.IsRunning && !monkey.HasPulledThePlug && Driver.ProblemCount == 0)
