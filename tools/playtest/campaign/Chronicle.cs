@@ -47,7 +47,7 @@ public sealed class Chronicle
 
     public string Summary() =>
         $"""
-            {LevelsWon} levels won and {DaysEnded} days ended in {Played.TotalMinutes:0} minutes of play, with {Errors} errors.
+            {LevelsWon} levels won and {DaysEnded} days ended in {(int)Played.TotalMinutes} minutes of play, with {Errors} errors.
             {Launches} launches, {Kills} of them killed; {LevelsLost} levels and {LivesLost} lives lost, {WaitsForLives} waits for more.
             Coins earned: {Listed(CoinsEarned)}; spent: {Listed(CoinsSpent)}; left: {Coins}.
             """;
