@@ -119,6 +119,16 @@ public sealed class GameServerTests : IDisposable
     }
 
     [Fact]
+    public async Task Behind_a_proxy_the_addresses_in_a_reply_lead_back_through_it()
+    {
+        using var proxy = new HttpClient { BaseAddress = _server.Address };
+        proxy.DefaultRequestHeaders.Host = "island.example";
+        proxy.DefaultRequestHeaders.Add("X-Forwarded-Proto", "https");
+
+        Assert.Contains("https://island.example/googleplay/", await proxy.GetStringAsync("/googleplay/promo.php"));
+    }
+
+    [Fact]
     public async Task Price_points_are_served_to_a_game_that_has_no_user_id_yet()
     {
         var prices = await _server.PostForm("/v2/zin/api.php", ("userId", ""), ("userKey", ""), ("action", "getallpricepoints"));

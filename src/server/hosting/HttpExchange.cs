@@ -42,6 +42,10 @@ static class HttpExchange
     }
 
     /// <summary>The address of one of our paths as this client reaches it.</summary>
-    public static string AddressOf(this HttpContext context, string path) =>
-        $"{context.Request.Scheme}://{context.Request.Host}{path}";
+    public static string AddressOf(this HttpContext context, string path)
+    {
+        // A proxy that adds TLS says so. Nobody gains by lying, since the address only goes back to the sender.
+        var scheme = context.Request.Headers["X-Forwarded-Proto"] == "https" ? "https" : context.Request.Scheme;
+        return $"{scheme}://{context.Request.Host}{path}";
+    }
 }

@@ -45,6 +45,20 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_fails_does_not_block_the_next_download()
+    {
+        FillAds();
+        Ads.RetrieveItem();
+        for (var i = 0; i < Ads.ItemCount; i++)
+            CachedWebRequestBase.Save(Ads.GetPromoItem(i).LargeImageUrl, [1], 5);
+
+        Ads.StartDownloadingItems();
+        _online.Stage.Run(1);
+
+        Assert.Equal((false, false), (Ads.HasItemAvailable, Ads.IsDownloadingItemTextures));
+    }
+
+    [Fact]
     public void A_promoted_game_rests_after_its_popup_also_over_a_restart()
     {
         var shown = new List<string>();

@@ -34,7 +34,7 @@ public sealed class OnlinePopupTests : IDisposable
 
         popup.InputField.Text = "";
         popup.Apply();
-        Popups.ClosePopup(Assert.IsType<GenericPopupRequest>(Popups.CurrentPopupRequest));
+        Popups.ClosePopup(Popups.OpenedPopupRequests.OfType<GenericPopupRequest>().Single());
         popup.InputField.Text = "Captain";
         popup.Apply();
         _online.Stage.Run(1);

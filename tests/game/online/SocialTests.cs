@@ -131,6 +131,19 @@ public sealed class SocialTests : IDisposable
     }
 
     [Fact]
+    public void Feedback_is_still_thanked_for_when_its_spinner_has_been_taken_away()
+    {
+        _online.Running.With(Controllers.Popup, Controllers.Feedback);
+
+        Controllers.Feedback.SendFeedback("text");
+        _online.Game.PopupManager.ClearPopupQueue();
+        _online.Stage.Run(1);
+
+        Assert.IsType<GenericPopupRequest>(_online.Game.PopupManager.CurrentPopupRequest);
+        Assert.Empty(_online.Stage.Problems);
+    }
+
+    [Fact]
     public void Feedback_closes_its_own_spinner_even_under_another_popup_and_sends_one_text_at_a_time()
     {
         _online.Running.With(Controllers.Popup, Controllers.Feedback);

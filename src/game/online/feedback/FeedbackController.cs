@@ -63,7 +63,8 @@ public sealed class FeedbackController : Controller<Bayhold>
             yield break;
 
         // By its own request, since another popup may have opened on top of it meanwhile.
-        PopupController.ClosePopup(spinner);
+        if (_state?.Game.PopupManager.HasRequest(spinner) == true)
+            PopupController.ClosePopup(spinner);
         var message =
             request.Error is null
                 ? Message(
