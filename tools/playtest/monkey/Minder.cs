@@ -5,8 +5,8 @@ public sealed class Minder(Driver driver)
 {
     private const int StepsUntilTrapped = 1000;
 
-    /// <summary>Seconds within which anything that moves by itself must have come to rest.</summary>
-    private const float Patience = 45;
+    /// <summary>Seconds within which anything that moves by itself must have come to rest, a purchase's retry included.</summary>
+    private const float Patience = PurchaseHandler.CONSUMPTION_RETRYTIME + 5;
 
     /// <summary>A board that is busy for this long is watched, before the monkey can walk out through the pause menu.</summary>
     private const float SuspiciousSeconds = 5;
@@ -65,7 +65,7 @@ public sealed class Minder(Driver driver)
         {
             return difference.Message;
         }
-        return CounterComplaint();
+        return PurseComplaint();
     }
 
     private string? IslandComplaint()
@@ -84,11 +84,13 @@ public sealed class Minder(Driver driver)
         var tasks = Controllers.OverworldObjective;
         if (tasks.CurrentObjectives.FirstOrDefault(task => tasks.CanAffordObjective(task) && !tasks.CanCompleteObjective(task)) is { } stuck)
             return $"the task {stuck.Name} cannot be started.";
-        return CounterComplaint();
+        return PurseComplaint();
     }
 
-    private static string? CounterComplaint()
+    private static string? PurseComplaint()
     {
+        if (IslandRoutes.Bayhold.Store.UnconsumedPurchases is [var purchase, ..])
+            return $"{purchase.Product.Identifier} is paid for, but does not arrive.";
         foreach (var counter in Sight.Shown().Select(node => node.Get<BalanceView>()))
         {
             if (counter is not { Enabled: true, IsInfinite: false, Settings.CurrencyDisplaying: { } currency })

@@ -80,6 +80,8 @@ public static class MonkeyVerb
         var diary = new Diary(parsed.GetValue(Trace));
         var dice = new Random(options.Seed);
         var driver = LaunchOnSomeLine(options, dice);
+        // A purchase cut short by a kill waits for a moment without popups; until then the store refuses the same again.
+        driver.Allow(nameof(PurchaseFailureReason.DuplicateTransaction));
         var monkey = new Monkey(driver, dice, diary, parsed.GetValue(Draw));
         try
         {
