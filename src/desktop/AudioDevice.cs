@@ -16,8 +16,13 @@ internal sealed unsafe class AudioDevice : IDisposable
     {
         set
         {
-            if (field != value)
-                _ = (field = value) ? SDL_ResumeAudioStreamDevice(_stream) : SDL_PauseAudioStreamDevice(_stream);
+            if (field == value)
+                return;
+            field = value;
+            if (value)
+                SDL_ResumeAudioStreamDevice(_stream);
+            else
+                SDL_PauseAudioStreamDevice(_stream);
         }
     }
 

@@ -3,9 +3,6 @@ using System.CommandLine.Parsing;
 
 namespace Mossgate.Desktop;
 
-/// <summary>What the player has asked for on the command line.</summary>
-internal sealed record DesktopOptions(string DataFolder, Uri? Server, bool Offline, Int2 Size, bool Software);
-
 /// <summary>Reads the command line; a bad one gets the usage and exit code 2.</summary>
 internal static class CommandLine
 {

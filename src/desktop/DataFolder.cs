@@ -1,8 +1,5 @@
 namespace Mossgate.Desktop;
 
-/// <summary>A reason not to start, in one sentence for the player.</summary>
-internal sealed class CannotStartException(string message) : Exception(message);
-
 /// <summary>The folder that holds everything the game keeps.</summary>
 internal static class DataFolder
 {

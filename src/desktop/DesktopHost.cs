@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Threading;
 using Mossgate.Content;
 using Mossgate.Platform;
@@ -19,12 +18,12 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
     private readonly Stopwatch _time = Stopwatch.StartNew();
     private TimeSpan _lastFrame;
     private TimeSpan _nextFrame;
-    private volatile bool _signalled;
+    private string? _firstException;
 
-    public void Run()
+    /// <returns>What went wrong, if an exception has ended the game.</returns>
+    public string? Run()
     {
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var signals = new QuitSignals();
         GameLoop.Start(
             new LaunchOptions
             {
@@ -33,17 +32,19 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
                 Shell = new DesktopShell(window),
             }
         );
+        Log.Logged += NoteException;
         Log.Info($"[DesktopHost] Drawing with {window.DrawingMethod}.");
 
-        GameContent.Install();
+        StartOrRefuse(GameContent.Install);
         using var server = options is { Offline: false, Server: null } ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server"), SampleNeighbours) : null;
         Services.ServerAddress = options.Offline ? null : server?.Address ?? options.Server;
         using var audio = AudioDevice.TryOpen();
-        Scenes.Launch();
+        StartOrRefuse(Scenes.Launch);
+        _lastFrame = _time.Elapsed;
         RunFrame();
         window.SetIcon(Sprite.Load("interface/window-icon"));
 
-        while (!App.QuitRequested && !_events.CloseRequested && !_signalled)
+        while (!App.QuitRequested && !_events.CloseRequested && !signals.Received)
         {
             audio?.IsPlaying = !App.IsPaused;
             if (App.IsPaused)
@@ -52,18 +53,43 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
                 RunFrame();
         }
 
-        for (var end = _time.Elapsed + LongestGoodbye; !App.QuitRequested && App.HoldsQuit?.Invoke() == true && _time.Elapsed < end; )
-            RunFrame();
+        FinishSceneSwitch();
         if (App.QuitRequested)
             GameLoop.Stop();
         else
             GameLoop.Close();
+        return _firstException;
+    }
+
+    /// <summary>What stops a start is nearly always a data file that someone has edited, and says so itself.</summary>
+    private static void StartOrRefuse(Action start)
+    {
+        try
+        {
+            start();
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure);
+            throw new CannotStartException($"Mossgate cannot start: {failure.GetBaseException().Message}");
+        }
     }
 
     private static IEnumerable<SampleNeighbour> SampleNeighbours() =>
         SampleIslands.Build((name, level, vip, town) => new SampleNeighbour(name, level, vip, town));
 
-    private void OnSignal(PosixSignalContext signal) => _signalled = signal.Cancel = true;
+    private void NoteException(string message, string stackTrace, LogType type)
+    {
+        if (type == LogType.Exception)
+            _firstException ??= message;
+    }
+
+    private void FinishSceneSwitch()
+    {
+        var end = _time.Elapsed + LongestGoodbye;
+        while (!App.QuitRequested && App.HoldsQuit?.Invoke() == true && _time.Elapsed < end)
+            RunFrame();
+    }
 
     private void Nap()
     {

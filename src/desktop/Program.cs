@@ -8,8 +8,10 @@ return CommandLine.Run(
         {
             using var folder = DataFolder.Claim(options.DataFolder);
             using var window = GameWindow.Open(options.Size, options.Software);
-            new DesktopHost(options, window).Run();
-            return 0;
+            if (new DesktopHost(options, window).Run() is not { } fault)
+                return 0;
+            Console.Error.WriteLine($"Mossgate stopped on an error (see game.log in '{options.DataFolder}'): {fault}");
+            return 1;
         }
         catch (CannotStartException refusal)
         {

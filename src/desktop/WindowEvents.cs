@@ -20,8 +20,18 @@ internal sealed unsafe class WindowEvents(GameWindow window)
         for (var got = SDL_WaitEventTimeout(&e, milliseconds); got; got = SDL_PollEvent(&e))
             Handle(e);
 
-        if (_takesText != (TextInput.Focused is not null))
-            _ = (_takesText = !_takesText) ? SDL_StartTextInput(window.Handle) : SDL_StopTextInput(window.Handle);
+        TakeText(TextInput.Focused is not null);
+    }
+
+    private void TakeText(bool wanted)
+    {
+        if (wanted == _takesText)
+            return;
+        _takesText = wanted;
+        if (wanted)
+            SDL_StartTextInput(window.Handle);
+        else
+            SDL_StopTextInput(window.Handle);
     }
 
     private void Handle(SDL_Event e)
@@ -100,7 +110,8 @@ internal sealed unsafe class WindowEvents(GameWindow window)
             return;
         if (!_fingers.TryGetValue(finger.fingerID, out var id))
         {
-            for (id = MouseTouch + 1; _fingers.ContainsValue(id); )
+            id = MouseTouch + 1;
+            while (_fingers.ContainsValue(id))
                 id++;
             _fingers[finger.fingerID] = id;
         }

@@ -54,7 +54,7 @@ public readonly struct DataNode
         }
         catch (YamlException error)
         {
-            throw new InvalidDataException($"{file}, line {error.Start.Line}: {error.Message}", error);
+            throw new InvalidDataException($"{file}, line {error.Start.Line}: {error.Message}");
         }
         return stream.Documents is [var document]
             ? new DataNode(file, document.RootNode)

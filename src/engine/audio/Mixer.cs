@@ -70,8 +70,10 @@ public static class Mixer
         /// <summary>False once the voice has nothing more to give.</summary>
         public bool MixInto(Span<float> output)
         {
-            if (sound.Samples is not { Length: >= 2 } samples)
+            if (sound.Samples is not { } samples)
                 return !Released;
+            if (samples.Length < 2)
+                return false;
             var frames = samples.Length / 2;
             var wanted = Released ? 0 : source.Gain;
             var (gain, pitch) = (_gain ?? (loop ? 0 : wanted), MathF.Max(source.Pitch, 0.01f));

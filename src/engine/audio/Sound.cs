@@ -2,16 +2,6 @@ using System.Threading.Tasks;
 
 namespace Mossgate.Engine;
 
-/// <summary>Where sounds come from.</summary>
-public interface ISoundLibrary
-{
-    /// <summary>A sound's length in seconds, found without rendering it; null when there is no such sound.</summary>
-    float? LengthOf(string name);
-
-    /// <summary>Left and right samples in turn, at <see cref="Mixer.SampleRate"/>. Called on any thread.</summary>
-    float[] Render(string name);
-}
-
 /// <summary>A sound by name, rendered in the background when it is first wanted.</summary>
 public sealed class Sound
 {
@@ -30,15 +20,18 @@ public sealed class Sound
 
     public static ISoundLibrary? Library { get; set; }
 
-    /// <summary>Every sound that has been asked for.</summary>
-    public static IReadOnlyCollection<Sound> Loaded => ByName.Values;
-
     public string Name { get; }
     public float Length => _length.Value ?? LengthOfMissing;
     public bool Exists => _length.Value is not null;
 
-    /// <summary>Null until the rendering is done.</summary>
-    internal float[]? Samples => _samples is { IsCompletedSuccessfully: true } ? _samples.Result : null;
+    /// <summary>Null until the rendering is over, and empty if it has failed.</summary>
+    internal float[]? Samples =>
+        _samples switch
+        {
+            { IsCompletedSuccessfully: true } => _samples.Result,
+            { IsFaulted: true } => [],
+            _ => null,
+        };
 
     public static Sound Load(string name)
     {
@@ -55,10 +48,4 @@ public sealed class Sound
     }
 
     public override string ToString() => Name;
-}
-
-/// <summary>A volume shared by the sources that play through it.</summary>
-public sealed class MixerGroup : Asset
-{
-    public float Volume { get; set; } = 1;
 }

@@ -7,8 +7,8 @@ internal sealed class CanvasPass(Painter painter)
 
     public void Draw(Canvas canvas)
     {
-        Draw(canvas.Node, CanvasGroup.InEffectAt(canvas.Node.Parent).Alpha, canvas);
         _holes.Clear();
+        Draw(canvas.Node, CanvasGroup.InEffectAt(canvas.Node.Parent).Alpha, canvas);
     }
 
     private void Draw(Node node, float alpha, Canvas drawn)

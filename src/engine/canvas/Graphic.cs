@@ -8,8 +8,6 @@ public abstract class Graphic : Component, ITinted
     /// <summary>Whether it takes taps, however faint it is.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public Canvas? Canvas => GetInParent<Canvas>(includeInactive: true);
-
     protected internal abstract void Draw(Painter painter);
 }
 

@@ -7,16 +7,8 @@ public enum ImageMode
     Sliced,
     Tiled,
 
-    /// <summary>Only a share of it shows.</summary>
+    /// <summary>Only a share of it shows, from the left.</summary>
     Filled,
-}
-
-/// <summary>Which share of a filled image shows: from the left, from the bottom, or clockwise from the top.</summary>
-public enum FillMethod
-{
-    Horizontal,
-    Vertical,
-    Radial,
 }
 
 /// <summary>A sprite, or a plain fill, on a canvas.</summary>
@@ -48,9 +40,7 @@ public sealed class Image : Graphic, ILayoutElement
     public float SliceScale { get; set; } = 1;
 
     public float FillAmount { get; set; } = 1;
-    public FillMethod FillMethod { get; set; }
     public bool Greyscale { get; set; }
-    public bool Additive { get; set; }
     public int LayoutPriority => 0;
 
     /// <summary>What a control multiplies the colour by to show its state.</summary>
@@ -60,8 +50,6 @@ public sealed class Image : Graphic, ILayoutElement
     internal Sprite? StateSprite { get; set; }
 
     private ImageMode NaturalMode => Sprite is null || Sprite.Border == default ? ImageMode.Simple : ImageMode.Sliced;
-
-    public void SetNativeSize() => Node.Size = Sprite?.Size ?? Node.Size;
 
     public LayoutSize Measure(Axis axis)
     {
@@ -81,24 +69,14 @@ public sealed class Image : Graphic, ILayoutElement
             rect = new Rect(rect.Min + (rect.Size - size) * Node.Pivot, size);
         }
 
-        (painter.Greyscale, painter.Additive) = (Greyscale, Additive);
+        painter.Greyscale = Greyscale;
         if (filled)
-            ClipToFill(painter, rect, Maths.Clamp01(FillAmount));
+            painter.PushClip(rect with { Width = rect.Width * Maths.Clamp01(FillAmount) });
         if (sprite is not null)
             painter.Draw(sprite, filled ? NaturalMode : Mode, rect, color, SliceScale);
         else if (color.A > 0 || painter.Erasing)
             painter.FillRect(rect, color);
         if (filled)
             painter.Pop();
-    }
-
-    private void ClipToFill(Painter painter, Rect rect, float share)
-    {
-        if (FillMethod == FillMethod.Radial)
-            painter.PushSliceClip(rect, share);
-        else if (FillMethod == FillMethod.Horizontal)
-            painter.PushClip(rect with { Width = rect.Width * share });
-        else
-            painter.PushClip(rect with { Height = rect.Height * share });
     }
 }

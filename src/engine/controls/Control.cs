@@ -30,7 +30,6 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     public Color PressedTint { get; set; } = new(0.9f, 0.9f, 0.9f);
     public Color DisabledTint { get; set; } = new(0.75f, 0.75f, 0.75f);
     public float PressedScale { get; set; } = 0.94f;
-    public Node? ScaleTarget { get; set; }
 
     public virtual void OnPointerDown(PointerEvent e) => SetPressed(IsInteractable);
 
@@ -59,22 +58,22 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
             image.StateSprite = Interactable ? null : DisabledSprite;
             image.StateTint = IsPressed ? PressedTint : Interactable || DisabledSprite is not null ? Color.White : DisabledTint;
         }
-        ShowPress(ScaleTarget ?? Node);
-        StateChanged?.Invoke();
+        ShowPress();
+        Log.Guard(StateChanged);
     }
 
-    private void ShowPress(Node target)
+    private void ShowPress()
     {
         if (IsPressed && _restingScale is null)
         {
-            _restingScale = target.LocalScale;
-            target.LocalScale *= PressedScale;
+            _restingScale = Node.LocalScale;
+            Node.LocalScale *= PressedScale;
         }
         else if (!IsPressed && _restingScale is { } resting)
         {
             // A tween that has taken the scale over in the meantime keeps it.
-            if (target.LocalScale == resting * PressedScale)
-                target.LocalScale = resting;
+            if (Node.LocalScale == resting * PressedScale)
+                Node.LocalScale = resting;
             _restingScale = null;
         }
     }

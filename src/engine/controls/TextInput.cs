@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Mossgate.Engine;
 
 /// <summary>A field that takes typing at its end while it has the focus.</summary>
@@ -12,7 +14,6 @@ public sealed class TextInput : Control, IPointerClickHandler
 
     public event Action<string>? TextChanged;
     public event Action<string>? EditEnded;
-    public event Action<string>? Submitted;
 
     /// <summary>The field that typing goes to.</summary>
     public static TextInput? Focused { get; private set; }
@@ -34,7 +35,7 @@ public sealed class TextInput : Control, IPointerClickHandler
         set
         {
             var before = _text;
-            _text = CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+            _text = WithinLimit(value);
             ShowText();
             if (_text != before)
                 TextChanged?.Invoke(_text);
@@ -63,7 +64,7 @@ public sealed class TextInput : Control, IPointerClickHandler
     {
         if (IsFocused && Input.AnyTouchBegan && !Node.ContainsScreenPoint(Input.PointerPosition))
             Blur();
-        foreach (var letter in Input.Typed)
+        foreach (var letter in Input.Typed.EnumerateRunes())
         {
             if (IsFocused)
                 Take(letter);
@@ -71,17 +72,21 @@ public sealed class TextInput : Control, IPointerClickHandler
         ShowCaret();
     }
 
-    private void Take(char letter)
+    /// <summary>The first characters of a text, without the half of a surrogate pair that a cut may leave.</summary>
+    private static string Cut(string text, int length) =>
+        text[..(length > 0 && char.IsHighSurrogate(text[length - 1]) ? length - 1 : length)];
+
+    private string WithinLimit(string text) =>
+        CharacterLimit > 0 && text.Length > CharacterLimit ? Cut(text, CharacterLimit) : text;
+
+    private void Take(Rune letter)
     {
-        if (letter == '\b')
-            Text = _text[..Math.Max(_text.Length - (_text is [.., var last] && char.IsLowSurrogate(last) ? 2 : 1), 0)];
-        else if (letter == '\n' && !Multiline)
-        {
+        if (letter.Value == '\b')
+            Text = Cut(_text, Math.Max(_text.Length - 1, 0));
+        else if (letter.Value == '\n' && !Multiline)
             Blur();
-            Submitted?.Invoke(_text);
-        }
-        else if (letter == '\n' || !char.IsControl(letter))
-            Text += letter;
+        else if (letter.Value == '\n' || !Rune.IsControl(letter))
+            Text += letter.ToString();
     }
 
     private void Blur()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 
 namespace Mossgate.Engine;
 
@@ -20,8 +21,9 @@ public static class Log
 
     private static readonly System.Threading.Lock FileLock = new();
     private static StreamWriter? _file;
+    private static int? _mainThread;
 
-    /// <summary>Raised with the message, the stack trace and the type of each entry.</summary>
+    /// <summary>Raised on the main thread with the message, the stack trace and the type of each entry.</summary>
     public static event Action<string, string, LogType>? Logged;
 
     public static void Info(string message) => Write(message, "", LogType.Log);
@@ -34,35 +36,49 @@ public static class Log
 
     public static void Exception(Exception exception)
     {
+        // Content is made in static initialisers, whose own message says nothing of what went wrong.
+        while (exception is TypeInitializationException { InnerException: { } wrapped })
+            exception = wrapped;
         var cause = exception.InnerException is { } inner ? $"{inner}\n" : "";
         Write($"{exception.GetType().Name}: {exception.Message}", cause + exception.StackTrace, LogType.Exception);
     }
 
-    /// <summary>Runs a callback of the game; what it throws is logged, and the frame goes on.</summary>
+    /// <summary>Runs a callback of the game; what a listener throws is logged, and the others and the frame go on.</summary>
     internal static void Guard(Action? callback)
     {
-        try
+        foreach (var listener in Delegate.EnumerateInvocationList(callback))
         {
-            callback?.Invoke();
-        }
-        catch (Exception exception)
-        {
-            Exception(exception);
+            try
+            {
+                listener();
+            }
+            catch (Exception exception)
+            {
+                Exception(exception);
+            }
         }
     }
 
     internal static void Open(string folder)
     {
+        _mainThread = Environment.CurrentManagedThreadId;
         var path = Path.Combine(folder, "game.log");
-        if (File.Exists(path))
-            File.Move(path, Path.Combine(folder, "game-previous.log"), overwrite: true);
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        _file = new StreamWriter(stream) { AutoFlush = true };
+        try
+        {
+            if (File.Exists(path))
+                File.Move(path, Path.Combine(folder, "game-previous.log"), overwrite: true);
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            _file = new StreamWriter(stream, new UTF8Encoding(false, throwOnInvalidBytes: false)) { AutoFlush = true };
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"This run keeps no log: {failure.Message}");
+        }
     }
 
     internal static void Close()
     {
-        Logged = null;
+        (Logged, _mainThread) = (null, null);
         lock (FileLock)
         {
             _file?.BaseStream.Dispose();
@@ -71,6 +87,31 @@ public static class Log
     }
 
     private static void Write(string message, string stackTrace, LogType type)
+    {
+        Append(message, stackTrace, type);
+        if (_mainThread is null || _mainThread == Environment.CurrentManagedThreadId)
+            Announce(message, stackTrace, type);
+        else
+            App.Post(() => Announce(message, stackTrace, type));
+    }
+
+    private static void Announce(string message, string stackTrace, LogType type)
+    {
+        foreach (var listener in Delegate.EnumerateInvocationList(Logged))
+        {
+            try
+            {
+                listener(message, stackTrace, type);
+            }
+            catch (Exception failure)
+            {
+                // This may be the catch that keeps the frame going, and telling the listeners could fail again.
+                Append($"A listener of the log failed: {failure.Message}", failure.StackTrace ?? "", LogType.Exception);
+            }
+        }
+    }
+
+    private static void Append(string message, string stackTrace, LogType type)
     {
         lock (FileLock)
         {
@@ -87,6 +128,5 @@ public static class Log
                 // A full disk must not stop the game, and there is nowhere left to tell of it.
             }
         }
-        Logged?.Invoke(message, stackTrace, type);
     }
 }

@@ -9,16 +9,7 @@ public sealed partial class Painter
 
     public void FillRect(Rect rect, Color color) => Skia.DrawRect(ToSkia(rect), ShapePaint(color, smooth: false));
 
-    public void FillRoundRect(Rect rect, float radius, Color color) =>
-        Skia.DrawRoundRect(ToSkia(rect), radius, radius, ShapePaint(color));
-
     public void FillEllipse(Rect rect, Color color) => Skia.DrawOval(ToSkia(rect), ShapePaint(color));
-
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
-    {
-        using var path = PathThrough(points, close: true);
-        Skia.DrawPath(path, ShapePaint(color));
-    }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) =>
         Skia.DrawLine(from.X, from.Y, to.X, to.Y, ShapePaint(color, width));
@@ -31,22 +22,6 @@ public sealed partial class Painter
 
     public void DrawMesh(Mesh mesh, Sprite? texture, Color color) =>
         mesh.Paint(Skia, texture, PixelsPerUnit, ImagePaint(color));
-
-    /// <summary>Confines drawing to a slice of the rectangle, clockwise from the top, until <see cref="Pop"/>.</summary>
-    public void PushSliceClip(Rect rect, float share)
-    {
-        const int edges = 8;
-        Span<Vector2> corners = stackalloc Vector2[edges + 2];
-        corners[^1] = rect.Center;
-        for (var i = 0; i <= edges; i++)
-        {
-            var (sin, cos) = MathF.SinCos(share * MathF.Tau * i / edges);
-            corners[i] = rect.Center + new Vector2(sin, cos) * rect.Size;
-        }
-        using var path = PathThrough(corners, close: true);
-        Surface.Save();
-        Skia.ClipPath(path, antialias: true);
-    }
 
     private static SKPath PathThrough(ReadOnlySpan<Vector2> points, bool close)
     {

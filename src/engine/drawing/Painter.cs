@@ -20,7 +20,6 @@ public sealed partial class Painter
     /// <summary>Multiplies the alpha of everything drawn.</summary>
     public float Alpha { get; set; } = 1;
 
-    public bool Additive { get; set; }
     public bool Greyscale { get; set; }
 
     /// <summary>How many pixels one unit covers.</summary>
@@ -44,7 +43,7 @@ public sealed partial class Painter
     /// <summary>The canvas as the last call left it.</summary>
     internal SKCanvas Surface { get; set; } = null!;
 
-    private SKBlendMode BlendMode => Erasing ? SKBlendMode.DstOut : Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+    private SKBlendMode BlendMode => Erasing ? SKBlendMode.DstOut : SKBlendMode.SrcOver;
 
     private Matrix3x2 ScreenToWindow => new(1, 0, 0, -1, Origin.X, Origin.Y + Screen.Height);
 
@@ -132,7 +131,7 @@ public sealed partial class Painter
     internal void Begin(Node node, float alpha)
     {
         Transform = node.WorldMatrix * View;
-        (Alpha, Additive, Greyscale) = (alpha, false, false);
+        (Alpha, Greyscale) = (alpha, false);
     }
 
     internal void DrawRaster(RasterSet rasters, Rect rect, Color color)

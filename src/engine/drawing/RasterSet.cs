@@ -132,20 +132,3 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
         return false;
     }
 }
-
-/// <summary>One bitmap of a <see cref="RasterSet"/>, finished or still being painted.</summary>
-internal sealed class Raster(RasterSet set, Int2 size, Task<SKImage> painting)
-{
-    public RasterSet Set => set;
-    public Int2 Size => size;
-    public Task<SKImage> Painting => painting;
-    public bool IsReady => painting.IsCompleted;
-    public long Bytes => 4L * size.X * size.Y;
-    public int LastUsed { get; private set; } = RasterCache.DrawCount;
-
-    public SKImage Use()
-    {
-        LastUsed = RasterCache.DrawCount;
-        return painting.Result;
-    }
-}

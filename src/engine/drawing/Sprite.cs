@@ -23,15 +23,12 @@ public sealed class Sprite
     {
         Name = name;
         _attributes = new(readAttributes);
-        _picture = new(readPicture);
+        _picture = new(() => Exists ? readPicture() : null);
         _shape = new(ReadShape);
     }
 
     public static Sprite White { get; } =
         FromSvg("white", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><path d="M-1-1h6v6h-6z" fill="#fff"/></svg>""");
-
-    /// <summary>Every sprite that has been asked for by its path.</summary>
-    public static ICollection<Sprite> Loaded => ByPath.Values;
 
     public string Name { get; }
     public Vector2 Size => _shape.Value.Size;
@@ -100,19 +97,30 @@ public sealed class Sprite
     private static Sprite FromSvg(string name, Func<string?> readSvg) =>
         new(name, () => ReadRootAttributes(name, readSvg()), () => Parse(readSvg()));
 
+    /// <summary>Empty for a picture that is missing or damaged.</summary>
     private static Dictionary<string, string> ReadRootAttributes(string name, string? svg)
     {
-        var attributes = new Dictionary<string, string>();
         if (svg is null)
         {
             Log.Warning($"[Sprite] There is no picture '{name}'.");
+            return [];
+        }
+
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(svg), new() { DtdProcessing = DtdProcessing.Ignore });
+            reader.MoveToContent();
+            var attributes = new Dictionary<string, string>();
+            while (reader.MoveToNextAttribute())
+                attributes[reader.Name] = reader.Value;
+            while (reader.Read()) { }
             return attributes;
         }
-        using var reader = XmlReader.Create(new StringReader(svg), new() { DtdProcessing = DtdProcessing.Ignore });
-        reader.MoveToContent();
-        while (reader.MoveToNextAttribute())
-            attributes[reader.Name] = reader.Value;
-        return attributes;
+        catch (XmlException fault)
+        {
+            Log.Warning($"[Sprite] {Folder}/{name}.svg, line {fault.LineNumber}: {fault.Message}");
+            return [];
+        }
     }
 
     // The picture is recorded anew so that the far larger document behind it can be let go.

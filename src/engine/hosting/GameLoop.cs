@@ -1,25 +1,6 @@
 using System.Threading;
-using SkiaSharp;
 
 namespace Mossgate.Engine;
-
-/// <summary>What a host decides about a run.</summary>
-public sealed record LaunchOptions
-{
-    public required string DataFolder { get; init; }
-    public int? Seed { get; init; }
-
-    /// <summary>Whether time passes only as frames are stepped.</summary>
-    public bool VirtualClock { get; init; }
-
-    /// <summary>Where a virtual clock begins; by default, now.</summary>
-    public DateTime? StartTime { get; init; }
-
-    /// <summary>Whether scenes rasterise their pictures while loading; not worth it if few frames are drawn.</summary>
-    public bool PreparePictures { get; init; }
-
-    public IShell Shell { get; init; } = new RecordingShell();
-}
 
 /// <summary>The engine as a host sees it: start, frames, the window's life cycle, stop.</summary>
 public static class GameLoop
@@ -75,7 +56,7 @@ public static class GameLoop
     }
 
     /// <summary>Draws the frame with its top left corner at <paramref name="origin"/> of the surface.</summary>
-    public static void Draw(RenderTarget target, Vector2 origin = default) => Drawing.Value.Draw(target.Canvas, origin);
+    public static void Draw(RenderTarget target, Vector2 origin = default) => Drawing.Value.Draw(target, origin);
 
     /// <summary>Draws the frame with every picture at its sharpest, however long that takes.</summary>
     public static void DrawSettled(RenderTarget target)
@@ -139,46 +120,5 @@ public static class GameLoop
             RoutineScheduler.Resume(Wait.FixedStep);
         }
         Frame.InFixedStep = false;
-    }
-
-    /// <summary>Draws the cameras, and then the overlay canvases.</summary>
-    private sealed class ScreenPass
-    {
-        private readonly Painter _painter = new();
-        private readonly CanvasPass _canvases;
-        private readonly WorldPass _world;
-
-        public ScreenPass()
-        {
-            _canvases = new CanvasPass(_painter);
-            _world = new WorldPass(_painter, _canvases);
-        }
-
-        public void Draw(SKCanvas surface, Vector2 origin)
-        {
-            RasterCache.BeginFrame();
-            (_painter.Surface, _painter.Origin, _painter.Erasing) = (surface, origin, false);
-            surface.ResetMatrix();
-            if (origin != Vector2.Zero || Camera.All is not [{ Background: not null }, ..])
-                surface.Clear(SKColors.Black);
-            var depth = surface.Save();
-            try
-            {
-                surface.ClipRect(SKRect.Create(origin.X, origin.Y, Screen.Width, Screen.Height));
-                for (var i = 0; i < Camera.All.Count; i++)
-                    _world.Draw(Camera.All[i]);
-                _painter.View = Matrix3x2.Identity;
-                foreach (var canvas in Canvas.Sorted)
-                {
-                    if (canvas.IsOverlay)
-                        _canvases.Draw(canvas);
-                }
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
-            surface.RestoreToCount(depth);
-        }
     }
 }

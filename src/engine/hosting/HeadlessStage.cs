@@ -1,13 +1,5 @@
 namespace Mossgate.Engine;
 
-/// <summary>One entry of the log.</summary>
-public sealed record LogEntry(string Message, string StackTrace, LogType Type)
-{
-    public bool IsProblem => Type is LogType.Error or LogType.Assert or LogType.Exception;
-
-    public override string ToString() => $"[{Type}] {Message}\n{StackTrace}".TrimEnd();
-}
-
 /// <summary>The engine without a window: a virtual clock, an empty scene and a data folder that is thrown away.</summary>
 public sealed class HeadlessStage : IDisposable
 {

@@ -17,7 +17,11 @@ public sealed class BackKeyCatcher(Action pressed) : Component
 
     protected override void OnEnable() => Waiting.Add(this);
 
-    protected override void OnDisable() => Waiting.Remove(this);
+    protected override void OnDisable()
+    {
+        Waiting.Remove(this);
+        _hasCaught = false;
+    }
 
     protected override void OnUpdate()
     {

@@ -6,7 +6,7 @@ internal static class HitTest
     public static (Node? Node, Camera? Camera) At(Vector2 point) =>
         OnCanvases(point) is (not null, _) hit ? hit : InWorld(point);
 
-    public static (Node? Node, Camera? Camera) OnCanvases(Vector2 point)
+    private static (Node? Node, Camera? Camera) OnCanvases(Vector2 point)
     {
         foreach (var canvas in Enumerable.Reverse(Canvas.Sorted).ToArray())
         {

@@ -15,8 +15,6 @@ public class PointerDispatcher : Component
     /// <summary>The topmost node that takes taps at a point; the interface comes before the world.</summary>
     public static Node? Raycast(Vector2 screenPoint) => HitTest.At(screenPoint).Node;
 
-    public static bool IsPointerOverCanvas(Vector2 screenPoint) => HitTest.OnCanvases(screenPoint).Node is not null;
-
     /// <summary>The nearest node at or above this one that has an enabled handler of the kind.</summary>
     public static Node? HandlerOf<T>(Node? node)
         where T : class
@@ -50,9 +48,10 @@ public class PointerDispatcher : Component
     /// <summary>Once a frame, before the updates.</summary>
     protected virtual void Process()
     {
-        for (var i = 0; i < Input.Touches.Count; i++)
+        // A handler may switch the dispatcher off, and a press taken after that would never be released.
+        for (var i = 0; i < Input.Touches.Count && IsActiveAndEnabled; i++)
             Process(Input.Touches[i]);
-        if (Input.Wheel != 0)
+        if (Input.Wheel != 0 && IsActiveAndEnabled)
             Scroll();
     }
 

@@ -29,6 +29,4 @@ public class PointerEvent
     public Camera? Camera { get; set; }
 
     public bool Used { get; set; }
-
-    public void Use() => Used = true;
 }

@@ -26,13 +26,11 @@ public sealed class SizeFitter : LayoutComponent, ILayoutController
     void ILayoutController.Apply(Axis axis) { }
 }
 
-/// <summary>Gives its node a fixed shape, as large as fits inside its parent or as small as covers it.</summary>
+/// <summary>Gives its node a fixed shape, as large as fits inside its parent.</summary>
 public sealed class AspectFitter : LayoutComponent, ILayoutController
 {
     /// <summary>Width over height.</summary>
     public float Ratio { get; set => Set(ref field, value); } = 1;
-
-    public bool Cover { get; set => Set(ref field, value); }
 
     void ILayoutController.Prepare(Axis axis) { }
 
@@ -40,7 +38,7 @@ public sealed class AspectFitter : LayoutComponent, ILayoutController
     {
         if (Node.Parent is not { Size: var room })
             return;
-        var height = Cover ? MathF.Max(room.Y, room.X / Ratio) : MathF.Min(room.Y, room.X / Ratio);
+        var height = MathF.Min(room.Y, room.X / Ratio);
         (Node.AnchorMin, Node.AnchorMax) = (Vector2.Zero, Vector2.One);
         Node.Size = new Vector2(height * Ratio, height);
     }

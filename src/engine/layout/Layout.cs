@@ -1,32 +1,8 @@
 namespace Mossgate.Engine;
 
-/// <summary>What something asks for along one axis; a negative number leaves that to others.</summary>
-public readonly record struct LayoutSize(float Min, float Preferred, float Flexible);
-
-/// <summary>A component that has a say in how large its node should be.</summary>
-public interface ILayoutElement
-{
-    /// <summary>Where several elements of a node speak, the highest priority is heard.</summary>
-    int LayoutPriority { get; }
-
-    LayoutSize Measure(Axis axis);
-}
-
-/// <summary>A component that sizes its own node or places its children.</summary>
-internal interface ILayoutController
-{
-    /// <summary>Called from the leaves up.</summary>
-    void Prepare(Axis axis);
-
-    /// <summary>Called from the root down.</summary>
-    void Apply(Axis axis);
-}
-
 /// <summary>Lays out the parts of a tree that have changed: widths first, then the heights that follow from them.</summary>
 public static class Layout
 {
-    public static void MarkDirty(Node node) => node.InvalidateLayout();
-
     public static void Rebuild(Node node)
     {
         node.InvalidateLayout();
@@ -107,20 +83,5 @@ public static class Layout
             if (NeedsLayout(child))
                 MarkFresh(child);
         }
-    }
-}
-
-/// <summary>A component whose settings matter to the layout around it.</summary>
-public abstract class LayoutComponent : Component
-{
-    protected void MarkDirty() => NodeOrNull?.InvalidateLayout();
-
-    /// <summary>Stores a setting, and asks for a new layout if it has changed.</summary>
-    protected void Set<T>(ref T stored, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(stored, value))
-            return;
-        stored = value;
-        MarkDirty();
     }
 }

@@ -39,9 +39,6 @@ public abstract class LayoutGroup : LayoutComponent, ILayoutElement, ILayoutCont
     protected float StartOffset(Axis axis, float blockSize) =>
         Padding.Start(axis) + (Node.Size.Along(axis) - Padding.Along(axis) - blockSize) * ChildAlignment.Along(axis);
 
-    protected static void Place(Node child, Axis axis, float position) =>
-        Place(child, axis, position, child.Size.Along(axis));
-
     protected static void Place(Node child, Axis axis, float position, float size)
     {
         var fitted = child.Size.With(axis, size);

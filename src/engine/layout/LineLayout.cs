@@ -20,7 +20,6 @@ public abstract class LineLayout(Axis direction) : LayoutGroup
     public bool ExpandWidth { get; set => Set(ref field, value); }
 
     public bool ExpandHeight { get; set => Set(ref field, value); }
-    public bool Reverse { get; set => Set(ref field, value); }
 
     protected override LayoutSize Calculate(Axis axis)
     {
@@ -51,7 +50,7 @@ public abstract class LineLayout(Axis direction) : LayoutGroup
         var position = StartOffset(axis, Maths.Lerp(total.Min, total.Preferred, ease) + spare - Padding.Along(axis));
         for (var i = 0; i < LaidOutChildren.Count; i++)
         {
-            var child = LaidOutChildren[Reverse ? LaidOutChildren.Count - 1 - i : i];
+            var child = LaidOutChildren[i];
             var asked = Asked(child, axis);
             var slot = Maths.Lerp(asked.Min, asked.Preferred, ease) + (spare > 0 ? spare * asked.Flexible / total.Flexible : 0);
             PlaceInSlot(child, axis, position, slot);

@@ -8,10 +8,8 @@ public record struct Color(float R, float G, float B, float A = 1)
     public static Color White => new(1, 1, 1);
     public static Color Black => new(0, 0, 0);
     public static Color Clear => default;
-    public static Color Grey => new(0.5f, 0.5f, 0.5f);
     public static Color Red => new(1, 0, 0);
     public static Color Green => new(0, 1, 0);
-    public static Color Yellow => new(1, 0.92f, 0.016f);
 
     public static Color Hex(uint rgb, float alpha = 1) =>
         new((rgb >> 16 & 255) / 255f, (rgb >> 8 & 255) / 255f, (rgb & 255) / 255f, alpha);
@@ -32,8 +30,6 @@ public record struct Color(float R, float G, float B, float A = 1)
         FromVector(Vector4.Lerp(a.ToVector(), b.ToVector(), Maths.Clamp01(t)));
 
     public static Color operator *(Color a, Color b) => FromVector(a.ToVector() * b.ToVector());
-
-    public static Color operator *(Color a, float factor) => FromVector(a.ToVector() * factor);
 
     public static Color FromVector(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 

@@ -14,13 +14,7 @@ public record struct Int2(int X, int Y)
 
     public static Int2 operator -(Int2 a, Int2 b) => new(a.X - b.X, a.Y - b.Y);
 
-    public static Int2 operator -(Int2 a) => new(-a.X, -a.Y);
-
-    public static Int2 operator *(Int2 a, Int2 b) => new(a.X * b.X, a.Y * b.Y);
-
     public static Int2 operator *(Int2 a, int factor) => new(a.X * factor, a.Y * factor);
-
-    public static Int2 operator *(int factor, Int2 a) => a * factor;
 
     public readonly Vector2 ToVector2() => new(X, Y);
 

@@ -101,12 +101,6 @@ public static class Maths
 
     public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
 
-    public static float MoveTowardsAngle(float current, float target, float maxStep)
-    {
-        var delta = DeltaAngle(current, target);
-        return MathF.Abs(delta) <= maxStep ? target : current + Sign(delta) * maxStep;
-    }
-
     public static int RoundToInt(float value) => (int)MathF.Round(value);
 
     public static int FloorToInt(float value) => (int)MathF.Floor(value);

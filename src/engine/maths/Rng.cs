@@ -6,29 +6,16 @@ public static class Rng
     private static Random _random = new();
     private static Random _identifiers = new();
 
-    /// <summary>Lets generators of their own follow a seeded run.</summary>
-    public static event Action<int>? Seeded;
-
     public static int? LastSeed { get; private set; }
 
     /// <summary>From 0 to 1, both included.</summary>
     public static float Value => _random.Next((1 << 24) + 1) / (float)(1 << 24);
-
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            var (sin, cos) = MathF.SinCos(Value * MathF.Tau);
-            return new Vector2(cos, sin) * MathF.Sqrt(Value);
-        }
-    }
 
     public static void Seed(int seed)
     {
         LastSeed = seed;
         _random = new Random(seed);
         _identifiers = new Random(~seed);
-        Seeded?.Invoke(seed);
     }
 
     /// <summary>The upper bound is excluded; equal bounds give that bound.</summary>

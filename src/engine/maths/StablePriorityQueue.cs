@@ -32,8 +32,6 @@ public sealed class StablePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
         return first;
     }
 
-    public bool Contains(TItem item) => IndexOf(item) >= 0;
-
     public bool Remove(TItem item)
     {
         var index = IndexOf(item);
@@ -41,14 +39,6 @@ public sealed class StablePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
             _entries.RemoveAt(index);
         return index >= 0;
     }
-
-    public void UpdatePriority(TItem item, TPriority priority)
-    {
-        Remove(item);
-        Enqueue(item, priority);
-    }
-
-    public void Clear() => _entries.Clear();
 
     public IEnumerator<TItem> GetEnumerator()
     {

@@ -9,7 +9,7 @@ internal static class Lifecycle
     private static readonly List<Component>[] Listeners = [[], [], [], []];
     private static readonly Dictionary<Type, int> OverriddenHooks = [];
     private static readonly List<Component> Unstarted = [];
-    private static readonly List<(SceneItem Item, double Time)> Doomed = [];
+    private static readonly Queue<SceneItem> Doomed = [];
 
     public static void Enlist(Component component)
     {
@@ -23,8 +23,6 @@ internal static class Lifecycle
                 Listeners[(int)hook].Add(component);
         }
     }
-
-    public static void DestroyLater(SceneItem item, float seconds) => Doomed.Add((item, Frame.PreciseTime + seconds));
 
     /// <summary>Starts what has been enabled since the last call, and what those starts enable in turn.</summary>
     public static void StartNewcomers()
@@ -63,17 +61,12 @@ internal static class Lifecycle
         listeners.RemoveRange(kept, listeners.Count - kept);
     }
 
+    public static void DestroyLater(SceneItem item) => Doomed.Enqueue(item);
+
     public static void DestroyDue()
     {
-        var kept = 0;
-        for (var i = 0; i < Doomed.Count; i++)
-        {
-            if (Doomed[i].Time <= Frame.PreciseTime)
-                Doomed[i].Item.DestroyNow();
-            else
-                Doomed[kept++] = Doomed[i];
-        }
-        Doomed.RemoveRange(kept, Doomed.Count - kept);
+        while (Doomed.TryDequeue(out var item))
+            item.DestroyNow();
     }
 
     public static void Reset()

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Mossgate.Engine;
 
 /// <summary>What nodes and components have in common: a place in the tree to search from, and an end.</summary>
@@ -22,9 +20,7 @@ public abstract class SceneItem
     internal Node? NodeOrNull { get; set; }
 
     /// <summary>Destroys the item once the current phase of the frame is over.</summary>
-    public void Destroy() => Lifecycle.DestroyLater(this, 0);
-
-    public void Destroy(float seconds) => Lifecycle.DestroyLater(this, seconds);
+    public void Destroy() => Lifecycle.DestroyLater(this);
 
     public abstract void DestroyNow();
 
@@ -41,9 +37,6 @@ public abstract class SceneItem
 
     public T Require<T>()
         where T : class => Get<T>() ?? throw new InvalidOperationException($"{Node.Path} has no {typeof(T).Name}.");
-
-    public bool TryGet<T>([NotNullWhen(true)] out T? component)
-        where T : class => (component = Get<T>()) is not null;
 
     public List<T> GetAll<T>()
         where T : class => [.. Node.ComponentList.OfType<T>()];

@@ -40,8 +40,6 @@ public static class SceneItemExtensions
 
         public T Inactive() => item.Edit(node => node.Active = false);
 
-        public T OnLayer(string layer) => item.Edit(node => node.Layer = layer);
-
         public T Having(params IEnumerable<SceneItem?> items) => item.Edit(node => node.With(items));
 
         // A loose component that is given a name or a place gets a node of its own to hold them.

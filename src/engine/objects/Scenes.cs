@@ -43,7 +43,7 @@ public static class Scenes
     /// <summary>Holds what is made in the middle of a switch, until the next scene becomes the active one.</summary>
     internal static Scene Between { get; } = new("(between)");
 
-    /// <summary>A scene that is waking owns what it makes, although it is not yet the active one.</summary>
+    /// <summary>While no scene is active, one that is waking owns what it makes.</summary>
     internal static Scene HomeForNewNodes => Active ?? Waking ?? Between;
 
     private static Scene? Waking { get; set; }
@@ -196,7 +196,7 @@ public static class Scenes
             root.MoveToRootOf(scene, wake: false);
         foreach (var root in roots)
             root.RefreshActivity();
-        Canvas.ForceLayout();
+        Log.Guard(Canvas.ForceLayout);
         Log.Guard(() => SceneLoaded?.Invoke(scene));
         Lifecycle.StartNewcomers();
         Waking = null;

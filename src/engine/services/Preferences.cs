@@ -15,9 +15,8 @@ public static class Preferences
 
     public static string GetString(string key, string fallback = "") => Values.GetValueOrDefault(key, fallback);
 
-    public static int GetInt(string key, int fallback = 0) => Parse(key, fallback);
-
-    public static float GetFloat(string key, float fallback = 0) => Parse(key, fallback);
+    public static int GetInt(string key, int fallback = 0) =>
+        int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
     public static void SetString(string key, string value)
     {
@@ -26,9 +25,6 @@ public static class Preferences
     }
 
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
-
-    public static void SetFloat(string key, float value) =>
-        SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void Delete(string key) => _changed |= Values.Remove(key);
 
@@ -72,8 +68,4 @@ public static class Preferences
             Log.Warning($"[Preferences] The file is unreadable, so they start empty: {failure.Message}");
         }
     }
-
-    private static T Parse<T>(string key, T fallback)
-        where T : struct, IParsable<T> =>
-        T.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 }

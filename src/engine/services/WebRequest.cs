@@ -16,13 +16,10 @@ public sealed class WebRequest : Wait, IDisposable
     /// <summary>How long a virtual clock stands still for an answer before it lets the time-out run.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(4);
 
-    private static readonly Lazy<HttpClient> Client = new(() =>
-        new HttpClient(new SocketsHttpHandler { UseCookies = false })
-        {
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-            MaxResponseContentBufferSize = LargestReply,
-        }
-    );
+    private static readonly Lazy<HttpClient> Remote = new(() => NewClient(useProxy: true));
+
+    /// <summary>A proxy that the environment names would take the requests for this machine's own server away.</summary>
+    private static readonly Lazy<HttpClient> Loopback = new(() => NewClient(useProxy: false));
 
     private static readonly List<WebRequest> InFlight = [];
 
@@ -141,6 +138,13 @@ public sealed class WebRequest : Wait, IDisposable
         Log.Guard(Completed);
     }
 
+    private static HttpClient NewClient(bool useProxy) =>
+        new(new SocketsHttpHandler { UseCookies = false, UseProxy = useProxy })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = LargestReply,
+        };
+
     private static Reply ReadFile(string path)
     {
         try
@@ -164,7 +168,8 @@ public sealed class WebRequest : Wait, IDisposable
                     _body?.Headers.TryAddWithoutValidation(name, value);
             }
 
-            using var response = await Client.Value.SendAsync(message, _cancel.Token);
+            var client = address.IsLoopback ? Loopback : Remote;
+            using var response = await client.Value.SendAsync(message, _cancel.Token);
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
                 headers[name] = string.Join(", ", values);

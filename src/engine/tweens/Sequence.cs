@@ -15,8 +15,6 @@ public sealed class Sequence : Tween
     /// <summary>Starts together with what was appended last.</summary>
     public Sequence Join(Tween tween) => Insert(_lastAppendedAt, tween);
 
-    public Sequence Prepend(Tween tween) => PrependInterval(tween.Delay + LengthOf(tween)).Insert(0, tween);
-
     public Sequence Insert(float time, Tween tween)
     {
         tween.IsNested = true;
@@ -41,12 +39,6 @@ public sealed class Sequence : Tween
     }
 
     public Sequence AppendCallback(Action callback) => InsertCallback(_lastAppendedAt = Duration, callback);
-
-    public Sequence PrependCallback(Action callback)
-    {
-        _steps.Insert(0, new Step(0, null, callback));
-        return this;
-    }
 
     public Sequence InsertCallback(float time, Action callback) => Add(new Step(MathF.Max(time, 0), null, callback), 0);
 

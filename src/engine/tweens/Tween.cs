@@ -14,8 +14,6 @@ public abstract class Tween
     private readonly Scene _scene = Scenes.HomeForNewNodes;
     private float _waited;
     private int _cyclesDone;
-    private bool _backwards;
-    private bool _announcedStart;
 
     private protected Tween() => Tweens.Enlist(this);
 
@@ -31,7 +29,6 @@ public abstract class Tween
 
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
     public float Elapsed { get; private set; }
-    public float TimeScale { get; set; } = 1;
     public bool IsAlive { get; private set; } = true;
     public bool IsPlaying { get; private set; } = true;
     public bool IsComplete { get; private set; }
@@ -42,9 +39,6 @@ public abstract class Tween
     internal bool AutoKill { get; set; } = true;
     internal bool Unscaled { get; set; }
     internal bool IsNested { get; set; }
-    internal bool IsListed { get; set; }
-    internal Action? Started { get; set; }
-    internal Action? Updated { get; set; }
     internal Action? StepCompleted { get; set; }
     internal Action? Completed { get; set; }
     internal Action? Killed { get; set; }
@@ -60,31 +54,14 @@ public abstract class Tween
     /// <summary>Grows with every seek or kill, so that a seek can tell when a callback has taken over.</summary>
     private protected int Revision { get; private set; }
 
-    public void Play()
-    {
-        IsPlaying = IsAlive && !(_backwards ? Elapsed <= 0 : IsComplete);
-        if (IsPlaying)
-            Tweens.Enlist(this);
-    }
+    public void Play() => IsPlaying = IsAlive && !IsComplete;
 
     public void Pause() => IsPlaying = false;
-
-    public void PlayForward()
-    {
-        _backwards = false;
-        Play();
-    }
-
-    public void PlayBackwards()
-    {
-        _backwards = true;
-        Play();
-    }
 
     public void Restart(bool includeDelay = true)
     {
         Rewind(includeDelay);
-        PlayForward();
+        Play();
     }
 
     /// <summary>Goes back to the start values, and pauses.</summary>
@@ -96,16 +73,6 @@ public abstract class Tween
         (IsPlaying, IsComplete) = (false, false);
         (Elapsed, _cyclesDone, _waited) = (0, 0, includeDelay ? 0 : Delay);
         ShowStart();
-    }
-
-    public void Goto(float time, bool play = false)
-    {
-        _waited = Delay;
-        Seek(time, callbacks: false);
-        if (play)
-            Play();
-        else
-            Pause();
     }
 
     /// <summary>Jumps to the end and reports it. One that loops for ever has no end, and is left alone.</summary>
@@ -137,13 +104,7 @@ public abstract class Tween
 
     internal void Advance()
     {
-        var step = (Unscaled ? Frame.UnscaledDelta : Frame.Delta) * TimeScale;
-        if (_backwards)
-        {
-            Seek(Elapsed - step, callbacks: false);
-            IsPlaying &= Elapsed > 0;
-            return;
-        }
+        var step = Unscaled ? Frame.UnscaledDelta : Frame.Delta;
         if (_waited < Delay)
         {
             _waited += step;
@@ -163,11 +124,6 @@ public abstract class Tween
             HasBegun = true;
             Begin();
         }
-        if (!_announcedStart && callbacks)
-        {
-            _announcedStart = true;
-            Log.Guard(Started);
-        }
 
         var ends = time >= FullDuration;
         Elapsed = Math.Clamp(time, 0, FullDuration);
@@ -185,8 +141,6 @@ public abstract class Tween
 
         _cyclesDone = cycle;
         ShowCycle(cycle, ends || Duration <= 0 ? 1 : Elapsed / Duration - cycle, callbacks);
-        if (revision == Revision)
-            Log.Guard(Updated);
         if (revision != Revision)
             return;
         if (ends && !IsComplete)

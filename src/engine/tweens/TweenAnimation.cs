@@ -55,8 +55,6 @@ public sealed class TweenAnimation : Component
 
     public void Restart() => Tween.Restart();
 
-    public void Rewind() => Tween.Rewind();
-
     public void Complete() => Tween.Complete();
 
     public void Kill() => _tween?.Kill();

@@ -1,11 +1,5 @@
 namespace Mossgate.Engine;
 
-/// <summary>Something drawn in a colour that can be tweened.</summary>
-public interface ITinted
-{
-    Color Color { get; set; }
-}
-
 /// <summary>The usual tweens of nodes and of what is drawn; each has the thing it changes as its target.</summary>
 public static class TweenShortcuts
 {
@@ -18,13 +12,6 @@ public static class TweenShortcuts
 
         public ValueTween TweenMoveY(float end, float seconds) =>
             Tweens.To(() => node.Position.Y, y => node.Position = node.Position.WithY(y), end, seconds).SetTarget(node);
-
-        public ValueTween TweenLocalMove(Vector3 end, float seconds) => node.TweenLocalPath([end], seconds);
-
-        public ValueTween TweenLocalMoveX(float end, float seconds) =>
-            Tweens
-                .To(() => node.LocalPosition.X, x => node.LocalPosition = node.LocalPosition.WithX(x), end, seconds)
-                .SetTarget(node);
 
         public ValueTween TweenLocalMoveY(float end, float seconds) =>
             Tweens
@@ -51,9 +38,6 @@ public static class TweenShortcuts
                 .To(() => node.AnchoredPosition.Y, y => node.AnchoredPosition = node.AnchoredPosition.WithY(y), end, seconds)
                 .SetTarget(node);
 
-        public ValueTween TweenSizeDelta(Vector2 end, float seconds) =>
-            Tweens.To(() => node.SizeDelta, size => node.SizeDelta = size, end, seconds).SetTarget(node);
-
         public ValueTween TweenScale(float end, float seconds) => node.TweenScale(new Vector2(end), seconds);
 
         public ValueTween TweenScale(Vector2 end, float seconds) =>
@@ -69,9 +53,6 @@ public static class TweenShortcuts
                 .To(() => node.LocalScale.Y, y => node.LocalScale = node.LocalScale.WithY(y), end, seconds)
                 .SetTarget(node);
 
-        public ValueTween TweenRotate(float degrees, float seconds) =>
-            Tweens.To(() => node.Rotation, angle => node.Rotation = angle, degrees, seconds).SetTarget(node);
-
         public ValueTween TweenLocalRotate(float degrees, float seconds) =>
             Tweens.To(() => node.LocalRotation, angle => node.LocalRotation = angle, degrees, seconds).SetTarget(node);
 
@@ -83,12 +64,6 @@ public static class TweenShortcuts
 
         public ValueTween PunchPosition(Vector3 by, float seconds, int vibrato = 10, float elasticity = 1) =>
             node.WobblePosition(Punch(new(by, 0), vibrato * seconds, elasticity), seconds);
-
-        public ValueTween ShakeScale(float seconds, float strength, int vibrato = 10) =>
-            node.WobbleScale(Shake(strength, vibrato * seconds), seconds);
-
-        public ValueTween ShakeRotation(float seconds, float strength, int vibrato = 10) =>
-            node.WobbleRotation(Shake(strength, vibrato * seconds), seconds);
 
         public ValueTween ShakePosition(float seconds, float strength, int vibrato = 10) =>
             node.WobblePosition(Shake(strength, vibrato * seconds), seconds);
@@ -114,9 +89,6 @@ public static class TweenShortcuts
 
     public static ValueTween TweenFade(this CanvasGroup group, float alpha, float seconds) =>
         Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, seconds).SetTarget(group);
-
-    public static ValueTween TweenFill(this Image image, float amount, float seconds) =>
-        Tweens.To(() => image.FillAmount, fill => image.FillAmount = fill, amount, seconds).SetTarget(image);
 
     private static ValueTween Path(
         string property,

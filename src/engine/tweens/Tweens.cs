@@ -18,9 +18,6 @@ public static class Tweens
     public static ValueTween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float seconds) =>
         new(() => new(get(), 0, 0), v => set(v.AsVector2()), new(end, 0, 0), 2, seconds);
 
-    public static ValueTween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float seconds) =>
-        new(() => new(get(), 0), v => set(v.AsVector3()), new(end, 0), 3, seconds);
-
     public static ValueTween To(Func<Color> get, Action<Color> set, Color end, float seconds) =>
         new(() => get().ToVector(), v => set(Color.FromVector(v)), end.ToVector(), 4, seconds);
 
@@ -32,8 +29,6 @@ public static class Tweens
             && !tween.IsOrphaned
         );
 
-    public static bool IsTweening(object targetOrId) => WithId(targetOrId).Exists(tween => tween.IsPlaying);
-
     public static void Kill(object targetOrId, bool complete = false) =>
         WithId(targetOrId).ForEach(tween => tween.Kill(complete));
 
@@ -43,21 +38,11 @@ public static class Tweens
     public static void Restart(object targetOrId, bool includeDelay = true) =>
         WithId(targetOrId).ForEach(tween => tween.Restart(includeDelay));
 
-    public static void Rewind(object targetOrId, bool includeDelay = true) =>
-        WithId(targetOrId).ForEach(tween => tween.Rewind(includeDelay));
-
     public static void Play(object targetOrId) => WithId(targetOrId).ForEach(tween => tween.Play());
-
-    public static void Pause(object targetOrId) => WithId(targetOrId).ForEach(tween => tween.Pause());
 
     public static void KillTweens(this SceneItem target, bool complete = false) => Kill(target, complete);
 
-    internal static void Enlist(Tween tween)
-    {
-        if (!tween.IsListed)
-            Live.Add(tween);
-        tween.IsListed = true;
-    }
+    internal static void Enlist(Tween tween) => Live.Add(tween);
 
     internal static void Advance()
     {

@@ -29,7 +29,6 @@ public sealed class ValueTween : Tween
     internal Vector4 End => _end;
 
     private bool Snapping { get; set; }
-    private bool Relative { get; set; }
 
     /// <summary>Takes the duration given as a speed, in units a second.</summary>
     public ValueTween SetSpeedBased()
@@ -45,34 +44,20 @@ public sealed class ValueTween : Tween
         return this;
     }
 
-    /// <summary>Takes the end value as an offset from the start.</summary>
-    public ValueTween SetRelative()
-    {
-        Relative = true;
-        return this;
-    }
-
     /// <summary>Runs from the value given as the end to the present one.</summary>
     public ValueTween From()
     {
-        var present = _get();
-        var start = Relative ? present + _end : _end;
-        (_end, Relative) = (present, false);
+        var start = _end;
+        _end = _get();
         return StartAt(start);
     }
 
     public ValueTween From(float value) => StartAt(new Vector4(value) * _used);
 
-    public ValueTween From(Vector2 value) => StartAt(new Vector4(value, _end.Z, 0));
-
-    public ValueTween From(Vector3 value) => StartAt(new Vector4(value, 0));
-
-    public ValueTween From(Color value) => StartAt(value.ToVector());
-
     internal void FitDuration(Vector4 start)
     {
         if (_speed > 0)
-            Duration = LengthOfWay(start, Relative ? start + _end : _end) / _speed.Value;
+            Duration = LengthOfWay(start, _end) / _speed.Value;
     }
 
     private protected override void Begin()
@@ -80,8 +65,6 @@ public sealed class ValueTween : Tween
         _start = _from ?? _get();
         if (!IsNested)
             FitDuration(_start);
-        if (Relative)
-            (_end, Relative) = (_start + _end, false);
     }
 
     private protected override void Show(float progress, int cycle, bool callbacks)

@@ -1,43 +1,5 @@
 namespace Mossgate.Engine;
 
-/// <summary>A call at a moment of an animator's state, in seconds from its start.</summary>
-public sealed record AnimatorEvent(float Time, Action Action);
-
-/// <summary>One animation of an <see cref="Animator"/>.</summary>
-public sealed class AnimatorState(string name, float length)
-{
-    public string Name => name;
-    public float Length => length;
-    public int Hash { get; } = Animator.Hash(name);
-    public bool Loop { get; init; }
-
-    /// <summary>Shows the state at a moment of its cycle, from 0 to 1.</summary>
-    public Action<float>? Pose { get; init; }
-
-    public IReadOnlyList<AnimatorEvent> Events { get; init; } = [];
-
-    /// <summary>Called at the end of the state, or of each cycle if it loops.</summary>
-    public Action? Ended { get; init; }
-
-    /// <summary>The state that follows when this one ends.</summary>
-    public string? Next { get; init; }
-
-    /// <summary>A float parameter that multiplies the speed of this state.</summary>
-    public string? SpeedParameter { get; init; }
-}
-
-/// <summary>A change of state, from one state or (with null) from any other.</summary>
-public sealed class AnimatorTransition(string? from, string to)
-{
-    public string? From => from;
-    public string To => to;
-    public string? Trigger { get; init; }
-    public Func<Animator, bool>? When { get; init; }
-
-    /// <summary>Waits until the state has played once through.</summary>
-    public bool AtEnd { get; init; }
-}
-
 /// <summary>Plays one of several states, and changes between them by parameters and triggers.</summary>
 public sealed class Animator : Component
 {

@@ -40,8 +40,6 @@ public sealed class Camera : Component
 
     public Vector2 WorldToViewport(Vector2 point) => (point - ViewRect.Min) / ViewRect.Size;
 
-    public Vector2 WorldToViewport(Vector3 point) => WorldToViewport(point.XY);
-
     public Vector3 ViewportToWorld(Vector2 point) => (ViewRect.Min + point * ViewRect.Size).ToVector3();
 
     internal static Camera? Showing(Node node) => Of(node.Scene, node.Layer) ?? Main;

@@ -73,14 +73,9 @@ public sealed class ParticleEmitter : Renderer, ITinted
     public Curve? SizeOverLife { get; set; }
     public Curve? AlphaOverLife { get; set; }
     public bool AlignToVelocity { get; set; }
-    public bool Additive { get; set; }
-
-    /// <summary>Whether particles stay behind when the node moves on.</summary>
-    public bool WorldSpace { get; set; }
 
     public StopAction StopAction { get; set; }
     public bool IsPlaying { get; private set; }
-    public int ParticleCount => _particles.Count;
 
     /// <summary>Starts this emitter and those below it from their beginning.</summary>
     public void Play() => GetAllInChildren<ParticleEmitter>().ForEach(emitter => emitter.Begin());
@@ -116,7 +111,6 @@ public sealed class ParticleEmitter : Renderer, ITinted
 
     protected internal override void Draw(Painter painter)
     {
-        painter.Additive = Additive;
         var own = painter.Transform;
         foreach (ref var particle in CollectionsMarshal.AsSpan(_particles))
         {
@@ -125,7 +119,7 @@ public sealed class ParticleEmitter : Renderer, ITinted
             var angle = AlignToVelocity ? MathF.Atan2(particle.Velocity.Y, particle.Velocity.X) : particle.Angle;
             var placing = Matrix3x2.CreateRotation(angle);
             placing.Translation = particle.Place;
-            painter.Transform = placing * (WorldSpace ? particle.Birthplace * painter.View : own);
+            painter.Transform = placing * own;
             var color = particle.Color * Color;
             color.A *= AlphaOverLife?.Evaluate(life) ?? 1;
             painter.DrawSprite(particle.Sprite, Rect.FromCenter(Vector2.Zero, size), color);
@@ -196,7 +190,6 @@ public sealed class ParticleEmitter : Renderer, ITinted
         {
             Sprite = Pick(Sprites, Sprite.White),
             Color = Pick(Colors, Color.White),
-            Birthplace = Node.WorldMatrix,
             Place = inBox + heading * Radius * MathF.Sqrt(Dice.NextSingle()),
             Velocity = heading * Roll(Speed),
             Angle = Roll(Rotation) * Maths.DegToRad,
@@ -210,7 +203,6 @@ public sealed class ParticleEmitter : Renderer, ITinted
     {
         public Sprite Sprite;
         public Color Color;
-        public Matrix3x2 Birthplace;
         public Vector2 Place;
         public Vector2 Velocity;
         public float Angle;

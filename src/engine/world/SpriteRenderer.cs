@@ -6,21 +6,14 @@ public sealed class SpriteRenderer : Renderer, ITinted
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
     public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
     public bool Greyscale { get; set; }
-    public bool Additive { get; set; }
 
     /// <summary>How many of the picture's units make one world unit.</summary>
     public float PixelsPerUnit { get; set; } = 1;
 
-    public ImageMode DrawMode { get; set; }
-
-    /// <summary>The size in world units when the sprite is sliced or tiled.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
-
     public override Rect Bounds => LocalRect.Transformed(Mirror * Node.WorldMatrix);
 
-    private Matrix3x2 Mirror => Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1);
+    private Matrix3x2 Mirror => Matrix3x2.CreateScale(FlipX ? -1 : 1, 1);
 
     private Rect LocalRect
     {
@@ -28,7 +21,7 @@ public sealed class SpriteRenderer : Renderer, ITinted
         {
             if (Sprite is null)
                 return default;
-            var size = DrawMode == ImageMode.Simple ? Sprite.Size / PixelsPerUnit : Size;
+            var size = Sprite.Size / PixelsPerUnit;
             return new Rect(-size * Sprite.Pivot, size);
         }
     }
@@ -38,7 +31,7 @@ public sealed class SpriteRenderer : Renderer, ITinted
         if (Sprite is null)
             return;
         painter.Transform = Mirror * painter.Transform;
-        (painter.Greyscale, painter.Additive) = (Greyscale, Additive);
-        painter.Draw(Sprite, DrawMode, LocalRect, Color, 1 / PixelsPerUnit);
+        painter.Greyscale = Greyscale;
+        painter.DrawSprite(Sprite, LocalRect, Color);
     }
 }

@@ -14,9 +14,6 @@ public sealed class TrailRenderer : Renderer, ITinted
     /// <summary>The colour at the tail; by default the head's, faded out.</summary>
     public Color? EndColor { get; set; }
 
-    public bool Additive { get; set; }
-    public bool Emitting { get; set; } = true;
-
     public void Clear() => _marks.Clear();
 
     protected override void OnDisable() => Clear();
@@ -26,13 +23,13 @@ public sealed class TrailRenderer : Renderer, ITinted
         while (_marks.Count > 0 && Frame.Time - _marks[0].Time > Time)
             _marks.RemoveAt(0);
         var place = Node.Position.XY;
-        if (Emitting && (_marks.Count == 0 || _marks[^1].Place != place))
+        if (_marks.Count == 0 || _marks[^1].Place != place)
             _marks.Add((place, Frame.Time));
     }
 
     protected internal override void Draw(Painter painter)
     {
-        (painter.Transform, painter.Additive) = (painter.View, Additive);
+        painter.Transform = painter.View;
         for (var i = 1; i < _marks.Count; i++)
         {
             var age = (Frame.Time - _marks[i].Time) / Time;

@@ -2,13 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Mossgate.Engine;
 
-/// <summary>Where something stands in the order of drawing; the greater is drawn later, and so on top.</summary>
-internal readonly record struct SortKey(int Layer, int Order, float Depth, int Sequence) : IComparable<SortKey>
-{
-    public int CompareTo(SortKey other) =>
-        (Layer, Order, -Depth, Sequence).CompareTo((other.Layer, other.Order, -other.Depth, other.Sequence));
-}
-
 /// <summary>Draws what one camera sees: its renderers, sorting groups and canvases, back to front.</summary>
 internal sealed class WorldPass(Painter painter, CanvasPass canvases)
 {
@@ -20,6 +13,7 @@ internal sealed class WorldPass(Painter painter, CanvasPass canvases)
     public void Draw(Camera camera)
     {
         (_camera, _view) = (camera, camera.ViewRect);
+        _entries.Clear();
         painter.View = camera.WorldToScreenMatrix;
         if (camera.Background is { } background)
             painter.Surface.DrawColor(background.ToSkia(), SkiaSharp.SKBlendMode.Src);

@@ -48,6 +48,20 @@ public sealed class CanvasTests : StageTest
     }
 
     [Fact]
+    public void A_field_neither_cuts_nor_deletes_half_a_character()
+    {
+        var label = new Label().Named("Text");
+        var input = new TextInput { Label = label, CharacterLimit = 4 }.Having(label);
+        Show(input);
+        input.Focus();
+
+        Input.ReportTyping("a🌊\b🌊🌊");
+        Stage.Step();
+
+        Assert.Equal("a🌊", input.Text);
+    }
+
+    [Fact]
     public void A_press_and_release_inside_one_frame_still_click()
     {
         Show(Button("quick"));

@@ -44,6 +44,33 @@ public sealed class ServiceTests : StageTest
     }
 
     [Fact]
+    public void The_log_is_heard_on_the_main_thread_and_a_failing_listener_stops_nothing()
+    {
+        Log.Logged += (_, _, _) => throw new InvalidOperationException();
+        Log.Logged += (message, _, _) => Seen.Add(message);
+
+        var elsewhere = new System.Threading.Thread(() => Log.Warning("far"));
+        elsewhere.Start();
+        elsewhere.Join();
+        AssertSeen("");
+
+        Stage.Step();
+        AssertSeen("far");
+    }
+
+    [Fact]
+    public void A_damaged_picture_is_named_with_its_line_and_drawn_as_nothing()
+    {
+        var torn = Sprite.FromSvg("torn", "<svg width='8' height='8'>\n<g></svg>");
+        using var target = RenderTarget.InMemory(8, 8);
+
+        target.Fill(torn);
+
+        Assert.False(torn.Exists);
+        Assert.Contains("art/torn.svg, line 2", Assert.Single(Stage.Logs).Message);
+    }
+
+    [Fact]
     public void Only_web_addresses_are_opened()
     {
         App.OpenUrl("file:///bin/sh");

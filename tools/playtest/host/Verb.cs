@@ -63,9 +63,9 @@ public static class Verb
         {
             run(parsed, options, figures);
         }
-        catch (PlaytestException failure)
+        catch (Exception failure) when (failure.GetBaseException() is PlaytestException or InvalidDataException)
         {
-            Console.Error.WriteLine(failure.Message);
+            Console.Error.WriteLine(failure.GetBaseException().Message);
             figures.Failed = true;
         }
         finally
