@@ -11,7 +11,7 @@ internal static class CommandLine
         var data = new Option<string>("--data") { HelpName = "DIR", Description = "Where saves and settings are kept.", DefaultValueFactory = _ => DataFolder.Default };
         var server = new Option<Uri?>("--server") { HelpName = "URL", Description = "A shared server to use in place of the game's own.", CustomParser = ParseAddress };
         var offline = new Option<bool>("--offline") { Description = "Plays without any server." };
-        var size = new Option<Int2?>("--size") { HelpName = "WxH", Description = "The window's size, such as 1280x720.", CustomParser = ParseSize };
+        var size = new Option<Vector2Int?>("--size") { HelpName = "WxH", Description = "The window's size, such as 1280x720.", CustomParser = ParseSize };
         var software = new Option<bool>("--software") { Description = "Draws without OpenGL." };
 
         var command = new RootCommand("Mossgate: pop tiles, earn stars and bring an island back to life.") { data, server, offline, size, software };
@@ -21,7 +21,7 @@ internal static class CommandLine
                     parsed.GetRequiredValue(data),
                     parsed.GetValue(server),
                     parsed.GetValue(offline),
-                    parsed.GetValue(size) ?? new Int2(Screen.ReferenceWidth, Screen.ReferenceHeight),
+                    parsed.GetValue(size) ?? new Vector2Int(Screen.ReferenceWidth, Screen.ReferenceHeight),
                     parsed.GetValue(software)
                 )
             )
@@ -39,11 +39,11 @@ internal static class CommandLine
         return null;
     }
 
-    private static Int2? ParseSize(ArgumentResult argument)
+    private static Vector2Int? ParseSize(ArgumentResult argument)
     {
         var sides = Array.ConvertAll(argument.Tokens[0].Value.Split('x'), side => int.TryParse(side, out var n) ? n : 0);
         if (sides is [>= 320 and <= 7680, >= 180 and <= 4320])
-            return new Int2(sides[0], sides[1]);
+            return new Vector2Int(sides[0], sides[1]);
         argument.AddError("--size wants a width and a height, from 320x180 to 7680x4320.");
         return null;
     }

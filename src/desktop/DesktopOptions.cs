@@ -1,4 +1,4 @@
 namespace Mossgate.Desktop;
 
 /// <summary>What the player has asked for on the command line.</summary>
-internal sealed record DesktopOptions(string DataFolder, Uri? Server, bool Offline, Int2 Size, bool Software);
+internal sealed record DesktopOptions(string DataFolder, Uri? Server, bool Offline, Vector2Int Size, bool Software);

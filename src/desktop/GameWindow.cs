@@ -23,7 +23,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public string DrawingMethod => _presenter.Description;
 
-    public static GameWindow Open(Int2 size, bool software)
+    public static GameWindow Open(Vector2Int size, bool software)
     {
         // Signals are the host's to handle, so that the game is saved first; a finger must not also be a mouse.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
@@ -85,7 +85,7 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_Quit();
     }
 
-    private static SDL_Window* CreatePlain(Int2 size)
+    private static SDL_Window* CreatePlain(Vector2Int size)
     {
         // Left to itself SDL would show the window's surface through the very driver that is being avoided.
         if (SDL_GetCurrentVideoDriver() is "x11" or "windows")
@@ -94,7 +94,7 @@ internal sealed unsafe class GameWindow : IDisposable
         return window is not null ? window : throw new CannotStartException($"Mossgate cannot open its window: {SDL_GetError()}");
     }
 
-    private static SDL_Window* Create(Int2 size, SDL_WindowFlags flags)
+    private static SDL_Window* Create(Vector2Int size, SDL_WindowFlags flags)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, GpuContext.StencilBits);
         flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;

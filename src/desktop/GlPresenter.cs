@@ -39,7 +39,7 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
     {
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
-        if (_target?.Size != new Int2(width, height))
+        if (_target?.Size != new Vector2Int(width, height))
         {
             _target?.Dispose();
             _target = gpu.WindowTarget(width, height);

@@ -22,8 +22,8 @@ public static class RewardScreens
     }
 
     /// <summary>A burst of paper in the game's colours, whenever it is switched on or played.</summary>
-    public static ParticleEmitter Confetti() =>
-        new ParticleEmitter
+    public static ParticleSystem Confetti() =>
+        new ParticleSystem
         {
             Sprites = [EconomyArt.Confetti, Art.Sparkle],
             Colors = [Palette.Coral.Base, Palette.Sun.Base, Palette.Sea.Light, Palette.Leaf.Light, Palette.Plum.Light],

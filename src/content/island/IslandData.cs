@@ -8,7 +8,7 @@ public static class IslandData
     extension(DataNode node)
     {
         /// <summary>"U V", as a tile cell.</summary>
-        public Int2 Cell => node.Words is [var u, var v] ? node.CellFrom(u, v) : throw node.Expected("two numbers, U V");
+        public Vector2Int Cell => node.Words is [var u, var v] ? node.CellFrom(u, v) : throw node.Expected("two numbers, U V");
 
         public Sprite Picture => node.PictureNamed(node.Text);
 
@@ -20,9 +20,9 @@ public static class IslandData
                 ? new Transaction(currency, number)
                 : throw node.Expected("an amount and a currency, such as '40 Coins'");
 
-        public Int2 CellFrom(string u, string v) =>
+        public Vector2Int CellFrom(string u, string v) =>
             int.TryParse(u, CultureInfo.InvariantCulture, out var y) && int.TryParse(v, CultureInfo.InvariantCulture, out var x)
-                ? new Int2(x, y)
+                ? new Vector2Int(x, y)
                 : throw node.Expected("two numbers, U V");
 
         public Sprite PictureNamed(string name) =>

@@ -83,7 +83,7 @@ public sealed partial class Painter
         middle.Right = Math.Min(Math.Max(middle.Right, middle.Left + 1), image.Width);
         middle.Bottom = Math.Min(Math.Max(middle.Bottom, middle.Top + 1), image.Height);
 
-        var exact = IsUpright(frame) && new Int2(image.Width, image.Height) == Whole(wanted);
+        var exact = IsUpright(frame) && new Vector2Int(image.Width, image.Height) == Whole(wanted);
         var extent = exact ? Vector2.Round(pixels) : rect.Size * density / scale;
         SetMatrix(exact ? Matrix3x2.CreateTranslation(Vector2.Round(frame.Translation)) : Per(extent, frame));
         var target = SKRect.Create(extent.X, extent.Y);
@@ -141,7 +141,7 @@ public sealed partial class Painter
         if (!IsVisible(frame, color) || rasters.For(pixels) is not { } image)
             return;
 
-        var size = new Int2(image.Width, image.Height);
+        var size = new Vector2Int(image.Width, image.Height);
         var exact = size == pixels && IsUpright(frame);
         SetMatrix(exact ? Matrix3x2.CreateTranslation(Vector2.Round(frame.Translation)) : Per(size.ToVector2(), frame));
         Surface.DrawImage(image, 0, 0, exact ? Crisp : Smooth, ImagePaint(color));
@@ -149,7 +149,7 @@ public sealed partial class Painter
 
     private static SKRect ToSkia(Rect rect) => new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax).Standardized;
 
-    private static Int2 Whole(Vector2 v) => new(Maths.RoundToInt(v.X), Maths.RoundToInt(v.Y));
+    private static Vector2Int Whole(Vector2 v) => new(Maths.RoundToInt(v.X), Maths.RoundToInt(v.Y));
 
     private static Vector2 PixelsOf(in Matrix3x2 frame) =>
         new(new Vector2(frame.M11, frame.M12).Length(), new Vector2(frame.M21, frame.M22).Length());

@@ -42,7 +42,7 @@ internal sealed class PicturePreparation(Task[] paintings)
             Image { Sprite: { } sprite } => [sprite],
             SpriteRenderer { Sprite: { } sprite } => [sprite],
             MeshRenderer { Texture: { } sprite } => [sprite],
-            ParticleEmitter emitter => emitter.Sprites,
+            ParticleSystem emitter => emitter.Sprites,
             _ => [],
         };
 }

@@ -18,12 +18,12 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
     private const int MostCandidates = 8;
 
     private readonly List<Raster> _rasters = [];
-    private readonly List<(Int2 Size, int FirstSeen, int LastSeen)> _candidates = [];
+    private readonly List<(Vector2Int Size, int FirstSeen, int LastSeen)> _candidates = [];
 
     private static float ScreenScale => (float)Screen.Height / Screen.ReferenceHeight;
 
     /// <summary>The best bitmap to show at this many pixels, or null while a settling frame waits for it.</summary>
-    public SKImage? For(Int2 pixels)
+    public SKImage? For(Vector2Int pixels)
     {
         pixels = Limit(pixels);
         if (Find(pixels) is { IsReady: true } exact)
@@ -56,27 +56,27 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
     internal bool Depends(Raster raster) =>
         isCostly && !_rasters.Exists(other => other != raster && other.LastUsed >= raster.LastUsed);
 
-    private static Int2 Limit(Int2 pixels) =>
+    private static Vector2Int Limit(Vector2Int pixels) =>
         new(Math.Clamp(pixels.X, 1, LongestSide), Math.Clamp(pixels.Y, 1, LongestSide));
 
-    private static float Stretch(Int2 from, Int2 to) => MathF.Max((float)to.X / from.X, (float)to.Y / from.Y);
+    private static float Stretch(Vector2Int from, Vector2Int to) => MathF.Max((float)to.X / from.X, (float)to.Y / from.Y);
 
-    private Int2 PixelsAt(float scale) => Limit(new(Maths.RoundToInt(size.X * scale), Maths.RoundToInt(size.Y * scale)));
+    private Vector2Int PixelsAt(float scale) => Limit(new(Maths.RoundToInt(size.X * scale), Maths.RoundToInt(size.Y * scale)));
 
-    private Int2 RungFor(Int2 pixels)
+    private Vector2Int RungFor(Vector2Int pixels)
     {
         var doublings = MathF.Ceiling(MathF.Log2(Stretch(PixelsAt(ScreenScale), pixels) / 1.15f));
         return PixelsAt(ScreenScale * MathF.Pow(2, Math.Clamp(doublings, -3, 3)));
     }
 
-    private SKImage? Request(Int2 pixels, Raster? standIn)
+    private SKImage? Request(Vector2Int pixels, Raster? standIn)
     {
         var canWait = isCostly && (standIn is not null || RasterCache.IsSettling);
         var raster = Find(pixels) ?? Add(pixels, canWait);
         return raster.IsReady || !canWait ? raster.Use() : standIn?.Use();
     }
 
-    private Raster Add(Int2 pixels, bool inBackground)
+    private Raster Add(Vector2Int pixels, bool inBackground)
     {
         var raster = new Raster(this, pixels, inBackground ? Task.Run(Paint) : Task.FromResult(Paint()));
         _rasters.Add(raster);
@@ -92,7 +92,7 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
         }
     }
 
-    private Raster? Find(Int2 pixels)
+    private Raster? Find(Vector2Int pixels)
     {
         foreach (var raster in _rasters)
         {
@@ -102,7 +102,7 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
         return null;
     }
 
-    private Raster? Nearest(Int2 pixels)
+    private Raster? Nearest(Vector2Int pixels)
     {
         var (best, least) = ((Raster?)null, float.MaxValue);
         foreach (var raster in _rasters)
@@ -116,7 +116,7 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
         return best;
     }
 
-    private bool IsSteady(Int2 pixels)
+    private bool IsSteady(Vector2Int pixels)
     {
         var now = RasterCache.DrawCount;
         _candidates.RemoveAll(static candidate => candidate.LastSeen < RasterCache.DrawCount - 1);

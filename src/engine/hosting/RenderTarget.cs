@@ -7,9 +7,9 @@ public sealed class RenderTarget : IDisposable
 {
     private readonly SKSurface _surface;
 
-    internal RenderTarget(SKSurface surface, Int2 size) => (_surface, Size) = (surface, size);
+    internal RenderTarget(SKSurface surface, Vector2Int size) => (_surface, Size) = (surface, size);
 
-    public Int2 Size { get; }
+    public Vector2Int Size { get; }
 
     internal SKCanvas Canvas => _surface.Canvas;
 

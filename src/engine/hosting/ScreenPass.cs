@@ -21,7 +21,7 @@ internal sealed class ScreenPass
         RasterCache.BeginFrame();
         (_painter.Surface, _painter.Origin, _painter.Erasing) = (surface, origin, false);
         surface.ResetMatrix();
-        var hasBars = target.Size != new Int2(Screen.Width, Screen.Height);
+        var hasBars = target.Size != new Vector2Int(Screen.Width, Screen.Height);
         if (hasBars || Camera.All is not [{ Background: not null }, ..])
             surface.Clear(SKColors.Black);
         var depth = surface.Save();

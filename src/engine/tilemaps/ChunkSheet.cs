@@ -16,7 +16,7 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
 
-    private readonly Dictionary<Int2, SKImage> _chunks = [];
+    private readonly Dictionary<Vector2Int, SKImage> _chunks = [];
     private readonly Dictionary<Sprite, SKImage> _pictures = [];
 
     /// <summary>The factor by which the sheet must grow or shrink to be shown at that scale.</summary>
@@ -38,7 +38,7 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
         var visible = ChunksIn(view);
         for (var y = visible.Min.Y; y < visible.Max.Y; y++)
         for (var x = visible.Min.X; x < visible.Max.X; x++)
-            canvas.DrawImage(ImageOf(new Int2(x, y)), x * Side, y * Side, Crisp);
+            canvas.DrawImage(ImageOf(new Vector2Int(x, y)), x * Side, y * Side, Crisp);
         if (_chunks.Count > visible.Size.X * visible.Size.Y + MostSpareChunks)
             DropAllBut(visible);
     }
@@ -53,7 +53,7 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
         for (var y = visible.Min.Y; y < visible.Max.Y; y++)
         for (var x = visible.Min.X; x < visible.Max.X; x++)
         {
-            var chunk = new Int2(x, y);
+            var chunk = new Vector2Int(x, y);
             if (_chunks.TryGetValue(chunk, out var image))
             {
                 painter.Transform = FlipY * Matrix3x2.CreateScale(1 / scale) * mapToScreen;
@@ -83,7 +83,7 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
             new(Maths.CeilToInt((view.XMax * scale + 1) / Side), Maths.CeilToInt((-view.YMin * scale + 1) / Side))
         );
 
-    private Rect AreaOf(Int2 chunk) => new(new Vector2(chunk.X, -chunk.Y - 1) * Side / scale, new Vector2(Side / scale));
+    private Rect AreaOf(Vector2Int chunk) => new(new Vector2(chunk.X, -chunk.Y - 1) * Side / scale, new Vector2(Side / scale));
 
     private void DropAllBut(CellBounds kept)
     {
@@ -94,9 +94,9 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
         }
     }
 
-    private SKImage ImageOf(Int2 chunk) => _chunks.GetValueOrDefault(chunk) ?? (_chunks[chunk] = Paint(chunk));
+    private SKImage ImageOf(Vector2Int chunk) => _chunks.GetValueOrDefault(chunk) ?? (_chunks[chunk] = Paint(chunk));
 
-    private SKImage Paint(Int2 chunk)
+    private SKImage Paint(Vector2Int chunk)
     {
         var alpha = tiles.Background.A >= 1 ? SKAlphaType.Opaque : SKAlphaType.Premul;
         using var surface = SKSurface.Create(new SKImageInfo(Side, Side).WithAlphaType(alpha));

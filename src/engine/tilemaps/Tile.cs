@@ -9,7 +9,7 @@ public abstract class TileBase
     public Color Color { get; init; } = Color.White;
 
     /// <summary>The picture for the cell, drawn with its pivot on the cell's origin; none for a tile that only marks.</summary>
-    public abstract Sprite? SpriteAt(Int2 cell);
+    public abstract Sprite? SpriteAt(Vector2Int cell);
 
     public override string ToString() => Name;
 }
@@ -19,7 +19,7 @@ public sealed class Tile : TileBase
 {
     public Sprite? Sprite { get; init; }
 
-    public override Sprite? SpriteAt(Int2 cell) => Sprite;
+    public override Sprite? SpriteAt(Vector2Int cell) => Sprite;
 
     public Tile Tinted(Color color) =>
         new()
@@ -35,7 +35,7 @@ public sealed class VariedTile : TileBase
 {
     public required IReadOnlyList<Sprite> Sprites { get; init; }
 
-    public override Sprite SpriteAt(Int2 cell)
+    public override Sprite SpriteAt(Vector2Int cell)
     {
         var hash = unchecked((uint)(cell.X * 73856093 ^ cell.Y * 19349663) * 2654435761);
         return Sprites[(int)(hash >> 16) % Sprites.Count];

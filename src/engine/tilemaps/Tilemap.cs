@@ -3,11 +3,11 @@ namespace Mossgate.Engine;
 /// <summary>Tiles on the cells of an isometric grid; a <see cref="TilemapRenderer"/> beside it draws them.</summary>
 public sealed class Tilemap : TileGrid
 {
-    private readonly Dictionary<Int2, TileBase> _tiles = [];
-    private readonly Dictionary<Int2, Matrix3x2> _matrices = [];
+    private readonly Dictionary<Vector2Int, TileBase> _tiles = [];
+    private readonly Dictionary<Vector2Int, Matrix3x2> _matrices = [];
 
     /// <summary>Raised with a cell whose tile or matrix changed.</summary>
-    public event Action<Int2>? CellChanged;
+    public event Action<Vector2Int>? CellChanged;
     public event Action? ColorChanged;
 
     /// <summary>Tints every tile.</summary>
@@ -25,14 +25,14 @@ public sealed class Tilemap : TileGrid
 
     /// <summary>Grows with every tile set, and shrinks only through <see cref="CompressBounds"/>.</summary>
     public CellBounds CellBounds { get; private set; }
-    public IReadOnlyDictionary<Int2, TileBase> Tiles => _tiles;
+    public IReadOnlyDictionary<Vector2Int, TileBase> Tiles => _tiles;
 
-    public bool HasTile(Int2 cell) => _tiles.ContainsKey(cell);
+    public bool HasTile(Vector2Int cell) => _tiles.ContainsKey(cell);
 
-    public TileBase? GetTile(Int2 cell) => _tiles.GetValueOrDefault(cell);
+    public TileBase? GetTile(Vector2Int cell) => _tiles.GetValueOrDefault(cell);
 
     /// <summary>Puts a tile on the cell, or empties it, and resets the cell's matrix.</summary>
-    public void SetTile(Int2 cell, TileBase? tile)
+    public void SetTile(Vector2Int cell, TileBase? tile)
     {
         if (!_matrices.Remove(cell) && GetTile(cell) == tile)
             return;
@@ -49,9 +49,9 @@ public sealed class Tilemap : TileGrid
     }
 
     /// <summary>The cell's own transform about its origin; a horizontal scale of -1 mirrors its tile.</summary>
-    public Matrix3x2 GetMatrix(Int2 cell) => _matrices.GetValueOrDefault(cell, Matrix3x2.Identity);
+    public Matrix3x2 GetMatrix(Vector2Int cell) => _matrices.GetValueOrDefault(cell, Matrix3x2.Identity);
 
-    public void SetMatrix(Int2 cell, Matrix3x2 matrix)
+    public void SetMatrix(Vector2Int cell, Matrix3x2 matrix)
     {
         if (GetMatrix(cell) == matrix)
             return;

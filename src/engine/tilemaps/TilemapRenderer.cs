@@ -13,7 +13,7 @@ public enum TilemapRenderMode
 /// <summary>Draws the <see cref="Tilemap"/> on its node.</summary>
 public sealed class TilemapRenderer : Renderer
 {
-    private readonly Dictionary<Int2, SpriteRenderer> _sprites = [];
+    private readonly Dictionary<Vector2Int, SpriteRenderer> _sprites = [];
     private ChunkCache? _chunks;
 
     public TilemapRenderMode Mode
@@ -81,7 +81,7 @@ public sealed class TilemapRenderer : Renderer
         _sprites.Clear();
     }
 
-    private void OnCellChanged(Int2 cell)
+    private void OnCellChanged(Vector2Int cell)
     {
         if (Mode == TilemapRenderMode.Chunk)
             Clear();
@@ -89,7 +89,7 @@ public sealed class TilemapRenderer : Renderer
             ShowSprite(cell);
     }
 
-    private void ShowSprite(Int2 cell)
+    private void ShowSprite(Vector2Int cell)
     {
         if (_sprites.Remove(cell, out var old))
             old.Node.Destroy();

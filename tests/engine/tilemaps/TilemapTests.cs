@@ -11,7 +11,7 @@ public sealed class TilemapTests : IDisposable
     {
         var map = _stage.Add(new Tilemap());
 
-        Assert.Equal(new Vector3(50, 125, 0), map.CellToWorld(new Int2(3, 2)));
+        Assert.Equal(new Vector3(50, 125, 0), map.CellToWorld(new Vector2Int(3, 2)));
         Assert.All(
             new CellBounds(new(-40, -40), new(120, 120)).Cells(),
             cell => Assert.Equal((cell, cell), (map.WorldToCell(map.CellToWorld(cell)), map.WorldToCell(map.CellCenterToWorld(cell))))
@@ -39,7 +39,7 @@ public sealed class TilemapTests : IDisposable
         var camera = _stage.Add(new Camera { Size = 360, Background = Color.Black });
         var map = _stage.Add(new Tilemap().On(new Node("Map", new TilemapRenderer { Mode = mode })));
         // Both straddle a chunk's edge.
-        Int2[] cells = [new(0, 0), new(2, -3)];
+        Vector2Int[] cells = [new(0, 0), new(2, -3)];
         foreach (var cell in cells)
             map.SetTile(cell, Diamond("#ff0000"));
         Assert.All(cells, cell => Assert.Equal(Color.Hex(0xFF0000), ColorOn(cell)));
@@ -51,9 +51,9 @@ public sealed class TilemapTests : IDisposable
         camera.Size = 200;
         camera.Node.Position = new Vector3(-90, 40, 0);
         for (var frame = 0; frame < 20; frame++)
-            Assert.Equal((Color.Hex(0x0000FF), Color.Black), (ColorOn(cells[0]), ColorOn(Int2.Up)));
+            Assert.Equal((Color.Hex(0x0000FF), Color.Black), (ColorOn(cells[0]), ColorOn(Vector2Int.Up)));
 
-        Color ColorOn(Int2 cell)
+        Color ColorOn(Vector2Int cell)
         {
             using var surface = RenderTarget.InMemory(Screen.Width, Screen.Height);
             _stage.Step();
@@ -68,7 +68,7 @@ public sealed class TilemapTests : IDisposable
     {
         var camera = _stage.Add(new Camera { Size = 100, Background = Color.Black });
         var map = _stage.Add(new Tilemap().On(new Node("Map", new TilemapRenderer())));
-        var farAway = new Int2(7, -7);
+        var farAway = new Vector2Int(7, -7);
         map.SetTile(farAway, Diamond("#ff0000"));
         using var surface = RenderTarget.InMemory(Screen.Width, Screen.Height);
         _stage.Step();

@@ -111,7 +111,7 @@ public sealed class IslandContentTests : IDisposable
 
         Assert.Empty(
             from site in onLand
-            where Vector2.Distance(((Int2)IslandMap.Place(site.Id)).ToVector2(), site.Anchor.ToVector2()) > 4
+            where Vector2.Distance(((Vector2Int)IslandMap.Place(site.Id)).ToVector2(), site.Anchor.ToVector2()) > 4
             select site.Id
         );
     }

@@ -12,7 +12,7 @@ public sealed class StoryContentTests
             walk => Controllers.Pathfinding.GetPath(Position(walk.From), Position(walk.To))[^1] != Position(walk.To)
         );
 
-        static Vector3 Position(Int2 cell) => IslandMap.Grid.CellToLocal(cell);
+        static Vector3 Position(Vector2Int cell) => IslandMap.Grid.CellToLocal(cell);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class BuildingViewTests : IDisposable
         var config = new BuildingConfig
         {
             Name = "Terrace",
-            BuildingSize = Int2.One,
+            BuildingSize = Vector2Int.One,
             DerelictAssets = [new() { Preview = Art.Lock }],
             RenovatedAssets = [new() { Preview = Art.Star }],
         };
@@ -55,7 +55,7 @@ public sealed class BuildingViewTests : IDisposable
         AssertRenovated(false);
         Controllers.Renovation.Renovate(config, config.RenovatedAssets[0]);
         AssertRenovated(true);
-        Assert.Same(GroundTiles.Plot, GridView.GroundOverlayTileMap.GetTile(Int2.Zero));
+        Assert.Same(GroundTiles.Plot, GridView.GroundOverlayTileMap.GetTile(Vector2Int.Zero));
 
         void AssertRenovated(bool renovated) =>
             Assert.All(root.LinkedBuildingViews, part => Assert.Equal((!renovated, renovated), (part.DerelictRoot[0].Active, part.RenovationViews[0].Node.Active)));
@@ -71,7 +71,7 @@ public sealed class BuildingViewTests : IDisposable
                 DerelictRoot = [ruin],
                 RenovationViews = [look],
                 WriteToOverlayFloorMap = true,
-            }.On(new Node("Part", ruin, look, IslandGround.Map("Floor", [(Int2.Zero, GroundTiles.Plot)])));
+            }.On(new Node("Part", ruin, look, IslandGround.Map("Floor", [(Vector2Int.Zero, GroundTiles.Plot)])));
         }
     }
 

@@ -132,7 +132,7 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void Interface_and_particles_outside_their_band_start_hidden_and_come_back_as_they_were()
     {
-        var (group, image, emitter) = (new CanvasGroup { Alpha = 0.8f }, new Image(), new ParticleEmitter { Sprites = [Sprite.White], Looping = true, PlayOnEnable = true });
+        var (group, image, emitter) = (new CanvasGroup { Alpha = 0.8f }, new Image(), new ParticleSystem { Sprites = [Sprite.White], Looping = true, PlayOnEnable = true });
         LODBaseView[] views =
         [
             new LODCanvasGroupView { Components = [group], MinLevelOfDetail = 360, FadeMode = LODFadeMode.Instant },

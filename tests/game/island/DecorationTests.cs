@@ -95,7 +95,7 @@ public sealed class DecorationTests : IDisposable
         Assert.Equal((false, 1), (Deco.HasTile(cell), _island.Game.Island.DecorationCount));
     }
 
-    private Int2 FreeCell(TileBase ground) =>
+    private Vector2Int FreeCell(TileBase ground) =>
         _island
             .World.GridView.GroundTileMap.Tiles.Where(pair => pair.Value == ground && !Deco.HasTile(pair.Key))
             .MinBy(pair => Vector2.Distance(IslandMap.CentreOf(pair.Key), IslandMap.CentreOf(IslandMap.Layout.Opening)))
@@ -109,7 +109,7 @@ public sealed class DecorationTests : IDisposable
     }
 
     /// <summary>Holds the bush over the cell, and gives the tint of its preview.</summary>
-    private Color DragBushTo(Int2 cell)
+    private Color DragBushTo(Vector2Int cell)
     {
         _island.World.CameraOperator.ScrollTo(IslandMap.CentreOf(cell), animated: false);
         OpenShop();

@@ -53,7 +53,7 @@ public sealed class FreeBuildTests : IDisposable
 
         Assert.Equal((_leaf, finished ? _fence : _leaf), (_map.GetTile(new(0, 2)), _map.GetTile(new(2, 0))));
         Assert.Equal(finished ? (1, 1) : (2, 0), (_builder.GetTileCount(_leaf), _builder.GetTileCount(_fence)));
-        Assert.Equal(finished, _village.DecorationStates.Single(state => state.Pos == new Int2(2, 0)) is { TileId: 1, Flipped: true });
+        Assert.Equal(finished, _village.DecorationStates.Single(state => state.Pos == new Vector2Int(2, 0)) is { TileId: 1, Flipped: true });
         Assert.Equal(finished ? [(_leaf, _fence)] : [], _changes);
     }
 
@@ -82,8 +82,8 @@ public sealed class FreeBuildTests : IDisposable
         _builder.FinishBuilding();
         _stage.Step(2);
 
-        Assert.Equal(new Int2(0, 2), Assert.Single(_map.Tiles.Keys));
-        Assert.Equal(new Int2(0, 2), Assert.Single(_village.DecorationStates).Pos);
+        Assert.Equal(new Vector2Int(0, 2), Assert.Single(_map.Tiles.Keys));
+        Assert.Equal(new Vector2Int(0, 2), Assert.Single(_village.DecorationStates).Pos);
     }
 
     [Fact]
@@ -109,8 +109,8 @@ public sealed class FreeBuildTests : IDisposable
     {
         _builder.TileTapped(_map.CellCenterToWorld(new(1, 1)));
 
-        Assert.Equal([new Int2(2, 0)], _map.Tiles.Keys);
-        Assert.Equal(new Int2(2, 0), Assert.Single(_village.DecorationStates).Pos);
+        Assert.Equal([new Vector2Int(2, 0)], _map.Tiles.Keys);
+        Assert.Equal(new Vector2Int(2, 0), Assert.Single(_village.DecorationStates).Pos);
     }
 
     [Theory]
@@ -129,5 +129,5 @@ public sealed class FreeBuildTests : IDisposable
         Assert.Equal((1, false), (completed, timer.IsRunning));
     }
 
-    private void PointAt(Int2 cell) => Input.ReportPointer(_camera.WorldToScreen(_map.CellCenterToWorld(cell)) - new Vector2(0, 50));
+    private void PointAt(Vector2Int cell) => Input.ReportPointer(_camera.WorldToScreen(_map.CellCenterToWorld(cell)) - new Vector2(0, 50));
 }

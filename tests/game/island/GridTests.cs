@@ -21,7 +21,7 @@ public sealed class GridTests : IDisposable
         var point = new GridPoint(-0.5f, 2.7f);
 
         Assert.Equal(new GridIndex(-1, 2), new GridIndex(point));
-        Assert.Equal(new Int2(2, 0), (Int2)point);
+        Assert.Equal(new Vector2Int(2, 0), (Vector2Int)point);
     }
 
     [Theory]

@@ -111,7 +111,7 @@ public sealed class SocialTests : IDisposable
     public void An_island_with_heaped_or_far_off_decorations_is_refused(int offset, int count)
     {
         var file = new StorageDictionary();
-        var cell = IslandMap.Layout.Bounds.Min + new Int2(offset, 0);
+        var cell = IslandMap.Layout.Bounds.Min + new Vector2Int(offset, 0);
         file.Set("Decorations", Enumerable.Repeat(new Decoration(cell, Decorations.All[0]), count));
 
         Assert.Throws<InvalidDataException>(() => VisitedIsland.Check(file));

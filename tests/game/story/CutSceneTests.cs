@@ -49,7 +49,7 @@ public sealed class CutSceneTests
         island.Game.Island.AddDecoration(new Decoration(Cell(20, 16), Decorations.All[0]));
         keeper.SetPositionAndActivate(Position(20, 18));
         Assert.True(keeper.TryGetBone("leftleg", out var leg));
-        var (cells, strides, start) = (new HashSet<Int2>(), new HashSet<float>(), Frame.Time);
+        var (cells, strides, start) = (new HashSet<Vector2Int>(), new HashSet<float>(), Frame.Time);
 
         keeper.WalkToInTime(Position(20, 14), null, time: 3);
         island.Stage.RunUntil(() =>
@@ -128,7 +128,7 @@ public sealed class CutSceneTests
         var config = new BuildingConfig
         {
             Name = "Spawned",
-            BuildingSize = Int2.One,
+            BuildingSize = Vector2Int.One,
             DerelictAssets = site.Config.DerelictAssets,
             RenovatedAssets = [],
         };
@@ -156,7 +156,7 @@ public sealed class CutSceneTests
         return director;
     }
 
-    static Int2 Cell(int u, int v) => IslandMap.Layout.Origin + new Int2(v, u);
+    static Vector2Int Cell(int u, int v) => IslandMap.Layout.Origin + new Vector2Int(v, u);
 
     static Vector3 Position(int u, int v) => IslandMap.Grid.CellToLocal(Cell(u, v));
 

@@ -38,7 +38,7 @@ public static class BoardAudit
         }
 
         var grid = LevelRoutes.Grid;
-        foreach (var cell in Enumerable.Range(0, grid.Width * grid.Height).Select(i => new Int2(i % grid.Width, i / grid.Width)))
+        foreach (var cell in Enumerable.Range(0, grid.Width * grid.Height).Select(i => new Vector2Int(i % grid.Width, i / grid.Width)))
             Require(grid.HasBubble(cell) == board.BubblesRegistry.TryGetItemView(cell, out _), $"the bubble at {cell} is shown wrongly");
 
         var goals = Scenes.FindFirst<ObjectivesTimelineModule>()!.ObjectivesList.ObjectivesRegistry;

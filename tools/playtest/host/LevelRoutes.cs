@@ -57,7 +57,7 @@ public static class LevelRoutes
         driver.Until(() => driver.IsInScene(Constants.SCENE_VOV) && (IsIdle || IsDecided), "the level to be ready");
 
     /// <summary>Presses a cell; rows count from the bottom.</summary>
-    public static void TapCell(this Driver driver, Int2 cell) => driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
+    public static void TapCell(this Driver driver, Vector2Int cell) => driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
 
     /// <summary>Plays well until the level is won or the moves run out, and tells which.</summary>
     public static bool PlayLevel(this Driver driver, int taps = MostTaps) => driver.Play(() => SkilledPlayer.ChooseTap(Grid, State), taps);

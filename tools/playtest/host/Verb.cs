@@ -10,7 +10,7 @@ public sealed record RunOptions(string DataFolder, int Seed, string ShotsFolder)
     public Uri? Server { get; init; }
 
     public bool Offline { get; init; }
-    public Int2 Size { get; init; } = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
+    public Vector2Int Size { get; init; } = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
 
     /// <summary>Whether every frame is drawn, and not only those that are shot.</summary>
     public bool DrawsFrames { get; init; }
@@ -55,7 +55,7 @@ public static class Verb
         {
             Server = parsed.GetValue(Server) is { } address ? new Uri(address) : null,
             Offline = parsed.GetValue(Offline),
-            Size = new Int2(height * Screen.ReferenceWidth / Screen.ReferenceHeight, height),
+            Size = new Vector2Int(height * Screen.ReferenceWidth / Screen.ReferenceHeight, height),
         };
 
         var figures = new Figures();

@@ -13,7 +13,7 @@ public sealed class SkilledPlayer
     private readonly VovGameGrid _grid;
     private readonly VovGameState _state;
     private readonly Objective[] _openGoals;
-    private readonly HashSet<Int2> _underBottles = [];
+    private readonly HashSet<Vector2Int> _underBottles = [];
     private readonly bool _wantsBubbles;
 
     private SkilledPlayer(VovGameGrid grid, VovGameState state)
@@ -146,7 +146,7 @@ public sealed class SkilledPlayer
                 _grid.TryGetTeleporter(cell, out var entry, end => end.TeleportalType == TeleporterType.Enter)
                 && _grid.TryGetTeleporters(entry.TeleporterChannel, out _, out var exit)
                     ? exit.Position
-                    : cell + Int2.Down;
+                    : cell + Vector2Int.Down;
         } while (cell.Y >= 0 && _underBottles.Add(cell));
     }
 

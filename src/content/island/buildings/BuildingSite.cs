@@ -5,7 +5,7 @@ namespace Mossgate.Content;
 /// <summary>One entry of the buildings file: a building's config, where it stands, and the pieces of each of its looks.</summary>
 public sealed class BuildingSite
 {
-    public BuildingSite(DataNode entry, Int2 origin)
+    public BuildingSite(DataNode entry, Vector2Int origin)
     {
         entry.WithKeys("id", "name", "at", "size", "derelict", "variants", "stages");
         Id = entry["id"].Text;
@@ -17,7 +17,7 @@ public sealed class BuildingSite
         Config = new BuildingConfig
         {
             Name = entry["name"].Text,
-            BuildingSize = entry.Optional("size")?.Cell ?? Int2.One,
+            BuildingSize = entry.Optional("size")?.Cell ?? Vector2Int.One,
             DerelictAssets =
             [
                 .. Derelict.Select(look => new BuildingRenovationData { Preview = (look.FirstOrDefault() ?? anyPiece).Sprite }),
@@ -33,8 +33,8 @@ public sealed class BuildingSite
 
     public string Id { get; }
     public BuildingConfig Config { get; }
-    public Int2 Anchor { get; }
-    public Int2 Size => Config.BuildingSize;
+    public Vector2Int Anchor { get; }
+    public Vector2Int Size => Config.BuildingSize;
     public IReadOnlyList<Piece[]> Derelict { get; }
 
     /// <summary>What each stage adds to the ones before.</summary>
@@ -43,10 +43,10 @@ public sealed class BuildingSite
     /// <summary>A house has variants to choose from; everything else is a prop that only passes through its looks.</summary>
     public bool IsHouse => Config.RenovatedAssets.Length > 0;
 
-    public IEnumerable<Int2> Footprint => new CellBounds(Anchor, Anchor + Size).Cells();
+    public IEnumerable<Vector2Int> Footprint => new CellBounds(Anchor, Anchor + Size).Cells();
 
     /// <summary>The footprint and every cell that a piece of any look stands on.</summary>
-    public IEnumerable<Int2> Cells =>
+    public IEnumerable<Vector2Int> Cells =>
         Derelict.Concat(Stages).SelectMany(look => look).SelectMany(piece => piece.Cells).Union(Footprint);
 
     /// <summary>The picture that stands for each step of the building's story, in order.</summary>

@@ -115,6 +115,6 @@ public static class BuildingViews
         var (left, right, top) = (Corner(0, site.Size.Y), Corner(site.Size.X, 0), Corner(site.Size.X, site.Size.Y));
         return [Vector2.Zero, right, right + rise, top + rise, left + rise, left];
 
-        static Vector2 Corner(int x, int y) => IslandMap.Grid.CellToLocal(new Int2(x, y)).XY;
+        static Vector2 Corner(int x, int y) => IslandMap.Grid.CellToLocal(new Vector2Int(x, y)).XY;
     }
 }

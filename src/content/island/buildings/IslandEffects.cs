@@ -6,9 +6,9 @@ public static class IslandEffects
     private const int AboveEverything = 50;
 
     /// <summary>The cloud in which a new piece of a building arrives.</summary>
-    public static ParticleEmitter Dust =>
+    public static ParticleSystem Dust =>
         field ??= Template.Of(() =>
-            new ParticleEmitter
+            new ParticleSystem
             {
                 Sprites = [Sprite.Load("island/dust")],
                 SortingOrder = AboveEverything,
@@ -29,8 +29,8 @@ public static class IslandEffects
             }.On(new Node("Dust"))
         );
 
-    public static ParticleEmitter Sparkles() =>
-        new ParticleEmitter
+    public static ParticleSystem Sparkles() =>
+        new ParticleSystem
         {
             Sprites = [Sprite.Load("board/spark")],
             SortingOrder = AboveEverything,
@@ -49,7 +49,7 @@ public static class IslandEffects
         }.On(new Node("Sparkles"));
 
     /// <summary>Rises and falls on the swell, at a pace that differs from cell to cell.</summary>
-    public static TweenAnimation Bobbing(Int2 cell) =>
+    public static TweenAnimation Bobbing(Vector2Int cell) =>
         new()
         {
             AutoPlay = true,

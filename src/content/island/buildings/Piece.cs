@@ -3,18 +3,18 @@ using System.Globalization;
 namespace Mossgate.Content;
 
 /// <summary>One picture of a building's look, standing on a cell of the island grid.</summary>
-public sealed record Piece(Sprite Sprite, Int2 Cell, bool Flipped = false)
+public sealed record Piece(Sprite Sprite, Vector2Int Cell, bool Flipped = false)
 {
     /// <summary>The footprint that the picture declares, as tile cells.</summary>
-    public Int2 Size =>
+    public Vector2Int Size =>
         Sprite.Attribute("data-cells")?.Split(' ') is [var u, var v]
-            ? new Int2(int.Parse(v, CultureInfo.InvariantCulture), int.Parse(u, CultureInfo.InvariantCulture))
-            : Int2.One;
+            ? new Vector2Int(int.Parse(v, CultureInfo.InvariantCulture), int.Parse(u, CultureInfo.InvariantCulture))
+            : Vector2Int.One;
 
-    public IEnumerable<Int2> Cells => new CellBounds(Cell, Cell + Size).Cells();
+    public IEnumerable<Vector2Int> Cells => new CellBounds(Cell, Cell + Size).Cells();
 
     /// <summary>Reads "PICTURE [U V] [flip]".</summary>
-    public static Piece Read(DataNode node, Int2 origin, Int2 anchor)
+    public static Piece Read(DataNode node, Vector2Int origin, Vector2Int anchor)
     {
         var flipped = node.Words is [_, .., "flip"];
         return node.Words[..^(flipped ? 1 : 0)] switch

@@ -9,9 +9,9 @@ public sealed class IslandGround
     public const float CliffHeight = 32;
     private const int PatchSpacing = 4;
 
-    private static readonly (char Name, Int2 Offset)[] CellsAtCorner =
+    private static readonly (char Name, Vector2Int Offset)[] CellsAtCorner =
     [
-        ('n', Int2.Zero),
+        ('n', Vector2Int.Zero),
         ('e', new(0, -1)),
         ('s', new(-1, -1)),
         ('w', new(-1, 0)),
@@ -28,7 +28,7 @@ public sealed class IslandGround
 
         Tilemap[] layers =
         [
-            Edges("shallows", cell => IsShore(cell) || _layout[cell - Int2.One] != Terrain.Sea, CliffHeight, "shallows"),
+            Edges("shallows", cell => IsShore(cell) || _layout[cell - Vector2Int.One] != Terrain.Sea, CliffHeight, "shallows"),
             Edges("shore", IsShore, CliffHeight, "sand"),
             Edges("cliff", _layout.IsLand, 0, "grass-a", "grass-b"),
             Map("Light", LightPatches()),
@@ -56,7 +56,7 @@ public sealed class IslandGround
     public Tilemap Overlay { get; }
     public Tilemap Deco { get; }
 
-    public static Tilemap Map(string name, IEnumerable<(Int2 Cell, TileBase Tile)> tiles)
+    public static Tilemap Map(string name, IEnumerable<(Vector2Int Cell, TileBase Tile)> tiles)
     {
         var map = new Tilemap().On(new Node(name));
         foreach (var (cell, tile) in tiles)
@@ -65,7 +65,7 @@ public sealed class IslandGround
     }
 
     // An empty cell would count as free ground, so the water reaches as far as the camera does.
-    private static IEnumerable<Int2> CellsInView()
+    private static IEnumerable<Vector2Int> CellsInView()
     {
         var view = IslandMap.CameraBounds.Inflate(100, 100);
         Vector2[] corners = [view.Min, view.Max, new(view.XMin, view.YMax), new(view.XMax, view.YMin)];
@@ -75,7 +75,7 @@ public sealed class IslandGround
             .Where(cell => view.Contains(IslandMap.CentreOf(cell)));
     }
 
-    private TileBase GroundAt(Int2 cell) =>
+    private TileBase GroundAt(Vector2Int cell) =>
         _layout[cell] switch
         {
             Terrain.Sea or Terrain.Shallows or Terrain.Pier => GroundTiles.Water,
@@ -87,20 +87,20 @@ public sealed class IslandGround
 
     // Sea-level cells are drawn a cliff's height lower, so a beach is painted one cell further back to appear in place.
     // Behind the land that would leave a gap, which the beach's own cells fill.
-    private bool IsShore(Int2 cell) =>
+    private bool IsShore(Vector2Int cell) =>
         _layout.IsLand(cell)
-        || _layout[cell - Int2.One] is Terrain.Sand or Terrain.Steps
-        || (_layout[cell] == Terrain.Sand && _layout.IsLand(cell - Int2.One));
+        || _layout[cell - Vector2Int.One] is Terrain.Sand or Terrain.Steps
+        || (_layout[cell] == Terrain.Sand && _layout.IsLand(cell - Vector2Int.One));
 
     /// <summary>A layer whose tiles are centred on the grid's corners and picked by which of the four cells there it covers.</summary>
-    private Tilemap Edges(string name, Func<Int2, bool> covers, float drop, params string[] whole)
+    private Tilemap Edges(string name, Func<Vector2Int, bool> covers, float drop, params string[] whole)
     {
         var tiles = new Dictionary<string, TileBase>
         {
             ["nesw"] = new VariedTile { Name = name, Sprites = [.. whole.Select(GroundTiles.Picture)] },
         };
         var map = new Tilemap().On(new Node(name) { LocalPosition = new(0, -IslandMap.Grid.CellSize.Y / 2 - drop, 0) });
-        foreach (var corner in new CellBounds(_layout.Bounds.Min, _layout.Bounds.Max + new Int2(2, 2)).Cells())
+        foreach (var corner in new CellBounds(_layout.Bounds.Min, _layout.Bounds.Max + new Vector2Int(2, 2)).Cells())
         {
             var sides = string.Concat(CellsAtCorner.Where(side => covers(corner + side.Offset)).Select(side => side.Name));
             if (sides.Length == 0)
@@ -113,14 +113,14 @@ public sealed class IslandGround
     }
 
     /// <summary>Sun and shade on the open grass, scattered off a regular lattice.</summary>
-    private IEnumerable<(Int2, TileBase)> LightPatches()
+    private IEnumerable<(Vector2Int, TileBase)> LightPatches()
     {
         var patch = new VariedTile { Sprites = [GroundTiles.Picture("sun-patch"), GroundTiles.Picture("shade-patch")] };
         var scatter = new Random(1);
         foreach (var point in Ground.Tiles.Keys.Where(cell => cell.X % PatchSpacing == 0 && cell.Y % PatchSpacing == 0))
         {
-            var cell = point + new Int2(scatter.Next(3), scatter.Next(3));
-            if (new CellBounds(cell, cell + new Int2(3, 3)).Cells().All(_layout.IsLand))
+            var cell = point + new Vector2Int(scatter.Next(3), scatter.Next(3));
+            if (new CellBounds(cell, cell + new Vector2Int(3, 3)).Cells().All(_layout.IsLand))
                 yield return (cell, patch);
         }
     }

@@ -14,7 +14,7 @@ public sealed class IslandLayout
         ['#'] = Terrain.Path,
     };
 
-    private readonly Dictionary<Int2, Terrain> _terrain = [];
+    private readonly Dictionary<Vector2Int, Terrain> _terrain = [];
 
     public IslandLayout(DataNode file)
     {
@@ -46,22 +46,22 @@ public sealed class IslandLayout
     }
 
     /// <summary>Where the map's first cell lies on the grid.</summary>
-    public Int2 Origin { get; }
-    public Int2 Opening { get; }
+    public Vector2Int Origin { get; }
+    public Vector2Int Opening { get; }
     public CellBounds Bounds { get; }
-    public Dictionary<Int2, Tile> Standing { get; } = [];
-    public Dictionary<Int2, Tile> Cover { get; } = [];
+    public Dictionary<Vector2Int, Tile> Standing { get; } = [];
+    public Dictionary<Vector2Int, Tile> Cover { get; } = [];
     public IReadOnlySet<Sprite> Afloat { get; }
     public IReadOnlySet<Sprite> Flat { get; }
     public IReadOnlySet<Sprite> Glowing { get; }
 
-    public Terrain this[Int2 cell] => _terrain.GetValueOrDefault(cell);
+    public Terrain this[Vector2Int cell] => _terrain.GetValueOrDefault(cell);
 
     /// <summary>Whether the cell is on top of the cliffs.</summary>
-    public bool IsLand(Int2 cell) => this[cell] is Terrain.Grass or Terrain.Path;
+    public bool IsLand(Vector2Int cell) => this[cell] is Terrain.Grass or Terrain.Path;
 
     /// <summary>Whether the cell lies below the land but is hidden by the cliff face behind it.</summary>
-    public bool IsUnderCliff(Int2 cell) => !IsLand(cell) && (IsLand(cell + Int2.Up) || IsLand(cell + Int2.Right));
+    public bool IsUnderCliff(Vector2Int cell) => !IsLand(cell) && (IsLand(cell + Vector2Int.Up) || IsLand(cell + Vector2Int.Right));
 
     private static HashSet<Sprite> Pictures(DataNode list) => [.. list.Items.Select(item => item.Picture)];
 
@@ -71,7 +71,7 @@ public sealed class IslandLayout
             entry => new Tile { Name = entry.Value.Text, Sprite = entry.Value.Picture }
         );
 
-    private IEnumerable<(Int2 Cell, char Mark, int Line)> Marks(DataNode block)
+    private IEnumerable<(Vector2Int Cell, char Mark, int Line)> Marks(DataNode block)
     {
         var rows = block.Text.TrimEnd().Split('\n');
         for (var u = 0; u < rows.Length; u++)
@@ -79,7 +79,7 @@ public sealed class IslandLayout
             if (rows[u] is not ['|', .. var marks, '|'] || rows[u].Length != rows[0].Length)
                 throw block.Expected("a row as long as the first, between two bars", u + 1);
             for (var v = 0; v < marks.Length; v++)
-                yield return (Origin + new Int2(v, u), marks[v], u + 1);
+                yield return (Origin + new Vector2Int(v, u), marks[v], u + 1);
         }
     }
 }

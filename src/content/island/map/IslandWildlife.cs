@@ -9,13 +9,13 @@ public static class IslandWildlife
     {
         var layout = IslandMap.Layout;
         var scatter = new Random(2);
-        var sea = layout.Bounds.Cells().Where(cell => layout[cell] <= Terrain.Shallows && layout[cell + Int2.One] <= Terrain.Shallows);
+        var sea = layout.Bounds.Cells().Where(cell => layout[cell] <= Terrain.Shallows && layout[cell + Vector2Int.One] <= Terrain.Shallows);
         var flowers = layout.Cover.Keys.Where(layout.IsLand);
         var shore = layout.Bounds.Cells().Where(cell => layout[cell] == Terrain.Sand);
         return new Node("Wildlife", [.. Some(sea, 40).Select(Glint), .. Some(flowers, 12).Select(Butterfly), .. Some(shore, 5).Select(Gull)]);
 
         // One from each stretch of the list, which spreads them over the map.
-        IEnumerable<Vector2> Some(IEnumerable<Int2> cells, int count) =>
+        IEnumerable<Vector2> Some(IEnumerable<Vector2Int> cells, int count) =>
             cells.Chunk(cells.Count() / count + 1).Select(stretch => IslandMap.CentreOf(stretch[scatter.Next(stretch.Length)]));
     }
 

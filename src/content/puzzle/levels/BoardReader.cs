@@ -102,6 +102,6 @@ internal static class BoardReader
         }
     }
 
-    private static IEnumerable<(Int2 Pos, char Symbol)> Cells(string[] rows) =>
-        rows.SelectMany((row, y) => row.Select((symbol, x) => (new Int2(x, y), symbol)));
+    private static IEnumerable<(Vector2Int Pos, char Symbol)> Cells(string[] rows) =>
+        rows.SelectMany((row, y) => row.Select((symbol, x) => (new Vector2Int(x, y), symbol)));
 }

@@ -61,14 +61,14 @@ public static class LevelCheck
                 continue;
 
             var columns = Enumerable.Range(pos.X, tile.Size).ToArray();
-            if (columns.Any(x => HasGapBelow(level, new Int2(x, pos.Y))))
+            if (columns.Any(x => HasGapBelow(level, new Vector2Int(x, pos.Y))))
                 yield return $"the {tile.Name} at {Describe(pos)} is over a hole";
             if (level.Teleporters.Any(end => columns.Contains(end.Pos.X)))
                 yield return $"the {tile.Name} at {Describe(pos)} is in a teleporter's column";
         }
 
         foreach (var column in level.SpawnColumns.Where(column => column.GetTileSpawnWeight(Tiles.Bottle) > 0))
-            if (CellsBelow(level, new Int2(column.Pos.X, -1)).Any(cell => IsPermanent(cell.Config)))
+            if (CellsBelow(level, new Vector2Int(column.Pos.X, -1)).Any(cell => IsPermanent(cell.Config)))
                 yield return $"bottles drop into column {column.Pos.X}, where they cannot reach the bottom";
     }
 
@@ -85,16 +85,16 @@ public static class LevelCheck
         }
     }
 
-    private static Int2 ExitOf(GridConfig level, GridConfig.TeleporterLocationConfig entry) =>
+    private static Vector2Int ExitOf(GridConfig level, GridConfig.TeleporterLocationConfig entry) =>
         level.Teleporters.First(end => end.Channel == entry.Channel && end.TeleporterType == TeleporterType.Exit).Pos;
 
-    private static GridConfig.TeleporterLocationConfig? EntryBelow(GridConfig level, Int2 pos) =>
+    private static GridConfig.TeleporterLocationConfig? EntryBelow(GridConfig level, Vector2Int pos) =>
         level
             .Teleporters.Where(end => end.TeleporterType == TeleporterType.Enter && end.Pos.X == pos.X && end.Pos.Y >= pos.Y)
             .MinBy(end => end.Pos.Y);
 
     /// <summary>The cells that a tile falls through from a position, following teleporters.</summary>
-    private static List<GridConfig.TileLocationConfig> CellsBelow(GridConfig level, Int2 pos)
+    private static List<GridConfig.TileLocationConfig> CellsBelow(GridConfig level, Vector2Int pos)
     {
         List<GridConfig.TileLocationConfig> cells = [];
         for (var hops = 0; hops <= level.Teleporters.Count; hops++)
@@ -109,7 +109,7 @@ public static class LevelCheck
         return cells;
     }
 
-    private static bool HasGapBelow(GridConfig level, Int2 pos)
+    private static bool HasGapBelow(GridConfig level, Vector2Int pos)
     {
         var rows = level.Items.Where(cell => cell.Pos.X == pos.X && cell.Pos.Y >= pos.Y).Select(cell => cell.Pos.Y).ToArray();
         return rows.Length < 2 || rows.Max() - pos.Y + 1 != rows.Length;
@@ -117,8 +117,8 @@ public static class LevelCheck
 
     private static bool IsPermanent(TileConfig? tile) => tile?.TagGroup.HasTag(Tags.Immune) ?? false;
 
-    private static TileItemConfig[] ItemsAt(GridConfig level, Int2 pos) =>
+    private static TileItemConfig[] ItemsAt(GridConfig level, Vector2Int pos) =>
         level.TryGetTileItemLocationConfig(pos, out var location) ? [.. location.Items] : [];
 
-    private static string Describe(Int2 pos) => $"column {pos.X}, row {pos.Y}";
+    private static string Describe(Vector2Int pos) => $"column {pos.X}, row {pos.Y}";
 }

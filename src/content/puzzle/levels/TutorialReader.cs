@@ -129,6 +129,6 @@ internal sealed class TutorialReader(string name, int number)
         : flag.Value.Flag ? AdvancedQuerytData.Selection.Active
         : AdvancedQuerytData.Selection.Inactive;
 
-    private static Int2 Cell(DataNode cell) =>
+    private static Vector2Int Cell(DataNode cell) =>
         cell.Items is [var x, var y] ? new(x.Number(min: 0), y.Number(min: 0)) : throw cell.Expected("[column, row from the bottom]");
 }

@@ -89,11 +89,11 @@ public static partial class Rules
         };
 
     // From the middle outwards, which is the order in which the blast is shown.
-    private static Int2[] Square(int radius) =>
+    private static Vector2Int[] Square(int radius) =>
         [
             .. from x in Enumerable.Range(-radius, 2 * radius + 1)
             from y in Enumerable.Range(-radius, 2 * radius + 1)
             orderby x * x + y * y
-            select new Int2(x, y),
+            select new Vector2Int(x, y),
         ];
 }

@@ -72,7 +72,7 @@ sealed partial class StageDirections
         Add(id, new PlayableCharacter { StartPos = true, End = Blocking.PositionOf(cell) });
     }
 
-    void WalkTo(string id, Int2 cell, float? seconds)
+    void WalkTo(string id, Vector2Int cell, float? seconds)
     {
         var from = blocking.CellOf(_line, id);
         blocking.Walks.Add(new(dialogName, id, from, cell));

@@ -7,4 +7,4 @@ public sealed class ActionProcessedEvent : GameEvent<ModuleAction>;
 public sealed class ActionStackProcessedEvent : GameEvent<ModuleAction>;
 
 /// <summary>Carries a cell position.</summary>
-public sealed class PosEvent : GameEvent<Int2>;
+public sealed class PosEvent : GameEvent<Vector2Int>;

@@ -4,7 +4,7 @@ namespace KVT;
 public sealed class BuildingConfig : Asset, IHasName, IContainsSprite
 {
     /// <summary>The footprint in tile cells: X runs along V, Y along U.</summary>
-    public required Int2 BuildingSize { get; init; }
+    public required Vector2Int BuildingSize { get; init; }
     public required BuildingRenovationData[] DerelictAssets { get; init; }
     public required BuildingRenovationData[] RenovatedAssets { get; init; }
     public int RenovationStages { get; init; }

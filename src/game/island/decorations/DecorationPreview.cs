@@ -11,7 +11,7 @@ public sealed class DecorationPreview : DataDisplayBase<DecorationDragState>
 
     protected override void OnDisplay()
     {
-        TileMap.SetTile(Int2.Zero, Data.Config.Tile);
+        TileMap.SetTile(Vector2Int.Zero, Data.Config.Tile);
         Node.Position = Data.TargetPos;
     }
 

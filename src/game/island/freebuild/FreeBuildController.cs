@@ -16,7 +16,7 @@ public sealed class FreeBuildController : Controller<VillageState>
     private int _buildingTilemap;
     private TileBase? _previousTile;
     private Matrix3x2 _previousMatrix;
-    private Int2 _previousPos;
+    private Vector2Int _previousPos;
     private Task _buildLoop = Task.CompletedTask;
     private bool _isBuilding;
     private bool _canceled;
@@ -80,7 +80,7 @@ public sealed class FreeBuildController : Controller<VillageState>
     public void TileTapped(Vector3 worldPosition)
     {
         var tapped = Map.WorldToCell(worldPosition);
-        foreach (var cell in new CellBounds(tapped - Int2.One, tapped + new Int2(2, 2)).Cells())
+        foreach (var cell in new CellBounds(tapped - Vector2Int.One, tapped + new Vector2Int(2, 2)).Cells())
         {
             if (Map.GetTile(cell) != LeafTile)
                 continue;
@@ -127,14 +127,14 @@ public sealed class FreeBuildController : Controller<VillageState>
         else
             Build(_previousPos, tile, flipped);
 
-        void ShowPreview(Int2 cell)
+        void ShowPreview(Vector2Int cell)
         {
             (_previousPos, _previousTile, _previousMatrix) = (cell, Map.GetTile(cell), Map.GetMatrix(cell));
             Put(cell, preview, MatrixFor(flipped));
         }
     }
 
-    private void Build(Int2 cell, Tile? tile, bool flipped)
+    private void Build(Vector2Int cell, Tile? tile, bool flipped)
     {
         Put(cell, tile, MatrixFor(flipped));
         var decoration = _decorations.Find(placed => placed.Pos == cell);
@@ -154,12 +154,12 @@ public sealed class FreeBuildController : Controller<VillageState>
         BuildTileEvent.Emit(_previousTile as Tile, tile);
     }
 
-    private Int2 CellUnderPointer(float offsetY) =>
+    private Vector2Int CellUnderPointer(float offsetY) =>
         Camera.Main is { } camera
             ? Map.WorldToCell(camera.ScreenToWorld(Input.PointerPosition + new Vector2(0, offsetY)))
             : _previousPos;
 
-    private void Put(Int2 cell, TileBase? tile, Matrix3x2 matrix)
+    private void Put(Vector2Int cell, TileBase? tile, Matrix3x2 matrix)
     {
         Map.SetTile(cell, tile);
         Map.SetMatrix(cell, matrix);
@@ -171,5 +171,5 @@ public sealed class FreeBuildController : Controller<VillageState>
             _tileCount[tile] = _tileCount.GetValueOrDefault(tile) + change;
     }
 
-    private void SpawnEffect(Node template, Int2 cell) => template.Copy(null).Position = Map.CellToWorld(cell);
+    private void SpawnEffect(Node template, Vector2Int cell) => template.Copy(null).Position = Map.CellToWorld(cell);
 }

@@ -10,7 +10,7 @@ public sealed class VillageState
 /// <summary>One tile placed in a village.</summary>
 public sealed class DecorationState
 {
-    public Int2 Pos { get; set; }
+    public Vector2Int Pos { get; set; }
 
     /// <summary>The tile's position in the palette.</summary>
     public int TileId { get; set; }

@@ -23,9 +23,9 @@ public sealed class GridIndex(int u, int v) : IEquatable<GridIndex>, ICanSeriali
     public int V { get; set; } = v;
     public bool IsInvalid => U < 0 || V < 0;
 
-    public static implicit operator Int2(GridIndex index) => new(index.V, index.U);
+    public static implicit operator Vector2Int(GridIndex index) => new(index.V, index.U);
 
-    public static implicit operator GridIndex(Int2 cell) => new(cell.Y, cell.X);
+    public static implicit operator GridIndex(Vector2Int cell) => new(cell.Y, cell.X);
 
     public GridIndex GetNeighbor(Direction direction)
     {

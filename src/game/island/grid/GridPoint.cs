@@ -29,11 +29,11 @@ public readonly record struct GridPoint(float U, float V)
     public static GridPoint operator /(GridPoint point, float divisor) => new(point.U / divisor, point.V / divisor);
 
     /// <summary>Truncates toward zero, where a <see cref="GridIndex"/> rounds down.</summary>
-    public static explicit operator Int2(GridPoint point) => new((int)point.V, (int)point.U);
+    public static explicit operator Vector2Int(GridPoint point) => new((int)point.V, (int)point.U);
 
     public static explicit operator Vector3(GridPoint point) => new(point.V, point.U, 0);
 
-    public static explicit operator GridPoint(Int2 cell) => new(cell.Y, cell.X);
+    public static explicit operator GridPoint(Vector2Int cell) => new(cell.Y, cell.X);
 
     public static explicit operator GridPoint(Vector3 vector) => new(vector.Y, vector.X);
 

@@ -35,7 +35,7 @@ public sealed class LODSpriteRendererView : LODFadableComponentView<SpriteRender
 }
 
 /// <summary>Plays and stops particle effects with the zoom.</summary>
-public sealed class LODParticleSystemView : LODComponentView<ParticleEmitter>
+public sealed class LODParticleSystemView : LODComponentView<ParticleSystem>
 {
     protected override void UpdateVisibility()
     {

@@ -17,7 +17,7 @@ public sealed class PathfindingController : Controller<GridView>
     public List<Vector3> GetPath(Vector3 start, Vector3 end) =>
         (_pathFinder ?? throw new InvalidOperationException("The path finder is not initialised.")).GetPath(start, end);
 
-    public Int2 GetTileMapPos(Vector3 worldPos) => Floor.WorldToCell(worldPos);
+    public Vector2Int GetTileMapPos(Vector3 worldPos) => Floor.WorldToCell(worldPos);
 
     public Vector3 GetWorldPos(GridIndex tileIndex) => Floor.CellToWorld(tileIndex);
 

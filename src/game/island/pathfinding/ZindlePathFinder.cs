@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Finds walks over the island's walkable cells, round decorations and buildings; nodes are cell origins.</summary>
 public sealed class ZindlePathFinder(Tilemap tileMap, Tilemap obstructionMap, GridView gridView) : PathFinder<Vector3>
 {
-    static readonly Int2[] Directions = [Int2.Right, Int2.Left, Int2.Up, Int2.Down];
+    static readonly Vector2Int[] Directions = [Vector2Int.Right, Vector2Int.Left, Vector2Int.Up, Vector2Int.Down];
 
     protected override Vector3 ModifyValue(Vector3 value) => tileMap.CellToLocal(tileMap.WorldToCell(value));
 
@@ -20,13 +20,13 @@ public sealed class ZindlePathFinder(Tilemap tileMap, Tilemap obstructionMap, Gr
         return Math.Abs(delta.X) + Math.Abs(delta.Y) + 1;
     }
 
-    void CheckDirection(List<Vector3> neighbors, Int2 pos)
+    void CheckDirection(List<Vector3> neighbors, Vector2Int pos)
     {
         if (!obstructionMap.HasTile(pos) && tileMap.GetTile(pos) is Tile && !IsBlockedByBuilding(pos))
             neighbors.Add(tileMap.CellToLocal(pos));
     }
 
-    bool IsBlockedByBuilding(Int2 pos) =>
+    bool IsBlockedByBuilding(Vector2Int pos) =>
         gridView.FindGridObject((GridPoint)pos) is { } gridObject
         && gridView.GetGridObjectView(gridObject)?.IsTileBlocked(obstructionMap.CellToWorld(pos)) == true;
 }

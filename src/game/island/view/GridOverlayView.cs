@@ -66,7 +66,7 @@ public sealed class GridOverlayView : Component
     {
         ReadOnlySpan<Vector2> corners = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
         var (vertices, uvs, colors, triangles) = (new List<Vector3>(), new List<Vector2>(), new List<Color>(), new List<int>());
-        foreach (GridIndex cell in new CellBounds(Int2.Zero, new Int2(Size.V, Size.U)).Cells())
+        foreach (GridIndex cell in new CellBounds(Vector2Int.Zero, new Vector2Int(Size.V, Size.U)).Cells())
         {
             var first = vertices.Count;
             triangles.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);

@@ -4,8 +4,8 @@ namespace KVT;
 public sealed partial class GridView : Component
 {
     private readonly Dictionary<IGridObject, IGridObjectView> _gridObjectViews = [];
-    private readonly Dictionary<Int2, TileBase?> _replacedGroundTilesMap = [];
-    private readonly Dictionary<Int2, TileBase?> _replacedGroundOverlayTilesMap = [];
+    private readonly Dictionary<Vector2Int, TileBase?> _replacedGroundTilesMap = [];
+    private readonly Dictionary<Vector2Int, TileBase?> _replacedGroundOverlayTilesMap = [];
     private bool _isVisitingMode;
 
     public Vector2 ElementSize { get; init; } = new(100, 50);
@@ -59,7 +59,7 @@ public sealed partial class GridView : Component
     public Vector3 GetPlaceLocation(Vector3 worldPos, DecorationConfig deco, out bool placeable)
     {
         var point = WorldVectorToGridPoint(worldPos);
-        var cell = (Int2)point;
+        var cell = (Vector2Int)point;
         if (DecoTilemap.HasTile(cell))
             placeable = false;
         else if (FindGridObject(point) is { } occupant && GetGridObjectView(occupant) is { } view)
@@ -70,10 +70,10 @@ public sealed partial class GridView : Component
     }
 
     /// <summary>Replaces a ground tile; without a tile, puts back what was there before the first replacement.</summary>
-    public void OverrideGroundTile(Int2 groundPos, TileBase? tile) =>
+    public void OverrideGroundTile(Vector2Int groundPos, TileBase? tile) =>
         Override(GroundTileMap, _replacedGroundTilesMap, groundPos, tile);
 
-    public void OverrideGroundOverlayTile(Int2 groundPos, TileBase? tile) =>
+    public void OverrideGroundOverlayTile(Vector2Int groundPos, TileBase? tile) =>
         Override(GroundOverlayTileMap, _replacedGroundOverlayTilesMap, groundPos, tile);
 
     public BuildingView? CreateBuildingView(Building building)
@@ -119,7 +119,7 @@ public sealed partial class GridView : Component
         Island.BuildingMovedEvent -= OnBuildingMoved;
     }
 
-    private static void Override(Tilemap map, Dictionary<Int2, TileBase?> replaced, Int2 cell, TileBase? tile)
+    private static void Override(Tilemap map, Dictionary<Vector2Int, TileBase?> replaced, Vector2Int cell, TileBase? tile)
     {
         if (tile is not null)
         {

@@ -5,7 +5,7 @@ public sealed class VIPPayoutPopup : Popup<VIPPayoutPopupRequest>
 {
     private bool _rewardsCollected;
 
-    public required ParticleEmitter Particles { get; init; }
+    public required ParticleSystem Particles { get; init; }
     public required Button ReceiveCurrencyButton { get; init; }
     public required DisplayRoot DisplayRoot { get; init; }
     public required PopupController PopupController { get; init; }

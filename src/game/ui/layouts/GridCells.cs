@@ -8,7 +8,7 @@ readonly struct GridCells
 
     /// <param name="extent">The columns and rows that the grid's constraint allows.</param>
     /// <param name="count">How many cells there are to place.</param>
-    public GridCells(Int2 extent, int count, Corner corner, Axis startAxis)
+    public GridCells(Vector2Int extent, int count, Corner corner, Axis startAxis)
     {
         (_corner, _startAxis) = (corner, startAxis);
         var (main, cross) = startAxis == Axis.Horizontal ? (extent.X, extent.Y) : (extent.Y, extent.X);
@@ -21,17 +21,17 @@ readonly struct GridCells
     public int PerLine { get; }
 
     /// <summary>The columns and rows in use.</summary>
-    public Int2 Actual { get; }
+    public Vector2Int Actual { get; }
 
     public static int Lines(int count, int perLine) => Math.Max(1, (count - 1) / perLine + 1);
 
-    public static Vector2 BlockSize(Int2 cells, Vector2 cellSize, Vector2 spacing) => cells.ToVector2() * (cellSize + spacing) - spacing;
+    public static Vector2 BlockSize(Vector2Int cells, Vector2 cellSize, Vector2 spacing) => cells.ToVector2() * (cellSize + spacing) - spacing;
 
     /// <summary>The grid in use, cut down to a line of this many cells.</summary>
-    public Int2 WithLineOf(int count) => _startAxis == Axis.Horizontal ? Actual with { X = count } : Actual with { Y = count };
+    public Vector2Int WithLineOf(int count) => _startAxis == Axis.Horizontal ? Actual with { X = count } : Actual with { Y = count };
 
     /// <summary>The column and row of a slot, counted from the upper left of a block of the given extent.</summary>
-    public Int2 CellOf(int slot, Int2 block)
+    public Vector2Int CellOf(int slot, Vector2Int block)
     {
         var (column, row) = Oriented(slot % PerLine, slot / PerLine);
         return new(
@@ -40,5 +40,5 @@ readonly struct GridCells
         );
     }
 
-    Int2 Oriented(int main, int cross) => _startAxis == Axis.Horizontal ? new(main, cross) : new(cross, main);
+    Vector2Int Oriented(int main, int cross) => _startAxis == Axis.Horizontal ? new(main, cross) : new(cross, main);
 }

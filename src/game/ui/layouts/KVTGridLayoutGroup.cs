@@ -24,7 +24,7 @@ public sealed class KVTGridLayoutGroup : GridLayout
         }
     }
 
-    Int2 Extent(int count) =>
+    Vector2Int Extent(int count) =>
         Constraint switch
         {
             GridConstraint.FixedColumnCount => new(ConstraintCount, GridCells.Lines(count, ConstraintCount)),

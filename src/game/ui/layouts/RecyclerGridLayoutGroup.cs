@@ -30,7 +30,7 @@ public sealed class RecyclerGridLayoutGroup : LayoutGroup
     bool ScrollsVertically => Constraint == RecyclerConstraint.FixedColumnCount;
     float Step => (CellSize + Spacing).Along(ScrollsVertically ? Axis.Vertical : Axis.Horizontal);
 
-    Int2 Extent =>
+    Vector2Int Extent =>
         ScrollsVertically ? new(ConstraintCount, GridCells.Lines(MaxChildren, ConstraintCount)) : new(GridCells.Lines(MaxChildren, ConstraintCount), ConstraintCount);
 
     /// <summary>The callback fills a cell for an item; false hides the cell.</summary>

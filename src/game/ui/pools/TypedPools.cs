@@ -16,9 +16,9 @@ public sealed class ImagePool : ObjectPool<Image>
 }
 
 /// <summary>A pool of emitters that come back without particles.</summary>
-public sealed class ParticlesPool : ObjectPool<ParticleEmitter>
+public sealed class ParticlesPool : ObjectPool<ParticleSystem>
 {
-    protected override void ResetObject(ParticleEmitter obj)
+    protected override void ResetObject(ParticleSystem obj)
     {
         base.ResetObject(obj);
         obj.Clear();

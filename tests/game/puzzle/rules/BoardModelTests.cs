@@ -30,8 +30,8 @@ public sealed class BoardModelTests
             ["sea-chest", "sea-chest", "sea-chest", "leaf", "sun"],
             grid.GetRow(0, 1, VovGameGrid.RelativeDirection.Both).Select(tile => tile.Config.Name)
         );
-        grid.SetTile(new VovGameTile(Tiles.Buoy), new Int2(2, 0));
-        Assert.Equal((0, true), (grid.GetTileAmount(Tiles.SeaChest), grid.IsTileOpen(new Int2(1, 1))));
+        grid.SetTile(new VovGameTile(Tiles.Buoy), new Vector2Int(2, 0));
+        Assert.Equal((0, true), (grid.GetTileAmount(Tiles.SeaChest), grid.IsTileOpen(new Vector2Int(1, 1))));
     }
 
     [Theory]
@@ -42,12 +42,12 @@ public sealed class BoardModelTests
     public void A_teleporter_walls_off_one_edge_of_its_cell_until_it_is_removed(TeleporterType end, int from, int to, bool blocked)
     {
         var grid = new VovGameGrid(TestLevel.Parse(". . . ."), Rules.GridData);
-        grid.AddTeleporter(new Int2(0, 2), new VovGameTeleporter(0, end));
+        grid.AddTeleporter(new Vector2Int(0, 2), new VovGameTeleporter(0, end));
 
-        Assert.Equal(blocked, grid.IsGridPathBlocked(new Int2(0, to), new Int2(0, from)));
-        Assert.Equal(blocked, grid.IsGridPathBlocked(new Int2(0, from), new Int2(0, to)));
+        Assert.Equal(blocked, grid.IsGridPathBlocked(new Vector2Int(0, to), new Vector2Int(0, from)));
+        Assert.Equal(blocked, grid.IsGridPathBlocked(new Vector2Int(0, from), new Vector2Int(0, to)));
         grid.RemoveTeleporters(0);
-        Assert.False(grid.IsGridPathBlocked(new Int2(0, to), new Int2(0, from)));
+        Assert.False(grid.IsGridPathBlocked(new Vector2Int(0, to), new Vector2Int(0, from)));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class BoardModelTests
 
         level.Items[0].Config = Tiles.Rock;
         level.ValidateTileItems(level.Items[0]);
-        Assert.Equal(new Int2(1, 1), Assert.Single(level.TileItems).Pos);
+        Assert.Equal(new Vector2Int(1, 1), Assert.Single(level.TileItems).Pos);
 
         level.AddTeleporterPair(new(0, 1), new(1, 0), 0);
         level.AddTeleporterPair(new(1, 1), new(2, 0), 1);

@@ -63,7 +63,7 @@ public sealed class MatchingTests : IDisposable
         level.Tap(4, 4);
 
         var converted = level.Happened<AddTileAction>().Where(add => add.Source is EffectTileActionBase { ConnectedToCoreTiles: [_] }).ToArray();
-        Assert.Equal([new(4, 4), new(5, 4), new(0, 8), new(1, 8), new Int2(8, 0)], converted.Select(add => add.Position));
+        Assert.Equal([new(4, 4), new(5, 4), new(0, 8), new(1, 8), new Vector2Int(8, 0)], converted.Select(add => add.Position));
         Assert.All(converted, add => Assert.StartsWith(kind, add.TileConfig.Name));
         Assert.Equal(5, level.Happened<PerformUseEffectAction>().Count(effect => effect.HasBeenPerformed) - 1);
         Assert.Equal(0, level.Grid.GetTileAmount(Queries.Special));

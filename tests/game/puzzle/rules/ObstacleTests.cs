@@ -139,7 +139,7 @@ public sealed class ObstacleTests : IDisposable
     {
         using var level = new TestLevel("ppe", goals: "pearl: 5");
 
-        level.Request(new AddTileAction(Tiles.Bomb, new Int2(2, 0)));
+        level.Request(new AddTileAction(Tiles.Bomb, new Vector2Int(2, 0)));
 
         Assert.Equal((0, 5), (level.Grid.GetTileItemAmount(TileItems.Pearl), level.GoalLeft));
     }

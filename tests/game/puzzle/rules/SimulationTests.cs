@@ -25,9 +25,9 @@ public sealed class SimulationTests : IDisposable
     [Fact]
     public void The_same_seed_gives_the_same_game_whatever_was_played_before()
     {
-        List<Int2> Play(string name)
+        List<Vector2Int> Play(string name)
         {
-            List<Int2> taps = [];
+            List<Vector2Int> taps = [];
             Rng.Seed(7);
             Finish(
                 Rules.Simulator(
@@ -67,7 +67,7 @@ public sealed class SimulationTests : IDisposable
     [Fact]
     public void An_attempt_whose_taps_do_nothing_is_given_up()
     {
-        var simulator = Rules.Simulator(TestLevel.Parse("#rr"), attempts: 3, (grid, _) => grid[Int2.Zero]);
+        var simulator = Rules.Simulator(TestLevel.Parse("#rr"), attempts: 3, (grid, _) => grid[Vector2Int.Zero]);
 
         Finish(simulator);
 
@@ -86,7 +86,7 @@ public sealed class SimulationTests : IDisposable
         foreach (var tile in grid.GetTilesOfTypes(_ => true).SelectMany(tiles => tiles))
         {
             for (var i = 0; i < tile.Size * tile.Size; i++, covered++)
-                Assert.Same(tile, grid[tile.Position + new Int2(i % tile.Size, -i / tile.Size)]);
+                Assert.Same(tile, grid[tile.Position + new Vector2Int(i % tile.Size, -i / tile.Size)]);
             Assert.False(UseTileAction.IsReserved(tile));
         }
         Assert.Equal(covered, grid.GetTiles().Count);

@@ -43,7 +43,7 @@ public sealed class TestLevel : IDisposable
     }
 
     /// <summary>The tile in a column and a row from the top.</summary>
-    public VovGameTile At(int x, int row) => Assert.IsType<VovGameTile>(Grid[new Int2(x, Grid.Height - 1 - row)]);
+    public VovGameTile At(int x, int row) => Assert.IsType<VovGameTile>(Grid[new Vector2Int(x, Grid.Height - 1 - row)]);
 
     public TileInteractionAction Tap(int x, int row) => Request(new TileInteractionAction(At(x, row)));
 
@@ -64,8 +64,8 @@ public sealed class TestLevel : IDisposable
         _simulator.EndAttempt();
     }
 
-    private string Draw(Func<Int2, char> symbolAt) =>
-        string.Join(' ', Enumerable.Range(0, Grid.Height).Reverse().Select(y => string.Concat(Enumerable.Range(0, Grid.Width).Select(x => symbolAt(new Int2(x, y))))));
+    private string Draw(Func<Vector2Int, char> symbolAt) =>
+        string.Join(' ', Enumerable.Range(0, Grid.Height).Reverse().Select(y => string.Concat(Enumerable.Range(0, Grid.Width).Select(x => symbolAt(new Vector2Int(x, y))))));
 
     private static char Symbol(VovGameTile tile) =>
         tile.Config.Name switch

@@ -112,7 +112,7 @@ public sealed class BoardReplayTests : IDisposable
         _level.Open(TestLevel.Parse(board));
 
         Assert.Equal(size, Camera.Main!.Size, 0.01f);
-        var middle = (Board.WorldPositionOf(Int2.Zero) + Board.WorldPositionOf(new(Grid.Width - 1, Grid.Height - 1))) / 2;
+        var middle = (Board.WorldPositionOf(Vector2Int.Zero) + Board.WorldPositionOf(new(Grid.Width - 1, Grid.Height - 1))) / 2;
         Assert.True(Vector2.Distance(Screen.Size / 2, Camera.Main.WorldToScreen(middle)) < 1);
     }
 
@@ -142,7 +142,7 @@ public sealed class BoardReplayTests : IDisposable
         _level.Open(TestLevel.Parse("rr gg"));
         var counter = Scenes.FindFirst<GainCoinTimelineModule>()!;
 
-        Controllers.VovModules.Request(new GainCurrencyAction(CurrencyConfigs.Coins, 3, new Int2(1, 1)));
+        Controllers.VovModules.Request(new GainCurrencyAction(CurrencyConfigs.Coins, 3, new Vector2Int(1, 1)));
         _level.Stage.Run(0.7f);
         Assert.Equal((1, 0), (counter.CoinsContainer.Alpha, counter.CoinsLabel.GetValue()));
 

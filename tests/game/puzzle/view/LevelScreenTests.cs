@@ -124,7 +124,7 @@ public sealed class LevelScreenTests : IDisposable
         _level.Press(0, 0);
         _level.Settle();
 
-        Assert.Equal(($"rocket-{direction}", -1), (Grid[Int2.Zero]?.Config.Name, State.TutorialState.CurrentStepIndex));
+        Assert.Equal(($"rocket-{direction}", -1), (Grid[Vector2Int.Zero]?.Config.Name, State.TutorialState.CurrentStepIndex));
     }
 
     [Fact]

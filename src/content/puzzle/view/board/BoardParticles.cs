@@ -32,7 +32,7 @@ public static class BoardParticles
             [Tiles.Oyster] = Palette.Stone.Light,
         };
 
-    public static ParticlesPool Pool(Func<ParticleEmitter> effect, int count = 1) =>
+    public static ParticlesPool Pool(Func<ParticleSystem> effect, int count = 1) =>
         new ParticlesPool
         {
             Template = Template.Of(effect),
@@ -41,9 +41,9 @@ public static class BoardParticles
         }.Named("Particles");
 
     /// <summary>Holds an effect back for as long as a tile takes to pop, so that tiles burst just as it reaches them.</summary>
-    public static ParticleEmitter AfterPop(ParticleEmitter effect)
+    public static ParticleSystem AfterPop(ParticleSystem effect)
     {
-        foreach (var emitter in effect.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+        foreach (var emitter in effect.GetAllInChildren<ParticleSystem>(includeInactive: true))
             emitter.StartDelay += TileViews.PopSeconds;
         return effect;
     }
@@ -51,7 +51,7 @@ public static class BoardParticles
     public static TrailPool Lines() => new TrailPool { Template = Template.Of(Line), InitialPoolCount = 8 }.Named("Lines");
 
     /// <summary>The pieces of a popped tile.</summary>
-    public static ParticleEmitter Debris()
+    public static ParticleSystem Debris()
     {
         var pieces = Emitter(BoardArt.Shard, 6, new(0.26f, 0.44f), new(0.45f, 0.7f));
         (pieces.Speed, pieces.Arc, pieces.Radius, pieces.Gravity) = (new(2, 4.4f), 230, 0.22f, 15);
@@ -60,31 +60,31 @@ public static class BoardParticles
     }
 
     /// <summary>A special tile coming into being.</summary>
-    public static ParticleEmitter Twinkle() => Effect("Twinkle", Sparks(7, 3.2f), Ring(1.9f, 0.35f, Palette.Sun.Light), Flash(1.5f, 0.25f));
+    public static ParticleSystem Twinkle() => Effect("Twinkle", Sparks(7, 3.2f), Ring(1.9f, 0.35f, Palette.Sun.Light), Flash(1.5f, 0.25f));
 
     /// <summary>A fan's line reaching its tile.</summary>
-    public static ParticleEmitter Marked()
+    public static ParticleSystem Marked()
     {
         var star = Emitter(BoardArt.Spark, 1, 0.95f, 0.8f);
         (star.Spin, star.SizeOverLife) = (120, Curve.Through((0, 0.3f), (0.15f, 1), (0.8f, 0.7f), (1, 0)));
         return Effect("Marked", star, Ring(1.1f, 0.25f));
     }
 
-    public static ParticleEmitter Splash() => Effect("Splash", Droplets(8, new(1.5f, 3.2f)), Ring(1.4f, 0.25f, Palette.Sea.Light));
+    public static ParticleSystem Splash() => Effect("Splash", Droplets(8, new(1.5f, 3.2f)), Ring(1.4f, 0.25f, Palette.Sea.Light));
 
     /// <summary>A rocket splitting in two along its row.</summary>
-    public static ParticleEmitter Rockets() => Effect("Rockets", Flash(1.6f, 0.2f), RocketPair(0));
+    public static ParticleSystem Rockets() => Effect("Rockets", Flash(1.6f, 0.2f), RocketPair(0));
 
-    public static ParticleEmitter RocketCross() => Effect("RocketCross", Flash(2.2f, 0.25f), RocketPair(0), RocketPair(0).Rotated(90));
+    public static ParticleSystem RocketCross() => Effect("RocketCross", Flash(2.2f, 0.25f), RocketPair(0), RocketPair(0).Rotated(90));
 
-    public static ParticleEmitter RocketVolley() =>
+    public static ParticleSystem RocketVolley() =>
         Effect(
             "RocketVolley",
             Blast(2.4f),
             [.. new[] { -1, 0, 1 }.SelectMany(lane => new[] { RocketPair(lane), new Node("Upright", RocketPair(lane)).Rotated(90) })]
         );
 
-    public static ParticleEmitter Explosion(float cellsAcross)
+    public static ParticleSystem Explosion(float cellsAcross)
     {
         var across = cellsAcross * TileViews.Cell;
         var smoke = Emitter(BoardArt.Puff, 9, new(across * 0.22f, across * 0.36f), new(0.4f, 0.65f));
@@ -94,7 +94,7 @@ public static class BoardParticles
     }
 
     /// <summary>Two fans clearing the whole board.</summary>
-    public static ParticleEmitter Storm()
+    public static ParticleSystem Storm()
     {
         var second = Ring(11, 0.7f, Palette.Plum.Light);
         second.StartDelay = 0.1f;
@@ -104,7 +104,7 @@ public static class BoardParticles
         return Effect("Storm", confetti, Ring(12, 0.7f, Palette.Cream), second, Flash(5, 0.35f), Sparks(16, 12));
     }
 
-    public static ParticleEmitter MalletBlow()
+    public static ParticleSystem MalletBlow()
     {
         // The mallet turns about the end of its handle, which lies below and left of the tile.
         var mallet = TileViews.Picture("Mallet", BoardArt.Mallet).Scaled(1.8f);
@@ -128,9 +128,9 @@ public static class BoardParticles
         return Effect("MalletBlow", sparks, blast, wrist);
     }
 
-    public static ParticleEmitter OarStroke() => Sweep("OarStroke", BoardArt.OarSweep, 2.9f, 0);
+    public static ParticleSystem OarStroke() => Sweep("OarStroke", BoardArt.OarSweep, 2.9f, 0);
 
-    public static ParticleEmitter AnchorDrop() => Sweep("AnchorDrop", BoardArt.AnchorDrop, 0.95f, -90);
+    public static ParticleSystem AnchorDrop() => Sweep("AnchorDrop", BoardArt.AnchorDrop, 0.95f, -90);
 
     static TileDebris.Look DebrisOf(TileConfig? tile) =>
         tile is null ? new(BoardArt.Spark, Color.White)
@@ -142,14 +142,14 @@ public static class BoardParticles
         tile == Tiles.SeaChest || tile == Tiles.Rack || Tiles.Crates.Contains(tile) || Tiles.PaintedCrates.Contains(tile);
 
     /// <summary>Makes one effect of several emitters; it switches itself off when all have played out.</summary>
-    static ParticleEmitter Effect(string name, ParticleEmitter main, params IEnumerable<SceneItem> parts)
+    static ParticleSystem Effect(string name, ParticleSystem main, params IEnumerable<SceneItem> parts)
     {
         main.StopAction = StopAction.Deactivate;
         return main.Named(name).Having(parts);
     }
 
-    static ParticleEmitter Emitter(Sprite sprite, int count, Spread size, Spread lifetime) =>
-        new ParticleEmitter
+    static ParticleSystem Emitter(Sprite sprite, int count, Spread size, Spread lifetime) =>
+        new ParticleSystem
         {
             Sprites = [sprite],
             Burst = count,
@@ -160,35 +160,35 @@ public static class BoardParticles
             SortingLayer = LevelLayers.Effects,
         }.Named(sprite.Name);
 
-    static ParticleEmitter Ring(float size, float seconds, Color? color = null)
+    static ParticleSystem Ring(float size, float seconds, Color? color = null)
     {
         var ring = Emitter(BoardArt.Ring, 1, size, seconds);
         (ring.SizeOverLife, ring.AlphaOverLife, ring.Color) = (Spreading, Fading, color ?? Color.White);
         return ring;
     }
 
-    static ParticleEmitter Flash(float size, float seconds)
+    static ParticleSystem Flash(float size, float seconds)
     {
         var flash = Emitter(Art.Glow, 1, size, seconds);
         (flash.SizeOverLife, flash.AlphaOverLife, flash.Color) = (Spreading, Fading, Palette.Cream);
         return flash;
     }
 
-    static ParticleEmitter Blast(float size)
+    static ParticleSystem Blast(float size)
     {
         var blast = Emitter(BoardArt.Blast, 1, size, 0.3f);
         (blast.SizeOverLife, blast.AlphaOverLife, blast.Rotation) = (Spreading, Fading, new(0, 360));
         return blast;
     }
 
-    static ParticleEmitter Sparks(int count, float speed)
+    static ParticleSystem Sparks(int count, float speed)
     {
         var sparks = Emitter(BoardArt.Spark, count, new(0.28f, 0.5f), new(0.3f, 0.55f));
         (sparks.Speed, sparks.Drag, sparks.Radius, sparks.SizeOverLife) = (new(speed * 0.5f, speed), 3, 0.25f, Flaring);
         return sparks;
     }
 
-    static ParticleEmitter Droplets(int count, Spread speed)
+    static ParticleSystem Droplets(int count, Spread speed)
     {
         var drops = Emitter(BoardArt.Droplet, count, new(0.1f, 0.22f), new(0.35f, 0.6f));
         (drops.Speed, drops.Gravity, drops.Radius, drops.SizeOverLife) = (speed, 9, 0.3f, Shrinking);
@@ -203,7 +203,7 @@ public static class BoardParticles
         return new Node("RocketPair", beam, Rocket(0), Rocket(180)) { LocalPosition = new(0, lane * TileViews.Cell, 0) };
     }
 
-    static ParticleEmitter Rocket(float direction)
+    static ParticleSystem Rocket(float direction)
     {
         // Each puff is thrown its own distance along the way, which leaves a trail.
         var smoke = Emitter(BoardArt.Puff, 7, new(0.3f, 0.5f), new(0.4f, 0.65f));
@@ -216,7 +216,7 @@ public static class BoardParticles
         return rocket.Having(smoke);
     }
 
-    static ParticleEmitter Sweep(string name, Sprite sprite, float size, float direction)
+    static ParticleSystem Sweep(string name, Sprite sprite, float size, float direction)
     {
         var tool = Emitter(sprite, 1, size, 0.75f);
         (tool.Direction, tool.Arc, tool.Speed, tool.AlphaOverLife, tool.SortingOrder) = (direction, 0, SweepSpeed, FadingLate, 1);

@@ -59,6 +59,6 @@ public static class TileMotions
 
     static TweenComponentTileAnimation Group(string id) => new() { Name = id, AnimationID = id, TileViewTemplate = TileViews.Single };
 
-    static TileParticlesAnimation Particles(string name, Func<ParticleEmitter> effect) =>
+    static TileParticlesAnimation Particles(string name, Func<ParticleSystem> effect) =>
         new() { Name = name, PoolTemplate = Template.Of(() => BoardParticles.Pool(effect, 4)) };
 }

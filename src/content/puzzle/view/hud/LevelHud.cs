@@ -141,7 +141,7 @@ public sealed class LevelHud
         );
     }
 
-    static ParticleEmitter Sparkles() =>
+    static ParticleSystem Sparkles() =>
         new()
         {
             Sprites = [BoardArt.Spark],

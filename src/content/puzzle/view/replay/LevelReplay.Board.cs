@@ -109,7 +109,7 @@ public sealed partial class LevelReplay
             Power(Rules.ColumnPower, BoardParticles.AnchorDrop, StartPosition.TopSideGrid, 0),
         ];
 
-        PowerModeUseWaveTimelineModule Power(PowerModeModule rule, Func<ParticleEmitter> effect, StartPosition start, float lead) =>
+        PowerModeUseWaveTimelineModule Power(PowerModeModule rule, Func<ParticleSystem> effect, StartPosition start, float lead) =>
             new()
             {
                 GridView = Grid,
@@ -128,7 +128,7 @@ public sealed partial class LevelReplay
 
     EffectWaveMatchTimelineModule Wave(
         EffectTileModuleBase rule,
-        Func<ParticleEmitter> effect,
+        Func<ParticleSystem> effect,
         float speed,
         Clip bang,
         float shake,
@@ -152,7 +152,7 @@ public sealed partial class LevelReplay
             Stagger = 1,
         };
 
-    ParticlesPool Pool(Func<ParticleEmitter> effect) => Keep(BoardParticles.Pool(effect));
+    ParticlesPool Pool(Func<ParticleSystem> effect) => Keep(BoardParticles.Pool(effect));
 
     T Keep<T>(T pool)
         where T : Component

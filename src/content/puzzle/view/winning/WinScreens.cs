@@ -114,7 +114,7 @@ public sealed partial class WinScreens
                 .Having(Tween(enter, node => node.TweenAnchoredY(-24, 0.45f).SetEase(Ease.OutBack).SetDelay(0.15f)));
     }
 
-    static ParticleEmitter Confetti() =>
+    static ParticleSystem Confetti() =>
         new()
         {
             Sprites = [BoardArt.Confetti],
@@ -133,7 +133,7 @@ public sealed partial class WinScreens
             Spin = new(-400, 400),
         };
 
-    static ParticleEmitter Fireworks() =>
+    static ParticleSystem Fireworks() =>
         new()
         {
             Sprites = [BoardArt.Spark],

@@ -18,7 +18,7 @@ public abstract class BuildingLookView : Component, IGridObjectView
 
     /// <summary>One view for each renovated look of the config, in its order.</summary>
     public IReadOnlyList<BuildingRenovationView> RenovationViews { get; init; } = [];
-    public ParticleEmitter? UpgradeParticles { get; init; }
+    public ParticleSystem? UpgradeParticles { get; init; }
     public bool WriteToOverlayFloorMap { get; init; }
     public Node? PlotRoot { get; init; }
 
@@ -117,8 +117,8 @@ public abstract class BuildingLookView : Component, IGridObjectView
         }
 
         floor.CompressBounds();
-        Int2 origin = GridView.WorldVectorToGridIndex(floor.CellCenterToWorld(floor.CellBounds.Min));
-        foreach (var cell in new CellBounds(Int2.Zero, floor.CellBounds.Size).Cells())
+        Vector2Int origin = GridView.WorldVectorToGridIndex(floor.CellCenterToWorld(floor.CellBounds.Min));
+        foreach (var cell in new CellBounds(Vector2Int.Zero, floor.CellBounds.Size).Cells())
         {
             if (TileMapUtils.GetLocalTile(floor, cell) is not { } tile)
                 continue;

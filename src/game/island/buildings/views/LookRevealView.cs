@@ -5,7 +5,7 @@ public sealed class LookRevealView : Component
 {
     private bool _showsSavedLook;
 
-    public required ParticleEmitter DustTemplate { get; init; }
+    public required ParticleSystem DustTemplate { get; init; }
 
     /// <summary>Starts a piece's entrance, unless it belongs to the look that the scene opens with.</summary>
     public void Introduce(PieceEntrance piece)

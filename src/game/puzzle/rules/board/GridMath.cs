@@ -14,5 +14,5 @@ public static class GridMath
 /// <summary>The neighbours of a cell.</summary>
 public static class Directions
 {
-    public static readonly Int2[] Sides = [Int2.Up, Int2.Right, Int2.Down, Int2.Left];
+    public static readonly Vector2Int[] Sides = [Vector2Int.Up, Vector2Int.Right, Vector2Int.Down, Vector2Int.Left];
 }

@@ -73,7 +73,7 @@ public sealed partial class VovGameGrid
         }
     }
 
-    private void Place(TileConfig? type, Int2 cell)
+    private void Place(TileConfig? type, Vector2Int cell)
     {
         if (type is { IsBackgroundTile: true })
         {

@@ -7,10 +7,10 @@ public sealed partial class VovGameGrid
 {
     public delegate void ForEachTeleporterHandler(int channel, VovGameTeleporter enter, VovGameTeleporter exit);
 
-    private readonly OrderedDictionary<Int2, List<VovGameTeleporter>> _gridPosToTeleportersMap = [];
+    private readonly OrderedDictionary<Vector2Int, List<VovGameTeleporter>> _gridPosToTeleportersMap = [];
     private readonly OrderedDictionary<int, List<VovGameTeleporter>> _channelToTeleportersMap = [];
 
-    public void AddTeleporter(Int2 cell, VovGameTeleporter teleporter)
+    public void AddTeleporter(Vector2Int cell, VovGameTeleporter teleporter)
     {
         teleporter.SetPosition(cell);
         RegisterTeleporter(teleporter);
@@ -65,28 +65,28 @@ public sealed partial class VovGameGrid
     }
 
     public bool TryGetTeleporter(
-        Int2 cell,
+        Vector2Int cell,
         [NotNullWhen(true)] out VovGameTeleporter? teleporter,
         Predicate<VovGameTeleporter>? predicate = null
     ) => (teleporter = GetTeleporters(cell).Find(predicate ?? (_ => true))) is not null;
 
-    public bool HasTeleporter(Int2 cell, Predicate<VovGameTeleporter>? predicate = null) =>
+    public bool HasTeleporter(Vector2Int cell, Predicate<VovGameTeleporter>? predicate = null) =>
         TryGetTeleporter(cell, out _, predicate);
 
-    public List<VovGameTeleporter> GetTeleporters(Int2 cell) =>
+    public List<VovGameTeleporter> GetTeleporters(Vector2Int cell) =>
         _gridPosToTeleportersMap.TryGetValue(cell, out var teleporters) ? teleporters : [];
 
     public List<VovGameTeleporter> GetTeleporterInColumnRange(int x, int fromY, int toY)
     {
         List<VovGameTeleporter> found = [];
         for (var y = Math.Min(fromY, toY); y <= Math.Max(fromY, toY); y++)
-            if (_gridPosToTeleportersMap.TryGetValue(new Int2(x, y), out var teleporters))
+            if (_gridPosToTeleportersMap.TryGetValue(new Vector2Int(x, y), out var teleporters))
                 found.AddRange(teleporters);
         return found;
     }
 
     /// <summary>Whether a move within a column crosses the lower edge of an entry or the upper edge of an exit.</summary>
-    public bool IsGridPathBlocked(Int2 destination, Int2 origin)
+    public bool IsGridPathBlocked(Vector2Int destination, Vector2Int origin)
     {
         if (_gridPosToTeleportersMap.Count == 0)
             return false;
@@ -104,12 +104,12 @@ public sealed partial class VovGameGrid
     }
 
     /// <summary>The lowest board cell below the origin, down to the board's edge or the first teleporter wall.</summary>
-    public bool TryGetBottomPosition(Int2 origin, out Int2 bottom)
+    public bool TryGetBottomPosition(Vector2Int origin, out Vector2Int bottom)
     {
-        Int2? candidate = null;
-        for (var cell = origin; cell.Y >= 0; cell += Int2.Down)
+        Vector2Int? candidate = null;
+        for (var cell = origin; cell.Y >= 0; cell += Vector2Int.Down)
         {
-            var below = cell + Int2.Down;
+            var below = cell + Vector2Int.Down;
             var ends = !IsInRectangle(below) || IsGridPathBlocked(below, cell);
             if (Contains(cell) && (ends || !Contains(below)))
                 candidate = cell;

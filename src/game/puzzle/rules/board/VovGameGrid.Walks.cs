@@ -11,23 +11,23 @@ public sealed partial class VovGameGrid
         Both = Negative | Positive,
     }
 
-    public delegate void ForEachHandler(Int2 cell, VovGameTile? tile, bool hasBubble);
+    public delegate void ForEachHandler(Vector2Int cell, VovGameTile? tile, bool hasBubble);
 
     /// <returns>True to stop the walk.</returns>
-    public delegate bool ForEachEarlyReturnHandler(Int2 cell, VovGameTile? tile, bool hasBubble);
+    public delegate bool ForEachEarlyReturnHandler(Vector2Int cell, VovGameTile? tile, bool hasBubble);
 
     /// <summary>Visits the rectangle column by column, each from the bottom up.</summary>
     public void ForEach(ForEachHandler handler)
     {
         for (var x = 0; x < Width; x++)
         for (var y = 0; y < Height; y++)
-            handler(new Int2(x, y), _gridTiles[x, y], _gridBubbles[x, y]);
+            handler(new Vector2Int(x, y), _gridTiles[x, y], _gridBubbles[x, y]);
     }
 
-    public void ForEach(ForEachHandler handler, Comparison<Int2> sorting)
+    public void ForEach(ForEachHandler handler, Comparison<Vector2Int> sorting)
     {
         // An insertion sort, because callers' comparisons need not be transitive and the library's sort may throw then.
-        List<Int2> cells = new(Width * Height);
+        List<Vector2Int> cells = new(Width * Height);
         ForEach(
             (cell, _, _) =>
             {
@@ -42,13 +42,13 @@ public sealed partial class VovGameGrid
     }
 
     public void ForEachInRow(int y, ForEachEarlyReturnHandler handler, int fromX, RelativeDirection directions) =>
-        WalkLine(new Int2(fromX, y), Int2.Right, Width, directions, handler);
+        WalkLine(new Vector2Int(fromX, y), Vector2Int.Right, Width, directions, handler);
 
     public void ForEachInRow(int y, ForEachHandler handler, int fromX, RelativeDirection directions) =>
         ForEachInRow(y, NeverStopping(handler), fromX, directions);
 
     public void ForEachInColumn(int x, ForEachEarlyReturnHandler handler, int fromY, RelativeDirection directions) =>
-        WalkLine(new Int2(x, fromY), Int2.Up, Height, directions, handler);
+        WalkLine(new Vector2Int(x, fromY), Vector2Int.Up, Height, directions, handler);
 
     public void ForEachInColumn(int x, ForEachHandler handler, int fromY, RelativeDirection directions) =>
         ForEachInColumn(x, NeverStopping(handler), fromY, directions);
@@ -62,7 +62,7 @@ public sealed partial class VovGameGrid
         return tiles;
     }
 
-    public List<VovGameTile> GetPattern(Int2 source, IReadOnlyList<Int2> offsets)
+    public List<VovGameTile> GetPattern(Vector2Int source, IReadOnlyList<Vector2Int> offsets)
     {
         List<VovGameTile> tiles = [];
         foreach (var offset in offsets)
@@ -85,9 +85,9 @@ public sealed partial class VovGameGrid
         return tiles;
     }
 
-    private void WalkLine(Int2 start, Int2 step, int length, RelativeDirection directions, ForEachEarlyReturnHandler handler)
+    private void WalkLine(Vector2Int start, Vector2Int step, int length, RelativeDirection directions, ForEachEarlyReturnHandler handler)
     {
-        bool StopsAt(RelativeDirection direction, Int2 cell) =>
+        bool StopsAt(RelativeDirection direction, Vector2Int cell) =>
             directions.HasFlag(direction) && handler(cell, this[cell], HasBubble(cell));
 
         for (var distance = 0; distance < length; distance++)

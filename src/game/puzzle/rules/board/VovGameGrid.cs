@@ -13,7 +13,7 @@ public sealed partial class VovGameGrid
     private readonly bool[,] _gridBubbles;
     private readonly OrderedDictionary<TileConfig, List<VovGameTile>> _tileConfigMap = [];
     private readonly OrderedDictionary<TileItemConfig, List<VovGameTileItem>> _tileItemConfigMap = [];
-    private readonly Dictionary<Int2, TileItemConfig[]> _gridPosToInventoryConfigMap = [];
+    private readonly Dictionary<Vector2Int, TileItemConfig[]> _gridPosToInventoryConfigMap = [];
     private readonly VovGameGridData _gridData;
 
     public VovGameGrid(GridConfig config, VovGameGridData gridData)
@@ -33,19 +33,19 @@ public sealed partial class VovGameGrid
     public int BubblesOnGrid { get; private set; }
     public bool RegisteredSetup { get; private set; }
 
-    public VovGameTile? this[Int2 cell] => IsInRectangle(cell) ? _gridTiles[cell.X, cell.Y] : null;
+    public VovGameTile? this[Vector2Int cell] => IsInRectangle(cell) ? _gridTiles[cell.X, cell.Y] : null;
 
     public void MarkAsRegisteredSetup() => RegisteredSetup = true;
 
     /// <summary>Whether the cell belongs to the board: inside the rectangle and not a hole.</summary>
-    public bool Contains(Int2 cell) => IsInRectangle(cell) && _gridPositions[cell.X, cell.Y];
+    public bool Contains(Vector2Int cell) => IsInRectangle(cell) && _gridPositions[cell.X, cell.Y];
 
-    public bool TryGetTile(Int2 cell, [NotNullWhen(true)] out VovGameTile? tile) => (tile = this[cell]) is not null;
+    public bool TryGetTile(Vector2Int cell, [NotNullWhen(true)] out VovGameTile? tile) => (tile = this[cell]) is not null;
 
-    public bool IsTileOpen(Int2 cell) => Contains(cell) && _gridTiles[cell.X, cell.Y] is null;
+    public bool IsTileOpen(Vector2Int cell) => Contains(cell) && _gridTiles[cell.X, cell.Y] is null;
 
     /// <summary>Anchors the tile at the cell, taking off the tile there. The rest of its square must be free.</summary>
-    public void SetTile(VovGameTile tile, Int2 cell)
+    public void SetTile(VovGameTile tile, Vector2Int cell)
     {
         if (TryGetTile(cell, out var covering))
             RemoveTile(covering);
@@ -64,9 +64,9 @@ public sealed partial class VovGameGrid
         tile.NullifyPosition();
     }
 
-    public bool HasBubble(Int2 cell) => Contains(cell) && _gridBubbles[cell.X, cell.Y];
+    public bool HasBubble(Vector2Int cell) => Contains(cell) && _gridBubbles[cell.X, cell.Y];
 
-    public bool TryAddBubble(Int2 cell)
+    public bool TryAddBubble(Vector2Int cell)
     {
         if (HasBubble(cell))
             return false;
@@ -75,7 +75,7 @@ public sealed partial class VovGameGrid
         return true;
     }
 
-    public bool TryRemoveBubble(Int2 cell)
+    public bool TryRemoveBubble(Vector2Int cell)
     {
         if (!HasBubble(cell))
             return false;
@@ -126,10 +126,10 @@ public sealed partial class VovGameGrid
     }
 
     /// <summary>The items that the level gives the tile anchored at the cell when it is set up.</summary>
-    public bool TryGetPositionInventoryConfig(Int2 cell, [NotNullWhen(true)] out TileItemConfig[]? itemConfigs) =>
+    public bool TryGetPositionInventoryConfig(Vector2Int cell, [NotNullWhen(true)] out TileItemConfig[]? itemConfigs) =>
         _gridPosToInventoryConfigMap.TryGetValue(cell, out itemConfigs);
 
-    private bool IsInRectangle(Int2 cell) => (uint)cell.X < (uint)Width && (uint)cell.Y < (uint)Height;
+    private bool IsInRectangle(Vector2Int cell) => (uint)cell.X < (uint)Width && (uint)cell.Y < (uint)Height;
 
     private void FillSquare(VovGameTile tile, VovGameTile? content)
     {

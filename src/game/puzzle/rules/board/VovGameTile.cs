@@ -4,7 +4,7 @@ namespace Minigames.Vov;
 public sealed class VovGameTile : IContainsSprite
 {
     private readonly int _initialHits;
-    private Int2? _position;
+    private Vector2Int? _position;
 
     public VovGameTile(TileConfig config)
     {
@@ -22,12 +22,12 @@ public sealed class VovGameTile : IContainsSprite
     public VovGameTileInventory Inventory { get; } = new();
     public int Hits { get; private set; }
 
-    public Int2 Position => _position.GetValueOrDefault();
+    public Vector2Int Position => _position.GetValueOrDefault();
     public bool PlacedOnGrid => _position.HasValue;
     public int Size => Config.Size;
     public Sprite? Sprite => Config.Sprite;
 
-    public void SetPosition(Int2 cell) => _position = cell;
+    public void SetPosition(Vector2Int cell) => _position = cell;
 
     public void NullifyPosition() => _position = null;
 

@@ -52,8 +52,8 @@ public sealed class ExitPowerModeAction(string powerModeID) : ModuleAction
 }
 
 /// <summary>Fires the running power-up at a cell.</summary>
-public sealed class UsePowerModeAction(string powerModeID, Int2 targetTilePos) : ModuleAction
+public sealed class UsePowerModeAction(string powerModeID, Vector2Int targetTilePos) : ModuleAction
 {
     public string PowerModeID { get; } = powerModeID;
-    public Int2 TargetTilePos { get; } = targetTilePos;
+    public Vector2Int TargetTilePos { get; } = targetTilePos;
 }

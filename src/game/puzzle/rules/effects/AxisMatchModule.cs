@@ -39,7 +39,7 @@ public sealed class AxisMatchModule : EffectTileModuleBase<AxisMatchModule.AxisM
     {
         const VovGameGrid.RelativeDirection outwards = VovGameGrid.RelativeDirection.Both;
         var (x, y) = action.CoreTile.Position;
-        List<Int2> cells = [];
+        List<Vector2Int> cells = [];
         Sweep(action, action.HorizontalAxisData, offset => Grid.GetRow(y + offset, x, outwards), cells);
         Sweep(action, action.VerticalAxisData, offset => Grid.GetColumn(x + offset, y, outwards), cells);
         if (cells.Count == 0)
@@ -50,7 +50,7 @@ public sealed class AxisMatchModule : EffectTileModuleBase<AxisMatchModule.AxisM
             action,
             _ =>
             {
-                var tiles = Grid.GetPattern(Int2.Zero, cells);
+                var tiles = Grid.GetPattern(Vector2Int.Zero, cells);
                 if (tiles.Count > 0)
                     action.ChainAction(new MatchAction([.. tiles], mainTileIndex: tiles.IndexOf(action.CoreTile)));
             }
@@ -58,7 +58,7 @@ public sealed class AxisMatchModule : EffectTileModuleBase<AxisMatchModule.AxisM
         return true;
     }
 
-    private static void Sweep(AxisMatchAction action, AxisMatchAction.AxisData axis, Func<int, List<VovGameTile>> lineAt, List<Int2> cells)
+    private static void Sweep(AxisMatchAction action, AxisMatchAction.AxisData axis, Func<int, List<VovGameTile>> lineAt, List<Vector2Int> cells)
     {
         if (!axis.IsEnabled)
             return;

@@ -12,9 +12,9 @@ public sealed class ConfigReplaceMatchModule : EffectTileModuleBase<ConfigReplac
         public required TileQueryLocal TilesToReplaceQuery { get; init; }
         public required TileConfig[] ConfigsToChangeTo { get; init; }
         public bool AppliedEffect { get; private set; }
-        public Int2 Origin { get; private set; }
+        public Vector2Int Origin { get; private set; }
 
-        public void MarkAsApplied(Int2 origin) => (AppliedEffect, Origin) = (true, origin);
+        public void MarkAsApplied(Vector2Int origin) => (AppliedEffect, Origin) = (true, origin);
 
         public TileConfig? GetRandomConfigToChangeTo() => ConfigsToChangeTo.PickRandom();
     }
@@ -78,5 +78,5 @@ public sealed class ConfigReplaceMatchModule : EffectTileModuleBase<ConfigReplac
             FarthestFromCornerFirst
         );
 
-    private static int FarthestFromCornerFirst(Int2 a, Int2 b) => (int)(b.ToVector2().Length() - a.ToVector2().Length());
+    private static int FarthestFromCornerFirst(Vector2Int a, Vector2Int b) => (int)(b.ToVector2().Length() - a.ToVector2().Length());
 }

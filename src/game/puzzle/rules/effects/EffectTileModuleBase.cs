@@ -33,7 +33,7 @@ public abstract class EffectTileModuleBase : VovGameModule
     public ColorContext ColorContextSources { get; init; } = ColorContext.MainTile | ColorContext.RequiredTiles;
 
     /// <summary>Spreads out from the tile until a different tile has been found for every requirement.</summary>
-    public bool MeetsRequirements(VovGameTile tile, out Int2[] steppedPath, out Int2[] steppedRequirements)
+    public bool MeetsRequirements(VovGameTile tile, out Vector2Int[] steppedPath, out Vector2Int[] steppedRequirements)
     {
         steppedPath = steppedRequirements = [];
         if (RequirementQueries.Length == 0)
@@ -44,9 +44,9 @@ public abstract class EffectTileModuleBase : VovGameModule
             return false;
 
         List<TileQuery> wanted = [.. RequirementQueries];
-        List<Int2> visited = [],
+        List<Vector2Int> visited = [],
             required = [];
-        Queue<Int2> frontier = new([tile.Position]);
+        Queue<Vector2Int> frontier = new([tile.Position]);
         while (frontier.TryDequeue(out var cell))
         {
             if (visited.Contains(cell) || !Grid.TryGetTile(cell, out var found))
@@ -120,9 +120,9 @@ public abstract class EffectTileModuleBase : VovGameModule
         if (!applies || !tile.PlacedOnGrid || !use.CanBeUsed || !MeetsRequirements(tile, out var path, out var required))
             return false;
 
-        var causation = Grid.GetPattern(Int2.Zero, path);
+        var causation = Grid.GetPattern(Vector2Int.Zero, path);
         causation.RemoveAll(other => other == tile);
-        var pending = new PerformUseEffectAction(use, UniqueIdentifier, tile, [.. causation], [.. Grid.GetPattern(Int2.Zero, required)]);
+        var pending = new PerformUseEffectAction(use, UniqueIdentifier, tile, [.. causation], [.. Grid.GetPattern(Vector2Int.Zero, required)]);
         use.ChainAction(new EnqueueUseEffectActionAction(pending));
 
         // Nothing else may use these tiles while the effect waits.

@@ -7,11 +7,11 @@ public sealed class PatternMatchModule : EffectTileModuleBase<PatternMatchModule
     public sealed class PatternMatchAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles)
         : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
     {
-        public required Int2[] Pattern { get; init; }
+        public required Vector2Int[] Pattern { get; init; }
     }
 
     /// <summary>Offsets from the special tile, (0, 0) among them.</summary>
-    public Int2[] Pattern { get; init; } = [];
+    public Vector2Int[] Pattern { get; init; } = [];
 
     protected override PatternMatchAction CreateEffectAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles) =>
         new(coreTile, connectedToCoreTiles, requirementTiles) { Pattern = Pattern };

@@ -22,7 +22,7 @@ public sealed class PerformUseEffectAction(
     public VovGameTile[] CausationTiles { get; } = causationTiles;
     public VovGameTile[] RequirementTiles { get; } = requirementTiles;
     public bool HasBeenPerformed { get; private set; }
-    public Int2 TileAffectedPosition { get; private set; } = tile.Position;
+    public Vector2Int TileAffectedPosition { get; private set; } = tile.Position;
 
     public void MarkAsPerformed() => (HasBeenPerformed, TileAffectedPosition) = (true, TileAffected.Position);
 

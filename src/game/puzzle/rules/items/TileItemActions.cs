@@ -46,7 +46,7 @@ public sealed class RemoveTileItemAction(VovGameTileItem tileItem, VovGameTile t
     : TileItemActionBase(targetTile),
         ITileItemAction
 {
-    public Int2 Position { get; } = targetTile.Position;
+    public Vector2Int Position { get; } = targetTile.Position;
     public VovGameTileItem TileItem { get; } = tileItem;
     public bool HasRemovedItem { get; private set; }
 

@@ -23,7 +23,7 @@ public sealed partial class GridConfig
         {
             if (_spawnColumns.Count == 0)
                 for (var x = 0; x < Width; x++)
-                    _spawnColumns.Add(new() { Pos = new Int2(x, 0) });
+                    _spawnColumns.Add(new() { Pos = new Vector2Int(x, 0) });
             return _spawnColumns;
         }
     }
@@ -66,13 +66,13 @@ public sealed partial class GridConfig
 
     public int GetTileSpawnColumnConfigIndex(TileSpawnColumnConfig column) => SpawnColumns.IndexOf(column);
 
-    public bool TryGetTileLocationConfig(Int2 cell, [NotNullWhen(true)] out TileLocationConfig? location) =>
+    public bool TryGetTileLocationConfig(Vector2Int cell, [NotNullWhen(true)] out TileLocationConfig? location) =>
         (location = Items.Find(entry => entry.Pos == cell)) is not null;
 
-    public bool TryGetTileItemLocationConfig(Int2 cell, [NotNullWhen(true)] out TileItemLocationConfig? location) =>
+    public bool TryGetTileItemLocationConfig(Vector2Int cell, [NotNullWhen(true)] out TileItemLocationConfig? location) =>
         (location = TileItems.Find(entry => entry.Pos == cell)) is not null;
 
-    public bool TryGetMultiSizeTileForPos(Int2 cell, [NotNullWhen(true)] out TileLocationConfig? location)
+    public bool TryGetMultiSizeTileForPos(Vector2Int cell, [NotNullWhen(true)] out TileLocationConfig? location)
     {
         location = Items.Find(entry =>
             entry.Config is { Size: > 1 and var size }
@@ -87,7 +87,7 @@ public sealed partial class GridConfig
     {
         for (var x = 0; x < Width; x++)
         for (var y = 0; y < Height; y++)
-            Items.Add(new() { Pos = new Int2(x, y), Config = types.PickRandom() });
+            Items.Add(new() { Pos = new Vector2Int(x, y), Config = types.PickRandom() });
     }
 
     public void RandomizeEmptyTiles(ITileQuery clumpMatchQuery)
@@ -112,7 +112,7 @@ public sealed partial class GridConfig
     /// <summary>Brings the entries in line after <see cref="Width"/> or <see cref="Height"/> changed.</summary>
     public void UpdateSize(int prevWidth, int prevHeight)
     {
-        bool IsOutside(Int2 pos) => pos.X >= Width || pos.Y >= Height;
+        bool IsOutside(Vector2Int pos) => pos.X >= Width || pos.Y >= Height;
 
         Items.RemoveAll(entry => IsOutside(entry.Pos));
         TileItems.RemoveAll(entry => IsOutside(entry.Pos));
@@ -120,17 +120,17 @@ public sealed partial class GridConfig
 
         for (var x = prevWidth == Width ? 0 : prevWidth; x < Width; x++)
         for (var y = prevHeight == Height ? 0 : prevHeight; y < Height; y++)
-            if (!TryGetTileLocationConfig(new Int2(x, y), out _))
-                Items.Add(new() { Pos = new Int2(x, y), Config = EmptyTile });
+            if (!TryGetTileLocationConfig(new Vector2Int(x, y), out _))
+                Items.Add(new() { Pos = new Vector2Int(x, y), Config = EmptyTile });
 
         for (var x = _spawnColumns.Count; x < Width; x++)
         {
             var spawns = x == 0 ? TileSpawnConfigs : _spawnColumns[x - 1].AllowedSpawns;
-            _spawnColumns.Add(new() { Pos = new Int2(x, 0), AllowedSpawns = [.. spawns] });
+            _spawnColumns.Add(new() { Pos = new Vector2Int(x, 0), AllowedSpawns = [.. spawns] });
         }
     }
 
-    public bool IsTileItemPlacementValid(Int2 cell, TileItemConfig itemType, bool allowEmptyTiles)
+    public bool IsTileItemPlacementValid(Vector2Int cell, TileItemConfig itemType, bool allowEmptyTiles)
     {
         if (!TryGetTileLocationConfig(cell, out var location))
             return false;
@@ -142,7 +142,7 @@ public sealed partial class GridConfig
     }
 
     /// <returns>Whether the item may lie there.</returns>
-    public bool AddItem(Int2 cell, TileItemConfig itemType)
+    public bool AddItem(Vector2Int cell, TileItemConfig itemType)
     {
         if (!IsTileItemPlacementValid(cell, itemType, allowEmptyTiles: true))
             return false;
@@ -153,7 +153,7 @@ public sealed partial class GridConfig
         return true;
     }
 
-    public void RemoveItem(Int2 cell, TileItemConfig itemType)
+    public void RemoveItem(Vector2Int cell, TileItemConfig itemType)
     {
         if (!TryGetTileItemLocationConfig(cell, out var location))
             return;
@@ -167,17 +167,17 @@ public sealed partial class GridConfig
         var size = location.Config?.Size ?? 1;
         for (var x = 0; x < size; x++)
         for (var y = 0; y < size; y++)
-            ValidateItemsOnPos(location.Pos + new Int2(x, y), allowEmptyTiles: size == 1);
+            ValidateItemsOnPos(location.Pos + new Vector2Int(x, y), allowEmptyTiles: size == 1);
     }
 
-    public void ValidateItemsOnPos(Int2 cell, bool allowEmptyTiles)
+    public void ValidateItemsOnPos(Vector2Int cell, bool allowEmptyTiles)
     {
         if (TryGetTileItemLocationConfig(cell, out var location))
             foreach (var item in location.Items.FindAll(item => !IsTileItemPlacementValid(cell, item, allowEmptyTiles)))
                 RemoveItem(cell, item);
     }
 
-    public void AddTeleporterPair(Int2 entry, Int2 exit, int channel)
+    public void AddTeleporterPair(Vector2Int entry, Vector2Int exit, int channel)
     {
         Teleporters.Add(new(entry, channel, TeleporterType.Enter));
         Teleporters.Add(new(exit, channel, TeleporterType.Exit));

@@ -5,7 +5,7 @@ public sealed partial class GridConfig
     /// <summary>A board cell and what starts on it; a large tile is stored once, at its top-left cell.</summary>
     public sealed class TileLocationConfig
     {
-        public required Int2 Pos { get; init; }
+        public required Vector2Int Pos { get; init; }
         public TileConfig? Config { get; set; }
 
         /// <summary>The spawn point that chooses the cell's tile, or empty.</summary>
@@ -15,17 +15,17 @@ public sealed partial class GridConfig
     /// <summary>The items that start on a cell.</summary>
     public sealed class TileItemLocationConfig
     {
-        public required Int2 Pos { get; init; }
+        public required Vector2Int Pos { get; init; }
         public List<TileItemConfig> Items { get; } = [];
     }
 
     /// <summary>Where one end of a teleporter pair stands.</summary>
-    public sealed record TeleporterLocationConfig(Int2 Pos, int Channel, TeleporterType TeleporterType);
+    public sealed record TeleporterLocationConfig(Vector2Int Pos, int Channel, TeleporterType TeleporterType);
 
     /// <summary>What the refill may drop into one column.</summary>
     public sealed class TileSpawnColumnConfig
     {
-        public required Int2 Pos { get; init; }
+        public required Vector2Int Pos { get; init; }
         public List<TileSpawnConfig> AllowedSpawns { get; init; } = [];
 
         public int GetTileSpawnWeight(TileConfig type)

@@ -35,9 +35,9 @@ public sealed partial class GridConfig : PropertiesConfig
         _movesInForce = properties.GetProperty(MovesKey, DefaultMoves);
 
     /// <summary>Flips one of this asset's positions into a board cell, whose rows count from the bottom.</summary>
-    public Int2 ToBoardCell(Int2 pos) => new(pos.X, Height - 1 - pos.Y);
+    public Vector2Int ToBoardCell(Vector2Int pos) => new(pos.X, Height - 1 - pos.Y);
 
-    public TileSpawnColumnConfig? GetSpawnPointAtPosition(Int2 cell) => _spawnColumns.Find(column => column.Pos.X == cell.X);
+    public TileSpawnColumnConfig? GetSpawnPointAtPosition(Vector2Int cell) => _spawnColumns.Find(column => column.Pos.X == cell.X);
 
     public SpawnPointData? FindSpawnPoint(string identifier) =>
         DefinedSpawnPoints.Find(point => point.Identifier == identifier);

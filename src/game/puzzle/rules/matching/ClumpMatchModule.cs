@@ -18,7 +18,7 @@ public sealed class ClumpMatchModule : VovGameModule
         public void MarkAsCausedMatch() => CausedMatch = true;
     }
 
-    private static readonly Int2[] GrowthOrder = [Int2.Up, Int2.Right, Int2.Left, Int2.Down];
+    private static readonly Vector2Int[] GrowthOrder = [Vector2Int.Up, Vector2Int.Right, Vector2Int.Left, Vector2Int.Down];
 
     public int MinMatchedTiles { get; init; } = 2;
     public required TileTypeTag ClumpTypeTypeTag { get; init; }
@@ -49,7 +49,7 @@ public sealed class ClumpMatchModule : VovGameModule
         for (var x = 0; x < grid.Width; x++)
         for (var y = 0; y < grid.Height; y++)
         {
-            if (grid[new Int2(x, y)] is not { } seed || IsGrouped(seed) || !seed.TagGroup.HasTag(clumpTypeTag) || !IsValidForClump(seed))
+            if (grid[new Vector2Int(x, y)] is not { } seed || IsGrouped(seed) || !seed.TagGroup.HasTag(clumpTypeTag) || !IsValidForClump(seed))
                 continue;
 
             group.Clear();

@@ -31,10 +31,10 @@ public sealed class MatchAction : ModuleAction
     }
 
     public VovGameTile[] MatchTiles { get; }
-    public Int2[] MatchTilePositions { get; }
+    public Vector2Int[] MatchTilePositions { get; }
     public ReserveType ReservedMatchType { get; }
     public int MainTileIndex { get; private set; } = -1;
-    public Int2 MainTilePosition { get; private set; }
+    public Vector2Int MainTilePosition { get; private set; }
     public MatchType CurrentMatchType { get; private set; }
     public bool MatchTypeCausesMerge { get; private set; }
     public bool MatchTypeMarked { get; private set; }

@@ -14,7 +14,7 @@ public sealed class FindMatchActionReaction : ModuleActionReaction
     {
         public int MinMatches { get; init; }
         public TileQuery? Query { get; init; }
-        public Int2[] SpecifiedPositions { get; init; } = [];
+        public Vector2Int[] SpecifiedPositions { get; init; } = [];
         public int MinMatchSize { get; init; }
         public int MaxMatchSize { get; init; }
     }

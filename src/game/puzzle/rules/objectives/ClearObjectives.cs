@@ -5,7 +5,7 @@ public abstract class ClearObjectiveBase : Objective
 {
     private Predicate<VovGameTile>? _counts;
 
-    public sealed override bool TryProgress(ModuleAction action, out Int2? gridPosition, out int progressed)
+    public sealed override bool TryProgress(ModuleAction action, out Vector2Int? gridPosition, out int progressed)
     {
         ObjectivesUtils.IsClearTileObjectiveProgressing(action, _counts ??= Counts, out var origin);
         return Answer(origin, 1, out gridPosition, out progressed);
@@ -33,7 +33,7 @@ public sealed class DynamicClearTileObjective : ClearTileObjective, IRuntimeObje
 {
     public int GetObjectiveAmount(Bootstrapper.Dependencies dependencies) => GetAmountOfObjectivesAvailable(dependencies.VovGrid);
 
-    public override bool TryRegress(ModuleAction action, out Int2? gridPosition, out int regressed) =>
+    public override bool TryRegress(ModuleAction action, out Vector2Int? gridPosition, out int regressed) =>
         Answer(
             action is AddTileAction { HasAddedTile: true } add && add.TileConfig == TileToCheck ? add.Position : null,
             -1,

@@ -8,7 +8,7 @@ public sealed class HitBubbleObjective(Sprite sprite) : Objective
 
     public override Sprite Sprite => sprite;
 
-    public override bool TryProgress(ModuleAction action, out Int2? gridPosition, out int progressed) =>
+    public override bool TryProgress(ModuleAction action, out Vector2Int? gridPosition, out int progressed) =>
         Answer(
             action is RemoveBubbleAction { CausedBubbleRemoval: true } pop ? pop.BubbleLocation : null,
             1,

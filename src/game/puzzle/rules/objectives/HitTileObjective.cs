@@ -7,7 +7,7 @@ public sealed class HitTileObjective(Sprite sprite) : Objective
 
     public override Sprite Sprite => sprite;
 
-    public override bool TryProgress(ModuleAction action, out Int2? gridPosition, out int progressed) =>
+    public override bool TryProgress(ModuleAction action, out Vector2Int? gridPosition, out int progressed) =>
         Answer(
             action is HitTileAction { CausedHit: true } hit && IsObjectiveTile(hit.TileAffected.Config) ? hit.Position : null,
             1,

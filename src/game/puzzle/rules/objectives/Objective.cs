@@ -11,9 +11,9 @@ public abstract class Objective : Asset, IContainsSprite
 
     public abstract Sprite? Sprite { get; }
 
-    public abstract bool TryProgress(ModuleAction action, out Int2? gridPosition, out int progressed);
+    public abstract bool TryProgress(ModuleAction action, out Vector2Int? gridPosition, out int progressed);
 
-    public virtual bool TryRegress(ModuleAction action, out Int2? gridPosition, out int regressed) =>
+    public virtual bool TryRegress(ModuleAction action, out Vector2Int? gridPosition, out int regressed) =>
         Answer(null, 0, out gridPosition, out regressed);
 
     public abstract bool IsObjectiveTile(TileConfig config);
@@ -28,7 +28,7 @@ public abstract class Objective : Asset, IContainsSprite
         (IsObjectiveTile(tile) ? 1 : 0) + Array.FindAll(items, IsObjectiveItem).Length;
 
     /// <summary>Answers yes with the step when something happened at an origin, and no otherwise.</summary>
-    protected static bool Answer(Int2? origin, int step, out Int2? gridPosition, out int amount)
+    protected static bool Answer(Vector2Int? origin, int step, out Vector2Int? gridPosition, out int amount)
     {
         gridPosition = origin;
         amount = origin is null ? 0 : step;

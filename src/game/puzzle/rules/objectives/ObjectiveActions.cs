@@ -15,11 +15,11 @@ public sealed class AddObjectiveAction(ObjectiveConfig config) : ModuleAction
 }
 
 /// <summary>Counts something towards an objective.</summary>
-public sealed class ProgressObjectiveAction(ObjectiveState objective, Int2? origin, int amountToProgress) : ModuleAction
+public sealed class ProgressObjectiveAction(ObjectiveState objective, Vector2Int? origin, int amountToProgress) : ModuleAction
 {
     public ObjectiveState ObjectiveState { get; } = objective;
     public int AmountToProgress { get; } = amountToProgress;
-    public Int2? Origin { get; } = origin;
+    public Vector2Int? Origin { get; } = origin;
 
     /// <summary>The amount left afterwards.</summary>
     public int Progress { get; private set; }
@@ -32,11 +32,11 @@ public sealed class ProgressObjectiveAction(ObjectiveState objective, Int2? orig
 }
 
 /// <summary>Sets an objective back.</summary>
-public sealed class RegressObjectiveAction(ObjectiveState objective, Int2? origin, int amountToRegress) : ModuleAction
+public sealed class RegressObjectiveAction(ObjectiveState objective, Vector2Int? origin, int amountToRegress) : ModuleAction
 {
     public ObjectiveState ObjectiveState { get; } = objective;
     public int AmountToRegress { get; } = amountToRegress;
-    public Int2? Origin { get; } = origin;
+    public Vector2Int? Origin { get; } = origin;
 
     /// <summary>The amount left afterwards.</summary>
     public int Regress { get; private set; }

@@ -3,7 +3,7 @@ namespace Minigames.Vov;
 /// <summary>An objective that counts items taken off tiles.</summary>
 public abstract class RemoveItemsObjectiveBase : Objective
 {
-    public sealed override bool TryProgress(ModuleAction action, out Int2? gridPosition, out int progressed) =>
+    public sealed override bool TryProgress(ModuleAction action, out Vector2Int? gridPosition, out int progressed) =>
         Answer(
             action is RemoveTileItemAction { HasRemovedItem: true } remove && IsObjectiveItem(remove.TileItem.Config)
                 ? remove.Position

@@ -1,18 +1,18 @@
 namespace Minigames.Vov;
 
 /// <summary>Puts a bubble on a cell.</summary>
-public sealed class AddBubbleAction(Int2 location) : ModuleAction
+public sealed class AddBubbleAction(Vector2Int location) : ModuleAction
 {
-    public Int2 BubbleLocation { get; } = location;
+    public Vector2Int BubbleLocation { get; } = location;
     public bool CausedBubbleAdd { get; private set; }
 
     public void MarkAsResolved() => CausedBubbleAdd = true;
 }
 
 /// <summary>Pops the bubble on a cell.</summary>
-public sealed class RemoveBubbleAction(Int2 location) : ModuleAction
+public sealed class RemoveBubbleAction(Vector2Int location) : ModuleAction
 {
-    public Int2 BubbleLocation { get; } = location;
+    public Vector2Int BubbleLocation { get; } = location;
     public bool CausedBubbleRemoval { get; private set; }
 
     public void MarkAsResolved() => CausedBubbleRemoval = true;

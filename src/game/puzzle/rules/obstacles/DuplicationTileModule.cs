@@ -6,13 +6,13 @@ namespace Minigames.Vov;
 public sealed class DuplicationTileStepAction : ModuleAction
 {
     public VovGameTile? TileDuplicated { get; private set; }
-    public Int2 DuplicationOrigin { get; private set; }
-    public Int2 DuplicationDestination { get; private set; }
+    public Vector2Int DuplicationOrigin { get; private set; }
+    public Vector2Int DuplicationDestination { get; private set; }
 
     [MemberNotNullWhen(true, nameof(TileDuplicated))]
     public bool CausedDuplication => TileDuplicated is not null;
 
-    public void MarkAsDuplicationCaused(VovGameTile tile, Int2 destination) =>
+    public void MarkAsDuplicationCaused(VovGameTile tile, Vector2Int destination) =>
         (TileDuplicated, DuplicationOrigin, DuplicationDestination) = (tile, tile.Position, destination);
 }
 

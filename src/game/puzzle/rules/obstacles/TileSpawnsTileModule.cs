@@ -56,7 +56,7 @@ public sealed class TileSpawnsTileModule : VovGameModule
 
     private void ThrowBubble(TileSpawnsTileAction spawn)
     {
-        List<Int2> cells = [];
+        List<Vector2Int> cells = [];
         Grid.ForEach(
             (cell, tile, hasBubble) =>
             {

@@ -1,16 +1,16 @@
 namespace Minigames.Vov;
 
 /// <summary>Adds to what a win will pay.</summary>
-public sealed class GainCurrencyAction(CurrencyConfig currency, int toGainAmount, Int2? origin) : ModuleAction
+public sealed class GainCurrencyAction(CurrencyConfig currency, int toGainAmount, Vector2Int? origin) : ModuleAction
 {
-    public GainCurrencyAction(Transaction transaction, Int2? origin)
+    public GainCurrencyAction(Transaction transaction, Vector2Int? origin)
         : this(transaction.Currency, transaction.Amount, origin) { }
 
     public CurrencyConfig CurrencyConfig { get; } = currency;
     public int ToGainAmount { get; } = toGainAmount;
 
     /// <summary>The cell that the gain flies from, if any.</summary>
-    public Int2? Origin { get; } = origin;
+    public Vector2Int? Origin { get; } = origin;
     public bool Gained { get; private set; }
 
     public void MarkAsGained() => Gained = true;

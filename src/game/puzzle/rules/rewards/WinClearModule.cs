@@ -18,10 +18,10 @@ public sealed class WinClearModule : VovGameModule
     }
 
     /// <summary>Spends one left-over turn on a special tile.</summary>
-    public sealed class TurnConvertAction(Int2 tileToConvert, TileConfig toConvertTo) : ModuleAction
+    public sealed class TurnConvertAction(Vector2Int tileToConvert, TileConfig toConvertTo) : ModuleAction
     {
         /// <summary>(-1, -1) when the board had no tile left to convert.</summary>
-        public Int2 TileToConvert { get; } = tileToConvert;
+        public Vector2Int TileToConvert { get; } = tileToConvert;
         public TileConfig ToConvertTo { get; } = toConvertTo;
         public bool IsResolved { get; private set; }
 
@@ -71,7 +71,7 @@ public sealed class WinClearModule : VovGameModule
         var candidates = Grid.GetTiles(tile => TileQueryUtils.AnyMeets(clear.TileToReplaceQueries, tile, out _)).ShuffleNonAlloc();
         for (var turn = 0; turn < State.TurnsLeft; turn++)
         {
-            var cell = turn < candidates.Count ? candidates[turn].Position : new Int2(-1, -1);
+            var cell = turn < candidates.Count ? candidates[turn].Position : new Vector2Int(-1, -1);
             clear.ChainAction(new TurnConvertAction(cell, clear.GetRandomTileToPlaceConfig()));
         }
 

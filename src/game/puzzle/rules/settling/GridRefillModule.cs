@@ -3,11 +3,11 @@ namespace Minigames.Vov;
 /// <summary>Drops new tiles into the cells that are open to the sky.</summary>
 public sealed class GridRefillAction : ModuleAction
 {
-    public Int2[] PositionsFilled { get; private set; } = [];
+    public Vector2Int[] PositionsFilled { get; private set; } = [];
     public bool HasAppliedRefill => PositionsFilled.Length > 0;
     public bool IsBlocked { get; private set; }
 
-    public void MarkAsRefilled(Int2[] positions) => PositionsFilled = positions;
+    public void MarkAsRefilled(Vector2Int[] positions) => PositionsFilled = positions;
 
     public void BlockAction() => IsBlocked = true;
 }
@@ -15,7 +15,7 @@ public sealed class GridRefillAction : ModuleAction
 /// <summary>Refills the board by weighted chance, helping towards a match when it has none.</summary>
 public sealed class GridRefillModule : VovGameModule<GridRefillAction>
 {
-    private readonly Dictionary<Int2, GridConfig.TileSpawnColumnConfig?> _cachedSpawnPoints = [];
+    private readonly Dictionary<Vector2Int, GridConfig.TileSpawnColumnConfig?> _cachedSpawnPoints = [];
 
     public override void StartModule() => _cachedSpawnPoints.Clear();
 
@@ -26,7 +26,7 @@ public sealed class GridRefillModule : VovGameModule<GridRefillAction>
     }
 
     /// <returns>Null when the column may drop nothing now; the cell then stays empty.</returns>
-    public TileConfig? GetNextTileConfig(Int2 cell, out bool noMatchesAvailable)
+    public TileConfig? GetNextTileConfig(Vector2Int cell, out bool noMatchesAvailable)
     {
         noMatchesAvailable = State.AvailableMatchActions.Length == 0;
         if (!_cachedSpawnPoints.TryGetValue(cell, out var column))
@@ -63,21 +63,21 @@ public sealed class GridRefillModule : VovGameModule<GridRefillAction>
         return true;
     }
 
-    private List<Int2> CellsOpenToTheSky()
+    private List<Vector2Int> CellsOpenToTheSky()
     {
-        List<Int2> cells = [];
+        List<Vector2Int> cells = [];
         for (var x = 0; x < Grid.Width; x++)
         {
-            var sky = new Int2(x, Grid.Height + 1);
+            var sky = new Vector2Int(x, Grid.Height + 1);
             var columnStart = cells.Count;
-            for (var cell = new Int2(x, Grid.Height - 1); cell.Y >= 0 && Grid[cell] is null; cell += Int2.Down)
+            for (var cell = new Vector2Int(x, Grid.Height - 1); cell.Y >= 0 && Grid[cell] is null; cell += Vector2Int.Down)
                 if (Grid.Contains(cell) && !Grid.IsGridPathBlocked(cell, sky))
                     cells.Insert(columnStart, cell);
         }
         return cells;
     }
 
-    private void Fill(ModuleAction parent, Int2 cell)
+    private void Fill(ModuleAction parent, Vector2Int cell)
     {
         if (GetNextTileConfig(cell, out var noMatchesAvailable) is not { } type)
             return;

@@ -13,9 +13,9 @@ public sealed class PhysicsAction : ModuleAction
 /// <summary>Gravity: tiles fall through holes in the board's shape, but not past teleporters.</summary>
 public sealed class PhysicsModule : VovGameModule<PhysicsAction>
 {
-    private readonly HashSet<Int2> _skipTiles = [];
+    private readonly HashSet<Vector2Int> _skipTiles = [];
 
-    public Int2 Gravity { get; init; } = Int2.Down;
+    public Vector2Int Gravity { get; init; } = Vector2Int.Down;
     public required TileFeatureTag NoPhysicsFeatureTag { get; init; }
 
     public override void StartModule()
@@ -24,10 +24,10 @@ public sealed class PhysicsModule : VovGameModule<PhysicsAction>
         {
             var aboveFloor = false;
             for (var y = 0; y < Grid.Height; y++)
-                if (Grid.Contains(new Int2(x, y)))
+                if (Grid.Contains(new Vector2Int(x, y)))
                     aboveFloor = true;
                 else if (aboveFloor)
-                    _skipTiles.Add(new Int2(x, y));
+                    _skipTiles.Add(new Vector2Int(x, y));
         }
     }
 
@@ -37,35 +37,35 @@ public sealed class PhysicsModule : VovGameModule<PhysicsAction>
         base.Deinit();
     }
 
-    public bool TryGetGravityAffectedTile(Int2 cell, [NotNullWhen(true)] out VovGameTile? tile) =>
+    public bool TryGetGravityAffectedTile(Vector2Int cell, [NotNullWhen(true)] out VovGameTile? tile) =>
         Grid.TryGetTile(cell, out tile) && !tile.TagGroup.HasTag(NoPhysicsFeatureTag);
 
     /// <summary>The next open cell below, or the cell itself when there is none.</summary>
-    public Int2 GetStepDownPos(Int2 cell)
+    public Vector2Int GetStepDownPos(Vector2Int cell)
     {
         var next = cell;
-        do next += new Int2(0, Gravity.Y);
+        do next += new Vector2Int(0, Gravity.Y);
         while (!Grid.Contains(next) && _skipTiles.Contains(next));
         return Grid.IsTileOpen(next) && !Grid.IsGridPathBlocked(next, cell) ? next : cell;
     }
 
     /// <summary>Where the tile on the cell comes to rest; a large one falls only as far as all its columns can.</summary>
-    public Int2 GetFallPosition(Int2 cell)
+    public Vector2Int GetFallPosition(Vector2Int cell)
     {
         if (!TryGetGravityAffectedTile(cell, out var tile))
             return cell;
 
         var left = tile.Position.X;
         var bottom = tile.Position.Y - (tile.Size - 1);
-        var candidate = GetStepDownPos(new Int2(left, bottom)).Y;
+        var candidate = GetStepDownPos(new Vector2Int(left, bottom)).Y;
         while (candidate != bottom && IsRowOpen(left, candidate, tile.Size))
         {
             bottom = candidate;
             candidate = int.MinValue;
             for (var x = left; x < left + tile.Size; x++)
-                candidate = Math.Max(candidate, GetStepDownPos(new Int2(x, bottom)).Y);
+                candidate = Math.Max(candidate, GetStepDownPos(new Vector2Int(x, bottom)).Y);
         }
-        return new Int2(left, bottom + tile.Size - 1);
+        return new Vector2Int(left, bottom + tile.Size - 1);
     }
 
     protected override bool TryProcessInternal(PhysicsAction action)
@@ -89,10 +89,10 @@ public sealed class PhysicsModule : VovGameModule<PhysicsAction>
         for (var y = 1; y < Grid.Height; y++)
         for (var x = 0; x < Grid.Width; x++)
         {
-            var cell = new Int2(x, y);
+            var cell = new Vector2Int(x, y);
 
             // The cheap test first: nearly every tile stands on another.
-            if (Grid[cell + Int2.Down] is not null || !TryGetGravityAffectedTile(cell, out var tile))
+            if (Grid[cell + Vector2Int.Down] is not null || !TryGetGravityAffectedTile(cell, out var tile))
                 continue;
             var rest = GetFallPosition(cell);
             if (rest == tile.Position)
@@ -110,7 +110,7 @@ public sealed class PhysicsModule : VovGameModule<PhysicsAction>
     private bool IsRowOpen(int left, int y, int width)
     {
         for (var x = left; x < left + width; x++)
-            if (!Grid.IsTileOpen(new Int2(x, y)))
+            if (!Grid.IsTileOpen(new Vector2Int(x, y)))
                 return false;
         return true;
     }

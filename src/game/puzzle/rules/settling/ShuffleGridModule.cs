@@ -27,7 +27,7 @@ public sealed class ShuffleGridModule : VovGameModule<ShuffleGridAction>
                 ClumpTypeTypeTag,
                 MinMatchedTiles,
                 (_, neighbour) => neighbour.TagGroup.HasTag(ClumpTypeTypeTag),
-                tiles => new Queue<Int2>(tiles.ConvertAll(tile => tile.Position))
+                tiles => new Queue<Vector2Int>(tiles.ConvertAll(tile => tile.Position))
             )
             .ShuffleNonAlloc();
         if (regions.Count == 0)
@@ -56,7 +56,7 @@ public sealed class ShuffleGridModule : VovGameModule<ShuffleGridAction>
                 action.ChainAction(new AddTileAction(gathered[^1].Config, tile.Position));
     }
 
-    private void Place(ShuffleGridAction action, ModuleAction moves, List<Queue<Int2>> regions)
+    private void Place(ShuffleGridAction action, ModuleAction moves, List<Queue<Vector2Int>> regions)
     {
         // Candidates are taken from the end, so the first cells receive the most numerous type and form a group.
         var types = TilesByType();

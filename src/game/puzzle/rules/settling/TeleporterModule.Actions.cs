@@ -5,11 +5,11 @@ namespace Minigames.Vov;
 public sealed partial class TeleporterModule
 {
     /// <summary>Puts one end of a teleporter pair on a board cell.</summary>
-    public sealed class AddTeleporterAction(int channel, TeleporterType teleporterType, Int2 position) : ModuleAction
+    public sealed class AddTeleporterAction(int channel, TeleporterType teleporterType, Vector2Int position) : ModuleAction
     {
         public int Channel { get; } = channel;
         public TeleporterType TeleporterType { get; } = teleporterType;
-        public Int2 Position { get; } = position;
+        public Vector2Int Position { get; } = position;
         public VovGameTeleporter? TeleporterCreated { get; private set; }
 
         [MemberNotNullWhen(true, nameof(TeleporterCreated))]
@@ -22,7 +22,7 @@ public sealed partial class TeleporterModule
     public sealed class RemoveTeleporterAction(VovGameTeleporter teleporter) : ModuleAction
     {
         public VovGameTeleporter TeleporterToRemove { get; } = teleporter;
-        public Int2 Position { get; } = teleporter.Position;
+        public Vector2Int Position { get; } = teleporter.Position;
         public bool HasRemovedTeleporter { get; private set; }
 
         public void MarkAsRemoved() => HasRemovedTeleporter = true;
@@ -41,8 +41,8 @@ public sealed partial class TeleporterModule
     {
         public VovGameTeleporter EnterTeleporter { get; } = enter;
         public VovGameTeleporter ExitTeleporter { get; } = exit;
-        public Int2 EnterTeleporterPosition { get; } = enter.Position;
-        public Int2 ExitTeleporterPosition { get; } = exit.Position;
+        public Vector2Int EnterTeleporterPosition { get; } = enter.Position;
+        public Vector2Int ExitTeleporterPosition { get; } = exit.Position;
         public bool CausedTeleportation { get; private set; }
 
         public void MarkAsCausedTeleportation() => CausedTeleportation = true;

@@ -66,12 +66,12 @@ public sealed partial class TeleporterModule : VovGameModule
     {
         var (enter, exit) = (execute.EnterTeleporterPosition, execute.ExitTeleporterPosition);
 
-        List<Int2> openCells = [];
-        for (var cell = exit; Grid.IsTileOpen(cell) && !Grid.IsGridPathBlocked(cell, exit); cell += Int2.Down)
+        List<Vector2Int> openCells = [];
+        for (var cell = exit; Grid.IsTileOpen(cell) && !Grid.IsGridPathBlocked(cell, exit); cell += Vector2Int.Down)
             openCells.Add(cell);
 
         List<VovGameTile> tiles = [];
-        for (var cell = enter; tiles.Count < openCells.Count && !Grid.IsGridPathBlocked(cell, enter); cell += Int2.Up)
+        for (var cell = enter; tiles.Count < openCells.Count && !Grid.IsGridPathBlocked(cell, enter); cell += Vector2Int.Up)
         {
             var tile = Grid[cell];
             if (!IsTeleportValidTile(tile))

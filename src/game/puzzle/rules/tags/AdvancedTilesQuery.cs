@@ -15,7 +15,7 @@ public static class AdvancedTilesQuery
 
         public TileQuery? Query { get; init; }
         public TileConfig? Config { get; init; }
-        public Int2[]? SpecifiedPositions { get; init; }
+        public Vector2Int[]? SpecifiedPositions { get; init; }
         public bool GetRowsOfPositions { get; init; }
         public bool GetColumnsOfPositions { get; init; }
         public Selection IsObjective { get; init; }
@@ -58,7 +58,7 @@ public static class AdvancedTilesQuery
             Array.Exists(dependencies.VovState.ObjectiveStates, state => state.Config.IsObjectiveTile(tile.Config))
         );
 
-    private static bool IsAtSpecifiedPosition(AdvancedQuerytData queryData, Int2 anchor) =>
+    private static bool IsAtSpecifiedPosition(AdvancedQuerytData queryData, Vector2Int anchor) =>
         queryData.SpecifiedPositions is not { Length: > 0 } cells
         || Array.Exists(
             cells,

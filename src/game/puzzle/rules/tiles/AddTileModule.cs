@@ -3,10 +3,10 @@ using System.Diagnostics.CodeAnalysis;
 namespace Minigames.Vov;
 
 /// <summary>Creates a tile at a cell, in place of whatever covers it.</summary>
-public sealed class AddTileAction(TileConfig tileConfig, Int2 position) : ModuleAction
+public sealed class AddTileAction(TileConfig tileConfig, Vector2Int position) : ModuleAction
 {
     public TileConfig TileConfig { get; } = tileConfig;
-    public Int2 Position { get; } = position;
+    public Vector2Int Position { get; } = position;
     public VovGameTile? NewTileCreated { get; private set; }
     public VovGameTile? TileReplaced { get; private set; }
     public bool IsBlocked { get; private set; }

@@ -4,7 +4,7 @@ namespace Minigames.Vov;
 public sealed class HitTileAction(VovGameTile tile) : ModuleAction
 {
     public VovGameTile TileAffected { get; } = tile;
-    public Int2 Position { get; } = tile.Position;
+    public Vector2Int Position { get; } = tile.Position;
     public int HitsDelta { get; private set; }
     public int HitsLeft { get; private set; }
     public bool CausedHit { get; private set; }

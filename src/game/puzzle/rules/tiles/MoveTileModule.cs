@@ -1,12 +1,12 @@
 namespace Minigames.Vov;
 
 /// <summary>Moves a tile to another cell.</summary>
-public sealed class MoveTileAction(VovGameTile tile, Int2 newPosition) : ModuleAction
+public sealed class MoveTileAction(VovGameTile tile, Vector2Int newPosition) : ModuleAction
 {
     public VovGameTile TileToMove { get; } = tile;
-    public Int2 OldPosition { get; } = tile.Position;
-    public Int2 NewPosition { get; } = newPosition;
-    public Int2 MovementDelta => NewPosition - OldPosition;
+    public Vector2Int OldPosition { get; } = tile.Position;
+    public Vector2Int NewPosition { get; } = newPosition;
+    public Vector2Int MovementDelta => NewPosition - OldPosition;
     public VovGameTile? TileReplaced { get; private set; }
     public bool HasAppliedMovement { get; private set; }
 
@@ -32,7 +32,7 @@ public sealed class MoveTileModule : VovGameModule<MoveTileAction>
     }
 
     /// <summary>Moves the tile at once and returns the record of it, for the caller to chain.</summary>
-    public static MoveTileAction ApplyMove(VovGameGrid grid, VovGameTile tile, Int2 newPosition)
+    public static MoveTileAction ApplyMove(VovGameGrid grid, VovGameTile tile, Vector2Int newPosition)
     {
         var move = new MoveTileAction(tile, newPosition);
         TryApplyMove(move, grid);

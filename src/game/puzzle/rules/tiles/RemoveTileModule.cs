@@ -4,7 +4,7 @@ namespace Minigames.Vov;
 public sealed class RemoveTileAction(VovGameTile tile) : ModuleAction
 {
     public VovGameTile TileToRemove { get; } = tile;
-    public Int2 Position { get; } = tile.Position;
+    public Vector2Int Position { get; } = tile.Position;
     public bool HasRemovedTile { get; private set; }
 
     public void MarkAsRemoved() => HasRemovedTile = true;

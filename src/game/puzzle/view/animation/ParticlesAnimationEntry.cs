@@ -1,11 +1,11 @@
 namespace KVT;
 
 /// <summary>Plays one pooled particle effect, and ends when the pool takes it back.</summary>
-public sealed class ParticlesAnimationEntry(ParticlesPool particlesPool, Action<ParticleEmitter>? onPlayCallback)
+public sealed class ParticlesAnimationEntry(ParticlesPool particlesPool, Action<ParticleSystem>? onPlayCallback)
     : AnimationEntry
 {
-    private Action<ParticleEmitter>? _onPlayCallback = onPlayCallback;
-    private ParticleEmitter? _instance;
+    private Action<ParticleSystem>? _onPlayCallback = onPlayCallback;
+    private ParticleSystem? _instance;
     private bool _isHoldingInstance;
 
     public ParticlesPool ParticlesPool => particlesPool;
@@ -35,7 +35,7 @@ public sealed class ParticlesAnimationEntry(ParticlesPool particlesPool, Action<
         _instance.Stop();
     }
 
-    private void OnPushed(ParticleEmitter pushed)
+    private void OnPushed(ParticleSystem pushed)
     {
         if (pushed == _instance)
             Complete();

@@ -5,11 +5,11 @@ public sealed class TileDebris : Component
 {
     public readonly record struct Look(Sprite Piece, Color Tint);
 
-    public required ParticleEmitter Emitter { get; init; }
+    public required ParticleSystem Emitter { get; init; }
     public required Func<TileConfig?, Look> LookOf { get; init; }
 
     /// <summary>Puts a pooled effect on the tile's picture, dressed as that tile if the effect has debris.</summary>
-    public static void PlaceOn(VovGameTileView view, ParticleEmitter effect)
+    public static void PlaceOn(VovGameTileView view, ParticleSystem effect)
     {
         effect.Node.Position = view.SpriteRenderer.Node.Position;
         if (effect.Get<TileDebris>() is not { } debris)

@@ -27,7 +27,7 @@ public sealed partial class VovGameTileView : Component, IPointerDownHandler
     public IReadOnlyList<TileItemsViewContainerBase> ItemViewContainers { get; init; } = [];
     public required TileClickedEvent ClickedEvent { get; init; }
 
-    public Int2 SimulatingPosition { get; set; }
+    public Vector2Int SimulatingPosition { get; set; }
     public Vector3 WorldPosition { get; set; }
     public VovGridView? GridView { get; set; }
 
@@ -40,7 +40,7 @@ public sealed partial class VovGameTileView : Component, IPointerDownHandler
 
     private Maskable ActiveMaskable => Size == 2 ? Maskable2x2 : Maskable;
 
-    public static Vector3 CalculateWorldPosition(Int2 gridPos, int pixelsGridSize) =>
+    public static Vector3 CalculateWorldPosition(Vector2Int gridPos, int pixelsGridSize) =>
         new(
             gridPos.X * pixelsGridSize * UnitsPerPixel,
             gridPos.Y * pixelsGridSize * UnitsPerPixel,
@@ -84,13 +84,13 @@ public sealed partial class VovGameTileView : Component, IPointerDownHandler
         ClearSortingGroupOverride();
         _originalSortingLayer = null;
         MoveMarkersUnder(Node);
-        SimulatingPosition = Int2.Zero;
+        SimulatingPosition = Vector2Int.Zero;
         WorldPosition = Vector3.Zero;
         GridView = null;
     }
 
     /// <summary>Gives the view a new cell; without <paramref name="applyToTransform"/> an animation takes it there.</summary>
-    public void UpdatePosition(Int2 pos, int pixelsGridSize, bool applyToTransform)
+    public void UpdatePosition(Vector2Int pos, int pixelsGridSize, bool applyToTransform)
     {
         var previous = WorldPosition;
         SimulatingPosition = pos;

@@ -18,12 +18,12 @@ public sealed class VovGridView : Component
     public ItemsViewRegistry<VovGameTile, VovGameTileView> TilesRegistry =>
         field ??= new(VovTileViewPool, Node, OnTileRegistered);
 
-    public ItemsViewRegistry<Int2, Node> BubblesRegistry => field ??= new(BubbleViewPool, Node);
+    public ItemsViewRegistry<Vector2Int, Node> BubblesRegistry => field ??= new(BubbleViewPool, Node);
 
     public ItemsViewRegistry<VovGameTeleporter, Node> TeleportersRegistry =>
         field ??= new(DefaultTeleporterTemplate, Node);
 
-    public Vector3 WorldPositionOf(Int2 cell) => VovGameTileView.CalculateWorldPosition(cell, PixelsGridSize);
+    public Vector3 WorldPositionOf(Vector2Int cell) => VovGameTileView.CalculateWorldPosition(cell, PixelsGridSize);
 
     public void RefreshTile(VovGameTile tile)
     {

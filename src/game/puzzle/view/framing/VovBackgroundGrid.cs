@@ -10,7 +10,7 @@ public sealed class VovBackgroundGrid : Component
     private const int LevelCellMask = 256;
     private const float TextureInset = 0.001f;
 
-    private static readonly (Int2 Offset, int Bit)[] Neighbours =
+    private static readonly (Vector2Int Offset, int Bit)[] Neighbours =
     [
         (new(0, 1), 1),
         (new(0, -1), 8),
@@ -22,7 +22,7 @@ public sealed class VovBackgroundGrid : Component
         (new(-1, -1), 128),
     ];
 
-    private readonly Dictionary<Int2, int> _indexes = [];
+    private readonly Dictionary<Vector2Int, int> _indexes = [];
 
     public required MeshRenderer ForegroundFilter { get; init; }
     public required int TilesHor { get; init; }
@@ -89,7 +89,7 @@ public sealed class VovBackgroundGrid : Component
         {
             for (var row = -1; row <= grid.Height; row++)
             {
-                var cell = new Int2(column, row);
+                var cell = new Vector2Int(column, row);
                 if (!_indexes.TryGetValue(cell, out var mask))
                     continue;
                 var before = vertices.Count;
@@ -112,7 +112,7 @@ public sealed class VovBackgroundGrid : Component
         };
     }
 
-    public Vector3 GetWorldPosition(Int2 pos) =>
+    public Vector3 GetWorldPosition(Vector2Int pos) =>
         new(pos.X * TileSize * 0.01f, pos.Y * TileSize * 0.01f, Node.Position.Z + pos.Y);
 
     protected override void OnStart()
@@ -138,7 +138,7 @@ public sealed class VovBackgroundGrid : Component
         _indexes.Clear();
         foreach (var placement in grid.Items)
             _indexes[grid.ToBoardCell(placement.Pos)] = LevelCellMask;
-        foreach (var cell in new List<Int2>(_indexes.Keys))
+        foreach (var cell in new List<Vector2Int>(_indexes.Keys))
         {
             foreach (var (offset, bit) in Neighbours)
             {
@@ -149,7 +149,7 @@ public sealed class VovBackgroundGrid : Component
         }
     }
 
-    private void AddQuad(int index, Int2 pos, List<Vector3> vertices, List<Vector2> uvs, List<int> triangles)
+    private void AddQuad(int index, Vector2Int pos, List<Vector3> vertices, List<Vector2> uvs, List<int> triangles)
     {
         var (row, column) = Math.DivRem(index, TilesHor);
         var left = (float)column / TilesHor + TextureInset;

@@ -40,7 +40,7 @@ public sealed class ShowMaskTilesAction : ModuleAction
     }
 
     public VovGameTile[] Tiles { get; }
-    public Int2[] TilePositions { get; }
+    public Vector2Int[] TilePositions { get; }
     public string MaskID => string.IsNullOrEmpty(_maskID) ? UniqueIdentifier : _maskID;
     public bool ShouldFollowTiles { get; }
     public TimelineTag TimelineTag { get; }

@@ -63,7 +63,7 @@ public sealed class PowerModeUseWaveTimelineModule : VovGameTimelineViewModule
     }
 
     /// <summary>The cell on the starting side that is in line with this one.</summary>
-    private Int2 StartCellFor(Int2 cell) =>
+    private Vector2Int StartCellFor(Vector2Int cell) =>
         StartsAt switch
         {
             StartPosition.LeftSideGrid => cell with { X = 0 },

@@ -59,7 +59,7 @@ public sealed class TeleporterExecutionTimelineModule : StaggerVovGameTimelineVi
         view.SetAnimation(Channel, entry);
         return entry.Duration;
 
-        void AppendLeg(MoveTileAnimation animation, Vector3 origin, Int2 cell)
+        void AppendLeg(MoveTileAnimation animation, Vector3 origin, Vector2Int cell)
         {
             if (view.SimulatingPosition == cell)
                 return;

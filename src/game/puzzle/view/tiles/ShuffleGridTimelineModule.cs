@@ -25,7 +25,7 @@ public sealed class ShuffleGridTimelineModule : VovGameTimelineViewModule
     private void Shuffle(ShuffleGridAction shuffle, Action unlockMethod)
     {
         Dictionary<VovGameTile, bool> removed = [];
-        Dictionary<VovGameTile, Int2?> newCells = [];
+        Dictionary<VovGameTile, Vector2Int?> newCells = [];
         foreach (var tile in shuffle.TargettedTilesForShuffle)
         {
             removed[tile] = false;
@@ -65,7 +65,7 @@ public sealed class ShuffleGridTimelineModule : VovGameTimelineViewModule
         return Sweep(views, 0, ScaleDownDuration, DelayPerScaleDown, ScaleDownAnimCurve, view => tiles.DoDestroy(view));
     }
 
-    private float Grow(Dictionary<VovGameTile, Int2?> newCells)
+    private float Grow(Dictionary<VovGameTile, Vector2Int?> newCells)
     {
         List<VovGameTileView> views = [];
         foreach (var (tile, newCell) in newCells)

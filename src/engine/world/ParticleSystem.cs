@@ -17,7 +17,7 @@ public enum StopAction
 }
 
 /// <summary>Throws short-lived sprites, in the world or on a canvas. Lengths are in the node's own units.</summary>
-public sealed class ParticleEmitter : Renderer, ITinted
+public sealed class ParticleSystem : Renderer, ITinted
 {
     // Sparkles have a generator of their own, so that what is shown never changes what is dealt.
     private static readonly Random Dice = new(1);
@@ -78,17 +78,17 @@ public sealed class ParticleEmitter : Renderer, ITinted
     public bool IsPlaying { get; private set; }
 
     /// <summary>Starts this emitter and those below it from their beginning.</summary>
-    public void Play() => GetAllInChildren<ParticleEmitter>().ForEach(emitter => emitter.Begin());
+    public void Play() => GetAllInChildren<ParticleSystem>().ForEach(emitter => emitter.Begin());
 
     public void Stop(bool clear = false)
     {
-        foreach (var emitter in GetAllInChildren<ParticleEmitter>())
+        foreach (var emitter in GetAllInChildren<ParticleSystem>())
             emitter._emitting = false;
         if (clear)
             Clear();
     }
 
-    public void Clear() => GetAllInChildren<ParticleEmitter>().ForEach(emitter => emitter._particles.Clear());
+    public void Clear() => GetAllInChildren<ParticleSystem>().ForEach(emitter => emitter._particles.Clear());
 
     public void Emit(int count)
     {
@@ -135,7 +135,7 @@ public sealed class ParticleEmitter : Renderer, ITinted
             EmitDue(Frame.Delta);
         if (_emitting || _particles.Count > 0)
             return;
-        if (StopAction != StopAction.None && GetAllInChildren<ParticleEmitter>().Exists(e => e != this && e.IsPlaying))
+        if (StopAction != StopAction.None && GetAllInChildren<ParticleSystem>().Exists(e => e != this && e.IsPlaying))
             return;
 
         IsPlaying = false;
