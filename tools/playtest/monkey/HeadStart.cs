@@ -10,8 +10,10 @@ public static class HeadStart
         driver.ReachWelcome();
         var game = IslandRoutes.Game;
         game.MarkIntroCinematicShown();
-        foreach (var tutorial in AssetRegistry.OfType<TutorialConfig>())
+        // The last one waits for a level, so it stays out of the way here and is left for the player.
+        foreach (var tutorial in Controllers.Tutorial.Tutorials.SkipLast(1))
             game.Tutorial.AddCompletedTutorial(tutorial.Name, fireEvent: false);
+        game.Tutorial.MarkInitialTutorialCompleted();
         driver.Tap("Play");
         driver.Until(Constants.SCENE_GAME);
 
