@@ -48,13 +48,19 @@ public readonly struct DataNode
     public static DataNode Parse(string file, string text)
     {
         var stream = new YamlStream();
+        var parser = new YamlDotNet.Core.Parser(new StringReader(text));
         try
         {
-            stream.Load(new StringReader(text));
+            stream.Load(parser);
         }
         catch (YamlException error)
         {
             throw new InvalidDataException($"{file}, line {error.Start.Line}: {error.Message}");
+        }
+        catch (InvalidOperationException)
+        {
+            // This is how the scanner reports a bracket that is never closed.
+            throw new InvalidDataException($"{file}, line {parser.Current?.Start.Line ?? 1}: expected a closing bracket.");
         }
         return stream.Documents is [var document]
             ? new DataNode(file, document.RootNode)

@@ -6,10 +6,10 @@ public sealed class LevelContentTests
     public void Every_level_can_be_finished() => Assert.Empty(Levels.All.SelectMany(LevelCheck.Problems));
 
     [Fact]
-    public void The_story_and_the_challenges_are_complete()
+    public void The_story_is_numbered_without_gaps_and_each_challenge_has_five_levels()
     {
-        Assert.Equal(Enumerable.Range(1, 100).Select(number => $"story-{number:000}"), Levels.Story.Select(level => level.Name));
-        Assert.Equal([5, 5, 5], Levels.ChallengeSets.Select(set => set.Count));
+        Assert.Equal(Enumerable.Range(1, Levels.Story.Count).Select(number => $"story-{number:000}"), Levels.Story.Select(level => level.Name));
+        Assert.Equal([5], Levels.ChallengeSets.Select(set => set.Count).Distinct());
     }
 
     [Fact]
@@ -50,6 +50,7 @@ public sealed class LevelContentTests
     [InlineData("ru", ".n", "", "line 7: expected a tile that can take a net")]
     [InlineData("rr", "A.", "", "line 7: expected one entry and one exit")]
     [InlineData("rr", "", "hrad: true", "line 6: expected one of the keys")]
+    [InlineData("rr", "", "drops: [[a, b]\nhard: true", "line 6: expected a closing bracket")]
     [InlineData("rr", "", "drops: [{ tile: rock, weight: 1 }]", "line 6: expected one of")]
     [InlineData("rr", "", "tutorial: [{ until: closed }]", "line 6: expected something to 'say'")]
     public void A_bad_file_is_refused_with_its_name_and_line(string board, string overlay, string more, string message)

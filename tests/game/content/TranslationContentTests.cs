@@ -7,16 +7,17 @@ public sealed class TranslationContentTests : IDisposable
 {
     readonly HeadlessStage _stage = new();
 
-    public static TheoryData<string> TextAssets => ["Localization/English", "Localization/German"];
-
     public void Dispose() => _stage.Dispose();
 
-    [Theory]
-    [MemberData(nameof(TextAssets))]
-    public void A_language_has_no_duplicate_key_and_no_malformed_line(string textAsset)
+    [Fact]
+    public void Every_language_is_listed_and_has_no_duplicate_key_and_no_malformed_line()
     {
-        Read(textAsset);
+        var listed = Localization.AvailableCultures.Select(culture => culture.TextAssetName).ToList();
+        _stage.Logs.Clear();
+        listed.ForEach(textAsset => Read(textAsset));
+
         AssertNone(_stage.Logs.Select(entry => entry.Message), "Complaints");
+        AssertNone(AssetFiles.List("text/Localization", "*.txt").Except(listed.Select(name => $"text/{name}.txt")), "Not in Cultures.xml");
     }
 
     [Fact]
