@@ -76,7 +76,7 @@ public sealed class EconomyJourneys : IDisposable
     [InlineData("allow DuplicateTransaction\ntap ForMoney/Pay\ntap GenericPopup/Close\nreward\ngone OutOfMoves\nhas Coins 300\nmoves 1")]
     [InlineData("tap OutOfMoves/Close\nuntil Retry\nstore reload\nreward\nhas Coins 1000")]
     public void Moves_that_arrive_late_continue_the_level_or_become_coins_once_it_is_lost(string ending) =>
-        _install.Play($"level story-025\nset Coins 0\nlose\nstore deferred\ntap ForMoney/Pay\ntap SandboxStore/Pay\nwait 1\n{ending}");
+        _install.Play($"level {_install.HopelessLevel()}\nset Coins 0\nlose\nstore deferred\ntap ForMoney/Pay\ntap SandboxStore/Pay\nwait 1\n{ending}");
 
     [Fact]
     public void A_lost_life_comes_back_with_the_clock_also_while_the_game_is_closed_and_the_rest_can_be_bought()
@@ -110,11 +110,11 @@ public sealed class EconomyJourneys : IDisposable
     [Fact]
     public void Moves_bought_in_a_level_let_it_go_on_and_its_star_fills_the_chest() =>
         _install.Play(
-            """
+            $"""
             island
             set Stars 4
             set Coins 0
-            level story-006
+            level {_install.Level("moves: 1\ngoals: { coral: 6 }\ncolors: [coral]\nboard: |\n  r r b r r\n")}
             lose
             tap ForMoney/Pay
             tap SandboxStore/Pay

@@ -12,6 +12,18 @@ public sealed class Install : IDisposable
 
     public string PathOf(string relativePath) => Path.Combine(Folder, relativePath);
 
+    /// <summary>Writes a level file, and gives its path for the step <c>level</c>.</summary>
+    public string Level(string yaml)
+    {
+        var path = PathOf("level.yaml");
+        File.WriteAllText(path, yaml);
+        return path;
+    }
+
+    /// <summary>A level for the step <c>lose</c>: its goal is more than all moves, bought ones included, could clear.</summary>
+    public string HopelessLevel() =>
+        Level("moves: 4\ngoals: { coral: 999 }\ncolors: [coral, sea]\nboard: |\n  . . . . .\n  . . . . .\n  . . . . .\n  r r . b b\n");
+
     /// <summary>Launches the game and plays the script, which must run to its end without an error.</summary>
     public Launch Play(string script, params string[] options) => TryPlay(script, options).Succeeded();
 

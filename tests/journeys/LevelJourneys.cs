@@ -27,8 +27,9 @@ public sealed class LevelJourneys : IDisposable
     [Fact]
     public void Out_of_moves_paying_adds_moves_and_declining_costs_one_life_and_offers_a_retry() =>
         _install.Play(
-            """
+            $"""
             level story-025
+            level {_install.HopelessLevel()}
             set Coins 1000
             lose
             tap ForCoins/Buy
@@ -51,8 +52,9 @@ public sealed class LevelJourneys : IDisposable
     [Fact]
     public void Moves_bought_with_money_arrive_with_their_coins() =>
         _install.Play(
-            """
+            $"""
             level story-025
+            level {_install.HopelessLevel()}
             set Coins 0
             lose
             tap ForMoney/Pay
@@ -95,8 +97,9 @@ public sealed class LevelJourneys : IDisposable
     [Fact]
     public void A_retry_without_a_life_asks_for_a_refill() =>
         _install.Play(
-            """
+            $"""
             level story-025
+            level {_install.HopelessLevel()}
             set Lives 1
             lose
             tap OutOfMoves/Close
@@ -132,8 +135,9 @@ public sealed class LevelJourneys : IDisposable
     public void Chosen_boosters_are_paid_for_and_lie_on_the_board()
     {
         _install.Play(
-            """
+            $"""
             level story-025
+            level {_install.HopelessLevel()}
             set BoosterRocket 2
             set BoosterBomb 2
             set BoosterColorFan 2
@@ -182,10 +186,5 @@ public sealed class LevelJourneys : IDisposable
 
     private static string GiveUp(string button) => $"tap Pause\nwait 0.6\ntap Quit\ntap GiveUpPanel/{button}";
 
-    private string OneMoveLevel()
-    {
-        var path = _install.PathOf("one-move.yaml");
-        File.WriteAllText(path, "moves: 1\ngoals: { coral: 2 }\ncolors: [sea]\nboard: |\n  r r b\n");
-        return path;
-    }
+    private string OneMoveLevel() => _install.Level("moves: 1\ngoals: { coral: 2 }\ncolors: [sea]\nboard: |\n  r r b\n");
 }

@@ -4,6 +4,7 @@ namespace Mossgate.Content;
 public static class BoardArt
 {
     public static Sprite Backdrop => Sprite.Load("board/backdrop");
+    public static Sprite SunsetBackdrop => Sprite.Load("board/backdrop-sunset");
     public static Sprite Frame => Sprite.Load("board/frame");
     public static Sprite PremiumFrame => Sprite.Load("board/frame-premium");
     public static Sprite Bubble => Sprite.Load("board/bubble");

@@ -77,6 +77,7 @@ public static class LevelRoutes
     }
 
     /// <summary>Wastes every move, and stops at the offer of more.</summary>
+    /// <remarks>Poor play wins an easy level now and then: a test needs a level whose goal is out of reach.</remarks>
     public static void Lose(this Driver driver)
     {
         if (driver.Play(WorstTap, MostTaps))

@@ -65,7 +65,7 @@ internal sealed class TutorialReader(string name, int number)
                 OverrideHighlight = true,
                 HighlightQuery = Selection(aim["at"]),
                 OverrideDialog = true,
-                Text = Localization.Key(aim["say"].Text),
+                Text = aim["say"].Text,
                 OverrideCancelability = true,
                 IsCancelable = false,
             };
@@ -78,7 +78,7 @@ internal sealed class TutorialReader(string name, int number)
             yield return new DialogInstruction
             {
                 Name = name,
-                Text = Localization.Key(tip.Text),
+                Text = tip.Text,
                 DialogCharacter = StoryCast.Speakers["keeper"],
                 CharacterEmotion = step.Optional("mood")?.OneOf(Moods) ?? EmoteType.HAPPY,
                 ManuallyCloseable = end is HideDialogModuleActionReaction,

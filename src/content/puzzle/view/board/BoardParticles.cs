@@ -4,7 +4,7 @@ namespace Mossgate.Content;
 public static class BoardParticles
 {
     /// <summary>World units a second; tiles burst as a rocket passes them.</summary>
-    public const float RocketSpeed = 13;
+    public const float RocketSpeed = 16;
 
     /// <summary>World units a second of the oar and the anchor.</summary>
     public const float SweepSpeed = 11;
@@ -65,7 +65,7 @@ public static class BoardParticles
     /// <summary>A fan's line reaching its tile.</summary>
     public static ParticleSystem Marked()
     {
-        var star = Emitter(BoardArt.Spark, 1, 0.95f, 0.8f);
+        var star = Emitter(BoardArt.Spark, 1, 0.8f, 0.5f);
         (star.Spin, star.SizeOverLife) = (120, Curve.Through((0, 0.3f), (0.15f, 1), (0.8f, 0.7f), (1, 0)));
         return Effect("Marked", star, Ring(1.1f, 0.25f));
     }

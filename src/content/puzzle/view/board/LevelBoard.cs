@@ -64,10 +64,11 @@ public sealed class LevelBoard
             MaxCorner = Kit.Box(0, 0).Anchored(Align.UpperRight, -Margins.Right, -Margins.Top),
         };
         var listing = new RegisterToList { List = Channels.SafeAreas, Behaviour = area };
+        var beach = Configs.VovBootstrapData.LevelData.LevelConfig is { IsHardLevel: true } ? BoardArt.SunsetBackdrop : BoardArt.Backdrop;
         return LevelLayers.Canvas(
             "Backdrop",
             LevelLayers.Backdrop,
-            new Image { Sprite = BoardArt.Backdrop, RaycastTarget = false }.Named("Beach").Stretched(),
+            new Image { Sprite = beach, RaycastTarget = false }.Named("Beach").Stretched(),
             Kit.Layer("FreeArea", area, listing, area.MinCorner, area.MaxCorner)
         );
     }

@@ -29,9 +29,9 @@ public static class GoalLists
         new ObjectivesList
         {
             ItemTemplate = Template.Of(() =>
-                Item(new(icon * 1.85f, icon), icon, new(-icon * 0.42f, 0), (int)(icon * 0.48f), new(icon * 0.5f, 0))
+                Item(new(icon * 1.85f, icon), icon, new(-icon * 0.42f, 0), (int)(icon * 0.48f), new(icon * 0.46f, 0))
             ),
-        }.On(Kit.Row().Spaced(10).Named("Goals"));
+        }.On(Kit.Row().Spaced(icon * 0.3f).Named("Goals"));
 
     static ObjectiveUIItem Item(Vector2 size, float iconSize, Vector2 iconAt, int fontSize, Vector2 numberAt)
     {

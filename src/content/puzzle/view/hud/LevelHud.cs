@@ -93,7 +93,7 @@ public sealed class LevelHud
     static Node FlyingGoal()
     {
         var icon = Kit.Picture(null, 84);
-        return Kit.Box(84, 84, new FlyingObjectiveUIItem { Icon = icon }, Kit.Glow(190, Color.White), icon).Named("FlyingGoal");
+        return Kit.Box(84, 84, new FlyingObjectiveUIItem { Icon = icon }, Kit.Glow(150, Color.White), icon).Named("FlyingGoal");
     }
 
     static StaticMaskable Highlightable(StaticMaskID id, Node owner, float width, float height, Cutout? shape = null)

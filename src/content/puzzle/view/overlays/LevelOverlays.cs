@@ -21,7 +21,7 @@ public sealed class LevelOverlays
             MasksCanvas = highlights,
         }.On(highlights.Node);
 
-        var skip = Kit.BlueButton("Skip", key: "level.skip", width: 190, height: 72).Anchored(Align.LowerRight, -28, 22).WithClickSound();
+        var skip = Kit.BlueButton("Skip", key: "level.skip", width: 232, height: 68).Anchored(Align.LowerRight, -28, 22).WithClickSound();
         Skip = new SkippableView { SkipButton = skip };
         Intro = Banner(IntroGoals);
         Node = new Node("Overlays", highlights, LevelLayers.Canvas("Notices", LevelLayers.Tips, Tips, Intro, ShuffleNotice, Skip, skip));
@@ -31,7 +31,7 @@ public sealed class LevelOverlays
     public MasksView Masks { get; }
     public DialogView Tips { get; } = TipBubbles();
     public SkippableView Skip { get; }
-    public ObjectivesList IntroGoals { get; } = GoalLists.InRow(92);
+    public ObjectivesList IntroGoals { get; } = GoalLists.InRow(100);
     public TweenAnimation Intro { get; }
     public UIDisplay ShuffleNotice { get; } = Notice();
 
@@ -40,19 +40,19 @@ public sealed class LevelOverlays
         var dim = Kit.Dim().Tinted(Palette.Dim.WithAlpha(0.4f));
         var ribbon = Kit.Plate(Art.Ribbon, 440, 100).At(0, 108).Having(Kit.Title("level.goals").Sized(300, 54).At(0, 12));
         var band = new Image { Sprite = BoardArt.Banner, RaycastTarget = false }.Named("Band").Sized(1500, BannerHeight);
-        var banner = Kit.Box(1500, BannerHeight, band, ribbon, goals.At(0, -8)).At(-1500, 0);
+        var banner = Kit.Box(1500, BannerHeight, band, ribbon, goals.At(0, -2)).At(-1500, 0);
         return new TweenAnimation
         {
             Build = _ =>
                 Tweens
                     .Sequence()
                     // The loading screen is still lifting.
-                    .AppendInterval(0.5f)
+                    .AppendInterval(0.4f)
                     .AppendCallback(() => AudioPlayer.Instance?.Play(Clip.Woosh))
-                    .Append(banner.TweenAnchoredX(0, 0.4f).SetEase(Ease.OutCubic))
-                    .AppendInterval(1.1f)
-                    .Append(banner.TweenAnchoredX(1500, 0.3f).SetEase(Ease.InCubic))
-                    .Join(dim.TweenFade(0, 0.3f)),
+                    .Append(banner.TweenAnchoredX(0, 0.3f).SetEase(Ease.OutCubic))
+                    .AppendInterval(0.85f)
+                    .Append(banner.TweenAnchoredX(1500, 0.22f).SetEase(Ease.InCubic))
+                    .Join(dim.TweenFade(0, 0.22f)),
         }.On(Kit.Layer("Intro", dim, banner).Inactive());
     }
 
@@ -104,7 +104,7 @@ public sealed class LevelOverlays
             Bubble(
                 Kit.Box(760, 176).Anchored(place, 0, y),
                 Kit.Plate(Art.DialogBox, 760, 148).At(0, -14),
-                Kit.Text(size: 25, width: 510).Wrapping(96).At(82, -10),
+                Kit.Text(size: 25, width: 540).Wrapping(96).At(76, -10),
                 Kit.Picture(null, 190).Anchored(Align.LowerLeft, 14, 22)
             );
 

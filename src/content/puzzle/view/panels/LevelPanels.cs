@@ -57,7 +57,7 @@ public sealed class LevelPanels
         var goals = GoalLists.InRow(72);
         var heart = Kit.Picture(BoardArt.BrokenHeart, 88);
         var warning = Kit.Text("level.lose_life", 27, 340, Palette.Coral.Dark).Wrapping(80);
-        var stay = Kit.GreenButton("Continue", width: 320).WithClickSound();
+        var stay = Kit.GreenButton("Continue", key: "level.keep_playing", width: 320).WithClickSound();
         var restart = Kit.BlueButton("Restart", key: "level.restart", width: 240, height: 76).WithClickSound();
         var leave = Kit.RedButton("Leave", key: "level.give_up", width: 240, height: 76).WithClickSound();
         var panel = Kit.Panel("level.give_up_title", Kit.Heading("level.goals_left"), Kit.Well(goals), Kit.Row(heart, warning), stay, Kit.Row(restart, leave));

@@ -19,8 +19,9 @@ public static class LevelScreens
     /// <summary>A panel titled with the next level, purple and tagged when that is a hard one.</summary>
     public static (PanelFrame Panel, LevelView Level) LevelCard(params IEnumerable<SceneItem?> content)
     {
-        var title = Kit.Title();
-        var hard = Kit.Tag("level.hard", Skin.Purple, 130).Pinned(Align.UpperLeft, 62, -88).Rotated(12);
+        // Its shadow does not change with the style, so it suits both ribbons.
+        var title = Kit.Outlined(size: 42, width: 400, outline: Color.Hex(0x6E2450)).Named("Title");
+        var hard = Kit.Tag("level.hard", Skin.Purple, 130).Pinned(Align.UpperLeft, 42, -102).Rotated(12);
         var panel = Kit.Panel(title, content.Append(hard));
         panel.Board.Spaced(12);
         title.ShowingName();
@@ -39,7 +40,7 @@ public static class LevelScreens
 
     static Node Goals()
     {
-        var row = Kit.Row().Spaced(22);
+        var row = Kit.Row().Spaced(30);
         Kit.List(row, Goal);
         return Kit.Well(row).Having(new LayoutElement { MinWidth = 436 }, new ObjectiveDataSplit { Root = Kit.Display(row) });
 

@@ -9,7 +9,7 @@ public sealed partial class LevelReplay
 
     IEnumerable<VovGameTimelineViewModule> Tiles() =>
         [
-            new SpawnTileMatchTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Appear, Stagger = 0.9f },
+            new SpawnTileMatchTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Appear, Stagger = 0.7f },
             new TileDuplicationTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Creep, Stagger = 0.55f },
             new TeleporterExecutionTimelineModule
             {
@@ -28,8 +28,8 @@ public sealed partial class LevelReplay
             new TileUseTimelineModule { GridView = Grid },
             new TileHitTimelineModule { GridView = Grid, ObjectiveHitTileAnimation = TileMotions.HitObject },
             new TileDespawnTimelineModule { GridView = Grid, DespawnTileAnimation = TileMotions.Pop, Stagger = 0.7f },
-            new TileSpawnTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Drop, Stagger = 0.7f },
-            new TileMoveTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Fall, Stagger = 0.5f },
+            new TileSpawnTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Drop, Stagger = 0.35f },
+            new TileMoveTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Fall, Stagger = 0.25f },
             new TileItemsTimelineModule { GridView = Grid },
             new RegenerateTileHitsTimelineModule { GridView = Grid },
             new SpawnBubbleTimelineModule { GridView = Grid, Stagger = 0 },
@@ -52,15 +52,17 @@ public sealed partial class LevelReplay
     IEnumerable<VovGameTimelineViewModule> SpecialTiles()
     {
         const float rocket = BoardParticles.RocketSpeed;
+        // A fan and a rocket fire twenty of these one after another, so none is awaited to its end.
+        const float rocketStagger = 0.75f;
         return
         [
             new ReplaceMatchTimelineModule
             {
                 Canvas = hud.Flights,
                 GridView = Grid,
-                MaxDuration = 0.7f,
-                ConvertDuration = 0.3f,
-                StallBeforeMatchDisplay = 0.25f,
+                MaxDuration = 0.4f,
+                ConvertDuration = 0.22f,
+                StallBeforeMatchDisplay = 0.1f,
                 SpawnTileAnimation = TileMotions.Appear,
                 ConvertFlowLinePool = Lines,
                 PreferredSourceTileQuery = Queries.Fan,
@@ -75,7 +77,7 @@ public sealed partial class LevelReplay
                 GridView = Grid,
                 Canvas = hud.Flights,
                 TrailPool = Lines,
-                TrailShootingDuration = 0.55f,
+                TrailShootingDuration = 0.4f,
                 TrailMoveDurationPercentage = 0.45f,
                 DelayUntilTrailRemoval = 0.05f,
                 DelayUntilRemoval = 0,
@@ -94,8 +96,8 @@ public sealed partial class LevelReplay
             Wave(Rules.BombRocket, BoardParticles.RocketVolley, rocket, Clip.VovBomb, 0.15f, TileMotions.Swell, Clip.VovRocket),
             Wave(Rules.RocketRocket, BoardParticles.RocketCross, rocket, Clip.VovRocket, 0.08f, TileMotions.Jiggle, Clip.Woosh),
             Wave(Rules.Bomb, () => BoardParticles.Explosion(3), 14, Clip.VovBomb, 0.11f),
-            Wave(Rules.RowRocket, BoardParticles.Rockets, rocket, Clip.VovRocket, 0.04f),
-            Wave(Rules.ColumnRocket, BoardParticles.Rockets, rocket, Clip.VovRocket, 0.04f, rotation: 90),
+            Wave(Rules.RowRocket, BoardParticles.Rockets, rocket, Clip.VovRocket, 0.04f, stagger: rocketStagger),
+            Wave(Rules.ColumnRocket, BoardParticles.Rockets, rocket, Clip.VovRocket, 0.04f, rotation: 90, stagger: rocketStagger),
         ];
     }
 
@@ -134,7 +136,8 @@ public sealed partial class LevelReplay
         float shake,
         TileAnimationBase? windUp = null,
         Clip windUpClip = Clip.Woosh,
-        float rotation = 0
+        float rotation = 0,
+        float stagger = 1
     ) =>
         new()
         {
@@ -149,7 +152,7 @@ public sealed partial class LevelReplay
             CoreTileWindUpAnimation = windUp,
             WindupAudioClip = windUpClip,
             MainTileHitClip = bang,
-            Stagger = 1,
+            Stagger = stagger,
         };
 
     ParticlesPool Pool(Func<ParticleSystem> effect) => Keep(BoardParticles.Pool(effect));

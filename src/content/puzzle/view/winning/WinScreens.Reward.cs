@@ -32,7 +32,7 @@ public sealed partial class WinScreens
             Sounding(starLanded, Clip.Pling)
         );
         var wallet = new Counter("RewardCoins", Art.Coin, 250);
-        PoppingIn(wallet.Node.At(0, -176), enter, 0.2f).Having(Tween(walletOut, _ => wallet.Group.TweenFade(0, 0.25f)));
+        PoppingIn(wallet.Node.At(0, -176), enter, 0.1f).Having(Tween(walletOut, _ => wallet.Group.TweenFade(0, 0.25f)));
 
         var ad = Kit.Button(Skin.Purple, "Video", key: "", width: 210, height: 84, icon: EconomyArt.Video).WithClickSound();
         var adOffer = Kit.Box(210, 84, ad).Named("VideoOffer").At(260, -176).Inactive();
@@ -45,7 +45,7 @@ public sealed partial class WinScreens
         var screen = Kit.Layer(
                 "Reward",
                 group,
-                Tween(hideHud, _ => _hud.Group.TweenFade(0, 0.15f)),
+                Tween(hideHud, _ => _hud.Group.TweenFade(0, 0.08f)),
                 Tween(leave, _ => group.TweenFade(0, 0.25f)),
                 overlay,
                 PoppingIn(Kit.Box(230, 230, Kit.Rays(540), Kit.Glow(360)).At(0, 4), enter)
@@ -82,13 +82,13 @@ public sealed partial class WinScreens
             TapToContinueFadeInAnimationID = promptIn,
             TapToContinueFadeOutAnimationID = promptOut,
             StallBeforeWellDoneDuration = 0,
-            StallBeforeHideWinRewardScreen = 0.8f,
+            StallBeforeHideWinRewardScreen = 0.45f,
             StallBeforeReturnToOverworld = 0.25f,
             WinRewardAdPlacementConfig = Configs.WinAdPlacement,
             AdButtonContainer = adOffer,
             AdButton = ad,
             AdButtonMultiplierText = ad.Caption,
-            ShowTapToContinueTextDelay = 0.3f,
+            ShowTapToContinueTextDelay = 0,
             CoinsAdWatchedArrivalTweenAnimationID = wallet.ArrivalTween,
             CoinsAdWatchedShowTweenAnimationID = adIn,
             CoinsAdWatchedHideTweenAnimationID = adOut,

@@ -38,7 +38,7 @@ public sealed partial class WinScreens
     static TweenAnimation Tween(string id, Func<Node, Tween> build) => new() { Id = id, Build = build };
 
     static T PoppingIn<T>(T item, string id, float delay = 0)
-        where T : SceneItem => item.Scaled(0).Having(Tween(id, node => node.TweenScale(1, 0.4f).From(0).SetEase(Ease.OutBack).SetDelay(delay)));
+        where T : SceneItem => item.Scaled(0).Having(Tween(id, node => node.TweenScale(1, 0.3f).From(0).SetEase(Ease.OutBack).SetDelay(delay)));
 
     static TweenAnimation Sounding(string id, Clip clip) =>
         Tween(id, _ => Tweens.Sequence().AppendCallback(() => AudioPlayer.Instance?.Play(clip)).AppendInterval(0.01f));
@@ -54,18 +54,18 @@ public sealed partial class WinScreens
         const string leave = "CompleteOut";
 
         var chest = Kit.Picture(Art.ChestOpen, 250).Named("Chest");
-        chest.Having(Tween(pour, node => node.PunchScale(new Vector2(0.08f), 0.6f, vibrato: 8)));
+        chest.Having(Tween(pour, node => node.PunchScale(new Vector2(0.08f), 0.5f, vibrato: 8)));
         var wallet = new Counter("LevelCoins", Art.Coin, 250);
         wallet.Group.Alpha = 0;
         var fireworks = new Node("Fireworks", Fireworks()).Inactive();
         var confetti = new Node("Confetti", Confetti()).At(0, 380).Inactive();
         var group = new CanvasGroup();
-        var fadeOut = Tween(leave, _ => group.TweenFade(0, 0.2f));
+        var fadeOut = Tween(leave, _ => group.TweenFade(0, 0.15f));
         var screen = Kit.Layer(
                 "LevelComplete",
                 group,
                 fadeOut,
-                Tween(dimIn, _ => _dim.TweenFade(0.8f, 0.25f)),
+                Tween(dimIn, _ => _dim.TweenFade(0.88f, 0.18f)),
                 Sounding(dimIn, Clip.LevelUp),
                 Sounding(enter, Clip.CrowdCheer),
                 PoppingIn(Kit.Box(250, 250, Kit.Rays(560), Kit.Glow(380), chest), enter, 0.1f),
@@ -89,8 +89,8 @@ public sealed partial class WinScreens
             BackgroundFadeOutAnimationID = leave,
             WinUIDisplayGO = screen,
             // The last coins of the win clear are still in the air.
-            DelayUntilPlayLevelCompletedSequence = 0.7f,
-            DelayAfterPlayLevelCompletedSequence = 0.25f,
+            DelayUntilPlayLevelCompletedSequence = 0.55f,
+            DelayAfterPlayLevelCompletedSequence = 0.1f,
             TweenInAnimationIDs = [enter],
             LevelCompleteCoinsTweenAnimationID = pour,
             FlyingCoinsPool = _coins,
@@ -100,7 +100,7 @@ public sealed partial class WinScreens
             CoinsWalletCanvasGroup = wallet.Group,
             CoinsWalletDisplayLabel = wallet.Amount,
             CoinsArrivalTweenAnimationID = wallet.ArrivalTween,
-            DelayUntilBaseCoinsAward = 0.55f,
+            DelayUntilBaseCoinsAward = 0.3f,
             CoinTweenSpread = 1,
             CoinTweenSpreadOffset = 4,
             CoinStartingScale = 0.4f,

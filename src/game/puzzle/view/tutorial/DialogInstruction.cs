@@ -5,7 +5,7 @@ public sealed class DialogInstruction : TutorialInstructionBase
 {
     private DialogState.DialogItem? _item;
 
-    public ILocalizedString Text { get; init; } = Localization.Literal("");
+    public string Text { get; init; } = "";
     public DialogCharacter? DialogCharacter { get; init; }
     public EmoteType CharacterEmotion { get; init; }
     public bool ManuallyCloseable { get; init; }
@@ -16,7 +16,7 @@ public sealed class DialogInstruction : TutorialInstructionBase
     public override void Initialize(Bootstrapper.Dependencies dependencies)
     {
         base.Initialize(dependencies);
-        _item = new DialogState.DialogItem(Tag, ManuallyCloseable, Text, DialogCharacter, CharacterEmotion);
+        _item = new DialogState.DialogItem(Tag, ManuallyCloseable, Localization.Literal(Text), DialogCharacter, CharacterEmotion);
     }
 
     public override void OnStart(ModuleAction action) => action.ChainAction(new ShowDialogAction(_item, StartTimelineTag));

@@ -8,11 +8,11 @@ public sealed class EnterPowerModeOverrideInstruction : TutorialInstructionBase
     public bool OverrideHighlight { get; init; }
     public AdvancedTilesQuery.AdvancedQuerytData HighlightQuery { get; init; } = new();
     public bool OverrideDialog { get; init; }
-    public ILocalizedString Text { get; init; } = Localization.Literal("");
+    public string Text { get; init; } = "";
     public bool OverrideCancelability { get; init; }
     public bool IsCancelable { get; init; }
 
-    public override void OnStart(ModuleAction action) => _dialogItem = new DialogState.DialogItem(0, false, Text);
+    public override void OnStart(ModuleAction action) => _dialogItem = new DialogState.DialogItem(0, false, Localization.Literal(Text));
 
     public override bool TryProcessAction(ModuleAction action)
     {
