@@ -47,7 +47,7 @@ public static class ChestWidgets
     }
 
     static Node Progress(Sprite icon) =>
-        Kit.Box(Width, 40, Kit.ProgressView(108, 34, Art.ProgressFillGold).At(8, 0), Kit.Picture(icon, 40).At(-46, 1)).At(0, -44);
+        Kit.Box(Width, 40, Kit.ProgressView(112, 38, Art.ProgressFillGold).At(8, 0), Kit.Picture(icon, 40).At(-46, 1)).At(0, -44);
 
     // The chest pays in the popup's collect, like every other reward.
     static void OpenStarChest()

@@ -53,6 +53,7 @@ public static class GameScene
         var flights = Kit.Canvas("TaskStars", CanvasOrder.FlyingRewards);
 
         var dialog = StoryScreens.Dialog();
+        var night = StoryScreens.FadeToBlack();
         var language = CommonScreens.Language(loader);
         Popup[] popups =
         [
@@ -71,7 +72,7 @@ public static class GameScene
             language,
             AppScreens.SaveConflict(),
             dialog,
-            StoryScreens.FadeToBlack(),
+            night,
             .. economy.Popups,
             .. OnlineScreens.IslandPopups(),
         ];
@@ -113,7 +114,7 @@ public static class GameScene
             BackgroundMusicChanger = Audio.Music(Clip.BackgroundMusic),
         };
 
-        return [WithServices(bootstrapper), loader.Node, world.Root, cast, StoryStage.Build(world, dialog), overlays.Node, hud.Node, popupLayer.Node, economy.Node, tutorial.Node.Root, flights, AdScreens.Background()];
+        return [WithServices(bootstrapper), loader.Node, world.Root, cast, StoryStage.Build(world, dialog), StoryStage.Evening(night), overlays.Node, hud.Node, popupLayer.Node, economy.Node, tutorial.Node.Root, flights, AdScreens.Background()];
     }
 
     private static IslandHud Hud(out Node stars)

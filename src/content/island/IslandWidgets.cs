@@ -24,7 +24,7 @@ public static class IslandWidgets
         wood.RaycastTarget = true;
         board.With(
             wood,
-            Kit.Outlined(hintKey, 26, board.Size.X - 140).Pinned(Align.UpperCenter, 0, 20),
+            Hint(hintKey).Pinned(Align.UpperCenter, 0, -6),
             Kit.CloseButton(popup.OnCloseClicked).Pinned(Align.UpperRight, -26, -14),
             new TweenAnimation
             {
@@ -35,4 +35,7 @@ public static class IslandWidgets
         wood.Node.MoveToFirst();
         return Kit.Sheet(popup, board.Named("Tray").Anchored(Align.LowerCenter), BalanceBars.Coins().Anchored(Align.UpperLeft, 16, -14));
     }
+
+    private static Node Hint(string key) =>
+        Kit.Box(540, 54, Kit.Plate(Art.NameTag, 540, 54), Kit.Outlined(key, 24, 460, Palette.Lagoon.Dark).At(0, 3)).Named("Hint");
 }

@@ -12,7 +12,7 @@ public static class ProductParts
     /// <summary>The product's coins, as an icon with a large number.</summary>
     public static IAPCurrencyDisplay Coins(float size = 48)
     {
-        var row = Kit.Row(Kit.Picture(Art.Coin, size), Kit.Outlined(size: (int)(size * 0.66f), outline: Palette.Wood.Dark).Hugging()).Spaced(4);
+        var row = Kit.Row(Kit.Picture(Art.Coin, size), Kit.Outlined(size: (int)(size * 0.66f), outline: Palette.Bark).Hugging()).Spaced(4);
         return new IAPCurrencyDisplay { Currency = CurrencyConfigs.Coins, Icon = row.Icon, AmountLabel = row.Caption }.On(row).Named("Coins");
     }
 
@@ -36,7 +36,7 @@ public static class ProductParts
     public static Node Reward(float size)
     {
         var icon = Kit.Picture(null, size).At(0, size * 0.08f);
-        var amount = Kit.Outlined(size: Math.Max(18, (int)(size * 0.3f)), width: size * 1.15f).At(0, -size * 0.42f);
+        var amount = Kit.Outlined(size: Math.Max(20, (int)(size * 0.34f)), width: size * 1.15f).At(0, -size * 0.42f);
         return Kit.Box(size * 1.1f, size * 1.25f, new TransactionDisplay { Image = icon, Text = amount }, icon, amount);
     }
 }

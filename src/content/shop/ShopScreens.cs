@@ -3,7 +3,7 @@ namespace Mossgate.Content;
 /// <summary>The shop, and the small offer inside a level's extra-moves panel.</summary>
 public static class ShopScreens
 {
-    const float PageWidth = 1060;
+    const float PageWidth = 1080;
     const float PageHeight = 500;
     const float CardHeight = 420;
     const string PageOut = "ShopPageOut";
@@ -108,7 +108,7 @@ public static class ShopScreens
 
     static IAPAmountDisplay PackCoins()
     {
-        var row = Kit.Row(Kit.Picture(null, 38), Kit.Outlined(size: 23, outline: Palette.Wood.Dark).Hugging()).Spaced(2);
+        var row = Kit.Row(Kit.Picture(null, 38), Kit.Outlined(size: 23, outline: Palette.Bark).Hugging()).Spaced(2);
         row.Add(new CurrencyIconView { Currency = CurrencyConfigs.Coins, Image = row.Icon });
         return new IAPAmountDisplay { Currency = CurrencyConfigs.Coins, Text = row.Caption }.On(row);
     }

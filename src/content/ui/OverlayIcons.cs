@@ -51,7 +51,7 @@ public static class OverlayIcons
 
     static OverlayCurrencyIcon Currency()
     {
-        var (face, amount) = (Face(Art.Coin), Kit.Outlined(size: 28, width: 90, outline: Palette.Wood.Dark).At(0, -22));
+        var (face, amount) = (Face(Art.Coin), Kit.Outlined(size: 28, width: 90, outline: Palette.Bark).At(0, -22));
         var balloon = Balloon(face, amount);
         var icon = new OverlayCurrencyIcon
         {

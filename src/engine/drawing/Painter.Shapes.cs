@@ -9,6 +9,13 @@ public sealed partial class Painter
 
     public void FillRect(Rect rect, Color color) => Skia.DrawRect(ToSkia(rect), ShapePaint(color, smooth: false));
 
+    public void MultiplyRect(Rect rect, Color color)
+    {
+        var paint = ShapePaint(Color.Lerp(Color.White, color.WithAlpha(1), color.A * Alpha), smooth: false);
+        (paint.Color, paint.BlendMode) = (paint.Color.WithAlpha(byte.MaxValue), SKBlendMode.Modulate);
+        Skia.DrawRect(ToSkia(rect), paint);
+    }
+
     public void FillEllipse(Rect rect, Color color) => Skia.DrawOval(ToSkia(rect), ShapePaint(color));
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) =>

@@ -27,4 +27,11 @@ public static class StoryStage
         // Under the popups, so that the letterbox and its skip button stay in view through a fade.
         return Kit.Canvas("Stage", CanvasOrder.Popups - 1, director, registration, overlay);
     }
+
+    /// <summary>The evening's light, which falls on the island but not on the HUD.</summary>
+    public static Node Evening(FadeToBlackPopup night)
+    {
+        var wash = new ColorWash { RaycastTarget = false }.Named("Dusk").Stretched();
+        return Kit.Canvas("Evening", CanvasOrder.Screen, wash, new EveningLight { Wash = wash, Night = night.BackgroundCanvasGroup });
+    }
 }

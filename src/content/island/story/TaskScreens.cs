@@ -15,7 +15,7 @@ public static class TaskScreens
         var chests = new Node("Chests", new RowLayout { ControlWidth = true, ExpandWidth = true, ChildAlignment = Align.MiddleCenter })
             .Sized(BarWidth, 80);
         // A chest stands where the bar's count would be.
-        bar.Caption.Sized(80, 32).At(-BarWidth / 2 + 52, 1);
+        bar.Caption.Sized(80, 38).At(-BarWidth / 2 + 52, 1);
         var running = Kit.Row(DayName(Kit.Text("island.day", 34), Kit.Text(size: 34)), Kit.Box(BarWidth + 30, 76, bar, chests)).Spaced(24);
         var finished = Kit.Column(Kit.Showcase(Sprite.Load("island/lighthouse-restored"), 240), Kit.Body("island.story_finished", 600));
         var chapter = Kit.Column(running, finished.Inactive(), new DayProgressView { WhileRunning = running, WhenFinished = finished });
@@ -110,7 +110,7 @@ public static class TaskScreens
             RowWidth,
             100,
             Kit.Plate(Art.Well, 96, 80).Anchored(Align.MiddleLeft, 12, 2),
-            Kit.Picture(null, 84).Anchored(Align.MiddleLeft, 18, 5).ShowingSprite(),
+            Kit.Picture(null, 76).Pinned(Align.MiddleLeft, 60, 3).ShowingSprite(),
             text,
             new TaskDescriptionView { DescriptionLabel = text },
             price,

@@ -66,7 +66,7 @@ public static class VisitScreens
         return Kit.Card(
             ListWidth - 10,
             102,
-            Kit.Picture(Art.Person, 72).Anchored(Align.MiddleLeft, 26, 3),
+            Kit.Picture(Art.Person, 82).Anchored(Align.MiddleLeft, 18, 1),
             name,
             details,
             visit.Anchored(Align.MiddleRight, -20, 2),

@@ -21,7 +21,7 @@ public static partial class Kit
                 width,
                 40,
                 Plate(Art.ProgressTrack, width, 34).Stretched(new(10, 3, 0, 3)),
-                Outlined(size: 18, outline: Palette.Wood.Dark).Stretched(new(38, 6, 12, 8)),
+                Outlined(size: 21, outline: Palette.Bark).Stretched(new(40, 3, 11, 5)),
                 Picture(icon ?? Art.Clock, 40).Anchored(Align.MiddleLeft)
             )
             .Named("Timer");
@@ -76,7 +76,7 @@ public static partial class Kit
     static Image BarFill(Sprite? fill, float height) => Plate(fill ?? Art.ProgressFill, 64, height * 0.6f).Named("Fill").Stretched();
 
     static Node BarAround(Node fill, float width, float height) =>
-        Box(width, height, Plate(Art.ProgressTrack, width, height), fill, Outlined(null, (int)(height * 0.46f), width - height, Color.Hex(0x41230F)).At(0, 1))
+        Box(width, height, Plate(Art.ProgressTrack, width, height), fill, Outlined(null, (int)(height * 0.6f), width - height, Palette.Bark).At(0, 1))
             .Named("Bar");
 
     extension(SceneItem bar)

@@ -5,6 +5,7 @@ public static class Palette
 {
     public static readonly Color Ink = Color.Hex(0x35294F);
     public static readonly Color FadedInk = Color.Hex(0x8A7460);
+    public static readonly Color Bark = Color.Hex(0x41230F);
     public static readonly Color Parchment = Color.Hex(0xFFF9EA);
     public static readonly Color Cream = Color.Hex(0xFFF3A8);
     public static readonly Color Dim = Color.Hex(0x16204E, 0.68f);

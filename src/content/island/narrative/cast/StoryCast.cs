@@ -57,6 +57,8 @@ public static class StoryCast
             var picture = new FigureRenderer { SortingLayer = sortingLayer, SortingOrder = sortingOrder };
             var renderer = new CharacterRenderer { ModelTemplate = model, Renderer = picture, CharacterCamera = camera };
             var node = new Node(id, renderer, picture.Named("Figure").At(0, HalfCell).Scaled(FigureScale));
+            if (Speakers.ContainsKey(id))
+                picture.Having(new FigureEntrance { FullScale = FigureScale });
             return new AnimatableCharacter { PathFinding = Controllers.Pathfinding, CharacterRenderer = renderer }.On(node).Inactive();
         }
     }

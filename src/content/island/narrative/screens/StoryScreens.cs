@@ -5,7 +5,7 @@ public static partial class StoryScreens
 {
     public const float BarHeight = 72;
 
-    const float BoxWidth = 850;
+    const float BoxWidth = 900;
     const float BoxHeight = 185;
 
     public static readonly Color NightColor = Color.Hex(0x231A3F);
@@ -15,8 +15,8 @@ public static partial class StoryScreens
         var slides = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var (left, right) = (Portrait(Align.LowerLeft), Portrait(Align.LowerRight));
         var (leftTag, rightTag) = (NameTag(Align.UpperLeft, 180), NameTag(Align.UpperRight, -180));
-        var text = Kit.Text(size: 26, width: BoxWidth - 124).Wrapping(116).Aligned(Align.MiddleLeft).At(-6, 0).Named("Line");
-        var box = Kit.Box(BoxWidth, BoxHeight, Kit.Plate(Art.DialogBox, BoxWidth, BoxHeight), text, leftTag, rightTag, NextMark().At(374, -48))
+        var text = Kit.Text(size: 27, width: BoxWidth - 124).Wrapping(116).Aligned(Align.MiddleLeft).At(-6, 0).Named("Line");
+        var box = Kit.Box(BoxWidth, BoxHeight, Kit.Plate(Art.DialogBox, BoxWidth, BoxHeight), text, leftTag, rightTag, NextMark().At(BoxWidth / 2 - 51, -48))
             .Named("DialogBox")
             .Anchored(Align.LowerCenter);
         var letterbox = Letterbox(out var skip);
@@ -30,7 +30,7 @@ public static partial class StoryScreens
             RightNameTag = rightTag,
             Text = text,
             DialogTransform = box,
-            BoxSideShift = 190,
+            BoxSideShift = 166,
             TextRevealDuration = 0.9f,
             HideSlideDuration = 0.6f,
             ShowSlideDuration = 0.6f,
@@ -51,10 +51,11 @@ public static partial class StoryScreens
     public static FadeToBlackPopup FadeToBlack()
     {
         var (background, caption) = (new CanvasGroup(), new CanvasGroup());
-        var label = Kit.Text(size: 44, width: 1100, color: Palette.Parchment).At(0, -70);
-        var moon = Kit.Picture(Sprite.Load("story/moon"), 200).At(0, 100).Bobbing(8, 2);
+        var label = Kit.Outlined(size: 48, width: 1100, color: Palette.Parchment).Anchored(Align.LowerCenter, 0, 56);
+        var moon = Kit.Picture(Sprite.Load("story/moon"), 200).At(-420, 200).Bobbing(8, 2);
+        var island = new Image { Sprite = Sprite.Load("story/night"), RaycastTarget = false }.Named("Island").Stretched();
         var popup = new FadeToBlackPopup { BackgroundCanvasGroup = background, LabelCanvasGroup = caption, Label = label };
-        return Kit.Sheet(popup, Kit.Layer("Background", background, Night(), moon, Twinkle(-260, 190, 0), Twinkle(300, 120, 2), Twinkle(170, 260, 4)), Kit.Layer("Caption", caption, label));
+        return Kit.Sheet(popup, Kit.Layer("Background", background, Night(), island, moon, Twinkle(-180, 270, 0), Twinkle(500, 250, 2), Twinkle(90, 170, 4)), Kit.Layer("Caption", caption, label));
     }
 
     public static LetterboxView Letterbox(out Button skip)
@@ -94,7 +95,7 @@ public static partial class StoryScreens
         return star.Having(new FadeInOut { Graphic = star, Offset = phase, Speed = 2 });
     }
 
-    static Image Portrait(Align corner) => Kit.Picture(null, 400, 480).Named("Portrait").Anchored(corner);
+    static Image Portrait(Align corner) => Kit.Picture(null, 340, 408).Named("Portrait").Anchored(corner);
 
     static Node NameTag(Align corner, float x) =>
         Kit.Box(270, 60, Kit.Plate(Art.NameTag, 270, 60), Kit.Outlined(null, 25, 200, Color.Hex(0x0F5F78)).At(0, 3))
