@@ -36,5 +36,5 @@ public static class SettingsScreens
     }
 
     private static Node Fact(string key, ZindleText value) =>
-        Kit.Column(Kit.Text(key, 18, 240, Palette.Wood.Dark), value).Spaced(0);
+        Kit.Column(Kit.Text(key, 20, 240, Palette.Wood.Dark), value).Spaced(0);
 }

@@ -50,7 +50,7 @@ internal sealed partial class ShapedText
             used += _glyphs[i].Advance;
             if (letter == '\n')
                 EndLineAt(i + 1);
-            else if (letter != ' ' && used > width + 1e-3f && i > first)
+            else if (letter is not (' ' or '\r') && used > width + 1e-3f && i > first)
             {
                 splitsWord |= afterGap <= first;
                 EndLineAt(afterGap > first ? afterGap : i);

@@ -155,13 +155,14 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_zoom_that_a_cut_scene_leaves_is_reached_and_the_bounds_hold_again()
+    public void The_zoom_that_a_cut_scene_leaves_is_saved_and_reached_and_the_bounds_hold_again()
     {
         _operator.EnableCameraCinematicMode();
         _camera.Node.Position = new Vector3(9000, 0, 0);
         _operator.DisableCameraCinematicMode(applyZoom: true, zoomLevel: 450);
         _stage.Run(4);
 
+        Assert.Equal(450, _saved.Zoom);
         Assert.Equal((450f, 2000f - 800), (_camera.Size, Position.X));
     }
 

@@ -3,11 +3,14 @@ namespace Mossgate.Content;
 /// <summary>The decoration shop and the popup about a locked entry.</summary>
 public static class DecorationScreens
 {
-    private const float ListWidth = 1030;
+    private const float CardWidth = 138;
+    private const float CardGap = 10;
+    private const int CardsInView = 7;
+    private const float ListWidth = CardsInView * (CardWidth + CardGap) - CardGap;
 
     public static DecorationBuildPopup Shop(GridView gridView)
     {
-        var entries = Kit.Row().Spaced(10);
+        var entries = Kit.Row().Spaced(CardGap);
         var scroll = Kit.Scroll(ListWidth, 170, entries).Anchored(Align.LowerCenter, 0, 2);
         var tray = Kit.Box(
             1250,
@@ -52,7 +55,7 @@ public static class DecorationScreens
         var picture = Kit.Picture(null, 104);
         var padlock = Kit.Picture(Art.Lock, 50).Pinned(Align.UpperRight, -22, -26);
         return Kit.Card(
-            138,
+            CardWidth,
             162,
             new TapArea(),
             Kit.Box(104, 104, picture.ShowingSprite()).At(0, 20),
@@ -85,7 +88,8 @@ public static class DecorationScreens
         void Page()
         {
             var from = scroll.NormalizedPosition.X;
-            var to = Maths.Clamp01(from + direction * 0.85f * ListWidth / (scroll.Content.Size.X - ListWidth));
+            var card = (CardWidth + CardGap) / (scroll.Content.Size.X - ListWidth);
+            var to = Maths.Clamp01((MathF.Round(from / card) + direction * CardsInView) * card);
             scroll.StopMovement();
             Tweens.Float(from, to, 0.35f, x => scroll.NormalizedPosition = new Vector2(x, 0)).SetTarget(scroll);
         }

@@ -217,8 +217,10 @@ public sealed partial class CameraOperator2DView : Component
 
     private void RememberPositionAndZoom()
     {
+        // A cut-scene's close-up is on its way out, and must not be what the player comes back to.
+        var zoom = _animationMode == AnimationMode.Zoom ? _targetZoomLevel : LevelOfDetail;
         if (PersistantCamera)
-            OverworldCameraController?.RememberPositionAndZoom(new MoveCameraData(Position, LevelOfDetail));
+            OverworldCameraController?.RememberPositionAndZoom(new MoveCameraData(Position, zoom));
     }
 
     private void KeepInsideBounds()
