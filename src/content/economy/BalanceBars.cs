@@ -59,7 +59,7 @@ public static class BalanceBars
         var bump = new TweenAnimation { Build = icon => icon.PunchScale(new(0.25f), 0.25f, vibrato: 2) }.On(pill.Icon.Node);
         var view = new LabelBalanceView
         {
-            Settings = Settings(currency, pill.Icon),
+            BalanceViewSettings = Settings(currency, pill.Icon),
             LocalizedText = amount.Localized,
             LocalizedTextOnInfinite = "",
             ChangedValueAnimation = bump,

@@ -90,6 +90,6 @@ public static partial class CurrencyConfigs
             UnlockRequirements = [Unlocks.FromLevel(firstLevel, $"{type}_Unlocked")],
             NotEnoughCurrencyEvent = Channels.NotEnoughPowerUps,
             DefaultCurrencyCost = new(Coins, 900),
-            AmountToReceiveAfterBuy = 3,
+            AmountReceivedAfterBuy = 3,
         };
 }

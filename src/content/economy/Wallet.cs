@@ -21,7 +21,7 @@ public static class Wallet
         var badge = Kit.Badge().At(30, -30);
         var view = new LabelBalanceView
         {
-            Settings = new() { Channel = Controllers.BalanceViews, CurrencyImage = icon, UpdateOnEnabled = false },
+            BalanceViewSettings = new() { Channel = Controllers.BalanceViews, CurrencyImage = icon, UpdateOnEnabled = false },
             LocalizedText = badge.Caption.Localized,
             ChangedValueAnimation = new TweenAnimation { Build = node => node.PunchScale(new(0.3f), 0.3f, vibrato: 2) }.On(icon.Node),
         };

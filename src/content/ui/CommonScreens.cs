@@ -17,6 +17,7 @@ public static class CommonScreens
             BodyLabel = body,
             Icon = icon,
             IconContainer = iconContainer,
+            IconRectTransform = icon.Node,
             GreenButton = green,
             GreenButtonText = green.Caption,
             RedButton = red,

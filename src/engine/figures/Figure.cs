@@ -6,6 +6,9 @@ public sealed class Figure : Component
 {
     public required Bone Skeleton { get; init; }
 
+    /// <summary>Null for a thing that is no person.</summary>
+    public Avatar? Avatar { get; init; }
+
     /// <summary>Degrees about the vertical: 0 faces away, 90 to the right and 180 the viewer.</summary>
     public float Yaw { get; set; }
 

@@ -68,7 +68,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         ServerSync.Init(game, device);
         GameQuitter.Init(bayhold);
 
-        InitViewsSilently(bayhold);
+        SceneStartup.InitViewsSilently(bayhold, () => InitViews(bayhold));
 
         BackgroundMusicChanger.Init();
         PurchaseHandler.Init(bayhold, IapConsumersContainer.GetAllInChildren<PurchaseConsumeModuleBase>());
@@ -113,16 +113,12 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         _bayhold = null;
     }
 
-    private void InitViewsSilently(Bayhold bayhold)
+    private void InitViews(Bayhold bayhold)
     {
-        var audio = AudioPlayer.Instance;
-        audio?.Init(bayhold.Device.Settings);
-        audio?.SFXOnOverride = false;
         OverlayManager.Instance?.Init(CameraOperator);
         IslandView.Init(bayhold.Game.Island, bayhold.Game.Balance);
         HudView.Init(bayhold, isVisitMode: false);
         OverworldCameraController.Init(bayhold.Game.OverworldCamera);
         CameraOperator.Init();
-        audio?.SFXOnOverride = null;
     }
 }

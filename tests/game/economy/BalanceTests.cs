@@ -15,7 +15,7 @@ public sealed class BalanceTests : IDisposable
     {
         _economy.Hold(Coins, 40);
         Currencies? missing = null;
-        Balance.InsufficientBalanceEvent += shortfall => missing = shortfall;
+        Balance.InsufficientBalanceEvent += (shortfall, _) => missing = shortfall;
 
         Assert.Equal("Not Enough Balance", Rejection(Balance.SpendCurrencies(new Currencies(Lives, 1L, Coins, 100L), default)));
         Assert.Equal("{coins:60}", missing?.ToString());
@@ -34,6 +34,27 @@ public sealed class BalanceTests : IDisposable
         Assert.True(Balance.IsInfinite(Lives));
         _economy.Restart(TimeSpan.FromMinutes(2));
         Assert.False(Balance.IsInfinite(Lives));
+    }
+
+    [Fact]
+    public void Buying_the_shortfall_costs_the_shortfall_even_of_an_infinite_currency()
+    {
+        _economy.Hold(Coins, 40);
+        Balance.SetInfiniteState(Lives, true);
+        var price = new Currencies(Lives, 7L, Coins, 100L);
+
+        Assert.Equal(price.ToString(), Balance.CalculateMissingPurchaseCost(price).ToString());
+        Assert.Equal("{coins:60}", Balance.MissingCurrencies(price).ToString());
+        Assert.Equal("{lives:2,coins:60}", Balance.MissingCurrencies(price, useGems: true).ToString());
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void Lives_are_at_their_maximum_from_five(int lives, bool atMax)
+    {
+        _economy.Hold(Lives, lives);
+        Assert.Equal(atMax, Controllers.Currency.IsCurrencyAtMax(CurrencyConfigs.Lives));
     }
 
     [Fact]

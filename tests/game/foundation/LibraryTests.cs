@@ -153,7 +153,7 @@ public sealed class LibraryTests : IDisposable
         QuillLinq.DictionaryExtensions.RemoveAll(ages, (_, age) => age == 2);
         names.AddRangeNoDuplicate(["a", "b", "a", null]);
 
-        Assert.Equal(["a"], ages.Keys);
+        Assert.Equal(["a"], QuillLinq.ICollectionExtensions.ToArray(ages.Keys));
         Assert.False(ages.TryGetKey(2, out _));
         Assert.Equal(["b", "a"], names);
         Assert.Equal([1, 2, 3], ArrayUtils.Shuffled([1, 2, 3]).Order());

@@ -147,6 +147,21 @@ public sealed class ModuleProcessorTests
         Assert.Equal(["key)suffix"], map.GetTags());
     }
 
+    [Fact]
+    public void Basic_modules_free_the_processor_at_once_and_a_typed_delayed_one_holds_only_its_type()
+    {
+        using var stage = new HeadlessStage();
+        var holder = new TypedHolder();
+        var processor = new ModuleProcessor(startModules: true, [stage.Add(new BasicComponent()), new BasicAsset { Name = "Basic" }, holder]);
+
+        processor.EnqueueAction(new ModuleAction("R"));
+        Assert.False(processor.IsProcessing);
+        processor.EnqueueAction(new HeldAction());
+        Assert.True(holder.IsLocking);
+        holder.Release?.Invoke();
+        Assert.False(processor.IsProcessing);
+    }
+
     string Calls => string.Join(' ', _calls);
 
     static bool Chain(ModuleAction parent, params string[] names)
@@ -157,6 +172,29 @@ public sealed class ModuleProcessorTests
     }
 
     Scripted Module(string name, Func<ModuleAction, bool> wants, bool holds = false) => new(name, wants, holds, _calls);
+
+    sealed class HeldAction : ModuleAction;
+
+    sealed class BasicComponent : BasicModuleBehaviourBase
+    {
+        protected override bool TryProcessInternal(ModuleAction action) => true;
+    }
+
+    sealed class BasicAsset : BasicModuleSOBase
+    {
+        protected override bool TryProcessInternal(ModuleAction action) => true;
+    }
+
+    sealed class TypedHolder : DelayedModuleBase<HeldAction>
+    {
+        public Action? Release { get; private set; }
+
+        protected override bool TryProcessInternal(HeldAction action, Action unlockMethod)
+        {
+            Release = unlockMethod;
+            return true;
+        }
+    }
 
     sealed class Scripted(string name, Func<ModuleAction, bool> wants, bool holds, List<string> calls) : DelayedModuleBase
     {

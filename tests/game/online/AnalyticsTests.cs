@@ -135,7 +135,8 @@ public sealed class AnalyticsTests : IDisposable
         store.Authenticate(() => heard.Add("ignored"), null);
         new GooglePlayDummyService().GetServerAuthCode(heard.Add, null);
         new AdjustAnalyticsStub { Log = heard.Add }.LevelUp(5);
+        new AdjustAnalyticsStub { Log = heard.Add }.LogEvent("Gift", "a", "b");
 
-        Assert.Equal(["Manually signed out of Google Play.", "MOCK_CODE", "Would fire 'Level 5 event'"], heard);
+        Assert.Equal(["Manually signed out of Google Play.", "MOCK_CODE", "Would fire 'Level 5 event'", "Would fire 'Gift' with parameters a, b"], heard);
     }
 }

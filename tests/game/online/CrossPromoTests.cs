@@ -23,6 +23,16 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_that_cannot_be_looked_into_is_an_error_and_an_empty_one_is_not()
+    {
+        Assert.False(CachedWebRequestBase.IsCached(WebClient.AdPromoUrl));
+        Finished(new CachedWebRequest(WebClient.AdPromoUrl, 7));
+
+        Assert.False(CachedWebRequestBase.IsCached("https://example.org/" + new string('x', 300)));
+        Assert.StartsWith("Error checking download exists in cache: ", Assert.Single(_online.Stage.Problems).Message);
+    }
+
+    [Fact]
     public void An_address_from_a_server_cannot_read_a_local_file()
     {
         var secret = Path.Combine(_online.Stage.DataFolder, "secret");

@@ -43,6 +43,15 @@ public sealed class OnlinePopupTests : IDisposable
         Assert.Empty(Popups.OpenedPopupRequests);
     }
 
+    [Fact]
+    public void The_greeting_of_a_new_profile_leads_to_no_list_of_friends()
+    {
+        var request = new ProfileCreatedPopupRequest();
+        Open(OnlineScreens.ProfileCreated(), request).OnOpenFriendsClicked();
+
+        Assert.Equal([request], Popups.OpenedPopupRequests);
+    }
+
     [Theory]
     [InlineData(true, true, 10)]
     [InlineData(true, false, 7)]

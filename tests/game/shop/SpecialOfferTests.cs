@@ -23,6 +23,14 @@ public sealed class SpecialOfferTests : IDisposable
     public void Dispose() => _economy.Dispose();
 
     [Fact]
+    public void Every_offer_is_found_by_its_own_name_and_by_no_other()
+    {
+        var offers = Configs.SpecialOffers;
+        Assert.All(offers, offer => Assert.True(offers.TryGetByIdentifier(offer.Name, out var found) && found == offer));
+        Assert.False(offers.TryGetByIdentifier("", out _));
+    }
+
+    [Fact]
     public void An_offer_is_shown_once_warns_of_its_end_and_never_returns()
     {
         Controllers.Popup.CloseCurrent();

@@ -88,6 +88,24 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void Composed_texts_follow_a_later_change_of_language()
+    {
+        using var languages = new Languages();
+        var word = Localization.Literal("über All");
+        var text = Localization.Concat(
+            Localization.ToUpper(word),
+            Localization.ToLower(word),
+            Localization.FirstCharToUpper(word),
+            Localization.FirstCharToUpper(Localization.Literal("")),
+            Localization.ShortDateTime(new DateTime(2026, 1, 1, 15, 4, 0))
+        );
+        Assert.StartsWith("ÜBER ALLüber allÜber All3:04", text.Translate());
+
+        Languages.SwitchTo("Deutsch");
+        Assert.EndsWith("All15:04", text.Translate());
+    }
+
+    [Fact]
     public void Halves_round_away_from_zero()
     {
         using var languages = new Languages();

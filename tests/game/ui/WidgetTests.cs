@@ -178,6 +178,24 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(4, clicks);
     }
 
+    [Fact]
+    public void Widgets_that_are_wired_wrongly_say_so()
+    {
+        var list = Show(Kit.Scroll(200, 200, Kit.Box(200, 800)));
+        list.GetInChildren<ScrollbarTweener>()!.ScrollBar.Direction = (Axis)7;
+
+        list.NormalizedPosition = new(0, 0.5f);
+        _stage.Step();
+        Assert.Equal(0, TweenGroupHelper.GetDurationOfTweenGroup(animationID: null));
+        _stage.Add(new Node("Coin", new AnimatedSpriteImage { Image = null! }));
+        _stage.Add(new Node("Flag", new AnimatedSprite { SpriteRenderer = null! }));
+
+        Assert.Equal(
+            ["Missing direction: '7'", "Tried finding tweenGroup with ID  but result was null!", "Did you forget to link the Image for 'Coin'?", "Did you forget to link the SpriteRenderer for 'Flag'?"],
+            _stage.Logs.Where(entry => entry.Type == LogType.Warning).Select(entry => entry.Message).Distinct()
+        );
+    }
+
     [Theory]
     [InlineData(AnimationMode.Loop, "0 1 2 0 1 2 0")]
     [InlineData(AnimationMode.PingPong, "0 1 2 2 1 0 0")]

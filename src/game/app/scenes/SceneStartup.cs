@@ -21,6 +21,16 @@ public static class SceneStartup
             template.Copy(parent);
     }
 
+    /// <summary>Starts the sound, and keeps its effects off while the views take on the saved state.</summary>
+    public static void InitViewsSilently(Bayhold bayhold, Action initViews)
+    {
+        var audio = AudioPlayer.Instance;
+        audio?.Init(bayhold.Device.Settings);
+        audio?.SFXOnOverride = false;
+        initViews();
+        audio?.SFXOnOverride = null;
+    }
+
     /// <summary>Lets a finger wander about 2.5 mm before its touch counts as a drag.</summary>
     public static void SetDragThreshold(PointerDispatcher eventSystem) =>
         eventSystem.DragThreshold = Maths.RoundToInt(Screen.Dpi * 7 / 72);

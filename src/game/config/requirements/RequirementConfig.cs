@@ -45,30 +45,30 @@ public abstract class RequirementConfig : Asset, IRequirementKeyChecker
 
     public virtual void ListenToRequirement(IRequirementKey key, RequirementValueHandler callback)
     {
-        if (Register(key, listeners => listeners.EveryState.Add(callback)) is { } isMet)
+        if (Register(key, listeners => listeners.CallbacksRequirement.Add(callback)) is { } isMet)
             callback(key, isMet);
     }
 
     public virtual void ListenToRequirementMet(IRequirementKey key, RequirementHandler callback)
     {
-        if (Register(key, listeners => listeners.Met.Add(callback)) is true)
+        if (Register(key, listeners => listeners.CallbacksRequirementMet.Add(callback)) is true)
             callback(key);
     }
 
     public virtual void ListenToRequirementUnmet(IRequirementKey key, RequirementHandler callback)
     {
-        if (Register(key, listeners => listeners.Unmet.Add(callback)) is false)
+        if (Register(key, listeners => listeners.CallbacksRequirementUnmet.Add(callback)) is false)
             callback(key);
     }
 
     public virtual void UnlistenFromRequirementMet(IRequirementKey key, RequirementHandler callback) =>
-        _globalKeysRegistry.GetValueOrDefault(key)?.Met.Remove(callback);
+        _globalKeysRegistry.GetValueOrDefault(key)?.CallbacksRequirementMet.Remove(callback);
 
     public virtual void UnlistenFromRequirementUnmet(IRequirementKey key, RequirementHandler callback) =>
-        _globalKeysRegistry.GetValueOrDefault(key)?.Unmet.Remove(callback);
+        _globalKeysRegistry.GetValueOrDefault(key)?.CallbacksRequirementUnmet.Remove(callback);
 
     public virtual void UnlistenFromRequirement(IRequirementKey key, RequirementValueHandler callback) =>
-        _globalKeysRegistry.GetValueOrDefault(key)?.EveryState.Remove(callback);
+        _globalKeysRegistry.GetValueOrDefault(key)?.CallbacksRequirement.Remove(callback);
 
     /// <summary>Evaluates every registered key again; a kind calls this when its part of the game changes.</summary>
     public void RefreshRequirements() => RefreshRequirements(forceNotification: false);

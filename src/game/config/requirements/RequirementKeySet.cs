@@ -19,29 +19,29 @@ public sealed class RequirementKeySet : IRequirementKey, IDisposable
 
     public void ListenToRequirement(RequirementValueHandler callback)
     {
-        _listeners.EveryState.Add(callback);
+        _listeners.CallbacksRequirement.Add(callback);
         callback(this, IsRequirementMet());
     }
 
     public void ListenToRequirementMet(RequirementHandler callback)
     {
-        _listeners.Met.Add(callback);
+        _listeners.CallbacksRequirementMet.Add(callback);
         if (IsRequirementMet())
             callback(this);
     }
 
     public void ListenToRequirementUnmet(RequirementHandler callback)
     {
-        _listeners.Unmet.Add(callback);
+        _listeners.CallbacksRequirementUnmet.Add(callback);
         if (!IsRequirementMet())
             callback(this);
     }
 
-    public void UnlistenFromRequirementMet(RequirementHandler callback) => _listeners.Met.Remove(callback);
+    public void UnlistenFromRequirementMet(RequirementHandler callback) => _listeners.CallbacksRequirementMet.Remove(callback);
 
-    public void UnlistenFromRequirementUnmet(RequirementHandler callback) => _listeners.Unmet.Remove(callback);
+    public void UnlistenFromRequirementUnmet(RequirementHandler callback) => _listeners.CallbacksRequirementUnmet.Remove(callback);
 
-    public void UnlistenFromRequirement(RequirementValueHandler callback) => _listeners.EveryState.Remove(callback);
+    public void UnlistenFromRequirement(RequirementValueHandler callback) => _listeners.CallbacksRequirement.Remove(callback);
 
     public void Dispose()
     {

@@ -3,23 +3,23 @@ namespace KVT;
 /// <summary>The three kinds of listener that one condition can have.</summary>
 internal sealed class RequirementListeners
 {
-    public List<RequirementValueHandler> EveryState { get; } = [];
-    public List<RequirementHandler> Met { get; } = [];
-    public List<RequirementHandler> Unmet { get; } = [];
+    public List<RequirementValueHandler> CallbacksRequirement { get; } = [];
+    public List<RequirementHandler> CallbacksRequirementMet { get; } = [];
+    public List<RequirementHandler> CallbacksRequirementUnmet { get; } = [];
 
     // Each list is copied first, because a listener may come or go while it is being called.
     public void Notify(IRequirementKey key, bool isMet)
     {
-        foreach (var callback in (isMet ? Met : Unmet).ToArray())
+        foreach (var callback in (isMet ? CallbacksRequirementMet : CallbacksRequirementUnmet).ToArray())
             callback(key);
-        foreach (var callback in EveryState.ToArray())
+        foreach (var callback in CallbacksRequirement.ToArray())
             callback(key, isMet);
     }
 
     public void Clear()
     {
-        EveryState.Clear();
-        Met.Clear();
-        Unmet.Clear();
+        CallbacksRequirement.Clear();
+        CallbacksRequirementMet.Clear();
+        CallbacksRequirementUnmet.Clear();
     }
 }

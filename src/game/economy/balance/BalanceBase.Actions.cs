@@ -49,6 +49,9 @@ public abstract partial class BalanceBase
         public string BalanceId => balanceId;
         public GameStats.Drain Drain => drain;
         public object? SpendSource => spendSource;
+
+        /// <summary>Buy what is missing; no spend of this game asks for that.</summary>
+        public bool UseGems { get; init; }
         public Promise Promise { get; } = new();
         public Currencies CurrenciesToSpend { get; private set; } = currencies;
         public Currencies PreBalance { get; private set; } = new();

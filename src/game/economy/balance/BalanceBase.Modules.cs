@@ -47,17 +47,18 @@ public abstract partial class BalanceBase
             if (action.SpendState != SpendState.None)
                 return false;
 
-            var missing = Balance.MissingCurrencies(action.CurrenciesToSpend);
+            var missing = Balance.MissingCurrencies(action.CurrenciesToSpend, action.UseGems);
             if (!missing.IsEmpty)
             {
                 Log.Warning($"[Balance] Failed to spend currencies. Missing: {missing}");
-                Balance.InsufficientBalanceEvent?.Invoke(missing);
+                Balance.InsufficientBalanceEvent?.Invoke(missing, action.UseGems);
                 action.MarkAsNotEnough();
                 return true;
             }
 
+            var cost = Balance.CalculateMissingPurchaseCost(Balance.WithoutInfinite(action.CurrenciesToSpend));
             var before = Balance._currencies;
-            var after = Balance._currencies = before - Balance.WithoutInfinite(action.CurrenciesToSpend);
+            var after = Balance._currencies = before - cost;
             action.MarkAsSpent(before);
             action.ChainAction(new CurrenciesBalanceChangedAction(action.BalanceId, before, after, action.SpendSource));
 

@@ -23,7 +23,9 @@ public abstract partial class BalanceBase : ICanSerialize
     }
 
     public event Action<string, bool>? InfiniteCurrencySetEvent;
-    public event Action<Currencies>? InsufficientBalanceEvent;
+
+    /// <summary>Carries what is missing, and whether the spend could have bought it.</summary>
+    public event Action<Currencies, bool>? InsufficientBalanceEvent;
 
     /// <summary>Carries the old amounts, the new amounts and the source of the change.</summary>
     public event Action<Currencies, Currencies, object?>? BalanceChangedEvent;
@@ -44,9 +46,24 @@ public abstract partial class BalanceBase : ICanSerialize
     public Currency MissingCurrency(Currency required) => _currencies.MissingCurrency(required);
 
     /// <summary>The shortfalls against <paramref name="required"/>; an infinite currency is never short.</summary>
-    public Currencies MissingCurrencies(Currencies required) => _currencies.MissingCurrencies(WithoutInfinite(required));
+    /// <remarks>With <paramref name="useGems"/>, what is short after buying the shortfall, infinite or not.</remarks>
+    public Currencies MissingCurrencies(Currencies required, bool useGems = false) =>
+        _currencies.MissingCurrencies(useGems ? CalculateMissingPurchaseCost(required) : WithoutInfinite(required));
 
-    public Currencies MissingCurrencies(Currency required) => MissingCurrencies(required.ToCurrencies());
+    public Currencies MissingCurrencies(Currency required, bool useGems = false) =>
+        MissingCurrencies(required.ToCurrencies(), useGems);
+
+    /// <summary>What it costs to buy the currencies: themselves, since no currency converts into another.</summary>
+    public Currencies CalculatePurchaseCost(Currencies currencies) => new(currencies);
+
+    public Currencies CalculatePurchaseCost(Currency currency) => CalculatePurchaseCost(currency.ToCurrencies());
+
+    /// <summary>The part of a price that is held, plus the cost of buying the rest.</summary>
+    public Currencies CalculateMissingPurchaseCost(Currencies price)
+    {
+        var shortfall = _currencies.MissingCurrencies(price);
+        return price - shortfall + CalculatePurchaseCost(shortfall);
+    }
 
     public bool CanSpendCurrencies(Currencies price) => MissingCurrencies(price).IsEmpty;
 

@@ -27,10 +27,11 @@ public sealed class CurrencyConfig : PropertiesConfig, IContainsSprite, IUnlocka
     /// <summary>Awards stop at this amount; 0 means no cap.</summary>
     public int MaxAmount { get; init; }
     public Transaction DefaultCurrencyCost { get; init; }
-    public int AmountToReceiveAfterBuy { get; init; } = 1;
+    public int AmountReceivedAfterBuy { get; init; } = 1;
 
     public override string BaseKey => GetPropertiesStyleName();
     public Transaction CurrencyCost { get; private set; }
+    public int AmountToReceiveAfterBuy => AmountReceivedAfterBuy;
     public string CurrencyName => OverworldType.ToCurrencyName();
     public Sprite? InfiniteSprite => InfinityCurrency?.Sprite;
     public bool Unlocked => UnlockRequirements.All(requirement => requirement.IsRequirementMet());

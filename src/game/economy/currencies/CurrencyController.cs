@@ -78,6 +78,10 @@ public sealed class CurrencyController : Controller<Bayhold>
 
     public int GetAmount(string currencyName) => GetAmount(GetConfig(currencyName));
 
+    /// <summary>Unlike an award, this takes a maximum of 0 for a cap, which is always reached.</summary>
+    public bool IsCurrencyAtMax(CurrencyConfig config) =>
+        config.MaxAmount >= 0 && GetState(config)?.Amount >= config.MaxAmount;
+
     public bool HasSocialCurrencyAvailable(string? buildingId) => Balance.HasSocialCurrencyAvailable(buildingId);
 
     public bool CanSpendCurrency(CurrencyConfig? config, int amount) =>

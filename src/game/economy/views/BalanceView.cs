@@ -5,11 +5,12 @@ public class BalanceView : DataDisplayBase<CurrencyState>
 {
     private bool _isAnimating;
 
-    public required BalanceViewInternal Settings { get; init; }
+    public required BalanceViewInternal BalanceViewSettings { get; init; }
 
     /// <summary>Played when the value grows.</summary>
     public TweenAnimation? ChangedValueAnimation { get; init; }
 
+    public BalanceViewInternal Settings => BalanceViewSettings;
     public int Amount => (int)Settings.Value;
     public bool IsInfinite => Settings.IsInfinite;
 

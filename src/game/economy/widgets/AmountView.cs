@@ -11,9 +11,11 @@ public sealed class AmountView : DataDisplayBase<IHasAmount>, ITextController
     public required Label Label { get; init; }
     public bool UpdateAutomatically { get; init; } = true;
     public bool HideZeroAmount { get; init; }
-    public int? OverridePreviewAmount { get; init; }
+    public bool UseOverridePreviewAmount { get; init; }
+    public int OverridePreviewAmount { get; init; }
 
-    public string PreviewText => NumbersUtils.ToLocalizedNumber(OverridePreviewAmount ?? DefaultPreviewAmount);
+    public string PreviewText =>
+        NumbersUtils.ToLocalizedNumber(UseOverridePreviewAmount ? OverridePreviewAmount : DefaultPreviewAmount);
 
     public void ApplyDelta(int delta) => Show(_value += delta);
 

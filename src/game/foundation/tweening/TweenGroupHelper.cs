@@ -23,7 +23,14 @@ public static class TweenGroupHelper
         TryGetTweensOfGroup(animation, out var tweenGroup, id) ? Longest(tweenGroup) : 0;
 
     /// <summary>The same over every tween with the identifier, whichever node it is on.</summary>
-    public static float GetDurationOfTweenGroup(object animationID) => Longest(Tweens.WithId(animationID));
+    public static float GetDurationOfTweenGroup(object? animationID)
+    {
+        if (animationID is not null)
+            return Longest(Tweens.WithId(animationID));
+
+        Log.Warning($"Tried finding tweenGroup with ID {animationID} but result was null!");
+        return 0;
+    }
 
     public static void ForEachTweenInGroup(TweenAnimation animation, Action<Tween> action, object? id = null)
     {

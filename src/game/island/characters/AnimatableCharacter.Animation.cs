@@ -5,6 +5,7 @@ public sealed partial class AnimatableCharacter
 {
     AnimatableCharacter? _linkedAnimatableCharacter;
     Node? _linkedACPreviousParent;
+    Vector3 _linkedACPrevWorldPosition;
 
     public void SetAnimationState(string key, object? value, AnimatorParameterType type)
     {
@@ -70,7 +71,9 @@ public sealed partial class AnimatableCharacter
 
         _linkedAnimatableCharacter = animatableCharacter;
         _linkedACPreviousParent = animatableCharacter.Model.Node.Parent;
+        _linkedACPrevWorldPosition = animatableCharacter.Model.Node.Position;
         animatableCharacter.Model.Node.SetParent(Model.Node);
+        animatableCharacter.Model.Node.LocalPosition = Vector3.Zero;
         animatableCharacter.Model.Yaw = 0;
         _instanceCharacterData.LinkedCharacterName = animatableCharacter.Name;
     }
@@ -81,6 +84,7 @@ public sealed partial class AnimatableCharacter
             return;
 
         linked.Model.Node.SetParent(_linkedACPreviousParent);
+        linked.Model.Node.Position = _linkedACPrevWorldPosition;
         linked.SaveRotation();
         _linkedAnimatableCharacter = null;
         _linkedACPreviousParent = null;

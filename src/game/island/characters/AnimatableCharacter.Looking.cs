@@ -43,9 +43,18 @@ public sealed partial class AnimatableCharacter
         if (_boneLookupCache.TryGetValue(boneName, out boneTransform))
             return true;
 
-        boneTransform = FindTransform(Model.Skeleton, boneName);
+        if (!TryGetAvatar(out var avatar))
+            return false;
+
+        foreach (var (humanName, skeletonName) in avatar.HumanBones)
+        {
+            if (humanName.Contains(boneName, StringComparison.OrdinalIgnoreCase))
+                boneTransform ??= FindTransform(Model.Skeleton, skeletonName);
+        }
         return boneTransform is not null && _boneLookupCache.TryAdd(boneName, boneTransform);
     }
+
+    public bool TryGetAvatar([NotNullWhen(true)] out Avatar? avatar) => (avatar = Model.Avatar) is not null;
 
     /// <summary>Turns towards a point, at once or when the walk in progress ends.</summary>
     public void Face(Vector3 position)

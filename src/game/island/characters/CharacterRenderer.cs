@@ -10,4 +10,7 @@ public sealed class CharacterRenderer : Component
     // Made on first use, since a character who has not yet come to the island is asked about before it wakes.
     public Figure CharacterInstance => field ??= CharacterCamera.AddCharacter(ModelTemplate, Renderer);
     public Animator Animator => field ??= CharacterInstance.Require<Animator>();
+
+    /// <summary>Does nothing: the renderer follows its slot by itself.</summary>
+    public void UpdateRenderer() { }
 }

@@ -30,8 +30,8 @@ public abstract class PathFinder<T>
                 if (scores.TryGetValue(neighbor, out var known) && cost >= known.Cost)
                     continue;
 
-                navigationMap[neighbor] = current;
-                scores[neighbor] = new(cost, cost + RelativeScore(neighbor, end));
+                SetNavigation(navigationMap, neighbor, current);
+                SetScore(scores, neighbor, cost, cost + RelativeScore(neighbor, end));
                 if (!open.Contains(neighbor))
                     open.Add(neighbor);
             }
@@ -58,6 +58,11 @@ public abstract class PathFinder<T>
         }
         return best;
     }
+
+    static void SetNavigation(Dictionary<T, T> navigationMap, T to, T from) => navigationMap[to] = from;
+
+    // Called only for a way that is cheaper than the known one, so the new scores are the smaller.
+    static void SetScore(Dictionary<T, Score> scores, T node, float cost, float estimate) => scores[node] = new(cost, estimate);
 
     static List<T> ConstructPath(T current, Dictionary<T, T> navigationMap)
     {

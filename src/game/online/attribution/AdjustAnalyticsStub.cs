@@ -10,9 +10,9 @@ public sealed class AdjustAnalyticsStub : IAdjustAnalytics
     /// <summary>Receives the words; by default they are dropped.</summary>
     public Action<string>? Log { get; init; }
 
-    public void VideoWatched(int videosWatched) => LogEvent(AdjustController.VideoWatchedEventNameFormat, videosWatched);
+    public void VideoWatched(int videosWatched) => LogEvent(EventName(AdjustController.VideoWatchedEventNameFormat, videosWatched));
 
-    public void LevelUp(int level) => LogEvent(AdjustController.LevelEventNameFormat, level);
+    public void LevelUp(int level) => LogEvent(EventName(AdjustController.LevelEventNameFormat, level));
 
     public void IapValidated(ZINStoreProduct product, string transactionId) =>
         Log?.Invoke(
@@ -26,6 +26,8 @@ public sealed class AdjustAnalyticsStub : IAdjustAnalytics
             )
         );
 
-    void LogEvent(string nameFormat, int count) =>
-        Log?.Invoke("Would fire '" + string.Format(CultureInfo.InvariantCulture, nameFormat, count) + "'");
+    public void LogEvent(string name, params string[] parameters) =>
+        Log?.Invoke($"Would fire '{name}'" + (parameters is [] ? "" : " with parameters " + string.Join(", ", parameters)));
+
+    static string EventName(string format, int count) => string.Format(CultureInfo.InvariantCulture, format, count);
 }

@@ -5,16 +5,16 @@ public static class InstallReferrerGooglePlay
 {
     const string LogPrefix = "[InstallReferrerGooglePlay]";
 
-    public static string ReferrerUrl => CallStatic(PlugIn.GetReferrerUrl, "");
-    public static long ReferrerClickTimeStamp => CallStatic(PlugIn.GetReferrerClickTime, 0);
-    public static long AppInstallTimeStamp => CallStatic(PlugIn.GetAppInstallTime, 0);
-    public static bool InstantExperienceLaunched => CallStatic(PlugIn.GetInstantExperienceLaunched, false);
+    public static string ReferrerUrl => CallStatic("getReferrerUrl", PlugIn.GetReferrerUrl, "");
+    public static long ReferrerClickTimeStamp => CallStatic("getReferrerClickTime", PlugIn.GetReferrerClickTime, 0);
+    public static long AppInstallTimeStamp => CallStatic("getAppInstallTime", PlugIn.GetAppInstallTime, 0);
+    public static bool InstantExperienceLaunched => CallStatic("getInstantExperienceLaunched", PlugIn.GetInstantExperienceLaunched, false);
 
     static IInstallReferrer PlugIn => Services.InstallReferrer;
 
     public static void Initialize() =>
         NativeCall.Run(PlugIn.Initialize, $"{LogPrefix} Failed to Initialize the InstallReferrer.");
 
-    static T CallStatic<T>(Func<T> method, T defaultValue) =>
-        NativeCall.Get(method, defaultValue, $"{LogPrefix} Failed to call '{method.Method.Name}'.");
+    static T CallStatic<T>(string methodName, Func<T> method, T defaultValue) =>
+        NativeCall.Get(method, defaultValue, $"{LogPrefix} Failed to call '{methodName}'.");
 }

@@ -14,3 +14,15 @@ public static class AndroidLocale
     public static string[] GetLanguages() =>
         Services.Device.Language is not ("" or English) and var language ? [language, English] : [English];
 }
+
+/// <summary>The preferred languages as an Apple system lists them.</summary>
+public static class OSXLocale
+{
+    public static string[] GetLanguages() => Services.QFLocalization.QFLocalizationGetPreferredLanguages().Split('|');
+}
+
+/// <summary>The languages of a Windows-store build, which does not ask the system.</summary>
+public static class WSALocale
+{
+    public static string[] GetLanguages() => ["en", "nl"];
+}

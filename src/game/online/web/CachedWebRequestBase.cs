@@ -56,7 +56,21 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
 
     public static string GetKey(string url) => ExpirationKeyPrefix + ConvertToFileName(url);
 
-    public static bool IsCached(string url) => File.Exists(ConvertToFilePath(url));
+    public static bool IsCached(string url)
+    {
+        var path = ConvertToFilePath(url);
+        try
+        {
+            // File.Exists would pass off a cache that cannot be read as an empty one.
+            return !File.GetAttributes(path).HasFlag(FileAttributes.Directory);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            if (failure is not (FileNotFoundException or DirectoryNotFoundException))
+                Log.Error($"Error checking download exists in cache: {path}\r\n{failure}");
+            return false;
+        }
+    }
 
     /// <summary>Only whole days count, so a file stays valid for a day past its expiry.</summary>
     public static bool IsExpired(string url)

@@ -8,14 +8,18 @@ public static partial class WebClient
 {
     public const int DefaulTimeoutSeconds = 10;
 
-    public static string ApiDomain => WebAddress.OnServer("/v2/zin/");
+    public static string ApiDomain => AndroidApiDomain;
     public static string ApiUrl => ApiDomain + "api.php";
     public static string UserPropsUrl => ApiDomain + "userprops.php";
     public static string CrashReportUrl => ApiDomain + "error.php";
     public static string MABServerURL => WebAddress.OnServer("/zin");
-    public static string CrossPromoDomain => WebAddress.OnServer("/googleplay/");
+    public static string CrossPromoDomain => AndroidCrossPromoUrl;
     public static string AdPromoUrl => CrossPromoDomain + "promo.php?app=" + Constants.CrossPromoAppId;
     public static string AppPromoUrl => CrossPromoDomain + "more_games.php?app=" + Constants.CrossPromoAppId;
+
+    // Not stored, because the server's address is a setting that the host supplies at run time.
+    static string AndroidApiDomain => WebAddress.OnServer("/v2/zin/");
+    static string AndroidCrossPromoUrl => WebAddress.OnServer("/googleplay/");
 
     public static void DownloadUserProps(
         VelkUserId userId,

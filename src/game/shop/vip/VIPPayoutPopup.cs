@@ -27,7 +27,8 @@ public sealed class VIPPayoutPopup : Popup<VIPPayoutPopupRequest>
     {
         _rewardsCollected = false;
         Particles.Play();
-        DisplayRoot.SetData(VipController.GetRewards().GetCurrency(CurrencyType.VIPToken));
+        var currenciesToReward = VipController.GetRewards();
+        DisplayRoot.SetData(currenciesToReward.GetCurrency(CurrencyType.VIPToken));
         DisplayRoot.Display();
         ReceiveCurrencyButton.Clicked -= OnReceiveRewardClicked;
         ReceiveCurrencyButton.Clicked += OnReceiveRewardClicked;

@@ -45,10 +45,17 @@ public sealed class ScrollbarTweener : Component
         Tweener.Reset(false);
         CanvasGroup.Interactable = true;
 
-        var axis = ScrollBar.Direction;
-        var visible = (ScrollRect.Viewport ?? ScrollRect.Node).Size.Along(axis) / Math.Max(1, ScrollRect.Content.Size.Along(axis));
         _updatingScrollBar = true;
-        ScrollBar.Value = position.Along(axis);
+        var (axis, visible) = (ScrollBar.Direction, 1f);
+        if (axis is Axis.Horizontal or Axis.Vertical)
+        {
+            ScrollBar.Value = position.Along(axis);
+            visible = (ScrollRect.Viewport ?? ScrollRect.Node).Size.Along(axis) / Math.Max(1, ScrollRect.Content.Size.Along(axis));
+        }
+        else
+        {
+            Log.Warning($"Missing direction: '{axis}'");
+        }
         ScrollBar.HandleSize = Math.Clamp(visible, MinHandleSize, MaxHandleSize);
         _updatingScrollBar = false;
         Tweener.Play();

@@ -5,6 +5,12 @@ public sealed class AnimatedSprite : AnimatedSpriteBase
 {
     public required SpriteRenderer SpriteRenderer { get; init; }
 
+    protected override void OnWake()
+    {
+        if (!SpriteRenderer.IsAlive())
+            Log.Warning($"Did you forget to link the SpriteRenderer for '{Name}'?");
+    }
+
     protected override void UpdateSprite(Sprite sprite) => SpriteRenderer.Sprite = sprite;
 }
 
@@ -12,6 +18,12 @@ public sealed class AnimatedSprite : AnimatedSpriteBase
 public sealed class AnimatedSpriteImage : AnimatedSpriteBase
 {
     public required Image Image { get; init; }
+
+    protected override void OnWake()
+    {
+        if (!Image.IsAlive())
+            Log.Warning($"Did you forget to link the Image for '{Name}'?");
+    }
 
     protected override void UpdateSprite(Sprite sprite) => Image.Sprite = sprite;
 }

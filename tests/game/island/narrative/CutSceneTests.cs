@@ -111,6 +111,7 @@ public sealed class CutSceneTests
         var keeper = StoryIsland.Character("keeper");
         keeper.SetPositionAndActivate(Position(20, 18));
         keeper.CharacterRenderer.CharacterInstance.Yaw = 350;
+        keeper.CharacterRenderer.UpdateRenderer();
 
         keeper.SetLookAtTarget(keeper.Node.Position + new Vector3(0, -100, 0), dispose: true);
         island.Stage.Run(4);

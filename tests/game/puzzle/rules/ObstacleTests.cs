@@ -154,6 +154,18 @@ public sealed class ObstacleTests : IDisposable
         Assert.Equal(("p-- p-! g-y", 1), (level.Picture, level.GoalLeft));
     }
 
+    [Fact]
+    public void A_teleporter_whose_exit_is_removed_carries_nothing()
+    {
+        using var level = new TestLevel("g-- b-r y-r", overlay: "... ..a A..");
+        var exit = Assert.Single(level.Grid.GetTeleporters(new(2, 1)));
+
+        Assert.True(level.Request(new TeleporterModule.RemoveTeleporterAction(exit)).HasRemovedTeleporter);
+        level.Tap(2, 1);
+
+        Assert.Equal(Tiles.Sun, level.At(0, 2).Config);
+    }
+
     [Theory]
     [InlineData("{ tile: buoy, weight: 99999, max: 2 }", 2)]
     [InlineData("{ tile: buoy, weight: 99999, clamp: true }", 3)]

@@ -140,7 +140,7 @@ public static class Models
         );
 
     static Figure Person(string name, Toy toy) =>
-        new Figure { Skeleton = toy.Root, Yaw = FacingTheViewer, ShadowRadius = toy.Girth + 6 }.On(new Node(name, new ToyMoves(toy).Build()));
+        new Figure { Skeleton = toy.Root, Avatar = toy.Avatar, Yaw = FacingTheViewer, ShadowRadius = toy.Girth + 6 }.On(new Node(name, new ToyMoves(toy).Build()));
 
     static Figure Prop(string name, params ReadOnlySpan<FigurePart> parts)
     {

@@ -52,6 +52,10 @@ sealed class Toy
     public Bone LeftLeg { get; }
     public Bone RightLeg { get; }
 
+    /// <summary>A toy's bones bear the names of the joints that they stand for.</summary>
+    public Avatar Avatar =>
+        new(Array.ConvertAll([Hips, Neck, Head, LeftArm, RightArm, LeftLeg, RightLeg], bone => new HumanBone(bone.Name, bone.Name)));
+
     public static FigurePart Blob(Color color, Vector3 center, float radius) => Blob(color, center, new Vector3(radius));
 
     public static FigurePart Blob(Color color, Vector3 center, Vector3 radii) => new(color, new(center, radii));

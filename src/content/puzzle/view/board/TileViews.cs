@@ -58,7 +58,7 @@ public static class TileViews
                 Group(Spin, tile.Node, Whirl),
                 Group(Swell, tile.Node, Inflate)
             ),
-            VovGameAnimationObjectsRoot = new VovGameAnimationObjectsRoot { VovGameAnimationObjects = animations }.On(
+            TileAnimationsObjectRoot = new VovGameAnimationObjectsRoot { VovGameAnimationObjects = animations }.On(
                 new Node("Animations", animations)
             ),
             ClickedEvent = Channels.TileClicked,

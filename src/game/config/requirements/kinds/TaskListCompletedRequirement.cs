@@ -7,22 +7,8 @@ public sealed class TaskListCompletedRequirementKey : AssetRequirementKey
 }
 
 /// <summary>Evaluates every <see cref="TaskListCompletedRequirementKey"/>.</summary>
-public sealed class TaskListCompletedRequirementConfig : RequirementConfig<TaskListCompletedRequirementKey>
+public sealed class TaskListCompletedRequirementConfig : TaskRequirementConfig<TaskListCompletedRequirementKey>
 {
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
-    {
-        base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Game.StoryProgress.ObjectiveCompletedEvent += OnObjectiveCompleted;
-    }
-
-    public override void Deinit()
-    {
-        Bayhold.Game.StoryProgress.ObjectiveCompletedEvent -= OnObjectiveCompleted;
-        base.Deinit();
-    }
-
     protected override bool IsRequirementMetCheck(TaskListCompletedRequirementKey key) =>
         key.TaskList.Objectives.All(objective => Bayhold.Game.StoryProgress.IsObjectiveComplete(objective.Name));
-
-    private void OnObjectiveCompleted(string objectiveName) => RefreshRequirements();
 }

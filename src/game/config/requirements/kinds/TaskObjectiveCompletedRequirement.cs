@@ -7,22 +7,8 @@ public sealed class TaskObjectiveCompletedRequirementKey : AssetRequirementKey
 }
 
 /// <summary>Evaluates every <see cref="TaskObjectiveCompletedRequirementKey"/>.</summary>
-public sealed class TaskObjectiveCompletedRequirementConfig : RequirementConfig<TaskObjectiveCompletedRequirementKey>
+public sealed class TaskObjectiveCompletedRequirementConfig : TaskRequirementConfig<TaskObjectiveCompletedRequirementKey>
 {
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
-    {
-        base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Game.StoryProgress.ObjectiveCompletedEvent += OnObjectiveCompleted;
-    }
-
-    public override void Deinit()
-    {
-        Bayhold.Game.StoryProgress.ObjectiveCompletedEvent -= OnObjectiveCompleted;
-        base.Deinit();
-    }
-
     protected override bool IsRequirementMetCheck(TaskObjectiveCompletedRequirementKey key) =>
         Bayhold.Game.StoryProgress.IsObjectiveComplete(key.Objective.Name);
-
-    private void OnObjectiveCompleted(string objectiveName) => RefreshRequirements();
 }

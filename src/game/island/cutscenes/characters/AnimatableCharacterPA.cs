@@ -36,6 +36,8 @@ public class AnimatableCharacterPA : CharacterClip
 /// <summary>Sets its parameters when it starts, and settles them when the timeline stops, played or not.</summary>
 public class AnimatableCharacterPB(AnimatableCharacter character, AnimatableCharacterPA clip) : ClipBehaviour
 {
+    readonly IReadOnlyList<AnimatableCharacterPA.AnimatableCharacterData> _animatableCharacterDatas = clip.CharacterDatas;
+
     protected AnimatableCharacter Character => character;
 
     protected override void OnClipStart() => Apply(remove: false);
@@ -44,7 +46,7 @@ public class AnimatableCharacterPB(AnimatableCharacter character, AnimatableChar
 
     protected virtual void Apply(bool remove)
     {
-        foreach (var data in clip.CharacterDatas)
+        foreach (var data in _animatableCharacterDatas)
         {
             if (remove)
                 character.RemoveAnimationState(data.ParameterID, data.ParameterType);

@@ -5,28 +5,35 @@ public sealed class CharacterLookAtPA : CharacterClip
 {
     public required ExposedReference<SceneItem> Target { get; init; }
 
-    public override ClipBehaviour CreatePlayable(Playback graph) =>
-        new CharacterLookAtPB(
-            ExposedReference.Resolve(graph),
+    public override ClipBehaviour CreatePlayable(Playback graph)
+    {
+        var behaviour = new CharacterLookAtPB(
             Target.Resolve(graph)?.Node ?? throw new InvalidOperationException($"The scene has no '{Target.Name}' to look at.")
         );
+        behaviour.SetCharacter(ExposedReference.Resolve(graph));
+        return behaviour;
+    }
 }
 
 /// <summary>Keeps the character's look on the target while it moves; without a character it does nothing.</summary>
-public sealed class CharacterLookAtPB(AnimatableCharacter? character, Node target) : ClipBehaviour
+public sealed class CharacterLookAtPB(Node target) : ClipBehaviour
 {
+    public AnimatableCharacter? Character { get; private set; }
+
+    public void SetCharacter(AnimatableCharacter? character) => Character = character;
+
     protected override void OnClipStart() => FaceTarget(dispose: true);
 
     protected override void OnFrame() => FaceTarget(dispose: false);
 
-    protected override void OnClipEnd() => character?.ClearLookAtTarget(completeLookAt: true);
+    protected override void OnClipEnd() => Character?.ClearLookAtTarget(completeLookAt: true);
 
     protected override void OnTimelineStop()
     {
         if (!HasStarted)
             FaceTarget(dispose: false);
-        character?.ClearLookAtTarget(completeLookAt: true);
+        Character?.ClearLookAtTarget(completeLookAt: true);
     }
 
-    void FaceTarget(bool dispose) => character?.SetLookAtTarget(target.Position, dispose);
+    void FaceTarget(bool dispose) => Character?.SetLookAtTarget(target.Position, dispose);
 }

@@ -71,10 +71,10 @@ public abstract class CrossPromoItemProvider<T>
     /// <summary>A pick by weight among the items that pass a test; null when none does.</summary>
     protected T? PickRandom(Predicate<T> isCandidate)
     {
-        var candidates = new WeightedList<T>();
+        var filteredWeightedItems = new WeightedList<T>();
         foreach (var item in Items.FindAll(isCandidate))
-            candidates.Add(item, item.Factor);
-        return candidates.PickRandom();
+            filteredWeightedItems.Add(item, item.Factor);
+        return filteredWeightedItems.PickRandom();
     }
 
     protected void FireTextureDownloadedEvent() => TextureDownloadedEvent?.Invoke();

@@ -10,6 +10,9 @@ public sealed class ProfileCreatedPopup : Popup<ProfileCreatedPopupRequest>
     public required PlayFabController PlayFabController { get; init; }
     public required Label UsernameText { get; init; }
 
+    /// <summary>Does nothing: a new profile has no list of friends to open.</summary>
+    public void OnOpenFriendsClicked() { }
+
     protected override void OnOpen(ProfileCreatedPopupRequest request) =>
         UsernameText.Text = PlayFabController.DisplayName ?? "";
 }

@@ -79,7 +79,7 @@ public sealed class VisitSceneBootstrapper : Component
         SecondsPlayedCounter.Init(game.GameStats);
         GameQuitter.Init(bayhold);
 
-        InitViewsSilently(bayhold, island);
+        SceneStartup.InitViewsSilently(bayhold, () => InitViews(bayhold, island));
 
         BackgroundMusicChanger.Init();
         SessionRestarter.Init(game.Props.GameProperties, bayhold, SceneLoader);
@@ -109,16 +109,12 @@ public sealed class VisitSceneBootstrapper : Component
         _bayhold = null;
     }
 
-    void InitViewsSilently(Bayhold bayhold, Island island)
+    void InitViews(Bayhold bayhold, Island island)
     {
-        var audio = AudioPlayer.Instance;
-        audio?.Init(bayhold.Device.Settings);
-        audio?.SFXOnOverride = false;
         OverlayManager.Instance?.Init(CameraOperator);
         IslandView.Init(island, bayhold.Game.Balance);
         HudView.Init(bayhold, isVisitMode: true);
         OverworldCameraController.Init(bayhold.Game.OverworldCamera);
         CameraOperator.Init();
-        audio?.SFXOnOverride = null;
     }
 }

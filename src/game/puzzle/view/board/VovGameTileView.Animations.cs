@@ -17,7 +17,8 @@ public sealed partial class VovGameTileView
 
     /// <summary>Its children are the tween groups, each under its name.</summary>
     public required Node TweenComponentsRoot { get; init; }
-    public required VovGameAnimationObjectsRoot VovGameAnimationObjectsRoot { get; init; }
+    public required VovGameAnimationObjectsRoot TileAnimationsObjectRoot { get; init; }
+    public VovGameAnimationObjectsRoot VovGameAnimationObjectsRoot => TileAnimationsObjectRoot;
 
     /// <summary>Plays the animation after bringing the channel's earlier one to its end.</summary>
     public void SetAnimation(string? channel, AnimationEntry animation, float delay = 0)

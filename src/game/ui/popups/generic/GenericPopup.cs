@@ -11,6 +11,7 @@ public sealed class GenericPopup : Popup, ITextController
     public required ZindleText BodyLabel { get; init; }
     public required Image Icon { get; init; }
     public required Node IconContainer { get; init; }
+    public required Node IconRectTransform { get; init; }
     public required Button GreenButton { get; init; }
     public required ZindleText GreenButtonText { get; init; }
     public required Button RedButton { get; init; }
@@ -69,8 +70,8 @@ public sealed class GenericPopup : Popup, ITextController
         {
             Icon.Sprite = request.Icon;
             Icon.KeepAspect = true;
-            Icon.Node.OffsetMin = new(request.PaddedIcon ? IconPadding : 0);
-            Icon.Node.OffsetMax = new(request.PaddedIcon ? -IconPadding : 0);
+            IconRectTransform.OffsetMin = new(request.PaddedIcon ? IconPadding : 0);
+            IconRectTransform.OffsetMax = new(request.PaddedIcon ? -IconPadding : 0);
         }
 
         Pad(GreenButton, 0);
