@@ -46,6 +46,10 @@ public sealed partial class Driver : IDisposable
 
     public RunOptions Options { get; }
     public bool DrawsFrames { get; set; }
+
+    /// <summary>The seconds that a frame takes at least, as on a slow machine.</summary>
+    public float ShortestFrame { get; set; }
+
     public RecordingShell Shell { get; } = new();
 
     /// <summary>False once the game has quit, or has been closed.</summary>
@@ -61,7 +65,7 @@ public sealed partial class Driver : IDisposable
     {
         if (!IsRunning)
             throw new PlaytestException("The game has quit.");
-        var seconds = 1f / Frame.TargetRate;
+        var seconds = Math.Max(1f / Frame.TargetRate, ShortestFrame);
         if (App.IsPaused)
         {
             Clock.Jump(TimeSpan.FromSeconds(seconds));

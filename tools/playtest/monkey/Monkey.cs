@@ -32,7 +32,9 @@ public sealed partial class Monkey(Driver driver, Random dice, Diary diary, bool
     {
         if (diary.Steps >= _moodEnds)
         {
-            _mood = dice.GetItems([Mood.Curious, Mood.Curious, Mood.Frantic, Mood.Frantic, Mood.Keen, Mood.Keen, Mood.Clumsy], 1)[0];
+            _mood = AnyOf([Mood.Curious, Mood.Curious, Mood.Frantic, Mood.Frantic, Mood.Keen, Mood.Keen, Mood.Clumsy]);
+            // In long frames things coincide that otherwise never do.
+            driver.ShortestFrame = AnyOf([0, 0, 0, 0.07f, 0.25f]);
             _moodEnds = diary.Steps + dice.Next(30, 160);
         }
 
