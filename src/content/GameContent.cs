@@ -2,14 +2,20 @@ using System.Reflection;
 
 namespace Mossgate.Content;
 
-/// <summary>Makes the game's content known to the engine. A host calls this once, before the first frame.</summary>
+/// <summary>Makes the game's content known to the engine, in two steps between which a host can show a frame.</summary>
 public static class GameContent
 {
     public static void Install()
     {
-        Audio.Install();
+        Register();
+        Load();
+    }
+
+    /// <summary>The quick step, after which the first scene can be launched and drawn, but not yet run.</summary>
+    public static void Register()
+    {
         RegisterScenes();
-        CreateAssets();
+        Scenes.First = Constants.SCENE_FIRST;
         ConsentDialog.Install();
         HouseAd.Install();
         SandboxStoreSheet.Install();
@@ -17,7 +23,14 @@ public static class GameContent
         Loader.Reset();
         // A level that has just been won is saved only when the island has started.
         App.HoldsQuit = () => Loader.IsLoading && Loader.LastSceneRequest is not WelcomeSceneRequest;
-        Scenes.First = Constants.SCENE_FIRST;
+    }
+
+    /// <summary>The slow step: every data file is read, while other cores make the pictures and sounds.</summary>
+    public static void Load()
+    {
+        Scenes.ReadPicturesAhead();
+        Audio.Install();
+        CreateAssets();
     }
 
     private static void RegisterScenes()
@@ -45,5 +58,5 @@ public static class GameContent
     }
 
     private static IEnumerable<Node> FirstScene() =>
-        [Audio.Engine().Node, new Node("Orientation", new ScreenOrientationListener()), new Node("Bootstrapper", new FirstSceneBootstrapper(), new PointerDispatcher())];
+        [new Node("Sky", new Camera { Background = Palette.Sea.Base }), Audio.Engine().Node, new Node("Orientation", new ScreenOrientationListener()), new Node("Bootstrapper", new FirstSceneBootstrapper(), new PointerDispatcher())];
 }

@@ -35,11 +35,14 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
         Log.Logged += NoteException;
         Log.Info($"[DesktopHost] Drawing with {window.DrawingMethod}.");
 
-        StartOrRefuse(GameContent.Install);
+        GameContent.Register();
+        StartOrRefuse(Scenes.Launch);
+        window.Draw();
+        // Sounds are synthesised ahead only if there is a device by then.
+        using var audio = AudioDevice.TryOpen();
+        StartOrRefuse(GameContent.Load);
         using var server = options is { Offline: false, Server: null } ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server"), SampleNeighbours) : null;
         Services.ServerAddress = options.Offline ? null : server?.Address ?? options.Server;
-        using var audio = AudioDevice.TryOpen();
-        StartOrRefuse(Scenes.Launch);
         _lastFrame = _time.Elapsed;
         RunFrame();
         window.SetIcon(Sprite.Load("interface/window-icon"));

@@ -75,12 +75,13 @@ public static class Scenes
         return Enqueue(new SceneOperation(name, operation => LoadSteps(operation, recipe)));
     }
 
-    /// <summary>Puts the first scene on stage, and starts reading the pictures that the others will want.</summary>
-    public static void Launch()
-    {
+    /// <summary>Starts reading the pictures of the registered scenes in the background, in their order.</summary>
+    public static void ReadPicturesAhead() =>
         PicturePreparation.ReadAhead([.. Recipes.Values.SelectMany(recipe => recipe.ArtFolders).Distinct()]);
+
+    /// <summary>Puts the first scene on stage.</summary>
+    public static void Launch() =>
         LoadNow(First ?? throw new InvalidOperationException("No scene has been named as the first."));
-    }
 
     /// <summary>Builds and wakes a scene inside this call; it becomes the active one if there is none.</summary>
     public static Scene LoadNow(string name)

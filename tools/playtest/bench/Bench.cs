@@ -15,7 +15,10 @@ public sealed class Bench(RunOptions options, Figures figures)
     {
         using var driver = Driver.Launch(options with { DrawsFrames = true });
         driver.Step();
-        Note("first_frame_ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
+        // The first frame is an empty sky; the splash follows once the data files and its pictures are read.
+        var started = Process.GetCurrentProcess().StartTime;
+        Note("first_frame_ms", (driver.FirstFrameAt - started).TotalMilliseconds);
+        Note("splash_ms", (DateTime.Now - started).TotalMilliseconds);
 
         InRealTime(driver, driver.ReachQuietIsland);
         Undrawn(driver, () => driver.SkipToTask(null));

@@ -31,11 +31,14 @@ public sealed partial class Driver : IDisposable
         );
         Log.Logged += OnLogged;
 
-        GameContent.Install();
+        GameContent.Register();
+        Scenes.Launch();
+        GameLoop.Draw(_screen);
+        FirstFrameAt = DateTime.Now;
+        GameContent.Load();
         if (options is { Offline: false, Server: null })
             _server = EmbeddedServer.Start(Path.Combine(options.DataFolder, "server"), SampleNeighbours, () => Clock.UtcNow);
         Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
-        Scenes.Launch();
     }
 
     /// <summary>The unexpected errors and exceptions that the game has logged in this process.</summary>
@@ -43,6 +46,9 @@ public sealed partial class Driver : IDisposable
 
     /// <summary>Raised after each frame with the real time that it took.</summary>
     public event Action<TimeSpan>? FrameEnded;
+
+    /// <summary>When the first frame had been drawn, on the real clock.</summary>
+    public DateTime FirstFrameAt { get; }
 
     public RunOptions Options { get; }
     public bool DrawsFrames { get; set; }
