@@ -33,6 +33,9 @@ public sealed class FigureRenderer : Renderer
     {
         if (Source?.ChildList is not [var model, ..] || model.Get<Figure>() is not { } figure)
             return;
+        // A figure that springs up starts from nothing, and there is no picture of no pixels.
+        if (!(Room.Height * painter.PixelsPerUnit >= 1))
+            return;
 
         _parts.Clear();
         Place(figure, Matrix4x4.CreateRotationX(-Pitch * Maths.DegToRad));

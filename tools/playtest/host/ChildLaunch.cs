@@ -33,6 +33,7 @@ public sealed record ChildLaunch(int ExitCode, JsonElement Figures)
             $"--data={options.DataFolder}",
             $"--shots={options.ShotsFolder}",
             $"--seed={options.Seed}",
+            $"--draw={options.DrawsFrames}",
             $"--height={options.Size.Y}",
             .. options.Offline ? ["--offline"] : options.Server is null ? Array.Empty<string>() : [$"--server={options.Server}"],
         ];

@@ -34,6 +34,7 @@ public static class Verb
     private static readonly Option<bool> Json = new("--json") { Description = "Ends with the figures as one JSON object." };
     private static readonly Option<string?> Server = new("--server") { Description = "A server to use in place of the game's own." };
     private static readonly Option<bool> Offline = new("--offline") { Description = "Runs no server." };
+    private static readonly Option<bool> Draw = new("--draw") { Description = "Draws every frame, as the window does, and not only those that are shot." };
     private static readonly Option<int> Height = new("--height") { Description = "The screen's height in pixels.", DefaultValueFactory = _ => Screen.ReferenceHeight };
 
     private static readonly JsonSerializerOptions JsonStyle = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower };
@@ -41,7 +42,7 @@ public static class Verb
     /// <summary>Completes a command whose own arguments and options have been added.</summary>
     public static Command Runs(this Command command, Action<ParseResult, RunOptions, Figures> run)
     {
-        foreach (var option in (Option[])[Data, Seed, Shots, Json, Server, Offline, Height])
+        foreach (var option in (Option[])[Data, Seed, Shots, Json, Server, Offline, Draw, Height])
             command.Add(option);
         command.SetAction(parsed => Run(parsed, run));
         return command;
@@ -55,6 +56,7 @@ public static class Verb
         {
             Server = parsed.GetValue(Server) is { } address ? new Uri(address) : null,
             Offline = parsed.GetValue(Offline),
+            DrawsFrames = parsed.GetValue(Draw),
             Size = new Vector2Int(height * Screen.ReferenceWidth / Screen.ReferenceHeight, height),
         };
 
