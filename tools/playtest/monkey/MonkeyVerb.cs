@@ -8,11 +8,11 @@ public static class MonkeyVerb
     private static readonly Option<int> StepCount = new("--steps") { Description = "How many things to do.", DefaultValueFactory = _ => 2000 };
     private static readonly Option<string?> From = new("--from") { Description = $"Starts further on in the story: at {HeadStart.Points}." };
     private static readonly Option<bool> Trace = new("--trace") { Description = "Prints every step." };
-    private static readonly Option<bool> Draw = new("--draw") { Description = "Draws a frame after every step, which is slow." };
+    private static readonly Option<bool> Glance = new("--glance") { Description = "Draws one frame after every step, which is far quicker than --draw." };
     private static readonly Option<bool> OneLaunch = new("--one-launch") { Hidden = true };
 
     public static Command Command() =>
-        new Command("monkey", "Taps, drags, types, minimises and moves the clock at random.") { StepCount, From, Trace, Draw, OneLaunch }.Runs(
+        new Command("monkey", "Taps, drags, types, minimises and moves the clock at random.") { StepCount, From, Trace, Glance, OneLaunch }.Runs(
             (parsed, options, figures) =>
             {
                 if (!parsed.GetValue(OneLaunch))
@@ -27,7 +27,7 @@ public static class MonkeyVerb
     private static void PlayAll(ParseResult parsed, RunOptions options, Figures figures)
     {
         var steps = parsed.GetValue(StepCount);
-        string[] manner = [$"--trace={parsed.GetValue(Trace)}", $"--draw={parsed.GetValue(Draw)}"];
+        string[] manner = [$"--trace={parsed.GetValue(Trace)}", $"--glance={parsed.GetValue(Glance)}"];
         if (parsed.GetValue(From) is { } from && !ChildLaunch.Run(options, "monkey", "--one-launch", $"--from={from}").Succeeded)
             throw new PlaytestException("The save could not be prepared.");
 
@@ -82,7 +82,7 @@ public static class MonkeyVerb
         var driver = LaunchOnSomeLine(options, dice);
         // A purchase cut short by a kill waits for a moment without popups; until then the store refuses the same again.
         driver.Allow(nameof(PurchaseFailureReason.DuplicateTransaction));
-        var monkey = new Monkey(driver, dice, diary, parsed.GetValue(Draw));
+        var monkey = new Monkey(driver, dice, diary, parsed.GetValue(Glance));
         try
         {
             while (diary.Steps < steps && driver.IsRunning && !monkey.HasPulledThePlug && Driver.ProblemCount == 0)
