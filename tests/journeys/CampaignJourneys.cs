@@ -17,6 +17,15 @@ public sealed class CampaignJourneys : IDisposable
         Assert.True(figures.GetProperty("launches").GetInt32() > 1);
     }
 
+    /// <summary>The other journeys draw only their shots, and so would miss a fault in the middle of an animation.</summary>
+    [Fact]
+    public void Every_frame_of_the_first_day_can_be_drawn()
+    {
+        var figures = _install.Run("campaign", "--days=1", "--sitting=100000", "--draw", "--height=180").Figures;
+
+        Assert.Equal(1, figures.GetProperty("days_ended").GetInt32());
+    }
+
     [Fact]
     public void The_first_day_shows_everything_once_however_often_it_is_cut_short()
     {

@@ -10,10 +10,13 @@ public static class Mixer
     /// <summary>Gain changes by at most this much a sample, so that stops and mutes do not click.</summary>
     private const float GainStep = 1 / 400f;
 
-    /// <summary>Above this level, peaks are rounded off instead of being clipped.</summary>
-    private const float Knee = 0.8f;
+    /// <summary>A mix that would pass this level is turned down at once, and comes back within half a second.</summary>
+    private const float Ceiling = 0.9f;
+
+    private const float RecoveryStep = 1f / SampleRate;
 
     private static readonly List<Voice> Voices = [];
+    private static float _level = 1;
 
     /// <summary>Without a device nothing is rendered or mixed.</summary>
     public static bool HasDevice { get; set; }
@@ -32,9 +35,8 @@ public static class Mixer
         }
         foreach (ref var sample in output)
         {
-            var excess = MathF.Abs(sample) - Knee;
-            if (excess > 0)
-                sample = MathF.CopySign(Knee + (1 - Knee) * MathF.Tanh(excess / (1 - Knee)), sample);
+            _level = MathF.Min(MathF.Min(_level + RecoveryStep, 1), Ceiling / MathF.Abs(sample));
+            sample *= _level;
         }
     }
 

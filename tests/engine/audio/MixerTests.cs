@@ -21,8 +21,8 @@ public sealed class MixerTests : StageTest, ISoundLibrary
 
             source.PlayOnce(hum);
             source.PlayOnce(hum);
-            var mixed = Mix(2 * Frames);
-            Assert.InRange(mixed[0], 0.9f, 1);
+            var mixed = Mix(Mixer.SampleRate / 2);
+            Assert.InRange(mixed.Max(), 0.85f, 0.91f);
             Assert.Equal(Level, mixed[^1]);
 
             source.Stop();
