@@ -50,13 +50,23 @@ public static class GameContent
     private static void CreateAssets()
     {
         var catalogues = typeof(GameContent).Assembly.GetExportedTypes();
-        foreach (var property in catalogues.SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static)))
+        foreach (
+            var property in catalogues.SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static))
+        )
         {
-            if (property.PropertyType.IsAssignableTo(typeof(Asset)) || property.PropertyType.IsAssignableTo(typeof(IEnumerable<Asset>)))
+            if (
+                property.PropertyType.IsAssignableTo(typeof(Asset))
+                || property.PropertyType.IsAssignableTo(typeof(IEnumerable<Asset>))
+            )
                 property.GetValue(null, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
     }
 
     private static IEnumerable<Node> FirstScene() =>
-        [new Node("Sky", new Camera { Background = Palette.Sea.Base }), Audio.Engine().Node, new Node("Orientation", new ScreenOrientationListener()), new Node("Bootstrapper", new FirstSceneBootstrapper(), new PointerDispatcher())];
+        [
+            new Node("Sky", new Camera { Background = Palette.Sea.Base }),
+            Audio.Engine().Node,
+            new Node("Orientation", new ScreenOrientationListener()),
+            new Node("Bootstrapper", new FirstSceneBootstrapper(), new PointerDispatcher()),
+        ];
 }

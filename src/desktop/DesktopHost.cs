@@ -41,7 +41,9 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
         // Sounds are synthesised ahead only if there is a device by then.
         using var audio = AudioDevice.TryOpen();
         StartOrRefuse(GameContent.Load);
-        using var server = options is { Offline: false, Server: null } ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server"), SampleNeighbours) : null;
+        using var server = options is { Offline: false, Server: null }
+            ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server"), SampleNeighbours)
+            : null;
         Services.ServerAddress = options.Offline ? null : server?.Address ?? options.Server;
         _lastFrame = _time.Elapsed;
         RunFrame();

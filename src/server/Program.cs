@@ -5,9 +5,9 @@ using System.Net;
 namespace Mossgate.Server;
 
 /// <summary>Reads the standalone server's command line; a bad one gets the usage and exit code 2.</summary>
-static class Program
+internal static class Program
 {
-    static async Task<int> Main(string[] args)
+    private static async Task<int> Main(string[] args)
     {
         var urls = new Option<string>("--urls")
         {
@@ -38,20 +38,22 @@ static class Program
         return result.Errors.Count > 0 ? 2 : exitCode;
     }
 
-    static void CheckAddresses(OptionResult option)
+    private static void CheckAddresses(OptionResult option)
     {
         if (option.Tokens is [var urls] && !urls.Value.Split(';').All(IsAddressToListenOn))
-            option.AddError("--urls wants addresses such as http://127.0.0.1:5080, or http://0.0.0.0:5080 for all networks.");
+            option.AddError(
+                "--urls wants addresses such as http://127.0.0.1:5080, or http://0.0.0.0:5080 for all networks."
+            );
     }
 
-    static void CheckFolder(OptionResult option)
+    private static void CheckFolder(OptionResult option)
     {
         if (option.Tokens is [{ Value: "" }])
             option.AddError("--data wants a folder.");
     }
 
     // The web host takes any other host name, a misspelt "localhost" too, to mean every network that there is.
-    static bool IsAddressToListenOn(string url) =>
+    private static bool IsAddressToListenOn(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var address)
         && address is { Scheme: "http", PathAndQuery: "/", UserInfo: "", Fragment: "" }
         && (address is { Host: "localhost", Port: > 0 } || IPAddress.TryParse(address.Host, out _));

@@ -32,7 +32,10 @@ public sealed class CampaignJourneys : IDisposable
         var figures = _install.Run("campaign", "--days=1", "--sitting=12").Figures;
 
         var watched = figures.GetProperty("watched").EnumerateArray().Select(name => name.GetString()).ToHashSet();
-        Assert.Superset(new HashSet<string?> { "intro", "dialog arrival", "tutorial first_task", "dialog evening_1" }, watched);
+        Assert.Superset(
+            new HashSet<string?> { "intro", "dialog arrival", "tutorial first_task", "dialog evening_1" },
+            watched
+        );
         Assert.True(figures.GetProperty("kills").GetInt32() > 0);
     }
 }

@@ -65,5 +65,6 @@ public sealed class DiskJourneys : IDisposable
             """
         );
 
-    private static bool IsSideFile(string file) => !Path.GetFileName(file).StartsWith("Data") && !file.EndsWith("playtest-clock.txt");
+    private static bool IsSideFile(string file) =>
+        !Path.GetFileName(file).StartsWith("Data") && !file.EndsWith("playtest-clock.txt");
 }

@@ -73,10 +73,14 @@ public sealed class EconomyJourneys : IDisposable
         );
 
     [Theory]
-    [InlineData("allow DuplicateTransaction\ntap ForMoney/Pay\ntap GenericPopup/Close\nreward\ngone OutOfMoves\nhas Coins 300\nmoves 1")]
+    [InlineData(
+        "allow DuplicateTransaction\ntap ForMoney/Pay\ntap GenericPopup/Close\nreward\ngone OutOfMoves\nhas Coins 300\nmoves 1"
+    )]
     [InlineData("tap OutOfMoves/Close\nuntil Retry\nstore reload\nreward\nhas Coins 1000")]
     public void Moves_that_arrive_late_continue_the_level_or_become_coins_once_it_is_lost(string ending) =>
-        _install.Play($"level {_install.HopelessLevel()}\nset Coins 0\nlose\nstore deferred\ntap ForMoney/Pay\ntap SandboxStore/Pay\nwait 1\n{ending}");
+        _install.Play(
+            $"level {_install.HopelessLevel()}\nset Coins 0\nlose\nstore deferred\ntap ForMoney/Pay\ntap SandboxStore/Pay\nwait 1\n{ending}"
+        );
 
     [Fact]
     public void A_lost_life_comes_back_with_the_clock_also_while_the_game_is_closed_and_the_rest_can_be_bought()
@@ -139,7 +143,9 @@ public sealed class EconomyJourneys : IDisposable
 
         // With stars enough for the whole story, no story level is left to play.
         _install.Play("island\nset Stars 100\nclose");
-        _install.Play($"island\ntap Challenge\ntap Begin\n{win}see 1/5\n{enter}lose\ntap OutOfMoves/Close\nuntil Game\nsee 0/5\nclose");
+        _install.Play(
+            $"island\ntap Challenge\ntap Begin\n{win}see 1/5\n{enter}lose\ntap OutOfMoves/Close\nuntil Game\nsee 0/5\nclose"
+        );
         _install.Play($"island\ntap Challenge\n{win}{win}{win}{win}{win}until PackageState\nclose");
         _install.Play(
             """

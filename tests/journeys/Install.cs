@@ -22,7 +22,9 @@ public sealed class Install : IDisposable
 
     /// <summary>A level for the step <c>lose</c>: its goal is more than all moves, bought ones included, could clear.</summary>
     public string HopelessLevel() =>
-        Level("moves: 4\ngoals: { coral: 999 }\ncolors: [coral, sea]\nboard: |\n  . . . . .\n  . . . . .\n  . . . . .\n  r r . b b\n");
+        Level(
+            "moves: 4\ngoals: { coral: 999 }\ncolors: [coral, sea]\nboard: |\n  . . . . .\n  . . . . .\n  . . . . .\n  r r . b b\n"
+        );
 
     /// <summary>Launches the game and plays the script, which must run to its end without an error.</summary>
     public Launch Play(string script, params string[] options) => TryPlay(script, options).Succeeded();

@@ -31,7 +31,8 @@ public sealed class KillJourneys(ITestOutputHelper output) : IDisposable
         WhileStarting,
     }
 
-    private static int Kills => int.TryParse(Environment.GetEnvironmentVariable("MOSSGATE_KILLS"), out var kills) ? kills : 6;
+    private static int Kills =>
+        int.TryParse(Environment.GetEnvironmentVariable("MOSSGATE_KILLS"), out var kills) ? kills : 6;
 
     /// <summary>The stars tell this game from a new one, and the coins count what was granted.</summary>
     private string Audit => $"island\nhas Stars 3\npending\nhas Coins {_payments.Count * CoinsInPack}\n";
@@ -56,7 +57,9 @@ public sealed class KillJourneys(ITestOutputHelper output) : IDisposable
         _install.Play(Audit);
         Assert.NotEmpty(_payments);
         Assert.Empty(OpenPurchases());
-        output.WriteLine($"{Kills} kills, {_payments.Count} purchases; {halfWritten} left a file half written, {undelivered} a purchase open.");
+        output.WriteLine(
+            $"{Kills} kills, {_payments.Count} purchases; {halfWritten} left a file half written, {undelivered} a purchase open."
+        );
     }
 
     private static void Spin(TimeSpan limit, Func<bool> done)

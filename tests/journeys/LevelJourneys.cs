@@ -155,8 +155,17 @@ public sealed class LevelJourneys : IDisposable
             """
         );
 
-        var events = string.Concat(Directory.GetFiles(_install.Folder, "analytics*", SearchOption.AllDirectories).Select(File.ReadAllText));
-        foreach (var expected in new[] { "vov_level_started", "vov_level_failed", "BoosterBomb_BoosterColorFan_BoosterRocket" })
+        var events = string.Concat(
+            Directory.GetFiles(_install.Folder, "analytics*", SearchOption.AllDirectories).Select(File.ReadAllText)
+        );
+        foreach (
+            var expected in new[]
+            {
+                "vov_level_started",
+                "vov_level_failed",
+                "BoosterBomb_BoosterColorFan_BoosterRocket",
+            }
+        )
             Assert.Contains(expected, events);
     }
 
@@ -186,5 +195,6 @@ public sealed class LevelJourneys : IDisposable
 
     private static string GiveUp(string button) => $"tap Pause\nwait 0.6\ntap Quit\ntap GiveUpPanel/{button}";
 
-    private string OneMoveLevel() => _install.Level("moves: 1\ngoals: { coral: 2 }\ncolors: [sea]\nboard: |\n  r r b\n");
+    private string OneMoveLevel() =>
+        _install.Level("moves: 1\ngoals: { coral: 2 }\ncolors: [sea]\nboard: |\n  r r b\n");
 }

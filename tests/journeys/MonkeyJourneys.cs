@@ -12,11 +12,17 @@ public sealed class MonkeyJourneys
         Assert.Equal(600, Play(seed, from, steps: 600).Figures.GetProperty("steps").GetInt32());
 
     [Fact]
-    public void The_same_seed_gives_the_same_run() => Assert.Equal(Play(5, null, steps: 300).Output, Play(5, null, steps: 300).Output);
+    public void The_same_seed_gives_the_same_run() =>
+        Assert.Equal(Play(5, null, steps: 300).Output, Play(5, null, steps: 300).Output);
 
-    static Launch Play(int seed, string? from, int steps)
+    private static Launch Play(int seed, string? from, int steps)
     {
         using var install = new Install();
-        return install.Run(["monkey", $"--seed={seed}", $"--steps={steps}", .. from is null ? [] : new[] { $"--from={from}" }]);
+        return install.Run([
+            "monkey",
+            $"--seed={seed}",
+            $"--steps={steps}",
+            .. from is null ? [] : new[] { $"--from={from}" },
+        ]);
     }
 }

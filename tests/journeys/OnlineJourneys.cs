@@ -6,7 +6,7 @@ namespace Mossgate.Journeys;
 
 public sealed class OnlineJourneys : IDisposable
 {
-    const string WriteFeedback = """
+    private const string WriteFeedback = """
         island
         tap Settings
         tap Feedback
@@ -16,7 +16,7 @@ public sealed class OnlineJourneys : IDisposable
 
         """;
 
-    readonly Install _install = new();
+    private readonly Install _install = new();
 
     public void Dispose() => _install.Dispose();
 
@@ -45,7 +45,9 @@ public sealed class OnlineJourneys : IDisposable
             """
         );
 
-        var later = _install.Play("island\nwait 6\ntap MoreLives\nwait 1\ntree\ntap RefillLivesPopup/Close\nwait 30\ntap MoreLives\nuntil Watch");
+        var later = _install.Play(
+            "island\nwait 6\ntap MoreLives\nwait 1\ntree\ntap RefillLivesPopup/Close\nwait 30\ntap MoreLives\nuntil Watch"
+        );
 
         Assert.DoesNotContain("Watch", later.Output);
     }
@@ -78,15 +80,19 @@ public sealed class OnlineJourneys : IDisposable
     [Fact]
     public void A_sample_neighbours_house_pays_once_a_day()
     {
-        const string Visit = "island\ntap Neighbours\ntap PlayerListPopup/Visit\nuntil Return\nsee Sample Wren\nwait 1\n";
+        const string Visit =
+            "island\ntap Neighbours\ntap PlayerListPopup/Visit\nuntil Return\nsee Sample Wren\nwait 1\n";
 
-        var first = _install.Play(Visit + "tree\nset Coins 0\ntap Balloon\nwait 2\ntap Return\nuntil Game\nhas Coins 10\nclose");
+        var first = _install.Play(
+            Visit + "tree\nset Coins 0\ntap Balloon\nwait 2\ntap Return\nuntil Game\nhas Coins 10\nclose"
+        );
         var again = _install.Play(Visit + "tree\ntap Return\nuntil Game\nclock +90000\nclose");
         var nextDay = _install.Play(Visit + "tree");
 
         Assert.Equal((Balloons(first) - 1, Balloons(first)), (Balloons(again), Balloons(nextDay)));
 
-        static int Balloons(Launch launch) => launch.Output.Split('\n').Count(line => line.TrimStart().StartsWith("Balloon"));
+        static int Balloons(Launch launch) =>
+            launch.Output.Split('\n').Count(line => line.TrimStart().StartsWith("Balloon"));
     }
 
     [Fact]
@@ -116,7 +122,10 @@ public sealed class OnlineJourneys : IDisposable
     public void A_gift_in_the_servers_file_is_credited_once_and_an_override_outlives_the_server()
     {
         _install.Play("island\nset Coins 0\nclose");
-        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "gift.sorry = C123\nproperty.livesad.amount = 3\n");
+        File.AppendAllText(
+            _install.PathOf("server/live-settings.txt"),
+            "gift.sorry = C123\nproperty.livesad.amount = 3\n"
+        );
 
         _install.Play("island\nreward\nhas Coins 123\nwait 310\ntap Tasks\nhas Coins 123\nclose");
 
@@ -153,7 +162,10 @@ public sealed class OnlineJourneys : IDisposable
     {
         var schedule = _install.PathOf("platform/notifications-scheduled.jsonl");
         _install.Play("island\nclose");
-        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "property.notificationquestion.vovLevelIndex = 0\n");
+        File.AppendAllText(
+            _install.PathOf("server/live-settings.txt"),
+            "property.notificationquestion.vovLevelIndex = 0\n"
+        );
 
         _install.Play("island\nsee Can we keep in touch?\ntap Confirm\nset Lives 1\nwait 1\nminimise\nkill");
         Assert.Equal(5, File.ReadAllLines(schedule).Length);
@@ -168,21 +180,29 @@ public sealed class OnlineJourneys : IDisposable
         _install.Play(WriteFeedback + "see THANK YOU!\ntap Confirm\ngone FeedbackPopup\nclose");
         Assert.Equal("Gulls & buns = 100%?\nGrüße", OnServer("SELECT text FROM feedback"));
 
-        _install.Play("allow offline\n" + WriteFeedback + "see OH NO!\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send", "--offline");
+        _install.Play(
+            "allow offline\n"
+                + WriteFeedback
+                + "see OH NO!\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send",
+            "--offline"
+        );
     }
 
     [Fact]
     public void The_tracking_question_comes_with_its_level_on_a_system_that_asks_it()
     {
         _install.Play("island\nclose");
-        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "property.trackingquestion.vovLevelIndex = 0\n");
+        File.AppendAllText(
+            _install.PathOf("server/live-settings.txt"),
+            "property.trackingquestion.vovLevelIndex = 0\n"
+        );
 
         _install.Play("tracking denied\nisland\nsee Help us improve\ntap Confirm\nwait 1\nclose");
 
         Assert.Contains("\"consent_type\":\"Denied\"", File.ReadAllText(_install.PathOf("platform/analytics.jsonl")));
     }
 
-    object? OnServer(string statement)
+    private object? OnServer(string statement)
     {
         using var database = new SqliteConnection($"Data Source={_install.PathOf("server/server.db")};Pooling=false");
         database.Open();

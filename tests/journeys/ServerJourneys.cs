@@ -7,9 +7,9 @@ namespace Mossgate.Journeys;
 
 public sealed class ServerJourneys : IDisposable
 {
-    const string FirstLaunch = "until Accept\ntap Accept\nuntil Welcome\n";
+    private const string FirstLaunch = "until Accept\ntap Accept\nuntil Welcome\n";
 
-    readonly Install _install = new();
+    private readonly Install _install = new();
 
     public void Dispose() => _install.Dispose();
 
@@ -63,14 +63,16 @@ public sealed class ServerJourneys : IDisposable
         Assert.Equal(code, Code(troubled));
 
         static string Code(Launch launch) =>
-            Assert.Single(System.Text.RegularExpressions.Regex.Matches(launch.Output, @"\b[A-Z2-9]{4}-[A-Z2-9]{4}\b")).Value;
+            Assert
+                .Single(System.Text.RegularExpressions.Regex.Matches(launch.Output, @"\b[A-Z2-9]{4}-[A-Z2-9]{4}\b"))
+                .Value;
     }
 
     [Fact]
     public void A_service_that_cannot_start_for_want_of_space_is_explained_on_the_welcome_screen() =>
         _install.Play("break-services\nallow dependency check\n" + FirstLaunch + "see the disk is full");
 
-    static async Task<WebApplication> Serve(RequestDelegate answer)
+    private static async Task<WebApplication> Serve(RequestDelegate answer)
     {
         var builder = WebApplication.CreateEmptyBuilder(new());
         builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");

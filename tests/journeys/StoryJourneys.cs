@@ -2,14 +2,14 @@ namespace Mossgate.Journeys;
 
 public sealed class StoryJourneys : IDisposable
 {
-    const string ToTheIsland = """
+    private const string ToTheIsland = """
         until Welcome
         tap Play
         until Game
 
         """;
 
-    readonly Install _install = new();
+    private readonly Install _install = new();
 
     public void Dispose() => _install.Dispose();
 

@@ -6,7 +6,7 @@ namespace Mossgate.Server.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("mossgate-server-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("mossgate-server-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -43,7 +43,7 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
-    async Task<(int ExitCode, string Output, string Errors)> Run(string option, string value)
+    private async Task<(int ExitCode, string Output, string Errors)> Run(string option, string value)
     {
         using var server = ServerProcess.Start("--data", _folder, option, value);
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));

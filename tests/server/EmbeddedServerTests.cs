@@ -4,7 +4,7 @@ namespace Mossgate.Server.Tests;
 
 public sealed class EmbeddedServerTests : IDisposable
 {
-    readonly RunningServer _server = RunningServer.Embedded();
+    private readonly RunningServer _server = RunningServer.Embedded();
 
     public void Dispose() => _server.Dispose();
 
@@ -36,6 +36,8 @@ public sealed class EmbeddedServerTests : IDisposable
         using var broken = EmbeddedServer.Start(notAFolder);
 
         await Assert.ThrowsAnyAsync<IOException>(() => broken.Running);
-        await Assert.ThrowsAsync<HttpRequestException>(() => _server.Send(HttpMethod.Head, broken.Address + "time.html"));
+        await Assert.ThrowsAsync<HttpRequestException>(() =>
+            _server.Send(HttpMethod.Head, broken.Address + "time.html")
+        );
     }
 }

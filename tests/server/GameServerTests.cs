@@ -6,7 +6,7 @@ namespace Mossgate.Server.Tests;
 
 public sealed class GameServerTests : IDisposable
 {
-    readonly RunningServer _server = RunningServer.Embedded();
+    private readonly RunningServer _server = RunningServer.Embedded();
 
     public void Dispose() => _server.Dispose();
 
@@ -47,7 +47,10 @@ public sealed class GameServerTests : IDisposable
             gift.leak = C9999
             """
         );
-        var (forAnn, forBob) = (await _server.Sync(ann["userId"], ann["userKey"]), await _server.Sync(bob["userId"], bob["userKey"]));
+        var (forAnn, forBob) = (
+            await _server.Sync(ann["userId"], ann["userKey"]),
+            await _server.Sync(bob["userId"], bob["userKey"])
+        );
 
         Assert.Equal(("9", "L5", 5), (forAnn["property.lives.max"], forAnn["gift.sorry"], forAnn.Count));
         Assert.Equal(("7", bob["userKey"], 4), (forBob["property.lives.max"], forBob["userKey"], forBob.Count));
@@ -74,14 +77,36 @@ public sealed class GameServerTests : IDisposable
     public async Task The_newest_consent_answer_is_the_one_told_back()
     {
         Assert.Equal("{}", await Ask(new { InstallId = "i" }));
-        await Ask(new { InstallId = "i", TimeAnswered = 200, ConsentGiven = false });
+        await Ask(
+            new
+            {
+                InstallId = "i",
+                TimeAnswered = 200,
+                ConsentGiven = false,
+            }
+        );
 
-        var reply = await Ask(new { InstallId = "i", TimeAnswered = 100, ConsentGiven = true });
+        var reply = await Ask(
+            new
+            {
+                InstallId = "i",
+                TimeAnswered = 100,
+                ConsentGiven = true,
+            }
+        );
 
         Assert.Equal("""{"TimeAnswered":200,"ConsentGiven":false}""", reply);
 
         async Task<string> Ask(object data) =>
-            (await RunningServer.Read(await _server.PostForm("/consent", ("command", "getrules"), ("data", JsonSerializer.Serialize(data))))).GetRawText();
+            (
+                await RunningServer.Read(
+                    await _server.PostForm(
+                        "/consent",
+                        ("command", "getrules"),
+                        ("data", JsonSerializer.Serialize(data))
+                    )
+                )
+            ).GetRawText();
     }
 
     [Fact]
@@ -131,7 +156,12 @@ public sealed class GameServerTests : IDisposable
     [Fact]
     public async Task Price_points_are_served_to_a_game_that_has_no_user_id_yet()
     {
-        var prices = await _server.PostForm("/v2/zin/api.php", ("userId", ""), ("userKey", ""), ("action", "getallpricepoints"));
+        var prices = await _server.PostForm(
+            "/v2/zin/api.php",
+            ("userId", ""),
+            ("userKey", ""),
+            ("action", "getallpricepoints")
+        );
         var unknown = await _server.PostForm("/v2/zin/api.php", ("action", "other"));
 
         Assert.Contains("game_product_name=ExtraMoves", await prices.Content.ReadAsStringAsync());

@@ -8,11 +8,11 @@ namespace Mossgate.Server.Tests;
 /// <summary>A real server on loopback with a data folder of its own, and the requests that a game makes of it.</summary>
 public sealed class RunningServer : IDisposable
 {
-    readonly HttpClient _http = new();
-    readonly Func<string, (IDisposable Host, Uri Address)> _start;
-    (IDisposable Host, Uri Address) _server;
+    private readonly HttpClient _http = new();
+    private readonly Func<string, (IDisposable Host, Uri Address)> _start;
+    private (IDisposable Host, Uri Address) _server;
 
-    RunningServer(Func<string, (IDisposable, Uri)> start)
+    private RunningServer(Func<string, (IDisposable, Uri)> start)
     {
         _start = start;
         _server = start(Folder);
@@ -45,7 +45,12 @@ public sealed class RunningServer : IDisposable
 
     public void WriteSettings(string text) => File.WriteAllText(Path.Combine(Folder, "live-settings.txt"), text);
 
-    public Task<HttpResponseMessage> Send(HttpMethod method, string path, HttpContent? body = null, string? ticket = null)
+    public Task<HttpResponseMessage> Send(
+        HttpMethod method,
+        string path,
+        HttpContent? body = null,
+        string? ticket = null
+    )
     {
         var request = new HttpRequestMessage(method, new Uri(Address, path)) { Content = body };
         request.Headers.Authorization = ticket is null ? null : new("Bearer", ticket);
@@ -58,7 +63,11 @@ public sealed class RunningServer : IDisposable
     public Task<HttpResponseMessage> PostForm(string path, params (string Key, string Value)[] fields) =>
         Send(HttpMethod.Post, path, new FormUrlEncodedContent(fields.ToDictionary()));
 
-    public async Task<Dictionary<string, string>> Sync(string id = "", string key = "", string path = "/v2/zin/userprops.php")
+    public async Task<Dictionary<string, string>> Sync(
+        string id = "",
+        string key = "",
+        string path = "/v2/zin/userprops.php"
+    )
     {
         var reply = await PostForm(path, ("userId", id), ("userKey", key));
         var lines = await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
@@ -91,7 +100,14 @@ public sealed class RunningServer : IDisposable
             using var reader = command.ExecuteReader();
             var rows = new List<string>();
             while (reader.Read())
-                rows.Add(string.Join('|', Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? "" : reader.GetString(i))));
+                rows.Add(
+                    string.Join(
+                        '|',
+                        Enumerable
+                            .Range(0, reader.FieldCount)
+                            .Select(i => reader.IsDBNull(i) ? "" : reader.GetString(i))
+                    )
+                );
             return rows;
         }
     }
@@ -122,7 +138,8 @@ public sealed record SignedIn(RunningServer Server, string Id, string Ticket, st
     public Task<HttpResponseMessage> Put(string url, string town) =>
         Server.Send(HttpMethod.Put, url, new StringContent(town), Ticket);
 
-    public async Task<string> BeginUpload() => (await Call("files/initiate", OwnTown))[0].GetProperty("UploadUrl").ToString();
+    public async Task<string> BeginUpload() =>
+        (await Call("files/initiate", OwnTown))[0].GetProperty("UploadUrl").ToString();
 
     public async Task Upload(string town)
     {

@@ -5,7 +5,7 @@ namespace Mossgate.Server.Tests;
 /// <summary>The standalone server, started as its keeper would start it, on a free loopback port.</summary>
 public sealed class ServerProcess : IDisposable
 {
-    readonly Process _process;
+    private readonly Process _process;
 
     public ServerProcess(string dataFolder)
     {

@@ -5,7 +5,7 @@ namespace Mossgate.Server.Tests;
 
 public sealed class SocialBackendTests : IDisposable
 {
-    readonly RunningServer _server = RunningServer.Embedded(
+    private readonly RunningServer _server = RunningServer.Embedded(
         new SampleNeighbour("Sample One", 9, true, "sample town"u8.ToArray()),
         new SampleNeighbour("Sample Two", 1, false, null)
     );
@@ -39,7 +39,10 @@ public sealed class SocialBackendTests : IDisposable
 
         (await second.Post("unlink", new { DeviceId = Device })).EnsureSuccessStatusCode();
 
-        Assert.Equal(HttpStatusCode.Unauthorized, (await first.Post("profile", new { EntityId = first.Id })).StatusCode);
+        Assert.Equal(
+            HttpStatusCode.Unauthorized,
+            (await first.Post("profile", new { EntityId = first.Id })).StatusCode
+        );
         Assert.NotEqual(first.Id, (await _server.SignIn(Device)).Id);
     }
 
@@ -65,10 +68,21 @@ public sealed class SocialBackendTests : IDisposable
         var (victim, thief) = (await _server.SignIn("the-victims-device-id"), await _server.SignIn());
         await victim.Upload("mine");
         var uploadUrl = await victim.BeginUpload();
-        var data = new { UserName = "Defaced", Level = 0, Vip = false };
+        var data = new
+        {
+            UserName = "Defaced",
+            Level = 0,
+            Vip = false,
+        };
         var before = _server.Dump();
 
-        foreach (var (player, expected) in new[] { (thief, HttpStatusCode.Forbidden), (victim with { Ticket = "guess" }, HttpStatusCode.Unauthorized) })
+        foreach (
+            var (player, expected) in new[]
+            {
+                (thief, HttpStatusCode.Forbidden),
+                (victim with { Ticket = "guess" }, HttpStatusCode.Unauthorized),
+            }
+        )
         {
             HttpResponseMessage[] replies =
             [
@@ -76,7 +90,15 @@ public sealed class SocialBackendTests : IDisposable
                 await player.Post("files/initiate", victim.OwnTown),
                 await player.Post("files/finalize", victim.OwnTown),
                 await player.Post("files/abort", victim.OwnTown),
-                await player.Post("objects", new { EntityId = victim.Id, Name = "UserData", Data = data }),
+                await player.Post(
+                    "objects",
+                    new
+                    {
+                        EntityId = victim.Id,
+                        Name = "UserData",
+                        Data = data,
+                    }
+                ),
                 await player.Post("unlink", new { DeviceId = "the-victims-device-id" }),
             ];
             Assert.All(replies, reply => Assert.Equal(expected, reply.StatusCode));

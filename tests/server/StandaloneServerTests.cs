@@ -6,9 +6,9 @@ namespace Mossgate.Server.Tests;
 
 public sealed class StandaloneServerTests : IDisposable
 {
-    const string Form = "application/x-www-form-urlencoded";
+    private const string Form = "application/x-www-form-urlencoded";
 
-    readonly RunningServer _server = RunningServer.Standalone();
+    private readonly RunningServer _server = RunningServer.Standalone();
 
     public void Dispose() => _server.Dispose();
 
@@ -57,11 +57,31 @@ public sealed class StandaloneServerTests : IDisposable
             ("/social/login", "application/json", "null", 400),
             ("/social/login", "application/json", """{"DeviceId":null,"CreateAccount":true}""", 400),
             ("/social/login", "application/json", """{"DeviceId":"","CreateAccount":true}""", 400),
-            ("/social/login", "application/json", """{"DeviceId":"half a character: \ud800","CreateAccount":true}""", 400),
+            (
+                "/social/login",
+                "application/json",
+                """{"DeviceId":"half a character: \ud800","CreateAccount":true}""",
+                400
+            ),
             ("/social/login", "application/json", new string('[', 50_000), 400),
-            ("/social/objects", "application/json", $$$"""{"EntityId":"{{{player.Id}}}","Name":"UserData","Data":{}}""", 400),
-            ("/social/files/abort", "application/json", $$"""{"EntityId":"{{player.Id}}","FileNames":["../server.db"]}""", 400),
-            ("/social/files/finalize", "application/json", $$"""{"EntityId":"{{player.Id}}","FileNames":["Town"]}""", 400),
+            (
+                "/social/objects",
+                "application/json",
+                $$$"""{"EntityId":"{{{player.Id}}}","Name":"UserData","Data":{}}""",
+                400
+            ),
+            (
+                "/social/files/abort",
+                "application/json",
+                $$"""{"EntityId":"{{player.Id}}","FileNames":["../server.db"]}""",
+                400
+            ),
+            (
+                "/social/files/finalize",
+                "application/json",
+                $$"""{"EntityId":"{{player.Id}}","FileNames":["Town"]}""",
+                400
+            ),
         ];
 
         foreach (var (path, type, body, status) in requests)
@@ -69,7 +89,10 @@ public sealed class StandaloneServerTests : IDisposable
             var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
             content.Headers.Add("Content-Type", type);
             var reply = await _server.Send(HttpMethod.Post, path, content, player.Ticket);
-            Assert.True(status == (int)reply.StatusCode, $"{path} {type} {body[..Math.Min(60, body.Length)]} gave {reply.StatusCode}");
+            Assert.True(
+                status == (int)reply.StatusCode,
+                $"{path} {type} {body[..Math.Min(60, body.Length)]} gave {reply.StatusCode}"
+            );
         }
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await player.Put(uploadUrl, huge)).StatusCode);
         Assert.Equal(before, _server.Dump());

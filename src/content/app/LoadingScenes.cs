@@ -15,21 +15,35 @@ public static class LoadingScenes
         var pop = Curve.Of(Ease.OutBack);
 
         SplashQuillfen? splash = null;
-        var opening = new AnimatorState("Opening", SplashSeconds) { Pose = Pose, Ended = () => splash?.FinishedPlaying() };
+        var opening = new AnimatorState("Opening", SplashSeconds)
+        {
+            Pose = Pose,
+            Ended = () => splash?.FinishedPlaying(),
+        };
         splash = new SplashQuillfen
         {
             Clip = new SoundSource { Sound = Sound.Load("splash"), Group = Audio.EffectsGroup },
             SplashAnimator = new Animator
             {
                 States = [opening, new AnimatorState("Skipped", 0) { Pose = _ => Pose(1) }],
-                Transitions = [new AnimatorTransition(from: null, to: "Skipped") { Trigger = SplashQuillfen.SkipTrigger }],
+                Transitions =
+                [
+                    new AnimatorTransition(from: null, to: "Skipped") { Trigger = SplashQuillfen.SkipTrigger },
+                ],
             },
             CanvasGroup = new CanvasGroup(),
             Progressbar = bar,
         };
         Pose(0);
 
-        yield return Kit.Canvas("Splash", CanvasOrder.Loading, Scenery.Seascape().With(new TapArea()), emblem, name, bar)
+        yield return Kit.Canvas(
+                "Splash",
+                CanvasOrder.Loading,
+                Scenery.Seascape().With(new TapArea()),
+                emblem,
+                name,
+                bar
+            )
             .With(splash, splash.Clip, splash.SplashAnimator, splash.CanvasGroup);
 
         void Pose(float t)

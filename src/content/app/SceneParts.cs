@@ -5,12 +5,7 @@ public static class SceneParts
 {
     /// <summary>The singleton templates of every scene; a scene appends its own.</summary>
     public static IReadOnlyList<Node> Singletons =>
-        field ??= [
-            Audio.Player().Node,
-            Singleton(InterfaceSprites),
-            Singleton(Flags),
-            Singleton(CurrencySprites),
-        ];
+        field ??= [Audio.Player().Node, Singleton(InterfaceSprites), Singleton(Flags), Singleton(CurrencySprites)];
 
     /// <summary>The scene's way out, on one node with the input dispatcher that it switches off.</summary>
     public static GameSceneLoader Loader(PointerDispatcher? dispatcher = null)
@@ -35,8 +30,20 @@ public static class SceneParts
         };
 
     private static FlagsAssetCollection Flags() =>
-        new() { Assets = [.. Localization.AvailableCultures.Select(culture => new FlagSprite(culture.Identifier ?? "", Art.FlagOf(culture)))] };
+        new()
+        {
+            Assets =
+            [
+                .. Localization.AvailableCultures.Select(culture => new FlagSprite(
+                    culture.Identifier ?? "",
+                    Art.FlagOf(culture)
+                )),
+            ],
+        };
 
     private static CurrencyAssetCollection CurrencySprites() =>
-        new() { Assets = [.. Configs.CurrencyCollection.Select(config => config.Sprite.WithName(config.CurrencyName))] };
+        new()
+        {
+            Assets = [.. Configs.CurrencyCollection.Select(config => config.Sprite.WithName(config.CurrencyName))],
+        };
 }

@@ -9,7 +9,9 @@ public static class Scenery
     public static Node Seascape() =>
         new Node(
             "Seascape",
-            new Image { Sprite = StartArt.Sky, RaycastTarget = false }.On(new Node("Sky")).Stretched(),
+            new Image { Sprite = StartArt.Sky, RaycastTarget = false }
+                .On(new Node("Sky"))
+                .Stretched(),
             Place(StartArt.Cloud, 150, 105, 0.9f).Drifting(speed: 9),
             Place(StartArt.Cloud, 1130, 80, 0.7f).Drifting(speed: 7),
             Place(StartArt.Cloud, 930, 215, 0.45f).Drifting(speed: 4),

@@ -68,7 +68,10 @@ public static class WelcomeBackdrop
                 },
                 new AnimatorState("Arrived", 0) { Pose = _ => island.Scaled(1) },
             ],
-            Transitions = [new AnimatorTransition(from: null, to: "Arrived") { Trigger = WelcomeView.SkipIntroTrigger }],
+            Transitions =
+            [
+                new AnimatorTransition(from: null, to: "Arrived") { Trigger = WelcomeView.SkipIntroTrigger },
+            ],
         }.On(new Node("Backdrop", Scenery.Seascape(), island).Stretched());
     }
 
@@ -83,7 +86,9 @@ public static class WelcomeBackdrop
         [
             .. Props
                 .Select(Place)
-                .Concat(Trees.Select((tree, i) => Place(tree).Swinging(node => node.TweenLocalRotate(1.6f, 2 + i * 0.17f))))
+                .Concat(
+                    Trees.Select((tree, i) => Place(tree).Swinging(node => node.TweenLocalRotate(1.6f, 2 + i * 0.17f)))
+                )
                 .Append(Place(("island/boat", 1165, 684, 0.8f)).Afloat())
                 .OrderByDescending(node => node.AnchoredPosition.Y),
         ];

@@ -27,7 +27,10 @@ public static class WelcomeScene
         };
         play.Calls(view.OnPlayClicked);
         var skip = new Button { PressedScale = 1, OnClick = view.OnSkipIntro }.On(Kit.Layer("Skip", new TapArea()));
-        var links = Kit.Row(Link("Terms", "ORV_TOS", view.OnToSClicked), Link("Privacy", "settings.privacy_policy", view.OnPrivacyPolicyClicked))
+        var links = Kit.Row(
+                Link("Terms", "ORV_TOS", view.OnToSClicked),
+                Link("Privacy", "settings.privacy_policy", view.OnPrivacyPolicyClicked)
+            )
             .Spaced(24)
             .Anchored(Align.LowerRight, -16, 8);
 
@@ -42,7 +45,13 @@ public static class WelcomeScene
             SingletonTemplates = SceneParts.Singletons,
         };
 
-        yield return new Node("Bootstrapper", bootstrapper, bootstrapper.CloudSaveResolver, bootstrapper.SceneLoader, dispatcher);
+        yield return new Node(
+            "Bootstrapper",
+            bootstrapper,
+            bootstrapper.CloudSaveResolver,
+            bootstrapper.SceneLoader,
+            dispatcher
+        );
         yield return Kit.Canvas("Welcome", CanvasOrder.Screen, view, view.UiAnimation, view.BackgroundMusicChanger)
             .With(backdrop, skip, logo, playSpot, version, playerCode, links, view.MessageView);
     }

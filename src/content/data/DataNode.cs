@@ -60,7 +60,9 @@ public readonly struct DataNode
         catch (InvalidOperationException)
         {
             // This is how the scanner reports a bracket that is never closed.
-            throw new InvalidDataException($"{file}, line {parser.Current?.Start.Line ?? 1}: expected a closing bracket.");
+            throw new InvalidDataException(
+                $"{file}, line {parser.Current?.Start.Line ?? 1}: expected a closing bracket."
+            );
         }
         return stream.Documents is [var document]
             ? new DataNode(file, document.RootNode)

@@ -39,24 +39,32 @@ public static class BalanceBars
         };
 
     /// <summary>What an icon looks like on its way somewhere.</summary>
-    public static Image FlyingIcon(float size = 72) => Template.Of(() => Kit.Picture(Art.Coin, size).Named("FlyingIcon"));
+    public static Image FlyingIcon(float size = 72) =>
+        Template.Of(() => Kit.Picture(Art.Coin, size).Named("FlyingIcon"));
 
     /// <summary>A layer for icons in flight, to go above the rest of a screen.</summary>
     public static Canvas FlightLayer() =>
-        new Canvas { OverrideSorting = true, SortingOrder = CanvasOrder.FlyingRewards, TakesInput = false }.On(Kit.Layer("Flights"));
+        new Canvas
+        {
+            OverrideSorting = true,
+            SortingOrder = CanvasOrder.FlyingRewards,
+            TakesInput = false,
+        }.On(Kit.Layer("Flights"));
 
     /// <summary>Puts a pill into the top left corner of a screen that hides the HUD.</summary>
     public static LabelBalanceView InCorner(this LabelBalanceView bar) => bar.Anchored(Align.UpperLeft, 14, -12);
 
-    static LabelBalanceView Counter(CurrencyConfig currency, float width, Button? plus = null)
+    private static LabelBalanceView Counter(CurrencyConfig currency, float width, Button? plus = null)
     {
         var pill = Kit.Pill(currency.Sprite, width, plus);
         return Follow(currency, pill, pill.Caption);
     }
 
-    static LabelBalanceView Follow(CurrencyConfig currency, Node pill, ZindleText amount)
+    private static LabelBalanceView Follow(CurrencyConfig currency, Node pill, ZindleText amount)
     {
-        var bump = new TweenAnimation { Build = icon => icon.PunchScale(new(0.25f), 0.25f, vibrato: 2) }.On(pill.Icon.Node);
+        var bump = new TweenAnimation { Build = icon => icon.PunchScale(new(0.25f), 0.25f, vibrato: 2) }.On(
+            pill.Icon.Node
+        );
         var view = new LabelBalanceView
         {
             BalanceViewSettings = Settings(currency, pill.Icon),
@@ -67,7 +75,12 @@ public static class BalanceBars
 
         // A root of its own keeps the data of the screen around it away from the view.
         Kit.Display(pill);
-        var gilding = new VIPImage { VipController = Controllers.VIP, Image = pill.Face, OverrideImage = EconomyArt.VipPill };
+        var gilding = new VIPImage
+        {
+            VipController = Controllers.VIP,
+            Image = pill.Face,
+            OverrideImage = EconomyArt.VipPill,
+        };
         return view.On(pill).Named(currency.Name).Having(gilding);
     }
 }

@@ -3,8 +3,8 @@ namespace Mossgate.Content;
 /// <summary>The chests on the HUD and on a story day's progress bar.</summary>
 public static class ChestWidgets
 {
-    const float Width = 128;
-    const float Height = 128;
+    private const float Width = 128;
+    private const float Height = 128;
 
     public static StarChestView StarChest()
     {
@@ -27,7 +27,11 @@ public static class ChestWidgets
     public static CrownChestView CrownChest()
     {
         var progress = Progress(Art.Crown);
-        var button = Kit.Tappable("CrownChest", null, Kit.Box(Width, Height, Kit.Picture(EconomyArt.CrownChest, 104).At(0, 14), progress));
+        var button = Kit.Tappable(
+            "CrownChest",
+            null,
+            Kit.Box(Width, Height, Kit.Picture(EconomyArt.CrownChest, 104).At(0, 14), progress)
+        );
         return new CrownChestView
         {
             Button = button.WithClickSound(),
@@ -40,25 +44,46 @@ public static class ChestWidgets
 
     public static ProgressRewardChestView DayChest(float size = 76)
     {
-        var (glow, open, closed) = (Kit.Rays(size * 1.8f), Kit.Picture(Art.ChestOpen, size), Kit.Picture(Art.ChestClosed, size));
-        return new ProgressRewardChestView { OpenChest = open.Inactive().Node, ClosedChest = closed.Node, Radiant = glow.Inactive().Node }
+        var (glow, open, closed) = (
+            Kit.Rays(size * 1.8f),
+            Kit.Picture(Art.ChestOpen, size),
+            Kit.Picture(Art.ChestClosed, size)
+        );
+        return new ProgressRewardChestView
+        {
+            OpenChest = open.Inactive().Node,
+            ClosedChest = closed.Node,
+            Radiant = glow.Inactive().Node,
+        }
             .On(Kit.Box(size, size, glow, open, closed))
             .Named("DayChest");
     }
 
-    static Node Progress(Sprite icon) =>
-        Kit.Box(Width, 40, Kit.ProgressView(112, 38, Art.ProgressFillGold).At(8, 0), Kit.Picture(icon, 40).At(-46, 1)).At(0, -44);
+    private static Node Progress(Sprite icon) =>
+        Kit.Box(Width, 40, Kit.ProgressView(112, 38, Art.ProgressFillGold).At(8, 0), Kit.Picture(icon, 40).At(-46, 1))
+            .At(0, -44);
 
     // The chest pays in the popup's collect, like every other reward.
-    static void OpenStarChest()
+    private static void OpenStarChest()
     {
         // The chest stays full until then, so a second press would pay the next tier for nothing.
         if (Controllers.Popup.IsQueued<ReceiveCurrenciesPopup>())
             return;
         var controller = Controllers.StarChest;
-        var items = controller.GetCurrentRewards()
-            .Select(reward => new RewardItem(Configs.CurrencyCollection.Configs.First(config => config.CurrencyName == reward.Name), (int)reward.Amount));
+        var items = controller
+            .GetCurrentRewards()
+            .Select(reward => new RewardItem(
+                Configs.CurrencyCollection.Configs.First(config => config.CurrencyName == reward.Name),
+                (int)reward.Amount
+            ));
         var title = Localization.Key("chest.stars").Translate();
-        Controllers.Popup.Open(new ReceiveCurrenciesPopupRequest([.. items], SequenceType.Short, () => controller.CollectReward(null), overrideText: title));
+        Controllers.Popup.Open(
+            new ReceiveCurrenciesPopupRequest(
+                [.. items],
+                SequenceType.Short,
+                () => controller.CollectReward(null),
+                overrideText: title
+            )
+        );
     }
 }

@@ -32,18 +32,24 @@ public static partial class Configs
             (30, [new(Coins, 500), new(BoosterColorFan, 1), new(UseSingleTile, 1)])
         );
 
-    static ChestRewardConfigCollection Tiers(string chest, params (int Needed, ChestReward[] Rewards)[] tiers) =>
+    private static ChestRewardConfigCollection Tiers(
+        string chest,
+        params (int Needed, ChestReward[] Rewards)[] tiers
+    ) =>
         new()
         {
             Name = $"{chest}Tiers",
             Configs =
             [
-                .. tiers.Select((tier, index) => new ChestRewardConfig
-                {
-                    Name = $"{chest}Tier{index + 1}",
-                    CurrencyAmountNeeded = tier.Needed,
-                    Rewards = tier.Rewards,
-                }),
+                .. tiers.Select(
+                    (tier, index) =>
+                        new ChestRewardConfig
+                        {
+                            Name = $"{chest}Tier{index + 1}",
+                            CurrencyAmountNeeded = tier.Needed,
+                            Rewards = tier.Rewards,
+                        }
+                ),
             ],
         };
 }

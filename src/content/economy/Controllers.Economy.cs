@@ -10,10 +10,12 @@ public static partial class Controllers
             BalanceActionStackProcessedEvent = Channels.BalanceStackProcessed,
         };
 
-    public static BalanceViewChannelController BalanceViews => field ??= new() { Name = "BalanceViewChannelController" };
+    public static BalanceViewChannelController BalanceViews =>
+        field ??= new() { Name = "BalanceViewChannelController" };
 
     /// <summary>Starts the view system that replays balance changes into the balance views.</summary>
-    public static BayholdTimelineViewSystemsController BalanceTimeline => field ??= new() { Name = "BalanceTimelineController" };
+    public static BayholdTimelineViewSystemsController BalanceTimeline =>
+        field ??= new() { Name = "BalanceTimelineController" };
 
     public static LivesController Lives =>
         field ??= new()
@@ -27,7 +29,12 @@ public static partial class Controllers
         };
 
     public static StarChestController StarChest =>
-        field ??= new() { Name = "StarChestController", Rewards = Configs.StarChestTiers, CurrencyController = Currency };
+        field ??= new()
+        {
+            Name = "StarChestController",
+            Rewards = Configs.StarChestTiers,
+            CurrencyController = Currency,
+        };
 
     public static CrownChestController CrownChest =>
         field ??= new()

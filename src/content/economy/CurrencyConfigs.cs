@@ -39,23 +39,18 @@ public static partial class CurrencyConfigs
     public static CurrencyConfig Crowns => field ??= Plain(CurrencyType.Crowns, Art.Crown);
     public static CurrencyConfig VIPToken => field ??= Plain(CurrencyType.VIPToken, EconomyArt.VipToken);
 
-    public static CurrencyConfig UseSingleTile =>
-        field ??= Helper(CurrencyType.UseSingleTile, "board/power-mallet", 8);
+    public static CurrencyConfig UseSingleTile => field ??= Helper(CurrencyType.UseSingleTile, "board/power-mallet", 8);
 
-    public static CurrencyConfig BoosterRocket =>
-        field ??= Helper(CurrencyType.BoosterRocket, "board/rocket-row", 11);
+    public static CurrencyConfig BoosterRocket => field ??= Helper(CurrencyType.BoosterRocket, "board/rocket-row", 11);
 
-    public static CurrencyConfig UseRowTiles =>
-        field ??= Helper(CurrencyType.UseRowTiles, "board/power-row", 14);
+    public static CurrencyConfig UseRowTiles => field ??= Helper(CurrencyType.UseRowTiles, "board/power-row", 14);
 
-    public static CurrencyConfig BoosterBomb =>
-        field ??= Helper(CurrencyType.BoosterBomb, "board/bomb", 17);
+    public static CurrencyConfig BoosterBomb => field ??= Helper(CurrencyType.BoosterBomb, "board/bomb", 17);
 
     public static CurrencyConfig UseColumnTiles =>
         field ??= Helper(CurrencyType.UseColumnTiles, "board/power-column", 21);
 
-    public static CurrencyConfig BoosterColorFan =>
-        field ??= Helper(CurrencyType.BoosterColorFan, "board/fan", 24);
+    public static CurrencyConfig BoosterColorFan => field ??= Helper(CurrencyType.BoosterColorFan, "board/fan", 24);
 
     /// <summary>Chosen before a level.</summary>
     public static CurrencyConfig[] Boosters => [BoosterRocket, BoosterBomb, BoosterColorFan];
@@ -69,7 +64,7 @@ public static partial class CurrencyConfigs
     public static IEnumerable<Transaction> Each(IEnumerable<CurrencyConfig> currencies, int amount) =>
         currencies.Select(currency => new Transaction(currency, amount));
 
-    static CurrencyConfig Plain(CurrencyType type, Sprite sprite) =>
+    private static CurrencyConfig Plain(CurrencyType type, Sprite sprite) =>
         new()
         {
             Name = type.ToString(),
@@ -79,7 +74,7 @@ public static partial class CurrencyConfigs
         };
 
     // Never capped: a cap could swallow what a player has paid for.
-    static CurrencyConfig Helper(CurrencyType type, string picture, int firstLevel) =>
+    private static CurrencyConfig Helper(CurrencyType type, string picture, int firstLevel) =>
         new()
         {
             Name = type.ToString(),

@@ -13,7 +13,12 @@ public static class EconomyHud
         var view = new IAPShopButtonView { PopupController = Controllers.Popup };
         var button = Kit.IconButton("Shop", Art.Shop, view.OnShopButtonClicked, "shop.title");
         button.Caption.Having(
-            new VIPColor { VipController = Controllers.VIP, Graphic = button.Caption, OverrideColor = Palette.Sun.Light },
+            new VIPColor
+            {
+                VipController = Controllers.VIP,
+                Graphic = button.Caption,
+                OverrideColor = Palette.Sun.Light,
+            },
             new VIPUIEffects { VipController = Controllers.VIP, OverrideColor = Palette.Plum.Dark }
         );
         return button.Having(view);
@@ -21,13 +26,21 @@ public static class EconomyHud
 
     /// <summary>A column that holds a button for each running offer.</summary>
     public static SpecialOfferButtonsView OfferButtons() =>
-        new SpecialOfferButtonsView { Controller = Controllers.SpecialOffers, ButtonTemplate = Template.Of(OfferButton) }
+        new SpecialOfferButtonsView
+        {
+            Controller = Controllers.SpecialOffers,
+            ButtonTemplate = Template.Of(OfferButton),
+        }
             .On(Kit.Column().Spaced(4))
             .Named("Offers");
 
-    static Node Lives()
+    private static Node Lives()
     {
-        var requester = new RefillLivesPopupRequester { PopupController = Controllers.Popup, LivesController = Controllers.Lives };
+        var requester = new RefillLivesPopupRequester
+        {
+            PopupController = Controllers.Popup,
+            LivesController = Controllers.Lives,
+        };
         var plus = Kit.PlusButton("MoreLives", requester.RequestRefillLivesPopup);
         var plusView = new HUDRefillLivesButtonView
         {
@@ -38,7 +51,7 @@ public static class EconomyHud
         return BalanceBars.Lives(plus).Having(requester, plusView).Node;
     }
 
-    static Node Coins()
+    private static Node Coins()
     {
         var plus = Kit.PlusButton("MoreCoins").WithClickSound();
         var bar = BalanceBars.Coins(plus);
@@ -53,19 +66,31 @@ public static class EconomyHud
         return bar.Having(shopLink).Node;
     }
 
-    static Node VipTokens()
+    private static Node VipTokens()
     {
         var bar = BalanceBars.VipTokens().Inactive();
         Kit.Tappable("VIP", () => Controllers.Popup.Open(new VIPSignupPopupRequest()), bar).WithClickSound();
-        return Kit.Box(BalanceBars.NarrowWidth, 76, bar, new VIPObjectSwitch { VipController = Controllers.VIP, VipEnabledObject = bar.Node });
+        return Kit.Box(
+            BalanceBars.NarrowWidth,
+            76,
+            bar,
+            new VIPObjectSwitch { VipController = Controllers.VIP, VipEnabledObject = bar.Node }
+        );
     }
 
-    static DisplayRoot OfferButton()
+    private static DisplayRoot OfferButton()
     {
         var timer = Kit.TimerPill(128).At(0, -46);
         timer.Caption.ShowingTimer("offer.ended");
         var picture = Kit.Picture(null, 84).At(0, 18).Pulsing(1.06f).ShowingSprite();
-        var button = Kit.Tappable("Offer", null, Kit.Box(128, 132, Kit.Picture(Art.ButtonRound, 112).At(0, 14), picture, timer)).WithClickSound();
-        return Kit.Display(button.Having(new PopupButtonView { PopupController = Controllers.Popup, TargetButton = button }));
+        var button = Kit.Tappable(
+                "Offer",
+                null,
+                Kit.Box(128, 132, Kit.Picture(Art.ButtonRound, 112).At(0, 14), picture, timer)
+            )
+            .WithClickSound();
+        return Kit.Display(
+            button.Having(new PopupButtonView { PopupController = Controllers.Popup, TargetButton = button })
+        );
     }
 }

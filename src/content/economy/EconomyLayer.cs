@@ -3,7 +3,7 @@ namespace Mossgate.Content;
 /// <summary>Everything that a scene needs to earn, spend and buy: its popups, and one node for all the rest.</summary>
 public sealed class EconomyLayer
 {
-    EconomyLayer(bool fliesEarnings)
+    private EconomyLayer(bool fliesEarnings)
     {
         ConsumeModules = new Node(
             "ConsumeModules",
@@ -50,16 +50,18 @@ public sealed class EconomyLayer
 
     public static EconomyLayer ForVisit() => new(fliesEarnings: true);
 
-    EconomyLayer WithShop()
+    private EconomyLayer WithShop()
     {
         Popups = [RewardScreens.Receive(), LivesScreens.Refill(), ShopScreens.Shop(PurchaseHandler)];
         Node.With(BuyWindows.Build(PurchaseHandler));
         return this;
     }
 
-    static Node BalanceUpdates(bool fliesEarnings)
+    private static Node BalanceUpdates(bool fliesEarnings)
     {
-        var system = new BayholdTimelineViewSystem { ActionStackProcessedEvent = Channels.BalanceStackProcessed }.Named("BalanceUpdates");
+        var system = new BayholdTimelineViewSystem { ActionStackProcessedEvent = Channels.BalanceStackProcessed }.Named(
+            "BalanceUpdates"
+        );
         var root = Kit.Canvas("Earnings", CanvasOrder.FlyingRewards, system);
         if (fliesEarnings)
         {

@@ -12,7 +12,14 @@ public static class LivesScreens
         var timer = Kit.TimerPill(170);
         timer.Caption.ShowingTimer("lives.full");
         var nextLife = Kit.Row(Kit.Heading("lives.next").Hugging(), timer);
-        nextLife.Add(new LivesTimerView { LivesController = Controllers.Lives, CurrencyController = Controllers.Currency, DisplayRoot = Kit.Display(timer) });
+        nextLife.Add(
+            new LivesTimerView
+            {
+                LivesController = Controllers.Lives,
+                CurrencyController = Controllers.Currency,
+                DisplayRoot = Kit.Display(timer),
+            }
+        );
 
         var (refill, refillBesideAd) = (RefillButton(), RefillButton());
         var watch = Kit.BlueButton("Watch", key: "lives.watch", width: 300, icon: EconomyArt.Video);
@@ -44,8 +51,10 @@ public static class LivesScreens
         return Kit.Popup(popup, "lives.title", Kit.Gap(4), heart, nextLife, withoutAd, withAd).Having(coins, flights);
     }
 
-    static Button RefillButton() => Kit.PriceButton("Refill", Art.Coin, key: "lives.refill", width: 340).WithClickSound().ShowingPrice();
+    private static Button RefillButton() =>
+        Kit.PriceButton("Refill", Art.Coin, key: "lives.refill", width: 340).WithClickSound().ShowingPrice();
 
     /// <summary>Makes a price button show the transaction that its display root is given.</summary>
-    public static Button ShowingPrice(this Button button) => button.Having(new TransactionDisplay { Image = button.Icon, Text = button.Price });
+    public static Button ShowingPrice(this Button button) =>
+        button.Having(new TransactionDisplay { Image = button.Icon, Text = button.Price });
 }

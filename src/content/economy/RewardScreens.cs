@@ -5,7 +5,9 @@ public static class RewardScreens
 {
     public static ReceiveCurrenciesPopup Receive()
     {
-        var title = Kit.Outlined(size: 56, width: 900, color: Palette.Cream).Saying(Localization.Key("rewards.title")).At(0, 205);
+        var title = Kit.Outlined(size: 56, width: 900, color: Palette.Cream)
+            .Saying(Localization.Key("rewards.title"))
+            .At(0, 205);
         var package = Package();
         var skip = Kit.Tappable("Skip", null, Kit.Layer("Skip"));
         var rewards = Rewards(skip);
@@ -18,7 +20,14 @@ public static class RewardScreens
             RewardsState = rewards,
         };
         skip.Calls(popup.OnCollectClicked);
-        return Kit.Sheet(popup, Kit.Dim(), Kit.Rays(820, Palette.Sun.Light.WithAlpha(0.45f)), Kit.Glow(560, Palette.Sun.Light.WithAlpha(0.5f)), title, states);
+        return Kit.Sheet(
+            popup,
+            Kit.Dim(),
+            Kit.Rays(820, Palette.Sun.Light.WithAlpha(0.45f)),
+            Kit.Glow(560, Palette.Sun.Light.WithAlpha(0.5f)),
+            title,
+            states
+        );
     }
 
     /// <summary>A burst of paper in the game's colours, whenever it is switched on or played.</summary>
@@ -42,7 +51,7 @@ public static class RewardScreens
             AlphaOverLife = Curve.Through((0, 1), (0.7f, 1), (1, 0)),
         }.Named("Confetti");
 
-    static PackageFSMState Package()
+    private static PackageFSMState Package()
     {
         var lid = Kit.Picture(EconomyArt.ParcelLid, 300);
         var box = Kit.Box(300, 300, Kit.Picture(EconomyArt.Parcel, 300), lid);
@@ -56,13 +65,23 @@ public static class RewardScreens
                 package,
                 new AnimationState { AnimationData = [new(lift, AnimType.Rewind), new(dropIn)] }.Named("Arrive"),
                 TapToContinue("Open", Kit.Outlined("rewards.open", 34, 600).At(0, -220).Pulsing()),
-                new AnimationState { AnimationData = [new(shake)], UseEnterClip = true, EnterClip = Clip.Woosh }.Named("Shake"),
-                new AnimationState { AnimationData = [new(lift)], UseExitClip = true, ExitClip = Clip.LevelUp }.Named("Burst")
+                new AnimationState
+                {
+                    AnimationData = [new(shake)],
+                    UseEnterClip = true,
+                    EnterClip = Clip.Woosh,
+                }.Named("Shake"),
+                new AnimationState
+                {
+                    AnimationData = [new(lift)],
+                    UseExitClip = true,
+                    ExitClip = Clip.LevelUp,
+                }.Named("Burst")
             )
         );
     }
 
-    static ReceiveRewardsFSMState Rewards(Button skip)
+    private static ReceiveRewardsFSMState Rewards(Button skip)
     {
         var items = Kit.Row().Spaced(4).Named("Rewards").At(0, 10);
         var collect = Kit.Tag("rewards.collect", Skin.Green, 280, 88).At(0, -220).Pulsing(1.05f);
@@ -83,11 +102,19 @@ public static class RewardScreens
         );
     }
 
-    static CollectReceivedRewardsState Flights(Button skip)
+    private static CollectReceivedRewardsState Flights(Button skip)
     {
         // Each bar appears exactly over its twin on the HUD, however few of them a reward needs.
-        LabelBalanceView[] views = [BalanceBars.Lives(), BalanceBars.Coins(), BalanceBars.Stars(), BalanceBars.VipTokens()];
-        var bars = Kit.Row(views.Select(bar => Kit.Box(bar.Node.Size.X, bar.Node.Size.Y, bar))).Spaced(22).Anchored(Align.UpperLeft, 14, -14);
+        LabelBalanceView[] views =
+        [
+            BalanceBars.Lives(),
+            BalanceBars.Coins(),
+            BalanceBars.Stars(),
+            BalanceBars.VipTokens(),
+        ];
+        var bars = Kit.Row(views.Select(bar => Kit.Box(bar.Node.Size.X, bar.Node.Size.Y, bar)))
+            .Spaced(22)
+            .Anchored(Align.UpperLeft, 14, -14);
         var wallet = Wallet.Build();
         var flights = BalanceBars.FlightLayer();
         var pool = new AnimatedImagePool { Template = Template.Of(FlyingCoin), InitialPoolCount = 10 }.Named("Pool");
@@ -102,13 +129,18 @@ public static class RewardScreens
         }.On(Kit.Layer("Fly", bars, wallet, pool, flights, skip));
     }
 
-    static AnimatedSpriteImage FlyingCoin()
+    private static AnimatedSpriteImage FlyingCoin()
     {
         var image = Kit.Picture(Art.Coin, 72);
-        return new AnimatedSpriteImage { Image = image, Sprites = EconomyArt.SpinningCoin, RandomizeStartingFrame = true }.On(image.Node);
+        return new AnimatedSpriteImage
+        {
+            Image = image,
+            Sprites = EconomyArt.SpinningCoin,
+            RandomizeStartingFrame = true,
+        }.On(image.Node);
     }
 
-    static RewardItemView Item()
+    private static RewardItemView Item()
     {
         var icon = Kit.Picture(null, 136);
         var picture = Kit.Box(140, 140, Kit.Glow(190), icon).At(0, 24);
@@ -125,8 +157,9 @@ public static class RewardScreens
         }.On(item);
     }
 
-    static PointerClickState TapToContinue(string name, SceneItem hint) =>
+    private static PointerClickState TapToContinue(string name, SceneItem hint) =>
         new PointerClickState { UseClip = true, ClickAudioClip = Clip.Click }.On(Kit.Layer(name, new TapArea(), hint));
 
-    static TweenAnimation Animate(Node node, Func<Node, Tween> build) => new TweenAnimation { Build = build }.On(node);
+    private static TweenAnimation Animate(Node node, Func<Node, Tween> build) =>
+        new TweenAnimation { Build = build }.On(node);
 }

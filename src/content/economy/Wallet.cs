@@ -8,22 +8,35 @@ public static class Wallet
     {
         var row = Kit.Row().Spaced(14).At(0, 8);
         var group = new CanvasGroup { BlocksRaycasts = false };
-        return new PowerUpsWalletUIDisplay { CanvasGroup = group, ItemTemplate = Template.Of(Item), Container = row }
+        return new PowerUpsWalletUIDisplay
+        {
+            CanvasGroup = group,
+            ItemTemplate = Template.Of(Item),
+            Container = row,
+        }
             .On(Kit.Box(700, 150, group, Kit.Card(700, 132).At(0, 6), row))
             .Named("Wallet")
             .Anchored(Align.LowerCenter)
             .Pivoted(0.5f, 1);
     }
 
-    static PowerUpUIItem Item()
+    private static PowerUpUIItem Item()
     {
         var icon = Kit.Picture(null, 88);
         var badge = Kit.Badge().At(30, -30);
         var view = new LabelBalanceView
         {
-            BalanceViewSettings = new() { Channel = Controllers.BalanceViews, CurrencyImage = icon, UpdateOnEnabled = false },
+            BalanceViewSettings = new()
+            {
+                Channel = Controllers.BalanceViews,
+                CurrencyImage = icon,
+                UpdateOnEnabled = false,
+            },
             LocalizedText = badge.Caption.Localized,
-            ChangedValueAnimation = new TweenAnimation { Build = node => node.PunchScale(new(0.3f), 0.3f, vibrato: 2) }.On(icon.Node),
+            ChangedValueAnimation = new TweenAnimation
+            {
+                Build = node => node.PunchScale(new(0.3f), 0.3f, vibrato: 2),
+            }.On(icon.Node),
         };
         var box = Kit.Box(96, 96, view, icon, badge);
         var setter = new CurrencyDataSetter { Root = Kit.Display(box), Controller = Controllers.Currency }.On(box);

@@ -5,7 +5,11 @@ namespace Mossgate.Content;
 public static partial class Controllers
 {
     public static RequirementsController Requirements =>
-        field ??= new() { Name = "RequirementsController", RequirementConfigCollection = new() { Name = "Evaluators" } };
+        field ??= new()
+        {
+            Name = "RequirementsController",
+            RequirementConfigCollection = new() { Name = "Evaluators" },
+        };
 
     // Filled apart from the controller: the evaluators lead to the chapter and its currencies, whose keys lead back to it.
     public static RequirementConfigCollection RequirementEvaluators => field ??= AddEvaluators(Requirements);

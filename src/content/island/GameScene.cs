@@ -66,7 +66,9 @@ public static class GameScene
             CommonScreens.LowStars(),
             CommonScreens.Powerup(),
             // Above the tutorial, or the question whether to quit could not be answered during one.
-            CommonScreens.Generic().Having(new Canvas { OverrideSorting = true, SortingOrder = CanvasOrder.Tutorial + 1 }),
+            CommonScreens
+                .Generic()
+                .Having(new Canvas { OverrideSorting = true, SortingOrder = CanvasOrder.Tutorial + 1 }),
             CommonScreens.Spinner(),
             SettingsScreens.Settings(),
             language,
@@ -114,7 +116,22 @@ public static class GameScene
             BackgroundMusicChanger = Audio.Music(Clip.BackgroundMusic),
         };
 
-        return [WithServices(bootstrapper), loader.Node, world.Root, cast, StoryStage.Build(world, dialog), StoryStage.Evening(night), overlays.Node, hud.Node, popupLayer.Node, economy.Node, tutorial.Node.Root, flights, AdScreens.Background()];
+        return
+        [
+            WithServices(bootstrapper),
+            loader.Node,
+            world.Root,
+            cast,
+            StoryStage.Build(world, dialog),
+            StoryStage.Evening(night),
+            overlays.Node,
+            hud.Node,
+            popupLayer.Node,
+            economy.Node,
+            tutorial.Node.Root,
+            flights,
+            AdScreens.Background(),
+        ];
     }
 
     private static IslandHud Hud(out Node stars)

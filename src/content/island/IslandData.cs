@@ -8,7 +8,8 @@ public static class IslandData
     extension(DataNode node)
     {
         /// <summary>"U V", as a tile cell.</summary>
-        public Vector2Int Cell => node.Words is [var u, var v] ? node.CellFrom(u, v) : throw node.Expected("two numbers, U V");
+        public Vector2Int Cell =>
+            node.Words is [var u, var v] ? node.CellFrom(u, v) : throw node.Expected("two numbers, U V");
 
         public Sprite Picture => node.PictureNamed(node.Text);
 
@@ -21,7 +22,8 @@ public static class IslandData
                 : throw node.Expected("an amount and a currency, such as '40 Coins'");
 
         public Vector2Int CellFrom(string u, string v) =>
-            int.TryParse(u, CultureInfo.InvariantCulture, out var y) && int.TryParse(v, CultureInfo.InvariantCulture, out var x)
+            int.TryParse(u, CultureInfo.InvariantCulture, out var y)
+            && int.TryParse(v, CultureInfo.InvariantCulture, out var x)
                 ? new Vector2Int(x, y)
                 : throw node.Expected("two numbers, U V");
 

@@ -33,9 +33,14 @@ public static class IslandWidgets
             }
         );
         wood.Node.MoveToFirst();
-        return Kit.Sheet(popup, board.Named("Tray").Anchored(Align.LowerCenter), BalanceBars.Coins().Anchored(Align.UpperLeft, 16, -14));
+        return Kit.Sheet(
+            popup,
+            board.Named("Tray").Anchored(Align.LowerCenter),
+            BalanceBars.Coins().Anchored(Align.UpperLeft, 16, -14)
+        );
     }
 
     private static Node Hint(string key) =>
-        Kit.Box(540, 54, Kit.Plate(Art.NameTag, 540, 54), Kit.Outlined(key, 24, 460, Palette.Lagoon.Dark).At(0, 3)).Named("Hint");
+        Kit.Box(540, 54, Kit.Plate(Art.NameTag, 540, 54), Kit.Outlined(key, 24, 460, Palette.Lagoon.Dark).At(0, 3))
+            .Named("Hint");
 }

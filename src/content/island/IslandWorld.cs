@@ -45,7 +45,11 @@ public sealed class IslandWorld
             PersistantCamera = !visiting,
             ZoomElasticity = 0.6f,
         };
-        var opening = new OpeningView { CameraOperator = CameraOperator, Position = IslandMap.CentreOf(IslandMap.Layout.Opening) };
+        var opening = new OpeningView
+        {
+            CameraOperator = CameraOperator,
+            Position = IslandMap.CentreOf(IslandMap.Layout.Opening),
+        };
         Camera.Node.With(CameraOperator, opening);
         Root = new Node("World", Camera, Input, IslandWildlife.Build());
     }

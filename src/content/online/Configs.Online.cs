@@ -31,10 +31,10 @@ public static partial class Configs
             AndroidVideoEventIds = [new(1, "first_video"), new(10, "tenth_video")],
         };
 
-    static AdMobAdPlacementData TestAdUnits() =>
+    private static AdMobAdPlacementData TestAdUnits() =>
         new(AdMobVideoAdPlacementProvider.PlayStoreTestAdId, AdMobVideoAdPlacementProvider.iOSTestAdId);
 
-    static VovLevelCompletedRequirementKey AfterLevels(string name, int levels) =>
+    private static VovLevelCompletedRequirementKey AfterLevels(string name, int levels) =>
         new()
         {
             Name = name,

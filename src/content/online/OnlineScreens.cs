@@ -3,7 +3,7 @@ namespace Mossgate.Content;
 /// <summary>The feedback form, and the screens of the player's profile.</summary>
 public static class OnlineScreens
 {
-    const int NameLength = 25;
+    private const int NameLength = 25;
 
     /// <summary>Every online popup of the island scene, which also needs the spinner and the generic popup.</summary>
     public static IEnumerable<Popup> IslandPopups() =>
@@ -123,5 +123,5 @@ public static class OnlineScreens
         return text;
     }
 
-    static TextInput NameInput() => Kit.Input("Name", "profile.placeholder", 460, NameLength);
+    private static TextInput NameInput() => Kit.Input("Name", "profile.placeholder", 460, NameLength);
 }

@@ -3,8 +3,8 @@ namespace Mossgate.Content;
 /// <summary>The windows that step in when the player lacks a power-up, or the coins for something.</summary>
 public static class BuyWindows
 {
-    static WindowID CurrencyWindow => field ??= new() { Name = "BuyCurrencyWindow" };
-    static WindowID CoinWindow => field ??= new() { Name = "BuyCoinsWindow" };
+    private static WindowID CurrencyWindow => field ??= new() { Name = "BuyCurrencyWindow" };
+    private static WindowID CoinWindow => field ??= new() { Name = "BuyCoinsWindow" };
 
     public static Node Build(PurchaseHandler purchases)
     {
@@ -21,10 +21,15 @@ public static class BuyWindows
         );
     }
 
-    static OpenWindowTransactionEvent Opener(PromiseTransactionEvent channel, WindowID window) =>
-        new() { GameEvent = channel, WindowController = Controllers.Window, WindowId = window };
+    private static OpenWindowTransactionEvent Opener(PromiseTransactionEvent channel, WindowID window) =>
+        new()
+        {
+            GameEvent = channel,
+            WindowController = Controllers.Window,
+            WindowId = window,
+        };
 
-    static Window Currency()
+    private static Window Currency()
     {
         var product = Kit.Showcase(null, 160);
         var amount = Kit.Outlined(size: 48, width: 90).At(78, -56);
@@ -51,7 +56,7 @@ public static class BuyWindows
     }
 
     // On the upper layer, since it can be needed while the currency window is open.
-    static Window Coins(PurchaseHandler purchases)
+    private static Window Coins(PurchaseHandler purchases)
     {
         var picture = Kit.Showcase(null, 190);
         picture.Icon.ShowingSprite();
@@ -67,20 +72,26 @@ public static class BuyWindows
             PurchaseHandler = purchases,
         };
         var panel = Kit.Panel("shop.more_coins", Kit.Body("shop.short_of_coins", 470), product);
-        return Kit.Window(CoinWindow, WindowLayers.Upper, Cancelling(panel, window), window, BalanceBars.Coins().InCorner());
+        return Kit.Window(
+            CoinWindow,
+            WindowLayers.Upper,
+            Cancelling(panel, window),
+            window,
+            BalanceBars.Coins().InCorner()
+        );
     }
 
     // The panel's own close button would leave the promise of the waiting spend open for ever.
-    static PanelFrame Cancelling(PanelFrame panel, BuyWindowBase window)
+    private static PanelFrame Cancelling(PanelFrame panel, BuyWindowBase window)
     {
         panel.Board.With(Kit.CloseButton(window.Cancel).WithClickSound().Pinned(Align.UpperRight, -26, -26));
         return panel.WithoutClose();
     }
 
     /// <summary>Windows lie above popups, so they step aside for the popups of a purchase that they started.</summary>
-    sealed class WindowsGiveWay : Component
+    private sealed class WindowsGiveWay : Component
     {
-        readonly HashSet<PopupRequest> _popups = [];
+        private readonly HashSet<PopupRequest> _popups = [];
 
         public required CanvasGroup Windows { get; init; }
 
@@ -96,20 +107,20 @@ public static class BuyWindows
             Controllers.Popup.OnWindowClosed -= OnPopupClosed;
         }
 
-        void OnPopupOpened(PopupRequest request)
+        private void OnPopupOpened(PopupRequest request)
         {
             if (GetAllInChildren<Window>().Any(window => window.IsOpen))
                 _popups.Add(request);
             Refresh();
         }
 
-        void OnPopupClosed(PopupRequest request)
+        private void OnPopupClosed(PopupRequest request)
         {
             _popups.Remove(request);
             Refresh();
         }
 
-        void Refresh()
+        private void Refresh()
         {
             Windows.Alpha = _popups.Count == 0 ? 1 : 0;
             Windows.BlocksRaycasts = _popups.Count == 0;

@@ -3,7 +3,11 @@ namespace Mossgate.Content;
 public static partial class Configs
 {
     public static IAPConfigCollection IAPCollection =>
-        field ??= new() { Name = "Products", Configs = [.. Products.CoinPacks, .. Products.Bundles, .. Products.Offers] };
+        field ??= new()
+        {
+            Name = "Products",
+            Configs = [.. Products.CoinPacks, .. Products.Bundles, .. Products.Offers],
+        };
 
     public static IAPShopConfig Shop =>
         field ??= new()
@@ -18,7 +22,12 @@ public static partial class Configs
         };
 
     public static TutorialCurrencyConfig ShopTutorialGift =>
-        field ??= new() { Name = "ShopTutorialGift", CurrencyConfig = CurrencyConfigs.Coins, DefaultAmount = 250 };
+        field ??= new()
+        {
+            Name = "ShopTutorialGift",
+            CurrencyConfig = CurrencyConfigs.Coins,
+            DefaultAmount = 250,
+        };
 
     public static OpenIAPShopOverrideConfig OpenShopOverride => field ??= new() { Name = "OpenShopAtCoins" };
 
@@ -34,7 +43,13 @@ public static partial class Configs
             ],
         };
 
-    static SpecialOfferConfig Offer(string name, string displayName, IAPConfig product, int fromLevel, int hours) =>
+    private static SpecialOfferConfig Offer(
+        string name,
+        string displayName,
+        IAPConfig product,
+        int fromLevel,
+        int hours
+    ) =>
         new()
         {
             Name = name,
@@ -49,7 +64,12 @@ public static partial class Configs
 public static partial class Controllers
 {
     public static SpecialOffersController SpecialOffers =>
-        field ??= new() { Name = "SpecialOffersController", PopupController = Popup, Offers = Configs.SpecialOffers };
+        field ??= new()
+        {
+            Name = "SpecialOffersController",
+            PopupController = Popup,
+            Offers = Configs.SpecialOffers,
+        };
 
     public static VIPController VIP =>
         field ??= new()

@@ -12,31 +12,57 @@ public static class Products
     public static IAPConfig Coins53000 => field ??= Product(IAPGameProductID.Coins53000, "coins-5", 53_000);
     public static IAPConfig Coins110000 => field ??= Product(IAPGameProductID.Coins110000, "coins-6", 110_000);
 
-    public static IAPConfig StarterPack => field ??= Bundle(IAPGameProductID.StarterPack, "pack-1", 2_000, hours: 1, helpers: 1);
-    public static IAPConfig ApprenticePack => field ??= Bundle(IAPGameProductID.ApprenticePack, "pack-2", 5_500, hours: 2, helpers: 2);
-    public static IAPConfig ProPack => field ??= Bundle(IAPGameProductID.ProPack, "pack-3", 12_000, hours: 6, helpers: 4);
-    public static IAPConfig VeteranPack => field ??= Bundle(IAPGameProductID.VeteranPack, "pack-4", 26_000, hours: 12, helpers: 9);
-    public static IAPConfig MasterPack => field ??= Bundle(IAPGameProductID.MasterPack, "pack-5", 55_000, hours: 24, helpers: 16);
-    public static IAPConfig ChampionPack => field ??= Bundle(IAPGameProductID.ChampionPack, "pack-6", 110_000, hours: 72, helpers: 30);
+    public static IAPConfig StarterPack =>
+        field ??= Bundle(IAPGameProductID.StarterPack, "pack-1", 2_000, hours: 1, helpers: 1);
+    public static IAPConfig ApprenticePack =>
+        field ??= Bundle(IAPGameProductID.ApprenticePack, "pack-2", 5_500, hours: 2, helpers: 2);
+    public static IAPConfig ProPack =>
+        field ??= Bundle(IAPGameProductID.ProPack, "pack-3", 12_000, hours: 6, helpers: 4);
+    public static IAPConfig VeteranPack =>
+        field ??= Bundle(IAPGameProductID.VeteranPack, "pack-4", 26_000, hours: 12, helpers: 9);
+    public static IAPConfig MasterPack =>
+        field ??= Bundle(IAPGameProductID.MasterPack, "pack-5", 55_000, hours: 24, helpers: 16);
+    public static IAPConfig ChampionPack =>
+        field ??= Bundle(IAPGameProductID.ChampionPack, "pack-6", 110_000, hours: 72, helpers: 30);
 
     public static IAPConfig WelcomeOffer =>
-        field ??= Product(IAPGameProductID.SpecialOfferStarterPack099, "offer-1", 1_000, [new(InfiniteLives, 60), new(UseSingleTile, 2), new(BoosterRocket, 2)]);
+        field ??= Product(
+            IAPGameProductID.SpecialOfferStarterPack099,
+            "offer-1",
+            1_000,
+            [new(InfiniteLives, 60), new(UseSingleTile, 2), new(BoosterRocket, 2)]
+        );
 
     public static IAPConfig HarbourOffer =>
-        field ??= Product(IAPGameProductID.SpecialOfferStarterPack, "offer-2", 3_000, [new(InfiniteLives, 120), .. Each(Boosters, 2)]);
+        field ??= Product(
+            IAPGameProductID.SpecialOfferStarterPack,
+            "offer-2",
+            3_000,
+            [new(InfiniteLives, 120), .. Each(Boosters, 2)]
+        );
 
     public static IAPConfig RegattaOffer =>
-        field ??= Product(IAPGameProductID.SpecialOfferStarterPack299, "offer-3", 6_000, [new(InfiniteLives, 180), .. Each(PowerUps, 3)]);
+        field ??= Product(
+            IAPGameProductID.SpecialOfferStarterPack299,
+            "offer-3",
+            6_000,
+            [new(InfiniteLives, 180), .. Each(PowerUps, 3)]
+        );
 
     /// <summary>Smallest first.</summary>
     public static IAPConfig[] CoinPacks => [Coins1000, Coins5500, Coins12000, Coins25000, Coins53000, Coins110000];
     public static IAPConfig[] Bundles => [StarterPack, ApprenticePack, ProPack, VeteranPack, MasterPack, ChampionPack];
     public static IAPConfig[] Offers => [WelcomeOffer, HarbourOffer, RegattaOffer];
 
-    static IAPConfig Bundle(IAPGameProductID id, string picture, int coins, int hours, int helpers) =>
+    private static IAPConfig Bundle(IAPGameProductID id, string picture, int coins, int hours, int helpers) =>
         Product(id, picture, coins, [new(InfiniteLives, hours * 60), .. Each(WalletCurrencies, helpers)]);
 
-    static IAPConfig Product(IAPGameProductID id, string picture, int coins, params IEnumerable<Transaction> extras) =>
+    private static IAPConfig Product(
+        IAPGameProductID id,
+        string picture,
+        int coins,
+        params IEnumerable<Transaction> extras
+    ) =>
         new()
         {
             Name = id.ToString(),

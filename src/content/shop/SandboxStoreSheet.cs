@@ -17,7 +17,12 @@ public sealed class SandboxStoreSheet : ISandboxStorePresenter
         var sheet = Show(
             Kit.Well(
                 Kit.Picture(picture, 150),
-                Kit.Column(Kit.Text(size: 28, width: 280).Saying(title), Kit.Text(size: 40, width: 280, color: Palette.Leaf.Dark).Saying(product.LocalizedPriceString ?? "")).Spaced(0)
+                Kit.Column(
+                        Kit.Text(size: 28, width: 280).Saying(title),
+                        Kit.Text(size: 40, width: 280, color: Palette.Leaf.Dark)
+                            .Saying(product.LocalizedPriceString ?? "")
+                    )
+                    .Spaced(0)
             ),
             Kit.Body("sandbox.notice", 480),
             Kit.Row(cancel, pay)
@@ -44,14 +49,19 @@ public sealed class SandboxStoreSheet : ISandboxStorePresenter
         void Dismiss() => sheet.Inactive().Destroy();
     }
 
-    static Node Show(params SceneItem[] content)
+    private static Node Show(params SceneItem[] content)
     {
-        var sheet = Kit.Canvas("SandboxStore", CanvasOrder.Platform, Kit.Dim(), Kit.Panel("sandbox.title", content).WithoutClose());
+        var sheet = Kit.Canvas(
+            "SandboxStore",
+            CanvasOrder.Platform,
+            Kit.Dim(),
+            Kit.Panel("sandbox.title", content).WithoutClose()
+        );
         sheet.KeepAcrossScenes();
         return sheet;
     }
 
-    static (Sprite Picture, ILocalizedString Title) Describe(Product product)
+    private static (Sprite Picture, ILocalizedString Title) Describe(Product product)
     {
         var name = Controllers.Bayhold.Bayhold?.Store.FindProduct(product.Id)?.GameProductName ?? "";
         if (Configs.IAPCollection.TryGetIAPConfig(name, out var config))

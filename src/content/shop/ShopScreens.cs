@@ -3,16 +3,24 @@ namespace Mossgate.Content;
 /// <summary>The shop, and the small offer inside a level's extra-moves panel.</summary>
 public static class ShopScreens
 {
-    const float PageWidth = 1080;
-    const float PageHeight = 500;
-    const float CardHeight = 420;
-    const string PageOut = "ShopPageOut";
-    const string PageIn = "ShopPageIn";
+    private const float PageWidth = 1080;
+    private const float PageHeight = 500;
+    private const float CardHeight = 420;
+    private const string PageOut = "ShopPageOut";
+    private const string PageIn = "ShopPageIn";
 
     public static IAPShopPopup Shop(PurchaseHandler purchases)
     {
-        DisplayIAP[] featuredPacks = [PackCard(Configs.Shop.DefaultLandingPagePackA), PackCard(Configs.Shop.DefaultLandingPagePackB)];
-        DisplayIAP[] featuredCoins = [CoinCard(Configs.Shop.DefaultLandingPageCoinsA), CoinCard(Configs.Shop.DefaultLandingPageCoinsB)];
+        DisplayIAP[] featuredPacks =
+        [
+            PackCard(Configs.Shop.DefaultLandingPagePackA),
+            PackCard(Configs.Shop.DefaultLandingPagePackB),
+        ];
+        DisplayIAP[] featuredCoins =
+        [
+            CoinCard(Configs.Shop.DefaultLandingPageCoinsA),
+            CoinCard(Configs.Shop.DefaultLandingPageCoinsB),
+        ];
         var more = Kit.BlueButton("More", key: "shop.more", width: 280, height: 68).WithClickSound();
         var landingPage = Page("LandingPage", Kit.Row([.. featuredPacks, .. featuredCoins]), more);
 
@@ -21,7 +29,11 @@ public static class ShopScreens
         var (coinSection, packSection) = (Kit.Row(coins), Kit.Row(packs));
         var scroll = Kit.Scroll(PageWidth, CardHeight, Kit.Row(coinSection, packSection));
         var back = Kit.BlueButton("Featured", key: "shop.featured", width: 280, height: 68).WithClickSound();
-        var shopPage = Page("ShopPage", scroll, Kit.Row(ScrollButton("Previous", scroll, -1), back, ScrollButton("Next", scroll, 1)));
+        var shopPage = Page(
+            "ShopPage",
+            scroll,
+            Kit.Row(ScrollButton("Previous", scroll, -1), back, ScrollButton("Next", scroll, 1))
+        );
 
         var fade = new CanvasGroup();
         var pages = Kit.Box(
@@ -52,7 +64,14 @@ public static class ShopScreens
         back.Calls(popup.GoToLandingPage);
 
         var panel = Kit.Panel("shop.title", pages);
-        panel.Ribbon.Having(new VIPRawImage { VipController = Controllers.VIP, Image = panel.Ribbon, OverrideImage = Art.RibbonPurple });
+        panel.Ribbon.Having(
+            new VIPRawImage
+            {
+                VipController = Controllers.VIP,
+                Image = panel.Ribbon,
+                OverrideImage = Art.RibbonPurple,
+            }
+        );
         return Kit.Popup(popup, panel).Having(BalanceBars.Coins().InCorner());
     }
 
@@ -67,14 +86,22 @@ public static class ShopScreens
             ProductParts.Contents(Kit.Row().Spaced(0), () => ProductParts.Reward(48), CurrencyConfigs.Coins),
             buy
         );
-        return new OfferIAPWindow { Root = Kit.Display(strip), BuyButton = buy, PurchaseHandler = purchases, PlusSign = plus.Node }.On(strip).Named("QuickOffer");
+        return new OfferIAPWindow
+        {
+            Root = Kit.Display(strip),
+            BuyButton = buy,
+            PurchaseHandler = purchases,
+            PlusSign = plus.Node,
+        }
+            .On(strip)
+            .Named("QuickOffer");
     }
 
-    static Node Page(string name, SceneItem cards, SceneItem footer) =>
+    private static Node Page(string name, SceneItem cards, SceneItem footer) =>
         Kit.Layer(name, cards.Anchored(Align.UpperCenter), footer.Anchored(Align.LowerCenter));
 
     // A mouse has no natural way to swipe.
-    static Button ScrollButton(string name, ScrollView scroll, int direction)
+    private static Button ScrollButton(string name, ScrollView scroll, int direction)
     {
         var button = Kit.RoundButton(name, Art.Arrow, Scroll, 68).WithClickSound();
         button.Icon.Node.LocalScale = new(direction, 1);
@@ -85,14 +112,29 @@ public static class ShopScreens
             var from = scroll.NormalizedPosition.X;
             scroll.StopMovement();
             scroll.KillTweens();
-            Tweens.Float(from, Maths.Clamp01(from + direction / 3f), 0.35f, x => scroll.NormalizedPosition = scroll.NormalizedPosition.WithX(x)).SetTarget(scroll);
+            Tweens
+                .Float(
+                    from,
+                    Maths.Clamp01(from + direction / 3f),
+                    0.35f,
+                    x => scroll.NormalizedPosition = scroll.NormalizedPosition.WithX(x)
+                )
+                .SetTarget(scroll);
         }
     }
 
-    static DisplayIAP CoinCard(IAPConfig product) =>
-        Card(product, EconomyArt.CoinCard, 200, Palette.Sea.Dark, Kit.Glow(230).At(0, 40), Kit.Picture(null, 188).At(0, 40).ShowingSprite(), ProductParts.Coins(46).At(0, -88));
+    private static DisplayIAP CoinCard(IAPConfig product) =>
+        Card(
+            product,
+            EconomyArt.CoinCard,
+            200,
+            Palette.Sea.Dark,
+            Kit.Glow(230).At(0, 40),
+            Kit.Picture(null, 188).At(0, 40).ShowingSprite(),
+            ProductParts.Coins(46).At(0, -88)
+        );
 
-    static DisplayIAP PackCard(IAPConfig product) =>
+    private static DisplayIAP PackCard(IAPConfig product) =>
         Card(
             product,
             EconomyArt.PackCard,
@@ -103,23 +145,40 @@ public static class ShopScreens
             PackCoins().At(74, 112),
             UnlimitedLives().At(74, 46),
             Kit.Plate(Art.Well, 272, 118).At(0, -64),
-            ProductParts.Contents(Kit.Grid(3, 84, 52).Spaced(0), () => ProductParts.RewardInLine(48), CurrencyConfigs.Coins, CurrencyConfigs.InfiniteLives).At(0, -64)
+            ProductParts
+                .Contents(
+                    Kit.Grid(3, 84, 52).Spaced(0),
+                    () => ProductParts.RewardInLine(48),
+                    CurrencyConfigs.Coins,
+                    CurrencyConfigs.InfiniteLives
+                )
+                .At(0, -64)
         );
 
-    static IAPAmountDisplay PackCoins()
+    private static IAPAmountDisplay PackCoins()
     {
         var row = Kit.Row(Kit.Picture(null, 38), Kit.Outlined(size: 23, outline: Palette.Bark).Hugging()).Spaced(2);
         row.Add(new CurrencyIconView { Currency = CurrencyConfigs.Coins, Image = row.Icon });
         return new IAPAmountDisplay { Currency = CurrencyConfigs.Coins, Text = row.Caption }.On(row);
     }
 
-    static IAPInfiniteLivesOverlayDisplay UnlimitedLives()
+    private static IAPInfiniteLivesOverlayDisplay UnlimitedLives()
     {
-        var row = Kit.Row(Kit.Picture(EconomyArt.InfiniteHeart, 56), Kit.Outlined(size: 25, outline: Palette.Coral.Dark).Hugging()).Spaced(4);
+        var row = Kit.Row(
+                Kit.Picture(EconomyArt.InfiniteHeart, 56),
+                Kit.Outlined(size: 25, outline: Palette.Coral.Dark).Hugging()
+            )
+            .Spaced(4);
         return new IAPInfiniteLivesOverlayDisplay { Text = row.Caption }.On(row);
     }
 
-    static DisplayIAP Card(IAPConfig product, Sprite face, float width, Color outline, params SceneItem[] content)
+    private static DisplayIAP Card(
+        IAPConfig product,
+        Sprite face,
+        float width,
+        Color outline,
+        params SceneItem[] content
+    )
     {
         var buy = ProductParts.BuyButton($"Buy{product.GameProductID}", Math.Min(width - 32, 220), 72).At(0, -163);
         var name = Kit.Outlined(size: 24, width: width - 32, outline: outline).At(0, 181).ShowingName();
@@ -128,7 +187,10 @@ public static class ShopScreens
             Sticker(Products.Coins12000, "shop.popular", Skin.Red),
             Sticker(Products.Coins110000, "shop.best_value", Skin.Purple),
         ];
-        var card = Kit.Box(width, CardHeight, Kit.Plate(face, width, CardHeight), name).With(content).With(stickers.Select(sticker => sticker.Root)).With(buy);
+        var card = Kit.Box(width, CardHeight, Kit.Plate(face, width, CardHeight), name)
+            .With(content)
+            .With(stickers.Select(sticker => sticker.Root))
+            .With(buy);
         return new DisplayIAP
         {
             IAPToDisplay = product,
@@ -136,9 +198,11 @@ public static class ShopScreens
             DisplayRoot = Kit.Display(card),
             RequiredCategory = product.GetIAPCategory(),
             Visuals = stickers,
-        }.On(card).Named("Product");
+        }
+            .On(card)
+            .Named("Product");
     }
 
-    static DisplayIAP.IAPVisualData Sticker(IAPConfig product, string key, Skin skin) =>
+    private static DisplayIAP.IAPVisualData Sticker(IAPConfig product, string key, Skin skin) =>
         new(product, Kit.Display(Kit.Tag(key, skin, 140, 38).At(0, 138).Rotated(4).Inactive()));
 }

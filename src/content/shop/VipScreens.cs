@@ -20,9 +20,18 @@ public static class VipScreens
             }
         );
         var crest = Kit.Showcase(EconomyArt.VipCrest, 220);
-        crest.Add(new VIPComponentSwitch { VipController = Controllers.VIP, VipEnabledComponent = crest.Find("Rays")?.Get<Image>() });
+        crest.Add(
+            new VIPComponentSwitch
+            {
+                VipController = Controllers.VIP,
+                VipEnabledComponent = crest.Find("Rays")?.Get<Image>(),
+            }
+        );
         var benefits = Kit.Column(
-            Benefit(EconomyArt.VipToken, Localization.Format(Localization.Key("vip.tokens"), Localization.Integer(VIPController.TokensPerWeek))),
+            Benefit(
+                EconomyArt.VipToken,
+                Localization.Format(Localization.Key("vip.tokens"), Localization.Integer(VIPController.TokensPerWeek))
+            ),
             Benefit(Art.Hammer, Localization.Key("vip.looks")),
             Benefit(Art.Crown, Localization.Key("vip.gold"))
         );
@@ -33,7 +42,10 @@ public static class VipScreens
             SubscribeButtonGO = subscribe.Node,
             VipController = Controllers.VIP,
         };
-        return Kit.Popup(popup, Panel("vip.title", headline, Kit.Row(crest, Kit.Well(benefits.Spaced(6))).Spaced(28), renewal, subscribe));
+        return Kit.Popup(
+            popup,
+            Panel("vip.title", headline, Kit.Row(crest, Kit.Well(benefits.Spaced(6))).Spaced(28), renewal, subscribe)
+        );
     }
 
     public static VIPPayoutPopup Payout()
@@ -41,7 +53,17 @@ public static class VipScreens
         var tokens = Kit.Showcase(EconomyArt.VipToken, 180);
         var amount = Kit.Outlined(size: 52, width: 130, outline: Palette.Plum.Dark).At(76, -62);
         var confetti = RewardScreens.Confetti();
-        tokens.With(amount, confetti, new CurrencyDisplay { Image = tokens.Icon, Text = amount, CurrencyController = Controllers.Currency, Format = "x{0}" });
+        tokens.With(
+            amount,
+            confetti,
+            new CurrencyDisplay
+            {
+                Image = tokens.Icon,
+                Text = amount,
+                CurrencyController = Controllers.Currency,
+                Format = "x{0}",
+            }
+        );
         var collect = Kit.GreenButton("Collect", key: "rewards.collect", width: 300).WithClickSound();
         var popup = new VIPPayoutPopup
         {
@@ -70,13 +92,19 @@ public static class VipScreens
             TimerObject = timer,
         };
         button.Calls(popup.OnButtonClicked);
-        return Kit.Popup(popup, Panel("vip.missing_title", Kit.Gap(4), Kit.Showcase(EconomyArt.VipToken), text, timer, button));
+        return Kit.Popup(
+            popup,
+            Panel("vip.missing_title", Kit.Gap(4), Kit.Showcase(EconomyArt.VipToken), text, timer, button)
+        );
     }
 
-    static Node Benefit(Sprite icon, ILocalizedString wording) =>
-        Kit.Row(Kit.Picture(icon, 64), Kit.Text(size: 23, width: 330).Aligned(Align.MiddleLeft).Wrapping(66).Saying(wording));
+    private static Node Benefit(Sprite icon, ILocalizedString wording) =>
+        Kit.Row(
+            Kit.Picture(icon, 64),
+            Kit.Text(size: 23, width: 330).Aligned(Align.MiddleLeft).Wrapping(66).Saying(wording)
+        );
 
-    static PanelFrame Panel(string title, params SceneItem[] content)
+    private static PanelFrame Panel(string title, params SceneItem[] content)
     {
         var panel = Kit.Panel(Kit.Outlined(title, 42, outline: Skin.Purple.Outline), content);
         panel.Ribbon.Sprite = Art.RibbonPurple;

@@ -7,8 +7,10 @@ public static class CommonScreens
     {
         var icon = Kit.Picture(null, 0).Stretched();
         // Laid out at twice its size, so that the popup's fixed inset still leaves a padded icon large enough.
-        var iconContainer = Kit.Box(170, 170, Kit.Glow(200), Kit.Box(340, 340, icon).Scaled(0.5f)).Named("IconContainer");
-        var body = Kit.Body(width: 600, size: 26).Having(new ContentSizeFitterMaxSize { MaxWidth = 600, MaxHeight = 400 });
+        var iconContainer = Kit.Box(170, 170, Kit.Glow(200), Kit.Box(340, 340, icon).Scaled(0.5f))
+            .Named("IconContainer");
+        var body = Kit.Body(width: 600, size: 26)
+            .Having(new ContentSizeFitterMaxSize { MaxWidth = 600, MaxHeight = 400 });
         var (red, green) = (Answer(Skin.Red, "Decline"), Answer(Skin.Green, "Confirm"));
         var panel = Kit.Panel(Kit.Title(), Kit.Row(iconContainer, body).Spaced(20).Padded(0, 14), Kit.Row(red, green));
         var popup = new GenericPopup
@@ -30,7 +32,9 @@ public static class CommonScreens
 
         // As wide as its caption and padding, which the popup widens for the preferred answer.
         static Button Answer(Skin skin, string name) =>
-            Kit.Button(skin, name, key: "").Padded(new Insets(44, 0, 44, 13)).Having(new SizeFitter { Horizontal = FitMode.Preferred }, new LayoutElement { MinWidth = 200 });
+            Kit.Button(skin, name, key: "")
+                .Padded(new Insets(44, 0, 44, 13))
+                .Having(new SizeFitter { Horizontal = FitMode.Preferred }, new LayoutElement { MinWidth = 200 });
     }
 
     public static SpinnerPopup Spinner()
@@ -45,7 +49,14 @@ public static class CommonScreens
         return Kit.Popup(
             popup,
             title: "low_stars.title",
-            Kit.Row(Kit.Picture(Sprite.Load("board/tile-coral"), 92), Arrow(), Kit.Showcase(Art.Star, 130), Arrow(), Kit.Picture(Art.Hammer, 100)).Padded(0, 10),
+            Kit.Row(
+                    Kit.Picture(Sprite.Load("board/tile-coral"), 92),
+                    Arrow(),
+                    Kit.Showcase(Art.Star, 130),
+                    Arrow(),
+                    Kit.Picture(Art.Hammer, 100)
+                )
+                .Padded(0, 10),
             Kit.Body("low_stars.body"),
             Kit.GreenButton("Play", onClick: popup.OnPlayClicked).WithClickSound()
         );
@@ -58,7 +69,10 @@ public static class CommonScreens
         var showcase = Kit.Showcase(null, 150);
         var amount = Count();
         showcase.Icon.ShowingSprite();
-        showcase.With(Kit.Row(Count().Saying("+"), amount).Spaced(0).Pinned(Align.LowerRight, 16, 28), new AmountView { Label = amount });
+        showcase.With(
+            Kit.Row(Count().Saying("+"), amount).Spaced(0).Pinned(Align.LowerRight, 16, 28),
+            new AmountView { Label = amount }
+        );
         var popup = new PowerupPopup
         {
             DisplayRoot = Kit.Display(showcase),
@@ -68,7 +82,11 @@ public static class CommonScreens
             PowerUpController = Controllers.PowerUp,
             CurrencyController = Controllers.Currency,
         };
-        return Kit.Popup(popup, Kit.Panel("powerup.title", popup.SubheaderText, showcase, popup.Subtext, popup.ContinueButton).WithoutClose());
+        return Kit.Popup(
+            popup,
+            Kit.Panel("powerup.title", popup.SubheaderText, showcase, popup.Subtext, popup.ContinueButton)
+                .WithoutClose()
+        );
 
         static ZindleText Count() => Kit.Outlined(size: 48, outline: Palette.Bark).Hugging();
     }
@@ -77,7 +95,11 @@ public static class CommonScreens
     {
         var popup = new LanguagePopup();
         popup.Init(sceneLoader);
-        return Kit.Popup(popup, title: "language.title", Kit.Column(Localization.AvailableCultures.Select(Choice)).Padded(0, 12));
+        return Kit.Popup(
+            popup,
+            title: "language.title",
+            Kit.Column(Localization.AvailableCultures.Select(Choice)).Padded(0, 12)
+        );
 
         Button Choice(Localization.Culture culture)
         {

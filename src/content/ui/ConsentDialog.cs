@@ -13,11 +13,21 @@ public sealed class ConsentDialog : IConsentPresenter
         accept.Caption.Saying(prompt.AcceptLabel);
         var panel = Kit.Panel(
                 Kit.Title().Saying(prompt.Title),
-                Kit.Row(Kit.Picture(Art.Tasks, 130), Kit.Body(width: 450).Aligned(Align.MiddleLeft).Saying(prompt.Message)).Padded(0, 12),
+                Kit.Row(
+                        Kit.Picture(Art.Tasks, 130),
+                        Kit.Body(width: 450).Aligned(Align.MiddleLeft).Saying(prompt.Message)
+                    )
+                    .Padded(0, 12),
                 Kit.Row(terms, accept)
             )
             .WithoutClose();
-        var canvas = Kit.Canvas("Consent", CanvasOrder.Platform, Kit.Dim(), panel, new BackKeyCatcher(() => Answer(false)));
+        var canvas = Kit.Canvas(
+            "Consent",
+            CanvasOrder.Platform,
+            Kit.Dim(),
+            panel,
+            new BackKeyCatcher(() => Answer(false))
+        );
         if (PointerDispatcher.Current is null)
             canvas.Add<PointerDispatcher>();
         accept.Calls(() => Answer(true));

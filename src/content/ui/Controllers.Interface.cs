@@ -7,17 +7,25 @@ public static partial class Controllers
     public static FPSController FPS => field ??= new() { Name = "FPSController" };
 
     public static WindowController Window =>
-        field ??= new() { Name = "WindowController", Windows = Channels.Windows, Layers = [WindowLayers.Lower, WindowLayers.Upper] };
+        field ??= new()
+        {
+            Name = "WindowController",
+            Windows = Channels.Windows,
+            Layers = [WindowLayers.Lower, WindowLayers.Upper],
+        };
 
     public static PowerUpController PowerUp =>
         field ??= new()
         {
             Name = "PowerUpController",
             PopupController = Popup,
-            PowerupTutorialConfigs = [.. CurrencyConfigs.PowerUps.Concat(CurrencyConfigs.Boosters).Select(Introduction)],
+            PowerupTutorialConfigs =
+            [
+                .. CurrencyConfigs.PowerUps.Concat(CurrencyConfigs.Boosters).Select(Introduction),
+            ],
         };
 
-    static PowerupTutorialConfig Introduction(CurrencyConfig currency) =>
+    private static PowerupTutorialConfig Introduction(CurrencyConfig currency) =>
         new()
         {
             Name = $"{currency.Name}Introduction",

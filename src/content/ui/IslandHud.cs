@@ -31,7 +31,7 @@ public sealed record HudWidgets
 /// <summary>The island's heads-up display, with the parts that a scene's start-up and its tutorials refer to.</summary>
 public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Play, Button Tasks, Button Decorate)
 {
-    const string AttentionTween = "PlayAttention";
+    private const string AttentionTween = "PlayAttention";
 
     public Node Node => View.Node;
 
@@ -40,7 +40,9 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
     public static IslandHud Build(HudWidgets widgets, bool visiting = false)
     {
         var settings = Kit.RoundButton("Settings", Art.Gear).WithClickSound();
-        var tasks = Kit.TileButton("Tasks", Art.Tasks, key: "hud.tasks").WithClickSound().Having(widgets.TaskBadge?.Pinned(Align.UpperRight, -12, -12));
+        var tasks = Kit.TileButton("Tasks", Art.Tasks, key: "hud.tasks")
+            .WithClickSound()
+            .Having(widgets.TaskBadge?.Pinned(Align.UpperRight, -12, -12));
         var build = Kit.TileButton("Build", Art.Hammer, key: "hud.build");
         var challenge = Kit.IconButton("Challenge", Art.Trophy, key: "hud.challenge").WithClickSound();
         var timer = Kit.TimerPill(120);
@@ -57,13 +59,23 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
             ),
             Region(HUDRegion.TopCenter, Kit.Row(widgets.Chests).Spaced(12).Anchored(Align.UpperRight, -126, -12)),
             Region(HUDRegion.TopRight, Own(settings).Anchored(Align.UpperRight, -18, -12)),
-            Region(HUDRegion.MiddleRight, Kit.Column(widgets.RightEdge).With(Own(challengeSlot)).Spaced(8).Anchored(Align.UpperRight, -64, -116).Pivoted(0.5f, 1)),
+            Region(
+                HUDRegion.MiddleRight,
+                Kit.Column(widgets.RightEdge)
+                    .With(Own(challengeSlot))
+                    .Spaced(8)
+                    .Anchored(Align.UpperRight, -64, -116)
+                    .Pivoted(0.5f, 1)
+            ),
             Region(
                 HUDRegion.BottomLeft,
                 Kit.Row(Own(tasks), Own(build)).With(widgets.Tools).Spaced(12).Anchored(Align.LowerLeft, 24, 18),
                 widgets.Progress?.Anchored(Align.LowerCenter, 20, 16)
             ),
-            Region(HUDRegion.BottomRight, Kit.Row(widgets.BesidePlay).With(Own(play)).Packed(Align.LowerRight).Anchored(Align.LowerRight, -20, 14)),
+            Region(
+                HUDRegion.BottomRight,
+                Kit.Row(widgets.BesidePlay).With(Own(play)).Packed(Align.LowerRight).Anchored(Align.LowerRight, -20, 14)
+            ),
         ];
         var updater = new HUDRegionUpdater { HudRegions = regions };
         var view = new HUDView
@@ -88,13 +100,15 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
         Node Own(SceneItem item) => visiting ? Kit.Box(0, 0, item).Inactive() : item.Node;
     }
 
-    static HUDRegionView Region(HUDRegion region, params IEnumerable<SceneItem?> items)
+    private static HUDRegionView Region(HUDRegion region, params IEnumerable<SceneItem?> items)
     {
         var group = new CanvasGroup();
-        return new HUDRegionView { HudRegion = region, CanvasGroup = group }.On(Kit.Layer(region.ToString(), group).With(items));
+        return new HUDRegionView { HudRegion = region, CanvasGroup = group }.On(
+            Kit.Layer(region.ToString(), group).With(items)
+        );
     }
 
-    static PlayVovGameHUDButtonView PlayButton()
+    private static PlayVovGameHUDButtonView PlayButton()
     {
         // Ink suits both the green and the purple face.
         var outline = Palette.Ink;
@@ -104,7 +118,9 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
             .WithClickSound()
             .Having(
                 Kit.Outlined("play", 56, 250, outline).At(0, 28),
-                Kit.Row(Kit.Outlined("hud.level", 28, outline: outline, color: Palette.Cream).Hugging(), number).Spaced(6).At(0, -26),
+                Kit.Row(Kit.Outlined("hud.level", 28, outline: outline, color: Palette.Cream).Hugging(), number)
+                    .Spaced(6)
+                    .At(0, -26),
                 hardTag
             );
         button.Face.SliceScale = 1.45f;
@@ -112,7 +128,12 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
         // On a node of its own, so that the pulse and the button's press do not fight over one scale.
         var slot = Kit.Box(320, 160, button).Named("PlaySlot");
         // An even count and not endless, so that completing the pulse leaves the button at rest.
-        var attention = new TweenAnimation { Id = AttentionTween, Build = node => node.TweenScale(1.05f, 0.55f).From(1).SetEase(Ease.InOutSine).SetLoops(100_000, LoopType.Yoyo) };
+        var attention = new TweenAnimation
+        {
+            Id = AttentionTween,
+            Build = node =>
+                node.TweenScale(1.05f, 0.55f).From(1).SetEase(Ease.InOutSine).SetLoops(100_000, LoopType.Yoyo),
+        };
         return new PlayVovGameHUDButtonView
         {
             ButtonLabel = number,

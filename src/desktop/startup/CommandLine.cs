@@ -8,13 +8,35 @@ internal static class CommandLine
 {
     public static int Run(string[] arguments, Func<DesktopOptions, int> play)
     {
-        var data = new Option<string>("--data") { HelpName = "DIR", Description = "Where saves and settings are kept.", DefaultValueFactory = _ => DataFolder.Default };
-        var server = new Option<Uri?>("--server") { HelpName = "URL", Description = "A shared server to use in place of the game's own.", CustomParser = ParseAddress };
+        var data = new Option<string>("--data")
+        {
+            HelpName = "DIR",
+            Description = "Where saves and settings are kept.",
+            DefaultValueFactory = _ => DataFolder.Default,
+        };
+        var server = new Option<Uri?>("--server")
+        {
+            HelpName = "URL",
+            Description = "A shared server to use in place of the game's own.",
+            CustomParser = ParseAddress,
+        };
         var offline = new Option<bool>("--offline") { Description = "Plays without any server." };
-        var size = new Option<Vector2Int?>("--size") { HelpName = "WxH", Description = "The window's size, such as 1280x720.", CustomParser = ParseSize };
+        var size = new Option<Vector2Int?>("--size")
+        {
+            HelpName = "WxH",
+            Description = "The window's size, such as 1280x720.",
+            CustomParser = ParseSize,
+        };
         var software = new Option<bool>("--software") { Description = "Draws without OpenGL." };
 
-        var command = new RootCommand("Mossgate: pop tiles, earn stars and bring an island back to life.") { data, server, offline, size, software };
+        var command = new RootCommand("Mossgate: pop tiles, earn stars and bring an island back to life.")
+        {
+            data,
+            server,
+            offline,
+            size,
+            software,
+        };
         command.SetAction(parsed =>
             play(
                 new DesktopOptions(
@@ -33,7 +55,10 @@ internal static class CommandLine
 
     private static Uri? ParseAddress(ArgumentResult argument)
     {
-        if (Uri.TryCreate(argument.Tokens[0].Value, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
+        if (
+            Uri.TryCreate(argument.Tokens[0].Value, UriKind.Absolute, out var address)
+            && address.Scheme is "http" or "https"
+        )
             return address;
         argument.AddError("--server wants an address that begins with http:// or https://.");
         return null;
@@ -41,7 +66,10 @@ internal static class CommandLine
 
     private static Vector2Int? ParseSize(ArgumentResult argument)
     {
-        var sides = Array.ConvertAll(argument.Tokens[0].Value.Split('x'), side => int.TryParse(side, out var n) ? n : 0);
+        var sides = Array.ConvertAll(
+            argument.Tokens[0].Value.Split('x'),
+            side => int.TryParse(side, out var n) ? n : 0
+        );
         if (sides is [>= 320 and <= 7680, >= 180 and <= 4320])
             return new Vector2Int(sides[0], sides[1]);
         argument.AddError("--size wants a width and a height, from 320x180 to 7680x4320.");

@@ -5,7 +5,10 @@ internal static class DataFolder
 {
     public static string Default =>
         Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
             "Mossgate"
         );
 
@@ -19,12 +22,19 @@ internal static class DataFolder
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new CannotStartException($"Mossgate cannot write to its data folder '{folder}'; choose another with --data.");
+            throw new CannotStartException(
+                $"Mossgate cannot write to its data folder '{folder}'; choose another with --data."
+            );
         }
 
         try
         {
-            return File.Open(Path.Combine(folder, "game.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return File.Open(
+                Path.Combine(folder, "game.lock"),
+                FileMode.OpenOrCreate,
+                FileAccess.ReadWrite,
+                FileShare.None
+            );
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -49,14 +49,16 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>The same for a finger, whose place is a share of the window.</summary>
     public Vector2 FingerToPicture(float x, float y)
     {
-        int width, height;
+        int width,
+            height;
         SDL_GetWindowSize(Handle, &width, &height);
         return ToPicture(x * width, y * height);
     }
 
     public void FitPicture()
     {
-        int width, height;
+        int width,
+            height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
         var scale = MathF.Min((float)width / Screen.ReferenceWidth, (float)height / Screen.ReferenceHeight);
         Screen.Resize(
@@ -91,13 +93,18 @@ internal sealed unsafe class GameWindow : IDisposable
         if (SDL_GetCurrentVideoDriver() is "x11" or "windows")
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         var window = Create(size, 0);
-        return window is not null ? window : throw new CannotStartException($"Mossgate cannot open its window: {SDL_GetError()}");
+        return window is not null
+            ? window
+            : throw new CannotStartException($"Mossgate cannot open its window: {SDL_GetError()}");
     }
 
     private static SDL_Window* Create(Vector2Int size, SDL_WindowFlags flags)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, GpuContext.StencilBits);
-        flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        flags |=
+            SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         return SDL_CreateWindow(Title, size.X, size.Y, flags);
     }
 }

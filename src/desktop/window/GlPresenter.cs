@@ -10,7 +10,16 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
     /// <summary>Set to 1 to use OpenGL even where it is emulated, which is how this class gets tested.</summary>
     private const string ForceVariable = "MOSSGATE_FORCE_GL";
 
-    private static readonly string[] Emulators = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "Software", "GDI Generic", "Basic Render"];
+    private static readonly string[] Emulators =
+    [
+        "llvmpipe",
+        "softpipe",
+        "swrast",
+        "SwiftShader",
+        "Software",
+        "GDI Generic",
+        "Basic Render",
+    ];
 
     private RenderTarget? _target;
 
@@ -24,7 +33,11 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         if (window is null)
             return null;
         var context = SDL_GL_CreateContext(window);
-        if (context is not null && IsWorthUsing(DriverName()) && GpuContext.TryCreate(name => SDL_GL_GetProcAddress(name)) is { } gpu)
+        if (
+            context is not null
+            && IsWorthUsing(DriverName())
+            && GpuContext.TryCreate(name => SDL_GL_GetProcAddress(name)) is { } gpu
+        )
         {
             SDL_GL_SetSwapInterval(1);
             return new GlPresenter(window, context, gpu);
@@ -37,7 +50,8 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
 
     public void Present(Vector2 origin)
     {
-        int width, height;
+        int width,
+            height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
         if (_target?.Size != new Vector2Int(width, height))
         {

@@ -19,7 +19,8 @@ internal sealed unsafe class SoftwarePresenter(SDL_Window* window) : IPresenter
         var shown = SDL_GetWindowSurface(window);
         if (shown is null)
             return;
-        var isBgra = shown->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+        var isBgra =
+            shown->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
         var drawn = isBgra ? shown : SpareLike(shown);
         if (_target is null || _targetOf != (drawn->pixels, drawn->w, drawn->h))
         {

@@ -41,7 +41,8 @@ internal sealed unsafe class WindowEvents(GameWindow window)
             case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 CloseRequested = true;
                 break;
-            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED
+            or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
                 window.FitPicture();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
@@ -53,8 +54,13 @@ internal sealed unsafe class WindowEvents(GameWindow window)
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when App.IsPaused:
                 GameLoop.Restore();
                 break;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                Input.ReportTouch(MouseTouch, window.ToPicture(e.button.x, e.button.y), e.button.down ? TouchPhase.Began : TouchPhase.Ended);
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN
+            or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
+                Input.ReportTouch(
+                    MouseTouch,
+                    window.ToPicture(e.button.x, e.button.y),
+                    e.button.down ? TouchPhase.Began : TouchPhase.Ended
+                );
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 Input.ReportPointer(window.ToPicture(e.motion.x, e.motion.y));

@@ -21,7 +21,11 @@ public sealed class CanvasGroup : Component
         {
             if (node.Get<CanvasGroup>() is not { Enabled: true } group)
                 continue;
-            (alpha, interactable, blocks) = (alpha * group.Alpha, interactable && group.Interactable, blocks && group.BlocksRaycasts);
+            (alpha, interactable, blocks) = (
+                alpha * group.Alpha,
+                interactable && group.Interactable,
+                blocks && group.BlocksRaycasts
+            );
             if (group.IgnoreParentGroups)
                 break;
         }

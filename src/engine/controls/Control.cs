@@ -56,7 +56,10 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
         if ((TargetGraphic ?? Get<Graphic>()) is Image image)
         {
             image.StateSprite = Interactable ? null : DisabledSprite;
-            image.StateTint = IsPressed ? PressedTint : Interactable || DisabledSprite is not null ? Color.White : DisabledTint;
+            image.StateTint =
+                IsPressed ? PressedTint
+                : Interactable || DisabledSprite is not null ? Color.White
+                : DisabledTint;
         }
         ShowPress();
         Log.Guard(StateChanged);

@@ -11,9 +11,10 @@ public sealed class Mesh
         set
         {
             field = value;
-            Bounds = value.Length == 0
-                ? default
-                : value.Aggregate(new Rect(value[0].XY, default), (box, v) => box.Union(new Rect(v.XY, default)));
+            Bounds =
+                value.Length == 0
+                    ? default
+                    : value.Aggregate(new Rect(value[0].XY, default), (box, v) => box.Union(new Rect(v.XY, default)));
         }
     } = [];
 
@@ -28,11 +29,17 @@ public sealed class Mesh
         if (Triangles.Length < 3)
             return;
         using var image = Uvs.Length == Vertices.Length ? Rasterise(texture, pixelsPerUnit) : null;
-        using var shader = image?.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+        using var shader = image?.ToShader(
+            SKShaderTileMode.Clamp,
+            SKShaderTileMode.Clamp,
+            new SKSamplingOptions(SKFilterMode.Linear)
+        );
         using var vertices = SKVertices.CreateCopy(
             SKVertexMode.Triangles,
             Array.ConvertAll(Vertices, vertex => new SKPoint(vertex.X, vertex.Y)),
-            image is null ? null : Array.ConvertAll(Uvs, uv => new SKPoint(uv.X * image.Width, (1 - uv.Y) * image.Height)),
+            image is null
+                ? null
+                : Array.ConvertAll(Uvs, uv => new SKPoint(uv.X * image.Width, (1 - uv.Y) * image.Height)),
             Colors is null ? null : Array.ConvertAll(Colors, color => color.ToSkia()),
             Array.ConvertAll(Triangles, index => (ushort)index)
         );

@@ -87,7 +87,13 @@ public sealed partial class Painter
         var extent = exact ? Vector2.Round(pixels) : rect.Size * density / scale;
         SetMatrix(exact ? Matrix3x2.CreateTranslation(Vector2.Round(frame.Translation)) : Per(extent, frame));
         var target = SKRect.Create(extent.X, extent.Y);
-        Surface.DrawImageNinePatch(image, middle, target, exact ? SKFilterMode.Nearest : SKFilterMode.Linear, ImagePaint(color));
+        Surface.DrawImageNinePatch(
+            image,
+            middle,
+            target,
+            exact ? SKFilterMode.Nearest : SKFilterMode.Linear,
+            ImagePaint(color)
+        );
     }
 
     /// <summary>Repeats the sprite from the rectangle's lower left corner.</summary>
@@ -157,7 +163,8 @@ public sealed partial class Painter
     private static bool IsUpright(in Matrix3x2 frame) =>
         frame is { M11: > 0, M22: > 0 } && MathF.Abs(frame.M12) + MathF.Abs(frame.M21) < 0.01f;
 
-    private static Matrix3x2 Per(Vector2 extent, in Matrix3x2 frame) => Matrix3x2.CreateScale(Vector2.One / extent) * frame;
+    private static Matrix3x2 Per(Vector2 extent, in Matrix3x2 frame) =>
+        Matrix3x2.CreateScale(Vector2.One / extent) * frame;
 
     private static SKColorFilter ColorFilterFor(Color tint, bool grey)
     {

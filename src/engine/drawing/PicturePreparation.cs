@@ -19,7 +19,10 @@ internal sealed class PicturePreparation(Task[] paintings)
         if (!IsWanted)
             return;
         var spareCores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(Environment.ProcessorCount / 2, 1) };
-        var sprites = Partitioner.Create(artFolders.SelectMany(Sprite.LoadAll), EnumerablePartitionerOptions.NoBuffering);
+        var sprites = Partitioner.Create(
+            artFolders.SelectMany(Sprite.LoadAll),
+            EnumerablePartitionerOptions.NoBuffering
+        );
         Task.Run(() => Parallel.ForEach(sprites, spareCores, sprite => _ = (sprite.Size, sprite.Picture))).Forget();
     }
 
@@ -28,7 +31,10 @@ internal sealed class PicturePreparation(Task[] paintings)
         if (!IsWanted)
             return new PicturePreparation([]);
 
-        var shown = roots.SelectMany(root => root.WithAllBelow()).SelectMany(node => node.Components).SelectMany(SpritesOf);
+        var shown = roots
+            .SelectMany(root => root.WithAllBelow())
+            .SelectMany(node => node.Components)
+            .SelectMany(SpritesOf);
         var sprites = shown.Concat(artFolders.SelectMany(Sprite.LoadAll)).Distinct();
         Task[] paintings = [.. sprites.Select(sprite => sprite.Rasters.Prepare())];
         if (Clock.IsVirtual)

@@ -20,7 +20,8 @@ internal static class RasterCache
     /// <summary>While set, every picture asks at once for its exact size, as a screenshot wants it.</summary>
     public static bool IsSettling { get; set; }
 
-    private static long Budget => BudgetAtReferenceSize * Math.Max(Screen.Height, Screen.ReferenceHeight) / Screen.ReferenceHeight;
+    private static long Budget =>
+        BudgetAtReferenceSize * Math.Max(Screen.Height, Screen.ReferenceHeight) / Screen.ReferenceHeight;
 
     public static void BeginFrame()
     {

@@ -59,9 +59,11 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
     private static Vector2Int Limit(Vector2Int pixels) =>
         new(Math.Clamp(pixels.X, 1, LongestSide), Math.Clamp(pixels.Y, 1, LongestSide));
 
-    private static float Stretch(Vector2Int from, Vector2Int to) => MathF.Max((float)to.X / from.X, (float)to.Y / from.Y);
+    private static float Stretch(Vector2Int from, Vector2Int to) =>
+        MathF.Max((float)to.X / from.X, (float)to.Y / from.Y);
 
-    private Vector2Int PixelsAt(float scale) => Limit(new(Maths.RoundToInt(size.X * scale), Maths.RoundToInt(size.Y * scale)));
+    private Vector2Int PixelsAt(float scale) =>
+        Limit(new(Maths.RoundToInt(size.X * scale), Maths.RoundToInt(size.Y * scale)));
 
     private Vector2Int RungFor(Vector2Int pixels)
     {
@@ -125,7 +127,8 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
             if (_candidates[i].Size != pixels)
                 continue;
             _candidates[i] = _candidates[i] with { LastSeen = now };
-            return now - _candidates[i].FirstSeen >= (isCostly ? RasterCache.FramesUntilWorthPainting : FramesUntilSteady);
+            return now - _candidates[i].FirstSeen
+                >= (isCostly ? RasterCache.FramesUntilWorthPainting : FramesUntilSteady);
         }
         if (_candidates.Count < MostCandidates)
             _candidates.Add((pixels, now, now));

@@ -28,7 +28,10 @@ public sealed class Sprite
     }
 
     public static Sprite White { get; } =
-        FromSvg("white", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><path d="M-1-1h6v6h-6z" fill="#fff"/></svg>""");
+        FromSvg(
+            "white",
+            """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><path d="M-1-1h6v6h-6z" fill="#fff"/></svg>"""
+        );
 
     public string Name { get; }
     public Vector2 Size => _shape.Value.Size;
@@ -51,7 +54,9 @@ public sealed class Sprite
 
     /// <summary>The sprites in and below a folder of the art.</summary>
     public static IEnumerable<Sprite> LoadAll(string folder) =>
-        AssetFiles.List(Path.Combine(Folder, folder), "*.svg").Select(file => Load(file[(Folder.Length + 1)..^".svg".Length]));
+        AssetFiles
+            .List(Path.Combine(Folder, folder), "*.svg")
+            .Select(file => Load(file[(Folder.Length + 1)..^".svg".Length]));
 
     public static Sprite FromSvg(string name, string svg) => FromSvg(name, () => svg);
 
@@ -79,7 +84,12 @@ public sealed class Sprite
             return 0;
         if (_coverage is null)
         {
-            _coverage = new SKBitmap(Maths.CeilToInt(Size.X), Maths.CeilToInt(Size.Y), SKColorType.Alpha8, SKAlphaType.Premul);
+            _coverage = new SKBitmap(
+                Maths.CeilToInt(Size.X),
+                Maths.CeilToInt(Size.Y),
+                SKColorType.Alpha8,
+                SKAlphaType.Premul
+            );
             using var canvas = new SKCanvas(_coverage);
             canvas.Clear();
             Paint(canvas);

@@ -26,7 +26,8 @@ public sealed class Bone(string name, Vector3 origin)
         get
         {
             var radians = (RestAngles + Angles + new Vector3(0, Turn, 0)) * Maths.DegToRad;
-            var matrix = Matrix4x4.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z) * Matrix4x4.CreateScale(Scale);
+            var matrix =
+                Matrix4x4.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z) * Matrix4x4.CreateScale(Scale);
             matrix.Translation = origin + Shift;
             return matrix;
         }

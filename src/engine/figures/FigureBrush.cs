@@ -60,7 +60,19 @@ internal static class FigureBrush
         if (Shaders.TryGetValue(color, out var shader))
             return shader;
 
-        SKColor[] colors = [Color.Lerp(color, Sunlight, 0.3f).ToSkia(), color.ToSkia(), color.ToSkia(), (color * Shade).ToSkia()];
-        return Shaders[color] = SKShader.CreateRadialGradient(new(0.36f, 0.7f), 0.8f, colors, [0, 0.35f, 0.6f, 1], SKShaderTileMode.Clamp);
+        SKColor[] colors =
+        [
+            Color.Lerp(color, Sunlight, 0.3f).ToSkia(),
+            color.ToSkia(),
+            color.ToSkia(),
+            (color * Shade).ToSkia(),
+        ];
+        return Shaders[color] = SKShader.CreateRadialGradient(
+            new(0.36f, 0.7f),
+            0.8f,
+            colors,
+            [0, 0.35f, 0.6f, 1],
+            SKShaderTileMode.Clamp
+        );
     }
 }

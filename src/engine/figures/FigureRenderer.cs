@@ -45,7 +45,11 @@ public sealed class FigureRenderer : Renderer
 
         painter.FillEllipse(Rect.FromCenter(Vector2.Zero, figure.ShadowRadius * new Vector2(2, 1)), Shadow);
         if (_picture is not null)
-            painter.Skia.DrawImage(_picture, SKRect.Create(_pictureRect.X, _pictureRect.Y, _pictureRect.Width, _pictureRect.Height), Smooth);
+            painter.Skia.DrawImage(
+                _picture,
+                SKRect.Create(_pictureRect.X, _pictureRect.Y, _pictureRect.Width, _pictureRect.Height),
+                Smooth
+            );
     }
 
     protected override void OnDisable()
@@ -69,16 +73,31 @@ public sealed class FigureRenderer : Renderer
     {
         var matrix = bone.LocalMatrix * outer;
         foreach (var part in bone.Parts)
-            _parts.Add(new PlacedPart(part, MatrixOf(part.Body) * matrix, MatrixOf(part.End ?? part.Body) * matrix, _parts.Count));
+            _parts.Add(
+                new PlacedPart(
+                    part,
+                    MatrixOf(part.Body) * matrix,
+                    MatrixOf(part.End ?? part.Body) * matrix,
+                    _parts.Count
+                )
+            );
         foreach (var child in bone.Children)
             Place(child, matrix);
     }
 
-    private static Matrix4x4 MatrixOf(Ellipsoid shape) => Matrix4x4.CreateScale(shape.Radii) with { Translation = shape.Center };
+    private static Matrix4x4 MatrixOf(Ellipsoid shape) =>
+        Matrix4x4.CreateScale(shape.Radii) with
+        {
+            Translation = shape.Center,
+        };
 
     private bool HasChanged(float density)
     {
-        if (_picture is null || _parts.Count != _paintedLandmarks.Count || MathF.Abs(density / _paintedDensity - 1) > 0.1f)
+        if (
+            _picture is null
+            || _parts.Count != _paintedLandmarks.Count
+            || MathF.Abs(density / _paintedDensity - 1) > 0.1f
+        )
             return true;
 
         for (var i = 0; i < _parts.Count; i++)

@@ -17,14 +17,19 @@ public sealed class GpuContext : IDisposable
     public static GpuContext? TryCreate(Func<string, nint> findFunction)
     {
         // GLX hands out an address for any name at all, and calling a made-up EGL function crashes.
-        var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name));
+        var functions = GRGlInterface.Create(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name)
+        );
         return functions is not null && GRContext.CreateGl(functions) is { } context ? new GpuContext(context) : null;
     }
 
     public RenderTarget WindowTarget(int width, int height)
     {
         using var buffer = new GRBackendRenderTarget(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
-        return new(SKSurface.Create(_context, buffer, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888), new(width, height));
+        return new(
+            SKSurface.Create(_context, buffer, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888),
+            new(width, height)
+        );
     }
 
     public void Dispose() => _context.Dispose();

@@ -14,7 +14,15 @@ public sealed class HeadlessStage : IDisposable
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("mossgate-").FullName;
         Screen.Resize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        GameLoop.Start(new LaunchOptions { DataFolder = DataFolder, Seed = seed, VirtualClock = true, Shell = Shell });
+        GameLoop.Start(
+            new LaunchOptions
+            {
+                DataFolder = DataFolder,
+                Seed = seed,
+                VirtualClock = true,
+                Shell = Shell,
+            }
+        );
         Log.Logged += (message, stackTrace, type) => Logs.Add(new LogEntry(message, stackTrace, type));
         Scenes.Register(SceneName, () => [new Node("Input", new PointerDispatcher())]);
         Scenes.LoadNow(SceneName);

@@ -18,7 +18,10 @@ public sealed class RenderTarget : IDisposable
 
     /// <summary>Draws straight into a host's buffer of blue, green, red and alpha bytes.</summary>
     public static RenderTarget Over(nint pixels, int width, int height, int bytesPerRow) =>
-        new(SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888), pixels, bytesPerRow), new(width, height));
+        new(
+            SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888), pixels, bytesPerRow),
+            new(width, height)
+        );
 
     /// <summary>Fills the target with one sprite.</summary>
     public void Fill(Sprite sprite)

@@ -35,7 +35,10 @@ internal static class HitTest
     {
         if (!node.IsActiveInTree)
             return null;
-        if (node.Get<Canvas>() is { } own && (!own.Enabled || !own.TakesInput || (own.OverrideSorting && own != searched)))
+        if (
+            node.Get<Canvas>() is { } own
+            && (!own.Enabled || !own.TakesInput || (own.OverrideSorting && own != searched))
+        )
             return null;
         for (var i = node.ChildList.Count - 1; i >= 0; i--)
         {

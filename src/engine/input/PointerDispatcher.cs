@@ -69,7 +69,13 @@ public class PointerDispatcher : Component
     private static void Scroll()
     {
         var (node, camera) = HitTest.At(Input.PointerPosition);
-        var e = new PointerEvent { Position = Input.PointerPosition, Scroll = Input.Wheel, Hit = node, Camera = camera };
+        var e = new PointerEvent
+        {
+            Position = Input.PointerPosition,
+            Scroll = Input.Wheel,
+            Hit = node,
+            Camera = camera,
+        };
         Send<IScrollHandler>(HandlerOf<IScrollHandler>(node), handler => handler.OnScroll(e));
     }
 

@@ -11,8 +11,16 @@ public enum FitMode
 /// <summary>Sizes its node to what the node's text, picture or layout group asks for.</summary>
 public sealed class SizeFitter : LayoutComponent, ILayoutController
 {
-    public FitMode Horizontal { get; set => Set(ref field, value); }
-    public FitMode Vertical { get; set => Set(ref field, value); }
+    public FitMode Horizontal
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public FitMode Vertical
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     void ILayoutController.Prepare(Axis axis)
     {
@@ -30,7 +38,11 @@ public sealed class SizeFitter : LayoutComponent, ILayoutController
 public sealed class AspectFitter : LayoutComponent, ILayoutController
 {
     /// <summary>Width over height.</summary>
-    public float Ratio { get; set => Set(ref field, value); } = 1;
+    public float Ratio
+    {
+        get;
+        set => Set(ref field, value);
+    } = 1;
 
     void ILayoutController.Prepare(Axis axis) { }
 

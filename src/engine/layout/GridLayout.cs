@@ -20,12 +20,36 @@ public enum GridConstraint
 /// <summary>Children in cells of one size.</summary>
 public class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set => Set(ref field, value); } = new(100, 100);
-    public Vector2 Spacing { get; set => Set(ref field, value); }
-    public Corner StartCorner { get; set => Set(ref field, value); }
-    public Axis StartAxis { get; set => Set(ref field, value); }
-    public GridConstraint Constraint { get; set => Set(ref field, value); }
-    public int ConstraintCount { get; set => Set(ref field, Math.Max(value, 1)); } = 2;
+    public Vector2 CellSize
+    {
+        get;
+        set => Set(ref field, value);
+    } = new(100, 100);
+    public Vector2 Spacing
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public Corner StartCorner
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public Axis StartAxis
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public GridConstraint Constraint
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public int ConstraintCount
+    {
+        get;
+        set => Set(ref field, Math.Max(value, 1));
+    } = 2;
 
     private int Count => LaidOutChildren.Count;
 
@@ -34,7 +58,8 @@ public class GridLayout : LayoutGroup
         var cells = (axis, Constraint) switch
         {
             (Axis.Horizontal, GridConstraint.Flexible) => Maths.CeilToInt(MathF.Sqrt(Count)),
-            (Axis.Horizontal, GridConstraint.FixedColumnCount) or (Axis.Vertical, GridConstraint.FixedRowCount) => ConstraintCount,
+            (Axis.Horizontal, GridConstraint.FixedColumnCount) or (Axis.Vertical, GridConstraint.FixedRowCount) =>
+                ConstraintCount,
             (Axis.Vertical, GridConstraint.Flexible) => LinesOf(CellsThatFit(Axis.Horizontal)),
             _ => LinesOf(ConstraintCount),
         };
@@ -64,7 +89,8 @@ public class GridLayout : LayoutGroup
 
     private int LinesOf(int perLine) => (Count + perLine - 1) / perLine;
 
-    private float Span(Axis axis, int cells) => MathF.Max((CellSize + Spacing).Along(axis) * cells - Spacing.Along(axis), 0);
+    private float Span(Axis axis, int cells) =>
+        MathF.Max((CellSize + Spacing).Along(axis) * cells - Spacing.Along(axis), 0);
 
     private int CellsThatFit(Axis axis)
     {

@@ -11,7 +11,9 @@ public static class Layout
 
     public static LayoutSize SizeOf(Node node, Axis axis)
     {
-        (int Priority, float Value) min = (int.MinValue, 0), preferred = min, flexible = min;
+        (int Priority, float Value) min = (int.MinValue, 0),
+            preferred = min,
+            flexible = min;
         foreach (var component in node.ComponentList)
         {
             if (component is not ILayoutElement element || !component.Enabled)

@@ -6,8 +6,16 @@ public abstract class LayoutGroup : LayoutComponent, ILayoutElement, ILayoutCont
     private readonly List<Node> _children = [];
     private readonly LayoutSize[] _totals = new LayoutSize[2];
 
-    public Insets Padding { get; set => Set(ref field, value); }
-    public Align ChildAlignment { get; set => Set(ref field, value); }
+    public Insets Padding
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public Align ChildAlignment
+    {
+        get;
+        set => Set(ref field, value);
+    }
     public int LayoutPriority => 0;
 
     /// <summary>The active children that do not ask to be left alone, as of the last pass.</summary>
@@ -20,7 +28,10 @@ public abstract class LayoutGroup : LayoutComponent, ILayoutElement, ILayoutCont
         _children.Clear();
         foreach (var child in Node.ChildList)
         {
-            if (child is { Active: true, IsTemplate: false } && child.Get<LayoutElement>() is not { IgnoreLayout: true })
+            if (
+                child is { Active: true, IsTemplate: false }
+                && child.Get<LayoutElement>() is not { IgnoreLayout: true }
+            )
                 _children.Add(child);
         }
         _totals[(int)axis] = Calculate(axis);

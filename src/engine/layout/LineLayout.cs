@@ -9,17 +9,37 @@ public sealed class ColumnLayout() : LineLayout(Axis.Vertical);
 /// <summary>Children in one line, sharing the room by their minimum, preferred and flexible sizes.</summary>
 public abstract class LineLayout(Axis direction) : LayoutGroup
 {
-    public float Spacing { get; set => Set(ref field, value); }
+    public float Spacing
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>Whether the group sets its children's widths; otherwise they keep their own.</summary>
-    public bool ControlWidth { get; set => Set(ref field, value); }
+    public bool ControlWidth
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
-    public bool ControlHeight { get; set => Set(ref field, value); }
+    public bool ControlHeight
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     /// <summary>Whether every child takes a share of spare width, even one that asks for none.</summary>
-    public bool ExpandWidth { get; set => Set(ref field, value); }
+    public bool ExpandWidth
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
-    public bool ExpandHeight { get; set => Set(ref field, value); }
+    public bool ExpandHeight
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
     protected override LayoutSize Calculate(Axis axis)
     {
@@ -52,7 +72,9 @@ public abstract class LineLayout(Axis direction) : LayoutGroup
         {
             var child = LaidOutChildren[i];
             var asked = Asked(child, axis);
-            var slot = Maths.Lerp(asked.Min, asked.Preferred, ease) + (spare > 0 ? spare * asked.Flexible / total.Flexible : 0);
+            var slot =
+                Maths.Lerp(asked.Min, asked.Preferred, ease)
+                + (spare > 0 ? spare * asked.Flexible / total.Flexible : 0);
             PlaceInSlot(child, axis, position, slot);
             position += slot + Spacing;
         }

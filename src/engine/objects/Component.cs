@@ -147,21 +147,51 @@ public abstract class Component : SceneItem
         {
             switch (hook)
             {
-                case Hook.FixedUpdate: OnFixedUpdate(); break;
-                case Hook.Update: OnUpdate(); break;
-                case Hook.Animate: OnAnimate(); break;
-                case Hook.LateUpdate: OnLateUpdate(); break;
-                case Hook.Wake: OnWake(); break;
-                case Hook.Enable: OnEnable(); break;
-                case Hook.Start: OnStart(); break;
-                case Hook.Disable: OnDisable(); break;
-                case Hook.Destroy: OnDestroy(); break;
-                case Hook.Paused or Hook.Resumed: OnAppPause(hook == Hook.Paused); break;
-                case Hook.FocusGained or Hook.FocusLost: OnAppFocus(hook == Hook.FocusGained); break;
-                case Hook.Quit: OnAppQuit(); break;
-                case Hook.RectChanged: OnRectChanged(); break;
-                case Hook.ParentChanged: OnParentChanged(); break;
-                case Hook.ChildrenChanged: OnChildrenChanged(); break;
+                case Hook.FixedUpdate:
+                    OnFixedUpdate();
+                    break;
+                case Hook.Update:
+                    OnUpdate();
+                    break;
+                case Hook.Animate:
+                    OnAnimate();
+                    break;
+                case Hook.LateUpdate:
+                    OnLateUpdate();
+                    break;
+                case Hook.Wake:
+                    OnWake();
+                    break;
+                case Hook.Enable:
+                    OnEnable();
+                    break;
+                case Hook.Start:
+                    OnStart();
+                    break;
+                case Hook.Disable:
+                    OnDisable();
+                    break;
+                case Hook.Destroy:
+                    OnDestroy();
+                    break;
+                case Hook.Paused or Hook.Resumed:
+                    OnAppPause(hook == Hook.Paused);
+                    break;
+                case Hook.FocusGained or Hook.FocusLost:
+                    OnAppFocus(hook == Hook.FocusGained);
+                    break;
+                case Hook.Quit:
+                    OnAppQuit();
+                    break;
+                case Hook.RectChanged:
+                    OnRectChanged();
+                    break;
+                case Hook.ParentChanged:
+                    OnParentChanged();
+                    break;
+                case Hook.ChildrenChanged:
+                    OnChildrenChanged();
+                    break;
             }
         }
         catch (Exception exception)

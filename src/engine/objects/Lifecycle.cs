@@ -6,7 +6,13 @@ namespace Mossgate.Engine;
 internal static class Lifecycle
 {
     private static readonly Hook[] FrameHooks = [Hook.FixedUpdate, Hook.Update, Hook.Animate, Hook.LateUpdate];
-    private static readonly List<Component>[] Listeners = [[], [], [], []];
+    private static readonly List<Component>[] Listeners =
+    [
+        [],
+        [],
+        [],
+        [],
+    ];
     private static readonly Dictionary<Type, int> OverriddenHooks = [];
     private static readonly List<Component> Unstarted = [];
     private static readonly Queue<SceneItem> Doomed = [];

@@ -94,7 +94,9 @@ public sealed partial class Node : SceneItem
         where T : Component
     {
         if (component.NodeOrNull is not null)
-            throw new InvalidOperationException($"This {component.GetType().Name} is on {component.Node.Path} already.");
+            throw new InvalidOperationException(
+                $"This {component.GetType().Name} is on {component.Node.Path} already."
+            );
         component.NodeOrNull = this;
         ComponentList.Add(component);
         InvalidateLayout();

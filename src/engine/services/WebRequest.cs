@@ -184,7 +184,12 @@ public sealed class WebRequest : Wait, IDisposable
         }
     }
 
-    private sealed record Reply(int Status, byte[] Body, string? Error = null, Dictionary<string, string>? Headers = null)
+    private sealed record Reply(
+        int Status,
+        byte[] Body,
+        string? Error = null,
+        Dictionary<string, string>? Headers = null
+    )
     {
         public static Reply Failure(string error) => new(0, [], error);
     }

@@ -55,7 +55,9 @@ public sealed class Font
         for (var i = 0; i < infos.Length; i++)
         {
             var offset = new Vector2(places[i].XOffset, -places[i].YOffset) / em;
-            glyphs.Add(new Glyph(this, (ushort)infos[i].Codepoint, (int)infos[i].Cluster, places[i].XAdvance / em, offset));
+            glyphs.Add(
+                new Glyph(this, (ushort)infos[i].Codepoint, (int)infos[i].Cluster, places[i].XAdvance / em, offset)
+            );
         }
     }
 

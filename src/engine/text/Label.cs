@@ -28,20 +28,49 @@ public class Label : Graphic, ILayoutElement
         set => Change(ref _text, value ?? "");
     }
 
-    public Font Font { get; set => Change(ref field, value); } = Font.Heavy;
-    public float FontSize { get; set => Change(ref field, value); } = 24;
-    public float MinFontSize { get; set => Change(ref field, value); } = 10;
-    public float LineSpacing { get; set => Change(ref field, value); } = 1;
-    public bool Wrap { get; set => Change(ref field, value); } = true;
-    public bool RichText { get; set => Change(ref field, value); } = true;
+    public Font Font
+    {
+        get;
+        set => Change(ref field, value);
+    } = Font.Heavy;
+    public float FontSize
+    {
+        get;
+        set => Change(ref field, value);
+    } = 24;
+    public float MinFontSize
+    {
+        get;
+        set => Change(ref field, value);
+    } = 10;
+    public float LineSpacing
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
+    public bool Wrap
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
+    public bool RichText
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
     /// <summary>Goes down from <see cref="FontSize"/> until the text fits without breaking a word.</summary>
-    public bool ShrinkToFit { get; set => Change(ref field, value); }
+    public bool ShrinkToFit
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     public FontStyle FontStyle { get; set; }
     public Align Alignment { get; set; } = Align.MiddleCenter;
 
-    public float PreferredWidth => MathF.Ceiling(Shaped.Break(float.PositiveInfinity, out _).Max(line => line.Width) * FontSize);
+    public float PreferredWidth =>
+        MathF.Ceiling(Shaped.Break(float.PositiveInfinity, out _).Max(line => line.Width) * FontSize);
 
     /// <summary>The height at the full font size and the present width.</summary>
     public float PreferredHeight => MathF.Ceiling(Break(FontSize, out _).Count * LineHeight * FontSize);
@@ -103,7 +132,13 @@ public class Label : Graphic, ILayoutElement
 
     private TextLook LookAt(float shrinking)
     {
-        var look = new TextLook { Color = Color.WithAlpha(1), Style = FontStyle, LineHeight = LineHeight, Alignment = Alignment.Along(Axis.Horizontal) };
+        var look = new TextLook
+        {
+            Color = Color.WithAlpha(1),
+            Style = FontStyle,
+            LineHeight = LineHeight,
+            Alignment = Alignment.Along(Axis.Horizontal),
+        };
         if (Get<TextOutline>() is { Enabled: true } outline)
             look = look with { OutlineColor = outline.Color, Outline = outline.Thickness * shrinking };
         if (Get<TextShadow>() is { Enabled: true } shadow)

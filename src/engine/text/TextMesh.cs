@@ -32,7 +32,12 @@ public sealed class TextMesh : Renderer
     {
         if (Text.Length == 0)
             return;
-        var look = new TextLook { Color = Color.WithAlpha(1), LineHeight = Label.Leading, Alignment = (int)Alignment / 2f };
+        var look = new TextLook
+        {
+            Color = Color.WithAlpha(1),
+            LineHeight = Label.Leading,
+            Alignment = (int)Alignment / 2f,
+        };
         if (_picture?.Look != look)
         {
             DropPicture();
@@ -41,7 +46,11 @@ public sealed class TextMesh : Renderer
         }
 
         var area = new Rect(-_picture.Size * new Vector2(look.Alignment, 0.5f), _picture.Size);
-        painter.DrawRaster(_picture.Rasters, area.Inflate(_picture.Margin, _picture.Margin), Color.White.WithAlpha(Color.A));
+        painter.DrawRaster(
+            _picture.Rasters,
+            area.Inflate(_picture.Margin, _picture.Margin),
+            Color.White.WithAlpha(Color.A)
+        );
     }
 
     protected override void OnDisable() => DropPicture();

@@ -42,7 +42,12 @@ internal sealed class TextPicture
 
     private void Paint(SKCanvas canvas)
     {
-        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, StrokeWidth = Look.Outline * 2 };
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeWidth = Look.Outline * 2,
+        };
         var runs = BuildRuns();
         var outlined = Look.Outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         if (Look.Shadow != Vector2.Zero)
@@ -67,7 +72,8 @@ internal sealed class TextPicture
     {
         var runs = new List<(SKTextBlob, Color)>();
         using var builder = new SKTextBlobBuilder();
-        var alike = PlaceGlyphs().GroupBy(placed => (placed.Glyph.Font, Color: _text.ColorOf(placed.Glyph) ?? Look.Color));
+        var alike = PlaceGlyphs()
+            .GroupBy(placed => (placed.Glyph.Font, Color: _text.ColorOf(placed.Glyph) ?? Look.Color));
         foreach (var run in alike.Where(run => run.Key.Color.A > 0))
         {
             using var font = new SKFont(run.Key.Font.Typeface, _fontSize)
@@ -87,7 +93,10 @@ internal sealed class TextPicture
     {
         foreach (var (row, line) in _lines.Index())
         {
-            var pen = new Vector2((Size.X / _fontSize - line.Width) * Look.Alignment, (row + 0.5f) * Look.LineHeight + BaselineDrop);
+            var pen = new Vector2(
+                (Size.X / _fontSize - line.Width) * Look.Alignment,
+                (row + 0.5f) * Look.LineHeight + BaselineDrop
+            );
             for (var i = line.First; i < line.End; i++)
             {
                 var glyph = _text.Glyphs[i];

@@ -83,7 +83,8 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
             new(Maths.CeilToInt((view.XMax * scale + 1) / Side), Maths.CeilToInt((-view.YMin * scale + 1) / Side))
         );
 
-    private Rect AreaOf(Vector2Int chunk) => new(new Vector2(chunk.X, -chunk.Y - 1) * Side / scale, new Vector2(Side / scale));
+    private Rect AreaOf(Vector2Int chunk) =>
+        new(new Vector2(chunk.X, -chunk.Y - 1) * Side / scale, new Vector2(Side / scale));
 
     private void DropAllBut(CellBounds kept)
     {
@@ -118,7 +119,8 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
         var (sprite, matrix, color, _) = tile;
         var at = Vector2.Round(matrix.Translation * new Vector2(scale, -scale));
         var pivot = Vector2.Round(PivotOf(sprite));
-        using var tint = color == Color.White ? null : SKColorFilter.CreateBlendMode(color.ToSkia(), SKBlendMode.Modulate);
+        using var tint =
+            color == Color.White ? null : SKColorFilter.CreateBlendMode(color.ToSkia(), SKBlendMode.Modulate);
         using var paint = tint is null ? null : new SKPaint { ColorFilter = tint };
         canvas.Save();
         canvas.Concat(new SKMatrix(matrix.M11, -matrix.M21, at.X, -matrix.M12, matrix.M22, at.Y, 0, 0, 1));

@@ -3,7 +3,7 @@ namespace Mossgate.Engine;
 /// <summary>Plays one timeline at a time, advanced only by hand, and tells its clips which objects they act on.</summary>
 public sealed class PlayableDirector : Component
 {
-    readonly Dictionary<string, object> _bindings = [];
+    private readonly Dictionary<string, object> _bindings = [];
 
     public event Action<PlayableDirector>? Stopped;
 

@@ -3,9 +3,9 @@ namespace Mossgate.Engine;
 /// <summary>One run of a timeline: its clock and the behaviours of its clips. Time only moves forwards.</summary>
 public sealed class Playback
 {
-    readonly List<ClipBehaviour> _behaviours = [];
-    readonly ClipBehaviour[] _byStart;
-    bool _stopped;
+    private readonly List<ClipBehaviour> _behaviours = [];
+    private readonly ClipBehaviour[] _byStart;
+    private bool _stopped;
 
     internal Playback(PlayableDirector director, PlayableAsset timeline)
     {

@@ -3,7 +3,7 @@ namespace Mossgate.Engine;
 /// <summary>A row of clips that act on one object of the scene.</summary>
 public class Track
 {
-    readonly List<TimelineClip> _clips = [];
+    private readonly List<TimelineClip> _clips = [];
 
     /// <summary>The name under which the director knows this track's object.</summary>
     public string? Binding { get; init; }

@@ -49,7 +49,8 @@ public abstract class Tween
     internal bool HasBegun { get; private set; }
 
     internal bool IsOrphaned =>
-        Owner is { IsDestroyed: true } || (Target is SceneItem item ? item.IsDestroyed : Owner is null && !_scene.IsLoaded);
+        Owner is { IsDestroyed: true }
+        || (Target is SceneItem item ? item.IsDestroyed : Owner is null && !_scene.IsLoaded);
 
     /// <summary>Grows with every seek or kill, so that a seek can tell when a callback has taken over.</summary>
     private protected int Revision { get; private set; }
@@ -163,7 +164,11 @@ public abstract class Tween
     {
         if (LoopType == LoopType.Yoyo && cycle % 2 == 1)
             share = 1 - share;
-        Show(EaseCurve is { Keys: [.., var last] } ? EaseCurve.Evaluate(share * last.Time) : Ease.At(share), cycle, callbacks);
+        Show(
+            EaseCurve is { Keys: [.., var last] } ? EaseCurve.Evaluate(share * last.Time) : Ease.At(share),
+            cycle,
+            callbacks
+        );
     }
 
     private void Finish(bool report)

@@ -30,12 +30,22 @@ public static class TweenShortcuts
 
         public ValueTween TweenAnchoredX(float end, float seconds) =>
             Tweens
-                .To(() => node.AnchoredPosition.X, x => node.AnchoredPosition = node.AnchoredPosition.WithX(x), end, seconds)
+                .To(
+                    () => node.AnchoredPosition.X,
+                    x => node.AnchoredPosition = node.AnchoredPosition.WithX(x),
+                    end,
+                    seconds
+                )
                 .SetTarget(node);
 
         public ValueTween TweenAnchoredY(float end, float seconds) =>
             Tweens
-                .To(() => node.AnchoredPosition.Y, y => node.AnchoredPosition = node.AnchoredPosition.WithY(y), end, seconds)
+                .To(
+                    () => node.AnchoredPosition.Y,
+                    y => node.AnchoredPosition = node.AnchoredPosition.WithY(y),
+                    end,
+                    seconds
+                )
                 .SetTarget(node);
 
         public ValueTween TweenScale(float end, float seconds) => node.TweenScale(new Vector2(end), seconds);
@@ -78,7 +88,12 @@ public static class TweenShortcuts
             node.Wobble(() => new(node.LocalPosition, 0), v => node.LocalPosition = v.AsVector3(), wobble, seconds);
 
         private ValueTween Wobble(Func<Vector4> get, Action<Vector4> set, Func<float, Vector4> wobble, float seconds) =>
-            new(get, set, default, 3, seconds) { Wobble = wobble, Target = node, Ease = Ease.Linear };
+            new(get, set, default, 3, seconds)
+            {
+                Wobble = wobble,
+                Target = node,
+                Ease = Ease.Linear,
+            };
     }
 
     public static ValueTween TweenColor(this ITinted item, Color end, float seconds) =>

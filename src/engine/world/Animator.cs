@@ -76,7 +76,9 @@ public sealed class Animator : Component
         }
 
         bool Passes(float moment) =>
-            state.Loop ? MathF.Ceiling(after - moment) > MathF.Ceiling(before - moment) : before <= moment && moment < after;
+            state.Loop
+                ? MathF.Ceiling(after - moment) > MathF.Ceiling(before - moment)
+                : before <= moment && moment < after;
     }
 
     protected override void OnDisable() => (_current, NormalizedTime) = (null, 0);
@@ -101,7 +103,11 @@ public sealed class Animator : Component
     }
 
     private bool IsOpen(AnimatorTransition transition) =>
-        (transition.From is null ? transition.Trigger is not null || transition.To != CurrentState.Name : transition.From == CurrentState.Name)
+        (
+            transition.From is null
+                ? transition.Trigger is not null || transition.To != CurrentState.Name
+                : transition.From == CurrentState.Name
+        )
         && (!transition.AtEnd || NormalizedTime >= 1)
         && (transition.Trigger is null || GetBool(transition.Trigger))
         && (transition.When?.Invoke(this) ?? true);

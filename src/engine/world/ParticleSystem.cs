@@ -115,7 +115,8 @@ public sealed class ParticleSystem : Renderer, ITinted
         foreach (ref var particle in CollectionsMarshal.AsSpan(_particles))
         {
             var life = particle.Age / particle.Lifetime;
-            var size = particle.Sprite.Size * (particle.Size * (SizeOverLife?.Evaluate(life) ?? 1) / particle.Sprite.Size.X);
+            var size =
+                particle.Sprite.Size * (particle.Size * (SizeOverLife?.Evaluate(life) ?? 1) / particle.Sprite.Size.X);
             var angle = AlignToVelocity ? MathF.Atan2(particle.Velocity.Y, particle.Velocity.X) : particle.Angle;
             var placing = Matrix3x2.CreateRotation(angle);
             placing.Translation = particle.Place;
@@ -147,7 +148,8 @@ public sealed class ParticleSystem : Renderer, ITinted
 
     private static float Roll(Spread spread) => Maths.Lerp(spread.Min, spread.Max, Dice.NextSingle());
 
-    private static T Pick<T>(IReadOnlyList<T> items, T fallback) => items.Count > 0 ? items[Dice.Next(items.Count)] : fallback;
+    private static T Pick<T>(IReadOnlyList<T> items, T fallback) =>
+        items.Count > 0 ? items[Dice.Next(items.Count)] : fallback;
 
     private void Begin()
     {

@@ -20,7 +20,10 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public override Rect Bounds => Rect.FromCorners(Node.ToWorld(LocalBounds.Min), Node.ToWorld(LocalBounds.Max));
 
-    private Matrix3x2[] BindPoses => _bindPoses ??= [.. Bones.Select(bone => Matrix3x2.Invert(PoseOf(bone), out var inverse) ? inverse : Matrix3x2.Identity)];
+    private Matrix3x2[] BindPoses =>
+        _bindPoses ??= [
+            .. Bones.Select(bone => Matrix3x2.Invert(PoseOf(bone), out var inverse) ? inverse : Matrix3x2.Identity),
+        ];
 
     /// <summary>A new mesh in the current pose, in this node's coordinates.</summary>
     public Mesh BakeMesh()
@@ -28,9 +31,17 @@ public sealed class SkinnedMeshRenderer : Renderer
         var skins = Bones.Select((bone, i) => BindPoses[i] * PoseOf(bone)).ToArray();
         var vertices = Mesh.Vertices.Zip(
             Weights,
-            (vertex, weight) => Vector2.Transform(vertex.XY, Matrix3x2.Lerp(skins[weight.First], skins[weight.Second], weight.Blend)).ToVector3()
+            (vertex, weight) =>
+                Vector2
+                    .Transform(vertex.XY, Matrix3x2.Lerp(skins[weight.First], skins[weight.Second], weight.Blend))
+                    .ToVector3()
         );
-        return new() { Vertices = [.. vertices], Uvs = Mesh.Uvs, Triangles = Mesh.Triangles };
+        return new()
+        {
+            Vertices = [.. vertices],
+            Uvs = Mesh.Uvs,
+            Triangles = Mesh.Triangles,
+        };
     }
 
     protected override void OnWake()
@@ -39,7 +50,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         _ = BindPoses;
     }
 
-    protected internal override void Draw(Painter painter) => painter.DrawMesh(BakeMesh(), Texture ?? Sprite.White, Color.White);
+    protected internal override void Draw(Painter painter) =>
+        painter.DrawMesh(BakeMesh(), Texture ?? Sprite.White, Color.White);
 
     private Matrix3x2 PoseOf(Node? bone) =>
         bone is null || bone == Node

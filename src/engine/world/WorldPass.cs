@@ -44,7 +44,11 @@ internal sealed class WorldPass(Painter painter, CanvasPass canvases)
         }
         foreach (var component in node.ComponentList)
         {
-            if (component is Renderer { IsActiveAndEnabled: true } r && _camera.Shows(node.Layer) && r.Bounds.Overlaps(_view))
+            if (
+                component is Renderer { IsActiveAndEnabled: true } r
+                && _camera.Shows(node.Layer)
+                && r.Bounds.Overlaps(_view)
+            )
                 Add(r, r.SortingLayer, r.SortingOrder);
         }
         foreach (var child in node.ChildList)

@@ -34,7 +34,7 @@ public sealed class HouseAds : IAdNetwork
 
     public IRewardedAd CreateRewardedAd(string adUnit) => new HouseAd(this);
 
-    sealed class HouseAd(HouseAds network) : IRewardedAd
+    private sealed class HouseAd(HouseAds network) : IRewardedAd
     {
         public event Action<IRewardedAd>? Loaded;
         public event Action<IRewardedAd, string>? FailedToLoad;

@@ -5,7 +5,7 @@ public sealed class FileAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
-    readonly JsonLinesFile _file = new(FileName);
+    private readonly JsonLinesFile _file = new(FileName);
 
     public bool IsCollectionEnabled { get; set; }
 
@@ -21,7 +21,7 @@ public sealed class FileAnalytics : IAnalyticsService
 
     public void SetUserId(string userId) => Record("user_id", userId);
 
-    void Record(string kind, object data)
+    private void Record(string kind, object data)
     {
         if (IsCollectionEnabled)
             _file.Append(kind, data);

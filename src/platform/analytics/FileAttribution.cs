@@ -5,8 +5,8 @@ public sealed class FileAttribution : IAttribution
 {
     public const string FileName = "attribution.jsonl";
 
-    readonly JsonLinesFile _file = new(FileName);
-    readonly StoredId _deviceId = new("attribution-id.txt");
+    private readonly JsonLinesFile _file = new(FileName);
+    private readonly StoredId _deviceId = new("attribution-id.txt");
 
     public string DeviceId => _deviceId.Value;
 

@@ -5,7 +5,7 @@ public sealed class FileSocialNetwork : ISocialNetwork
 {
     public const string FileName = "app-events.jsonl";
 
-    readonly JsonLinesFile _file = new(FileName);
+    private readonly JsonLinesFile _file = new(FileName);
 
     public bool IsInitialized { get; private set; }
 
@@ -21,5 +21,13 @@ public sealed class FileSocialNetwork : ISocialNetwork
         _file.Append(name, new { valueToSum, parameters });
 
     public void LogPurchase(decimal amount, string currency, IReadOnlyDictionary<string, object> parameters) =>
-        _file.Append("purchase", new { amount, currency, parameters });
+        _file.Append(
+            "purchase",
+            new
+            {
+                amount,
+                currency,
+                parameters,
+            }
+        );
 }

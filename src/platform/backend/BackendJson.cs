@@ -6,7 +6,7 @@ namespace Mossgate.Platform;
 /// <summary>The backend's JSON, in which members are named as the records name them.</summary>
 public static class BackendJson
 {
-    static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions Options = new()
     {
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,

@@ -6,18 +6,22 @@ namespace Mossgate.Platform;
 /// <summary>Speaks to the social backend on the game's own server.</summary>
 public sealed class HttpBackendClient : IBackendClient
 {
-    const int TimeoutSeconds = 20;
+    private const int TimeoutSeconds = 20;
 
-    string? _ticket;
+    private string? _ticket;
 
     public bool IsLoggedIn => _ticket is not null;
 
     public Promise<BackendLogin> LoginWithDevice(DeviceLogin request) =>
-        Call("login", request, (LoginReply reply) =>
-        {
-            _ticket = reply.SessionTicket;
-            return new BackendLogin(reply.PlayerId, reply.Entity, reply.DisplayName);
-        });
+        Call(
+            "login",
+            request,
+            (LoginReply reply) =>
+            {
+                _ticket = reply.SessionTicket;
+                return new BackendLogin(reply.PlayerId, reply.Entity, reply.DisplayName);
+            }
+        );
 
     public Promise UnlinkDevice(string deviceId) => Post("unlink", new { DeviceId = deviceId });
 
@@ -27,7 +31,16 @@ public sealed class HttpBackendClient : IBackendClient
         Call("profile", new { EntityId = entity.Id }, (EntityProfile profile) => profile);
 
     public Promise<IReadOnlyList<ObjectOutcome>> SetObject(EntityKey entity, string name, object data) =>
-        Call("objects", new { EntityId = entity.Id, Name = name, Data = data }, (ObjectReply reply) => reply.Results);
+        Call(
+            "objects",
+            new
+            {
+                EntityId = entity.Id,
+                Name = name,
+                Data = data,
+            },
+            (ObjectReply reply) => reply.Results
+        );
 
     public Promise<string> UpdateDisplayName(string displayName) =>
         Call("display-name", new Naming(displayName), (Naming reply) => reply.DisplayName);
@@ -48,7 +61,7 @@ public sealed class HttpBackendClient : IBackendClient
     public Promise<string> ExecuteFunction(string name, object argument) =>
         Post($"functions/{name}", argument).Then(body => Promise<string>.Resolved(Encoding.UTF8.GetString(body)));
 
-    Promise<TResult> Call<TReply, TResult>(string path, object request, Func<TReply, TResult> read)
+    private Promise<TResult> Call<TReply, TResult>(string path, object request, Func<TReply, TResult> read)
         where TReply : class =>
         Post(path, request)
             .Then(body =>
@@ -57,13 +70,17 @@ public sealed class HttpBackendClient : IBackendClient
                     : Promise<TResult>.Rejected(new BackendException("The server's answer could not be read."))
             );
 
-    Promise<byte[]> Post(string path, object request) =>
-        Send(WebRequest.Post(WebAddress.OnServer($"/social/{path}"), BackendJson.Serialize(request), "application/json"));
+    private Promise<byte[]> Post(string path, object request) =>
+        Send(
+            WebRequest.Post(WebAddress.OnServer($"/social/{path}"), BackendJson.Serialize(request), "application/json")
+        );
 
-    Promise<byte[]> Transfer(string url, Func<WebRequest> request) =>
-        WebAddress.IsWeb(url) ? Send(request()) : Promise<byte[]>.Rejected(new BackendException(WebAddress.NotWebError));
+    private Promise<byte[]> Transfer(string url, Func<WebRequest> request) =>
+        WebAddress.IsWeb(url)
+            ? Send(request())
+            : Promise<byte[]>.Rejected(new BackendException(WebAddress.NotWebError));
 
-    Promise<byte[]> Send(WebRequest request)
+    private Promise<byte[]> Send(WebRequest request)
     {
         // A file's address comes from the server and may lead elsewhere; the ticket does not follow it there.
         if (_ticket is not null && WebAddress.IsOnServer(request.Url))
@@ -74,7 +91,7 @@ public sealed class HttpBackendClient : IBackendClient
         return body;
     }
 
-    static async Task Settle(WebRequest request, Promise<byte[]> body)
+    private static async Task Settle(WebRequest request, Promise<byte[]> body)
     {
         using (request)
         {
@@ -88,13 +105,18 @@ public sealed class HttpBackendClient : IBackendClient
         }
     }
 
-    sealed record LoginReply(string SessionTicket, string PlayerId, EntityKey Entity, string? DisplayName = null);
+    private sealed record LoginReply(
+        string SessionTicket,
+        string PlayerId,
+        EntityKey Entity,
+        string? DisplayName = null
+    );
 
-    sealed record ObjectReply(IReadOnlyList<ObjectOutcome> Results);
+    private sealed record ObjectReply(IReadOnlyList<ObjectOutcome> Results);
 
-    sealed record Naming(string DisplayName);
+    private sealed record Naming(string DisplayName);
 
-    sealed record FileRequest(string EntityId, IReadOnlyList<string> FileNames);
+    private sealed record FileRequest(string EntityId, IReadOnlyList<string> FileNames);
 
-    sealed record Refusal(int Code, string Message);
+    private sealed record Refusal(int Code, string Message);
 }

@@ -6,10 +6,11 @@ public static class WebAddress
     public const string NotWebError = "Only http and https addresses are accepted.";
 
     // No client speaks this scheme, so a request made offline fails at once like any that finds no network.
-    const string OfflineBase = "offline://mossgate";
+    private const string OfflineBase = "offline://mossgate";
 
     /// <summary>The address of a path, which begins with a slash, on the game's server.</summary>
-    public static string OnServer(string path) => (Services.ServerAddress?.AbsoluteUri.TrimEnd('/') ?? OfflineBase) + path;
+    public static string OnServer(string path) =>
+        (Services.ServerAddress?.AbsoluteUri.TrimEnd('/') ?? OfflineBase) + path;
 
     /// <summary>The web client also reads local files, which an address from a server must never make it do.</summary>
     public static bool IsWeb(string? url) =>

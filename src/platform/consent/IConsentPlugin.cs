@@ -13,7 +13,14 @@ public interface IConsentPlugin
     long GetConsentTimeStamp();
 
     /// <summary>The answer is sent to the named method of the named scene object; "cancelled" means the player quits.</summary>
-    void ShowConsentDialog(string title, string message, string termsLabel, string acceptLabel, string callbackObject, string callbackMethod);
+    void ShowConsentDialog(
+        string title,
+        string message,
+        string termsLabel,
+        string acceptLabel,
+        string callbackObject,
+        string callbackMethod
+    );
 }
 
 public static partial class Services

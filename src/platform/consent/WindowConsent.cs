@@ -15,7 +15,7 @@ public interface IConsentPresenter
 /// <summary>Asks for consent inside the game's window and remembers an acceptance in the data folder.</summary>
 public sealed class WindowConsent(IConsentPresenter? presenter = null) : IConsentPlugin
 {
-    const string FileName = "consent-accepted.txt";
+    private const string FileName = "consent-accepted.txt";
 
     // A desktop cannot tell where it stands, so it takes the stricter rules.
     public bool IsLocatedInEU() => true;
@@ -25,11 +25,19 @@ public sealed class WindowConsent(IConsentPresenter? presenter = null) : IConsen
     public bool HasConsent() => GetConsentTimeStamp() > 0;
 
     // An acceptance that the disk refuses still counts for this run, or the dialog would come back for ever.
-    long AcceptedThisRun { get; set; }
+    private long AcceptedThisRun { get; set; }
 
-    public long GetConsentTimeStamp() => long.TryParse(StandInFiles.Read(FileName), CultureInfo.InvariantCulture, out var time) ? time : AcceptedThisRun;
+    public long GetConsentTimeStamp() =>
+        long.TryParse(StandInFiles.Read(FileName), CultureInfo.InvariantCulture, out var time) ? time : AcceptedThisRun;
 
-    public void ShowConsentDialog(string title, string message, string termsLabel, string acceptLabel, string callbackObject, string callbackMethod)
+    public void ShowConsentDialog(
+        string title,
+        string message,
+        string termsLabel,
+        string acceptLabel,
+        string callbackObject,
+        string callbackMethod
+    )
     {
         if (presenter is null)
             throw new InvalidOperationException("Nothing is installed that could show the dialog.");
@@ -44,7 +52,7 @@ public sealed class WindowConsent(IConsentPresenter? presenter = null) : IConsen
         );
     }
 
-    void Remember()
+    private void Remember()
     {
         AcceptedThisRun = new DateTimeOffset(Clock.UtcNow, TimeSpan.Zero).ToUnixTimeMilliseconds();
         StandInFiles.Write(FileName, AcceptedThisRun.ToString(CultureInfo.InvariantCulture));

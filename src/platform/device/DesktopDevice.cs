@@ -6,8 +6,8 @@ namespace Mossgate.Platform;
 /// <summary>A desktop as a device: the system's locale, invented identifiers and no other apps.</summary>
 public sealed class DesktopDevice : IDeviceInfo
 {
-    readonly StoredId _deviceId = new("device-id.txt");
-    readonly StoredId _advertisingId = new("advertising-id.txt");
+    private readonly StoredId _deviceId = new("device-id.txt");
+    private readonly StoredId _advertisingId = new("advertising-id.txt");
 
     public CultureInfo Locale { get; init; } = CultureInfo.CurrentUICulture;
 

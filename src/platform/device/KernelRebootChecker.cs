@@ -5,9 +5,9 @@ namespace Mossgate.Platform;
 /// <summary>Reads the boot id and the uptime that a Linux kernel publishes; other systems have no check.</summary>
 public sealed class KernelRebootChecker : IRebootChecker
 {
-    const string BootIdPath = "/proc/sys/kernel/random/boot_id";
-    const string UptimePath = "/proc/uptime";
-    const string LastBootFile = "boot-id.txt";
+    private const string BootIdPath = "/proc/sys/kernel/random/boot_id";
+    private const string UptimePath = "/proc/uptime";
+    private const string LastBootFile = "boot-id.txt";
 
     // A virtual clock has nothing to do with the kernel's.
     public bool SupportsRebootCheck => !Clock.IsVirtual && File.Exists(BootIdPath) && File.Exists(UptimePath);

@@ -3,9 +3,9 @@ using System.Text.Json;
 namespace Mossgate.Platform;
 
 /// <summary>A record of what a service was told, one JSON object a line, of which only the newest are kept.</summary>
-sealed class JsonLinesFile(string name)
+internal sealed class JsonLinesFile(string name)
 {
-    const int MaxBytes = 512 * 1024;
+    private const int MaxBytes = 512 * 1024;
 
     public void Append(string kind, object? data = null) =>
         StandInFiles.Attempt(
@@ -14,7 +14,17 @@ sealed class JsonLinesFile(string name)
             {
                 if (new FileInfo(path) is { Exists: true, Length: > MaxBytes } full)
                     full.MoveTo(path + ".old", overwrite: true);
-                File.AppendAllText(path, JsonSerializer.Serialize(new { time = Clock.UtcNow, kind, data }) + "\n");
+                File.AppendAllText(
+                    path,
+                    JsonSerializer.Serialize(
+                        new
+                        {
+                            time = Clock.UtcNow,
+                            kind,
+                            data,
+                        }
+                    ) + "\n"
+                );
             }
         );
 }

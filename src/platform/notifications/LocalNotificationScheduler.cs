@@ -8,8 +8,8 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
     public const string ScheduleFileName = "notifications-scheduled.jsonl";
     public const string DeliveredFileName = "notifications-delivered.jsonl";
 
-    readonly JsonLinesFile _delivered = new(DeliveredFileName);
-    readonly List<Notice> _scheduled = [];
+    private readonly JsonLinesFile _delivered = new(DeliveredFileName);
+    private readonly List<Notice> _scheduled = [];
 
     public void RegisterForNotifications() => Log.Info("[LocalNotificationScheduler] Notifications are allowed.");
 
@@ -31,7 +31,7 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
         WriteSchedule();
     }
 
-    void Schedule(Notice notice)
+    private void Schedule(Notice notice)
     {
         if (notice.Seconds <= 0)
         {
@@ -46,7 +46,7 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
         App.Idling += DeliverDueNotices;
     }
 
-    void DeliverDueNotices()
+    private void DeliverDueNotices()
     {
         while (_scheduled.Find(notice => notice.Due <= Clock.UtcNow) is { } due)
         {
@@ -56,20 +56,20 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
         }
     }
 
-    void Deliver(Notice notice)
+    private void Deliver(Notice notice)
     {
         _delivered.Append("notice", notice);
         App.RequestAttention();
     }
 
-    void WriteSchedule()
+    private void WriteSchedule()
     {
         var schedule = string.Concat(_scheduled.Select(notice => JsonSerializer.Serialize(notice) + "\n"));
         if (schedule != (StandInFiles.Read(ScheduleFileName) ?? ""))
             StandInFiles.Write(ScheduleFileName, schedule);
     }
 
-    sealed record Notice(int? Id, int Seconds, string Title, string Description, bool Sound, int BadgeCount)
+    private sealed record Notice(int? Id, int Seconds, string Title, string Description, bool Sound, int BadgeCount)
     {
         public DateTime Due { get; } = Clock.UtcNow.AddSeconds(Seconds);
     }

@@ -7,7 +7,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
 {
     public const string FileName = "remote-config.txt";
 
-    const string CacheName = "remote-config.cache";
+    private const string CacheName = "remote-config.cache";
 
     /// <summary>When set, the service fails to start with it.</summary>
     public Exception? StartFailure { get; init; }
@@ -33,8 +33,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
     }
 
     public void ActivateFetched() =>
-        Values =
-        [
+        Values = [
             .. from line in (StandInFiles.Read(CacheName) ?? "").Split('\n')
             let pair = line.Split('=', 2, StringSplitOptions.TrimEntries)
             where pair is [[not '#', ..], _]

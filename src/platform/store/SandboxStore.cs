@@ -60,7 +60,9 @@ public sealed class SandboxStore : IStore, IStoreController
         NextFailure = null;
         if (refusal is not null || definition is null || Presenter is null)
         {
-            App.Post(() => _listener?.OnPurchaseFailed(product, refusal ?? PurchaseFailureReason.PurchasingUnavailable));
+            App.Post(() =>
+                _listener?.OnPurchaseFailed(product, refusal ?? PurchaseFailureReason.PurchasingUnavailable)
+            );
             return;
         }
 
@@ -133,7 +135,9 @@ public sealed class SandboxStore : IStore, IStoreController
             return PurchaseFailureReason.ExistingPurchasePending;
         if (SandboxLedger.Read() is not { } open)
             return PurchaseFailureReason.PurchasingUnavailable;
-        return open.Exists(entry => entry.ProductId == definition.Id) ? PurchaseFailureReason.DuplicateTransaction : null;
+        return open.Exists(entry => entry.ProductId == definition.Id)
+            ? PurchaseFailureReason.DuplicateTransaction
+            : null;
     }
 
     private void Settle(ProductDefinition definition, bool pay)

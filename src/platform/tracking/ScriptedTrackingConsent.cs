@@ -3,7 +3,7 @@ namespace Mossgate.Platform;
 /// <summary>A desktop has no tracking prompt; given an answer, this acts as a system that has one and gets it.</summary>
 public sealed class ScriptedTrackingConsent(TrackingStatus? answer) : ITrackingConsent
 {
-    const string StatusKey = "TrackingStatus";
+    private const string StatusKey = "TrackingStatus";
 
     public bool IsAvailable => answer is not null;
     public bool RequiresPermission => IsAvailable;

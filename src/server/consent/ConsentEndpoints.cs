@@ -1,13 +1,13 @@
 namespace Mossgate.Server;
 
 /// <summary>Keeps each install's newest answer to the consent question, and tells it back.</summary>
-sealed class ConsentEndpoints(Database database)
+internal sealed class ConsentEndpoints(Database database)
 {
-    const int MaxInstallIdLength = 64;
+    private const int MaxInstallIdLength = 64;
 
     public void Map(IEndpointRouteBuilder routes) => routes.MapPost("/consent", GetRules);
 
-    async Task GetRules(HttpContext context)
+    private async Task GetRules(HttpContext context)
     {
         var form = await context.ReadForm();
         if (form.Required("command") != "getrules")
@@ -34,5 +34,5 @@ sealed class ConsentEndpoints(Database database)
         await context.ReplyJson(answers.FirstOrDefault() ?? new { });
     }
 
-    sealed record Request(string InstallId, uint? TimeAnswered = null, bool? ConsentGiven = null);
+    private sealed record Request(string InstallId, uint? TimeAnswered = null, bool? ConsentGiven = null);
 }

@@ -5,18 +5,18 @@ namespace Mossgate.Server;
 
 /// <summary>The server's SQLite file, used through one connection by one request at a time.</summary>
 /// <remarks>Statements are interpolated strings whose holes always become parameters, never text.</remarks>
-sealed class Database : IDisposable
+internal sealed class Database : IDisposable
 {
     public const string FileName = "server.db";
 
-    const int SqliteError = 1;
-    const int SqliteCorrupt = 11;
-    const int SqliteNotADatabase = 26;
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
-    readonly SqliteConnection _connection;
-    readonly Lock _lock = new();
+    private readonly SqliteConnection _connection;
+    private readonly Lock _lock = new();
 
-    Database(string path)
+    private Database(string path)
     {
         _connection = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
     }
@@ -30,7 +30,8 @@ sealed class Database : IDisposable
         {
             return OpenChecked(path);
         }
-        catch (SqliteException damage) when (damage.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException damage)
+            when (damage.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
             foreach (var file in new[] { path, path + "-wal", path + "-shm" }.Where(File.Exists))
                 File.Move(file, file + ".damaged", overwrite: true);
@@ -82,7 +83,7 @@ sealed class Database : IDisposable
             _connection.Dispose();
     }
 
-    static Database OpenChecked(string path)
+    private static Database OpenChecked(string path)
     {
         var database = new Database(path);
         try
@@ -101,12 +102,14 @@ sealed class Database : IDisposable
         }
     }
 
-    SqliteCommand Command(FormattableString statement)
+    private SqliteCommand Command(FormattableString statement)
     {
         var command = _connection.CreateCommand();
         var names = new object[statement.ArgumentCount];
         for (var i = 0; i < names.Length; i++)
-            names[i] = command.Parameters.AddWithValue($"@p{i}", statement.GetArgument(i) ?? DBNull.Value).ParameterName;
+            names[i] = command
+                .Parameters.AddWithValue($"@p{i}", statement.GetArgument(i) ?? DBNull.Value)
+                .ParameterName;
         command.CommandText = string.Format(statement.Format, names);
         return command;
     }

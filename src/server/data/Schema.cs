@@ -1,7 +1,7 @@
 namespace Mossgate.Server;
 
 /// <summary>Every table of the database.</summary>
-static class Schema
+internal static class Schema
 {
     public static FormattableString Tables =>
         $"""

@@ -4,10 +4,10 @@ using System.Text;
 namespace Mossgate.Server;
 
 /// <summary>Makes the random identifiers that the server issues, and the hashes under which it keeps secrets.</summary>
-static class Tokens
+internal static class Tokens
 {
     // A friend code is read off a screen, so it has no characters that look alike.
-    const string Readable = "ABCDEFGHJKMNPQRSTUVWXYZ23456789";
+    private const string Readable = "ABCDEFGHJKMNPQRSTUVWXYZ23456789";
 
     public static string NewId() => RandomNumberGenerator.GetHexString(16);
 

@@ -11,19 +11,20 @@ namespace Mossgate.Server;
 /// <summary>The server inside the game's own process, on a free loopback port.</summary>
 public sealed class EmbeddedServer : IDisposable
 {
-    const string PortFileName = "port.txt";
+    private const string PortFileName = "port.txt";
 
-    readonly Socket _listener;
-    readonly CancellationTokenSource _stopping = new();
+    private readonly Socket _listener;
+    private readonly CancellationTokenSource _stopping = new();
 
-    EmbeddedServer(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples, Func<DateTime>? utcNow)
+    private EmbeddedServer(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples, Func<DateTime>? utcNow)
     {
         // Listening before the web host exists makes early requests wait in the socket's queue instead of failing.
         _listener = Listen(Path.Combine(dataFolder, PortFileName));
         Address = new Uri($"http://{_listener.LocalEndPoint}/");
         Running = Task.Run(() => Run(dataFolder, samples, utcNow));
         Running.ContinueWith(
-            run => Console.Error.WriteLine($"The game's own server failed: {run.Exception?.GetBaseException().Message}"),
+            run =>
+                Console.Error.WriteLine($"The game's own server failed: {run.Exception?.GetBaseException().Message}"),
             TaskContinuationOptions.OnlyOnFaulted
         );
     }
@@ -47,7 +48,7 @@ public sealed class EmbeddedServer : IDisposable
         Task.WaitAny([Running], TimeSpan.FromSeconds(5));
     }
 
-    async Task Run(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples, Func<DateTime>? utcNow)
+    private async Task Run(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples, Func<DateTime>? utcNow)
     {
         // Closing the socket also when the start fails turns waiting requests into refused ones.
         using var listener = _listener;
@@ -65,7 +66,7 @@ public sealed class EmbeddedServer : IDisposable
     }
 
     /// <summary>Prefers the last run's port, because the game caches downloads by their address.</summary>
-    static Socket Listen(string portFile)
+    private static Socket Listen(string portFile)
     {
         Socket listener;
         try
@@ -81,7 +82,7 @@ public sealed class EmbeddedServer : IDisposable
         return listener;
     }
 
-    static Socket Listen(int port)
+    private static Socket Listen(int port)
     {
         var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
@@ -97,7 +98,7 @@ public sealed class EmbeddedServer : IDisposable
         }
     }
 
-    static void Remember(Socket listener, string portFile)
+    private static void Remember(Socket listener, string portFile)
     {
         if (listener.LocalEndPoint is not IPEndPoint { Port: var port })
             return;
@@ -112,10 +113,10 @@ public sealed class EmbeddedServer : IDisposable
         }
     }
 
-    static bool IsFileFailure(Exception failure) => failure is IOException or UnauthorizedAccessException;
+    private static bool IsFileFailure(Exception failure) => failure is IOException or UnauthorizedAccessException;
 
     /// <summary>Leaves the process's signals to the game, which must save before it quits.</summary>
-    sealed class GuestLifetime : IHostLifetime
+    private sealed class GuestLifetime : IHostLifetime
     {
         public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 

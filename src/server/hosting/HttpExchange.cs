@@ -4,7 +4,7 @@ using Microsoft.AspNetCore.WebUtilities;
 namespace Mossgate.Server;
 
 /// <summary>Reads requests strictly and writes the two kinds of reply that the game understands.</summary>
-static class HttpExchange
+internal static class HttpExchange
 {
     /// <summary>Refuses a body that lacks a member or holds null where the record allows none.</summary>
     public static readonly JsonSerializerOptions Json = new()
@@ -15,7 +15,10 @@ static class HttpExchange
 
     public static async Task<IFormCollection> ReadForm(this HttpContext context)
     {
-        if (context.Request.ContentType?.StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal) != true)
+        if (
+            context.Request.ContentType?.StartsWith("application/x-www-form-urlencoded", StringComparison.Ordinal)
+            != true
+        )
             throw Refusal.Malformed("Expected a URL-encoded form.");
 
         // Always read as UTF-8, whatever character set the request names.
@@ -33,7 +36,8 @@ static class HttpExchange
     public static T ParseJson<T>(string text) =>
         JsonSerializer.Deserialize<T>(text, Json) ?? throw Refusal.Malformed("Expected a JSON object.");
 
-    public static Task ReplyJson<T>(this HttpContext context, T reply) => context.Response.WriteAsJsonAsync(reply, Json);
+    public static Task ReplyJson<T>(this HttpContext context, T reply) =>
+        context.Response.WriteAsJsonAsync(reply, Json);
 
     public static Task ReplyLines(this HttpContext context, IEnumerable<KeyValuePair<string, string>> lines)
     {

@@ -1,7 +1,7 @@
 namespace Mossgate.Server;
 
 /// <summary>Ends a request with an error status and a message that may be shown to the player.</summary>
-sealed class Refusal(int status, string message) : Exception(message)
+internal sealed class Refusal(int status, string message) : Exception(message)
 {
     public int Status { get; } = status;
 

@@ -5,7 +5,7 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Mossgate.Server;
 
 /// <summary>Puts the web application together, the same for the embedded and the standalone server.</summary>
-static class ServerApp
+internal static class ServerApp
 {
     /// <summary>The largest request body; an island file, the largest honest one, is a small part of this.</summary>
     public const int MaxBodyBytes = 512 * 1024;
@@ -25,7 +25,12 @@ static class ServerApp
         return builder;
     }
 
-    public static WebApplication Build(WebApplicationBuilder builder, Database database, string dataFolder, Func<DateTime>? utcNow = null)
+    public static WebApplication Build(
+        WebApplicationBuilder builder,
+        Database database,
+        string dataFolder,
+        Func<DateTime>? utcNow = null
+    )
     {
         var app = builder.Build();
         var settings = new LiveSettingsFile(dataFolder);
@@ -42,7 +47,7 @@ static class ServerApp
         return app;
     }
 
-    static async Task AnswerRefusals(HttpContext context, RequestDelegate next)
+    private static async Task AnswerRefusals(HttpContext context, RequestDelegate next)
     {
         Refusal refusal;
         try

@@ -7,7 +7,7 @@ using Microsoft.Extensions.Logging;
 namespace Mossgate.Server;
 
 /// <summary>The server as a process of its own, for several players.</summary>
-static class StandaloneServer
+internal static class StandaloneServer
 {
     /// <summary>Serves until the process is told to stop, and returns its exit code.</summary>
     public static async Task<int> Run(string urls, string dataFolder)
@@ -27,7 +27,13 @@ static class StandaloneServer
             return 0;
         }
         catch (Exception failure)
-            when (failure is IOException or UnauthorizedAccessException or SocketException or SqliteException or FormatException)
+            when (failure
+                    is IOException
+                        or UnauthorizedAccessException
+                        or SocketException
+                        or SqliteException
+                        or FormatException
+            )
         {
             Console.Error.WriteLine($"The server could not start: {failure.Message}");
             return 1;

@@ -1,15 +1,15 @@
 namespace Mossgate.Server;
 
 /// <summary>The two pages that the game's links open unless another web site is set.</summary>
-static class LegalPages
+internal static class LegalPages
 {
-    const string Terms = """
+    private const string Terms = """
         <p>Mossgate is yours to play for free, as it is and without warranty.</p>
         <p>Its shop and its videos are make-believe: no real money changes hands.</p>
         <p>If you share a server with other players, please choose a name that they would be glad to read.</p>
         """;
 
-    const string Privacy = """
+    private const string Privacy = """
         <p>Mossgate keeps your game in its data folder, on your own computer.</p>
         <p>Nothing leaves your computer unless you start the game with the address of a server. That server then
         receives identifiers for your install, your consent, play statistics, crash reports, any feedback you send,
@@ -22,7 +22,7 @@ static class LegalPages
         app.MapGet("/privacy-policy/", context => Reply(context, "Privacy Policy", Privacy));
     }
 
-    static Task Reply(HttpContext context, string title, string body)
+    private static Task Reply(HttpContext context, string title, string body)
     {
         context.Response.ContentType = "text/html; charset=utf-8";
         return context.Response.WriteAsync(

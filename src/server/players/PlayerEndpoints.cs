@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Mossgate.Server;
 
 /// <summary>What a game asks at every start: who it is, what time it is, and which settings apply to it.</summary>
-sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings, Func<DateTime> utcNow)
+internal sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings, Func<DateTime> utcNow)
 {
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -12,13 +12,13 @@ sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings, Fun
         routes.MapMethods("/time.html", [HttpMethods.Head], TellTime);
     }
 
-    Task TellTime(HttpContext context)
+    private Task TellTime(HttpContext context)
     {
         context.Response.Headers.Date = utcNow().ToString("R", CultureInfo.InvariantCulture);
         return Task.CompletedTask;
     }
 
-    async Task Synchronise(HttpContext context)
+    private async Task Synchronise(HttpContext context)
     {
         var form = await context.ReadForm();
         var (id, key) = (form.Required("userId"), form.Required("userKey"));
@@ -36,7 +36,7 @@ sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings, Fun
         await context.ReplyLines(reply);
     }
 
-    async Task AssignExperiments(HttpContext context)
+    private async Task AssignExperiments(HttpContext context)
     {
         var form = await context.ReadForm();
         await context.ReplyLines(settings.Current.ForExperiments(form.Required("userId")));

@@ -1,10 +1,10 @@
 namespace Mossgate.Server;
 
 /// <summary>A player as the game server knows them; the friend code is public.</summary>
-sealed record Player(string Id, string FriendCode);
+internal sealed record Player(string Id, string FriendCode);
 
 /// <summary>The registered players.</summary>
-sealed class PlayerStore(Database database)
+internal sealed class PlayerStore(Database database)
 {
     public Player? Find(string id) =>
         database.QueryText($"SELECT friend_code FROM players WHERE id = {id}") is { } code ? new(id, code) : null;

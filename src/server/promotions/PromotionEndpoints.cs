@@ -1,12 +1,12 @@
 namespace Mossgate.Server;
 
 /// <summary>Lists the invented games that Mossgate promotes, and serves their pictures.</summary>
-static class PromotionEndpoints
+internal static class PromotionEndpoints
 {
-    const string Pictures = "/googleplay/pictures";
+    private const string Pictures = "/googleplay/pictures";
 
     // The game reads a factor only when it is written with a decimal point, which a decimal keeps.
-    static readonly (string Name, decimal Factor)[] Games = [("lanterndeep", 2.0m), ("kiteharbour", 1.0m)];
+    private static readonly (string Name, decimal Factor)[] Games = [("lanterndeep", 2.0m), ("kiteharbour", 1.0m)];
 
     public static void Map(IEndpointRouteBuilder routes)
     {
@@ -16,7 +16,7 @@ static class PromotionEndpoints
             routes.MapGet($"{Pictures}/{picture}", context => Send(context, picture));
     }
 
-    static Task List(HttpContext context, string pictureKey, string pictureKind) =>
+    private static Task List(HttpContext context, string pictureKey, string pictureKind) =>
         context.ReplyJson(
             Games.Select(game => new Dictionary<string, object>
             {
@@ -28,7 +28,7 @@ static class PromotionEndpoints
             })
         );
 
-    static async Task Send(HttpContext context, string picture)
+    private static async Task Send(HttpContext context, string picture)
     {
         await using var bytes =
             typeof(PromotionEndpoints).Assembly.GetManifestResourceStream(picture)

@@ -1,12 +1,12 @@
 namespace Mossgate.Server;
 
 /// <summary>Stores what players tell the developers: crash reports and feedback.</summary>
-sealed class ReportEndpoints(Database database)
+internal sealed class ReportEndpoints(Database database)
 {
-    const int KeptCrashReports = 2000;
-    const int MaxStackTraceLength = 16_000;
-    const int MaxLabelLength = 200;
-    const int MaxFeedbackLength = 1000;
+    private const int KeptCrashReports = 2000;
+    private const int MaxStackTraceLength = 16_000;
+    private const int MaxLabelLength = 200;
+    private const int MaxFeedbackLength = 1000;
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -14,7 +14,7 @@ sealed class ReportEndpoints(Database database)
         routes.MapPost("/feedback", StoreFeedback);
     }
 
-    async Task StoreCrashReport(HttpContext context)
+    private async Task StoreCrashReport(HttpContext context)
     {
         var form = await context.ReadForm();
         var kind = form.Required("log");
@@ -34,7 +34,7 @@ sealed class ReportEndpoints(Database database)
         string Label(string field) => Cut(form.Required(field), MaxLabelLength);
     }
 
-    Task StoreFeedback(HttpContext context)
+    private Task StoreFeedback(HttpContext context)
     {
         var text = Entry("entry.3", MaxFeedbackLength);
         if (text == "")
@@ -53,5 +53,5 @@ sealed class ReportEndpoints(Database database)
                 : throw Refusal.Malformed($"Expected one '{key}' of at most {maxLength} characters.");
     }
 
-    static string Cut(string text, int length) => text.Length <= length ? text : text[..length];
+    private static string Cut(string text, int length) => text.Length <= length ? text : text[..length];
 }

@@ -5,11 +5,11 @@ using Lines = System.Collections.Generic.Dictionary<string, string>;
 namespace Mossgate.Server;
 
 /// <summary>The overrides, gifts and experiments that the server's keeper has written down.</summary>
-sealed partial class LiveSettings
+internal sealed partial class LiveSettings
 {
-    readonly Lines _everybody = [];
-    readonly Dictionary<string, Lines> _players = new(StringComparer.OrdinalIgnoreCase);
-    readonly SortedDictionary<int, SortedDictionary<char, Lines>> _experiments = [];
+    private readonly Lines _everybody = [];
+    private readonly Dictionary<string, Lines> _players = new(StringComparer.OrdinalIgnoreCase);
+    private readonly SortedDictionary<int, SortedDictionary<char, Lines>> _experiments = [];
 
     /// <summary>Reads what it can of the file's lines and complains of the rest.</summary>
     public static LiveSettings Parse(IEnumerable<string> lines, Action<int, string> complain)
@@ -60,13 +60,13 @@ sealed partial class LiveSettings
         return reply;
     }
 
-    static void Overlay(Lines target, Lines lines)
+    private static void Overlay(Lines target, Lines lines)
     {
         foreach (var (key, value) in lines)
             target[key] = value;
     }
 
-    Lines? Section(string heading)
+    private Lines? Section(string heading)
     {
         if (PlayerHeading.Match(heading) is { Success: true } player)
             return GetOrAdd(_players, player.Groups[1].Value);
@@ -76,7 +76,7 @@ sealed partial class LiveSettings
         return GetOrAdd(experiment, group.Groups[2].Value[0]);
     }
 
-    static TValue GetOrAdd<TKey, TValue>(IDictionary<TKey, TValue> map, TKey key)
+    private static TValue GetOrAdd<TKey, TValue>(IDictionary<TKey, TValue> map, TKey key)
         where TValue : new() => map.TryGetValue(key, out var value) ? value : map[key] = new();
 
     [GeneratedRegex(@"^\[player\s+(\S+)\]$")]

@@ -3,11 +3,11 @@ using System.Threading;
 namespace Mossgate.Server;
 
 /// <summary>The text file of <see cref="LiveSettings"/> in the data folder, read again whenever it changes.</summary>
-sealed class LiveSettingsFile
+internal sealed class LiveSettingsFile
 {
     public const string FileName = "live-settings.txt";
 
-    const string Template = """
+    private const string Template = """
         # What this server tells its players. Changes apply from each player's next sync; no restart is needed.
         #
         # Lines above the first [section] go to everybody:
@@ -32,10 +32,10 @@ sealed class LiveSettingsFile
 
         """;
 
-    readonly string _path;
-    readonly Lock _lock = new();
-    (DateTime Written, long Length) _version;
-    LiveSettings _settings = new();
+    private readonly string _path;
+    private readonly Lock _lock = new();
+    private (DateTime Written, long Length) _version;
+    private LiveSettings _settings = new();
 
     public LiveSettingsFile(string dataFolder)
     {
@@ -56,7 +56,7 @@ sealed class LiveSettingsFile
         }
     }
 
-    void ReadIfChanged()
+    private void ReadIfChanged()
     {
         try
         {

@@ -1,15 +1,15 @@
 namespace Mossgate.Server;
 
 /// <summary>Tells the game which products are on sale and what they cost.</summary>
-static class PricePointEndpoints
+internal static class PricePointEndpoints
 {
     // The list that the game ships with, embedded so that the two cannot drift apart.
-    const string Resource = "pricepoints.txt";
+    private const string Resource = "pricepoints.txt";
 
     public static void Map(IEndpointRouteBuilder routes) => routes.MapPost("/v2/zin/api.php", Answer);
 
     // Prices are the same for everybody, so a game that has no user id yet is served too.
-    static async Task Answer(HttpContext context)
+    private static async Task Answer(HttpContext context)
     {
         var form = await context.ReadForm();
         if (form.Required("action") != "getallpricepoints")

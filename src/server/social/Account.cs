@@ -3,10 +3,10 @@ using System.Text.Json;
 namespace Mossgate.Server;
 
 /// <summary>A player's account on the social backend; <paramref name="UserData"/> is JSON.</summary>
-sealed record Account(string Id, string DisplayName, string UserData, bool HasTown);
+internal sealed record Account(string Id, string DisplayName, string UserData, bool HasTown);
 
 /// <summary>What other players see of an account.</summary>
-sealed record UserData(string UserName, int Level, bool Vip)
+internal sealed record UserData(string UserName, int Level, bool Vip)
 {
     public const string ObjectName = "UserData";
 

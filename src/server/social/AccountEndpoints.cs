@@ -1,9 +1,9 @@
 namespace Mossgate.Server;
 
 /// <summary>Signing in with a device, a player's public profile, and the list of players.</summary>
-sealed class AccountEndpoints(AccountStore accounts)
+internal sealed class AccountEndpoints(AccountStore accounts)
 {
-    const string EntityType = "player";
+    private const string EntityType = "player";
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -19,7 +19,7 @@ sealed class AccountEndpoints(AccountStore accounts)
             routes.MapPost(path, Caller.Required(accounts, handle));
     }
 
-    async Task LogIn(HttpContext context)
+    private async Task LogIn(HttpContext context)
     {
         var request = await context.ReadJson<DeviceRequest>();
         if (request.DeviceId.Length is < 16 or > 128)
@@ -38,20 +38,20 @@ sealed class AccountEndpoints(AccountStore accounts)
         );
     }
 
-    async Task Unlink(Caller caller)
+    private async Task Unlink(Caller caller)
     {
         var request = await caller.Context.ReadJson<DeviceRequest>();
         if (!accounts.Unlink(caller.Id, request.DeviceId))
             throw Refusal.Forbidden("This device is not linked to the account.");
     }
 
-    async Task GetProfile(Caller caller)
+    private async Task GetProfile(Caller caller)
     {
         var request = await caller.Context.ReadJson<ProfileRequest>();
         await caller.Context.ReplyJson(Profile(accounts.Get(request.EntityId)));
     }
 
-    async Task SetObject(Caller caller)
+    private async Task SetObject(Caller caller)
     {
         var request = await caller.Context.ReadJson<ObjectRequest>();
         caller.MustOwn(request.EntityId);
@@ -62,7 +62,7 @@ sealed class AccountEndpoints(AccountStore accounts)
         await caller.Context.ReplyJson(new { Results = new[] { "Updated" } });
     }
 
-    async Task SetDisplayName(Caller caller)
+    private async Task SetDisplayName(Caller caller)
     {
         var name = (await caller.Context.ReadJson<NameRequest>()).DisplayName;
         DisplayNames.Check(name);
@@ -71,16 +71,16 @@ sealed class AccountEndpoints(AccountStore accounts)
         await caller.Context.ReplyJson(new NameRequest(name));
     }
 
-    Task AddPlayerToGlobalGroup(Caller caller)
+    private Task AddPlayerToGlobalGroup(Caller caller)
     {
         accounts.AddToList(caller.Id);
         return caller.Context.ReplyJson(new { });
     }
 
-    Task GetGlobalPlayerList(Caller caller) =>
+    private Task GetGlobalPlayerList(Caller caller) =>
         caller.Context.ReplyJson(new { Profiles = accounts.Listed().Select(Profile) });
 
-    static object Profile(Account account) =>
+    private static object Profile(Account account) =>
         new
         {
             Entity = new { account.Id, Type = EntityType },
@@ -88,11 +88,11 @@ sealed class AccountEndpoints(AccountStore accounts)
             Files = account.HasTown ? new[] { TownStore.FileName } : [],
         };
 
-    sealed record DeviceRequest(string DeviceId, bool CreateAccount = false);
+    private sealed record DeviceRequest(string DeviceId, bool CreateAccount = false);
 
-    sealed record ProfileRequest(string EntityId);
+    private sealed record ProfileRequest(string EntityId);
 
-    sealed record ObjectRequest(string EntityId, string Name, UserData Data);
+    private sealed record ObjectRequest(string EntityId, string Name, UserData Data);
 
-    sealed record NameRequest(string DisplayName);
+    private sealed record NameRequest(string DisplayName);
 }

@@ -3,10 +3,10 @@ using Microsoft.Data.Sqlite;
 namespace Mossgate.Server;
 
 /// <summary>The social accounts and their sessions; device ids and tickets are kept only as hashes.</summary>
-sealed class AccountStore(Database database)
+internal sealed class AccountStore(Database database)
 {
-    const int SessionsPerAccount = 8;
-    const int ListedPlayers = 50;
+    private const int SessionsPerAccount = 8;
+    private const int ListedPlayers = 50;
 
     /// <summary>Opens a session for the device's account; null when it has none and none is to be made.</summary>
     public (Account Account, string Ticket)? LogIn(string deviceId, bool createAccount) =>
@@ -48,7 +48,8 @@ sealed class AccountStore(Database database)
                 $"SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns) FROM accounts WHERE id = {id}",
                 Read
             )
-            .FirstOrDefault() ?? throw Refusal.NotFound("There is no such player.");
+            .FirstOrDefault()
+        ?? throw Refusal.NotFound("There is no such player.");
 
     /// <summary>False when another account has the name.</summary>
     public bool TryRename(string id, string name) =>
@@ -71,17 +72,20 @@ sealed class AccountStore(Database database)
         );
 
     // The game lists only players who have user data, and writes none in ordinary play.
-    string Create(string deviceHash)
+    private string Create(string deviceHash)
     {
         while (true)
         {
             var (id, name) = (Tokens.NewId(), DisplayNames.Generate());
             var data = new UserData(name, Level: 1, Vip: false).ToJson();
-            if (database.Execute($"INSERT OR IGNORE INTO accounts VALUES ({id}, {deviceHash}, {name}, {data}, NULL)") > 0)
+            if (
+                database.Execute($"INSERT OR IGNORE INTO accounts VALUES ({id}, {deviceHash}, {name}, {data}, NULL)")
+                > 0
+            )
                 return id;
         }
     }
 
-    static Account Read(SqliteDataReader row) =>
+    private static Account Read(SqliteDataReader row) =>
         new(row.GetString(0), row.GetString(1), row.GetString(2), row.GetBoolean(3));
 }

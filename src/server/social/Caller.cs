@@ -1,9 +1,9 @@
 namespace Mossgate.Server;
 
 /// <summary>The signed-in account behind a request to the social backend.</summary>
-sealed record Caller(string Id, HttpContext Context)
+internal sealed record Caller(string Id, HttpContext Context)
 {
-    const string Scheme = "Bearer ";
+    private const string Scheme = "Bearer ";
 
     /// <summary>A handler that runs only for a request with a valid session ticket.</summary>
     public static RequestDelegate Required(AccountStore accounts, Func<Caller, Task> handle) =>

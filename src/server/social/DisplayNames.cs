@@ -3,16 +3,15 @@ using System.Security.Cryptography;
 namespace Mossgate.Server;
 
 /// <summary>The rule for display names, and the names that new accounts start with.</summary>
-static class DisplayNames
+internal static class DisplayNames
 {
-    const int MinLength = 3;
-    const int MaxLength = 25;
+    private const int MinLength = 3;
+    private const int MaxLength = 25;
 
-    static readonly string[] Moods = ["Breezy", "Merry", "Misty", "Plucky", "Salty", "Sandy", "Snug", "Sunny"];
-    static readonly string[] Animals = ["Crab", "Curlew", "Gannet", "Heron", "Otter", "Puffin", "Seal", "Tern"];
+    private static readonly string[] Moods = ["Breezy", "Merry", "Misty", "Plucky", "Salty", "Sandy", "Snug", "Sunny"];
+    private static readonly string[] Animals = ["Crab", "Curlew", "Gannet", "Heron", "Otter", "Puffin", "Seal", "Tern"];
 
-    public static string Generate() =>
-        $"{Pick(Moods)} {Pick(Animals)} {RandomNumberGenerator.GetInt32(1000, 10_000)}";
+    public static string Generate() => $"{Pick(Moods)} {Pick(Animals)} {RandomNumberGenerator.GetInt32(1000, 10_000)}";
 
     /// <summary>Other players' games draw these names, so nothing that could be markup gets through.</summary>
     public static void Check(string name)
@@ -23,5 +22,5 @@ static class DisplayNames
             throw Refusal.Malformed("A name may hold letters, digits, blanks and ' - . _ only.");
     }
 
-    static string Pick(string[] words) => words[RandomNumberGenerator.GetInt32(words.Length)];
+    private static string Pick(string[] words) => words[RandomNumberGenerator.GetInt32(words.Length)];
 }

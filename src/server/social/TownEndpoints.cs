@@ -3,10 +3,10 @@ using System.Text.Json.Serialization;
 namespace Mossgate.Server;
 
 /// <summary>Uploading one's own island file in three steps, and fetching another player's.</summary>
-sealed class TownEndpoints(AccountStore accounts, TownStore towns)
+internal sealed class TownEndpoints(AccountStore accounts, TownStore towns)
 {
-    const int UploadPendingCode = 1350;
-    const string Towns = "/social/towns";
+    private const int UploadPendingCode = 1350;
+    private const string Towns = "/social/towns";
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -18,16 +18,19 @@ sealed class TownEndpoints(AccountStore accounts, TownStore towns)
         routes.MapGet(Towns + "/{owner}", Caller.Required(accounts, Download));
     }
 
-    async Task Initiate(Caller caller)
+    private async Task Initiate(Caller caller)
     {
         await CheckFileRequest(caller);
         if (!towns.TryBeginUpload(caller.Id))
-            throw new Refusal(StatusCodes.Status409Conflict, "An upload is still pending.") { Code = UploadPendingCode };
+            throw new Refusal(StatusCodes.Status409Conflict, "An upload is still pending.")
+            {
+                Code = UploadPendingCode,
+            };
         var detail = new { TownStore.FileName, UploadUrl = TownAddress(caller, caller.Id) };
         await caller.Context.ReplyJson(new[] { detail });
     }
 
-    async Task Receive(Caller caller)
+    private async Task Receive(Caller caller)
     {
         caller.MustOwn(OwnerInPath(caller));
         using var content = new MemoryStream();
@@ -36,20 +39,20 @@ sealed class TownEndpoints(AccountStore accounts, TownStore towns)
             throw Refusal.Malformed("Expected the file of an upload that was initiated.");
     }
 
-    async Task Finalise(Caller caller)
+    private async Task Finalise(Caller caller)
     {
         await CheckFileRequest(caller);
         if (!towns.TryFinalise(caller.Id))
             throw Refusal.Malformed("No file was uploaded.");
     }
 
-    async Task Abort(Caller caller)
+    private async Task Abort(Caller caller)
     {
         await CheckFileRequest(caller);
         towns.Abort(caller.Id);
     }
 
-    async Task GetUserVillage(Caller caller)
+    private async Task GetUserVillage(Caller caller)
     {
         var friend = accounts.Get((await caller.Context.ReadJson<VillageRequest>()).FriendId);
         var files = new Dictionary<string, object>();
@@ -58,14 +61,14 @@ sealed class TownEndpoints(AccountStore accounts, TownStore towns)
         await caller.Context.ReplyJson(files);
     }
 
-    async Task Download(Caller caller)
+    private async Task Download(Caller caller)
     {
         var town = towns.Read(OwnerInPath(caller)) ?? throw Refusal.NotFound("This player has no island file.");
         caller.Context.Response.ContentType = "application/octet-stream";
         await caller.Context.Response.Body.WriteAsync(town);
     }
 
-    static async Task CheckFileRequest(Caller caller)
+    private static async Task CheckFileRequest(Caller caller)
     {
         var request = await caller.Context.ReadJson<FileRequest>();
         caller.MustOwn(request.EntityId);
@@ -73,11 +76,11 @@ sealed class TownEndpoints(AccountStore accounts, TownStore towns)
             throw Refusal.Malformed($"The only file is {TownStore.FileName}.");
     }
 
-    static string OwnerInPath(Caller caller) => caller.Context.GetRouteValue("owner") as string ?? "";
+    private static string OwnerInPath(Caller caller) => caller.Context.GetRouteValue("owner") as string ?? "";
 
-    static string TownAddress(Caller caller, string owner) => caller.Context.AddressOf($"{Towns}/{owner}");
+    private static string TownAddress(Caller caller, string owner) => caller.Context.AddressOf($"{Towns}/{owner}");
 
-    sealed record FileRequest(string EntityId, string[] FileNames);
+    private sealed record FileRequest(string EntityId, string[] FileNames);
 
-    sealed record VillageRequest([property: JsonPropertyName("friendPlayFabId")] string FriendId);
+    private sealed record VillageRequest([property: JsonPropertyName("friendPlayFabId")] string FriendId);
 }

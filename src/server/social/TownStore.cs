@@ -1,7 +1,7 @@
 namespace Mossgate.Server;
 
 /// <summary>Each account's island file; an upload replaces it only when it is finalised.</summary>
-sealed class TownStore(Database database)
+internal sealed class TownStore(Database database)
 {
     public const string FileName = "Town";
 

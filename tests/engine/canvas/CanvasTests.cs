@@ -7,10 +7,28 @@ public sealed class CanvasTests : StageTest
     [Fact]
     public void A_row_gives_spare_room_to_what_is_flexible_and_a_column_grows_with_wrapped_text()
     {
-        var (rigid, stretchy) = (new LayoutElement { PreferredWidth = 100 }.Named("a"), new LayoutElement { FlexibleWidth = 1 }.Named("b"));
+        var (rigid, stretchy) = (
+            new LayoutElement { PreferredWidth = 100 }.Named("a"),
+            new LayoutElement { FlexibleWidth = 1 }.Named("b")
+        );
         var label = new Label { Text = "one two", FontSize = 20 }.Named("Text");
-        var column = new Node("Column", new ColumnLayout { ControlWidth = true, ControlHeight = true }, new SizeFitter { Vertical = FitMode.Preferred }, label).Sized(120, 0);
-        Show(new RowLayout { ControlWidth = true, Spacing = 10, Padding = Insets.All(20) }.Sized(400, 50).Having(rigid, stretchy), column);
+        var column = new Node(
+            "Column",
+            new ColumnLayout { ControlWidth = true, ControlHeight = true },
+            new SizeFitter { Vertical = FitMode.Preferred },
+            label
+        ).Sized(120, 0);
+        Show(
+            new RowLayout
+            {
+                ControlWidth = true,
+                Spacing = 10,
+                Padding = Insets.All(20),
+            }
+                .Sized(400, 50)
+                .Having(rigid, stretchy),
+            column
+        );
         Assert.Equal((570, 250), (stretchy.Node.ScreenRect.X, stretchy.Node.Size.X));
         Assert.Equal(25, column.Size.Y);
 
@@ -23,8 +41,16 @@ public sealed class CanvasTests : StageTest
     [Fact]
     public void Text_shrinks_before_it_breaks_a_word_and_hidden_letters_keep_their_room()
     {
-        var tight = new Label { Text = "Einstellungen", FontSize = 40, ShrinkToFit = true }.Sized(150, 200);
-        var (plain, hidden) = (new Label { Text = "Wave away" }.Named("a"), new Label { Text = "Wa<color=#0>ve away</color>" }.Named("b"));
+        var tight = new Label
+        {
+            Text = "Einstellungen",
+            FontSize = 40,
+            ShrinkToFit = true,
+        }.Sized(150, 200);
+        var (plain, hidden) = (
+            new Label { Text = "Wave away" }.Named("a"),
+            new Label { Text = "Wa<color=#0>ve away</color>" }.Named("b")
+        );
         Show(tight, plain, hidden);
 
         Assert.False(tight.Overflows);
@@ -35,7 +61,9 @@ public sealed class CanvasTests : StageTest
     [Fact]
     public void The_topmost_graphic_takes_the_tap_however_faint_unless_its_group_lets_it_through()
     {
-        var cover = new CanvasGroup { Alpha = 0 }.Stretched().Having(new TapArea());
+        var cover = new CanvasGroup { Alpha = 0 }
+            .Stretched()
+            .Having(new TapArea());
         Show(Button("under"), cover);
 
         Stage.Tap(Middle);
@@ -77,7 +105,9 @@ public sealed class CanvasTests : StageTest
     public void Dragging_a_list_by_a_button_scrolls_it_without_a_click_and_it_springs_back_from_its_end()
     {
         var content = new Node("Content", Button("row").Stretched()).Anchored(Align.UpperCenter).Sized(200, 300);
-        var list = new ScrollView { Content = content }.Sized(200, 200).Having(new RectClip(), content);
+        var list = new ScrollView { Content = content }
+            .Sized(200, 200)
+            .Having(new RectClip(), content);
         Show(list);
 
         Stage.Drag(Middle, Middle + new Vector2(0, 300));
@@ -104,7 +134,15 @@ public sealed class CanvasTests : StageTest
     public void A_hole_cuts_only_what_is_drawn_after_it()
     {
         var hole = new Image().Sized(100, 100).Having(new Hole());
-        Show(new ShapeMask().Stretched().Having(new Image { Color = Color.Red }.Stretched(), hole, new Image { Color = Color.Green }.Stretched()));
+        Show(
+            new ShapeMask()
+                .Stretched()
+                .Having(
+                    new Image { Color = Color.Red }.Stretched(),
+                    hole,
+                    new Image { Color = Color.Green }.Stretched()
+                )
+        );
         using var picture = RenderTarget.InMemory(Screen.Width, Screen.Height);
 
         GameLoop.DrawSettled(picture);
@@ -113,7 +151,10 @@ public sealed class CanvasTests : StageTest
     }
 
     private Button Button(string name) =>
-        new Button { OnClick = () => Seen.Add(name) }.Named(name).Sized(100, 100).Having(new Image());
+        new Button { OnClick = () => Seen.Add(name) }
+            .Named(name)
+            .Sized(100, 100)
+            .Having(new Image());
 
     private void Show(params SceneItem[] items)
     {

@@ -53,7 +53,13 @@ public sealed class LifecycleTests : StageTest
     [Fact]
     public void A_hook_that_throws_is_logged_and_the_others_still_run()
     {
-        Stage.Add(new Node("a", new Probe([]) { Waking = _ => throw new InvalidOperationException("broken") }, new Probe(Seen)));
+        Stage.Add(
+            new Node(
+                "a",
+                new Probe([]) { Waking = _ => throw new InvalidOperationException("broken") },
+                new Probe(Seen)
+            )
+        );
 
         AssertSeen("a.wake a.enable");
         Assert.Equal(LogType.Exception, Assert.Single(Stage.Problems).Type);

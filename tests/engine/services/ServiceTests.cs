@@ -89,6 +89,9 @@ public sealed class ServiceTests : StageTest
                     queue.Enqueue(index, priority);
                 queue.Remove(0);
 
-                Assert.Equal(priorities.Index().Skip(1).OrderBy(entry => entry.Item).Select(entry => entry.Index), queue);
+                Assert.Equal(
+                    priorities.Index().Skip(1).OrderBy(entry => entry.Item).Select(entry => entry.Index),
+                    queue
+                );
             });
 }

@@ -8,7 +8,13 @@ public sealed class TextMeshTests : StageTest
     [InlineData(TextAlignment.Right, true, false)]
     public void A_text_in_the_world_stands_on_its_node_by_its_side(TextAlignment side, bool inkOnLeft, bool inkOnRight)
     {
-        var text = new TextMesh { Text = "MMMM", FontSize = 40, Color = new(1, 0, 0), Alignment = side };
+        var text = new TextMesh
+        {
+            Text = "MMMM",
+            FontSize = 40,
+            Color = new(1, 0, 0),
+            Alignment = side,
+        };
         Stage.Add(new Node("World", new Camera { Size = 360, Background = Color.Black }, text));
         Stage.Step();
 

@@ -14,7 +14,11 @@ public sealed class TilemapTests : IDisposable
         Assert.Equal(new Vector3(50, 125, 0), map.CellToWorld(new Vector2Int(3, 2)));
         Assert.All(
             new CellBounds(new(-40, -40), new(120, 120)).Cells(),
-            cell => Assert.Equal((cell, cell), (map.WorldToCell(map.CellToWorld(cell)), map.WorldToCell(map.CellCenterToWorld(cell))))
+            cell =>
+                Assert.Equal(
+                    (cell, cell),
+                    (map.WorldToCell(map.CellToWorld(cell)), map.WorldToCell(map.CellCenterToWorld(cell)))
+                )
         );
     }
 

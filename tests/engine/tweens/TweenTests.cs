@@ -79,7 +79,14 @@ public sealed class TweenTests : StageTest
     [Fact]
     public void An_authored_tween_leaves_its_node_alone_until_played_and_can_be_played_again()
     {
-        _node.Add(new TweenAnimation { Id = "Open", Build = node => node.TweenScale(1, 0.2f).From(0), Completed = () => Seen.Add("done") });
+        _node.Add(
+            new TweenAnimation
+            {
+                Id = "Open",
+                Build = node => node.TweenScale(1, 0.2f).From(0),
+                Completed = () => Seen.Add("done"),
+            }
+        );
         Stage.Run(1);
         Assert.Equal(Vector2.One, _node.LocalScale);
 

@@ -23,7 +23,10 @@ public sealed class BootstrapperTests
         controllers[1].OnInit += () => steps.Add("late listener");
         scene.Node.DestroyNow();
 
-        Assert.Equal(["a got text", "c got text", "all ready", "loaded", "late listener", "c ends", "b ends", "a ends"], steps);
+        Assert.Equal(
+            ["a got text", "c got text", "all ready", "loaded", "late listener", "c ends", "b ends", "a ends"],
+            steps
+        );
     }
 
     private sealed class TextScene : BootstrapperBase

@@ -39,7 +39,12 @@ public sealed class SaveRecoveryTests : IDisposable
     [Fact]
     public void A_building_of_absurd_size_is_refused_rather_than_laid_out()
     {
-        var house = new Building(new GridSize(2, 1 << 28), new GridIndex(0, 0), "cottage", isFlipped: false).Serialize();
+        var house = new Building(
+            new GridSize(2, 1 << 28),
+            new GridIndex(0, 0),
+            "cottage",
+            isFlipped: false
+        ).Serialize();
         SaveOnDays(2);
         Damage("Data2", "CloudStorageRoot/GameRoot/Island/Buildings", new List<object?> { house.InternalDictionary });
 

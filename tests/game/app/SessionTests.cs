@@ -108,7 +108,10 @@ public sealed class SessionTests : IDisposable
 
         Assert.True(suspender.Suspend(FileAccess.Read));
         Assert.False(suspender.Suspend(FileAccess.Read));
-        Assert.Equal((true, false), (suspender.IsSuspended(FileAccess.ReadWrite), suspender.IsSuspended(FileAccess.Write)));
+        Assert.Equal(
+            (true, false),
+            (suspender.IsSuspended(FileAccess.ReadWrite), suspender.IsSuspended(FileAccess.Write))
+        );
         Assert.True(suspender.Resume(FileAccess.Read));
         Assert.False(suspender.IsSuspended(FileAccess.ReadWrite));
     }
@@ -116,7 +119,12 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void Resetting_the_plain_record_keeps_the_stars_spent()
     {
-        var state = new ZindleGameState { StarsCollected = 5, StarsSpent = 2, CompletedDialogs = { "hello" } };
+        var state = new ZindleGameState
+        {
+            StarsCollected = 5,
+            StarsSpent = 2,
+            CompletedDialogs = { "hello" },
+        };
 
         state.Reset();
 

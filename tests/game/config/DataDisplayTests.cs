@@ -39,7 +39,9 @@ public sealed class DataDisplayTests : IDisposable
     [Fact]
     public void An_asset_collection_keeps_the_first_of_two_equal_keys()
     {
-        var flags = _stage.Add(new FlagsAssetCollection { Assets = [new("a", StartArt.Bird), null, new("a", StartArt.Logo)] });
+        var flags = _stage.Add(
+            new FlagsAssetCollection { Assets = [new("a", StartArt.Bird), null, new("a", StartArt.Logo)] }
+        );
 
         Assert.Same(StartArt.Bird, flags.GetAsset("a"));
         Assert.Null(flags.GetAsset("b"));
@@ -56,9 +58,17 @@ public sealed class DataDisplayTests : IDisposable
         Assert.Same(pack, new IAPConfigDataSplit { Root = root }.Convert(pack));
         Assert.Equal(paid, new CurrencyFilterDataSplit { Root = root }.Convert(pack));
         Assert.Null(new CurrencyFilterDataSplit { Root = root, CurrencyToCheck = CurrencyConfigs.Stars }.Convert(pack));
-        Assert.Equal(pack.Rewards[1..], new IAPConfigTransactionsFilterDataSplit { Root = root, ConfigsToFilter = [coins] }.Convert(pack));
+        Assert.Equal(
+            pack.Rewards[1..],
+            new IAPConfigTransactionsFilterDataSplit { Root = root, ConfigsToFilter = [coins] }.Convert(pack)
+        );
         Assert.Null(new IAPConfigRewardsFilterDataSplit { Root = root, Inverse = true }.Convert(pack));
-        var onlyCoins = new IAPConfigRewardsFilterDataSplit { Root = root, ConfigsToFilter = [coins], Inverse = true }.Convert(pack);
+        var onlyCoins = new IAPConfigRewardsFilterDataSplit
+        {
+            Root = root,
+            ConfigsToFilter = [coins],
+            Inverse = true,
+        }.Convert(pack);
         Assert.Equal(paid.Amount, Assert.Single(Assert.IsType<List<Currency>>(onlyCoins)).Amount);
         Assert.Equal(paid, new RewardDataSplit { Root = root }.Convert(prize));
         Assert.Null(new RewardDataSplitKVT { Root = root, CurrencyToCheck = coins }.Convert(prize));
@@ -77,7 +87,8 @@ public sealed class DataDisplayTests : IDisposable
         Assert.Same(Art.Coin, IAPSpritesAssetCollection.Instance?.GetAsset(IAPSSpriteType.CoinsIconSmall));
         Assert.All(
             Configs.CurrencyCollection,
-            config => Assert.Equal(config.Sprite.Size, CurrencyAssetCollection.Instance?.GetAsset(config.OverworldType)?.Size)
+            config =>
+                Assert.Equal(config.Sprite.Size, CurrencyAssetCollection.Instance?.GetAsset(config.OverworldType)?.Size)
         );
         Assert.Empty(_stage.Problems);
     }

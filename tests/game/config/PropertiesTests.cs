@@ -17,11 +17,27 @@ public sealed class PropertiesTests : IDisposable
             { "1,000.5", 1000.5f },
             { "a=b", "a=b" },
             { "1.02:03:04", new TimeSpan(1, 2, 3, 4) },
-            { "7", new List<int> { 7 } },
+            {
+                "7",
+                new List<int> { 7 }
+            },
             { "[]", new List<int>() },
-            { "x[a, ,,b]y", new List<string> { "a", "", "b" } },
-            { "[1,2||3]", new List<List<long>> { new() { 1, 2 }, new() { 3 } } },
-            { "[a, 1, b, 2]", new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 } },
+            {
+                "x[a, ,,b]y",
+                new List<string> { "a", "", "b" }
+            },
+            {
+                "[1,2||3]",
+                new List<List<long>>
+                {
+                    new() { 1, 2 },
+                    new() { 3 },
+                }
+            },
+            {
+                "[a, 1, b, 2]",
+                new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }
+            },
         };
 
     public void Dispose() => _stage.Dispose();
@@ -119,7 +135,15 @@ public sealed class PropertiesTests : IDisposable
     [Fact]
     public void A_matrix_reads_bad_cells_as_zero_and_reports_only_the_first()
     {
-        Assert.Equal(new[,] { { 1, -2, 0 }, { 0, 0, 6 }, { 0, 0, 0 } }, Parser.ParseCSVMatrix("1, -2,\nx,y,6\n", allowEmpty: true));
+        Assert.Equal(
+            new[,]
+            {
+                { 1, -2, 0 },
+                { 0, 0, 6 },
+                { 0, 0, 0 },
+            },
+            Parser.ParseCSVMatrix("1, -2,\nx,y,6\n", allowEmpty: true)
+        );
         Assert.Equal("Failed to parse value in csv file; x is not a number", Assert.Single(_stage.Problems).Message);
         Assert.Throws<FormatException>(() => Parser.ParseCSVMatrix("1\n2,3", allowEmpty: false));
     }
@@ -168,5 +192,10 @@ public sealed class PropertiesTests : IDisposable
     }
 
     private static ConfigProperties Reading(string text) =>
-        new(new PropertiesDictionary(new() { ["test.value"] = text }), "test", Configs.CurrencyCollection, Configs.IAPCollection);
+        new(
+            new PropertiesDictionary(new() { ["test.value"] = text }),
+            "test",
+            Configs.CurrencyCollection,
+            Configs.IAPCollection
+        );
 }

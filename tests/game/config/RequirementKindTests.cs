@@ -2,7 +2,11 @@ namespace Mossgate.Tests;
 
 public sealed class RequirementKindTests : IDisposable
 {
-    private readonly RunningGame _running = new RunningGame().With(Controllers.Popup, Controllers.ChapterProgress, Controllers.Requirements);
+    private readonly RunningGame _running = new RunningGame().With(
+        Controllers.Popup,
+        Controllers.ChapterProgress,
+        Controllers.Requirements
+    );
     private readonly List<bool> _told = [];
 
     private static RequirementsController Controller => Controllers.Requirements;
@@ -12,9 +16,22 @@ public sealed class RequirementKindTests : IDisposable
     [Fact]
     public void A_switched_off_flag_stops_being_met_when_the_key_it_wraps_is_met()
     {
-        var level = new VovLevelCompletedRequirementKey { Name = "two_levels", Controller = Controller, DefaultVovLevelIndex = 2 };
+        var level = new VovLevelCompletedRequirementKey
+        {
+            Name = "two_levels",
+            Controller = Controller,
+            DefaultVovLevelIndex = 2,
+        };
         level.ListenToRequirement((_, _) => { });
-        Watch(new FeatureFlagRequirementKey { Name = "flag", Controller = Controller, RequirementKey = level, DefaultIsEnabled = false });
+        Watch(
+            new FeatureFlagRequirementKey
+            {
+                Name = "flag",
+                Controller = Controller,
+                RequirementKey = level,
+                DefaultIsEnabled = false,
+            }
+        );
 
         _running.Game.Balance.VovLevelsCompleted = 1;
         Assert.Equal([true], _told);
@@ -26,7 +43,14 @@ public sealed class RequirementKindTests : IDisposable
     [Fact]
     public void A_popup_key_follows_the_last_popup()
     {
-        Watch(new IsPopupOpenRequirementKey { Name = "popup", Controller = Controller, DefaultIsPopupOpen = true });
+        Watch(
+            new IsPopupOpenRequirementKey
+            {
+                Name = "popup",
+                Controller = Controller,
+                DefaultIsPopupOpen = true,
+            }
+        );
 
         Controllers.Popup.Open(new TaskLogPopupRequest());
         Controllers.Popup.Open(new LockedDecorationPopupRequest(Decorations.All[0]));
@@ -38,10 +62,25 @@ public sealed class RequirementKindTests : IDisposable
     [Fact]
     public void A_purchase_makes_a_paying_user_and_starts_the_days_since()
     {
-        var paying = new IsPayingUserRequirementKey { Name = "paying", Controller = Controller, DefaultIsPayingUser = true };
+        var paying = new IsPayingUserRequirementKey
+        {
+            Name = "paying",
+            Controller = Controller,
+            DefaultIsPayingUser = true,
+        };
         Watch(paying);
-        var lapsed = new DaysSinceLastPurchaseRequirementKey { Name = "lapsed", Controller = Controller, DefaultDaysSinceLastPurchase = 2 };
-        var returning = new DaysSinceFirstLaunchRequirementKey { Name = "back", Controller = Controller, DefaultDaysSinceFirstLaunch = 1 };
+        var lapsed = new DaysSinceLastPurchaseRequirementKey
+        {
+            Name = "lapsed",
+            Controller = Controller,
+            DefaultDaysSinceLastPurchase = 2,
+        };
+        var returning = new DaysSinceFirstLaunchRequirementKey
+        {
+            Name = "back",
+            Controller = Controller,
+            DefaultDaysSinceFirstLaunch = 1,
+        };
         Assert.Equal((true, false), (lapsed.IsRequirementMet(), returning.IsRequirementMet()));
 
         _running.Bayhold.Device.MarkAsPayingUser();

@@ -9,6 +9,8 @@ public sealed class AssetContentTests
         using var stage = new HeadlessStage();
         GameContent.Install();
 
-        Assert.Distinct(AssetRegistry.All.DistinctBy(asset => (asset.GetType().Name, asset.Name)).Select(asset => asset.Id));
+        Assert.Distinct(
+            AssetRegistry.All.DistinctBy(asset => (asset.GetType().Name, asset.Name)).Select(asset => asset.Id)
+        );
     }
 }

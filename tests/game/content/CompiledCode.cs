@@ -4,11 +4,16 @@ using System.Reflection.Emit;
 namespace Mossgate.Tests;
 
 /// <summary>Reads from a type's compiled methods which other types and methods they mention.</summary>
-static class CompiledCode
+internal static class CompiledCode
 {
-    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance
+        | BindingFlags.Static
+        | BindingFlags.Public
+        | BindingFlags.NonPublic
+        | BindingFlags.DeclaredOnly;
 
-    static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
         .GetFields()
         .Select(field => (OpCode)field.GetValue(null)!)
         .ToDictionary(code => code.Value);
@@ -20,7 +25,7 @@ static class CompiledCode
             .SelectMany(MentionedBy)
             .Concat(type.GetNestedTypes(Declared).SelectMany(MentionedBy));
 
-    static IEnumerable<MemberInfo> MentionedBy(MethodBase method)
+    private static IEnumerable<MemberInfo> MentionedBy(MethodBase method)
     {
         var code = method.GetMethodBody()?.GetILAsByteArray() ?? [];
         for (var at = 0; at < code.Length; )
@@ -30,7 +35,11 @@ static class CompiledCode
             if (operation.OperandType is OperandType.InlineMethod or OperandType.InlineTok)
             {
                 var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-                yield return method.Module.ResolveMember(BitConverter.ToInt32(code, at), method.DeclaringType!.GetGenericArguments(), methodArguments)!;
+                yield return method.Module.ResolveMember(
+                    BitConverter.ToInt32(code, at),
+                    method.DeclaringType!.GetGenericArguments(),
+                    methodArguments
+                )!;
             }
             at += operation.OperandType switch
             {

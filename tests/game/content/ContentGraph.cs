@@ -3,9 +3,10 @@ using System.Reflection;
 namespace Mossgate.Tests;
 
 /// <summary>Walks the objects that scenes and assets are made of, templates included.</summary>
-static class ContentGraph
+internal static class ContentGraph
 {
-    const BindingFlags OwnFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags OwnFields =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>The roots of every scene of the installed game, asleep.</summary>
     public static Dictionary<string, Node[]> BuildScenes()
@@ -30,12 +31,17 @@ static class ContentGraph
                 continue;
             yield return item;
             if (item is not (Sprite or Font or string or Delegate) && lookInside(item))
-                foreach (var part in PartsOf(item).OfType<object>().Where(part => !part.GetType().IsPrimitive && part is not Enum))
+                foreach (
+                    var part in PartsOf(item)
+                        .OfType<object>()
+                        .Where(part => !part.GetType().IsPrimitive && part is not Enum)
+                )
                     pending.Push(part);
         }
     }
 
-    public static bool IsOurs(Type type) => type.Assembly.GetName().Name?.StartsWith("Mossgate", StringComparison.Ordinal) == true;
+    public static bool IsOurs(Type type) =>
+        type.Assembly.GetName().Name?.StartsWith("Mossgate", StringComparison.Ordinal) == true;
 
     public static IEnumerable<Type> WithBases(Type type)
     {
@@ -43,11 +49,13 @@ static class ContentGraph
             yield return next;
     }
 
-    static IEnumerable<object?> PartsOf(object item) =>
+    private static IEnumerable<object?> PartsOf(object item) =>
         item switch
         {
             IDictionary map => map.Values.Cast<object?>(),
             ICollection list => list.Cast<object?>(),
-            _ => WithBases(item.GetType()).SelectMany(type => type.GetFields(OwnFields)).Select(field => field.GetValue(item)),
+            _ => WithBases(item.GetType())
+                .SelectMany(type => type.GetFields(OwnFields))
+                .Select(field => field.GetValue(item)),
         };
 }

@@ -10,12 +10,18 @@ public sealed class IslandContentTests : IDisposable
     public void The_last_story_level_pays_for_the_end_of_the_last_day()
     {
         Assert.Equal((1, 1), (Controllers.Overworld.StarReward.Amount, Chapter.EndOfDay.CompletionCost.Stars));
-        Assert.Equal(Levels.Story.Count, Chapter.Tasks.Sum(task => task.CompletionCost.Stars) + Chapter.Days.ObjectiveDaySets.Count);
+        Assert.Equal(
+            Levels.Story.Count,
+            Chapter.Tasks.Sum(task => task.CompletionCost.Stars) + Chapter.Days.ObjectiveDaySets.Count
+        );
     }
 
     [Fact]
     public void Every_task_has_a_text() =>
-        Assert.All(Chapter.Tasks.Append(Chapter.EndOfDay), task => Assert.NotEqual(task.Description, Localization.Key(task.Description).Translate()));
+        Assert.All(
+            Chapter.Tasks.Append(Chapter.EndOfDay),
+            task => Assert.NotEqual(task.Description, Localization.Key(task.Description).Translate())
+        );
 
     [Fact]
     public void Nothing_on_the_island_but_a_task_costs_or_pays_stars()
@@ -33,7 +39,9 @@ public sealed class IslandContentTests : IDisposable
     {
         var lists = Chapter.Days.ObjectiveDaySets.SelectMany(day => day.TaskObjectivesCollection).ToList();
         var stepsByList = lists
-            .Select(list => list.Objectives.SelectMany(task => task.BuildingsToRenovate.Append(task.BuildingToRenovate)).ToList())
+            .Select(list =>
+                list.Objectives.SelectMany(task => task.BuildingsToRenovate.Append(task.BuildingToRenovate)).ToList()
+            )
             .ToList();
 
         var stepsInCutScenes = Story
@@ -41,7 +49,14 @@ public sealed class IslandContentTests : IDisposable
             .SelectMany(track => track.Clips)
             .SelectMany(clip => (clip.Asset as BuildingMultiRenovationPA)?.BuildingsToRenovate ?? []);
 
-        Assert.All(Buildings.Sites, site => Assert.Equal(site.StepPictures.Count, stepsByList.SelectMany(steps => steps).Concat(stepsInCutScenes).Count(step => step == site.Config)));
+        Assert.All(
+            Buildings.Sites,
+            site =>
+                Assert.Equal(
+                    site.StepPictures.Count,
+                    stepsByList.SelectMany(steps => steps).Concat(stepsInCutScenes).Count(step => step == site.Config)
+                )
+        );
         // Two tasks of one list could be done in either order, and each would then show the other's change.
         Assert.All(stepsByList, steps => Assert.Distinct(steps));
     }
@@ -100,7 +115,10 @@ public sealed class IslandContentTests : IDisposable
         var (bounds, ground) = (IslandMap.CameraBounds, new IslandGround().Ground);
         Vector2[] corners = [bounds.Min, bounds.Max, new(bounds.XMin, bounds.YMax), new(bounds.XMax, bounds.YMin)];
 
-        Assert.All(corners, corner => Assert.Same(GroundTiles.Water, ground.GetTile(ground.WorldToCell(corner.ToVector3()))));
+        Assert.All(
+            corners,
+            corner => Assert.Same(GroundTiles.Water, ground.GetTile(ground.WorldToCell(corner.ToVector3())))
+        );
         Assert.DoesNotContain(ground.Tiles.Keys, cell => cell.X < 0 || cell.Y < 0);
     }
 
@@ -122,7 +140,10 @@ public sealed class IslandContentTests : IDisposable
     [InlineData("{ name: a, star: 1, building: well }", "line 5: expected one of the keys")]
     [InlineData("{ name: a, stars: 1, building: well, also: [well] }", "line 5: expected a building with a step left")]
     [InlineData("{ name: Bed_Time, stars: 1, building: well }", "line 5: expected a name that differs")]
-    [InlineData("{ name: a, stars: 1, building: bakery }, { name: b, stars: 1, building: bakery, also: [well] }", "line 5: expected no further buildings")]
+    [InlineData(
+        "{ name: a, stars: 1, building: bakery }, { name: b, stars: 1, building: bakery, also: [well] }",
+        "line 5: expected no further buildings"
+    )]
     [InlineData("", "line 5: expected at least one entry")]
     public void A_bad_chapter_is_refused_with_its_line(string task, string complaint)
     {

@@ -8,7 +8,10 @@ public sealed class LevelContentTests
     [Fact]
     public void The_story_is_numbered_without_gaps_and_each_challenge_has_five_levels()
     {
-        Assert.Equal(Enumerable.Range(1, Levels.Story.Count).Select(number => $"story-{number:000}"), Levels.Story.Select(level => level.Name));
+        Assert.Equal(
+            Enumerable.Range(1, Levels.Story.Count).Select(number => $"story-{number:000}"),
+            Levels.Story.Select(level => level.Name)
+        );
         Assert.Equal([5], Levels.ChallengeSets.Select(set => set.Count).Distinct());
     }
 
@@ -29,12 +32,17 @@ public sealed class LevelContentTests
         using var stage = new HeadlessStage();
         foreach (var level in Levels.All.Where(level => level.TutorialSteps.Length > 0))
         {
-            var spotlights = level.TutorialSteps[0].TutorialStep.OfType<Minigames.Vov.Tutorial.HighlightTilesInstruction>().Take(1);
+            var spotlights = level
+                .TutorialSteps[0]
+                .TutorialStep.OfType<Minigames.Vov.Tutorial.HighlightTilesInstruction>()
+                .Take(1);
             var simulator = Rules.Simulator(level);
             for (var deal = 0; deal < 20; deal++)
             {
                 var dealt = simulator.StartAttempt();
-                var allFound = spotlights.All(spotlight => AdvancedTilesQuery.FindTiles(spotlight.HighlightData, dealt).Length > 0);
+                var allFound = spotlights.All(spotlight =>
+                    AdvancedTilesQuery.FindTiles(spotlight.HighlightData, dealt).Length > 0
+                );
                 simulator.EndAttempt();
                 Assert.True(allFound, level.Name);
             }
@@ -70,6 +78,15 @@ public sealed class LevelContentTests
     [InlineData("!. #.", "", "plum: 1", "", "bottle at column 0")]
     [InlineData(".. .!", "", "plum: 1", "", "bottle at column 1")]
     [InlineData("!. .#", ".a A.", "plum: 1", "", "bottle at column 0")]
-    public void A_level_that_could_not_be_finished_is_reported(string board, string overlay, string goals, string more, string problem) =>
-        Assert.Contains(LevelCheck.Problems(TestLevel.Parse(board, overlay, goals, more: more)), found => found.Contains(problem));
+    public void A_level_that_could_not_be_finished_is_reported(
+        string board,
+        string overlay,
+        string goals,
+        string more,
+        string problem
+    ) =>
+        Assert.Contains(
+            LevelCheck.Problems(TestLevel.Parse(board, overlay, goals, more: more)),
+            found => found.Contains(problem)
+        );
 }

@@ -10,7 +10,14 @@ public sealed class PictureContentTests
         var spelledOut = SourceFiles.FirstArgumentsOf(@"Sprite\.Load").Select(Sprite.Load);
         var flags = Localization.AvailableCultures.Select(Art.FlagOf);
 
-        var missing = held.Concat(spelledOut).Concat(flags).Concat(Sprite.LoadAll("")).Where(sprite => !sprite.Exists).Select(sprite => sprite.Name).Distinct().Order().ToList();
+        var missing = held.Concat(spelledOut)
+            .Concat(flags)
+            .Concat(Sprite.LoadAll(""))
+            .Where(sprite => !sprite.Exists)
+            .Select(sprite => sprite.Name)
+            .Distinct()
+            .Order()
+            .ToList();
 
         Assert.True(missing.Count == 0, $"Missing or damaged under assets/art:\n{string.Join('\n', missing)}");
     }

@@ -6,7 +6,7 @@ namespace Mossgate.Tests;
 public sealed class PopupContentTests
 {
     // Those whose code can build a request, but never does so in that scene.
-    static readonly (string Scene, Type Asker)[] Silent =
+    private static readonly (string Scene, Type Asker)[] Silent =
     [
         // A visitor's HUD hides its own buttons, and nothing else there starts a level, a task or a purchase.
         (Constants.SCENE_VISIT, typeof(HUDView)),
@@ -56,12 +56,16 @@ public sealed class PopupContentTests
         Assert.True(missing.Count == 0, string.Join('\n', missing.Order()));
     }
 
-    static IEnumerable<Type> PopupsAskedForBy(Type asker) =>
+    private static IEnumerable<Type> PopupsAskedForBy(Type asker) =>
         ContentGraph
             .WithBases(asker)
             .SelectMany(CompiledCode.MentionedBy)
             .Where(member => member is ConstructorInfo or MethodInfo { IsStatic: true })
-            .Select(member => member.DeclaringType == typeof(GenericPopupRequest.GenericPopupRequestBuilder) ? typeof(GenericPopupRequest) : member.DeclaringType!)
+            .Select(member =>
+                member.DeclaringType == typeof(GenericPopupRequest.GenericPopupRequestBuilder)
+                    ? typeof(GenericPopupRequest)
+                    : member.DeclaringType!
+            )
             .Where(type => type.IsSubclassOf(typeof(PopupRequest)))
             .SelectMany(ContentGraph.WithBases)
             .SelectMany(CompiledCode.MentionedBy)

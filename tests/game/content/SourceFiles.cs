@@ -3,19 +3,26 @@ using System.Text.RegularExpressions;
 namespace Mossgate.Tests;
 
 /// <summary>Finds names that the code spells out where no walk over built content would meet them.</summary>
-static class SourceFiles
+internal static class SourceFiles
 {
-    static readonly Lazy<string[]> Texts = new(() =>
-        [.. Directory.EnumerateFiles(FindFolder(), "*.cs", SearchOption.AllDirectories).Select(File.ReadAllText).Select(WithoutComments)]
+    private static readonly Lazy<string[]> Texts = new(() =>
+        [
+            .. Directory
+                .EnumerateFiles(FindFolder(), "*.cs", SearchOption.AllDirectories)
+                .Select(File.ReadAllText)
+                .Select(WithoutComments),
+        ]
     );
 
     /// <summary>The string literals that are the whole first argument of calls matching the pattern.</summary>
     public static IEnumerable<string> FirstArgumentsOf(string callPattern) =>
-        Texts.Value.SelectMany(text => Regex.Matches(text, $"""{callPattern}\(\s*"([^"]+)"\s*[,)]""")).Select(match => match.Groups[1].Value);
+        Texts
+            .Value.SelectMany(text => Regex.Matches(text, $"""{callPattern}\(\s*"([^"]+)"\s*[,)]"""))
+            .Select(match => match.Groups[1].Value);
 
-    static string WithoutComments(string text) => Regex.Replace(text, @"^\s*//.*$", "", RegexOptions.Multiline);
+    private static string WithoutComments(string text) => Regex.Replace(text, @"^\s*//.*$", "", RegexOptions.Multiline);
 
-    static string FindFolder()
+    private static string FindFolder()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Mossgate.slnx")))

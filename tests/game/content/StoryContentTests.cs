@@ -54,7 +54,9 @@ public sealed class StoryContentTests
             .Concat([Story.Intro.Timeline, .. Story.Tutorials.Select(tutorial => tutorial.PlayableAsset)])
             .SelectMany(timeline => timeline.Tracks)
             .SelectMany(track => track.Clips, (_, clip) => clip.Asset.GetType());
-        var kinds = typeof(Dialog).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(ClipAsset)) && !type.IsAbstract);
+        var kinds = typeof(Dialog)
+            .Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(ClipAsset)) && !type.IsAbstract);
 
         Assert.Empty(kinds.Except(used));
     }
@@ -64,7 +66,9 @@ public sealed class StoryContentTests
     {
         using var game = new RunningGame();
         Dictionary<Asset, IReadOnlyList<RequirementKey>> waiting = new([
-            .. Story.Dialogs.Select(dialog => KeyValuePair.Create<Asset, IReadOnlyList<RequirementKey>>(dialog, dialog.Requirements)),
+            .. Story.Dialogs.Select(dialog =>
+                KeyValuePair.Create<Asset, IReadOnlyList<RequirementKey>>(dialog, dialog.Requirements)
+            ),
             .. Story.Tutorials.Select(tutorial => KeyValuePair.Create((Asset)tutorial, tutorial.Requirements)),
         ]);
 
@@ -90,7 +94,9 @@ public sealed class StoryContentTests
         using var island = new StoryIsland().Enter();
         // Its rows exist only once it has been open.
         Controllers.Popup.Open(new TaskLogPopupRequest());
-        var steps = Story.Tutorials.SelectMany(tutorial => tutorial.PlayableAsset.Tracks[0].Clips).Select(clip => (PlayableTutorial)clip.Asset);
+        var steps = Story
+            .Tutorials.SelectMany(tutorial => tutorial.PlayableAsset.Tracks[0].Clips)
+            .Select(clip => (PlayableTutorial)clip.Asset);
 
         foreach (var step in steps)
         {

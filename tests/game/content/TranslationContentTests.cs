@@ -5,7 +5,7 @@ namespace Mossgate.Tests;
 
 public sealed class TranslationContentTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -17,7 +17,10 @@ public sealed class TranslationContentTests : IDisposable
         listed.ForEach(textAsset => Read(textAsset));
 
         AssertNone(_stage.Logs.Select(entry => entry.Message), "Complaints");
-        AssertNone(AssetFiles.List("text/Localization", "*.txt").Except(listed.Select(name => $"text/{name}.txt")), "Not in Cultures.xml");
+        AssertNone(
+            AssetFiles.List("text/Localization", "*.txt").Except(listed.Select(name => $"text/{name}.txt")),
+            "Not in Cultures.xml"
+        );
     }
 
     [Fact]
@@ -27,13 +30,22 @@ public sealed class TranslationContentTests : IDisposable
         foreach (var culture in Localization.AvailableCultures)
         {
             var other = Read(culture.TextAssetName).Select(Signature).ToList();
-            AssertNone(english.Except(other).Select(key => $"lacks {key}").Concat(other.Except(english).Select(key => $"has {key}")), culture.Identifier);
+            AssertNone(
+                english
+                    .Except(other)
+                    .Select(key => $"lacks {key}")
+                    .Concat(other.Except(english).Select(key => $"has {key}")),
+                culture.Identifier
+            );
         }
 
         static string Signature(KeyValuePair<string, string> line)
         {
             _ = CompositeFormat.Parse(line.Value);
-            return line.Key + string.Concat(Regex.Matches(line.Value, @"\{\d+").Select(match => $" {match.Value}}}").Distinct().Order());
+            return line.Key
+                + string.Concat(
+                    Regex.Matches(line.Value, @"\{\d+").Select(match => $" {match.Value}}}").Distinct().Order()
+                );
         }
     }
 
@@ -55,18 +67,22 @@ public sealed class TranslationContentTests : IDisposable
         var spelledOut = SourceFiles.FirstArgumentsOf(@"(?:Localization\.(?:Plural)?Key|new LocalizedString)");
         var english = Read("Localization/English");
 
-        AssertNone(held.Concat(spelledOut).Where(key => key != "" && !english.ContainsKey(key) && !english.ContainsKey($"{key}$n")), "Untranslated keys");
+        AssertNone(
+            held.Concat(spelledOut)
+                .Where(key => key != "" && !english.ContainsKey(key) && !english.ContainsKey($"{key}$n")),
+            "Untranslated keys"
+        );
     }
 
     // Headings are lines like any other to the reader, but they are not texts.
-    static Dictionary<string, string> Read(string? textAsset)
+    private static Dictionary<string, string> Read(string? textAsset)
     {
         var table = new Dictionary<string, string>();
         Localization.ReadTranslations(textAsset, table);
         return table.Where(line => !line.Key.StartsWith('#')).ToDictionary();
     }
 
-    static void AssertNone(IEnumerable<string> faults, string? heading)
+    private static void AssertNone(IEnumerable<string> faults, string? heading)
     {
         var list = faults.Distinct().Order().ToList();
         Assert.True(list.Count == 0, $"{heading}:\n{string.Join('\n', list)}");

@@ -17,7 +17,10 @@ public sealed class BalanceTests : IDisposable
         Currencies? missing = null;
         Balance.InsufficientBalanceEvent += (shortfall, _) => missing = shortfall;
 
-        Assert.Equal("Not Enough Balance", Rejection(Balance.SpendCurrencies(new Currencies(Lives, 1L, Coins, 100L), default)));
+        Assert.Equal(
+            "Not Enough Balance",
+            Rejection(Balance.SpendCurrencies(new Currencies(Lives, 1L, Coins, 100L), default))
+        );
         Assert.Equal("{coins:60}", missing?.ToString());
         Assert.Equal((40, 5), (_economy[Coins], _economy[Lives]));
     }
@@ -94,7 +97,12 @@ public sealed class BalanceTests : IDisposable
     public void A_price_list_stops_at_a_price_that_nothing_can_help_with_and_earlier_prices_stay_spent()
     {
         _economy.Hold(Coins, 100);
-        var spend = Controllers.Currency.TrySpendCurrency(default, new Transaction(CurrencyConfigs.Coins, 30), new(CurrencyConfigs.Stars, 1), new(CurrencyConfigs.Lives, 1));
+        var spend = Controllers.Currency.TrySpendCurrency(
+            default,
+            new Transaction(CurrencyConfigs.Coins, 30),
+            new(CurrencyConfigs.Stars, 1),
+            new(CurrencyConfigs.Lives, 1)
+        );
 
         Assert.Equal("Insufficient Funds", Rejection(spend));
         Assert.Equal((70, 5), (_economy[Coins], _economy[Lives]));
@@ -123,7 +131,9 @@ public sealed class BalanceTests : IDisposable
         var view = new BalanceViewInternal { Channel = Controllers.BalanceViews };
         var change = new ModuleAction();
         Assert.True(view.TryReserve("flight", change));
-        Assert.False(view.IsAvailable(change) || view.CanReserve("other", change) || view.TrySetValue(7, "other", change));
+        Assert.False(
+            view.IsAvailable(change) || view.CanReserve("other", change) || view.TrySetValue(7, "other", change)
+        );
 
         Assert.True(view.TryApplyDelta(50, clampValue: 20, "flight", change));
         Assert.False(view.TryApplyDelta(50, clampValue: 100, "flight", change));

@@ -52,7 +52,10 @@ public sealed class CurrencyValueTests
     public void Alternating_arguments_skip_zeros_and_name_the_one_that_is_wrong()
     {
         Assert.Equal("{coins:2}", new Currencies("Coins", 2L, CurrencyType.Stars, 0L).ToString());
-        Assert.Contains("argument 4", Assert.Throws<ArgumentException>(() => new Currencies("Coins", 2L, "Stars", 1)).Message);
+        Assert.Contains(
+            "argument 4",
+            Assert.Throws<ArgumentException>(() => new Currencies("Coins", 2L, "Stars", 1)).Message
+        );
     }
 
     private static Currencies Bag(string text) => Currencies.Parse(text, CultureInfo.InvariantCulture);

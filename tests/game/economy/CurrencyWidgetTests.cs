@@ -10,11 +10,20 @@ public sealed class CurrencyWidgetTests : IDisposable
     public void A_price_label_follows_the_balance()
     {
         var price = Kit.Row(Kit.Picture(null, 40), Kit.Outlined());
-        var view = new KVT.CurrencyView { Icon = price.Icon, AmountLabel = price.Caption.Localized, CurrencyController = Controllers.Currency }.On(price);
+        var view = new KVT.CurrencyView
+        {
+            Icon = price.Icon,
+            AmountLabel = price.Caption.Localized,
+            CurrencyController = Controllers.Currency,
+        }.On(price);
         Kit.Canvas("Price", 0, price).Spawn();
         _economy.Hold(CurrencyType.Coins, 250);
 
-        view.Init(new Currency(CurrencyType.Coins, 300), _economy.Game.Balance, KVT.CurrencyView.TextStylePlainAndXOverY);
+        view.Init(
+            new Currency(CurrencyType.Coins, 300),
+            _economy.Game.Balance,
+            KVT.CurrencyView.TextStylePlainAndXOverY
+        );
         var (shortText, shortColor) = (price.Caption.Text, price.Caption.Color);
         _economy.Hold(CurrencyType.Coins, 400);
 
@@ -27,7 +36,9 @@ public sealed class CurrencyWidgetTests : IDisposable
     {
         var price = Kit.Display(ProductParts.Reward(64));
         var cancel = new CancelPromiseOnClose();
-        var root = Kit.Display(Kit.Row(cancel, new CurrencyDataSplit { Root = price, CurrencyToCheck = CurrencyConfigs.Coins }, price));
+        var root = Kit.Display(
+            Kit.Row(cancel, new CurrencyDataSplit { Root = price, CurrencyToCheck = CurrencyConfigs.Coins }, price)
+        );
         Kit.Canvas("Window", 0, root).Spawn();
         var buying = new BuyingState([new(CurrencyConfigs.Stars, 1), new(CurrencyConfigs.Coins, 70)]);
 

@@ -49,7 +49,8 @@ public sealed class EconomyStage : IDisposable, ISandboxStorePresenter
     public bool IsOpen<T>()
         where T : Popup => Game.PopupManager.IsPopupQueued(typeof(T));
 
-    public Node? Find(string name) => Scenes.FindAll<Component>().Select(component => component.Node).LastOrDefault(node => node.Name == name);
+    public Node? Find(string name) =>
+        Scenes.FindAll<Component>().Select(component => component.Node).LastOrDefault(node => node.Name == name);
 
     public bool Shows(string text) => Scenes.FindAll<Label>().Any(label => label.Text.Contains(text));
 
@@ -113,7 +114,11 @@ public sealed class EconomyStage : IDisposable, ISandboxStorePresenter
 
         var economy = EconomyLayer.ForIsland();
         var popups = Kit.PopupLayer([CommonScreens.Generic(), .. economy.Popups]);
-        var hud = Kit.Canvas("Hud", CanvasOrder.Hud, Kit.Column(Kit.Row(EconomyHud.Balances()), EconomyHud.OfferButtons()));
+        var hud = Kit.Canvas(
+            "Hud",
+            CanvasOrder.Hud,
+            Kit.Column(Kit.Row(EconomyHud.Balances()), EconomyHud.OfferButtons())
+        );
         _scene = new Node("Island", new TimeTicker { Controller = Controllers.Time }, hud, popups, economy.Node);
         _scene.Spawn();
         Stage.Step();

@@ -50,6 +50,10 @@ public sealed class RewardPopupTests : IDisposable
 
     private void Offer(string name, SequenceType sequence = SequenceType.Short, int coins = 100) =>
         Controllers.Popup.Open(
-            new ReceiveCurrenciesPopupRequest([new(CurrencyConfigs.Coins, coins), new(CurrencyConfigs.BoosterBomb, 2)], sequence, () => _collected.Add(name))
+            new ReceiveCurrenciesPopupRequest(
+                [new(CurrencyConfigs.Coins, coins), new(CurrencyConfigs.BoosterBomb, 2)],
+                sequence,
+                () => _collected.Add(name)
+            )
         );
 }

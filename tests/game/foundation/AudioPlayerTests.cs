@@ -2,10 +2,10 @@ namespace Mossgate.Tests;
 
 public sealed class AudioPlayerTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
-    readonly Settings _settings = new();
-    readonly AudioPlaybackEngine _engine;
-    AudioPlayer _player;
+    private readonly HeadlessStage _stage = new();
+    private readonly Settings _settings = new();
+    private readonly AudioPlaybackEngine _engine;
+    private AudioPlayer _player;
 
     public AudioPlayerTests()
     {
@@ -13,7 +13,7 @@ public sealed class AudioPlayerTests : IDisposable
         _player = NewPlayer();
     }
 
-    List<SoundSource> Sounding => _engine.GetAllInChildren<SoundSource>();
+    private List<SoundSource> Sounding => _engine.GetAllInChildren<SoundSource>();
 
     public void Dispose() => _stage.Dispose();
 
@@ -40,7 +40,10 @@ public sealed class AudioPlayerTests : IDisposable
 
         _settings.ToggleMuteAudio(this, false);
 
-        Assert.Equal([("background-music", false), ("harbor", false)], Sounding.Select(source => (source.Sound!.Name, source.Mute)));
+        Assert.Equal(
+            [("background-music", false), ("harbor", false)],
+            Sounding.Select(source => (source.Sound!.Name, source.Mute))
+        );
         Assert.DoesNotContain(_stage.Logs, entry => entry.Type != LogType.Log);
     }
 
@@ -87,7 +90,7 @@ public sealed class AudioPlayerTests : IDisposable
         Assert.InRange(Assert.Single(Sounding).Volume, 0, 0.15f);
     }
 
-    AudioPlayer NewPlayer()
+    private AudioPlayer NewPlayer()
     {
         var player = Audio.Player().Copy();
         player.Init(_settings);

@@ -2,9 +2,9 @@ namespace Mossgate.Tests;
 
 public sealed class ClockTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
-    readonly List<string> _ran = [];
-    readonly TimeKeeper _clock = new();
+    private readonly HeadlessStage _stage = new();
+    private readonly List<string> _ran = [];
+    private readonly TimeKeeper _clock = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -18,7 +18,10 @@ public sealed class ClockTests : IDisposable
         loaded.RealTimeAction(() => _ran.Add("real"), 100);
         loaded.RealTimeAction(() => _ran.Add("second real"), 100);
         loaded.RealTimeAction(() => _ran.Add("cancelled"), 50).Cancel();
-        loaded.RealTimeAction(() => _ran.Add($"{(untilMidnight - loaded.RealTimeSecondsUntilMidnight + 86400) % 86400} in"), 10);
+        loaded.RealTimeAction(
+            () => _ran.Add($"{(untilMidnight - loaded.RealTimeSecondsUntilMidnight + 86400) % 86400} in"),
+            10
+        );
         loaded.RealTimeAction(() => _ran.Add("too late"), 4 * 3600);
 
         Advance(loaded, 3 * 3600);
@@ -115,14 +118,17 @@ public sealed class ClockTests : IDisposable
     public void A_repeating_countdown_skips_the_periods_of_an_absence_without_drifting()
     {
         DelayedAction? next = null;
-        _clock.GameAction(() => next = new RepeatingDelayedAction(_clock, 60, 1, realTime: false, paused: false, null), 60);
+        _clock.GameAction(
+            () => next = new RepeatingDelayedAction(_clock, 60, 1, realTime: false, paused: false, null),
+            60
+        );
 
         _clock.Tick(615);
 
         Assert.Equal(45, next!.RemainingTimeSeconds);
     }
 
-    static void Advance(TimeKeeper clock, double seconds)
+    private static void Advance(TimeKeeper clock, double seconds)
     {
         Clock.Jump(TimeSpan.FromSeconds(seconds));
         clock.AutoTick();
@@ -140,7 +146,9 @@ public sealed class NamedTimerTests
         timers.GameAction(() => { }, 600, "tea");
         game.Restart(away: TimeSpan.FromSeconds(200));
 
-        Assert.True(timers.TryRestoreAction("tea", () => registeredWhileFiring = timers.HasAction("tea"), out var state));
+        Assert.True(
+            timers.TryRestoreAction("tea", () => registeredWhileFiring = timers.HasAction("tea"), out var state)
+        );
         Assert.False(timers.TryRestoreAction("tea", () => Assert.Fail("Restored twice."), out var again));
         Assert.Same(state, again);
         timers.AutoTick();

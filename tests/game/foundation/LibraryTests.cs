@@ -7,7 +7,7 @@ namespace Mossgate.Tests;
 
 public sealed class LibraryTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -68,7 +68,10 @@ public sealed class LibraryTests : IDisposable
     [Fact]
     public void A_shuffle_reaches_every_order_about_equally()
     {
-        var orders = Enumerable.Range(0, 3000).CountBy(_ => new string(QuillLinq.ArrayExtensions.ShuffleNonAlloc(['a', 'b', 'c']))).ToList();
+        var orders = Enumerable
+            .Range(0, 3000)
+            .CountBy(_ => new string(QuillLinq.ArrayExtensions.ShuffleNonAlloc(['a', 'b', 'c'])))
+            .ToList();
 
         Assert.Equal(6, orders.Count);
         Assert.All(orders, order => Assert.InRange(order.Value, 420, 580));
@@ -86,15 +89,28 @@ public sealed class LibraryTests : IDisposable
     [InlineData(27, 21)]
     [InlineData(21, 21)]
     public void A_week_starts_at_midnight_on_its_first_day(int day, int monday) =>
-        Assert.Equal(new DateTime(2026, 12, monday), new DateTime(2026, 12, day, 15, 0, 0).StartOfWeek(DayOfWeek.Monday));
+        Assert.Equal(
+            new DateTime(2026, 12, monday),
+            new DateTime(2026, 12, day, 15, 0, 0).StartOfWeek(DayOfWeek.Monday)
+        );
 
     [Fact]
     public void Json_values_are_read_by_their_exact_kind()
     {
         Assert.False(JsonDictionary.TryParseJson("[1]", out _) || JsonDictionary.TryParseJson("{broken", out _));
-        Assert.True(JsonDictionary.TryParseJson("""{"whole":3,"part":3.0,"mixed":["a",1],"words":["a"]}""", out var json));
+        Assert.True(
+            JsonDictionary.TryParseJson("""{"whole":3,"part":3.0,"mixed":["a",1],"words":["a"]}""", out var json)
+        );
 
-        Assert.Equal((3, 3.0, -1L, "none"), (json.GetValue("whole", -1), json.GetValue("whole", -1.0), json.GetValue("part", -1L), json.GetValue("whole", "none")));
+        Assert.Equal(
+            (3, 3.0, -1L, "none"),
+            (
+                json.GetValue("whole", -1),
+                json.GetValue("whole", -1.0),
+                json.GetValue("part", -1L),
+                json.GetValue("whole", "none")
+            )
+        );
         Assert.Equal((false, true), (json.TryGetList("mixed", out _), json.TryGetList("words", out _)));
     }
 
@@ -119,7 +135,10 @@ public sealed class LibraryTests : IDisposable
         node.DestroyNow();
 
         Assert.Null(list.GetFirst());
-        Assert.Equal("List Add error, type is not correct! Node", Assert.Throws<ArgumentException>(() => list.Add(node)).Message);
+        Assert.Equal(
+            "List Add error, type is not correct! Node",
+            Assert.Throws<ArgumentException>(() => list.Add(node)).Message
+        );
     }
 
     [Theory]
@@ -138,15 +157,26 @@ public sealed class LibraryTests : IDisposable
     public void Wide_numbers_round_halves_to_even_and_names_keep_their_stored_form()
     {
         Assert.Equal((2, 4, -2L), (MathUtils.RoundToInt(2.5), MathUtils.RoundToInt(3.5), MathUtils.RoundToLong(-2.5f)));
-        Assert.Equal((-0.25f, 5L, 3L), (MathUtils.Frac(-2.25f), MathUtils.RandomRange(5, 5), MathUtils.ClampLong(9, 1, 3)));
-        Assert.Equal(("viptoken", "citizen03_portrait"), (CurrencyType.VIPToken.ToCurrencyName(), OrderCharacterType.Citizen3.ToSpriteName()));
+        Assert.Equal(
+            (-0.25f, 5L, 3L),
+            (MathUtils.Frac(-2.25f), MathUtils.RandomRange(5, 5), MathUtils.ClampLong(9, 1, 3))
+        );
+        Assert.Equal(
+            ("viptoken", "citizen03_portrait"),
+            (CurrencyType.VIPToken.ToCurrencyName(), OrderCharacterType.Citizen3.ToSpriteName())
+        );
         Assert.Equal("A9993E364706816ABA3E25717850C26C9CD0D89D", "abc".ToHashedString());
     }
 
     [Fact]
     public void Collections_are_searched_and_changed_in_place()
     {
-        var ages = new Dictionary<string, int> { ["a"] = 1, ["b"] = 2, ["c"] = 2 };
+        var ages = new Dictionary<string, int>
+        {
+            ["a"] = 1,
+            ["b"] = 2,
+            ["c"] = 2,
+        };
         List<string> names = ["b"];
 
         Assert.Equal((true, "b"), (ages.TryGetKey(2, out var key), key));

@@ -2,7 +2,7 @@ namespace Mossgate.Tests;
 
 public sealed class ModuleProcessorTests
 {
-    readonly List<string> _calls = [];
+    private readonly List<string> _calls = [];
 
     [Fact]
     public void A_tree_is_resolved_depth_first_and_every_success_restarts_the_pass()
@@ -59,7 +59,10 @@ public sealed class ModuleProcessorTests
                 return true;
             }
         );
-        var processor = new ModuleProcessor(startModules: true, [Module("A", _ => false), owner, Module("Z", _ => false)]);
+        var processor = new ModuleProcessor(
+            startModules: true,
+            [Module("A", _ => false), owner, Module("Z", _ => false)]
+        );
 
         processor.EnqueueAction(new ModuleAction("R"));
 
@@ -71,7 +74,10 @@ public sealed class ModuleProcessorTests
     public void Requests_wait_for_the_start_and_through_a_pause_but_the_tree_in_hand_is_finished()
     {
         ModuleProcessor processor = null!;
-        processor = new(startModules: false, [Module("A", action => action.Nickname == "R" && Pause() && Chain(action, "C"))]);
+        processor = new(
+            startModules: false,
+            [Module("A", action => action.Nickname == "R" && Pause() && Chain(action, "C"))]
+        );
         processor.EnqueueAction(new ModuleAction("R"));
         processor.EnqueueAction(new ModuleAction("Next"));
         Assert.Empty(_calls);
@@ -115,10 +121,15 @@ public sealed class ModuleProcessorTests
         var a1 = a.ChainedActions[0];
 
         Assert.Equal("A B A1 B1", Names(root.FindAllDownwards<ModuleAction>()));
-        Assert.Equal("R A B B1", Names(root.FindAllDownwards<ModuleAction>(inclSelf: true, chainBlockade: action => action == a)));
+        Assert.Equal(
+            "R A B B1",
+            Names(root.FindAllDownwards<ModuleAction>(inclSelf: true, chainBlockade: action => action == a))
+        );
         Assert.Empty(a.FindAllDownwards<ModuleAction>(chainBlockade: action => action == a, inclSelfInBlockage: true));
         Assert.Equal("A R", Names(a1.FindAllUpwards<ModuleAction>()));
-        Assert.False(a1.HasUpwards<ModuleAction>(predicate: action => action == root, chainBlockade: action => action == a));
+        Assert.False(
+            a1.HasUpwards<ModuleAction>(predicate: action => action == root, chainBlockade: action => action == a)
+        );
 
         b.ChainAction(a1);
         Assert.Equal((0, 2, b, root), (a.ChainedCount, b.ChainedCount, a1.Source, a1.Root));
@@ -152,7 +163,10 @@ public sealed class ModuleProcessorTests
     {
         using var stage = new HeadlessStage();
         var holder = new TypedHolder();
-        var processor = new ModuleProcessor(startModules: true, [stage.Add(new BasicComponent()), new BasicAsset { Name = "Basic" }, holder]);
+        var processor = new ModuleProcessor(
+            startModules: true,
+            [stage.Add(new BasicComponent()), new BasicAsset { Name = "Basic" }, holder]
+        );
 
         processor.EnqueueAction(new ModuleAction("R"));
         Assert.False(processor.IsProcessing);
@@ -162,30 +176,31 @@ public sealed class ModuleProcessorTests
         Assert.False(processor.IsProcessing);
     }
 
-    string Calls => string.Join(' ', _calls);
+    private string Calls => string.Join(' ', _calls);
 
-    static bool Chain(ModuleAction parent, params string[] names)
+    private static bool Chain(ModuleAction parent, params string[] names)
     {
         foreach (var name in names)
             parent.ChainAction(new ModuleAction(name));
         return true;
     }
 
-    Scripted Module(string name, Func<ModuleAction, bool> wants, bool holds = false) => new(name, wants, holds, _calls);
+    private Scripted Module(string name, Func<ModuleAction, bool> wants, bool holds = false) =>
+        new(name, wants, holds, _calls);
 
-    sealed class HeldAction : ModuleAction;
+    private sealed class HeldAction : ModuleAction;
 
-    sealed class BasicComponent : BasicModuleBehaviourBase
+    private sealed class BasicComponent : BasicModuleBehaviourBase
     {
         protected override bool TryProcessInternal(ModuleAction action) => true;
     }
 
-    sealed class BasicAsset : BasicModuleSOBase
+    private sealed class BasicAsset : BasicModuleSOBase
     {
         protected override bool TryProcessInternal(ModuleAction action) => true;
     }
 
-    sealed class TypedHolder : DelayedModuleBase<HeldAction>
+    private sealed class TypedHolder : DelayedModuleBase<HeldAction>
     {
         public Action? Release { get; private set; }
 
@@ -196,7 +211,8 @@ public sealed class ModuleProcessorTests
         }
     }
 
-    sealed class Scripted(string name, Func<ModuleAction, bool> wants, bool holds, List<string> calls) : DelayedModuleBase
+    private sealed class Scripted(string name, Func<ModuleAction, bool> wants, bool holds, List<string> calls)
+        : DelayedModuleBase
     {
         public override void OnResolvedStack(ModuleAction coreAction) => calls.Add($"{name}.");
 

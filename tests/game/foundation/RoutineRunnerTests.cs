@@ -4,8 +4,8 @@ namespace Mossgate.Tests;
 
 public sealed class RoutineRunnerTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
-    readonly List<string> _ran = [];
+    private readonly HeadlessStage _stage = new();
+    private readonly List<string> _ran = [];
 
     public void Dispose() => _stage.Dispose();
 
@@ -114,12 +114,12 @@ public sealed class RoutineRunnerTests : IDisposable
         Assert.Equal("RoutineRunner is already destroyed. Cannot invoke.", Assert.Single(_stage.Problems).Message);
     }
 
-    static void OnAnotherThread(Action action)
+    private static void OnAnotherThread(Action action)
     {
         var thread = new Thread(action.Invoke);
         thread.Start();
         thread.Join();
     }
 
-    void Note() => _ran.Add("note");
+    private void Note() => _ran.Add("note");
 }

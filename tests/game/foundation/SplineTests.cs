@@ -5,7 +5,7 @@ namespace Mossgate.Tests;
 
 public sealed class SplineTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -62,7 +62,10 @@ public sealed class SplineTests : IDisposable
     [Fact]
     public void Named_vectors_are_moved_and_snapped_together_and_an_unknown_name_changes_nothing()
     {
-        var spots = new Spots { Vectors = [new() { Name = "door", Vector = new(1, 2) }, new() { Name = "gate", Vector = default }] };
+        var spots = new Spots
+        {
+            Vectors = [new() { Name = "door", Vector = new(1, 2) }, new() { Name = "gate", Vector = default }],
+        };
 
         spots.SetVector("gate", new(5, 6));
         spots.SetVector("well", new(9, 9));
@@ -73,14 +76,15 @@ public sealed class SplineTests : IDisposable
         Assert.Equal("Named Vector 'well' does not exist.", Assert.Single(_stage.Problems).Message);
     }
 
-    BezierSpline Line(params float[] xs) => _stage.Add(new BezierSpline([.. xs.Select(x => new Vector3(x, 0, 0))]));
+    private BezierSpline Line(params float[] xs) =>
+        _stage.Add(new BezierSpline([.. xs.Select(x => new Vector3(x, 0, 0))]));
 
-    sealed class Spot : NamedVector<Vector2>
+    private sealed class Spot : NamedVector<Vector2>
     {
         public override void SnapVector(int snapPrecision) => Vector = Vector.Floor(snapPrecision);
     }
 
-    sealed class Spots : NamedVectorList<Spot, Vector2>
+    private sealed class Spots : NamedVectorList<Spot, Vector2>
     {
         public override Vector3 ConvertVectorToVector3(Vector2 vector) => new(vector, 0);
 

@@ -4,17 +4,25 @@ namespace Mossgate.Tests;
 
 public sealed class TweenerTests : IDisposable
 {
-    static readonly Curve Linear = Curve.Linear(0, 0, 1, 1);
+    private static readonly Curve Linear = Curve.Linear(0, 0, 1, 1);
 
-    readonly HeadlessStage _stage = new();
-    readonly Node _target = new("Target");
+    private readonly HeadlessStage _stage = new();
+    private readonly Node _target = new("Target");
 
     public void Dispose() => _stage.Dispose();
 
     [Fact]
     public void A_delayed_track_starts_from_the_value_that_an_earlier_one_has_reached()
     {
-        var late = new TransformPositionXTweenerTrack { Component = _target, DynamicFrom = true, To = 0, Delay = 1, Duration = 1, Curve = Linear };
+        var late = new TransformPositionXTweenerTrack
+        {
+            Component = _target,
+            DynamicFrom = true,
+            To = 0,
+            Delay = 1,
+            Duration = 1,
+            Curve = Linear,
+        };
         var tweener = _stage.Add(new Tweener { Tracks = [late, MoveX(100, duration: 1)] });
         var finished = 0;
         tweener.FinishedPlaying += _ => finished++;
@@ -43,7 +51,13 @@ public sealed class TweenerTests : IDisposable
     [Fact]
     public void A_track_without_duration_jumps_to_its_end_and_a_flag_turns_on_only_at_its_end()
     {
-        var toggle = new ObjectToggleTweenerTrack { Component = _target, To = true, Duration = 1, Curve = Linear };
+        var toggle = new ObjectToggleTweenerTrack
+        {
+            Component = _target,
+            To = true,
+            Duration = 1,
+            Curve = Linear,
+        };
         _stage.Add(new Tweener { Tracks = [MoveX(7, duration: 0), toggle] }).Play();
         Assert.Equal(7, _target.Position.X);
 
@@ -56,7 +70,12 @@ public sealed class TweenerTests : IDisposable
     [Fact]
     public void An_animation_state_moves_on_after_its_longest_finite_tween_and_a_tap_ends_the_next()
     {
-        var group = new Node("Group", Tween(0.5f, delay: 0.2f, loops: 1), Tween(0.3f, delay: 0, loops: 3), Tween(5, delay: 0, loops: -1));
+        var group = new Node(
+            "Group",
+            Tween(0.5f, delay: 0.2f, loops: 1),
+            Tween(0.3f, delay: 0, loops: 3),
+            Tween(5, delay: 0, loops: -1)
+        );
         var animation = new AnimationState { AnimationData = [new(group.Require<TweenAnimation>())] };
         var tap = new PointerClickState().On(Kit.Layer("Tap", new TapArea()));
         var screen = _stage.Add(Kit.Canvas("Screen", 0, group, new Node("Animation", animation), tap));
@@ -75,10 +94,16 @@ public sealed class TweenerTests : IDisposable
             new() { Build = node => node.TweenScale(2, seconds).SetDelay(delay).SetLoops(loops) };
     }
 
-    TransformPositionXTweenerTrack MoveX(float to, float duration) =>
-        new() { Component = _target, To = to, Duration = duration, Curve = Linear };
+    private TransformPositionXTweenerTrack MoveX(float to, float duration) =>
+        new()
+        {
+            Component = _target,
+            To = to,
+            Duration = duration,
+            Curve = Linear,
+        };
 
-    sealed class Owner : IGenericStateMachine
+    private sealed class Owner : IGenericStateMachine
     {
         public Owner(Node states) => Machine = new(this, StateMachineUtils.GetStates<IGenericStateMachine>(states));
 

@@ -58,11 +58,51 @@ public sealed class TweenerTrackTests : IDisposable
         Moves(new TransformScaleTweenerTrack { Component = _node, To = end }, () => _node.LocalScale3D);
         new AnchoredPositionTweenerTrack { Component = _node, To = new(8, 2) }.UpdateComponentValue(0.5f);
         Assert.Equal(new(4, 1), _node.AnchoredPosition);
-        Tints(new ImageColorTweenerTrack { Component = _image, From = Color.Black, To = Color.White }, () => _image.Color);
-        Tints(new OutlineColorTweenerTrack { Component = _outline, From = Color.Black, To = Color.White }, () => _outline.Color);
-        Tints(new ShadowColorTweenerTrack { Component = _shadow, From = Color.Black, To = Color.White }, () => _shadow.Color);
-        Tints(new SpriteRendererColorTweenerTrack { Component = _renderer, From = Color.Black, To = Color.White }, () => _renderer.Color);
-        Tints(new TextColorTweenerTrack { Component = _label, From = Color.Black, To = Color.White }, () => _label.Color);
+        Tints(
+            new ImageColorTweenerTrack
+            {
+                Component = _image,
+                From = Color.Black,
+                To = Color.White,
+            },
+            () => _image.Color
+        );
+        Tints(
+            new OutlineColorTweenerTrack
+            {
+                Component = _outline,
+                From = Color.Black,
+                To = Color.White,
+            },
+            () => _outline.Color
+        );
+        Tints(
+            new ShadowColorTweenerTrack
+            {
+                Component = _shadow,
+                From = Color.Black,
+                To = Color.White,
+            },
+            () => _shadow.Color
+        );
+        Tints(
+            new SpriteRendererColorTweenerTrack
+            {
+                Component = _renderer,
+                From = Color.Black,
+                To = Color.White,
+            },
+            () => _renderer.Color
+        );
+        Tints(
+            new TextColorTweenerTrack
+            {
+                Component = _label,
+                From = Color.Black,
+                To = Color.White,
+            },
+            () => _label.Color
+        );
 
         void Moves(VectorTweenerTrack track, Func<Vector3> read)
         {
@@ -89,7 +129,12 @@ public sealed class TweenerTrackTests : IDisposable
             new RectTransformPositionYTweenerTrack { Component = _node, To = goal },
             new RectTransformPositionZTweenerTrack { Component = _node, To = goal },
         ];
-        var whole = new RectTransformPositionTweenerTrack { Component = _node, To = goal, DynamicFrom = true };
+        var whole = new RectTransformPositionTweenerTrack
+        {
+            Component = _node,
+            To = goal,
+            DynamicFrom = true,
+        };
         goal.Position = new(4, 8, 12);
 
         Array.ForEach(axes, track => track.UpdateComponentValue(0.5f));
@@ -112,7 +157,10 @@ public sealed class TweenerTrackTests : IDisposable
         ];
 
         Array.ForEach(tracks, track => track.UpdateComponentValue(0.1f));
-        Assert.Equal((null, null, false, false), (_image.Sprite, _renderer.Sprite, _label.Enabled, _group.Interactable));
+        Assert.Equal(
+            (null, null, false, false),
+            (_image.Sprite, _renderer.Sprite, _label.Enabled, _group.Interactable)
+        );
         Array.ForEach(tracks, track => track.UpdateComponentValue(1));
         Assert.Equal((Sprite.White, Sprite.White), (_image.Sprite, _renderer.Sprite));
         Array.ForEach(tracks, track => track.ResetTrack());

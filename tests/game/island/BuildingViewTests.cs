@@ -11,7 +11,9 @@ public sealed class BuildingViewTests : IDisposable
     [Fact]
     public void A_house_pays_a_visitor_once_a_day()
     {
-        var house = Scenes.FindAll<HouseBuildingView>().Single(view => view.BuildingConfig == Buildings.Find("cottage"));
+        var house = Scenes
+            .FindAll<HouseBuildingView>()
+            .Single(view => view.BuildingConfig == Buildings.Find("cottage"));
         Assert.False(house.HasSocialReward);
         _island.SkipTo("cottage_garden");
         _island.Hold(CurrencyType.Coins, 0);
@@ -19,7 +21,10 @@ public sealed class BuildingViewTests : IDisposable
 
         house.CollectSocialReward(house);
 
-        Assert.Equal((false, house.SocialReward.Amount), (house.HasSocialReward, (int)_island.Held(CurrencyType.Coins)));
+        Assert.Equal(
+            (false, house.SocialReward.Amount),
+            (house.HasSocialReward, (int)_island.Held(CurrencyType.Coins))
+        );
     }
 
     [Theory]
@@ -44,7 +49,12 @@ public sealed class BuildingViewTests : IDisposable
             DerelictAssets = [new() { Preview = Art.Lock }],
             RenovatedAssets = [new() { Preview = Art.Star }],
         };
-        var root = new RootBuildingView { BuildingConfig = config, GridView = GridView, RenovationController = Controllers.Renovation };
+        var root = new RootBuildingView
+        {
+            BuildingConfig = config,
+            GridView = GridView,
+            RenovationController = Controllers.Renovation,
+        };
         root.LinkedBuildingViews = [Part(), Part()];
         _island.Stage.Add(new Node("Terrace", [root, .. root.LinkedBuildingViews]));
         _island.Stage.Step(2);
@@ -58,7 +68,14 @@ public sealed class BuildingViewTests : IDisposable
         Assert.Same(GroundTiles.Plot, GridView.GroundOverlayTileMap.GetTile(Vector2Int.Zero));
 
         void AssertRenovated(bool renovated) =>
-            Assert.All(root.LinkedBuildingViews, part => Assert.Equal((!renovated, renovated), (part.DerelictRoot[0].Active, part.RenovationViews[0].Node.Active)));
+            Assert.All(
+                root.LinkedBuildingViews,
+                part =>
+                    Assert.Equal(
+                        (!renovated, renovated),
+                        (part.DerelictRoot[0].Active, part.RenovationViews[0].Node.Active)
+                    )
+            );
 
         LinkedBuildingView Part()
         {
@@ -79,7 +96,9 @@ public sealed class BuildingViewTests : IDisposable
     public void A_building_placed_during_play_gets_a_view_from_its_template_and_loses_it_when_removed()
     {
         var site = Buildings.FindSite("well")!;
-        _island.Stage.Add(new BuildingTemplateAssetCollection { Assets = [Template.Of(() => BuildingViews.Build(site, GridView))] });
+        _island.Stage.Add(
+            new BuildingTemplateAssetCollection { Assets = [Template.Of(() => BuildingViews.Build(site, GridView))] }
+        );
         var second = new Building(GridSize.One, new GridIndex(2, 3), site.Config.Name, isFlipped: false);
 
         _island.Game.Island.PlaceBuilding(second);
@@ -124,7 +143,9 @@ public sealed class BuildingViewTests : IDisposable
     {
         var sign = new GridObjectChildView { IgnoreFlip = true, SortingOrder = 100 }.On(new Node("Sign"));
         var door = new GridObjectChildView().On(new Node("Door"));
-        var view = _island.Stage.Add(new GridObjectView { ChildViews = [sign, door], SortingOrder = 32700 }.On(new Node("Hut", sign, door)));
+        var view = _island.Stage.Add(
+            new GridObjectView { ChildViews = [sign, door], SortingOrder = 32700 }.On(new Node("Hut", sign, door))
+        );
         var hut = new PreviewGridObject(new GridArea(new GridIndex(0, 0), GridSize.One), isFlipped: false);
         view.Init(GridView, hut);
 

@@ -15,7 +15,9 @@ public sealed class CameraTests : IDisposable
         var surface = new BoxCollider { Size = new Vector2(4000, 3000) };
         var controller = new OverworldCameraController { Name = "Camera" };
         controller.Init(_saved);
-        _input = new IslandInput { IslandRaycaster = _camera.Node.Add<WorldRaycaster>() }.On(new Node("Island", surface));
+        _input = new IslandInput { IslandRaycaster = _camera.Node.Add<WorldRaycaster>() }.On(
+            new Node("Island", surface)
+        );
         _operator = new CameraOperator2DView
         {
             CameraToOperate = _camera,
@@ -37,7 +39,12 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void A_drag_from_a_building_pans_then_glides_and_is_saved()
     {
-        _input.Node.With(new Node("House", new BoxCollider { Size = new(200) }, new GridObjectView()) { Layer = IslandInput.GridObjectsLayerName });
+        _input.Node.With(
+            new Node("House", new BoxCollider { Size = new(200) }, new GridObjectView())
+            {
+                Layer = IslandInput.GridObjectsLayerName,
+            }
+        );
 
         _stage.Drag(Middle, Middle + new Vector2(120, 0));
         var released = Position;
@@ -51,7 +58,12 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void A_tap_reaches_the_surface_through_a_building_only_while_somebody_holds_interaction_off()
     {
-        _input.Node.With(new Node("House", new BoxCollider { Size = new(200) }, new GridObjectView()) { Layer = IslandInput.GridObjectsLayerName });
+        _input.Node.With(
+            new Node("House", new BoxCollider { Size = new(200) }, new GridObjectView())
+            {
+                Layer = IslandInput.GridObjectsLayerName,
+            }
+        );
         var (first, second, clicks) = (new object(), new object(), 0);
         _input.OnPointerClick += _ => clicks++;
 
@@ -71,7 +83,11 @@ public sealed class CameraTests : IDisposable
     [InlineData(300, 300, 300)]
     [InlineData(150, 188.24f, 200)]
     [InlineData(1000, 600, 500)]
-    public void Two_fingers_stretch_the_zoom_past_its_limits_and_it_springs_back(float asked, float shown, float settled)
+    public void Two_fingers_stretch_the_zoom_past_its_limits_and_it_springs_back(
+        float asked,
+        float shown,
+        float settled
+    )
     {
         Fingers(100, TouchPhase.Began);
         Fingers(200, TouchPhase.Moved);
@@ -113,7 +129,9 @@ public sealed class CameraTests : IDisposable
     public void A_sprite_fades_with_the_zoom_and_catches_up_with_changes_during_the_fade()
     {
         var sprite = new SpriteRenderer { Color = Color.White.WithAlpha(0.5f) };
-        var view = _stage.Add(new LODSpriteRendererView { Components = [sprite], MaxLevelOfDetail = 400 }.On(new Node("Gull", sprite)));
+        var view = _stage.Add(
+            new LODSpriteRendererView { Components = [sprite], MaxLevelOfDetail = 400 }.On(new Node("Gull", sprite))
+        );
         view.Init(_operator);
 
         ZoomTo(400);
@@ -132,11 +150,30 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void Interface_and_particles_outside_their_band_start_hidden_and_come_back_as_they_were()
     {
-        var (group, image, emitter) = (new CanvasGroup { Alpha = 0.8f }, new Image(), new ParticleSystem { Sprites = [Sprite.White], Looping = true, PlayOnEnable = true });
+        var (group, image, emitter) = (
+            new CanvasGroup { Alpha = 0.8f },
+            new Image(),
+            new ParticleSystem
+            {
+                Sprites = [Sprite.White],
+                Looping = true,
+                PlayOnEnable = true,
+            }
+        );
         LODBaseView[] views =
         [
-            new LODCanvasGroupView { Components = [group], MinLevelOfDetail = 360, FadeMode = LODFadeMode.Instant },
-            new LODGraphicView { Components = [image], MinLevelOfDetail = 360, Switching = LODGraphicView.EnableDisableMode.Behaviours },
+            new LODCanvasGroupView
+            {
+                Components = [group],
+                MinLevelOfDetail = 360,
+                FadeMode = LODFadeMode.Instant,
+            },
+            new LODGraphicView
+            {
+                Components = [image],
+                MinLevelOfDetail = 360,
+                Switching = LODGraphicView.EnableDisableMode.Behaviours,
+            },
             new LODParticleSystemView { Components = [emitter], MinLevelOfDetail = 360 },
         ];
         _stage.Add(new Node("Label", [group, image, emitter, .. views]));

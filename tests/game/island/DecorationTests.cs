@@ -67,7 +67,10 @@ public sealed class DecorationTests : IDisposable
         _island.SkipTo("cottage_garden");
         OpenShop();
 
-        Assert.Equal(locked.Where(state => state.Config!.EncapsulatedValue == Buildings.Find("cottage")), locked.Where(state => state.Unlocked));
+        Assert.Equal(
+            locked.Where(state => state.Config!.EncapsulatedValue == Buildings.Find("cottage")),
+            locked.Where(state => state.Unlocked)
+        );
         Assert.Contains(locked, state => state.Unlocked);
     }
 
@@ -116,7 +119,9 @@ public sealed class DecorationTests : IDisposable
         var entry = _island.Find(Bush.Name);
         Input.ReportTouch(0, entry.ScreenRect.Center, TouchPhase.Began);
         _island.Stage.Step();
-        var finger = _island.World.Camera.WorldToScreen(IslandMap.CentreOf(cell)) - new Vector2(0, entry.Require<DecorationDragButton>().OffsetY);
+        var finger =
+            _island.World.Camera.WorldToScreen(IslandMap.CentreOf(cell))
+            - new Vector2(0, entry.Require<DecorationDragButton>().OffsetY);
         Input.ReportTouch(0, finger, TouchPhase.Moved);
         _island.Stage.Step(3);
         return Scenes.FindFirst<DecorationPreview>()!.TileMap.Color;

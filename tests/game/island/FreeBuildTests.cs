@@ -53,7 +53,10 @@ public sealed class FreeBuildTests : IDisposable
 
         Assert.Equal((_leaf, finished ? _fence : _leaf), (_map.GetTile(new(0, 2)), _map.GetTile(new(2, 0))));
         Assert.Equal(finished ? (1, 1) : (2, 0), (_builder.GetTileCount(_leaf), _builder.GetTileCount(_fence)));
-        Assert.Equal(finished, _village.DecorationStates.Single(state => state.Pos == new Vector2Int(2, 0)) is { TileId: 1, Flipped: true });
+        Assert.Equal(
+            finished,
+            _village.DecorationStates.Single(state => state.Pos == new Vector2Int(2, 0)) is { TileId: 1, Flipped: true }
+        );
         Assert.Equal(finished ? [(_leaf, _fence)] : [], _changes);
     }
 
@@ -129,5 +132,6 @@ public sealed class FreeBuildTests : IDisposable
         Assert.Equal((1, false), (completed, timer.IsRunning));
     }
 
-    private void PointAt(Vector2Int cell) => Input.ReportPointer(_camera.WorldToScreen(_map.CellCenterToWorld(cell)) - new Vector2(0, 50));
+    private void PointAt(Vector2Int cell) =>
+        Input.ReportPointer(_camera.WorldToScreen(_map.CellCenterToWorld(cell)) - new Vector2(0, 50));
 }

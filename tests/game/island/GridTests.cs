@@ -102,10 +102,16 @@ public sealed class GridTests : IDisposable
 
         var saved = loaded.GetBuilding(0);
         Assert.Equal((hut.Area, hut.BuildingId, hut.BuildingName), (saved.Area, saved.BuildingId, saved.BuildingName));
-        Assert.Equal((false, 2, 1, true), (saved.IsDerelict, saved.RenovationIndex, saved.RenovationStage, saved.IsFlipped));
+        Assert.Equal(
+            (false, 2, 1, true),
+            (saved.IsDerelict, saved.RenovationIndex, saved.RenovationStage, saved.IsFlipped)
+        );
         Assert.Equal(_island.GetDecoration(0).ToString(), loaded.GetDecoration(0).ToString());
         var again = loaded.GetCharacter("keeper", new GridIndex(9, 9));
-        Assert.Equal((new GridIndex(1, 2), true, 90f, 1), (again.Index, again.Active, again.YRotation, again.AnimatorBoolParameters["waving"]));
+        Assert.Equal(
+            (new GridIndex(1, 2), true, 90f, 1),
+            (again.Index, again.Active, again.YRotation, again.AnimatorBoolParameters["waving"])
+        );
     }
 
     private Building Place(int u, int v, GridSize size)

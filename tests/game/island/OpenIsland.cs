@@ -53,7 +53,8 @@ public sealed class OpenIsland : IDisposable
         Stage.Tap(Find(name));
     }
 
-    public Node Find(string name) => _scene.GetAllInChildren<Component>().Select(part => part.Node).First(node => node.Name == name);
+    public Node Find(string name) =>
+        _scene.GetAllInChildren<Component>().Select(part => part.Node).First(node => node.Name == name);
 
     /// <summary>Does the first task on offer with stars given for it, choosing the first look and collecting any chest.</summary>
     public void DoNextTask()

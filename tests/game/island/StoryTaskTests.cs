@@ -93,7 +93,10 @@ public sealed class StoryTaskTests : IDisposable
         popup.OnDoneClicked();
 
         var price = bought ? Cottage.RenovatedAssets[2].Price[0].Amount : 0;
-        Assert.Equal((coins - price, bought ? 0 : 1), (_island.Held(CurrencyType.Coins), _island.Held(CurrencyType.Stars)));
+        Assert.Equal(
+            (coins - price, bought ? 0 : 1),
+            (_island.Held(CurrencyType.Coins), _island.Held(CurrencyType.Stars))
+        );
         _island.Restart();
         Assert.Equal(bought ? "cottage-captain" : "cottage-derelict", _island.Shown(Cottage)[0]);
     }
@@ -130,7 +133,11 @@ public sealed class StoryTaskTests : IDisposable
     [InlineData(0, 100, false)]
     [InlineData(99, 0, true)]
     [InlineData(100, 0, false)]
-    public void A_story_level_is_playable_while_one_is_left_and_stars_are_still_needed(int won, int stars, bool playable)
+    public void A_story_level_is_playable_while_one_is_left_and_stars_are_still_needed(
+        int won,
+        int stars,
+        bool playable
+    )
     {
         _island.Hold(CurrencyType.Stars, stars);
         _island.Game.Balance.VovLevelsCompleted = won;
@@ -142,7 +149,9 @@ public sealed class StoryTaskTests : IDisposable
     public void A_window_of_tasks_follows_the_story_while_it_is_open()
     {
         var list = Kit.List(Kit.Column(), () => Kit.Text().ShowingDescription());
-        var view = _island.Stage.Add(new StoryObjectivesView { Controller = Objectives, Root = Kit.Display(list) }.On(list.Node));
+        var view = _island.Stage.Add(
+            new StoryObjectivesView { Controller = Objectives, Root = Kit.Display(list) }.On(list.Node)
+        );
 
         view.OnWindowOpen();
         _island.DoNextTask();
@@ -160,10 +169,30 @@ public sealed class StoryTaskTests : IDisposable
         var firstDay = Chapter.Days.ObjectiveDaySets[0].TaskObjectivesCollection;
         RequirementKey[] keys =
         [
-            new TaskObjectiveCompletedRequirementKey { Name = "task", Controller = controller, Objective = Chapter.Tasks[0] },
-            new RenovationRequirementKey { Name = "renovation", Controller = controller, BuildingToRenovate = Cottage },
-            new TaskListCompletedRequirementKey { Name = "list", Controller = controller, TaskList = firstDay[^1] },
-            new DayFinishedRequirementKey { Name = "day", Controller = controller, DefaultDayNumber = 1 },
+            new TaskObjectiveCompletedRequirementKey
+            {
+                Name = "task",
+                Controller = controller,
+                Objective = Chapter.Tasks[0],
+            },
+            new RenovationRequirementKey
+            {
+                Name = "renovation",
+                Controller = controller,
+                BuildingToRenovate = Cottage,
+            },
+            new TaskListCompletedRequirementKey
+            {
+                Name = "list",
+                Controller = controller,
+                TaskList = firstDay[^1],
+            },
+            new DayFinishedRequirementKey
+            {
+                Name = "day",
+                Controller = controller,
+                DefaultDayNumber = 1,
+            },
         ];
         var (step, metAt) = (0, new List<string>());
         foreach (var key in keys)

@@ -2,15 +2,15 @@ namespace Mossgate.Tests;
 
 public sealed class AdTests : IDisposable, IHouseAdPresenter
 {
-    readonly RunningGame _running = new();
-    readonly HouseAds _network = new();
-    readonly List<bool> _outcomes = [];
-    Action? _watch;
-    Action? _close;
+    private readonly RunningGame _running = new();
+    private readonly HouseAds _network = new();
+    private readonly List<bool> _outcomes = [];
+    private Action? _watch;
+    private Action? _close;
 
     public AdTests() => (Services.Ads, HouseAds.Presenter) = (_network, this);
 
-    static AdPlacementConfig Lives => Configs.LivesAdPlacement;
+    private static AdPlacementConfig Lives => Configs.LivesAdPlacement;
 
     public void Dispose()
     {
@@ -95,16 +95,16 @@ public sealed class AdTests : IDisposable, IHouseAdPresenter
         Assert.All(_network.MediationAdapters, adapter => Assert.True(((RecordingMediationAdapter)adapter).Consent));
     }
 
-    void Start()
+    private void Start()
     {
         _running.With(Controllers.Ads);
         _running.Stage.Run(11);
         Pass(0);
     }
 
-    void Record(bool success, bool clicked) => _outcomes.Add(success);
+    private void Record(bool success, bool clicked) => _outcomes.Add(success);
 
-    void Show(bool toTheEnd)
+    private void Show(bool toTheEnd)
     {
         Assert.True(Lives.ShowAd(Record));
         if (toTheEnd)
@@ -113,7 +113,7 @@ public sealed class AdTests : IDisposable, IHouseAdPresenter
         _running.Stage.Step(4);
     }
 
-    void Pass(int seconds)
+    private void Pass(int seconds)
     {
         Clock.Jump(TimeSpan.FromSeconds(seconds));
         _running.Game.Time.AutoTick();

@@ -5,9 +5,9 @@ namespace Mossgate.Tests;
 
 public sealed class AnalyticsTests : IDisposable
 {
-    readonly OnlineGame _online = new();
+    private readonly OnlineGame _online = new();
 
-    List<string> Sent => _online.Analytics.Sent;
+    private List<string> Sent => _online.Analytics.Sent;
 
     public void Dispose() => _online.Dispose();
 
@@ -45,7 +45,10 @@ public sealed class AnalyticsTests : IDisposable
         var balance = _online.Game.Balance;
         var coins = balance.GetValue(CurrencyType.Coins);
 
-        balance.SpendCurrencies(new Currencies(CurrencyType.Coins, 50L, CurrencyType.Lives, 1L), GameStats.Drain.RefillLives);
+        balance.SpendCurrencies(
+            new Currencies(CurrencyType.Coins, 50L, CurrencyType.Lives, 1L),
+            GameStats.Drain.RefillLives
+        );
         balance.SpendCurrencies(new Currencies(CurrencyType.Coins, 7), GameStats.Drain.None);
         _online.Game.GameStats.AddSecondsPlayed(119);
         Assert.Equal([$"spend_virtual_currency coins RefillLives 50 {coins - 50}"], Sent);
@@ -102,7 +105,10 @@ public sealed class AnalyticsTests : IDisposable
         _online.Stage.Step(2);
 
         Assert.Equal(["att_permission_response Denied"], Sent);
-        Assert.Equal((false, false, false), (consent, manager.ShouldAskPermission, _online.Game.CriticalProcesses.HasActiveCriticalProcess));
+        Assert.Equal(
+            (false, false, false),
+            (consent, manager.ShouldAskPermission, _online.Game.CriticalProcesses.HasActiveCriticalProcess)
+        );
     }
 
     [Fact]
@@ -114,7 +120,10 @@ public sealed class AnalyticsTests : IDisposable
         foreach (var method in events)
         {
             method.Invoke(null, [.. method.GetParameters().Select(parameter => Sample(parameter.ParameterType))]);
-            Assert.Equal(method.GetCustomAttribute<AnalyticsEventAttribute>()!.ParameterNames, _online.Analytics.LastParameterNames);
+            Assert.Equal(
+                method.GetCustomAttribute<AnalyticsEventAttribute>()!.ParameterNames,
+                _online.Analytics.LastParameterNames
+            );
         }
 
         static object? Sample(Type type) =>
@@ -137,6 +146,14 @@ public sealed class AnalyticsTests : IDisposable
         new AdjustAnalyticsStub { Log = heard.Add }.LevelUp(5);
         new AdjustAnalyticsStub { Log = heard.Add }.LogEvent("Gift", "a", "b");
 
-        Assert.Equal(["Manually signed out of Google Play.", "MOCK_CODE", "Would fire 'Level 5 event'", "Would fire 'Gift' with parameters a, b"], heard);
+        Assert.Equal(
+            [
+                "Manually signed out of Google Play.",
+                "MOCK_CODE",
+                "Would fire 'Level 5 event'",
+                "Would fire 'Gift' with parameters a, b",
+            ],
+            heard
+        );
     }
 }

@@ -4,7 +4,7 @@ namespace Mossgate.Tests;
 
 public sealed class CrashReportTests : IDisposable
 {
-    readonly OnlineGame _online = new();
+    private readonly OnlineGame _online = new();
 
     public CrashReportTests()
     {
@@ -44,16 +44,21 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains("\"Id\":99", StandInFiles.Read(LocalNotificationScheduler.DeliveredFileName));
     }
 
-    List<string> Reports()
+    private List<string> Reports()
     {
-        using var database = new SqliteConnection($"Data Source={Path.Combine(_online.ServerFolder, "server.db")};Pooling=false");
+        using var database = new SqliteConnection(
+            $"Data Source={Path.Combine(_online.ServerFolder, "server.db")};Pooling=false"
+        );
         database.Open();
-        using var query = new SqliteCommand("SELECT friend_code || ' ' || kind || ' ' || stack_trace FROM crash_reports", database);
+        using var query = new SqliteCommand(
+            "SELECT friend_code || ' ' || kind || ' ' || stack_trace FROM crash_reports",
+            database
+        );
         using var rows = query.ExecuteReader();
         return [.. rows.Cast<System.Data.IDataRecord>().Select(row => row.GetString(0))];
     }
 
-    sealed class BrokenReferrer : IInstallReferrer
+    private sealed class BrokenReferrer : IInstallReferrer
     {
         public void Initialize() => throw new NotSupportedException();
 

@@ -2,9 +2,9 @@ namespace Mossgate.Tests;
 
 public sealed class CrossPromoTests : IDisposable
 {
-    readonly OnlineGame _online = new();
+    private readonly OnlineGame _online = new();
 
-    AdPromoItemProvider Ads => _online.Game.CrossPromo.AdItemProvider;
+    private AdPromoItemProvider Ads => _online.Game.CrossPromo.AdItemProvider;
 
     public void Dispose() => _online.Dispose();
 
@@ -12,7 +12,11 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData(7 * 24 + 23, false, true)]
     [InlineData(7 * 24 + 25, false, false)]
     [InlineData(1, true, false)]
-    public void A_download_is_served_from_the_cache_until_a_day_after_it_expires(int hoursLater, bool forced, bool cached)
+    public void A_download_is_served_from_the_cache_until_a_day_after_it_expires(
+        int hoursLater,
+        bool forced,
+        bool cached
+    )
     {
         var first = Finished(new CachedWebRequest(WebClient.AdPromoUrl, 7));
         Clock.Jump(TimeSpan.FromHours(hoursLater));
@@ -94,15 +98,30 @@ public sealed class CrossPromoTests : IDisposable
     public void A_list_keeps_its_sound_entries_sorted_and_never_this_game()
     {
         var icon = WebAddress.OnServer("/googleplay/pictures/kiteharbour-icon.png");
-        string[] entries = [Entry("low", "1.0"), "7", Entry("whole", "3"), Entry(Constants.CrossPromoAppId, "9.0"), "{}", Entry("high", "2.5")];
-        CachedWebRequestBase.Save(WebClient.AppPromoUrl, System.Text.Encoding.UTF8.GetBytes($"[{string.Join(',', entries)}]"), 7);
+        string[] entries =
+        [
+            Entry("low", "1.0"),
+            "7",
+            Entry("whole", "3"),
+            Entry(Constants.CrossPromoAppId, "9.0"),
+            "{}",
+            Entry("high", "2.5"),
+        ];
+        CachedWebRequestBase.Save(
+            WebClient.AppPromoUrl,
+            System.Text.Encoding.UTF8.GetBytes($"[{string.Join(',', entries)}]"),
+            7
+        );
         var provider = new AppPromoItemProvider(showInstalledGames: true) { DownloadMultipleItems = true };
         var view = _online.Stage.Add(AdScreens.MoreGames());
 
         view.Init(provider);
         _online.Stage.Run(1);
 
-        Assert.Equal(["high", "low"], Enumerable.Range(0, provider.ItemCount).Select(i => provider.GetPromoItem(i).AppId));
+        Assert.Equal(
+            ["high", "low"],
+            Enumerable.Range(0, provider.ItemCount).Select(i => provider.GetPromoItem(i).AppId)
+        );
         Assert.Equal(2, view.GetAllInChildren<AppIconView>().Count);
         Assert.Empty(_online.Stage.Problems);
 
@@ -110,13 +129,13 @@ public sealed class CrossPromoTests : IDisposable
             $$"""{"factor":{{factor}},"packageName":"p","appId":"{{id}}","downloadUrl":"","appIconUrl":"{{icon}}"}""";
     }
 
-    void FillAds()
+    private void FillAds()
     {
         Ads.FillItemList();
         _online.Stage.RunUntil(() => Ads.HasItemAvailable);
     }
 
-    T Finished<T>(T request)
+    private T Finished<T>(T request)
         where T : CachedWebRequestBase
     {
         _online.Stage.RunUntil(() => !request.KeepWaiting);

@@ -4,7 +4,7 @@ namespace Mossgate.Tests;
 
 public sealed class NotificationTests : IDisposable, IHaveNotifications
 {
-    readonly RunningGame _running = new();
+    private readonly RunningGame _running = new();
 
     public NotificationTests() => Controllers.Notifications.RegisterNotificationBearer(this);
 
@@ -60,13 +60,18 @@ public sealed class NotificationTests : IDisposable, IHaveNotifications
     public void The_longest_accepted_time_gives_the_notification(double[] times, int? seconds) =>
         Assert.Equal(
             seconds,
-            NotificationUtils.GetLongestNotification(times, time => time < 100, time => time, Localization.Literal(""))?.Seconds
+            NotificationUtils
+                .GetLongestNotification(times, time => time < 100, time => time, Localization.Literal(""))
+                ?.Seconds
         );
 
-    static string Scheduled() =>
+    private static string Scheduled() =>
         string.Join(
             ' ',
-            from line in (StandInFiles.Read(LocalNotificationScheduler.ScheduleFileName) ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            from line in (StandInFiles.Read(LocalNotificationScheduler.ScheduleFileName) ?? "").Split(
+                '\n',
+                StringSplitOptions.RemoveEmptyEntries
+            )
             let notice = JsonElement.Parse(line)
             select $"{notice.GetProperty("Seconds")}/{notice.GetProperty("BadgeCount")}"
         );

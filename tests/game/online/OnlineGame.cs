@@ -5,7 +5,7 @@ namespace Mossgate.Tests;
 /// <summary>A running game with a real server beside it, and platform services that no other test has used.</summary>
 public sealed class OnlineGame : IDisposable
 {
-    readonly EmbeddedServer _server;
+    private readonly EmbeddedServer _server;
 
     public OnlineGame()
     {
@@ -29,7 +29,8 @@ public sealed class OnlineGame : IDisposable
     public Game Game => Running.Game;
     public Device Device => Running.Bayhold.Device;
 
-    public void WriteServerSettings(string text) => File.WriteAllText(Path.Combine(ServerFolder, "live-settings.txt"), text);
+    public void WriteServerSettings(string text) =>
+        File.WriteAllText(Path.Combine(ServerFolder, "live-settings.txt"), text);
 
     public void Sync() => Run(Device.GameServer.SyncWithServer(Device, Game));
 
@@ -56,7 +57,7 @@ public sealed class OnlineGame : IDisposable
         ResetServices();
     }
 
-    static void ResetServices()
+    private static void ResetServices()
     {
         Services.ServerAddress = null;
         Services.Analytics = new FileAnalytics();

@@ -3,9 +3,9 @@ namespace Mossgate.Tests;
 /// <summary>The online popups that ordinary play never opens.</summary>
 public sealed class OnlinePopupTests : IDisposable
 {
-    readonly OnlineGame _online = new();
+    private readonly OnlineGame _online = new();
 
-    PopupManager Popups => _online.Game.PopupManager;
+    private PopupManager Popups => _online.Game.PopupManager;
 
     public void Dispose() => _online.Dispose();
 
@@ -29,7 +29,11 @@ public sealed class OnlinePopupTests : IDisposable
     {
         var backend = new PlayFabController { Name = "Backend" };
         _online.Running.With(backend);
-        var popup = new SetDisplayNamePopup { InputField = Kit.Input("Name", "profile.placeholder", 460, 25), PlayFabController = backend };
+        var popup = new SetDisplayNamePopup
+        {
+            InputField = Kit.Input("Name", "profile.placeholder", 460, 25),
+            PlayFabController = backend,
+        };
         Open(popup.On(new Node("Rename")), new SetDisplayNamePopupRequest());
 
         popup.InputField.Text = "";
@@ -56,7 +60,11 @@ public sealed class OnlinePopupTests : IDisposable
     [InlineData(true, true, 10)]
     [InlineData(true, false, 7)]
     [InlineData(false, true, 7)]
-    public void Only_a_pleased_player_who_agrees_has_reviewed_and_is_left_alone_for_longer(bool likes, bool agrees, int days)
+    public void Only_a_pleased_player_who_agrees_has_reviewed_and_is_left_alone_for_longer(
+        bool likes,
+        bool agrees,
+        int days
+    )
     {
         var ratings = _online.Device.RatingManager;
         var counter = _online.Stage.Add(new SecondsPlayedCounter());
@@ -74,7 +82,10 @@ public sealed class OnlinePopupTests : IDisposable
         Clock.Jump(TimeSpan.FromDays(days - 1));
         Assert.False(requester.IsGoodMoment(levelsCompleted: 7));
         Clock.Jump(TimeSpan.FromDays(1));
-        Assert.Equal((false, true), (requester.IsGoodMoment(levelsCompleted: 6), requester.IsGoodMoment(levelsCompleted: 7)));
+        Assert.Equal(
+            (false, true),
+            (requester.IsGoodMoment(levelsCompleted: 6), requester.IsGoodMoment(levelsCompleted: 7))
+        );
 
         void Answer(bool green)
         {
@@ -85,7 +96,7 @@ public sealed class OnlinePopupTests : IDisposable
         }
     }
 
-    T Open<T>(T popup, PopupRequest request)
+    private T Open<T>(T popup, PopupRequest request)
         where T : Popup
     {
         _online.Stage.Add(Kit.Canvas("Popups", CanvasOrder.Platform, popup.Node));

@@ -6,7 +6,7 @@ namespace Mossgate.Tests;
 
 public sealed class PlugInTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     // A service that is set to null makes its stand-in anew.
     public void Dispose()
@@ -82,6 +82,7 @@ public sealed class PlugInTests : IDisposable
 
     public class Broken : DispatchProxy
     {
-        protected override object Invoke(MethodInfo? targetMethod, object?[]? args) => throw new NotSupportedException("gone");
+        protected override object Invoke(MethodInfo? targetMethod, object?[]? args) =>
+            throw new NotSupportedException("gone");
     }
 }

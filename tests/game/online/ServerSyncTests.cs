@@ -4,9 +4,9 @@ namespace Mossgate.Tests;
 
 public sealed class ServerSyncTests : IDisposable
 {
-    readonly OnlineGame _online = new();
+    private readonly OnlineGame _online = new();
 
-    GameServer Server => _online.Device.GameServer;
+    private GameServer Server => _online.Device.GameServer;
 
     public void Dispose() => _online.Dispose();
 
@@ -37,7 +37,8 @@ public sealed class ServerSyncTests : IDisposable
         Assert.Equal(["a.y=remote", "daily_bonus.z=remote"], Overrides());
         Assert.Empty(_online.Stage.Problems);
 
-        IEnumerable<string> Overrides() => Server.OverridenProperties.Select(pair => $"{pair.Key}={pair.Value}").Order();
+        IEnumerable<string> Overrides() =>
+            Server.OverridenProperties.Select(pair => $"{pair.Key}={pair.Value}").Order();
     }
 
     [Fact]
@@ -94,7 +95,9 @@ public sealed class ServerSyncTests : IDisposable
         var offers = new List<ReceiveCurrenciesPopupRequest>();
         _online.Game.PopupManager.PopupRequestedEvent += request => offers.Add((ReceiveCurrenciesPopupRequest)request);
 
-        _online.Stage.Add(new ServerGiftConsumer { CurrenciesCollection = Configs.CurrencyCollection, WaitTime = 2 }).Init(_online.Running.Bayhold);
+        _online
+            .Stage.Add(new ServerGiftConsumer { CurrenciesCollection = Configs.CurrencyCollection, WaitTime = 2 })
+            .Init(_online.Running.Bayhold);
         _online.Stage.Run(3);
         offers.ForEach(offer => offer.CollectCurrencies());
         _online.Stage.Run(3);

@@ -5,8 +5,8 @@ namespace Mossgate.Tests;
 
 public sealed class SocialTests : IDisposable
 {
-    readonly OnlineGame _online = new();
-    readonly PlayFabController _backend = new() { Name = "Backend" };
+    private readonly OnlineGame _online = new();
+    private readonly PlayFabController _backend = new() { Name = "Backend" };
 
     public SocialTests() => _online.Running.With(_backend);
 
@@ -79,9 +79,14 @@ public sealed class SocialTests : IDisposable
         foreach (var player in players.SkipLast(1))
         {
             var file = _online.Await(friends.GetIslandDownloadUrl(player).Then(friends.DownloadIslandData));
-            Assert.True(friends.CreateVisitingIsland(file, _online.Game) is { BuildingCount: > 0, DecorationCount: > 0 });
+            Assert.True(
+                friends.CreateVisitingIsland(file, _online.Game) is { BuildingCount: > 0, DecorationCount: > 0 }
+            );
         }
-        Assert.Equal("No savefile found", Assert.Throws<BackendException>(() => _online.Await(friends.GetIslandDownloadUrl(players[^1]))).Message);
+        Assert.Equal(
+            "No savefile found",
+            Assert.Throws<BackendException>(() => _online.Await(friends.GetIslandDownloadUrl(players[^1]))).Message
+        );
         Assert.Empty(_online.Stage.Problems);
     }
 
@@ -98,10 +103,15 @@ public sealed class SocialTests : IDisposable
         var sample = SampleIslands.Build((_, _, _, town) => town).First()!;
         var tree = Storage.StringToDict(Encoding.UTF8.GetString(sample))!;
         var building = (Dictionary<string, object?>)((List<object?>)tree["Buildings"]!)[0]!;
-        building[key] = building[key] is Dictionary<string, object?> pair ? pair.ToDictionary(axis => axis.Key, object? (_) => value) : value;
+        building[key] = building[key] is Dictionary<string, object?> pair
+            ? pair.ToDictionary(axis => axis.Key, object? (_) => value)
+            : value;
 
         Assert.ThrowsAny<Exception>(() =>
-            Controllers.PlayFabFriends.CreateVisitingIsland(Encoding.UTF8.GetBytes(Storage.DictToString(tree)), _online.Game)
+            Controllers.PlayFabFriends.CreateVisitingIsland(
+                Encoding.UTF8.GetBytes(Storage.DictToString(tree)),
+                _online.Game
+            )
         );
     }
 
@@ -127,7 +137,10 @@ public sealed class SocialTests : IDisposable
 
         town.Host = "localhost";
 
-        Assert.Equal(401, Assert.Throws<BackendException>(() => _online.Await(Services.Backend.Download(town.ToString()))).Code);
+        Assert.Equal(
+            401,
+            Assert.Throws<BackendException>(() => _online.Await(Services.Backend.Download(town.ToString()))).Code
+        );
     }
 
     [Fact]
@@ -154,7 +167,10 @@ public sealed class SocialTests : IDisposable
         popups.RequestPopup(new PlayerListPopupRequest());
         _online.Stage.Run(1);
 
-        Assert.Equal([typeof(PlayerListPopup), typeof(GenericPopup)], popups.OpenedPopupRequests.Select(request => request.GetPopupType));
+        Assert.Equal(
+            [typeof(PlayerListPopup), typeof(GenericPopup)],
+            popups.OpenedPopupRequests.Select(request => request.GetPopupType)
+        );
         Assert.Empty(_online.Stage.Problems);
     }
 }

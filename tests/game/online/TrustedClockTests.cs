@@ -2,7 +2,7 @@ namespace Mossgate.Tests;
 
 public sealed class TrustedClockTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("mossgate-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("mossgate-").FullName;
 
     public void Dispose()
     {
@@ -58,7 +58,7 @@ public sealed class TrustedClockTests : IDisposable
         Assert.True(kernel.TimeSinceBoot > TimeSpan.Zero);
     }
 
-    sealed record Kernel(bool Rebooted, TimeSpan TimeSinceBoot) : IRebootChecker
+    private sealed record Kernel(bool Rebooted, TimeSpan TimeSinceBoot) : IRebootChecker
     {
         public bool SupportsRebootCheck => true;
 

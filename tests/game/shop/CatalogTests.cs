@@ -18,11 +18,18 @@ public sealed class CatalogTests : IDisposable
     [Fact]
     public void The_later_price_wins_and_a_product_that_comes_back_is_a_second_one()
     {
-        PricePoints.ParsePricePoints("version=x\na.name=one\na.dollar=1,299.00\na.euro=2\na.type=subscription\nb.name=two\na.available=TRUE", out var nodes, out var version);
+        PricePoints.ParsePricePoints(
+            "version=x\na.name=one\na.dollar=1,299.00\na.euro=2\na.type=subscription\nb.name=two\na.available=TRUE",
+            out var nodes,
+            out var version
+        );
 
         var products = nodes.ConvertAll(node => new ZINStoreProduct(node));
         Assert.Equal(["one", "two", "unknown"], products.Select(product => product.Identifier));
-        Assert.Equal((0, 1299m, 2m, "EUR", IAPType.Subscription), (version, products[0].DollarPrice, products[0].Price, products[0].CurrencyCode, products[0].Type));
+        Assert.Equal(
+            (0, 1299m, 2m, "EUR", IAPType.Subscription),
+            (version, products[0].DollarPrice, products[0].Price, products[0].CurrencyCode, products[0].Type)
+        );
         Assert.True(products[2].Available);
     }
 
@@ -31,11 +38,18 @@ public sealed class CatalogTests : IDisposable
     {
         var catalog = Catalog(new StorageDictionary());
         var shipped = catalog.AllProducts.Length;
-        PricePoints.ParsePricePoints("a.name=dear\na.euro=2\na.available=true\nb.name=cheap\nb.euro=1\nb.available=true", out var newer, out _);
+        PricePoints.ParsePricePoints(
+            "a.name=dear\na.euro=2\na.available=true\nb.name=cheap\nb.euro=1\nb.available=true",
+            out var newer,
+            out _
+        );
         catalog.UpdateProducts(newer);
 
         var reloaded = Catalog(catalog.Serialize());
-        Assert.Equal(["cheap", "dear"], reloaded.GetProducts(_ => true, includeUnavailable: false).Select(product => product.Identifier));
+        Assert.Equal(
+            ["cheap", "dear"],
+            reloaded.GetProducts(_ => true, includeUnavailable: false).Select(product => product.Identifier)
+        );
         Assert.Equal(shipped + 2, reloaded.AllProducts.Length);
     }
 
@@ -43,7 +57,10 @@ public sealed class CatalogTests : IDisposable
     public void Everything_in_the_shop_is_sold_uncapped_and_every_offer_is_a_bargain()
     {
         Assert.All(Configs.IAPCollection.Configs, config => Assert.True(config.IsAvailable(), config.Name));
-        Assert.All(Configs.IAPCollection.Configs.SelectMany(config => config.Rewards), reward => Assert.Equal(0, reward.Currency.MaxAmount));
+        Assert.All(
+            Configs.IAPCollection.Configs.SelectMany(config => config.Rewards),
+            reward => Assert.Equal(0, reward.Currency.MaxAmount)
+        );
         Assert.True(Configs.VovGame.TurnsIAPConfig.TryFindExtraMovesProduct(_economy.Bayhold.Store, out _));
         foreach (var offer in Products.Offers)
         {
@@ -60,5 +77,6 @@ public sealed class CatalogTests : IDisposable
         Assert.Equal(["market://details?id=a.b%26x%3D1%20y"], _economy.OpenedPages);
     }
 
-    private IAPCatalog<ZINStoreProduct> Catalog(StorageDictionary storage) => new(storage, _economy.Bayhold.Device.UserId, node => new(node));
+    private IAPCatalog<ZINStoreProduct> Catalog(StorageDictionary storage) =>
+        new(storage, _economy.Bayhold.Device.UserId, node => new(node));
 }

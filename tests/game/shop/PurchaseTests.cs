@@ -75,7 +75,10 @@ public sealed class PurchaseTests : IDisposable
     [InlineData(PurchaseFailureReason.PurchasingUnavailable, "switched off")]
     [InlineData(PurchaseFailureReason.ExistingPurchasePending, "under way")]
     [InlineData(PurchaseFailureReason.SignatureInvalid, "Nothing was bought")]
-    public void A_failure_is_explained_forgets_its_callback_and_leaves_the_store_usable(PurchaseFailureReason reason, string text)
+    public void A_failure_is_explained_forgets_its_callback_and_leaves_the_store_usable(
+        PurchaseFailureReason reason,
+        string text
+    )
     {
         _economy.Store.NextFailure = reason;
         Buy(Products.Coins1000, () => Assert.Fail("The failed purchase was never collected."));
@@ -93,7 +96,14 @@ public sealed class PurchaseTests : IDisposable
     {
         _economy.Store.NextDelivery = SandboxStore.Delivery.Deferred;
         Buy(Products.Coins5500);
-        using (File.Open(Path.Combine(App.DataFolder, "sandbox-store.json"), FileMode.Open, FileAccess.Read, FileShare.None))
+        using (
+            File.Open(
+                Path.Combine(App.DataFolder, "sandbox-store.json"),
+                FileMode.Open,
+                FileAccess.Read,
+                FileShare.None
+            )
+        )
             Buy(Products.Coins1000);
 
         _economy.Crash();
@@ -151,7 +161,10 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void A_lacking_power_up_is_bought_through_both_windows_and_then_spent()
     {
-        var spend = Controllers.Currency.TrySpendCurrency(GameStats.Drain.VovGame, new Transaction(CurrencyConfigs.UseSingleTile, 1));
+        var spend = Controllers.Currency.TrySpendCurrency(
+            GameStats.Drain.VovGame,
+            new Transaction(CurrencyConfigs.UseSingleTile, 1)
+        );
         _economy.Tap("Buy");
         _economy.Tap("BuyCoins");
         _economy.CollectReward();
@@ -159,7 +172,10 @@ public sealed class PurchaseTests : IDisposable
         _economy.Tap("Buy");
 
         // Awarded with the spend, not at the end of the animation.
-        Assert.Equal((1000 - CurrencyConfigs.UseSingleTile.CurrencyCost.Amount, 3), (_economy[Coins], _economy[UseSingleTile]));
+        Assert.Equal(
+            (1000 - CurrencyConfigs.UseSingleTile.CurrencyCost.Amount, 3),
+            (_economy[Coins], _economy[UseSingleTile])
+        );
         _economy.Stage.Run(3);
         Assert.Equal((PromiseState.Resolved, 2), (spend.State, _economy[UseSingleTile]));
         Assert.Null(_economy.Find("Buy"));

@@ -16,7 +16,12 @@ public sealed class SpecialOfferTests : IDisposable
             DurationInMinutes = 24 * 60,
             PopupRequestKey = Configs.SpecialOffers[0].PopupRequestKey,
         };
-        _offers = new() { Name = $"{offer.Name}Controller", PopupController = Controllers.Popup, Offers = new() { Name = $"{offer.Name}s", Configs = [offer] } };
+        _offers = new()
+        {
+            Name = $"{offer.Name}Controller",
+            PopupController = Controllers.Popup,
+            Offers = new() { Name = $"{offer.Name}s", Configs = [offer] },
+        };
         _economy = new(_offers);
     }
 
@@ -26,7 +31,10 @@ public sealed class SpecialOfferTests : IDisposable
     public void Every_offer_is_found_by_its_own_name_and_by_no_other()
     {
         var offers = Configs.SpecialOffers;
-        Assert.All(offers, offer => Assert.True(offers.TryGetByIdentifier(offer.Name, out var found) && found == offer));
+        Assert.All(
+            offers,
+            offer => Assert.True(offers.TryGetByIdentifier(offer.Name, out var found) && found == offer)
+        );
         Assert.False(offers.TryGetByIdentifier("", out _));
     }
 

@@ -30,23 +30,38 @@ public sealed class ByteFormatTests
             );
             return depth > 3
                 ? leaf
-                : Gen.OneOf(leaf, Box(child.List[0, 4]), Box(child.Array[0, 4]), Box(Gen.Dictionary(Texts, child)[0, 4]));
+                : Gen.OneOf(
+                    leaf,
+                    Box(child.List[0, 4]),
+                    Box(child.Array[0, 4]),
+                    Box(Gen.Dictionary(Texts, child)[0, 4])
+                );
         }
     );
 
     public static TheoryData<object, string> Examples =>
         new()
         {
-            { new Map { ["a"] = 1 }, "7B012401616900000001" },
             {
-                new Map { ["name"] = "Ann", ["tags"] = new List<object?> { "Ann", true } },
+                new Map { ["a"] = 1 },
+                "7B012401616900000001"
+            },
+            {
+                new Map
+                {
+                    ["name"] = "Ann",
+                    ["tags"] = new List<object?> { "Ann", true },
+                },
                 "7B0224046E616D652403416E6E2404746167735B02230131"
             },
             { 2.5, "644004000000000000" },
             { 1.5f, "663FC00000" },
             { -1.5m, "610000000F000000000000000080010000" },
             { new Map(), "7B00" },
-            { new List<object?> { "", "" }, "5B0224002300" },
+            {
+                new List<object?> { "", "" },
+                "5B0224002300"
+            },
             { new string('a', 300), "24AC02" + string.Concat(Enumerable.Repeat("61", 300)) },
         };
 
@@ -59,7 +74,8 @@ public sealed class ByteFormatTests
     }
 
     [Fact]
-    public void Any_tree_survives_a_round_trip() => Trees.Sample(tree => AssertSame(tree, Read(Write(tree))), iter: 500);
+    public void Any_tree_survives_a_round_trip() =>
+        Trees.Sample(tree => AssertSame(tree, Read(Write(tree))), iter: 500);
 
     [Theory]
     [InlineData("248080808080", "Invalid length.")]
@@ -75,7 +91,9 @@ public sealed class ByteFormatTests
 
     [Fact]
     public void Endless_nesting_is_refused() =>
-        Assert.Throws<FormatException>(() => Read(Convert.FromHexString(string.Concat(Enumerable.Repeat("5B01", 99_999)))));
+        Assert.Throws<FormatException>(() =>
+            Read(Convert.FromHexString(string.Concat(Enumerable.Repeat("5B01", 99_999))))
+        );
 
     [Fact]
     public void Damaged_bytes_give_a_tree_or_an_ordinary_error_in_little_memory() =>
@@ -100,7 +118,9 @@ public sealed class ByteFormatTests
     [Fact]
     public void A_value_that_cannot_be_stored_is_named()
     {
-        var error = Assert.ThrowsAny<Exception>(() => Write(new Map { ["a"] = new List<object?> { DateTime.MinValue } }));
+        var error = Assert.ThrowsAny<Exception>(() =>
+            Write(new Map { ["a"] = new List<object?> { DateTime.MinValue } })
+        );
         Assert.Equal("SerializeObject exception of object of type DateTime", error.Message);
         Assert.IsType<FormatException>(error.InnerException);
     }

@@ -22,7 +22,14 @@ public sealed class MigrationTests
 
     [Theory]
     [InlineData("C1_11_Store_Helmets", "plot_A1Shed", 1, 0, 1, "C1_11_Bikes_Stored")]
-    [InlineData("C1_11_Store_Bike C1_11_Store_Helmets", "plot_A1Shed", 2, 0, 1, "C1_11_Bikes_Stored C1_11_Helmets_Stored")]
+    [InlineData(
+        "C1_11_Store_Bike C1_11_Store_Helmets",
+        "plot_A1Shed",
+        2,
+        0,
+        1,
+        "C1_11_Bikes_Stored C1_11_Helmets_Stored"
+    )]
     [InlineData("C1_6_Choose_Plants C1_6_Clear_Overgrowth", "plot_A1KitchenGarden1", 1, 1, 0, "")]
     [InlineData("C1_8_Expand_Kitchen_Garden C1_3_FindWood", "plot_A1KitchenGarden2", 1, 0, 1, "C1_3_Find_Wood")]
     [InlineData("C1_9_Clean_Stream", "plot_stream1", 0, 1, 0, "")]
@@ -43,7 +50,10 @@ public sealed class MigrationTests
         var building = Assert.Single(buildings, node => node.Get("Name", "") == plot);
         var story = game.GetStorageDict("StoryProgress");
         Assert.Equal((stage, derelictIndex), (building.Get("RenovationStage", -1), building.Get("DerelictIndex", -1)));
-        Assert.Equal((progress, dialogs), (story.Get("progress", -1), string.Join(' ', story.GetList<string>("dialogs"))));
+        Assert.Equal(
+            (progress, dialogs),
+            (story.Get("progress", -1), string.Join(' ', story.GetList<string>("dialogs")))
+        );
         Assert.Equal(7, save[VersionKey]);
     }
 
@@ -70,8 +80,20 @@ public sealed class MigrationTests
     [Fact]
     public void The_two_pattern_steps_work_when_put_in_a_chain()
     {
-        var (settings, ads, hudAds) = (new Map { ["AuthenticationAllowed"] = false }, new Map { ["WatchedVideoTimestamps"] = 5 }, new Map());
-        var save = new Map { ["Root"] = new Map { ["Settings"] = settings, ["VideoAds"] = ads, ["HUDVideoAds"] = hudAds } };
+        var (settings, ads, hudAds) = (
+            new Map { ["AuthenticationAllowed"] = false },
+            new Map { ["WatchedVideoTimestamps"] = 5 },
+            new Map()
+        );
+        var save = new Map
+        {
+            ["Root"] = new Map
+            {
+                ["Settings"] = settings,
+                ["VideoAds"] = ads,
+                ["HUDVideoAds"] = hudAds,
+            },
+        };
 
         new Migrator("Root", save, [new DeviceMigratorToVersion1(), new GameMigratorToVersionX()]).Migrate();
 
@@ -96,6 +118,9 @@ public sealed class MigrationTests
             ["progress"] = 0,
         };
         var island = new Map { ["Buildings"] = new List<object?>(buildings) };
-        return new Map { ["GameRoot"] = new Map { ["StoryProgress"] = story, ["Island"] = island } };
+        return new Map
+        {
+            ["GameRoot"] = new Map { ["StoryProgress"] = story, ["Island"] = island },
+        };
     }
 }

@@ -45,7 +45,10 @@ public sealed class StorageDictionaryTests
         _node.SetWithNulls("versions", versions);
         _node.SetOrRemove("long", (string?)null);
 
-        Assert.Equal((date, DateTimeKind.Utc), (_node.GetDateTime("date", default), _node.GetDateTime("date", default).Kind));
+        Assert.Equal(
+            (date, DateTimeKind.Utc),
+            (_node.GetDateTime("date", default), _node.GetDateTime("date", default).Kind)
+        );
         Assert.Equal(versions, _node.GetModelsWithNulls("versions", node => new KVTGameVersion(node)));
         Assert.False(_node.Contains("long"));
     }

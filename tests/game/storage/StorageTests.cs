@@ -123,7 +123,11 @@ public sealed class StorageTests : IDisposable
     [InlineData(StorageLifecycle.Game, "Ann B", "Storage/Ann%20B/Game")]
     [InlineData(StorageLifecycle.Player, "../..", "Storage/%2E%2E%2F%2E%2E")]
     [InlineData(StorageLifecycle.Session, "Ann", null)]
-    public void Each_lifecycle_has_its_folder_inside_the_storage(StorageLifecycle lifecycle, string player, string? folder) =>
+    public void Each_lifecycle_has_its_folder_inside_the_storage(
+        StorageLifecycle lifecycle,
+        string player,
+        string? folder
+    ) =>
         Assert.Equal(
             folder is null ? null : Path.GetFullPath(folder, _stage.DataFolder),
             Lifecycles.GetPath(lifecycle, player)

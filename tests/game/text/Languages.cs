@@ -1,16 +1,17 @@
 namespace Mossgate.Tests;
 
 /// <summary>Swaps the shipped languages for a few lines of fixture text until disposed.</summary>
-sealed class Languages : IDisposable
+internal sealed class Languages : IDisposable
 {
-    const string Units = "day_symbol={0}d\nhour_symbol={0}h\nminute_symbol={0}m\nsecond_symbol={0}s";
+    private const string Units = "day_symbol={0}d\nhour_symbol={0}h\nminute_symbol={0}m\nsecond_symbol={0}s";
 
     public Languages(string english = Units, string german = "", string arabic = "", string? cultures = null)
     {
         var files = new Dictionary<string, string>
         {
             [Localization.CulturesFile] =
-                cultures ?? $"<Cultures>{Entry("English", "en-US")}{Entry("Deutsch", "de-DE")}{Entry("Portugues", "pt-PT")}{Entry("Arabic", "ar-EG")}</Cultures>",
+                cultures
+                ?? $"<Cultures>{Entry("English", "en-US")}{Entry("Deutsch", "de-DE")}{Entry("Portugues", "pt-PT")}{Entry("Arabic", "ar-EG")}</Cultures>",
             ["English"] = english,
             ["Deutsch"] = german,
             ["Arabic"] = arabic,
@@ -23,7 +24,9 @@ sealed class Languages : IDisposable
         $"<Culture><Name>{name}</Name><Identifier>{identifier}</Identifier><TextAsset>{identifier}</TextAsset></Culture>";
 
     public static void SwitchTo(string identifier) =>
-        Localization.CurrentCulture = Localization.AvailableCultures.Single(culture => culture.Identifier == identifier);
+        Localization.CurrentCulture = Localization.AvailableCultures.Single(culture =>
+            culture.Identifier == identifier
+        );
 
     public void Dispose() => Localization.Load();
 }

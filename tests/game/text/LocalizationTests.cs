@@ -2,7 +2,7 @@ namespace Mossgate.Tests;
 
 public sealed class LocalizationTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -63,7 +63,9 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void A_broken_culture_is_skipped_and_a_broken_document_leaves_English()
     {
-        using var some = new Languages(cultures: $"<Cultures>{Languages.Entry("Odd", "xx-nowhere")}<Other></Other>{Languages.Entry("Deutsch", "de-DE")}</Cultures>");
+        using var some = new Languages(
+            cultures: $"<Cultures>{Languages.Entry("Odd", "xx-nowhere")}<Other></Other>{Languages.Entry("Deutsch", "de-DE")}</Cultures>"
+        );
         Assert.Equal(["Deutsch"], Localization.AvailableCultures.Select(culture => culture.Identifier));
 
         using var none = new Languages(cultures: "<Wrong></Wrong>");

@@ -2,7 +2,7 @@ namespace Mossgate.Tests;
 
 public sealed class TextComponentTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -12,7 +12,8 @@ public sealed class TextComponentTests : IDisposable
     [InlineData("ب (Old Pier)", "(Old Pier) \uFE8F")]
     [InlineData("ب\nپی", "\uFE8F\n\uFBFD\uFB58")]
     [InlineData("ب <color=#102030>د</color>", "<color=#102030>\uFEA9</color> \uFE8F")]
-    public void Arabic_is_joined_and_put_in_display_order(string text, string expected) => Assert.Equal(expected, ArabicShaper.Shape(text));
+    public void Arabic_is_joined_and_put_in_display_order(string text, string expected) =>
+        Assert.Equal(expected, ArabicShaper.Shape(text));
 
     [Fact]
     public void A_localizer_mirrors_for_Arabic_with_valid_colour_tags_and_turns_back()
@@ -72,7 +73,16 @@ public sealed class TextComponentTests : IDisposable
     {
         var content = Kit.Box(300, 40);
         var view = Kit.Box(200, 40, content);
-        _stage.Add(view.With(new ScrollingText { View = view, Content = content, ScrollSpeed = 100 }));
+        _stage.Add(
+            view.With(
+                new ScrollingText
+                {
+                    View = view,
+                    Content = content,
+                    ScrollSpeed = 100,
+                }
+            )
+        );
 
         _stage.Step();
         Assert.Equal(50, content.AnchoredPosition.X, 5f);

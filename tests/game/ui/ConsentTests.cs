@@ -2,8 +2,8 @@ namespace Mossgate.Tests;
 
 public sealed class ConsentTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
-    readonly Asker _asker;
+    private readonly HeadlessStage _stage = new();
+    private readonly Asker _asker;
 
     public ConsentTests()
     {
@@ -41,16 +41,27 @@ public sealed class ConsentTests : IDisposable
         Services.Consent = new WindowConsent();
         Ask();
 
-        Assert.StartsWith("[AndroidConsentRequester] Failed to show the Consent Dialog.", Assert.Single(_stage.Problems).Message);
+        Assert.StartsWith(
+            "[AndroidConsentRequester] Failed to show the Consent Dialog.",
+            Assert.Single(_stage.Problems).Message
+        );
     }
 
-    void Ask()
+    private void Ask()
     {
-        ConsentRequester.ShowConsentDialog("Title", "Message", "Terms", "Accept", "Quit", _asker.Name, nameof(Asker.Answer));
+        ConsentRequester.ShowConsentDialog(
+            "Title",
+            "Message",
+            "Terms",
+            "Accept",
+            "Quit",
+            _asker.Name,
+            nameof(Asker.Answer)
+        );
         _stage.Run(1);
     }
 
-    sealed class Asker : Component
+    private sealed class Asker : Component
     {
         public List<string> Answers { get; } = [];
 

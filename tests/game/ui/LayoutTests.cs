@@ -4,7 +4,7 @@ namespace Mossgate.Tests;
 
 public sealed class LayoutTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -29,8 +29,13 @@ public sealed class LayoutTests : IDisposable
     [InlineData(true, new[] { 50f, 30 }, new[] { 40f, 0 })]
     public void A_flow_breaks_into_rows(bool rightToLeft, float[] widths, float[] expected)
     {
-        var words = widths.Select(width => new Node("Word", new LayoutElement { PreferredWidth = width, PreferredHeight = 20 }));
-        var flow = Show(Kit.Box(300, 200, new FlowLayoutGroup { Spacing = new(10), RightToLeft = rightToLeft }).With(words));
+        var words = widths.Select(width => new Node(
+            "Word",
+            new LayoutElement { PreferredWidth = width, PreferredHeight = 20 }
+        ));
+        var flow = Show(
+            Kit.Box(300, 200, new FlowLayoutGroup { Spacing = new(10), RightToLeft = rightToLeft }).With(words)
+        );
 
         Assert.Equal(expected, LeftEdges(flow));
         Assert.All(flow.Children, word => Assert.InRange(word.Size.X, 1, 300));
@@ -72,7 +77,9 @@ public sealed class LayoutTests : IDisposable
     public void A_capped_box_stops_at_its_maximum_and_shrinks_again()
     {
         var wish = new LayoutElement { PreferredWidth = 50, PreferredHeight = 250 };
-        var box = Show(new Node("Box", wish, new SizeFitter(), new ContentSizeFitterMaxSize { MaxWidth = 200, MaxHeight = 200 }));
+        var box = Show(
+            new Node("Box", wish, new SizeFitter(), new ContentSizeFitterMaxSize { MaxWidth = 200, MaxHeight = 200 })
+        );
         Assert.Equal(new(50, 200), box.Size);
 
         wish.PreferredHeight = 120;
@@ -87,11 +94,12 @@ public sealed class LayoutTests : IDisposable
     public void A_canvas_is_scaled_down_a_little_on_large_screens(int width, int height, float dpi, float expected) =>
         Assert.Equal(expected, new KVTCanvasScaler().FactorFor(new(width, height), dpi)!.Value, 0.0005f);
 
-    static IEnumerable<float> LeftEdges(Node parent) => parent.Children.Select(child => MathF.Round(child.WorldRect.XMin - parent.WorldRect.XMin));
+    private static IEnumerable<float> LeftEdges(Node parent) =>
+        parent.Children.Select(child => MathF.Round(child.WorldRect.XMin - parent.WorldRect.XMin));
 
-    ObjectPool Pool() => _stage.Add(new ObjectPool { Template = Template.Of(() => new Node()) });
+    private ObjectPool Pool() => _stage.Add(new ObjectPool { Template = Template.Of(() => new Node()) });
 
-    Node Show(Node node)
+    private Node Show(Node node)
     {
         _stage.Add(Kit.Canvas("Canvas", 0, node));
         _stage.Step(2);

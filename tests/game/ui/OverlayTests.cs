@@ -2,9 +2,9 @@ namespace Mossgate.Tests;
 
 public sealed class OverlayTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
-    readonly OverlayManager _overlays;
-    readonly OverlayIconManager _icons = new();
+    private readonly HeadlessStage _stage = new();
+    private readonly OverlayManager _overlays;
+    private readonly OverlayIconManager _icons = new();
 
     public OverlayTests()
     {
@@ -18,7 +18,11 @@ public sealed class OverlayTests : IDisposable
     [Fact]
     public void The_first_of_the_most_important_icons_shows_and_the_container_leaves_with_the_last()
     {
-        var (sleep, locked, sale) = (Set(OverlayIconType.Sleep), Set(OverlayIconType.Locked), Set(OverlayIconType.Sale));
+        var (sleep, locked, sale) = (
+            Set(OverlayIconType.Sleep),
+            Set(OverlayIconType.Locked),
+            Set(OverlayIconType.Sale)
+        );
         Assert.Equal((false, true, false), (sleep.Node.Active, locked.Node.Active, sale.Node.Active));
 
         _icons.RemoveIcon(OverlayIconType.Sale);
@@ -60,7 +64,7 @@ public sealed class OverlayTests : IDisposable
         Assert.True(icon.IsDestroyed);
     }
 
-    OverlayButtonIcon Set(OverlayIconType type)
+    private OverlayButtonIcon Set(OverlayIconType type)
     {
         var icon = Assert.IsAssignableFrom<OverlayButtonIcon>(_icons.SetIcon(type));
         icon.Init(null);

@@ -2,9 +2,9 @@ namespace Mossgate.Tests;
 
 public sealed class PopupQueueTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
-    readonly PopupManager _manager = new();
-    readonly List<string> _events = [];
+    private readonly HeadlessStage _stage = new();
+    private readonly PopupManager _manager = new();
+    private readonly List<string> _events = [];
 
     public PopupQueueTests()
     {
@@ -13,7 +13,7 @@ public sealed class PopupQueueTests : IDisposable
         _manager.CurrentPopupChangedEvent += request => _events.Add($"{request}");
     }
 
-    string Events => string.Join(' ', _events);
+    private string Events => string.Join(' ', _events);
 
     public void Dispose() => _stage.Dispose();
 
@@ -68,14 +68,14 @@ public sealed class PopupQueueTests : IDisposable
         Assert.Equal("+A A", Events);
     }
 
-    Request Ask(string name, bool enqueue = true)
+    private Request Ask(string name, bool enqueue = true)
     {
         var request = new Request(name, enqueue);
         _manager.RequestPopup(request);
         return request;
     }
 
-    sealed class Request(string name, bool enqueue) : PopupRequest(typeof(Popup), enqueue, true)
+    private sealed class Request(string name, bool enqueue) : PopupRequest(typeof(Popup), enqueue, true)
     {
         public bool Wanted { get; set; } = true;
         public override bool IsValid => Wanted;

@@ -4,14 +4,14 @@ namespace Mossgate.Tests;
 
 public sealed class PopupViewTests : IDisposable
 {
-    static readonly Vector2 Beside = new(30, 360);
+    private static readonly Vector2 Beside = new(30, 360);
 
-    readonly RunningGame _running = new();
-    readonly GenericPopup _generic = CommonScreens.Generic();
-    readonly PowerupPopup _powerup;
-    readonly Popup _plain = Kit.Sheet(new Popup());
-    readonly HUDRegionView _region;
-    readonly PopupManagerView _view;
+    private readonly RunningGame _running = new();
+    private readonly GenericPopup _generic = CommonScreens.Generic();
+    private readonly PowerupPopup _powerup;
+    private readonly Popup _plain = Kit.Sheet(new Popup());
+    private readonly HUDRegionView _region;
+    private readonly PopupManagerView _view;
 
     public PopupViewTests()
     {
@@ -19,13 +19,17 @@ public sealed class PopupViewTests : IDisposable
         Audio.Player().Copy();
         _powerup = CommonScreens.Powerup();
         var group = new CanvasGroup();
-        _region = Stage.Add(new HUDRegionView { HudRegion = HUDRegion.TopLeft, CanvasGroup = group }.On(new Node("Region", group)));
-        _view = Stage.Add(Kit.PopupLayer([_generic, _powerup, _plain], new HUDRegionUpdater { HudRegions = [_region] }));
+        _region = Stage.Add(
+            new HUDRegionView { HudRegion = HUDRegion.TopLeft, CanvasGroup = group }.On(new Node("Region", group))
+        );
+        _view = Stage.Add(
+            Kit.PopupLayer([_generic, _powerup, _plain], new HUDRegionUpdater { HudRegions = [_region] })
+        );
         _view.Init(_running.Game);
     }
 
-    HeadlessStage Stage => _running.Stage;
-    PopupManager Manager => _running.Game.PopupManager;
+    private HeadlessStage Stage => _running.Stage;
+    private PopupManager Manager => _running.Game.PopupManager;
 
     public void Dispose()
     {
@@ -39,14 +43,23 @@ public sealed class PopupViewTests : IDisposable
     {
         Open(Message("below").SetDismissable(true).Result());
         Open(new PlainRequest());
-        Assert.Equal((false, false, true), (_generic.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable));
+        Assert.Equal(
+            (false, false, true),
+            (_generic.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable)
+        );
 
         Stage.Tap(Beside);
-        Assert.Equal((true, false, false), (_generic.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable));
+        Assert.Equal(
+            (true, false, false),
+            (_generic.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable)
+        );
 
         Stage.Tap(Beside);
         Stage.Run(1);
-        Assert.Equal((false, true, true), (_view.ModalBackground.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable));
+        Assert.Equal(
+            (false, true, true),
+            (_view.ModalBackground.Node.Active, _region.Node.Active, _region.CanvasGroup.Interactable)
+        );
     }
 
     [Fact]
@@ -77,7 +90,9 @@ public sealed class PopupViewTests : IDisposable
         void Answer()
         {
             answers++;
-            Manager.RequestPopup(Message("thanks").AddGreenButtonWithAction(Localization.Literal("Again"), () => answers++).Result());
+            Manager.RequestPopup(
+                Message("thanks").AddGreenButtonWithAction(Localization.Literal("Again"), () => answers++).Result()
+            );
         }
     }
 
@@ -149,15 +164,16 @@ public sealed class PopupViewTests : IDisposable
         Assert.False(Manager.IsShowingPopup);
     }
 
-    static Builder Message(string body) => new Builder(enqueue: false).SetBodyText(Localization.Literal(body));
+    private static Builder Message(string body) => new Builder(enqueue: false).SetBodyText(Localization.Literal(body));
 
-    void Open(PopupRequest request)
+    private void Open(PopupRequest request)
     {
         Manager.RequestPopup(request);
         Stage.Run(1);
     }
 
-    sealed class LockablePopup : ToggleableInteractionPopup;
+    private sealed class LockablePopup : ToggleableInteractionPopup;
 
-    sealed class PlainRequest() : PopupRequest(typeof(Popup), false, true, interactableHudRegion: HUDRegion.All, hideChildPopups: true);
+    private sealed class PlainRequest()
+        : PopupRequest(typeof(Popup), false, true, interactableHudRegion: HUDRegion.All, hideChildPopups: true);
 }

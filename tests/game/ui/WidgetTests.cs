@@ -2,14 +2,21 @@ namespace Mossgate.Tests;
 
 public sealed class WidgetTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
     [Fact]
     public void A_pool_lends_its_newest_copy_grows_by_one_and_sweeps_up_deactivated_ones()
     {
-        var pool = _stage.Add(new ImagePool { Template = Template.Of(() => Kit.Picture(Art.Star, 10)), InitialPoolCount = 1, PushInstancesOnDisabledRate = 2 });
+        var pool = _stage.Add(
+            new ImagePool
+            {
+                Template = Template.Of(() => Kit.Picture(Art.Star, 10)),
+                InitialPoolCount = 1,
+                PushInstancesOnDisabledRate = 2,
+            }
+        );
         var (first, second) = (pool.Vov(), pool.Vov());
         pool.Push(first);
         pool.Push(first);
@@ -44,7 +51,13 @@ public sealed class WidgetTests : IDisposable
     [Theory]
     [InlineData(1, 2, "50%", 0.5f, 1)]
     [InlineData(0, 0, "00%", 0, 0)]
-    public void Progress_is_shown_as_a_share_even_without_a_goal(int amount, int goal, string text, float share, int completions)
+    public void Progress_is_shown_as_a_share_even_without_a_goal(
+        int amount,
+        int goal,
+        string text,
+        float share,
+        int completions
+    )
     {
         var (label, bar) = (Kit.Text(), Kit.ProgressView());
         var percent = new PercentageProgressLabelView { ProgressText = label }.On(label.Node);
@@ -79,7 +92,11 @@ public sealed class WidgetTests : IDisposable
     [InlineData(0.5, "0s", "-")]
     [InlineData(3599, "59m 59s", "59m 59s")]
     [InlineData(25 * 3600, "1h 0m 0s", "1d 1h")]
-    public void A_duration_is_shown_in_fixed_patterns_or_in_the_language_s_own(double seconds, string patterned, string localized)
+    public void A_duration_is_shown_in_fixed_patterns_or_in_the_language_s_own(
+        double seconds,
+        string patterned,
+        string localized
+    )
     {
         using var languages = new Languages();
         var (first, second) = (Kit.Text(), Kit.Text());
@@ -137,7 +154,15 @@ public sealed class WidgetTests : IDisposable
     {
         var (box, button) = (Kit.Checkbox("Box", "yes"), Kit.GreenButton("Send", key: "yes"));
         button.Interactable = false;
-        button.Having(new InteractableStateGraphicChanger { Selectable = button, Graphic = button.Caption, OnColor = Color.Green, OffColor = Color.Red });
+        button.Having(
+            new InteractableStateGraphicChanger
+            {
+                Selectable = button,
+                Graphic = button.Caption,
+                OnColor = Color.Green,
+                OffColor = Color.Red,
+            }
+        );
         box.CheckboxEvent += ticked => button.Interactable = ticked;
         Show(Kit.Row(box, button));
 
@@ -156,7 +181,13 @@ public sealed class WidgetTests : IDisposable
     {
         var (overlay, heard) = (new BlackOverlay(), "");
         overlay.OnOverlayClicked += () => heard += "overlay";
-        Show(Kit.Layer("Screen", Kit.BlankButton(Skin.Green, "Below", () => heard += "button", 200, 200), Kit.Dim().Having(overlay)));
+        Show(
+            Kit.Layer(
+                "Screen",
+                Kit.BlankButton(Skin.Green, "Below", () => heard += "button", 200, 200),
+                Kit.Dim().Having(overlay)
+            )
+        );
 
         _stage.Tap(Screen.Size / 2);
 
@@ -191,7 +222,12 @@ public sealed class WidgetTests : IDisposable
         _stage.Add(new Node("Flag", new AnimatedSprite { SpriteRenderer = null! }));
 
         Assert.Equal(
-            ["Missing direction: '7'", "Tried finding tweenGroup with ID  but result was null!", "Did you forget to link the Image for 'Coin'?", "Did you forget to link the SpriteRenderer for 'Flag'?"],
+            [
+                "Missing direction: '7'",
+                "Tried finding tweenGroup with ID  but result was null!",
+                "Did you forget to link the Image for 'Coin'?",
+                "Did you forget to link the SpriteRenderer for 'Flag'?",
+            ],
             _stage.Logs.Where(entry => entry.Type == LogType.Warning).Select(entry => entry.Message).Distinct()
         );
     }
@@ -204,7 +240,15 @@ public sealed class WidgetTests : IDisposable
     {
         List<Sprite> frames = [Art.Star, Art.Coin, Art.Heart];
         var image = Kit.Picture(null, 10);
-        Show(new AnimatedSpriteImage { Image = image, Sprites = frames, FramesPerSecond = 1, AnimationMode = mode }.On(image.Node));
+        Show(
+            new AnimatedSpriteImage
+            {
+                Image = image,
+                Sprites = frames,
+                FramesPerSecond = 1,
+                AnimationMode = mode,
+            }.On(image.Node)
+        );
         _stage.Run(0.4f);
 
         var shown = new List<int>();
@@ -247,7 +291,7 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(30, Frame.TargetRate);
     }
 
-    T Show<T>(T item)
+    private T Show<T>(T item)
         where T : SceneItem
     {
         _stage.Add(Kit.Canvas("Canvas", 0, item));
@@ -255,11 +299,19 @@ public sealed class WidgetTests : IDisposable
         return item;
     }
 
-    sealed record Duration(TimeSpan Time) : IHasTimeSpan;
+    private sealed record Duration(TimeSpan Time) : IHasTimeSpan;
 
-    sealed record Progress(int PreviousAmount, int Amount, int MaxAmount) : IHasDelayedUpdatingProgress
+    private sealed record Progress(int PreviousAmount, int Amount, int MaxAmount) : IHasDelayedUpdatingProgress
     {
-        public event Action<int, int>? OnValueUpdated { add { } remove { } }
-        public event Action<int, int, int>? OnDelayedValueUpdated { add { } remove { } }
+        public event Action<int, int>? OnValueUpdated
+        {
+            add { }
+            remove { }
+        }
+        public event Action<int, int, int>? OnDelayedValueUpdated
+        {
+            add { }
+            remove { }
+        }
     }
 }

@@ -2,12 +2,12 @@ namespace Mossgate.Tests;
 
 public sealed class WindowTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
-    readonly WindowController _controller = Controllers.Window;
-    readonly List<string> _events = [];
-    readonly Window _low = Make("Low", WindowLayers.Lower);
-    readonly Window _other = Make("Other", WindowLayers.Lower);
-    readonly Window _high = Make("High", WindowLayers.Upper);
+    private readonly HeadlessStage _stage = new();
+    private readonly WindowController _controller = Controllers.Window;
+    private readonly List<string> _events = [];
+    private readonly Window _low = Make("Low", WindowLayers.Lower);
+    private readonly Window _other = Make("Other", WindowLayers.Lower);
+    private readonly Window _high = Make("High", WindowLayers.Upper);
 
     public WindowTests()
     {
@@ -112,19 +112,25 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(_stage.Problems);
     }
 
-    static Window Make(string name, LayerID layer, Component? behaviour = null) =>
-        Kit.Window(new WindowID { Name = name }, layer, Kit.Panel(Kit.Title(), Kit.Gap(100)), new CancelPromiseOnClose(), behaviour);
+    private static Window Make(string name, LayerID layer, Component? behaviour = null) =>
+        Kit.Window(
+            new WindowID { Name = name },
+            layer,
+            Kit.Panel(Kit.Title(), Kit.Gap(100)),
+            new CancelPromiseOnClose(),
+            behaviour
+        );
 
-    void Reinitialise()
+    private void Reinitialise()
     {
         _controller.Deinit();
         _stage.Step();
         _controller.Init();
     }
 
-    void Settle() => _stage.RunUntil(() => _controller.CanCloseCurrent);
+    private void Settle() => _stage.RunUntil(() => _controller.CanCloseCurrent);
 
-    void Opened(WindowID id) => _events.Add($"+{id.Name}");
+    private void Opened(WindowID id) => _events.Add($"+{id.Name}");
 
-    void Closed(WindowID id) => _events.Add($"-{id.Name}");
+    private void Closed(WindowID id) => _events.Add($"-{id.Name}");
 }

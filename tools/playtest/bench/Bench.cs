@@ -32,13 +32,16 @@ public sealed class Bench(RunOptions options, Figures figures)
         Note("frame_p99_ms", Percentile([.. level, .. island], 99));
         Note("idle_frame_bytes", Math.Max(islandIdle, levelIdle));
         Undrawn(driver, () => Note("growth_mb", Growth(driver, trips) / Megabyte));
-        Console.WriteLine($"Scene builds: {string.Join(", ", Scenes.BuildTimes.Select(b => $"{b.Key} {b.Value.TotalMilliseconds:0} ms"))}");
+        Console.WriteLine(
+            $"Scene builds: {string.Join(", ", Scenes.BuildTimes.Select(b => $"{b.Key} {b.Value.TotalMilliseconds:0} ms"))}"
+        );
         Note("scene_build_ms", Scenes.BuildTimes.Values.Max().TotalMilliseconds);
         Note("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte);
         Note("tap_us", TapBenchmark.MeanMicroseconds());
     }
 
-    private static double Percentile(List<double> values, int percent) => values.Order().ElementAt((values.Count - 1) * percent / 100);
+    private static double Percentile(List<double> values, int percent) =>
+        values.Order().ElementAt((values.Count - 1) * percent / 100);
 
     private static List<double> Timed(Driver driver, Action play)
     {
@@ -58,7 +61,8 @@ public sealed class Bench(RunOptions options, Figures figures)
         play();
         driver.FrameEnded -= SitOut;
 
-        static void SitOut(TimeSpan taken) => Thread.Sleep(Math.Max(1000 / Frame.TargetRate - (int)taken.TotalMilliseconds, 0));
+        static void SitOut(TimeSpan taken) =>
+            Thread.Sleep(Math.Max(1000 / Frame.TargetRate - (int)taken.TotalMilliseconds, 0));
     }
 
     private static void Undrawn(Driver driver, Action play)
@@ -71,7 +75,11 @@ public sealed class Bench(RunOptions options, Figures figures)
     private static List<double> FloorFrames()
     {
         using var target = RenderTarget.InMemory(Screen.Width, Screen.Height);
-        using var floor = new DrawingFloor(Sprite.Load("board/backdrop"), Sprite.Load("board/tile-coral"), Sprite.Load("board/spark"));
+        using var floor = new DrawingFloor(
+            Sprite.Load("board/backdrop"),
+            Sprite.Load("board/tile-coral"),
+            Sprite.Load("board/spark")
+        );
         var times = new List<double>();
         for (var frame = 0; frame < 300; frame++)
         {

@@ -8,7 +8,11 @@ public static class BenchVerb
 {
     public static Command Command()
     {
-        var trips = new Option<int>("--trips") { Description = "Round trips between island and level.", DefaultValueFactory = _ => 50 };
+        var trips = new Option<int>("--trips")
+        {
+            Description = "Round trips between island and level.",
+            DefaultValueFactory = _ => 50,
+        };
         return new Command("bench", "Measures frame times, start-up and memory against their budgets.") { trips }.Runs(
             (parsed, options, figures) =>
             {
@@ -38,7 +42,10 @@ public static class BenchVerb
         foreach (var (name, value) in figures)
         {
             var hasBudget = budgets.TryGetValue(name, out var budget);
-            var verdict = !hasBudget ? "" : (double)value! <= budget ? "[green]met[/]" : "[red]over[/]";
+            var verdict =
+                !hasBudget ? ""
+                : (double)value! <= budget ? "[green]met[/]"
+                : "[red]over[/]";
             table.AddRow(name, $"{value:0.##}", hasBudget ? $"{budget:0.##}" : "", verdict);
         }
         AnsiConsole.Write(table);

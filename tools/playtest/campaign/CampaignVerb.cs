@@ -8,16 +8,27 @@ public static class CampaignVerb
     private const int MostLaunches = 500;
     private const int LongestAbsenceSeconds = 600;
 
-    private static readonly Option<int?> Days = new("--days") { Description = "Stops after this many days; by default at the story's end." };
+    private static readonly Option<int?> Days = new("--days")
+    {
+        Description = "Stops after this many days; by default at the story's end.",
+    };
     private static readonly Option<float> Sitting = new("--sitting")
     {
         Description = "The mean seconds of island and story before the game is closed or killed.",
         DefaultValueFactory = _ => 120,
     };
-    private static readonly Option<bool> OneLaunch = new("--one-launch") { Description = "Stops at the first restart." };
+    private static readonly Option<bool> OneLaunch = new("--one-launch")
+    {
+        Description = "Stops at the first restart.",
+    };
 
     public static Command Command() =>
-        new Command("campaign", "Plays from a fresh install to the story's end, with restarts on the way.") { Days, Sitting, OneLaunch }.Runs(
+        new Command("campaign", "Plays from a fresh install to the story's end, with restarts on the way.")
+        {
+            Days,
+            Sitting,
+            OneLaunch,
+        }.Runs(
             (parsed, options, figures) =>
             {
                 var (days, sitting) = (parsed.GetValue(Days) ?? int.MaxValue, parsed.GetValue(Sitting));
@@ -34,7 +45,9 @@ public static class CampaignVerb
         while (!chronicle.IsFinished && !figures.Failed && chronicle.Launches < MostLaunches)
         {
             var own = options with { Seed = options.Seed * MostLaunches + chronicle.Launches };
-            figures.Failed = !ChildLaunch.Run(own, "campaign", OneLaunch.Name, $"{Days.Name}={days}", $"{Sitting.Name}={sitting}").Succeeded;
+            figures.Failed = !ChildLaunch
+                .Run(own, "campaign", OneLaunch.Name, $"{Days.Name}={days}", $"{Sitting.Name}={sitting}")
+                .Succeeded;
             chronicle = Chronicle.Read(options.DataFolder);
         }
 

@@ -32,22 +32,35 @@ public sealed class Chronicle
     public SortedSet<string> Popups { get; init; } = [];
 
     public static Chronicle Read(string dataFolder) =>
-        (File.Exists(PathIn(dataFolder)) ? JsonSerializer.Deserialize<Chronicle>(File.ReadAllText(PathIn(dataFolder))) : null) ?? new();
+        (
+            File.Exists(PathIn(dataFolder))
+                ? JsonSerializer.Deserialize<Chronicle>(File.ReadAllText(PathIn(dataFolder)))
+                : null
+        ) ?? new();
 
     public void Write(string dataFolder) => File.WriteAllText(PathIn(dataFolder), JsonSerializer.Serialize(this));
 
     public void Report(Figures figures)
     {
         (figures["levels_won"], figures["days_ended"], figures["errors"]) = (LevelsWon, DaysEnded, Errors);
-        (figures["launches"], figures["kills"], figures["minutes_played"]) = (Launches, Kills, (int)Played.TotalMinutes);
-        (figures["levels_lost"], figures["lives_lost"], figures["waits_for_lives"]) = (LevelsLost, LivesLost, WaitsForLives);
+        (figures["launches"], figures["kills"], figures["minutes_played"]) = (
+            Launches,
+            Kills,
+            (int)Played.TotalMinutes
+        );
+        (figures["levels_lost"], figures["lives_lost"], figures["waits_for_lives"]) = (
+            LevelsLost,
+            LivesLost,
+            WaitsForLives
+        );
         (figures["coins_earned"], figures["coins_spent"]) = (CoinsEarned, CoinsSpent);
         (figures["watched"], figures["popups"]) = (Watched, Popups);
     }
 
     public string Summary() =>
         $"""
-            {LevelsWon} levels won and {DaysEnded} days ended in {(int)Played.TotalMinutes} minutes of play, with {Errors} errors.
+            {LevelsWon} levels won and {DaysEnded} days ended in {(int)
+                Played.TotalMinutes} minutes of play, with {Errors} errors.
             {Launches} launches, {Kills} of them killed; {LevelsLost} levels and {LivesLost} lives lost, {WaitsForLives} waits for more.
             Coins earned: {Listed(CoinsEarned)}; spent: {Listed(CoinsSpent)}; left: {Coins}.
             """;

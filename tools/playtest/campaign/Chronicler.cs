@@ -43,7 +43,9 @@ public sealed class Chronicler(Chronicle chronicle)
         [
             .. Story.Dialogs.Select(dialog => dialog.Name).Where(name => !game.StoryProgress.IsDialogComplete(name)),
             .. Story.Tutorials.Select(tutorial => tutorial.Name).Where(name => !game.Tutorial.HasCompleted(name)),
-            .. Controllers.PowerUp.PowerupTutorialConfigs.Select(config => config.CurrencyConfig.Name).Except(game.CompletedPowerUpTutorials),
+            .. Controllers
+                .PowerUp.PowerupTutorialConfigs.Select(config => config.CurrencyConfig.Name)
+                .Except(game.CompletedPowerUpTutorials),
         ];
         if (missed.Length > 0)
             throw new PlaytestException($"The story ended without these: {string.Join(", ", missed)}.");
@@ -60,7 +62,10 @@ public sealed class Chronicler(Chronicle chronicle)
 
     private void CopyFrom(Game game)
     {
-        (chronicle.LevelsWon, chronicle.DaysEnded) = (game.Balance.VovLevelsCompleted, game.ChapterProgress.CurrentDayIndex);
+        (chronicle.LevelsWon, chronicle.DaysEnded) = (
+            game.Balance.VovLevelsCompleted,
+            game.ChapterProgress.CurrentDayIndex
+        );
         chronicle.Coins = game.Balance.GetValue(CurrencyType.Coins);
         if (game.IntroCinematicShown)
             chronicle.Watched.Add(Intro);
@@ -72,7 +77,8 @@ public sealed class Chronicler(Chronicle chronicle)
         game.StoryProgress.DialogCompletedEvent += name => NoteWatched($"dialog {name}");
         game.Tutorial.TutorialCompletedEvent += name => NoteWatched($"tutorial {name}");
         game.PopupManager.PopupOpenedEvent += request => chronicle.Popups.Add(request.PopupRequestName);
-        game.Balance.CurrenciesEarnedEvent += (earned, source) => Count(chronicle.CoinsEarned, source is null or "" ? "Other" : source, earned);
+        game.Balance.CurrenciesEarnedEvent += (earned, source) =>
+            Count(chronicle.CoinsEarned, source is null or "" ? "Other" : source, earned);
         game.Balance.CurrenciesSpendEvent += (spent, drain) =>
         {
             Count(chronicle.CoinsSpent, $"{drain}", spent);

@@ -11,10 +11,13 @@ public sealed partial class Player
     private bool _hasSeenEnding;
 
     private bool IsIslandQuiet =>
-        driver.IsInScene(Constants.SCENE_GAME) && !Game.PopupManager.IsShowingPopup && !Controllers.Tutorial.TutorialInProgress;
+        driver.IsInScene(Constants.SCENE_GAME)
+        && !Game.PopupManager.IsShowingPopup
+        && !Controllers.Tutorial.TutorialInProgress;
 
     private static bool HasBusinessInTaskLog =>
-        Controllers.OverworldObjective.CanAffordAnyCurrentObjective || Controllers.ChapterProgress.IsCurrentRewardAvailable();
+        Controllers.OverworldObjective.CanAffordAnyCurrentObjective
+        || Controllers.ChapterProgress.IsCurrentRewardAvailable();
 
     /// <summary>Taps where the hand points, or anywhere when the tutorial only talks.</summary>
     private bool FollowTutorial()
@@ -99,7 +102,10 @@ public sealed partial class Player
             return;
         var affordable = Sight
             .Named("TaskLogPopup/Do")
-            .Where(button => button.GetInParent<PurchaseObjectiveView>() is { Data: var task } && Controllers.OverworldObjective.CanCompleteObjective(task))
+            .Where(button =>
+                button.GetInParent<PurchaseObjectiveView>() is { Data: var task }
+                && Controllers.OverworldObjective.CanCompleteObjective(task)
+            )
             .ToList();
         if (affordable.Count == 0)
             TapAny("TaskLogPopup/Close");
@@ -109,7 +115,10 @@ public sealed partial class Player
 
     private void ChooseLook(BuildingConfig building)
     {
-        var affordable = building.RenovatedAssets.Index().Where(look => Game.Balance.CanSpendCurrencies(look.Item.Price)).ToList();
+        var affordable = building
+            .RenovatedAssets.Index()
+            .Where(look => Game.Balance.CanSpendCurrencies(look.Item.Price))
+            .ToList();
         if (!TapAny($"Variant{affordable[dice.Next(affordable.Count)].Index + 1}"))
             return;
         driver.Wait(GlanceSeconds);

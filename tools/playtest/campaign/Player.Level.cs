@@ -14,7 +14,8 @@ public sealed partial class Player
 
     private static bool AreMovesWorthBuying =>
         Coins >= Configs.VovGame.TurnsConfig.Cost.Amount
-        && LevelRoutes.State.ObjectiveStates.Average(goal => (float)goal.Amount / Math.Max(1, goal.OriginalAmount)) <= NearlyWon;
+        && LevelRoutes.State.ObjectiveStates.Average(goal => (float)goal.Amount / Math.Max(1, goal.OriginalAmount))
+            <= NearlyWon;
 
     private void MakeMove()
     {
@@ -56,7 +57,12 @@ public sealed partial class Player
     {
         if (_lastLostLevel != Game.Balance.VovLevelsCompleted)
             return;
-        foreach (var booster in Sight.Shown().Select(node => node.Get<ActivateBoosterButton>()).OfType<ActivateBoosterButton>())
+        foreach (
+            var booster in Sight
+                .Shown()
+                .Select(node => node.Get<ActivateBoosterButton>())
+                .OfType<ActivateBoosterButton>()
+        )
         {
             if (booster is { Data.Amount: > 0, Toggle.IsOn: false } && Sight.CanTap(booster.Node))
                 driver.TapAt(Sight.AreaOf(booster.Node).Center);

@@ -28,7 +28,9 @@ public sealed partial class Player(Driver driver, Random dice, Chronicler chroni
             if (chronicler.Progress != progress)
                 (progress, glances) = (chronicler.Progress, 0);
             else if (glances > MostIdleGlances)
-                throw new PlaytestException($"Nothing leads on from {TopPopup?.PopupRequestName ?? Scenes.Active?.Name}.");
+                throw new PlaytestException(
+                    $"Nothing leads on from {TopPopup?.PopupRequestName ?? Scenes.Active?.Name}."
+                );
 
             if (IsIslandQuiet)
             {

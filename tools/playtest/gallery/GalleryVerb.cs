@@ -20,13 +20,23 @@ public static class GalleryVerb
 {
     private static readonly Type[] Books =
     [
-        .. typeof(GalleryVerb).Assembly.GetTypes().Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(IGalleryPages))).OrderBy(type => type.Name),
+        .. typeof(GalleryVerb)
+            .Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(IGalleryPages)))
+            .OrderBy(type => type.Name),
     ];
 
     public static Command Command()
     {
-        var only = new Option<string>("--only") { Description = "Shoots only pages whose name begins so.", DefaultValueFactory = _ => "" };
-        var book = new Option<string?>("--book") { Description = $"Shoots only one of: {string.Join(", ", Books.Select(type => type.Name))}." };
+        var only = new Option<string>("--only")
+        {
+            Description = "Shoots only pages whose name begins so.",
+            DefaultValueFactory = _ => "",
+        };
+        var book = new Option<string?>("--book")
+        {
+            Description = $"Shoots only one of: {string.Join(", ", Books.Select(type => type.Name))}.",
+        };
         return new Command("gallery", "Writes a PNG of every screen, popup and sprite sheet.") { only, book }.Runs(
             (parsed, options, figures) =>
                 figures["screens"] = parsed.GetValue(book) is { } name
@@ -50,7 +60,9 @@ public static class GalleryVerb
 
     private static int Shoot(string bookName, string prefix, RunOptions options)
     {
-        var book = Array.Find(Books, type => type.Name == bookName) ?? throw new PlaytestException($"There is no book {bookName}.");
+        var book =
+            Array.Find(Books, type => type.Name == bookName)
+            ?? throw new PlaytestException($"There is no book {bookName}.");
         using var driver = Driver.Launch(options);
         GalleryPage[] pages = [.. ((IGalleryPages)Activator.CreateInstance(book)!).Pages];
         // A page may build on those before it, so these are set up even when they are not shot.

@@ -16,7 +16,10 @@ public static class BoardAudit
                 throw Difference($"{name} has no view");
             Require(view.SimulatingPosition == tile.Position, $"{name} is shown at {view.SimulatingPosition}");
             Require(view.Hits == tile.Hits, $"{name} shows {view.Hits} hits and has {tile.Hits}");
-            Require(view.SpriteRenderer.Sprite == PictureOf(tile), $"{name} looks like {view.SpriteRenderer.Sprite?.Name}");
+            Require(
+                view.SpriteRenderer.Sprite == PictureOf(tile),
+                $"{name} looks like {view.SpriteRenderer.Sprite?.Name}"
+            );
         }
         var moves = Scenes.FindFirst<TurnsTimelineModule>()!.TurnsLabel.GetValue();
         Require(moves == LevelRoutes.State.TurnsLeft, $"{LevelRoutes.State.TurnsLeft} moves are shown as {moves}");
@@ -28,7 +31,10 @@ public static class BoardAudit
         CheckTiles();
         var board = LevelRoutes.Board;
         var shown = board.GetAllInChildren<VovGameTileView>().Count;
-        Require(shown == board.TilesRegistry.EntriesCount, $"{shown - board.TilesRegistry.EntriesCount} stray tile views remain");
+        Require(
+            shown == board.TilesRegistry.EntriesCount,
+            $"{shown - board.TilesRegistry.EntriesCount} stray tile views remain"
+        );
         foreach (var (tile, view) in board.TilesRegistry.ItemsToViewMap)
         {
             Require(IsAtRest(tile), $"the tile at {tile.Position} has not come to rest");
@@ -38,8 +44,15 @@ public static class BoardAudit
         }
 
         var grid = LevelRoutes.Grid;
-        foreach (var cell in Enumerable.Range(0, grid.Width * grid.Height).Select(i => new Vector2Int(i % grid.Width, i / grid.Width)))
-            Require(grid.HasBubble(cell) == board.BubblesRegistry.TryGetItemView(cell, out _), $"the bubble at {cell} is shown wrongly");
+        foreach (
+            var cell in Enumerable
+                .Range(0, grid.Width * grid.Height)
+                .Select(i => new Vector2Int(i % grid.Width, i / grid.Width))
+        )
+            Require(
+                grid.HasBubble(cell) == board.BubblesRegistry.TryGetItemView(cell, out _),
+                $"the bubble at {cell} is shown wrongly"
+            );
 
         var goals = Scenes.FindFirst<ObjectivesTimelineModule>()!.ObjectivesList.ObjectivesRegistry;
         foreach (var goal in LevelRoutes.State.ObjectiveStates)

@@ -35,7 +35,9 @@ public sealed record ChildLaunch(int ExitCode, JsonElement Figures)
             $"--seed={options.Seed}",
             $"--draw={options.DrawsFrames}",
             $"--height={options.Size.Y}",
-            .. options.Offline ? ["--offline"] : options.Server is null ? Array.Empty<string>() : [$"--server={options.Server}"],
+            .. options.Offline ? ["--offline"]
+            : options.Server is null ? Array.Empty<string>()
+            : [$"--server={options.Server}"],
         ];
         return Process.Start(new ProcessStartInfo("dotnet", all) { RedirectStandardOutput = true })!;
     }

@@ -102,7 +102,10 @@ public sealed partial class Driver
                 lastMiddle = node is null ? null : Sight.AreaOf(node).Center;
                 if (node is not null && !Sight.CanTap(node))
                     ScrollTowards(node);
-                return node is not null && Sight.CanTap(node) && before is { } middle && Vector2.Distance(middle, lastMiddle!.Value) < 3;
+                return node is not null
+                    && Sight.CanTap(node)
+                    && before is { } middle
+                    && Vector2.Distance(middle, lastMiddle!.Value) < 3;
             },
             TapPatience
         );

@@ -37,7 +37,11 @@ public sealed partial class Driver : IDisposable
         FirstFrameAt = DateTime.Now;
         GameContent.Load();
         if (options is { Offline: false, Server: null })
-            _server = EmbeddedServer.Start(Path.Combine(options.DataFolder, "server"), SampleNeighbours, () => Clock.UtcNow);
+            _server = EmbeddedServer.Start(
+                Path.Combine(options.DataFolder, "server"),
+                SampleNeighbours,
+                () => Clock.UtcNow
+            );
         Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
     }
 

@@ -18,7 +18,12 @@ public sealed class SavedClock
     {
         _path = Path.Combine(dataFolder, "playtest-clock.txt");
         var text = File.Exists(_path) ? File.ReadAllText(_path) : "";
-        Start = _saved = DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)
+        Start = _saved = DateTime.TryParse(
+            text,
+            CultureInfo.InvariantCulture,
+            DateTimeStyles.RoundtripKind,
+            out var time
+        )
             ? time
             : FirstLaunch;
     }

@@ -15,7 +15,11 @@ public static class Sight
 
         void Collect(Node node)
         {
-            if (!node.IsActiveInTree || node.Get<CanvasGroup>() is { Alpha: < 0.05f } || node.LocalScale.X * node.LocalScale.Y == 0)
+            if (
+                !node.IsActiveInTree
+                || node.Get<CanvasGroup>() is { Alpha: < 0.05f }
+                || node.LocalScale.X * node.LocalScale.Y == 0
+            )
                 return;
             shown.Add(node);
             for (var i = 0; i < node.ChildCount; i++)
@@ -30,12 +34,17 @@ public static class Sight
     }
 
     public static IEnumerable<Label> Labels() =>
-        Shown().Select(node => node.Get<Label>()).OfType<Label>().Where(label => label is { Enabled: true, Text.Length: > 0 });
+        Shown()
+            .Select(node => node.Get<Label>())
+            .OfType<Label>()
+            .Where(label => label is { Enabled: true, Text.Length: > 0 });
 
     /// <summary>Where the node is on the screen: its rectangle, or in the world its collider or picture.</summary>
     public static Rect AreaOf(Node node)
     {
-        var world = node.IsOnCanvas ? null : node.GetInChildren<Collider>()?.Bounds ?? node.GetInChildren<SpriteRenderer>()?.Bounds;
+        var world = node.IsOnCanvas
+            ? null
+            : node.GetInChildren<Collider>()?.Bounds ?? node.GetInChildren<SpriteRenderer>()?.Bounds;
         return world is { } bounds && Matrix3x2.Invert(node.WorldMatrix, out var toLocal)
             ? bounds.Transformed(toLocal * node.ScreenMatrix)
             : node.ScreenRect;
@@ -78,8 +87,14 @@ public static class Sight
             lines.Append(' ', node.Path.Count('/')).Append(node.Name);
             lines.Append($" [{area.X:0} {Screen.Height - area.YMax:0} {area.Width:0}x{area.Height:0}]");
             if (label is not null)
-                lines.Append($" \"{label.Text.ReplaceLineEndings("\\n")}\"").Append(label is { Text.Length: > 0, Overflows: true } ? " OVERFLOWS" : "");
-            lines.AppendLine(!isControl ? "" : CanTap(node) ? " tappable" : " out of reach");
+                lines
+                    .Append($" \"{label.Text.ReplaceLineEndings("\\n")}\"")
+                    .Append(label is { Text.Length: > 0, Overflows: true } ? " OVERFLOWS" : "");
+            lines.AppendLine(
+                !isControl ? ""
+                : CanTap(node) ? " tappable"
+                : " out of reach"
+            );
         }
         return lines.ToString();
     }

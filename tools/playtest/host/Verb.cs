@@ -28,16 +28,42 @@ public sealed class PlaytestException(string message) : Exception(message);
 /// <summary>Gives a verb the options, the figures and the exit code that all verbs share.</summary>
 public static class Verb
 {
-    private static readonly Option<DirectoryInfo?> Data = new("--data") { Description = "The data folder; by default a temporary one." };
-    private static readonly Option<int> Seed = new("--seed") { Description = "The same seed gives the same run.", DefaultValueFactory = _ => 1 };
-    private static readonly Option<DirectoryInfo?> Shots = new("--shots") { Description = "Where screenshots go; by default artifacts/shots." };
-    private static readonly Option<bool> Json = new("--json") { Description = "Ends with the figures as one JSON object." };
-    private static readonly Option<string?> Server = new("--server") { Description = "A server to use in place of the game's own." };
+    private static readonly Option<DirectoryInfo?> Data = new("--data")
+    {
+        Description = "The data folder; by default a temporary one.",
+    };
+    private static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "The same seed gives the same run.",
+        DefaultValueFactory = _ => 1,
+    };
+    private static readonly Option<DirectoryInfo?> Shots = new("--shots")
+    {
+        Description = "Where screenshots go; by default artifacts/shots.",
+    };
+    private static readonly Option<bool> Json = new("--json")
+    {
+        Description = "Ends with the figures as one JSON object.",
+    };
+    private static readonly Option<string?> Server = new("--server")
+    {
+        Description = "A server to use in place of the game's own.",
+    };
     private static readonly Option<bool> Offline = new("--offline") { Description = "Runs no server." };
-    private static readonly Option<bool> Draw = new("--draw") { Description = "Draws every frame, as the window does, and not only those that are shot." };
-    private static readonly Option<int> Height = new("--height") { Description = "The screen's height in pixels.", DefaultValueFactory = _ => Screen.ReferenceHeight };
+    private static readonly Option<bool> Draw = new("--draw")
+    {
+        Description = "Draws every frame, as the window does, and not only those that are shot.",
+    };
+    private static readonly Option<int> Height = new("--height")
+    {
+        Description = "The screen's height in pixels.",
+        DefaultValueFactory = _ => Screen.ReferenceHeight,
+    };
 
-    private static readonly JsonSerializerOptions JsonStyle = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower };
+    private static readonly JsonSerializerOptions JsonStyle = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+    };
 
     /// <summary>Completes a command whose own arguments and options have been added.</summary>
     public static Command Runs(this Command command, Action<ParseResult, RunOptions, Figures> run)
@@ -52,7 +78,11 @@ public static class Verb
     {
         var data = parsed.GetValue(Data) ?? Directory.CreateTempSubdirectory("mossgate-");
         var height = parsed.GetValue(Height);
-        var options = new RunOptions(data.FullName, parsed.GetValue(Seed), parsed.GetValue(Shots)?.FullName ?? "artifacts/shots")
+        var options = new RunOptions(
+            data.FullName,
+            parsed.GetValue(Seed),
+            parsed.GetValue(Shots)?.FullName ?? "artifacts/shots"
+        )
         {
             Server = parsed.GetValue(Server) is { } address ? new Uri(address) : null,
             Offline = parsed.GetValue(Offline),

@@ -4,7 +4,18 @@ namespace Mossgate.Playtest;
 public sealed class Aim(Random dice, Diary diary)
 {
     /// <summary>The buttons that lead on through the game.</summary>
-    private static readonly string[] Onward = ["Play", "Tasks", "Do", "Done", "Collect", "Claim", "Continue", "Retry", "Open"];
+    private static readonly string[] Onward =
+    [
+        "Play",
+        "Tasks",
+        "Do",
+        "Done",
+        "Collect",
+        "Claim",
+        "Continue",
+        "Retry",
+        "Open",
+    ];
 
     private readonly Dictionary<string, int> _taps = [];
 
@@ -15,7 +26,11 @@ public sealed class Aim(Random dice, Diary diary)
         : node.Path;
 
     public static List<Node> Targets() =>
-        Sight.Shown().FindAll(node => node.Get<IPointerClickHandler>() is not null || node.Get<IPointerDownHandler>() is not null);
+        Sight
+            .Shown()
+            .FindAll(node =>
+                node.Get<IPointerClickHandler>() is not null || node.Get<IPointerDownHandler>() is not null
+            );
 
     /// <param name="eager">Whether to favour what leads on through the game.</param>
     public Node? Choose(bool eager)

@@ -28,6 +28,8 @@ public static class HeadStart
         var days = Chapter.Days.ObjectiveDaySets;
         if (point.StartsWith("day") && int.TryParse(point[3..], out var day) && day >= 1 && day <= days.Count)
             return days[day - 1].TaskObjectivesCollection[0].Objectives[0].Name;
-        return point == "end" ? null : Chapter.FindTask(point)?.Name ?? throw new PlaytestException($"'{point}' is not {Points}.");
+        return point == "end"
+            ? null
+            : Chapter.FindTask(point)?.Name ?? throw new PlaytestException($"'{point}' is not {Points}.");
     }
 }

@@ -53,7 +53,10 @@ public sealed class Minder(Driver driver)
             return $"{LevelRoutes.State.Name} hangs.";
         if (LevelRoutes.State is { IsLevelCompleted: true } or { TurnsLeft: <= 0 })
             return $"{LevelRoutes.State.Name} is decided, but does not end.";
-        if (LevelRoutes.SpotlitPowerButton() is null && SkilledPlayer.ChooseTap(LevelRoutes.Grid, LevelRoutes.State) is null)
+        if (
+            LevelRoutes.SpotlitPowerButton() is null
+            && SkilledPlayer.ChooseTap(LevelRoutes.Grid, LevelRoutes.State) is null
+        )
             return $"{LevelRoutes.State.Name} has no move left.";
         if (!Aim.Targets().Exists(node => node.Name != "Pause" && Sight.CanTap(node)))
             return "the board takes no taps.";
@@ -82,7 +85,12 @@ public sealed class Minder(Driver driver)
         if (Scenes.FindFirst<IslandInput>()!.IslandRaycaster.IgnoredLayer is not null)
             return "the buildings take no taps.";
         var tasks = Controllers.OverworldObjective;
-        if (tasks.CurrentObjectives.FirstOrDefault(task => tasks.CanAffordObjective(task) && !tasks.CanCompleteObjective(task)) is { } stuck)
+        if (
+            tasks.CurrentObjectives.FirstOrDefault(task =>
+                tasks.CanAffordObjective(task) && !tasks.CanCompleteObjective(task)
+            ) is
+            { } stuck
+        )
             return $"the task {stuck.Name} cannot be started.";
         return PurseComplaint();
     }

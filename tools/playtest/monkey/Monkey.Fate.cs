@@ -4,7 +4,14 @@ namespace Mossgate.Playtest;
 public sealed partial class Monkey
 {
     private static readonly int[] Absences = [5, 90, 1900, 4 * 3600, 26 * 3600, 8 * 86400];
-    private static readonly string[] StoreFates = ["twice", "deferred", "PaymentDeclined", "PurchasingUnavailable", "Unknown"];
+    private static readonly string[] StoreFates =
+    [
+        "twice",
+        "deferred",
+        "PaymentDeclined",
+        "PurchasingUnavailable",
+        "Unknown",
+    ];
 
     private string LeaveAndReturn()
     {
@@ -33,7 +40,9 @@ public sealed partial class Monkey
 
         var helper = AnyOf([.. CurrencyConfigs.Boosters, .. CurrencyConfigs.PowerUps]);
         // The first star has to be won, since the tutorial that follows counts on the first task being open.
-        var stars = IslandRoutes.Game.Tutorial.InitialTutorialCompleted ? Math.Min(3, Controllers.OverworldObjective.StarsRemainingToCompletion) : 0;
+        var stars = IslandRoutes.Game.Tutorial.InitialTutorialCompleted
+            ? Math.Min(3, Controllers.OverworldObjective.StarsRemainingToCompletion)
+            : 0;
         var (currency, amount) = dice.Next(8) switch
         {
             0 or 1 => (CurrencyType.Coins, AnyOf([0, 40, 450, 6000])),
@@ -70,7 +79,8 @@ public sealed partial class Monkey
     }
 
     /// <summary>These are over in a few steps, so chance alone would hardly ever interrupt one.</summary>
-    private bool IsSeldomSeenStory() => diary.Place.Contains("Tutorial") || diary.Place.Contains(nameof(FadeToBlackPopup));
+    private bool IsSeldomSeenStory() =>
+        diary.Place.Contains("Tutorial") || diary.Place.Contains(nameof(FadeToBlackPopup));
 
     private string PullThePlug()
     {

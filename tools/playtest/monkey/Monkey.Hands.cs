@@ -3,7 +3,18 @@ namespace Mossgate.Playtest;
 // What the monkey does to the screen. Each gesture returns its line for the diary.
 public sealed partial class Monkey
 {
-    private static readonly string[] Phrases = ["hello", "ÄÖÜ ß", "<color=#f00>", "'; --", "../..", "\n", "\b\b", "🐚", "{0}"];
+    private static readonly string[] Phrases =
+    [
+        "hello",
+        "ÄÖÜ ß",
+        "<color=#f00>",
+        "'; --",
+        "../..",
+        "\n",
+        "\b\b",
+        "🐚",
+        "{0}",
+    ];
 
     private string Tap(Node? target)
     {
@@ -84,7 +95,8 @@ public sealed partial class Monkey
         return "wait long";
     }
 
-    private Vector2 AnyPoint() => Vector2.Round(new Vector2(dice.NextSingle(), dice.NextSingle()) * (Screen.Size - Vector2.One));
+    private Vector2 AnyPoint() =>
+        Vector2.Round(new Vector2(dice.NextSingle(), dice.NextSingle()) * (Screen.Size - Vector2.One));
 
     private static string Describe(Vector2 point) =>
         $"{Vector2.Round(point)} on {(PointerDispatcher.Raycast(point) is { } node ? Aim.NameOf(node) : "nothing")}";

@@ -76,9 +76,15 @@ public sealed partial class Monkey(Driver driver, Random dice, Diary diary, bool
     {
         if (Whereabouts.IsOnOpenBoard)
         {
-            if (!driver.TryUntil(() => !Whereabouts.IsOnOpenBoard || LevelRoutes.IsIdle, 3) || !Whereabouts.IsOnOpenBoard)
+            if (
+                !driver.TryUntil(() => !Whereabouts.IsOnOpenBoard || LevelRoutes.IsIdle, 3)
+                || !Whereabouts.IsOnOpenBoard
+            )
                 return "wait for the board";
-            var tile = _mood == Mood.Keen ? SkilledPlayer.ChooseTap(LevelRoutes.Grid, LevelRoutes.State) : LevelRoutes.WorstTap();
+            var tile =
+                _mood == Mood.Keen
+                    ? SkilledPlayer.ChooseTap(LevelRoutes.Grid, LevelRoutes.State)
+                    : LevelRoutes.WorstTap();
             if (tile?.Position is { } cell)
             {
                 driver.TapCell(cell);

@@ -5,14 +5,31 @@ namespace Mossgate.Playtest;
 /// <summary>Random play, to find what nobody thought of trying. Whenever it ends the game, it launches it again.</summary>
 public static class MonkeyVerb
 {
-    private static readonly Option<int> StepCount = new("--steps") { Description = "How many things to do.", DefaultValueFactory = _ => 2000 };
-    private static readonly Option<string?> From = new("--from") { Description = $"Starts further on in the story: at {HeadStart.Points}." };
+    private static readonly Option<int> StepCount = new("--steps")
+    {
+        Description = "How many things to do.",
+        DefaultValueFactory = _ => 2000,
+    };
+    private static readonly Option<string?> From = new("--from")
+    {
+        Description = $"Starts further on in the story: at {HeadStart.Points}.",
+    };
     private static readonly Option<bool> Trace = new("--trace") { Description = "Prints every step." };
-    private static readonly Option<bool> Glance = new("--glance") { Description = "Draws one frame after every step, which is far quicker than --draw." };
+    private static readonly Option<bool> Glance = new("--glance")
+    {
+        Description = "Draws one frame after every step, which is far quicker than --draw.",
+    };
     private static readonly Option<bool> OneLaunch = new("--one-launch") { Hidden = true };
 
     public static Command Command() =>
-        new Command("monkey", "Taps, drags, types, minimises and moves the clock at random.") { StepCount, From, Trace, Glance, OneLaunch }.Runs(
+        new Command("monkey", "Taps, drags, types, minimises and moves the clock at random.")
+        {
+            StepCount,
+            From,
+            Trace,
+            Glance,
+            OneLaunch,
+        }.Runs(
             (parsed, options, figures) =>
             {
                 if (!parsed.GetValue(OneLaunch))
@@ -28,27 +45,37 @@ public static class MonkeyVerb
     {
         var steps = parsed.GetValue(StepCount);
         string[] manner = [$"--trace={parsed.GetValue(Trace)}", $"--glance={parsed.GetValue(Glance)}"];
-        if (parsed.GetValue(From) is { } from && !ChildLaunch.Run(options, "monkey", "--one-launch", $"--from={from}").Succeeded)
+        if (
+            parsed.GetValue(From) is { } from
+            && !ChildLaunch.Run(options, "monkey", "--one-launch", $"--from={from}").Succeeded
+        )
             throw new PlaytestException("The save could not be prepared.");
 
         List<ChildLaunch> launches = [];
         while (Sum("steps") < steps && !figures.Failed)
         {
             var own = options with { Seed = options.Seed + 1000 * (launches.Count + 1) };
-            launches.Add(ChildLaunch.Run(own, ["monkey", "--one-launch", $"--steps={steps - Sum("steps")}", .. manner]));
+            launches.Add(
+                ChildLaunch.Run(own, ["monkey", "--one-launch", $"--steps={steps - Sum("steps")}", .. manner])
+            );
             figures.Failed = !launches[^1].Succeeded;
         }
 
         (figures["steps"], figures["errors"], figures["launches"]) = (Sum("steps"), Sum("errors"), launches.Count);
-        figures["fingerprint"] = $"{StableHash.Of(string.Join(' ', launches.Select(launch => launch.Count("fingerprint")))):x8}";
+        figures["fingerprint"] =
+            $"{StableHash.Of(string.Join(' ', launches.Select(launch => launch.Count("fingerprint")))):x8}";
         (figures["places"], figures["taps"]) = (Merge("places"), Merge("taps"));
-        Console.WriteLine($"{Sum("steps")} steps in {launches.Count} launches, {Sum("errors")} errors, fingerprint {figures["fingerprint"]}.");
+        Console.WriteLine(
+            $"{Sum("steps")} steps in {launches.Count} launches, {Sum("errors")} errors, fingerprint {figures["fingerprint"]}."
+        );
 
         int Sum(string figure) => launches.Sum(launch => launch.Count(figure));
 
         Dictionary<string, int> Merge(string figure) =>
             launches
-                .SelectMany(launch => launch.Figures.TryGetProperty(figure, out var counts) ? counts.EnumerateObject() : [])
+                .SelectMany(launch =>
+                    launch.Figures.TryGetProperty(figure, out var counts) ? counts.EnumerateObject() : []
+                )
                 .AggregateBy(count => count.Name, 0, (sum, count) => sum + count.Value.GetInt32())
                 .OrderByDescending(count => count.Value)
                 .ToDictionary();
@@ -99,7 +126,11 @@ public static class MonkeyVerb
         {
             if (!monkey.HasPulledThePlug)
                 driver.Dispose();
-            (figures["steps"], figures["errors"], figures["fingerprint"]) = (diary.Steps, Driver.ProblemCount, diary.Fingerprint);
+            (figures["steps"], figures["errors"], figures["fingerprint"]) = (
+                diary.Steps,
+                Driver.ProblemCount,
+                diary.Fingerprint
+            );
             (figures["places"], figures["taps"]) = (diary.StepsByPlace, diary.TapsByTarget);
         }
     }

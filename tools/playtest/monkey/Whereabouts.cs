@@ -8,16 +8,19 @@ public static class Whereabouts
     public static bool IsOnOpenBoard =>
         IsIn(Constants.SCENE_VOV) && LevelRoutes.State.State == VovGameState.GameState.PLAYING && Screens().Count == 0;
 
-    public static bool IsAskedToQuit => Sight.Labels().Any(label => label.Text == Localization.Key("confirm_exit.body").Translate());
+    public static bool IsAskedToQuit =>
+        Sight.Labels().Any(label => label.Text == Localization.Key("confirm_exit.body").Translate());
 
     public static bool IsIn(string scene) => App.IsPlaying && Scenes.Active?.Name == scene && !Loader.IsLoading;
 
     /// <summary>The scene, and the screens that lie over it.</summary>
-    public static string Describe() => Loader.IsLoading ? "Loading" : string.Join(" > ", [Scenes.Active?.Name, .. Screens()]);
+    public static string Describe() =>
+        Loader.IsLoading ? "Loading" : string.Join(" > ", [Scenes.Active?.Name, .. Screens()]);
 
     public static List<string> Screens()
     {
-        List<string> screens = IsIn(Constants.SCENE_GAME) && Controllers.Tutorial.TutorialInProgress ? ["Tutorial"] : [];
+        List<string> screens =
+            IsIn(Constants.SCENE_GAME) && Controllers.Tutorial.TutorialInProgress ? ["Tutorial"] : [];
         screens.AddRange(Sight.Shown().Where(IsScreen).Select(node => node.Name));
         return screens;
     }

@@ -17,7 +17,10 @@ public static class ScriptVerb
     {
         if (file != "-" && !File.Exists(file))
             throw new PlaytestException($"There is no script {file}.");
-        var lines = (file == "-" ? Console.In.ReadToEnd() : File.ReadAllText(file)).Split('\n', StringSplitOptions.TrimEntries);
+        var lines = (file == "-" ? Console.In.ReadToEnd() : File.ReadAllText(file)).Split(
+            '\n',
+            StringSplitOptions.TrimEntries
+        );
 
         using var driver = Driver.Launch(options);
         foreach (var (index, line) in lines.Index().Where(entry => entry.Item is not ("" or ['#', ..])))

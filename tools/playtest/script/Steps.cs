@@ -36,8 +36,19 @@ public static class Steps
         new("disk", "fails|works", (_, words) => SaveObstacle.Set(words.Text == "fails")),
         new("kill", "", (_, _) => EconomyRoutes.Kill()),
         new("fault", "error|exception", (_, words) => LogFault(words)),
-        new("break-services", "", (_, _) => Services.RemoteConfig = new FileRemoteConfig { StartFailure = new IOException("Disk full") }),
-        new("tracking", "ANSWER", (_, words) => Services.TrackingConsent = new ScriptedTrackingConsent(Enum.Parse<TrackingStatus>(words.Text, ignoreCase: true))),
+        new(
+            "break-services",
+            "",
+            (_, _) => Services.RemoteConfig = new FileRemoteConfig { StartFailure = new IOException("Disk full") }
+        ),
+        new(
+            "tracking",
+            "ANSWER",
+            (_, words) =>
+                Services.TrackingConsent = new ScriptedTrackingConsent(
+                    Enum.Parse<TrackingStatus>(words.Text, ignoreCase: true)
+                )
+        ),
         new("print", "TEXT", (_, words) => Console.WriteLine(words.Text)),
         new("shot", "NAME", (driver, words) => driver.Shot(words.Text)),
         new("tree", "", (_, _) => Console.Write(Sight.Tree())),
@@ -49,7 +60,8 @@ public static class Steps
     public static void Run(Driver driver, string line)
     {
         var name = line.Split(' ')[0];
-        var step = Array.Find(All, step => step.Name == name) ?? throw new PlaytestException($"The steps are: {Usage}.");
+        var step =
+            Array.Find(All, step => step.Name == name) ?? throw new PlaytestException($"The steps are: {Usage}.");
         step.Run(driver, new Words(line[name.Length..].Trim()));
     }
 
@@ -89,7 +101,8 @@ public sealed record Words(string Text)
     public float Number(int index) =>
         float.Parse(Text.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(index) ?? "");
 
-    public CurrencyType Currency(int index) => EconomyRoutes.CurrencyNamed(Text.Split(' ').ElementAtOrDefault(index) ?? "");
+    public CurrencyType Currency(int index) =>
+        EconomyRoutes.CurrencyNamed(Text.Split(' ').ElementAtOrDefault(index) ?? "");
 
     public Vector2 Point(int index) => new(Number(index), Screen.Height - Number(index + 1));
 }

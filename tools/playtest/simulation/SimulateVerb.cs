@@ -10,12 +10,28 @@ public static class SimulateVerb
 
     public static Command Command()
     {
-        var names = new Argument<string[]>("LEVEL") { Description = "Names, or numbers in the story; by default every level." };
-        var attempts = new Option<int>("--attempts") { Description = "Attempts at each level.", DefaultValueFactory = _ => 200 };
-        var player = new Option<string>("--player") { Description = "Who plays.", DefaultValueFactory = _ => "skilled" };
+        var names = new Argument<string[]>("LEVEL")
+        {
+            Description = "Names, or numbers in the story; by default every level.",
+        };
+        var attempts = new Option<int>("--attempts")
+        {
+            Description = "Attempts at each level.",
+            DefaultValueFactory = _ => 200,
+        };
+        var player = new Option<string>("--player")
+        {
+            Description = "Who plays.",
+            DefaultValueFactory = _ => "skilled",
+        };
         player.AcceptOnlyFromAmong("simple", "skilled");
 
-        return new Command("simulate", "Plays levels by the rules alone, and reports how often each is won.") { names, attempts, player }.Runs(
+        return new Command("simulate", "Plays levels by the rules alone, and reports how often each is won.")
+        {
+            names,
+            attempts,
+            player,
+        }.Runs(
             (parsed, options, figures) =>
             {
                 if (parsed.GetValue(attempts) < 1)
@@ -32,7 +48,12 @@ public static class SimulateVerb
         {
             return names.Length == 0
                 ? Levels.All
-                : [.. names.Select(name => Levels.Find(name) ?? throw new PlaytestException($"There is no level '{name}'."))];
+                :
+                [
+                    .. names.Select(name =>
+                        Levels.Find(name) ?? throw new PlaytestException($"There is no level '{name}'.")
+                    ),
+                ];
         }
         catch (InvalidDataException badFile)
         {
@@ -40,9 +61,22 @@ public static class SimulateVerb
         }
     }
 
-    private static void Run(IReadOnlyList<GridConfig> levels, int attempts, TapChooser? player, RunOptions options, Figures figures)
+    private static void Run(
+        IReadOnlyList<GridConfig> levels,
+        int attempts,
+        TapChooser? player,
+        RunOptions options,
+        Figures figures
+    )
     {
-        GameLoop.Start(new LaunchOptions { DataFolder = options.DataFolder, Seed = options.Seed, VirtualClock = true });
+        GameLoop.Start(
+            new LaunchOptions
+            {
+                DataFolder = options.DataFolder,
+                Seed = options.Seed,
+                VirtualClock = true,
+            }
+        );
         Log.Logged += (message, _, type) =>
         {
             if (type != LogType.Log)
@@ -65,7 +99,13 @@ public static class SimulateVerb
 
         var table = new Table().AddColumns("Level", "Hard", "Moves", "Won", "Stuck");
         foreach (var result in results)
-            table.AddRow(result.Name, result.Hard ? "hard" : "", $"{result.Moves}", $"{result.WinRate:P0}", $"{result.Stuck}");
+            table.AddRow(
+                result.Name,
+                result.Hard ? "hard" : "",
+                $"{result.Moves}",
+                $"{result.WinRate:P0}",
+                $"{result.Stuck}"
+            );
         AnsiConsole.Write(table);
         figures["levels"] = results;
         figures["stuck"] = results.Sum(result => result.Stuck);
@@ -78,6 +118,12 @@ public static class SimulateVerb
         var simulator = Rules.Simulator(level, attempts, player);
         for (var run = simulator.RunTest(); run.MoveNext(); )
             onAttempt();
-        return new(level.Name, level.IsHardLevel, Math.Round(level.WinPercentage, 4), level.Moves, simulator.StuckAttempts);
+        return new(
+            level.Name,
+            level.IsHardLevel,
+            Math.Round(level.WinPercentage, 4),
+            level.Moves,
+            simulator.StuckAttempts
+        );
     }
 }

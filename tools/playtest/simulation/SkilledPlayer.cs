@@ -31,7 +31,10 @@ public sealed class SkilledPlayer
     {
         var moves = new SkilledPlayer(grid, state).Moves().ToList();
         var spotlit = state.MasksState.GetAllMaskItems().Select(mask => mask.MaskableID).ToHashSet();
-        if (spotlit.Count > 0 && moves.FindAll(move => spotlit.Contains(move.Tile.UniqueIdentifier)) is { Count: > 0 } allowed)
+        if (
+            spotlit.Count > 0
+            && moves.FindAll(move => spotlit.Contains(move.Tile.UniqueIdentifier)) is { Count: > 0 } allowed
+        )
             moves = allowed;
         return moves.Count == 0 ? null : moves.MaxBy(move => move.Worth).Tile;
     }
@@ -55,7 +58,8 @@ public sealed class SkilledPlayer
             return (group.MatchTiles[0], worth);
 
         // The special appears where the tap lands, so land it beside another, or else low.
-        var best = group.MatchTiles.MaxBy(tile => (Neighbours(tile).Any(IsSpecial), -tile.Position.Y)) ?? group.MatchTiles[0];
+        var best =
+            group.MatchTiles.MaxBy(tile => (Neighbours(tile).Any(IsSpecial), -tile.Position.Y)) ?? group.MatchTiles[0];
         worth += group.CurrentMatchType switch
         {
             MatchAction.MatchType.FAN => 8,
@@ -78,12 +82,15 @@ public sealed class SkilledPlayer
         if (fans is [var fan] && fan.TagGroup.TryGetTag<TileColorTag>(out var color))
         {
             var targets = _grid.GetTiles(tile => tile.TagGroup.HasTag(Tags.Plain) && tile.TagGroup.HasTag(color));
-            return ownWorth + targets.Sum(HitWorth) + NeighboursWorth(targets) + (cluster.Count > 1 ? 3 * targets.Count : 0);
+            return ownWorth
+                + targets.Sum(HitWorth)
+                + NeighboursWorth(targets)
+                + (cluster.Count > 1 ? 3 * targets.Count : 0);
         }
 
         Func<int, int, bool> reaches = (fans.Count, bombs, rockets) switch
         {
-            ( > 1, _, _) => (_, _) => true,
+            (> 1, _, _) => (_, _) => true,
             (_, > 1, _) => (dx, dy) => dx <= 3 && dy <= 3,
             (_, 1, > 0) => (dx, dy) => dx <= 1 || dy <= 1,
             (_, 1, _) => (dx, dy) => dx <= 1 && dy <= 1,
@@ -95,7 +102,10 @@ public sealed class SkilledPlayer
         _grid.ForEach(
             (cell, tile, _) =>
             {
-                if (tile is not null && reaches(Math.Abs(cell.X - special.Position.X), Math.Abs(cell.Y - special.Position.Y)))
+                if (
+                    tile is not null
+                    && reaches(Math.Abs(cell.X - special.Position.X), Math.Abs(cell.Y - special.Position.Y))
+                )
                     struck.Add(tile);
             }
         );
@@ -110,7 +120,10 @@ public sealed class SkilledPlayer
             return 0;
         return group
             .SelectMany(Neighbours)
-            .Where(tile => tile.TagGroup.HasTag(Tags.HitByNeighbours) && (tile.TagGroup.HasTag(color) || !tile.TagGroup.HasTag<TileColorTag>()))
+            .Where(tile =>
+                tile.TagGroup.HasTag(Tags.HitByNeighbours)
+                && (tile.TagGroup.HasTag(color) || !tile.TagGroup.HasTag<TileColorTag>())
+            )
             .Distinct()
             .Sum(HitWorth);
     }
@@ -125,15 +138,27 @@ public sealed class SkilledPlayer
         var worth = _underBottles.Contains(tile.Position) ? BottleStepWorth : 0;
         if (_wantsBubbles && _grid.HasBubble(tile.Position))
             worth += BubbleWorth;
-        if (tile.Inventory.HasItem(item => item.Config != TileItems.Bubble && _openGoals.Any(goal => goal.IsObjectiveItem(item.Config))))
+        if (
+            tile.Inventory.HasItem(item =>
+                item.Config != TileItems.Bubble && _openGoals.Any(goal => goal.IsObjectiveItem(item.Config))
+            )
+        )
             return worth + GoalObstacleWorth;
         if (IsSpecial(tile) || tile.Config == Tiles.Parcel)
             return worth + 3;
         if (tile.TagGroup.HasTag(Tags.Plain))
-            return worth + (IsGoal(tile.Config) ? 1 : tile.TagGroup.HasTag(Tags.Enveloping) ? ObstacleWorth : AnyTileWorth);
+            return worth
+                + (
+                    IsGoal(tile.Config) ? 1
+                    : tile.TagGroup.HasTag(Tags.Enveloping) ? ObstacleWorth
+                    : AnyTileWorth
+                );
 
         // A clam closes again unless it is finished off.
-        var urgency = tile.Config == Tiles.Clam ? 0.5f * (5 - tile.Hits) : tile.Config == Tiles.Seaweed ? 1.5f : 1;
+        var urgency =
+            tile.Config == Tiles.Clam ? 0.5f * (5 - tile.Hits)
+            : tile.Config == Tiles.Seaweed ? 1.5f
+            : 1;
         return worth + urgency * (IsGoal(tile.Config) ? GoalObstacleWorth : ObstacleWorth);
     }
 

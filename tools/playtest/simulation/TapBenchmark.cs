@@ -54,7 +54,11 @@ public static class TapBenchmark
     {
         var (grid, state, _, _) = simulator.StartAttempt();
         var taps = 0;
-        for (; state.State == VovGameState.GameState.PLAYING && SkilledPlayer.ChooseTap(grid, state) is { } tile; taps++)
+        for (
+            ;
+            state.State == VovGameState.GameState.PLAYING && SkilledPlayer.ChooseTap(grid, state) is { } tile;
+            taps++
+        )
         {
             clock.Start();
             simulator.Tap(tile);

@@ -5,7 +5,7 @@ namespace Mossgate.Content;
 /// <summary>The clip table and the objects through which scenes play sound.</summary>
 public static class Audio
 {
-    const float MusicCrossFade = 1;
+    private const float MusicCrossFade = 1;
 
     public static MixerGroup MusicGroup => field ??= new() { Name = "Music", Volume = 0.6f };
     public static MixerGroup EffectsGroup => field ??= new() { Name = "Effects", Volume = 1 };
@@ -68,12 +68,12 @@ public static class Audio
     public static BackgroundMusicChanger Music(Clip clip) =>
         new BackgroundMusicChanger { Clip = clip, CrossFadeDuration = MusicCrossFade }.On(new Node("Music"));
 
-    static IEnumerable<AudioClipSettings> Rows(AudioType type, MixerGroup group, params Clip[] clips) =>
+    private static IEnumerable<AudioClipSettings> Rows(AudioType type, MixerGroup group, params Clip[] clips) =>
         clips.Select(clip => new AudioClipSettings(clip, type, Sound.Load(SoundName(clip)), group));
 
-    static string SoundName(Clip clip) => JsonNamingPolicy.KebabCaseLower.ConvertName(clip.ToString());
+    private static string SoundName(Clip clip) => JsonNamingPolicy.KebabCaseLower.ConvertName(clip.ToString());
 
-    static AudioClipPlayer ClipPlayer(AudioType type) =>
+    private static AudioClipPlayer ClipPlayer(AudioType type) =>
         Template.Of(() =>
         {
             var source = new SoundSource();

@@ -12,15 +12,27 @@ public static class AudioTestScene
         var backdrop = Kit.Picture(Art.SeaAndSky, 1280, 720);
         return
         [
-            new Node("Bootstrapper", player, new AudioTestSceneBootstrapper { AudioPlayer = player }, new PointerDispatcher()),
+            new Node(
+                "Bootstrapper",
+                player,
+                new AudioTestSceneBootstrapper { AudioPlayer = player },
+                new PointerDispatcher()
+            ),
             Kit.Canvas("Screen", CanvasOrder.Screen, backdrop, Kit.Grid(4, 290, 76, buttons)),
         ];
     }
 
-    static Button ButtonFor(AudioClipSettings row, AudioPlayer player)
+    private static Button ButtonFor(AudioClipSettings row, AudioPlayer player)
     {
         var isMusic = row.AudioType == AudioType.Music;
-        var button = Kit.Button(isMusic ? Skin.Green : Skin.Blue, row.Clip.ToString(), Play, key: "", width: 290, height: 76);
+        var button = Kit.Button(
+            isMusic ? Skin.Green : Skin.Blue,
+            row.Clip.ToString(),
+            Play,
+            key: "",
+            width: 290,
+            height: 76
+        );
         button.Caption.Saying(row.AudioClip.Name);
         return button;
 

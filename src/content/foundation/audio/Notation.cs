@@ -45,12 +45,18 @@ internal static partial class Notation
         {
             ("." or "-", _) => [],
             // A whole chord is voiced within one octave, so that it hardly moves when the harmony does.
-            ("x", not null) => [.. new[] { chord.Root, chord.Third, chord.Fifth }.Select(tone => (tone + 12) % 12).Order()],
+            ("x", not null) =>
+            [
+                .. new[] { chord.Root, chord.Third, chord.Fifth }.Select(tone => (tone + 12) % 12).Order(),
+            ],
             ("1", not null) => [chord.Root],
             ("3", not null) => [chord.Third],
             ("5", not null) => [chord.Fifth],
             ("8", not null) => [chord.Root + 12],
-            _ when Name.Match(word) is { Success: true } name && char.IsDigit(word[^1]) => [SemitoneOf(name) + 12 * (word[^1] - '0' - octave)],
+            _ when Name.Match(word) is { Success: true } name && char.IsDigit(word[^1]) =>
+            [
+                SemitoneOf(name) + 12 * (word[^1] - '0' - octave),
+            ],
             _ => null,
         };
         return semitones?.Select(semitone => 440 * MathF.Pow(2, octave - 4 + (semitone - 9) / 12f)).ToArray();
@@ -59,5 +65,11 @@ internal static partial class Notation
     private static string[] WordsOf(string text) => text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
 
     private static int SemitoneOf(Match name) =>
-        Letters.IndexOf(name.Groups[1].Value[0]) + name.Groups[2].Value switch { "#" => 1, "b" => -1, _ => 0 };
+        Letters.IndexOf(name.Groups[1].Value[0])
+        + name.Groups[2].Value switch
+        {
+            "#" => 1,
+            "b" => -1,
+            _ => 0,
+        };
 }

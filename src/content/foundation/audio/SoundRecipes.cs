@@ -6,10 +6,13 @@ public sealed class SoundRecipes : ISoundLibrary
     private const int BeatsInBar = 4;
 
     private readonly Lazy<Dictionary<string, Instrument>> _instruments = new(() =>
-        DataNode.Load(FileOf("instruments")).Entries.ToDictionary(entry => entry.Key.Text, entry => ReadInstrument(entry.Value))
+        DataNode
+            .Load(FileOf("instruments"))
+            .Entries.ToDictionary(entry => entry.Key.Text, entry => ReadInstrument(entry.Value))
     );
 
-    public float? LengthOf(string name) => AssetFiles.Exists(FileOf(name)) ? LengthOf(DataNode.Load(FileOf(name))) : null;
+    public float? LengthOf(string name) =>
+        AssetFiles.Exists(FileOf(name)) ? LengthOf(DataNode.Load(FileOf(name))) : null;
 
     public float[] Render(string name) => Read(DataNode.Load(FileOf(name))).Render();
 
@@ -48,13 +51,17 @@ public sealed class SoundRecipes : ISoundLibrary
             Vibrato = Pair("vibrato") ?? usual.Vibrato,
         };
 
-        IEnumerable<float[]> Rows(string key, int count) => (node.Optional(key)?.Items ?? []).Select(row => Numbers(row, count));
+        IEnumerable<float[]> Rows(string key, int count) =>
+            (node.Optional(key)?.Items ?? []).Select(row => Numbers(row, count));
 
-        (float, float)? Pair(string key) => node.Optional(key) is { } pair && Numbers(pair, 2) is var n ? (n[0], n[1]) : null;
+        (float, float)? Pair(string key) =>
+            node.Optional(key) is { } pair && Numbers(pair, 2) is var n ? (n[0], n[1]) : null;
     }
 
     private static float[] Numbers(DataNode list, int count) =>
-        list.Items.Length == count ? [.. list.Items.Select(item => item.Float)] : throw list.Expected($"{count} numbers");
+        list.Items.Length == count
+            ? [.. list.Items.Select(item => item.Float)]
+            : throw list.Expected($"{count} numbers");
 
     /// <summary>An effect's part has steps in seconds from a moment on; a piece's part divides bars and repeats.</summary>
     private IEnumerable<Note> ReadPart(DataNode part, float length, Chord[] chords)
@@ -63,7 +70,11 @@ public sealed class SoundRecipes : ISoundLibrary
         var instrument = InstrumentOf(part["instrument"]);
         var (level, pan) = (part.Optional("level")?.Float ?? 1, part.Optional("pan")?.Float ?? 0);
         var steps = Notation.ReadSteps(part["notes"], out var stepsInBar);
-        var (start, step, count) = (part.Optional("at")?.Float ?? 0, part.Optional("step")?.Float ?? 0.1f, steps.Length);
+        var (start, step, count) = (
+            part.Optional("at")?.Float ?? 0,
+            part.Optional("step")?.Float ?? 0.1f,
+            steps.Length
+        );
         var firstBar = 0;
         if (chords.Length > 0)
         {
@@ -76,16 +87,26 @@ public sealed class SoundRecipes : ISoundLibrary
         {
             var (word, held) = steps[i % steps.Length];
             var chord = chords.Length > 0 ? chords[(firstBar + i / stepsInBar) % chords.Length] : null;
-            var frequencies = Notation.Frequencies(word, chord, part.Optional("octave")?.Int ?? 4) ?? throw part["notes"].Expected($"a note, not '{word}'");
+            var frequencies =
+                Notation.Frequencies(word, chord, part.Optional("octave")?.Int ?? 4)
+                ?? throw part["notes"].Expected($"a note, not '{word}'");
             // The notes of a chord are strummed, and those off the beat are played a little lighter.
             var stress = chord is null || i * BeatsInBar % stepsInBar == 0 ? 1 : 0.8f;
             foreach (var (index, frequency) in frequencies.Index())
-                yield return new Note(instrument, start + i * step + index * 0.012f, held * step, frequency, level * stress, pan);
+                yield return new Note(
+                    instrument,
+                    start + i * step + index * 0.012f,
+                    held * step,
+                    frequency,
+                    level * stress,
+                    pan
+                );
         }
     }
 
     private Instrument InstrumentOf(DataNode node) =>
         node.IsText
-            ? _instruments.Value.GetValueOrDefault(node.Text) ?? throw node.Expected("an instrument of instruments.yaml")
+            ? _instruments.Value.GetValueOrDefault(node.Text)
+                ?? throw node.Expected("an instrument of instruments.yaml")
             : ReadInstrument(node);
 }

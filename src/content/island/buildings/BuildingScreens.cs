@@ -31,6 +31,11 @@ public static class BuildingScreens
         var tick = Kit.TickBadge(48).Pinned(Align.UpperRight, -14, -14).Inactive();
         var toggle = new Toggle { Group = group, Checkmark = tick.Node };
         var card = Kit.Card(170, 164, new TapArea(), toggle, picture, IslandWidgets.PriceTag(40).At(0, -54), tick);
-        return new BuildingUpgradeButton { BuildingImage = picture, Toggle = toggle, DisplayRoot = Kit.Display(card) }.On(card);
+        return new BuildingUpgradeButton
+        {
+            BuildingImage = picture,
+            Toggle = toggle,
+            DisplayRoot = Kit.Display(card),
+        }.On(card);
     }
 }

@@ -12,7 +12,8 @@ public sealed class BuildingSite
         Anchor = origin + entry["at"].Cell;
         Derelict = [.. entry["derelict"].Items.Select(Look)];
         Stages = [.. (entry.Optional("stages")?.Items ?? []).Select(Look)];
-        var anyPiece = Derelict.SelectMany(look => look).FirstOrDefault() ?? throw entry["derelict"].Expected("a piece");
+        var anyPiece =
+            Derelict.SelectMany(look => look).FirstOrDefault() ?? throw entry["derelict"].Expected("a piece");
 
         Config = new BuildingConfig
         {
@@ -20,7 +21,10 @@ public sealed class BuildingSite
             BuildingSize = entry.Optional("size")?.Cell ?? Vector2Int.One,
             DerelictAssets =
             [
-                .. Derelict.Select(look => new BuildingRenovationData { Preview = (look.FirstOrDefault() ?? anyPiece).Sprite }),
+                .. Derelict.Select(look => new BuildingRenovationData
+                {
+                    Preview = (look.FirstOrDefault() ?? anyPiece).Sprite,
+                }),
             ],
             RenovatedAssets = [.. (entry.Optional("variants")?.Items ?? []).Select(Variant)],
             RenovationStages = Stages.Count,

@@ -12,10 +12,17 @@ public static class BuildingViews
         var reveal = new LookRevealView { DustTemplate = IslandEffects.Dust };
         var derelict = site
             .Derelict.Select(
-                (look, index) => Look($"Derelict {index}", site, Pieces(site, look, site.Derelict.ElementAtOrDefault(index - 1), reveal))
+                (look, index) =>
+                    Look(
+                        $"Derelict {index}",
+                        site,
+                        Pieces(site, look, site.Derelict.ElementAtOrDefault(index - 1), reveal)
+                    )
             )
             .ToArray();
-        var renovated = site.Config.RenovatedAssets.Select(variant => Renovated(site, variant.Preview, reveal)).ToArray();
+        var renovated = site
+            .Config.RenovatedAssets.Select(variant => Renovated(site, variant.Preview, reveal))
+            .ToArray();
 
         var middle = IslandMap.Grid.CellToLocalInterpolated(site.Size.ToVector2() / 2).XY;
         var height = site.IsHouse ? site.Config.Sprite.Size.Y * 0.11f : 0;
@@ -86,7 +93,11 @@ public static class BuildingViews
 
     /// <summary>The nodes of a look's pieces; those that the look before it lacked make an entrance.</summary>
     private static Node[] Pieces(BuildingSite site, Piece[] look, Piece[]? before, LookRevealView reveal) =>
-        [.. look.Select((piece, index) => PieceView(site, piece, index, before?.Contains(piece) == false ? reveal : null))];
+        [
+            .. look.Select(
+                (piece, index) => PieceView(site, piece, index, before?.Contains(piece) == false ? reveal : null)
+            ),
+        ];
 
     private static Node PieceView(BuildingSite site, Piece piece, int index, LookRevealView? reveal)
     {

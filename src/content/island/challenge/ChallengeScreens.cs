@@ -3,7 +3,7 @@ namespace Mossgate.Content;
 /// <summary>The challenge's progress popup.</summary>
 public static class ChallengeScreens
 {
-    const float Width = 560;
+    private const float Width = 560;
 
     public static ChallengeProgressPopup Progress()
     {
@@ -11,14 +11,24 @@ public static class ChallengeScreens
         var waiting = Kit.Column(Kit.Body("challenge.rules", Width), Prize("challenge.prize"), begin);
 
         var play = Kit.GreenButton("Play", width: 300).WithClickSound();
-        var streak = Kit.Column(Kit.Row(Kit.Heading("challenge.streak").Hugging(), Timer()), Kit.ProgressView(Width - 40, 52, Art.ProgressFillGold));
+        var streak = Kit.Column(
+            Kit.Row(Kit.Heading("challenge.streak").Hugging(), Timer()),
+            Kit.ProgressView(Width - 40, 52, Art.ProgressFillGold)
+        );
         var running = Kit.Column(streak.Spaced(8), Prize("challenge.prize"), play);
 
-        var cooldown = Kit.Column(Kit.Heading("challenge.returns", Width), Timer().Scaled(1.3f), Prize("challenge.next_prize"));
+        var cooldown = Kit.Column(
+            Kit.Heading("challenge.returns", Width),
+            Timer().Scaled(1.3f),
+            Prize("challenge.next_prize")
+        );
 
         var title = Kit.Title();
         title.ShowingTitle();
-        var panel = Kit.Panel(title, Kit.Row(Kit.Showcase(Art.Trophy, 200), Kit.Column(waiting, running, cooldown).Fixed(Width, 360)).Spaced(28));
+        var panel = Kit.Panel(
+            title,
+            Kit.Row(Kit.Showcase(Art.Trophy, 200), Kit.Column(waiting, running, cooldown).Fixed(Width, 360)).Spaced(28)
+        );
         panel.Ribbon.Sized(720, 112);
         title.Sized(570, 60);
         var popup = new ChallengeProgressPopup
@@ -36,20 +46,21 @@ public static class ChallengeScreens
         return Kit.Popup(popup, panel);
     }
 
-    static Node Timer()
+    private static Node Timer()
     {
         var timer = Kit.TimerPill(170);
         timer.Caption.ShowingTimer();
         return timer;
     }
 
-    static Node Prize(string heading)
+    private static Node Prize(string heading)
     {
         var rewards = Kit.Display(Kit.List(Kit.Row().Spaced(14), () => ProductParts.Reward(68)));
-        return Kit.Column(new PrizeSplit { Root = rewards }, Kit.Heading(heading), Kit.Well(rewards).Padded(28, 10)).Spaced(2);
+        return Kit.Column(new PrizeSplit { Root = rewards }, Kit.Heading(heading), Kit.Well(rewards).Padded(28, 10))
+            .Spaced(2);
     }
 
-    sealed class PrizeSplit : DataDisplaySplit<ChallengeEventController>
+    private sealed class PrizeSplit : DataDisplaySplit<ChallengeEventController>
     {
         public override object Convert(ChallengeEventController data) => data.CurrentChallangeConfig.Rewards;
     }

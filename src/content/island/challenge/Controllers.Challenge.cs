@@ -22,6 +22,11 @@ public static partial class Controllers
             ],
         };
 
-    static ChallengeEventSetConfig ChallengeSet(int index, Transaction[] rewards) =>
-        new() { Name = $"ChallengeSet{index + 1}", LevelConfigs = [.. Levels.ChallengeSets[index]], Rewards = rewards };
+    private static ChallengeEventSetConfig ChallengeSet(int index, Transaction[] rewards) =>
+        new()
+        {
+            Name = $"ChallengeSet{index + 1}",
+            LevelConfigs = [.. Levels.ChallengeSets[index]],
+            Rewards = rewards,
+        };
 }

@@ -47,7 +47,13 @@ public static class DecorationScreens
             Text = Kit.Body(),
             DescriptionFormat = "island.locked.body",
         };
-        return Kit.Popup(popup, "island.locked.title", showcase, popup.Text, Kit.GreenButton("OK", popup.OnCloseClicked, "ALERT_GENERIC_OK"));
+        return Kit.Popup(
+            popup,
+            "island.locked.title",
+            showcase,
+            popup.Text,
+            Kit.GreenButton("OK", popup.OnCloseClicked, "ALERT_GENERIC_OK")
+        );
     }
 
     private static Node Entry(DecorationBuildPopup popup, Node window)

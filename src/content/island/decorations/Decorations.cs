@@ -9,7 +9,10 @@ public static class Decorations
         field ??= new()
         {
             Name = "Decorations",
-            Configs = [.. DataNode.Load("island/decorations.yaml").WithKeys("decorations")["decorations"].Items.Select(Read)],
+            Configs =
+            [
+                .. DataNode.Load("island/decorations.yaml").WithKeys("decorations")["decorations"].Items.Select(Read),
+            ],
         };
 
     private static DecorationConfig Read(DataNode entry)

@@ -28,7 +28,12 @@ public sealed class IslandGround
 
         Tilemap[] layers =
         [
-            Edges("shallows", cell => IsShore(cell) || _layout[cell - Vector2Int.One] != Terrain.Sea, CliffHeight, "shallows"),
+            Edges(
+                "shallows",
+                cell => IsShore(cell) || _layout[cell - Vector2Int.One] != Terrain.Sea,
+                CliffHeight,
+                "shallows"
+            ),
             Edges("shore", IsShore, CliffHeight, "sand"),
             Edges("cliff", _layout.IsLand, 0, "grass-a", "grass-b"),
             Map("Light", LightPatches()),
@@ -44,7 +49,9 @@ public sealed class IslandGround
             }
         );
         var deco = Deco.Node.Add(new TilemapRenderer());
-        Deco.Node.Add(new RenderModeOnPlayTilemap { TilemapRenderer = deco, RenderMode = TilemapRenderMode.Individual });
+        Deco.Node.Add(
+            new RenderModeOnPlayTilemap { TilemapRenderer = deco, RenderMode = TilemapRenderMode.Individual }
+        );
         foreach (var map in new[] { Deco, walkable })
             map.Node.Add(new RegisterToList { List = Channels.Tilemaps, Behaviour = map });
 
@@ -70,7 +77,10 @@ public sealed class IslandGround
         var view = IslandMap.CameraBounds.Inflate(100, 100);
         Vector2[] corners = [view.Min, view.Max, new(view.XMin, view.YMax), new(view.XMax, view.YMin)];
         return corners
-            .Aggregate(default(CellBounds), (all, corner) => all.Including(IslandMap.Grid.LocalToCell(corner.ToVector3())))
+            .Aggregate(
+                default(CellBounds),
+                (all, corner) => all.Including(IslandMap.Grid.LocalToCell(corner.ToVector3()))
+            )
             .Cells()
             .Where(cell => view.Contains(IslandMap.CentreOf(cell)));
     }
@@ -102,7 +112,9 @@ public sealed class IslandGround
         var map = new Tilemap().On(new Node(name) { LocalPosition = new(0, -IslandMap.Grid.CellSize.Y / 2 - drop, 0) });
         foreach (var corner in new CellBounds(_layout.Bounds.Min, _layout.Bounds.Max + new Vector2Int(2, 2)).Cells())
         {
-            var sides = string.Concat(CellsAtCorner.Where(side => covers(corner + side.Offset)).Select(side => side.Name));
+            var sides = string.Concat(
+                CellsAtCorner.Where(side => covers(corner + side.Offset)).Select(side => side.Name)
+            );
             if (sides.Length == 0)
                 continue;
             if (!tiles.TryGetValue(sides, out var tile))

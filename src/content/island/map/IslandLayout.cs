@@ -61,7 +61,8 @@ public sealed class IslandLayout
     public bool IsLand(Vector2Int cell) => this[cell] is Terrain.Grass or Terrain.Path;
 
     /// <summary>Whether the cell lies below the land but is hidden by the cliff face behind it.</summary>
-    public bool IsUnderCliff(Vector2Int cell) => !IsLand(cell) && (IsLand(cell + Vector2Int.Up) || IsLand(cell + Vector2Int.Right));
+    public bool IsUnderCliff(Vector2Int cell) =>
+        !IsLand(cell) && (IsLand(cell + Vector2Int.Up) || IsLand(cell + Vector2Int.Right));
 
     private static HashSet<Sprite> Pictures(DataNode list) => [.. list.Items.Select(item => item.Picture)];
 

@@ -21,12 +21,15 @@ public static class IslandMap
     }
 
     /// <summary>Every cell that some look of some building stands on.</summary>
-    public static IReadOnlySet<Vector2Int> Reserved => field ??= Buildings.Sites.SelectMany(site => site.Cells).ToHashSet();
+    public static IReadOnlySet<Vector2Int> Reserved =>
+        field ??= Buildings.Sites.SelectMany(site => site.Cells).ToHashSet();
 
     /// <summary>The paths, and the open ground that can be reached from them.</summary>
-    public static IReadOnlySet<Vector2Int> Walkable => field ??= ReachableFrom(Layout.Bounds.Cells().First(cell => Layout[cell] == Terrain.Path));
+    public static IReadOnlySet<Vector2Int> Walkable =>
+        field ??= ReachableFrom(Layout.Bounds.Cells().First(cell => Layout[cell] == Terrain.Path));
 
-    public static Vector2 CentreOf(Vector2Int cell) => Grid.CellToLocalInterpolated(cell.ToVector2() + new Vector2(0.5f)).XY;
+    public static Vector2 CentreOf(Vector2Int cell) =>
+        Grid.CellToLocalInterpolated(cell.ToVector2() + new Vector2(0.5f)).XY;
 
     /// <summary>A free cell in front of the building with that id, or in front of the building of the task with that name.</summary>
     public static GridIndex Place(string name)
@@ -35,7 +38,11 @@ public static class IslandMap
         var door = (site.Anchor + new Vector2Int(-1, site.Size.Y / 2)).ToVector2();
         // A path is worth a short step, because the player can put no decoration on it.
         return Walkable.MinBy(cell =>
-            (Vector2.Distance(cell.ToVector2(), door) - (Layout[cell] == Terrain.Path ? 1.5f : 0), cell.X + cell.Y, cell.X)
+            (
+                Vector2.Distance(cell.ToVector2(), door) - (Layout[cell] == Terrain.Path ? 1.5f : 0),
+                cell.X + cell.Y,
+                cell.X
+            )
         );
     }
 
@@ -44,7 +51,15 @@ public static class IslandMap
         var reached = new HashSet<Vector2Int> { start };
         for (var frontier = new Queue<Vector2Int>(reached); frontier.TryDequeue(out var cell); )
         {
-            foreach (var next in new[] { cell + Vector2Int.Up, cell + Vector2Int.Down, cell + Vector2Int.Left, cell + Vector2Int.Right })
+            foreach (
+                var next in new[]
+                {
+                    cell + Vector2Int.Up,
+                    cell + Vector2Int.Down,
+                    cell + Vector2Int.Left,
+                    cell + Vector2Int.Right,
+                }
+            )
             {
                 if (IsWalkable(next) && reached.Add(next))
                     frontier.Enqueue(next);
@@ -57,7 +72,9 @@ public static class IslandMap
         Layout[cell] switch
         {
             Terrain.Path or Terrain.Pier or Terrain.Steps => true,
-            Terrain.Grass or Terrain.Sand => !Reserved.Contains(cell) && !Layout.Standing.ContainsKey(cell) && !Layout.IsUnderCliff(cell),
+            Terrain.Grass or Terrain.Sand => !Reserved.Contains(cell)
+                && !Layout.Standing.ContainsKey(cell)
+                && !Layout.IsUnderCliff(cell),
             _ => false,
         };
 }

@@ -21,7 +21,7 @@ public static class Story
             DefaultIsPopupOpen = false,
         };
 
-    static StoryBook Read()
+    private static StoryBook Read()
     {
         var dialogFiles = AssetFiles.List("story/dialogs", "*.yaml").Select(DataNode.Load);
         var book = new StoryBook([.. dialogFiles], DataNode.Load("story/tutorials.yaml"));

@@ -1,10 +1,10 @@
 namespace Mossgate.Content;
 
 /// <summary>Full-screen pictures for the intro and for dialogs.</summary>
-static class StorySlides
+internal static class StorySlides
 {
     // One template a picture, because a dialog keeps a slide up for as long as its lines name the same template.
-    static readonly Dictionary<Sprite, Node> Templates = [];
+    private static readonly Dictionary<Sprite, Node> Templates = [];
 
     public static Node? Find(string picture)
     {
@@ -18,7 +18,7 @@ static class StorySlides
     }
 
     // A slide hides the letterbox, so it brings a bar of its own for the speaker's bust to stand on.
-    static Node Slide(Sprite sprite) =>
+    private static Node Slide(Sprite sprite) =>
         Kit.Layer(
             "Slide",
             new CanvasGroup(),

@@ -31,7 +31,14 @@ public static class StoryStage
     /// <summary>The evening's light, which falls on the island but not on the HUD.</summary>
     public static Node Evening(FadeToBlackPopup night)
     {
-        var wash = new ColorWash { RaycastTarget = false }.Named("Dusk").Stretched();
-        return Kit.Canvas("Evening", CanvasOrder.Screen, wash, new EveningLight { Wash = wash, Night = night.BackgroundCanvasGroup });
+        var wash = new ColorWash { RaycastTarget = false }
+            .Named("Dusk")
+            .Stretched();
+        return Kit.Canvas(
+            "Evening",
+            CanvasOrder.Screen,
+            wash,
+            new EveningLight { Wash = wash, Night = night.BackgroundCanvasGroup }
+        );
     }
 }

@@ -11,14 +11,19 @@ public sealed class ChapterFile
     {
         var endOfDay = file.WithKeys("end_of_day", "days")["end_of_day"].WithKeys("name");
         EndOfDay = Task(endOfDay, stars: 1, Sprite.Load("island/bedtime"), null, []);
-        Days = new TaskObjectiveDaySetsConfig { Name = "Chapter", ObjectiveDaySets = [.. Some(file["days"]).Select(Day)] };
+        Days = new TaskObjectiveDaySetsConfig
+        {
+            Name = "Chapter",
+            ObjectiveDaySets = [.. Some(file["days"]).Select(Day)],
+        };
     }
 
     public TaskObjectiveDaySetsConfig Days { get; }
     public TaskObjective EndOfDay { get; }
     public IReadOnlyList<TaskObjective> Tasks => _tasks;
 
-    private static DataNode[] Some(DataNode list) => list.Items is [_, ..] items ? items : throw list.Expected("at least one entry");
+    private static DataNode[] Some(DataNode list) =>
+        list.Items is [_, ..] items ? items : throw list.Expected("at least one entry");
 
     private static Transaction Reward(DataNode reward) =>
         reward.Transaction is var transaction && transaction.Currency != CurrencyConfigs.Stars
@@ -28,7 +33,11 @@ public sealed class ChapterFile
     private TaskObjectiveDaySet Day(DataNode day, int index) =>
         new()
         {
-            Rewards = [.. day.WithKeys("chests", "lists")["chests"].Items.Select(chest => new DaySetReward([.. Some(chest).Select(Reward)]))],
+            Rewards =
+            [
+                .. day.WithKeys("chests", "lists")["chests"]
+                    .Items.Select(chest => new DaySetReward([.. Some(chest).Select(Reward)])),
+            ],
             TaskObjectivesCollection = new TaskObjectiveListCollection
             {
                 Name = $"Day_{index + 1}",
@@ -72,7 +81,13 @@ public sealed class ChapterFile
         return (site.Config, site.StepPictures[step]);
     }
 
-    private TaskObjective Task(DataNode entry, int stars, Sprite picture, BuildingConfig? building, BuildingConfig[] also)
+    private TaskObjective Task(
+        DataNode entry,
+        int stars,
+        Sprite picture,
+        BuildingConfig? building,
+        BuildingConfig[] also
+    )
     {
         var task = new TaskObjective
         {

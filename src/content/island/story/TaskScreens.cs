@@ -12,13 +12,31 @@ public static class TaskScreens
     public static TaskLogPopup TaskLog(Node stars, Canvas flights)
     {
         var bar = Kit.DelayedProgressView(BarWidth, 44);
-        var chests = new Node("Chests", new RowLayout { ControlWidth = true, ExpandWidth = true, ChildAlignment = Align.MiddleCenter })
-            .Sized(BarWidth, 80);
+        var chests = new Node(
+            "Chests",
+            new RowLayout
+            {
+                ControlWidth = true,
+                ExpandWidth = true,
+                ChildAlignment = Align.MiddleCenter,
+            }
+        ).Sized(BarWidth, 80);
         // A chest stands where the bar's count would be.
         bar.Caption.Sized(80, 38).At(-BarWidth / 2 + 52, 1);
-        var running = Kit.Row(DayName(Kit.Text("island.day", 34), Kit.Text(size: 34)), Kit.Box(BarWidth + 30, 76, bar, chests)).Spaced(24);
-        var finished = Kit.Column(Kit.Showcase(Sprite.Load("island/lighthouse-restored"), 240), Kit.Body("island.story_finished", 600));
-        var chapter = Kit.Column(running, finished.Inactive(), new DayProgressView { WhileRunning = running, WhenFinished = finished });
+        var running = Kit.Row(
+                DayName(Kit.Text("island.day", 34), Kit.Text(size: 34)),
+                Kit.Box(BarWidth + 30, 76, bar, chests)
+            )
+            .Spaced(24);
+        var finished = Kit.Column(
+            Kit.Showcase(Sprite.Load("island/lighthouse-restored"), 240),
+            Kit.Body("island.story_finished", 600)
+        );
+        var chapter = Kit.Column(
+            running,
+            finished.Inactive(),
+            new DayProgressView { WhileRunning = running, WhenFinished = finished }
+        );
         var tasks = Kit.Column().Spaced(6).Named("TaskList");
         Kit.List(tasks, () => TaskRow(stars, flights));
 
@@ -78,7 +96,12 @@ public static class TaskScreens
         };
         button.Having(
             hop,
-            new HUDTaskButtonPunch { ObjectiveController = Controllers.OverworldObjective, Duration = 1, Vibrato = 5 },
+            new HUDTaskButtonPunch
+            {
+                ObjectiveController = Controllers.OverworldObjective,
+                Duration = 1,
+                Vibrato = 5,
+            },
             new HUDTaskAvailableView
             {
                 NotificationGO = badge,
@@ -104,7 +127,10 @@ public static class TaskScreens
     private static Node TaskRow(Node stars, Canvas flights)
     {
         var button = Kit.GreenButton("Do", key: "", width: 200, height: 76).Anchored(Align.MiddleRight, -18, 0);
-        var text = Kit.Text(size: 24, width: 330).Wrapping(76).Aligned(Align.MiddleLeft).Anchored(Align.MiddleLeft, 124, 2);
+        var text = Kit.Text(size: 24, width: 330)
+            .Wrapping(76)
+            .Aligned(Align.MiddleLeft)
+            .Anchored(Align.MiddleLeft, 124, 2);
         var price = IslandWidgets.PriceTag(52).Pinned(Align.MiddleRight, -272, 2);
         return Kit.Card(
             RowWidth,

@@ -3,7 +3,7 @@ namespace Mossgate.Content;
 /// <summary>The screens around rewarded videos and the promotion of other games.</summary>
 public static class AdScreens
 {
-    const float IconSize = 112;
+    private const float IconSize = 112;
 
     /// <summary>Covers the scene while an ad plays, for every scene that lists the ads controller.</summary>
     public static Node Background() =>
@@ -40,7 +40,12 @@ public static class AdScreens
             popup.OnImageClicked,
             new Node("Poster", popup.CrossPromoImage, popup.ImageAspectRatioFitter)
         );
-        return Kit.Popup(popup, title: "promo.title", Kit.Box(800, 450, poster), Kit.Text("promo.hint", 22, 760, Palette.FadedInk));
+        return Kit.Popup(
+            popup,
+            title: "promo.title",
+            Kit.Box(800, 450, poster),
+            Kit.Text("promo.hint", 22, 760, Palette.FadedInk)
+        );
     }
 
     /// <summary>Shows nothing until its <c>Init</c> has brought the icons.</summary>
@@ -60,7 +65,7 @@ public static class AdScreens
         }.On(Kit.Box(IconSize + 32, IconSize * 2.5f, single, scroll).Named("MoreGames"));
     }
 
-    static AppIconView AppIcon()
+    private static AppIconView AppIcon()
     {
         var view = new AppIconView
         {
@@ -69,6 +74,8 @@ public static class AdScreens
             NotInstalledBadge = OnlineArt.DownloadBadge,
             InstalledBadge = Art.BadgeTick,
         };
-        return view.On(Kit.Tappable("Game", view.OnIconClicked, Kit.Box(IconSize, IconSize, view.Icon, view.Badge)).Node);
+        return view.On(
+            Kit.Tappable("Game", view.OnIconClicked, Kit.Box(IconSize, IconSize, view.Icon, view.Badge)).Node
+        );
     }
 }

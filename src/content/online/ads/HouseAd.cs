@@ -5,26 +5,37 @@ public sealed class HouseAd : Component
 {
     public const int Seconds = 6;
 
-    static readonly string[] Slogans = ["ad.slogan.pop", "ad.slogan.earn", "ad.slogan.build"];
-    static readonly string[] Dancers = ["tile-coral", "tile-sun", "bomb", "tile-leaf", "tile-sea", "rocket-row", "tile-plum"];
+    private static readonly string[] Slogans = ["ad.slogan.pop", "ad.slogan.earn", "ad.slogan.build"];
+    private static readonly string[] Dancers =
+    [
+        "tile-coral",
+        "tile-sun",
+        "bomb",
+        "tile-leaf",
+        "tile-sea",
+        "rocket-row",
+        "tile-plum",
+    ];
 
-    readonly Action _watched;
-    readonly Action _closed;
-    readonly ZindleText _slogan = Kit.Outlined(size: 48, width: 1100, outline: Palette.Sea.Dark).At(0, -20);
-    readonly Node _countdown = Kit.Pill(Art.Clock, 400).Anchored(Align.UpperLeft, 24, -20);
-    readonly Button _collect;
+    private readonly Action _watched;
+    private readonly Action _closed;
+    private readonly ZindleText _slogan = Kit.Outlined(size: 48, width: 1100, outline: Palette.Sea.Dark).At(0, -20);
+    private readonly Node _countdown = Kit.Pill(Art.Clock, 400).Anchored(Align.UpperLeft, 24, -20);
+    private readonly Button _collect;
 
-    HouseAd(Action watched, Action closed)
+    private HouseAd(Action watched, Action closed)
     {
         (_watched, _closed) = (watched, closed);
-        _collect = Kit.GreenButton("Claim", Close, "ad.claim", width: 360).Anchored(Align.LowerCenter, 0, 26).Inactive();
+        _collect = Kit.GreenButton("Claim", Close, "ad.claim", width: 360)
+            .Anchored(Align.LowerCenter, 0, 26)
+            .Inactive();
     }
 
     public static void Install() => HouseAds.Presenter = new Presenter();
 
     protected override void OnStart() => StartRoutine(Play());
 
-    static Node Dancer(string picture, int index)
+    private static Node Dancer(string picture, int index)
     {
         var tile = Kit.Picture(Sprite.Load($"board/{picture}"), 112).Rotated(index % 2 == 0 ? -7 : 7).Node;
         var hop = new AnimatorState("Hop", 1.4f)
@@ -36,7 +47,7 @@ public sealed class HouseAd : Component
             .Swinging(box => box.TweenLocalRotate(index % 2 == 0 ? 14 : -14, 0.7f));
     }
 
-    Node Build() =>
+    private Node Build() =>
         Kit.Canvas(
             "HouseAd",
             CanvasOrder.Platform,
@@ -53,11 +64,13 @@ public sealed class HouseAd : Component
             Kit.CloseButton(Close).Anchored(Align.UpperRight, -18, -14)
         );
 
-    IEnumerator Play()
+    private IEnumerator Play()
     {
         for (var second = 0; second < Seconds; second++)
         {
-            _countdown.Caption.Saying(Localization.Format(Localization.Key("ad.countdown"), Localization.Integer(Seconds - second)));
+            _countdown.Caption.Saying(
+                Localization.Format(Localization.Key("ad.countdown"), Localization.Integer(Seconds - second))
+            );
             if (second % (Seconds / Slogans.Length) == 0)
             {
                 _slogan.Saying(Localization.Key(Slogans[second * Slogans.Length / Seconds]));
@@ -73,13 +86,13 @@ public sealed class HouseAd : Component
         AudioPlayer.Instance?.Play(Clip.Pling);
     }
 
-    void Close()
+    private void Close()
     {
         Node.Inactive().Destroy();
         _closed();
     }
 
-    sealed class Presenter : IHouseAdPresenter
+    private sealed class Presenter : IHouseAdPresenter
     {
         // The ad network waits for the closing, so no change of scene may take the ad away.
         public void Show(Action watched, Action closed) => new HouseAd(watched, closed).Build().KeepAcrossScenes();

@@ -7,7 +7,7 @@ namespace Mossgate.Content;
 /// <remarks>Only reads content that is installed already, so the server may call it from its own thread.</remarks>
 public static class SampleIslands
 {
-    const int DecorationsPerFinishedIsland = 24;
+    private const int DecorationsPerFinishedIsland = 24;
 
     /// <param name="neighbour">Makes the server's record of a name, a level, the VIP mark and an island file.</param>
     public static IEnumerable<T> Build<T>(Func<string, int, bool, byte[]?, T> neighbour) =>
@@ -19,7 +19,7 @@ public static class SampleIslands
         ];
 
     /// <param name="progress">The share of the houses, and of the props, that are finished.</param>
-    static byte[] Town(string owner, float progress, int variant)
+    private static byte[] Town(string owner, float progress, int variant)
     {
         var finished = Buildings
             .Sites.GroupBy(site => site.IsHouse)
@@ -31,7 +31,7 @@ public static class SampleIslands
     }
 
     // Written key by key: a new Building draws a random id, and a visitor's daily reward goes by an id that stays.
-    static StorageDictionary Finished(BuildingSite site, string owner, int variant)
+    private static StorageDictionary Finished(BuildingSite site, string owner, int variant)
     {
         var building = new StorageDictionary();
         building.Set("Name", site.Config.Name);
@@ -45,7 +45,7 @@ public static class SampleIslands
     }
 
     /// <summary>A decoration for every free cell of grass, in an order that is the owner's own.</summary>
-    static IEnumerable<Decoration> Gardens(string owner)
+    private static IEnumerable<Decoration> Gardens(string owner)
     {
         var layout = IslandMap.Layout;
         var taken = Buildings.Sites.SelectMany(site => site.Cells).Concat(layout.Standing.Keys).ToHashSet();

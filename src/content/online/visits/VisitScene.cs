@@ -17,7 +17,12 @@ public static class VisitScene
             },
             visiting: true
         );
-        var popups = Kit.PopupLayer([CommonScreens.Generic(), AppScreens.SaveConflict()], hud.Regions, world.Input, overlays);
+        var popups = Kit.PopupLayer(
+            [CommonScreens.Generic(), AppScreens.SaveConflict()],
+            hud.Regions,
+            world.Input,
+            overlays
+        );
         var music = Audio.Music(Clip.BackgroundMusic);
         var secondsPlayed = new SecondsPlayedCounter();
         var start = new VisitSceneBootstrapper

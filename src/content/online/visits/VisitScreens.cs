@@ -3,7 +3,7 @@ namespace Mossgate.Content;
 /// <summary>The list of other players' islands, and the interface on one of them.</summary>
 public static class VisitScreens
 {
-    const float ListWidth = 800;
+    private const float ListWidth = 800;
 
     /// <summary>The tile on the island's heads-up display that opens the list.</summary>
     public static Button HudButton() =>
@@ -53,9 +53,12 @@ public static class VisitScreens
             .Having(new ReturnFromVisitButton { Button = button, FriendsController = Controllers.PlayFabFriends });
     }
 
-    static Node Entry()
+    private static Node Entry()
     {
-        var name = Kit.Text(size: 28, width: 390).Verbatim().Aligned(Align.MiddleLeft).Anchored(Align.MiddleLeft, 112, 18);
+        var name = Kit.Text(size: 28, width: 390)
+            .Verbatim()
+            .Aligned(Align.MiddleLeft)
+            .Anchored(Align.MiddleLeft, 112, 18);
         name.ShowingName();
         var level = Kit.Text(size: 21, color: Palette.Wood.Base).Hugging();
         var vip = Kit.Tag("visit.vip", Skin.Purple, width: 76, height: 32);

@@ -3,7 +3,7 @@ namespace Mossgate.Content;
 /// <summary>Holds a stranger's island file against our own island, before anything is built from it.</summary>
 public static class VisitedIsland
 {
-    const int MaxBuildingIdLength = 64;
+    private const int MaxBuildingIdLength = 64;
 
     /// <exception cref="InvalidDataException">No game of this version could have written the island.</exception>
     public static void Check(StorageDictionary file)
@@ -27,11 +27,14 @@ public static class VisitedIsland
         }
     }
 
-    static bool Fits(Building building, BuildingSite site) =>
+    private static bool Fits(Building building, BuildingSite site) =>
         building.Area.Equals(new GridArea(site.Anchor, site.Config.GridSize))
         && building.BuildingId.Length <= MaxBuildingIdLength
         && building.DerelictIndex < site.Derelict.Count
-        && (building.IsDerelict || building.RenovationIndex >= 0 && building.RenovationIndex < site.Config.RenovatedAssets.Length)
+        && (
+            building.IsDerelict
+            || building.RenovationIndex >= 0 && building.RenovationIndex < site.Config.RenovatedAssets.Length
+        )
         && building.RenovationStage >= 0
         && building.RenovationStage <= site.Stages.Count;
 }

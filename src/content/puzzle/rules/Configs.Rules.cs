@@ -18,5 +18,6 @@ public static partial class Configs
             DefaultQuickShopIAPConfig = new(Products.Coins1000),
         };
 
-    public static VovGameBootstrapData VovBootstrapData => field ??= new() { Name = "VovGameBootstrapData", VovGameConfig = VovGame };
+    public static VovGameBootstrapData VovBootstrapData =>
+        field ??= new() { Name = "VovGameBootstrapData", VovGameConfig = VovGame };
 }

@@ -13,9 +13,17 @@ public static class Goals
         Clear(Tiles.Clam),
         Clear(Tiles.Bomb),
         new ClearTileQueryObjective(Sprite.Load("board/crate-whole")) { Name = "crate", TilesToCheck = Queries.Crate },
-        new ClearTileQueryObjective(Sprite.Load("board/rocket-column")) { Name = "rocket", TilesToCheck = Queries.Rocket },
+        new ClearTileQueryObjective(Sprite.Load("board/rocket-column"))
+        {
+            Name = "rocket",
+            TilesToCheck = Queries.Rocket,
+        },
         new DynamicClearTileObjective { Name = "seaweed", TileToCheck = Tiles.Seaweed },
-        new HitTileObjective(Sprite.Load("board/sea-chest-open")) { Name = "treasure", TilesToCheck = [Tiles.SeaChest] },
+        new HitTileObjective(Sprite.Load("board/sea-chest-open"))
+        {
+            Name = "treasure",
+            TilesToCheck = [Tiles.SeaChest],
+        },
         new HitBubbleObjective(Sprite.Load("board/bubble-goal"))
         {
             Name = "bubble",
@@ -24,7 +32,11 @@ public static class Goals
         },
         new RemoveTileItemsObjective { Name = "pearl", TileItemToCheck = TileItems.Pearl },
         new RemoveTileItemsObjective { Name = "net", TileItemToCheck = TileItems.Net },
-        new RemoveTileItemsQueryObjective(Sprite.Load("board/pennants")) { Name = "pennant", TileItemsToCheck = Queries.Pennant },
+        new RemoveTileItemsQueryObjective(Sprite.Load("board/pennants"))
+        {
+            Name = "pennant",
+            TileItemsToCheck = Queries.Pennant,
+        },
     ];
 
     private static ClearTileObjective Clear(TileConfig tile) => new() { Name = tile.Name, TileToCheck = tile };

@@ -26,5 +26,6 @@ public static class Queries
 
     private static TileQuery Of(TileTag tag) => Query(tag.Name, AnyOf(tag));
 
-    private static TileQuery Query(string name, params TileQueryItem[] terms) => new() { Name = name, TileQueryItems = terms };
+    private static TileQuery Query(string name, params TileQueryItem[] terms) =>
+        new() { Name = name, TileQueryItems = terms };
 }

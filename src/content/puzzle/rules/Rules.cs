@@ -93,7 +93,11 @@ public static partial class Rules
                     SpawnType = TileSpawnsTileModule.TileToSpawnTypes.Bubbles,
                     AllowedTileTypeTagsQuery = Queries.PlainOrSpecial,
                 },
-                new TileUseToRemoveItemModule { Name = "UseToRemoveItem", UseToRemoveItemFeatureTag = Tags.UseRemovesItem },
+                new TileUseToRemoveItemModule
+                {
+                    Name = "UseToRemoveItem",
+                    UseToRemoveItemFeatureTag = Tags.UseRemovesItem,
+                },
                 new TileUseToReplaceModule
                 {
                     Name = "Parcels",
@@ -214,7 +218,12 @@ public static partial class Rules
         };
     }
 
-    private static PowerModeModule Power(CurrencyConfig currency, PowerModeModule.EffectType effect, StaticMaskID button, string tip) =>
+    private static PowerModeModule Power(
+        CurrencyConfig currency,
+        PowerModeModule.EffectType effect,
+        StaticMaskID button,
+        string tip
+    ) =>
         new()
         {
             Name = $"Power{effect}",

@@ -13,10 +13,12 @@ public static class Tiles
     public static TileConfig Plum => Colors[5];
 
     public static TileConfig RowRocket { get; } = Simple("rocket-row", Tags.Special, Tags.Rocket, Tags.RowRocket);
-    public static TileConfig ColumnRocket { get; } = Simple("rocket-column", Tags.Special, Tags.Rocket, Tags.ColumnRocket);
+    public static TileConfig ColumnRocket { get; } =
+        Simple("rocket-column", Tags.Special, Tags.Rocket, Tags.ColumnRocket);
     public static TileConfig[] Rockets { get; } = [RowRocket, ColumnRocket];
     public static TileConfig Bomb { get; } = Simple("bomb", Tags.Special, Tags.Bomb);
-    public static TileConfig[] Fans { get; } = [.. Tags.Colors.Select(color => Simple($"fan-{color.Name}", Tags.Special, Tags.Fan, color))];
+    public static TileConfig[] Fans { get; } =
+    [.. Tags.Colors.Select(color => Simple($"fan-{color.Name}", Tags.Special, Tags.Fan, color))];
 
     public static TileConfig Buoy { get; } = Simple("buoy", Tags.HitByNeighbours);
 
@@ -118,7 +120,24 @@ public static class Tiles
 
     /// <summary>Every tile that can stand on a board.</summary>
     public static TileConfig[] All { get; } =
-    [.. Colors, .. Rockets, Bomb, .. Fans, Buoy, .. Crates, .. PaintedCrates, SeaChest, Bottle, Seaweed, Clam, Vent, Parcel, Rack, Oyster, Rock];
+    [
+        .. Colors,
+        .. Rockets,
+        Bomb,
+        .. Fans,
+        Buoy,
+        .. Crates,
+        .. PaintedCrates,
+        SeaChest,
+        Bottle,
+        Seaweed,
+        Clam,
+        Vent,
+        Parcel,
+        Rack,
+        Oyster,
+        Rock,
+    ];
 
     private static TileConfig Plain(TileColorTag color)
     {
@@ -128,7 +147,13 @@ public static class Tiles
             Name = color.Name,
             ResistHits = 1,
             Sprite = Picture(picture),
-            SpritesPerMatchType = Pictures(picture, $"{picture}-row", $"{picture}-column", $"{picture}-bomb", $"{picture}-fan"),
+            SpritesPerMatchType = Pictures(
+                picture,
+                $"{picture}-row",
+                $"{picture}-column",
+                $"{picture}-bomb",
+                $"{picture}-fan"
+            ),
             TagGroup = new(Tags.Plain, color),
             AllowedToSpawn = true,
         };

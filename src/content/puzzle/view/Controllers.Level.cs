@@ -14,14 +14,20 @@ public static partial class Controllers
         };
 
     public static CameraController LevelCamera =>
-        field ??= new() { Name = "CameraController", CameraList = Channels.LevelCameras, SafeAreaList = Channels.SafeAreas };
+        field ??= new()
+        {
+            Name = "CameraController",
+            CameraList = Channels.LevelCameras,
+            SafeAreaList = Channels.SafeAreas,
+        };
 
     public static TileAnimationsController TileAnimations =>
         field ??= new() { Name = "TileAnimationsController", TileAnimations = TileMotions.All };
 
     public static MasksChannel Masks => field ??= new() { Name = "MasksChannel" };
 
-    public static VovGameTimelineViewSystemsController LevelViews => field ??= new() { Name = "LevelViewSystemsController" };
+    public static VovGameTimelineViewSystemsController LevelViews =>
+        field ??= new() { Name = "LevelViewSystemsController" };
 }
 
 public static partial class Channels

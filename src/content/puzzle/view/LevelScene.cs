@@ -4,7 +4,7 @@ namespace Mossgate.Content;
 public static class LevelScene
 {
     // The island's teardown empties the shared controllers, so the level starts its own.
-    static IReadOnlyList<Controller> LevelControllers =>
+    private static IReadOnlyList<Controller> LevelControllers =>
         [
             Controllers.Time,
             Controllers.Currency,
@@ -40,7 +40,12 @@ public static class LevelScene
         var hud = new LevelHud(panels.Pause);
         var overlays = new LevelOverlays();
         var wins = new WinScreens(hud);
-        var popups = Kit.PopupLayer([CommonScreens.Generic(), CommonScreens.Spinner(), AppScreens.SaveConflict(), .. economy.Popups]);
+        var popups = Kit.PopupLayer([
+            CommonScreens.Generic(),
+            CommonScreens.Spinner(),
+            AppScreens.SaveConflict(),
+            .. economy.Popups,
+        ]);
         var loader = SceneParts.Loader();
         return
         [
@@ -58,7 +63,7 @@ public static class LevelScene
         ];
     }
 
-    static Node StartUp(EconomyLayer economy, LevelHud hud, PopupManagerView popups, SceneLoader loader)
+    private static Node StartUp(EconomyLayer economy, LevelHud hud, PopupManagerView popups, SceneLoader loader)
     {
         var level = new Bootstrapper
         {

@@ -4,38 +4,82 @@ namespace Mossgate.Content;
 // the empty key leaves the caption to code.
 public static partial class Kit
 {
-    const float ButtonWidth = 260;
-    const float ButtonHeight = 92;
+    private const float ButtonWidth = 260;
+    private const float ButtonHeight = 92;
 
-    public static Button GreenButton(string name, Action? onClick = null, string? key = null, float width = ButtonWidth, float height = ButtonHeight, Sprite? icon = null) =>
-        Button(Skin.Green, name, onClick, key, width, height, icon);
+    public static Button GreenButton(
+        string name,
+        Action? onClick = null,
+        string? key = null,
+        float width = ButtonWidth,
+        float height = ButtonHeight,
+        Sprite? icon = null
+    ) => Button(Skin.Green, name, onClick, key, width, height, icon);
 
-    public static Button BlueButton(string name, Action? onClick = null, string? key = null, float width = ButtonWidth, float height = ButtonHeight, Sprite? icon = null) =>
-        Button(Skin.Blue, name, onClick, key, width, height, icon);
+    public static Button BlueButton(
+        string name,
+        Action? onClick = null,
+        string? key = null,
+        float width = ButtonWidth,
+        float height = ButtonHeight,
+        Sprite? icon = null
+    ) => Button(Skin.Blue, name, onClick, key, width, height, icon);
 
-    public static Button RedButton(string name, Action? onClick = null, string? key = null, float width = ButtonWidth, float height = ButtonHeight, Sprite? icon = null) =>
-        Button(Skin.Red, name, onClick, key, width, height, icon);
+    public static Button RedButton(
+        string name,
+        Action? onClick = null,
+        string? key = null,
+        float width = ButtonWidth,
+        float height = ButtonHeight,
+        Sprite? icon = null
+    ) => Button(Skin.Red, name, onClick, key, width, height, icon);
 
-    public static Button Button(Skin skin, string name, Action? onClick = null, string? key = null, float width = ButtonWidth, float height = ButtonHeight, Sprite? icon = null) =>
-        Captioned(BlankButton(skin, name, onClick, width, height), skin, key ?? name.ToLowerInvariant(), icon);
+    public static Button Button(
+        Skin skin,
+        string name,
+        Action? onClick = null,
+        string? key = null,
+        float width = ButtonWidth,
+        float height = ButtonHeight,
+        Sprite? icon = null
+    ) => Captioned(BlankButton(skin, name, onClick, width, height), skin, key ?? name.ToLowerInvariant(), icon);
 
     /// <summary>A green button with a currency's icon and an amount for code to fill, after an optional word.</summary>
-    public static Button PriceButton(string name, Sprite? currency, Action? onClick = null, string? key = null, float width = ButtonWidth, float height = ButtonHeight)
+    public static Button PriceButton(
+        string name,
+        Sprite? currency,
+        Action? onClick = null,
+        string? key = null,
+        float width = ButtonWidth,
+        float height = ButtonHeight
+    )
     {
         var button = Button(Skin.Green, name, onClick, "", width, height, currency ?? Art.Coin);
         button.Caption.Named("Price");
         if (key is not null)
-            ButtonCaption(key, Skin.Green, height * 0.85f).Under(button).Node.SiblingIndex = button.Icon.Node.SiblingIndex;
+            ButtonCaption(key, Skin.Green, height * 0.85f).Under(button).Node.SiblingIndex = button
+                .Icon
+                .Node
+                .SiblingIndex;
         return button;
     }
 
     /// <summary>A square button with a picture and, when it has a key, a caption beneath.</summary>
-    public static Button TileButton(string name, Sprite? icon, Action? onClick = null, string? key = null, float size = 136, Skin? skin = null)
+    public static Button TileButton(
+        string name,
+        Sprite? icon,
+        Action? onClick = null,
+        string? key = null,
+        float size = 136,
+        Skin? skin = null
+    )
     {
         skin ??= Skin.Blue;
         return BlankButton(skin, name, onClick, size, size)
             .Having(
-                key is null ? Picture(icon, size * 0.68f).At(0, size * 0.04f) : Picture(icon, size * 0.6f).At(0, size * 0.12f),
+                key is null
+                    ? Picture(icon, size * 0.68f).At(0, size * 0.04f)
+                    : Picture(icon, size * 0.6f).At(0, size * 0.12f),
                 key is null ? null : Outlined(key, (int)(size * 0.175f), size * 0.8f, skin.Outline).At(0, size * -0.27f)
             );
     }
@@ -46,11 +90,27 @@ public static partial class Kit
 
     public static Button CloseButton(Action? onClick = null) => PictureButton("Close", Art.ButtonClose, onClick, 88);
 
-    public static Button PlusButton(string name, Action? onClick = null) => PictureButton(name, Art.ButtonPlus, onClick, 64);
+    public static Button PlusButton(string name, Action? onClick = null) =>
+        PictureButton(name, Art.ButtonPlus, onClick, 64);
 
     /// <summary>A bare picture with a caption across its foot, as at the edge of the island's screen.</summary>
-    public static Button IconButton(string name, Sprite? icon, Action? onClick = null, string? key = null, float size = 84) =>
-        Tappable(name, onClick, Box(size + 24, size + 18, Picture(icon, size).At(0, 9), Outlined(key, 20, size + 32, Skin.Blue.Outline).At(0, -size / 2 + 3)));
+    public static Button IconButton(
+        string name,
+        Sprite? icon,
+        Action? onClick = null,
+        string? key = null,
+        float size = 84
+    ) =>
+        Tappable(
+            name,
+            onClick,
+            Box(
+                size + 24,
+                size + 18,
+                Picture(icon, size).At(0, 9),
+                Outlined(key, 20, size + 32, Skin.Blue.Outline).At(0, -size / 2 + 3)
+            )
+        );
 
     /// <summary>A quiet text that can be tapped.</summary>
     public static Button Link(string name, string key, Action? onClick = null, float width = 220) =>
@@ -67,7 +127,11 @@ public static partial class Kit
     public static Button Tappable(string name, Action? onClick, SceneItem part)
     {
         var area = new TapArea();
-        return new Button().On(part.Node).Having(part.Get<Graphic>() is null ? area : Layer("Tap", area).Floating()).Named(name).Calls(onClick);
+        return new Button()
+            .On(part.Node)
+            .Having(part.Get<Graphic>() is null ? area : Layer("Tap", area).Floating())
+            .Named(name)
+            .Calls(onClick);
     }
 
     /// <summary>A button that keeps clicking while it is held.</summary>
@@ -76,7 +140,7 @@ public static partial class Kit
             .Having(Picture(icon, size * 0.55f).At(0, size * 0.05f))
             .Calls(onClick);
 
-    static T Faced<T>(T control, Skin skin, string name, float width, float height)
+    private static T Faced<T>(T control, Skin skin, string name, float width, float height)
         where T : Control
     {
         var face = Plate(skin.Face, width, height).Named("Face").Stretched().Floating();
@@ -87,7 +151,7 @@ public static partial class Kit
         return control.Named(name).Sized(width, height).Having(face);
     }
 
-    static Button Captioned(Button button, Skin skin, string key, Sprite? icon)
+    private static Button Captioned(Button button, Skin skin, string key, Sprite? icon)
     {
         var height = button.Node.Size.Y;
         var row = new RowLayout
@@ -98,12 +162,14 @@ public static partial class Kit
             ControlWidth = true,
         };
         var iconSize = height * 0.56f;
-        var picture = icon is null ? null : Picture(icon, iconSize).Having(new LayoutElement { MinWidth = iconSize, PreferredWidth = iconSize });
+        var picture = icon is null
+            ? null
+            : Picture(icon, iconSize).Having(new LayoutElement { MinWidth = iconSize, PreferredWidth = iconSize });
         var caption = ButtonCaption(key, skin, height);
         return button.Having(row, picture, caption);
     }
 
-    static void GreyCaptionsWhileOff(Control control, Skin skin)
+    private static void GreyCaptionsWhileOff(Control control, Skin skin)
     {
         var wasOn = true;
         control.StateChanged += () =>
@@ -112,7 +178,11 @@ public static partial class Kit
                 return;
             wasOn = control.Interactable;
             var (from, to) = wasOn ? (Skin.Grey.Outline, skin.Outline) : (skin.Outline, Skin.Grey.Outline);
-            foreach (var outline in control.GetAllInChildren<TextOutline>(includeInactive: true).Where(outline => outline.Color == from))
+            foreach (
+                var outline in control
+                    .GetAllInChildren<TextOutline>(includeInactive: true)
+                    .Where(outline => outline.Color == from)
+            )
             {
                 outline.Color = to;
                 outline.Get<TextShadow>()?.Color = to;
@@ -120,16 +190,17 @@ public static partial class Kit
         };
     }
 
-    static ZindleText ButtonCaption(string key, Skin skin, float buttonHeight) => Outlined(key, (int)(buttonHeight * 0.39f), outline: skin.Outline);
+    private static ZindleText ButtonCaption(string key, Skin skin, float buttonHeight) =>
+        Outlined(key, (int)(buttonHeight * 0.39f), outline: skin.Outline);
 
-    static T Under<T>(this T item, SceneItem parent)
+    private static T Under<T>(this T item, SceneItem parent)
         where T : SceneItem
     {
         item.Node.SetParent(parent.Node);
         return item;
     }
 
-    static Node InBox(this SceneItem item) => Box(item.Node.Size.X, item.Node.Size.Y, item);
+    private static Node InBox(this SceneItem item) => Box(item.Node.Size.X, item.Node.Size.Y, item);
 
     extension<T>(T button)
         where T : Button
@@ -146,6 +217,7 @@ public static partial class Kit
         public T WithClickSound() => button.Calls(() => AudioPlayer.Instance?.Play(Clip.Click));
 
         /// <summary>The amount on a price button.</summary>
-        public ZindleText Price => button.GetAllInChildren<ZindleText>(includeInactive: true).First(text => text.Name == "Price");
+        public ZindleText Price =>
+            button.GetAllInChildren<ZindleText>(includeInactive: true).First(text => text.Name == "Price");
     }
 }

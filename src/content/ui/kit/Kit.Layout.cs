@@ -6,17 +6,22 @@ namespace Mossgate.Content;
 /// <remarks>Every part has a size of its own. Rows, columns, wells and panels grow around what they hold.</remarks>
 public static partial class Kit
 {
-    const float Spacing = 16;
+    private const float Spacing = 16;
 
     /// <summary>A full-window canvas of 1280 by 720 units; take the order from <see cref="CanvasOrder"/>.</summary>
     public static Node Canvas(string name, int order, params IEnumerable<SceneItem?> items) =>
-        new Node(name, new Canvas { SortingOrder = order }, new KVTCanvasScaler { LargeScreenDampeningFactor = 0 }).With(items);
+        new Node(
+            name,
+            new Canvas { SortingOrder = order },
+            new KVTCanvasScaler { LargeScreenDampeningFactor = 0 }
+        ).With(items);
 
     /// <summary>An invisible node as large as its parent.</summary>
     public static Node Layer(string name, params IEnumerable<SceneItem?> items) => new Node(name, items).Stretched();
 
     /// <summary>An invisible node of a fixed size whose children place themselves.</summary>
-    public static Node Box(float width, float height, params IEnumerable<SceneItem?> items) => new Node("Box", items).Sized(width, height);
+    public static Node Box(float width, float height, params IEnumerable<SceneItem?> items) =>
+        new Node("Box", items).Sized(width, height);
 
     public static Node Gap(float size) => new Node("Gap").Sized(size, size);
 
@@ -24,7 +29,9 @@ public static partial class Kit
         new Node("Row", new RowLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(items);
 
     public static Node Column(params IEnumerable<SceneItem?> items) =>
-        new Node("Column", new ColumnLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(items);
+        new Node("Column", new ColumnLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(
+            items
+        );
 
     /// <summary>Equal cells; an incomplete last row is centred.</summary>
     public static Node Grid(int columns, float cellWidth, float cellHeight, params IEnumerable<SceneItem?> items) =>
@@ -58,21 +65,32 @@ public static partial class Kit
     }
 
     /// <summary>A sunken sandy area around a row of things.</summary>
-    public static Node Well(params IEnumerable<SceneItem?> items) => Row(Backing(Art.Well)).With(items).Named("Well").Padded(28, 20);
+    public static Node Well(params IEnumerable<SceneItem?> items) =>
+        Row(Backing(Art.Well)).With(items).Named("Well").Padded(28, 20);
 
     /// <summary>A raised light tile of a fixed size, for an entry of a list; its children place themselves.</summary>
     public static Node Card(float width, float height, params IEnumerable<SceneItem?> items) =>
         Box(width, height, Backing(Art.Card)).Named("Card").With(items);
 
     /// <summary>The dark sheet behind a modal screen, which swallows taps.</summary>
-    public static Image Dim() => new Image { Color = Palette.Dim }.Named("Dim").Stretched();
+    public static Image Dim() =>
+        new Image { Color = Palette.Dim }
+            .Named("Dim")
+            .Stretched();
 
-    static ScrollbarTweener Scrollbar(ScrollView view)
+    private static ScrollbarTweener Scrollbar(ScrollView view)
     {
         var handle = Plate(Art.ScrollHandle, 12, 40).Named("Handle").Stretched();
         var slider = new Slider { Direction = view.Vertical ? Axis.Vertical : Axis.Horizontal, Handle = handle.Node };
         var group = new CanvasGroup { Alpha = 0 };
-        var fade = new CanvasGroupAlphaTweenerTrack { Component = group, From = 1, To = 0, Delay = 0.8f, Duration = 0.4f };
+        var fade = new CanvasGroupAlphaTweenerTrack
+        {
+            Component = group,
+            From = 1,
+            To = 0,
+            Delay = 0.8f,
+            Duration = 0.4f,
+        };
         var tweener = new Tweener { Tracks = [fade] };
         var bar = new Node("Scrollbar", slider, group, fade, tweener, new TapArea(), handle);
         var size = view.Node.Size;
@@ -81,15 +99,26 @@ public static partial class Kit
         else
             bar.Sized(size.X, 10).Anchored(Align.LowerCenter, 0, -12);
 
-        var scrollbar = new ScrollbarTweener { ScrollRect = view, ScrollBar = slider, Tweener = tweener, CanvasGroup = group, MinHandleSize = 0.1f }.On(bar);
+        var scrollbar = new ScrollbarTweener
+        {
+            ScrollRect = view,
+            ScrollBar = slider,
+            Tweener = tweener,
+            CanvasGroup = group,
+            MinHandleSize = 0.1f,
+        }.On(bar);
         slider.ValueChanged += scrollbar.OnScrollBarValueChanged;
         return scrollbar;
     }
 
-    static SizeFitter Hug() => new() { Horizontal = FitMode.Preferred, Vertical = FitMode.Preferred };
+    private static SizeFitter Hug() => new() { Horizontal = FitMode.Preferred, Vertical = FitMode.Preferred };
 
     // A child of its own, so that the picture's native size has no say in its parent's layout.
-    static Image Backing(Sprite sprite) => new Image { Sprite = sprite, RaycastTarget = false }.Named("Backing").Stretched().Floating();
+    private static Image Backing(Sprite sprite) =>
+        new Image { Sprite = sprite, RaycastTarget = false }
+            .Named("Backing")
+            .Stretched()
+            .Floating();
 
     extension<T>(T item)
         where T : SceneItem
@@ -132,9 +161,10 @@ public static partial class Kit
         }
 
         /// <summary>Centres the item on a corner or edge of its parent, outside any layout: a badge, a sticker.</summary>
-        public T Pinned(Align place, float x = 0, float y = 0) => item.Anchored(place, x, y).Pivoted(0.5f, 0.5f).Floating();
+        public T Pinned(Align place, float x = 0, float y = 0) =>
+            item.Anchored(place, x, y).Pivoted(0.5f, 0.5f).Floating();
 
-        T Unfitted()
+        private T Unfitted()
         {
             if (item.Get<SizeFitter>() is { } fitter)
                 fitter.Horizontal = fitter.Vertical = FitMode.Unconstrained;

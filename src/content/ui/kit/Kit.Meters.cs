@@ -28,7 +28,13 @@ public static partial class Kit
 
     /// <summary>A red disc for a count; pin it to a corner.</summary>
     public static Node Badge(float size = 42) =>
-        Box(size, size, Picture(Art.Badge, size).Named("Face"), Text(size: (int)(size * 0.52f), width: size * 0.72f, color: Color.White).At(0, 1)).Named("Badge");
+        Box(
+                size,
+                size,
+                Picture(Art.Badge, size).Named("Face"),
+                Text(size: (int)(size * 0.52f), width: size * 0.72f, color: Color.White).At(0, 1)
+            )
+            .Named("Badge");
 
     public static Image TickBadge(float size = 42) => Picture(Art.BadgeTick, size).Named("Tick");
 
@@ -36,18 +42,25 @@ public static partial class Kit
     public static Node Tag(string? key, Skin? skin = null, float width = 150, float height = 44)
     {
         skin ??= Skin.Red;
-        return Box(width, height, Plate(skin.Face, width, height), Outlined(key, (int)(height * 0.45f), width - height * 0.5f, skin.Outline).At(0, height * 0.07f))
+        return Box(
+                width,
+                height,
+                Plate(skin.Face, width, height),
+                Outlined(key, (int)(height * 0.45f), width - height * 0.5f, skin.Outline).At(0, height * 0.07f)
+            )
             .Named("Tag");
     }
 
     /// <summary>An icon with a number to its right.</summary>
-    public static Node Amount(Sprite? icon, float size = 72) => Row(Picture(icon, size), Text(size: (int)(size * 0.5f)).Hugging()).Spaced(8).Named("Amount");
+    public static Node Amount(Sprite? icon, float size = 72) =>
+        Row(Picture(icon, size), Text(size: (int)(size * 0.5f)).Hugging()).Spaced(8).Named("Amount");
 
     /// <summary>A track with a fill that its <c>Mask</c> uncovers, and a caption for code to fill.</summary>
     public static Node Bar(float width = 320, float height = 44, Sprite? fill = null)
     {
         var rim = height * 0.2f;
-        var mask = Layer("Mask", new RectClip(), new MaskProgressBar(), BarFill(fill, height)).Stretched(Insets.All(rim));
+        var mask = Layer("Mask", new RectClip(), new MaskProgressBar(), BarFill(fill, height))
+            .Stretched(Insets.All(rim));
         return BarAround(mask, width, height);
     }
 
@@ -73,10 +86,17 @@ public static partial class Kit
         return new DelayedProgressView { ProgressBar = bar.Mask, ProgressText = bar.Caption }.On(bar);
     }
 
-    static Image BarFill(Sprite? fill, float height) => Plate(fill ?? Art.ProgressFill, 64, height * 0.6f).Named("Fill").Stretched();
+    private static Image BarFill(Sprite? fill, float height) =>
+        Plate(fill ?? Art.ProgressFill, 64, height * 0.6f).Named("Fill").Stretched();
 
-    static Node BarAround(Node fill, float width, float height) =>
-        Box(width, height, Plate(Art.ProgressTrack, width, height), fill, Outlined(null, (int)(height * 0.6f), width - height, Palette.Bark).At(0, 1))
+    private static Node BarAround(Node fill, float width, float height) =>
+        Box(
+                width,
+                height,
+                Plate(Art.ProgressTrack, width, height),
+                fill,
+                Outlined(null, (int)(height * 0.6f), width - height, Palette.Bark).At(0, 1)
+            )
             .Named("Bar");
 
     extension(SceneItem bar)

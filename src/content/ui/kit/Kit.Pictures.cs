@@ -28,10 +28,12 @@ public static partial class Kit
             .Named("Plate")
             .Sized(width, height);
 
-    public static Image Glow(float size, Color? color = null) => Picture(Art.Glow, size).Named("Glow").Tinted(color ?? Palette.Sun.Light);
+    public static Image Glow(float size, Color? color = null) =>
+        Picture(Art.Glow, size).Named("Glow").Tinted(color ?? Palette.Sun.Light);
 
     /// <summary>Slowly turning sunbeams.</summary>
-    public static Image Rays(float size, Color? color = null) => Picture(Art.Rays, size).Named("Rays").Tinted(color ?? Palette.Sun.Base).Spinning(24);
+    public static Image Rays(float size, Color? color = null) =>
+        Picture(Art.Rays, size).Named("Rays").Tinted(color ?? Palette.Sun.Base).Spinning(24);
 
     /// <summary>A picture that floats before sunbeams: the star of a popup. The picture is its <c>Icon</c>.</summary>
     public static Node Showcase(Sprite? sprite, float size = 160) =>
@@ -39,7 +41,8 @@ public static partial class Kit
 
     public static Image Spinner(float size = 96) => Picture(Art.Spinner, size).Named("Spinner").Spinning(2);
 
-    static TweenAnimation Forever(LoopType loop, Func<Node, Tween> build) => new() { AutoPlay = true, Build = node => build(node).SetLoops(-1, loop) };
+    private static TweenAnimation Forever(LoopType loop, Func<Node, Tween> build) =>
+        new() { AutoPlay = true, Build = node => build(node).SetLoops(-1, loop) };
 
     extension<T>(T item)
         where T : SceneItem
@@ -52,7 +55,14 @@ public static partial class Kit
 
         public T Spinning(float secondsPerTurn) =>
             item.Having(
-                Forever(LoopType.Restart, node => Tweens.Float(0, -360, secondsPerTurn, angle => node.LocalRotation = angle).SetTarget(node).SetEase(Ease.Linear))
+                Forever(
+                    LoopType.Restart,
+                    node =>
+                        Tweens
+                            .Float(0, -360, secondsPerTurn, angle => node.LocalRotation = angle)
+                            .SetTarget(node)
+                            .SetEase(Ease.Linear)
+                )
             );
 
         public T Pulsing(float scale = 1.08f, float seconds = 0.7f) =>
@@ -60,7 +70,12 @@ public static partial class Kit
 
         /// <summary>Floats gently up and down; not for a direct child of a row or column.</summary>
         public T Bobbing(float height = 6, float seconds = 1.2f) =>
-            item.Having(Forever(LoopType.Yoyo, node => node.TweenAnchoredY(node.AnchoredPosition.Y + height, seconds).SetEase(Ease.InOutSine)));
+            item.Having(
+                Forever(
+                    LoopType.Yoyo,
+                    node => node.TweenAnchoredY(node.AnchoredPosition.Y + height, seconds).SetEase(Ease.InOutSine)
+                )
+            );
     }
 
     extension(SceneItem part)
@@ -74,8 +89,9 @@ public static partial class Kit
         /// <summary>The background picture of a button, pill or badge.</summary>
         public Image Face => part.Descendant<Image>();
 
-        TPart Descendant<TPart>()
+        private TPart Descendant<TPart>()
             where TPart : class =>
-            part.GetInChildren<TPart>(includeInactive: true) ?? throw new InvalidOperationException($"{part.Name} has no {typeof(TPart).Name}.");
+            part.GetInChildren<TPart>(includeInactive: true)
+            ?? throw new InvalidOperationException($"{part.Name} has no {typeof(TPart).Name}.");
     }
 }

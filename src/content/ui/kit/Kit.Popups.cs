@@ -4,16 +4,24 @@ namespace Mossgate.Content;
 public static partial class Kit
 {
     /// <summary>A wooden frame with a ribbon and a close button that grows around a column of content.</summary>
-    public static PanelFrame Panel(string title, params IEnumerable<SceneItem?> content) => Panel(Title(title), content);
+    public static PanelFrame Panel(string title, params IEnumerable<SceneItem?> content) =>
+        Panel(Title(title), content);
 
     /// <summary>A panel whose <see cref="Title"/> is filled by code.</summary>
     public static PanelFrame Panel(ZindleText title, params IEnumerable<SceneItem?> content)
     {
-        var ribbon = Plate(Art.Ribbon, 480, 112).Named("Ribbon").Pinned(Align.UpperCenter, 0, -24).Having(title.Sized(324, 60).At(0, 13));
+        var ribbon = Plate(Art.Ribbon, 480, 112)
+            .Named("Ribbon")
+            .Pinned(Align.UpperCenter, 0, -24)
+            .Having(title.Sized(324, 60).At(0, 13));
         var close = CloseButton().Pinned(Align.UpperRight, -26, -26);
         var wood = Backing(Art.Panel);
         wood.RaycastTarget = true;
-        var board = Column(wood).With(content).With(ribbon, close, new LayoutElement { MinWidth = 620 }).Named("Board").Padded(new Insets(64, 88, 64, 66));
+        var board = Column(wood)
+            .With(content)
+            .With(ribbon, close, new LayoutElement { MinWidth = 620 })
+            .Named("Board")
+            .Padded(new Insets(64, 88, 64, 66));
 
         var rest = new Vector2(0, -16);
         var group = new CanvasGroup();
@@ -24,7 +32,12 @@ public static partial class Kit
             Title = title,
             Ribbon = ribbon,
             CloseButton = close,
-            Animation = new WindowInOutAnimation { CanvasGroup = group, RectTransform = node, OriginalPos = rest }.On(node),
+            Animation = new WindowInOutAnimation
+            {
+                CanvasGroup = group,
+                RectTransform = node,
+                OriginalPos = rest,
+            }.On(node),
         }.On(node);
     }
 
@@ -55,7 +68,15 @@ public static partial class Kit
         var dim = Dim().Named("Background");
         var background = new ModalBackground().On(dim.Node);
         var fadeIn = new TweenAnimation { AutoPlay = true, Build = _ => dim.TweenFade(Palette.Dim.A, 0.2f).From(0) };
-        dim.Having(new Button { PressedScale = 1, PressedTint = Color.White, OnClick = background.OnBackgroundClicked }, fadeIn);
+        dim.Having(
+            new Button
+            {
+                PressedScale = 1,
+                PressedTint = Color.White,
+                OnClick = background.OnBackgroundClicked,
+            },
+            fadeIn
+        );
         return new PopupManagerView
         {
             Popups = popups,
@@ -70,7 +91,11 @@ public static partial class Kit
     public static Window Window(WindowID id, LayerID layer, PanelFrame panel, params IEnumerable<SceneItem?> behaviours)
     {
         var canvas = new Canvas { OverrideSorting = true, SortingOrder = layer.Sorting };
-        var closer = new CloseWindowButton { Controller = Controllers.Window, Button = panel.CloseButton.WithClickSound() };
+        var closer = new CloseWindowButton
+        {
+            Controller = Controllers.Window,
+            Button = panel.CloseButton.WithClickSound(),
+        };
         var node = Layer(id.Name, canvas, closer, Dim(), panel).With(behaviours);
         var milliseconds = (int)(WindowInOutAnimation.MoveSeconds * 1000);
         var window = new Window

@@ -3,16 +3,17 @@ namespace Mossgate.Content;
 // Texts take a translation key, or none when code fills them. They shrink or wrap, and never clip.
 public static partial class Kit
 {
-    const float OutlineShare = 0.09f;
-    const float LineHeight = 1.4f;
+    private const float OutlineShare = 0.09f;
+    private const float LineHeight = 1.4f;
 
-    static readonly Dictionary<string, ZindleFontStyle> Styles = [];
+    private static readonly Dictionary<string, ZindleFontStyle> Styles = [];
 
     /// <summary>The white lettering of a ribbon.</summary>
     public static ZindleText Title(string? key = null) => Outlined(key, 42, 400, Color.Hex(0x8E2033)).Named("Title");
 
     /// <summary>A brown line above a section of a panel.</summary>
-    public static ZindleText Heading(string? key = null, float width = 440) => Text(key, 26, width, Palette.Wood.Dark).Named("Heading");
+    public static ZindleText Heading(string? key = null, float width = 440) =>
+        Text(key, 26, width, Palette.Wood.Dark).Named("Heading");
 
     /// <summary>Running text that wraps at its width and grows downwards.</summary>
     public static ZindleText Body(string? key = null, float width = 440, int size = 25, Color? color = null)
@@ -27,10 +28,17 @@ public static partial class Kit
         Styled(key, Style(size, color ?? Palette.Ink), width);
 
     /// <summary>One white line with an outline, for anything but parchment.</summary>
-    public static ZindleText Outlined(string? key = null, int size = 28, float width = 200, Color? outline = null, Color? color = null)
+    public static ZindleText Outlined(
+        string? key = null,
+        int size = 28,
+        float width = 200,
+        Color? outline = null,
+        Color? color = null
+    )
     {
         var edge = outline ?? Palette.Ink;
-        return Styled(key, Style(size, color ?? Color.White, edge), width).Having(new TextShadow { Color = edge, Offset = new(0, -0.06f * size) });
+        return Styled(key, Style(size, color ?? Color.White, edge), width)
+            .Having(new TextShadow { Color = edge, Offset = new(0, -0.06f * size) });
     }
 
     public static ZindleFontStyle Style(int size, Color color, Color? outline = null, Font? font = null)
@@ -60,7 +68,9 @@ public static partial class Kit
             MinFontSize = 10,
             RichText = true,
         };
-        text.Named("Text").Sized(width, MathF.Ceiling(style.FontSize * LineHeight)).Having(new LocalizedText { StaticKey = key ?? "" });
+        text.Named("Text")
+            .Sized(width, MathF.Ceiling(style.FontSize * LineHeight))
+            .Having(new LocalizedText { StaticKey = key ?? "" });
         text.UpdateFontStyle(style);
         return text;
     }

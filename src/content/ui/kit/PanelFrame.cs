@@ -4,7 +4,7 @@ namespace Mossgate.Content;
 public sealed class PanelFrame : Component
 {
     // The screen, less what the ribbon and the close button stick out.
-    static readonly Vector2 Room = new(1220, 676);
+    private static readonly Vector2 Room = new(1220, 676);
 
     /// <summary>The wooden frame, a column that holds the content.</summary>
     public required Node Board { get; init; }

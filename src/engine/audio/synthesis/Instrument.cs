@@ -32,7 +32,8 @@ public sealed record Instrument
         {
             var time = i * tick;
             var wobble = Vibrato.Semitones * MathF.Sin(MathF.Tau * Vibrato.Hertz * time) * Maths.Clamp01(time * 5);
-            turns[i] = frequency * tick * MathF.Pow(2, (Slide.Semitones * MathF.Exp(-time / Slide.Seconds) + wobble) / 12);
+            turns[i] =
+                frequency * tick * MathF.Pow(2, (Slide.Semitones * MathF.Exp(-time / Slide.Seconds) + wobble) / 12);
         }
 
         foreach (var overtone in Overtones)
@@ -40,7 +41,8 @@ public sealed record Instrument
         foreach (var band in Noise)
             AddNoise(samples, turns, band);
         for (var i = 0; i < samples.Length; i++)
-            samples[i] *= Maths.SmoothStep(0, 1, i * tick / Attack) * Maths.SmoothStep(1, 0, (i * tick - seconds) / Release);
+            samples[i] *=
+                Maths.SmoothStep(0, 1, i * tick / Attack) * Maths.SmoothStep(1, 0, (i * tick - seconds) / Release);
         return samples;
     }
 

@@ -1,7 +1,14 @@
 namespace Mossgate.Engine;
 
 /// <summary>One note: when and how long in seconds, and where between left (-1) and right (1).</summary>
-public readonly record struct Note(Instrument Instrument, float Time, float Length, float Frequency, float Level, float Pan);
+public readonly record struct Note(
+    Instrument Instrument,
+    float Time,
+    float Length,
+    float Frequency,
+    float Level,
+    float Pan
+);
 
 /// <summary>A sound as notes, ready to be rendered.</summary>
 public sealed record Score(float Length, IReadOnlyList<Note> Notes)

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Starts the intro scene, which plays the opening story and then leaves for the island.</summary>
 public sealed class IntroSceneBootstrapper : Component
 {
-    Bayhold? _bayhold;
+    private Bayhold? _bayhold;
 
     public required IntroView IntroView { get; init; }
     public required SceneLoader SceneLoader { get; init; }

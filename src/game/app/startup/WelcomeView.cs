@@ -101,7 +101,11 @@ public sealed class WelcomeView : Component
         if (warning == StorageWarning.None)
             MessageView.Hide();
         else if (warning == StorageWarning.DiskFull)
-            MessageView.Show(Localization.Key("disk_full_title"), Localization.Key("disk_full_msg"), greenAction: QuitGame);
+            MessageView.Show(
+                Localization.Key("disk_full_title"),
+                Localization.Key("disk_full_msg"),
+                greenAction: QuitGame
+            );
         else
             MessageView.Show(title: null, Localization.Key("social_code_error"), greenAction: QuitGame);
     }

@@ -31,7 +31,10 @@ public abstract partial class BaseProperties
     public static List<List<T>> ParseJaggedList<T>(string valuestr, Func<string, T> parse)
     {
         var inner = BetweenBrackets(valuestr) ?? throw new FormatException("Unable to parse nested array");
-        return [.. Array.ConvertAll(Split(inner, ObjectSeparator), row => ParseEach(Split(row, ValueSeparator), parse))];
+        return
+        [
+            .. Array.ConvertAll(Split(inner, ObjectSeparator), row => ParseEach(Split(row, ValueSeparator), parse)),
+        ];
     }
 
     public static Dictionary<string, T> ParseDictionary<T>(string valuestr, Func<string, T> parse)

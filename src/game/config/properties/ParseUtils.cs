@@ -43,5 +43,7 @@ public static class ParseUtils
 
     private static T Read<T>(Texts dictionary, string key, T defaultValue)
         where T : IParsable<T> =>
-        T.TryParse(dictionary.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+        T.TryParse(dictionary.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value)
+            ? value
+            : defaultValue;
 }

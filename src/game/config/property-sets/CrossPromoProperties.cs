@@ -19,7 +19,11 @@ public sealed class CrossPromoProperties : BaseProperties
         MimimumUserIdlenessInSeconds = GetProperty(MimimumUserIdlenessInSecondsKey, 5f);
         ShowInstalledGames = GetProperty(ShowInstalledGamesKey, false);
         CooldownBetweenPopupsInSeconds = GetProperty(CooldownBetweenPopupsInSecondsKey, 300L);
-        CooldownPerGameAfterPromoPopupInSeconds = GetProperty(CooldownPerGameAfterPromoPopupInSecondsKey, 28800L, optional: true);
+        CooldownPerGameAfterPromoPopupInSeconds = GetProperty(
+            CooldownPerGameAfterPromoPopupInSecondsKey,
+            28800L,
+            optional: true
+        );
     }
 
     [BalanceProperty(MinimumTotalPlayedInMinutesKey)]

@@ -37,11 +37,14 @@ public sealed class RequirementKeySet : IRequirementKey, IDisposable
             callback(this);
     }
 
-    public void UnlistenFromRequirementMet(RequirementHandler callback) => _listeners.CallbacksRequirementMet.Remove(callback);
+    public void UnlistenFromRequirementMet(RequirementHandler callback) =>
+        _listeners.CallbacksRequirementMet.Remove(callback);
 
-    public void UnlistenFromRequirementUnmet(RequirementHandler callback) => _listeners.CallbacksRequirementUnmet.Remove(callback);
+    public void UnlistenFromRequirementUnmet(RequirementHandler callback) =>
+        _listeners.CallbacksRequirementUnmet.Remove(callback);
 
-    public void UnlistenFromRequirement(RequirementValueHandler callback) => _listeners.CallbacksRequirement.Remove(callback);
+    public void UnlistenFromRequirement(RequirementValueHandler callback) =>
+        _listeners.CallbacksRequirement.Remove(callback);
 
     public void Dispose()
     {

@@ -60,7 +60,14 @@ public sealed class Balance : BalanceBase
         if (InfiniteLivesDelayedAction is { } timer)
             timer.RescheduleWithDelay(minutes * 60 + timer.RemainingTimeSeconds);
         else
-            InfiniteLivesDelayedAction = new DelayedAction(timekeeper, minutes * 60, 1, false, false, OnInfiniteLivesEnded);
+            InfiniteLivesDelayedAction = new DelayedAction(
+                timekeeper,
+                minutes * 60,
+                1,
+                false,
+                false,
+                OnInfiniteLivesEnded
+            );
     }
 
     public void ReduceTimer(long minutes)

@@ -3,8 +3,12 @@ namespace KVT;
 public abstract partial class BalanceBase
 {
     /// <summary>Asks for currencies to be added.</summary>
-    public sealed class EarnCurrenciesAction(string balanceId, Currencies currencies, string? itemName, object? earnSource)
-        : ModuleAction
+    public sealed class EarnCurrenciesAction(
+        string balanceId,
+        Currencies currencies,
+        string? itemName,
+        object? earnSource
+    ) : ModuleAction
     {
         public string BalanceId => balanceId;
         public string? ItemName => itemName;

@@ -9,7 +9,8 @@ public abstract partial class BalanceBase
         protected BalanceBase Balance => balance;
     }
 
-    private sealed class InfiniteStateModule(BalanceBase balance) : BalanceModuleBase<InfiniteStateChangeAction>(balance)
+    private sealed class InfiniteStateModule(BalanceBase balance)
+        : BalanceModuleBase<InfiniteStateChangeAction>(balance)
     {
         protected override bool TryProcessInternal(InfiniteStateChangeAction action)
         {

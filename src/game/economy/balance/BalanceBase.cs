@@ -91,11 +91,19 @@ public abstract partial class BalanceBase : ICanSerialize
         ModuleAction? source = null
     ) => EarnCurrencies(currency.ToCurrencies(), itemName, earnSource, source);
 
-    public Promise EarnIAPCurrencies(Currencies currencies, string? itemName, object? earnSource = null, ModuleAction? source = null) =>
-        EarnCurrencies(currencies, itemName, earnSource, source);
+    public Promise EarnIAPCurrencies(
+        Currencies currencies,
+        string? itemName,
+        object? earnSource = null,
+        ModuleAction? source = null
+    ) => EarnCurrencies(currencies, itemName, earnSource, source);
 
-    public Promise EarnIAPCurrencies(Currency currency, string? itemName, object? earnSource = null, ModuleAction? source = null) =>
-        EarnCurrencies(currency, itemName, earnSource, source);
+    public Promise EarnIAPCurrencies(
+        Currency currency,
+        string? itemName,
+        object? earnSource = null,
+        ModuleAction? source = null
+    ) => EarnCurrencies(currency, itemName, earnSource, source);
 
     public Promise SpendCurrencies(
         Currencies currencies,

@@ -54,7 +54,16 @@ public sealed partial class FlyingBalanceUpdateTimelineModule
     )
     {
         var canvas = GetCanvas(destination) ?? throw new ArgumentException("Not on a canvas.", nameof(destination));
-        return FlyingImageAnimation(origin, destination, canvas, instance, arrivalCallback, spread, spreadOffset, startingScale);
+        return FlyingImageAnimation(
+            origin,
+            destination,
+            canvas,
+            instance,
+            arrivalCallback,
+            spread,
+            spreadOffset,
+            startingScale
+        );
     }
 
     /// <summary>Flies a copy of the template that shows the sprite, and destroys it when the flight ends.</summary>
@@ -72,7 +81,16 @@ public sealed partial class FlyingBalanceUpdateTimelineModule
     {
         var image = template.Copy(canvas.Node);
         image.Sprite = sprite;
-        var flight = FlyingImageAnimation(origin, destination, canvas, image, arrived, spread, spreadOffset, startingScale);
+        var flight = FlyingImageAnimation(
+            origin,
+            destination,
+            canvas,
+            image,
+            arrived,
+            spread,
+            spreadOffset,
+            startingScale
+        );
         flight.OnKill(() => image.Node.Destroy());
         return flight;
     }

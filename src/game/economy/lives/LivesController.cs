@@ -21,15 +21,18 @@ public sealed class LivesController : Controller<Bayhold>, IHasTimer, IHaveNotif
     public required CurrencyConfig LivesCurrency { get; init; }
 
     public int MissingLives => _currency is null ? 0 : LivesCurrency.MaxAmount - _currency.Amount;
-    public bool IsLivesFull => LivesCurrency.MaxAmount == 0 || _currency is not { IsInfinite: false } || MissingLives <= 0;
+    public bool IsLivesFull =>
+        LivesCurrency.MaxAmount == 0 || _currency is not { IsInfinite: false } || MissingLives <= 0;
 
     /// <summary>Seconds until unlimited lives end, or else until the next life.</summary>
     public double? RemainingTime
     {
         get
         {
-            if (_game?.Balance is { InfiniteLivesDelayedAction: { HasRemainingTime: true } infinite } balance
-                && balance.IsInfinite(CurrencyType.Lives))
+            if (
+                _game?.Balance is { InfiniteLivesDelayedAction: { HasRemainingTime: true } infinite } balance
+                && balance.IsInfinite(CurrencyType.Lives)
+            )
                 return infinite.RemainingRealTimeSeconds;
             return MissingLives > 0 ? _lifeTimer?.RemainingTime : null;
         }

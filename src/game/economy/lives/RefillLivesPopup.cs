@@ -112,7 +112,9 @@ public sealed class RefillLivesPopup : Popup<RefillLivesPopupRequest>
     }
 
     private void ShowLives(int amount, Action collected) =>
-        PopupController.Open(new ReceiveCurrenciesPopupRequest([new(LivesConfig, amount)], SequenceType.Short, collected));
+        PopupController.Open(
+            new ReceiveCurrenciesPopupRequest([new(LivesConfig, amount)], SequenceType.Short, collected)
+        );
 
     private void PayForRefill()
     {

@@ -98,11 +98,12 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
                 continue;
             sequence.InsertCallback(
                 PowerUpsWalletUIDisplay.SlideDuration + index * FlyingWalletItemOffsetDelay,
-                () => FlyRewardItemToDestination(
-                    item,
-                    entry.Icon,
-                    () => entry.BalanceView.Settings.TryApplyDelta(item.RewardAmount ?? 1, Name)
-                )
+                () =>
+                    FlyRewardItemToDestination(
+                        item,
+                        entry.Icon,
+                        () => entry.BalanceView.Settings.TryApplyDelta(item.RewardAmount ?? 1, Name)
+                    )
             );
         }
         var closeTime =
@@ -207,7 +208,11 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
     }
 
     /// <summary>Finds the bar that shows the currency, or the one that the currency makes infinite.</summary>
-    private bool TryGetCurrencyBar(CurrencyConfig? currency, [NotNullWhen(true)] out BalanceView? bar, out bool isInfinityBar)
+    private bool TryGetCurrencyBar(
+        CurrencyConfig? currency,
+        [NotNullWhen(true)] out BalanceView? bar,
+        out bool isInfinityBar
+    )
     {
         bar = _currencyBars.Find(view =>
             currency is not null

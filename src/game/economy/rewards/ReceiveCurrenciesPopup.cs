@@ -87,5 +87,6 @@ public sealed class ReceiveCurrenciesPopup : Popup, IGenericStateMachine
     }
 
     // Whoever closes a reward request, the player gets it. Scene teardown clears the queue without this event.
-    private static void OnPopupClosed(PopupRequest request) => (request as ReceiveCurrenciesPopupRequest)?.CollectCurrencies();
+    private static void OnPopupClosed(PopupRequest request) =>
+        (request as ReceiveCurrenciesPopupRequest)?.CollectCurrencies();
 }

@@ -7,9 +7,11 @@ public static class BalanceViewActionChannels
     {
         public bool IsAvailable(ModuleAction channel) => view.IsAvailable(channel.UniqueIdentifier);
 
-        public bool CanReserve(string source, ModuleAction channel) => view.CanReserve(source, channel.UniqueIdentifier);
+        public bool CanReserve(string source, ModuleAction channel) =>
+            view.CanReserve(source, channel.UniqueIdentifier);
 
-        public bool TryReserve(string source, ModuleAction channel) => view.TryReserve(source, channel.UniqueIdentifier);
+        public bool TryReserve(string source, ModuleAction channel) =>
+            view.TryReserve(source, channel.UniqueIdentifier);
 
         public bool TrySetValue(long value, string source, ModuleAction channel) =>
             view.TrySetValue(value, source, channel.UniqueIdentifier);

@@ -6,7 +6,10 @@ namespace KVT;
 public sealed class BalanceViewChannelController : Controller<Bayhold>
 {
     private readonly Dictionary<object, Node> _originsMap = [];
-    private readonly Dictionary<(string BalanceId, string CurrencyName), List<IBalanceView>> _balancesToCurrencyToBalanceViewMap = [];
+    private readonly Dictionary<
+        (string BalanceId, string CurrencyName),
+        List<IBalanceView>
+    > _balancesToCurrencyToBalanceViewMap = [];
     private readonly Dictionary<string, BalanceBase> _balances = [];
 
     public override void Init(Bayhold bayhold) => RegisterBalance(bayhold.Game.Balance);
@@ -82,8 +85,13 @@ public sealed class BalanceViewChannelController : Controller<Bayhold>
         }
     }
 
-    public void ApplyDelta(string balanceId, Currencies oldValue, Currencies newValue, string source, ModuleAction channel) =>
-        ApplyDelta(balanceId, oldValue, newValue, source, channel.UniqueIdentifier);
+    public void ApplyDelta(
+        string balanceId,
+        Currencies oldValue,
+        Currencies newValue,
+        string source,
+        ModuleAction channel
+    ) => ApplyDelta(balanceId, oldValue, newValue, source, channel.UniqueIdentifier);
 
     /// <summary>Applies a change to one view, never past what the balance holds by now.</summary>
     public void ApplyDelta(IBalanceView view, string balanceId, Currency delta, string source, ModuleAction channel) =>

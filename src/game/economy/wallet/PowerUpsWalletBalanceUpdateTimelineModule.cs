@@ -46,7 +46,9 @@ public sealed class PowerUpsWalletBalanceUpdateTimelineModule : BayholdTimelineV
                 continue;
             MarkShown(change);
             _flightsInProgress++;
-            main.AppendCallback(() => FlyCopy(FlyingImageTemplate, config.Sprite, origin, item.Icon, Canvas, () => end.Play()));
+            main.AppendCallback(() =>
+                FlyCopy(FlyingImageTemplate, config.Sprite, origin, item.Icon, Canvas, () => end.Play())
+            );
             end.AppendCallback(() =>
             {
                 var delta = earn.CurrenciesToEarn.GetCurrency(config.OverworldType);
@@ -65,14 +67,12 @@ public sealed class PowerUpsWalletBalanceUpdateTimelineModule : BayholdTimelineV
     private void OpenWallet(Currencies amounts)
     {
         Wallet.Clear();
-        Wallet.DisplayCurrencies(
-            [
-                .. CurrenciesToReactTo.Select(config => new PowerUpsWalletUIDisplay.CurrencyDisplayData(
-                    config,
-                    amounts.GetValue(config.OverworldType)
-                )),
-            ]
-        );
+        Wallet.DisplayCurrencies([
+            .. CurrenciesToReactTo.Select(config => new PowerUpsWalletUIDisplay.CurrencyDisplayData(
+                config,
+                amounts.GetValue(config.OverworldType)
+            )),
+        ]);
         Wallet.DoWalletOpenAnimation();
     }
 

@@ -12,7 +12,10 @@ public sealed class CurrencyView : Component
     {
         Insufficient = TextStyleType.XOverY,
     };
-    public static readonly TextStyle TextStylePlainAndXOverY = TextStylePlain with { Insufficient = TextStyleType.XOverY };
+    public static readonly TextStyle TextStylePlainAndXOverY = TextStylePlain with
+    {
+        Insufficient = TextStyleType.XOverY,
+    };
 
     private string _currencyKey = "";
     private Currency? _currency;
@@ -84,7 +87,11 @@ public sealed class CurrencyView : Component
             Log.Warning($"Missing text style case '{wording}'. Using Plain.");
         AmountLabel?.LocalizedString = wording switch
         {
-            TextStyleType.XOverY => Localization.Format(Localization.Key("progress"), Number(available), Number(amount)),
+            TextStyleType.XOverY => Localization.Format(
+                Localization.Key("progress"),
+                Number(available),
+                Number(amount)
+            ),
             TextStyleType.XTimes => Localization.Format(Localization.Key("Xtimes"), Number(amount)),
             TextStyleType.NoText => Localization.EmptyLocalizedString,
             _ => Number(amount),

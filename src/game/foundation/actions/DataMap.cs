@@ -5,9 +5,9 @@ namespace ModuleSystem;
 /// <summary>The tags, marks and values through which modules tell each other what happened to an action or tile.</summary>
 public sealed class DataMap : IDisposable
 {
-    Dictionary<string, object?>? _dataMap;
-    Dictionary<string, List<string>>? _marks;
-    List<string>? _tags;
+    private Dictionary<string, object?>? _dataMap;
+    private Dictionary<string, List<string>>? _marks;
+    private List<string>? _tags;
 
     public bool Tag(string tag)
     {
@@ -115,7 +115,7 @@ public sealed class DataMap : IDisposable
         _marks?.Clear();
     }
 
-    List<string>? SuffixesOf(string key) => _marks?.GetValueOrDefault(key);
+    private List<string>? SuffixesOf(string key) => _marks?.GetValueOrDefault(key);
 
-    static string Compound(string key, string suffix) => $"{key}){suffix}";
+    private static string Compound(string key, string suffix) => $"{key}){suffix}";
 }

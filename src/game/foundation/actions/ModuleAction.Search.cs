@@ -122,14 +122,18 @@ public partial class ModuleAction
     )
         where M : class => TryFindUpwards(out _, inclSelf, predicate, chainBlockade, inclSelfInBlockage);
 
-    bool Matches<M>(Func<M, bool>? predicate, [NotNullWhen(true)] out M? match)
+    private bool Matches<M>(Func<M, bool>? predicate, [NotNullWhen(true)] out M? match)
         where M : class
     {
         match = this is M candidate && (predicate is null || predicate(candidate)) ? candidate : null;
         return match is not null;
     }
 
-    IEnumerable<ModuleAction> Downwards(bool inclSelf, Func<ModuleAction, bool>? blockade, bool inclSelfInBlockage)
+    private IEnumerable<ModuleAction> Downwards(
+        bool inclSelf,
+        Func<ModuleAction, bool>? blockade,
+        bool inclSelfInBlockage
+    )
     {
         if (inclSelf)
             yield return this;

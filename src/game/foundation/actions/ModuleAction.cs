@@ -5,10 +5,10 @@ public partial class ModuleAction
 {
     // A tap makes hundreds of actions and most stay leaves, so every container is made on first use. The two
     // identifier sets rarely pass three entries, which a list searches faster than a hash set would.
-    List<ModuleAction>? _chainedActions;
-    List<string>? _processedByModulesList;
-    List<string>? _chainedByProcessorList;
-    string _nickname;
+    private List<ModuleAction>? _chainedActions;
+    private List<string>? _processedByModulesList;
+    private List<string>? _chainedByProcessorList;
+    private string _nickname;
 
     public ModuleAction(string nickname = "")
     {
@@ -51,14 +51,14 @@ public partial class ModuleAction
 
     public IReadOnlyList<string> GetChainedByProcessorsList() => _chainedByProcessorList ??= [];
 
-    static void Add(ref List<string>? identifiers, string identifier)
+    private static void Add(ref List<string>? identifiers, string identifier)
     {
         identifiers ??= [];
         if (!Holds(identifiers, identifier))
             identifiers.Add(identifier);
     }
 
-    static bool Holds(List<string> identifiers, string identifier)
+    private static bool Holds(List<string> identifiers, string identifier)
     {
         for (var i = 0; i < identifiers.Count; i++)
         {

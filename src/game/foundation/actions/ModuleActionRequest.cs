@@ -3,7 +3,7 @@ namespace ModuleSystem;
 /// <summary>The root of one action tree and the callbacks that wait until all of it is resolved.</summary>
 public class ModuleActionRequest(ModuleAction moduleAction) : IDisposable
 {
-    Action<ModuleAction>? _onProcessedCallbacks;
+    private Action<ModuleAction>? _onProcessedCallbacks;
 
     public ModuleAction ModuleAction { get; } = moduleAction;
     public bool IsProcessed { get; private set; }
@@ -45,7 +45,7 @@ public interface IModuleActionRequest<out T>
 public class ModuleActionRequest<T>(T moduleAction) : ModuleActionRequest(moduleAction), IModuleActionRequest<T>
     where T : ModuleAction
 {
-    Action<T>? _onProcessedCallbacks;
+    private Action<T>? _onProcessedCallbacks;
 
     public T TModuleAction { get; } = moduleAction;
 

@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>Plays sounds for animation events, and ends its loops when it is disabled.</summary>
 public sealed class AudioClipAnimationEvent : Component
 {
-    readonly List<Clip> _loopingClips = [];
+    private readonly List<Clip> _loopingClips = [];
 
-    static AudioPlayer? Player => AudioPlayer.HasInstance ? AudioPlayer.Instance : null;
+    private static AudioPlayer? Player => AudioPlayer.HasInstance ? AudioPlayer.Instance : null;
 
     public void PlayClip(Clip clip) => Player?.Play(clip);
 

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>The short-lived object on which one sound plays, fades and ends.</summary>
 public sealed class AudioClipPlayer : Component
 {
-    Routine? _fade;
+    private Routine? _fade;
 
     public event Action<AudioClipPlayer>? FinishedPlayingEvent;
 
@@ -53,13 +53,13 @@ public sealed class AudioClipPlayer : Component
         FinishedPlayingEvent?.Invoke(this);
     }
 
-    void FadeIn(float duration)
+    private void FadeIn(float duration)
     {
         if (duration > 0)
             _fade = StartRoutine(Fade(0, 1, duration));
     }
 
-    IEnumerator Fade(float from, float to, float duration, Action? then = null)
+    private IEnumerator Fade(float from, float to, float duration, Action? then = null)
     {
         var start = Frame.Time;
         while (Frame.Time < start + duration)

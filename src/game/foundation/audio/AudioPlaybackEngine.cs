@@ -3,12 +3,12 @@ namespace KVT;
 /// <summary>Owns the clip table and every sounding player for the whole run, so that sounds outlive scenes.</summary>
 public sealed class AudioPlaybackEngine : SceneSingleton<AudioPlaybackEngine>
 {
-    readonly Dictionary<AudioType, AudioClipPlayer> _audioPlayersDict = [];
+    private readonly Dictionary<AudioType, AudioClipPlayer> _audioPlayersDict = [];
 
     // Holds only clips whose type has a template.
-    readonly Dictionary<Clip, AudioClipSettings> _audioClipsDict = [];
-    readonly Dictionary<Clip, AudioClipPlayer> _loopingSounds = [];
-    readonly List<Action> _pendingInvokes = [];
+    private readonly Dictionary<Clip, AudioClipSettings> _audioClipsDict = [];
+    private readonly Dictionary<Clip, AudioClipPlayer> _loopingSounds = [];
+    private readonly List<Action> _pendingInvokes = [];
 
     public required IReadOnlyList<AudioClipPlayer> AudioClipPlayerTemplates { get; init; }
     public required IReadOnlyList<AudioClipSettings> AudioClips { get; init; }
@@ -96,7 +96,7 @@ public sealed class AudioPlaybackEngine : SceneSingleton<AudioPlaybackEngine>
         base.OnDestroy();
     }
 
-    void RememberStarted(AudioClipSettings settings)
+    private void RememberStarted(AudioClipSettings settings)
     {
         if (settings.AudioType == AudioType.SFX)
             LastStartedSFXClip = settings.Clip;
@@ -106,7 +106,7 @@ public sealed class AudioPlaybackEngine : SceneSingleton<AudioPlaybackEngine>
             Log.Warning($"Unknown AudioType '{settings.AudioType}' found when trying to play '{settings.Clip}'");
     }
 
-    void StopAfter(Clip clip, float duration, float fadeOut)
+    private void StopAfter(Clip clip, float duration, float fadeOut)
     {
         _pendingInvokes.Add(StopNow);
         this.Invoke(StopNow, duration);

@@ -4,13 +4,13 @@ namespace KVT;
 /// <remarks>A duration of 0 or less means none.</remarks>
 public sealed class AudioPlayer : SceneSingleton<AudioPlayer>
 {
-    const float None = -1;
+    private const float None = -1;
 
-    readonly List<AudioClipPlayer> _audioClipPlayers = [];
+    private readonly List<AudioClipPlayer> _audioClipPlayers = [];
 
     // Loops that were asked for while their channel was off; they start when it is switched on.
-    readonly List<AudioClipRequest> _loopingAudioClipRequests = [];
-    Settings? _settings;
+    private readonly List<AudioClipRequest> _loopingAudioClipRequests = [];
+    private Settings? _settings;
 
     public bool? MusicOnOverride { get; set; }
     public bool? SFXOnOverride { get; set; }
@@ -21,7 +21,7 @@ public sealed class AudioPlayer : SceneSingleton<AudioPlayer>
     public Clip? LastStartedMusicClip => Engine?.LastStartedMusicClip;
     public Clip? LastStartedSFXClip => Engine?.LastStartedSFXClip;
 
-    static AudioPlaybackEngine? Engine => AudioPlaybackEngine.HasInstance ? AudioPlaybackEngine.Instance : null;
+    private static AudioPlaybackEngine? Engine => AudioPlaybackEngine.HasInstance ? AudioPlaybackEngine.Instance : null;
 
     public void Init(Settings settings)
     {
@@ -94,7 +94,7 @@ public sealed class AudioPlayer : SceneSingleton<AudioPlayer>
         base.OnDestroy();
     }
 
-    AudioPlaybackEngine? EngineFor(Clip clip)
+    private AudioPlaybackEngine? EngineFor(Clip clip)
     {
         if (_settings is null)
             Log.Warning($"AudioPlayer isn't initialized yet. Cannot play '{clip}'");
@@ -107,7 +107,7 @@ public sealed class AudioPlayer : SceneSingleton<AudioPlayer>
         return null;
     }
 
-    bool? IsChannelOn(AudioType type) =>
+    private bool? IsChannelOn(AudioType type) =>
         type switch
         {
             AudioType.Music => MusicOn,
@@ -115,7 +115,7 @@ public sealed class AudioPlayer : SceneSingleton<AudioPlayer>
             _ => null,
         };
 
-    bool? IsChannelOnOrWarn(AudioType type)
+    private bool? IsChannelOnOrWarn(AudioType type)
     {
         var isOn = IsChannelOn(type);
         if (isOn is null)
@@ -123,7 +123,7 @@ public sealed class AudioPlayer : SceneSingleton<AudioPlayer>
         return isOn;
     }
 
-    void OnSettingChanged()
+    private void OnSettingChanged()
     {
         foreach (var player in _audioClipPlayers)
         {
@@ -141,11 +141,17 @@ public sealed class AudioPlayer : SceneSingleton<AudioPlayer>
         }
     }
 
-    void OnAudioClipFinishedPlaying(AudioClipPlayer player)
+    private void OnAudioClipFinishedPlaying(AudioClipPlayer player)
     {
         player.FinishedPlayingEvent -= OnAudioClipFinishedPlaying;
         _audioClipPlayers.Remove(player);
     }
 
-    sealed record AudioClipRequest(Clip Clip, float FadeInDuration, bool Looping, float Duration, float FadeOutDuration);
+    private sealed record AudioClipRequest(
+        Clip Clip,
+        float FadeInDuration,
+        bool Looping,
+        float Duration,
+        float FadeOutDuration
+    );
 }

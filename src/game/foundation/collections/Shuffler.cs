@@ -1,7 +1,7 @@
 namespace QuillLinq;
 
 /// <summary>The one shuffle of the game: a draw for each position from the last down to the second.</summary>
-static class Shuffler
+internal static class Shuffler
 {
     public static void Shuffle<T>(IList<T> items, Func<int, int> drawBelow)
     {

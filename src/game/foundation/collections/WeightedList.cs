@@ -3,10 +3,10 @@ namespace KVT;
 /// <summary>Items that are drawn at random in proportion to their weights.</summary>
 public sealed class WeightedList<T>
 {
-    readonly List<T> _items = [];
+    private readonly List<T> _items = [];
 
     // Cumulative: entry i is the weight of items 0 to i.
-    readonly List<float> _rollWeights = [];
+    private readonly List<float> _rollWeights = [];
 
     public int Count => _items.Count;
 
@@ -50,5 +50,5 @@ public sealed class WeightedList<T>
         _rollWeights.Clear();
     }
 
-    float WeightBefore(int index) => index == 0 ? 0 : _rollWeights[index - 1];
+    private float WeightBefore(int index) => index == 0 ? 0 : _rollWeights[index - 1];
 }

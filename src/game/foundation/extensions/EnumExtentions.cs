@@ -5,7 +5,7 @@ namespace KVT;
 /// <summary>Names, flag tests and turns for the game's enumerations.</summary>
 public static class EnumExtentions
 {
-    static readonly ConcurrentDictionary<CurrencyType, string> CurrencyNames = [];
+    private static readonly ConcurrentDictionary<CurrencyType, string> CurrencyNames = [];
 
     /// <summary>The currency's key in configs, saves and analytics.</summary>
     public static string ToCurrencyName(this CurrencyType type) =>
@@ -64,7 +64,7 @@ public static class EnumExtentions
 
     public static string ToSpriteName(this OrderCharacterType type) => $"citizen{(int)type:00}_portrait";
 
-    static Direction NoDirection(string warning)
+    private static Direction NoDirection(string warning)
     {
         Log.Warning(warning);
         return Direction.None;

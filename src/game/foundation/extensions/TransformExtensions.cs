@@ -5,7 +5,8 @@ public static class TransformExtensions
 {
     public static void FlipScaleX(this Node node) => node.LocalScale = node.LocalScale.WithX(-node.LocalScale.X);
 
-    public static void AbsScaleX(this Node node) => node.LocalScale = node.LocalScale.WithX(Math.Abs(node.LocalScale.X));
+    public static void AbsScaleX(this Node node) =>
+        node.LocalScale = node.LocalScale.WithX(Math.Abs(node.LocalScale.X));
 }
 
 /// <summary>Sizes, places and measures a node on a canvas.</summary>

@@ -6,7 +6,7 @@ namespace Json;
 /// <summary>Finds values in a JSON text by paths such as <c>a.b[1]</c>.</summary>
 public sealed class JsonHelper(string? json)
 {
-    readonly object? _jsonObj = JsonDecoder.Decode(json, numbersAsDoubles: true);
+    private readonly object? _jsonObj = JsonDecoder.Decode(json, numbersAsDoubles: true);
 
     /// <summary>Null when a name is missing; throws when an index does not fit the value it is applied to.</summary>
     public object? LocateProperty(string path)

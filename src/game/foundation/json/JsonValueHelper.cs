@@ -12,7 +12,11 @@ public static class JsonValueHelper
     ) => TryCast(dictionary.GetValueOrDefault(key), out value);
 
     /// <summary>Also accepts a number that was written without a fraction.</summary>
-    public static bool TryGetFromDictionary(string key, IReadOnlyDictionary<string, object?> dictionary, out double value)
+    public static bool TryGetFromDictionary(
+        string key,
+        IReadOnlyDictionary<string, object?> dictionary,
+        out double value
+    )
     {
         if (!TryGetFromDictionary<long>(key, dictionary, out var whole))
             return TryGetFromDictionary<double>(key, dictionary, out value);

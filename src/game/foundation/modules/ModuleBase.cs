@@ -3,7 +3,7 @@ namespace ModuleSystem;
 /// <summary>A module that is a plain object.</summary>
 public abstract class ModuleBase : IModule
 {
-    ModuleProcessor? _processor;
+    private ModuleProcessor? _processor;
 
     public ModuleProcessor Processor =>
         _processor ?? throw new InvalidOperationException($"{GetType().Name} belongs to no processor.");
@@ -58,10 +58,9 @@ public abstract class BasicModuleBase<T> : ModuleBase
 /// <summary>Holds the processor after processing an action, until it calls the unlock method.</summary>
 public abstract class DelayedModuleBase : ModuleBase
 {
-    Action? _unlockMethod;
+    private Action? _unlockMethod;
 
-    public override bool TryProcess(ModuleAction action) =>
-        TryProcessInternal(action, _unlockMethod ??= Unlock);
+    public override bool TryProcess(ModuleAction action) => TryProcessInternal(action, _unlockMethod ??= Unlock);
 
     protected abstract bool TryProcessInternal(ModuleAction action, Action unlockMethod);
 }
@@ -70,7 +69,7 @@ public abstract class DelayedModuleBase : ModuleBase
 public abstract class DelayedModuleBase<T> : ModuleBase
     where T : ModuleAction
 {
-    Action? _unlockMethod;
+    private Action? _unlockMethod;
 
     public override bool TryProcess(ModuleAction action) =>
         action is T typed && TryProcessInternal(typed, _unlockMethod ??= Unlock);

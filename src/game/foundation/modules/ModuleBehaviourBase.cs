@@ -3,7 +3,7 @@ namespace ModuleSystem;
 /// <summary>A module that is a component of a scene.</summary>
 public abstract class ModuleBehaviourBase : Component, IModule
 {
-    ModuleProcessor? _processor;
+    private ModuleProcessor? _processor;
 
     public ModuleProcessor Processor =>
         _processor ?? throw new InvalidOperationException($"{GetType().Name} belongs to no processor.");
@@ -42,10 +42,9 @@ public abstract class BasicModuleBehaviourBase : ModuleBehaviourBase
 /// <summary>Holds the processor after processing an action, until it calls the unlock method.</summary>
 public abstract class DelayedModuleBehaviourBase : ModuleBehaviourBase
 {
-    Action? _unlockMethod;
+    private Action? _unlockMethod;
 
-    public override bool TryProcess(ModuleAction action) =>
-        TryProcessInternal(action, _unlockMethod ??= Unlock);
+    public override bool TryProcess(ModuleAction action) => TryProcessInternal(action, _unlockMethod ??= Unlock);
 
     protected abstract bool TryProcessInternal(ModuleAction action, Action unlockMethod);
 }

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace ModuleSystem;
 
 /// <summary>Numbers the component and asset modules, so that no two share an identifier.</summary>
-static class ModuleIdentity
+internal static class ModuleIdentity
 {
-    static long _last;
+    private static long _last;
 
     public static string Next() => (++_last).ToString(CultureInfo.InvariantCulture);
 }

@@ -8,16 +8,16 @@ public class ModuleProcessor : IDisposable
 {
     public delegate void ModuleActionHandler(ModuleAction moduleAction, ModuleProcessor processor);
 
-    readonly Stack<ModuleAction> _executionStack = new();
-    readonly Queue<ModuleActionRequest> _actionRequests = new();
-    readonly List<IModule> _modules;
-    readonly Dictionary<Type, bool[]> _takersByActionType = [];
-    bool _isProcessing;
-    bool _started;
-    IModule? _lockingModule;
-    ModuleAction? _lockingModuleAction;
-    int _preProcessActionChainCount;
-    ModuleActionRequest? _initialActionRequest;
+    private readonly Stack<ModuleAction> _executionStack = new();
+    private readonly Queue<ModuleActionRequest> _actionRequests = new();
+    private readonly List<IModule> _modules;
+    private readonly Dictionary<Type, bool[]> _takersByActionType = [];
+    private bool _isProcessing;
+    private bool _started;
+    private IModule? _lockingModule;
+    private ModuleAction? _lockingModuleAction;
+    private int _preProcessActionChainCount;
+    private ModuleActionRequest? _initialActionRequest;
 
     public ModuleProcessor(bool startModules, IEnumerable<IModule> modules, string uniqueIdentifierPrefix = "")
     {
@@ -132,7 +132,7 @@ public class ModuleProcessor : IDisposable
         _lockingModuleAction = null;
     }
 
-    void TryProcessStack()
+    private void TryProcessStack()
     {
         if (!_started || IsProcessing)
             return;
@@ -156,7 +156,7 @@ public class ModuleProcessor : IDisposable
     }
 
     /// <summary>Offers the action until nobody wants it or it has new children; false when a module keeps the lock.</summary>
-    bool RunModulePass(ModuleAction action)
+    private bool RunModulePass(ModuleAction action)
     {
         var callback = action as CallbackModuleAction;
         var takers = TakersOf(action.GetType());
@@ -192,12 +192,14 @@ public class ModuleProcessor : IDisposable
     }
 
     /// <summary>For each module, whether it may want the type; one added later is offered everything.</summary>
-    bool[] TakersOf(Type actionType) =>
-        _takersByActionType.TryGetValue(actionType, out var takers) ? takers : _takersByActionType[actionType] = AskModules(actionType);
+    private bool[] TakersOf(Type actionType) =>
+        _takersByActionType.TryGetValue(actionType, out var takers)
+            ? takers
+            : _takersByActionType[actionType] = AskModules(actionType);
 
-    bool[] AskModules(Type actionType) => [.. _modules.ConvertAll(module => module.MayProcess(actionType))];
+    private bool[] AskModules(Type actionType) => [.. _modules.ConvertAll(module => module.MayProcess(actionType))];
 
-    void FinishTopAction()
+    private void FinishTopAction()
     {
         var action = _executionStack.Pop();
         _lockingModuleAction = null;
@@ -214,7 +216,7 @@ public class ModuleProcessor : IDisposable
         TakeNextRequest();
     }
 
-    void TakeNextRequest()
+    private void TakeNextRequest()
     {
         if (_executionStack.Count > 0 || IsPaused || !_actionRequests.TryDequeue(out var request))
             return;
@@ -223,7 +225,7 @@ public class ModuleProcessor : IDisposable
         _executionStack.Push(request.ModuleAction);
     }
 
-    bool TryPushNewChildren(ModuleAction action)
+    private bool TryPushNewChildren(ModuleAction action)
     {
         if (action.ChainedCount == _preProcessActionChainCount)
             return false;
@@ -233,7 +235,7 @@ public class ModuleProcessor : IDisposable
         return true;
     }
 
-    void PushChildren(ModuleAction action)
+    private void PushChildren(ModuleAction action)
     {
         for (var i = action.ChainedCount - 1; i >= 0; i--)
         {

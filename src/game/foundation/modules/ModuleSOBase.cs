@@ -3,7 +3,7 @@ namespace ModuleSystem;
 /// <summary>A module that is an asset.</summary>
 public abstract class ModuleSOBase : Asset, IModule
 {
-    ModuleProcessor? _processor;
+    private ModuleProcessor? _processor;
 
     public ModuleProcessor Processor =>
         _processor ?? throw new InvalidOperationException($"{GetType().Name} belongs to no processor.");
@@ -44,10 +44,9 @@ public abstract class BasicModuleSOBase : ModuleSOBase
 /// <summary>Holds the processor after processing an action, until it calls the unlock method.</summary>
 public abstract class DelayedModuleSOBase : ModuleSOBase
 {
-    Action? _unlockMethod;
+    private Action? _unlockMethod;
 
-    public override bool TryProcess(ModuleAction action) =>
-        TryProcessInternal(action, _unlockMethod ??= Unlock);
+    public override bool TryProcess(ModuleAction action) => TryProcessInternal(action, _unlockMethod ??= Unlock);
 
     protected abstract bool TryProcessInternal(ModuleAction action, Action unlockMethod);
 }

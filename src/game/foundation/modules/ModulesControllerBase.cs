@@ -36,7 +36,7 @@ public abstract class ModulesControllerBase<T> : Controller<T>, IHaveModuleProce
         Dependencies = default!;
     }
 
-    void OnActionProcessed(ModuleAction action, ModuleProcessor processor) => ProcessedEvent.Emit(action);
+    private void OnActionProcessed(ModuleAction action, ModuleProcessor processor) => ProcessedEvent.Emit(action);
 
-    void OnActionStackProcessed(ModuleAction root, ModuleProcessor processor) => StackProcessedEvent.Emit(root);
+    private void OnActionStackProcessed(ModuleAction root, ModuleProcessor processor) => StackProcessedEvent.Emit(root);
 }

@@ -3,7 +3,7 @@ namespace KVT.Extensions;
 /// <summary>Delayed, next-frame and repeated calls on any component, keyed by the action in one shared map.</summary>
 public static class ActionInvoker
 {
-    static readonly InvokeTable Invokes = new(_ =>
+    private static readonly InvokeTable Invokes = new(_ =>
         $"[ActionInvoker] Overriding enumerator for action '{GetMethodName()}'. Are you using an anonymous delegate?"
     );
 
@@ -26,5 +26,5 @@ public static class ActionInvoker
 
     public static void CancelInvoke(this Component component, Action action) => Invokes.Cancel(component, action);
 
-    static string GetMethodName() => "unknown";
+    private static string GetMethodName() => "unknown";
 }

@@ -1,9 +1,9 @@
 namespace KVT;
 
 /// <summary>Delayed and repeated calls keyed by their action; a routine acts only while its action is registered.</summary>
-sealed class InvokeTable(Func<Action, string> overrideWarning)
+internal sealed class InvokeTable(Func<Action, string> overrideWarning)
 {
-    readonly Dictionary<Action, IEnumerator> _invokeMethods = [];
+    private readonly Dictionary<Action, IEnumerator> _invokeMethods = [];
 
     public static Wait Delay(float seconds, bool realTime) =>
         realTime ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds);
@@ -22,7 +22,7 @@ sealed class InvokeTable(Func<Action, string> overrideWarning)
             host.StopRoutine(routine);
     }
 
-    void Start(Component host, Action action, IEnumerator routine)
+    private void Start(Component host, Action action, IEnumerator routine)
     {
         if (Contains(action))
             Log.Warning(overrideWarning(action));
@@ -30,14 +30,14 @@ sealed class InvokeTable(Func<Action, string> overrideWarning)
         host.StartRoutine(routine);
     }
 
-    IEnumerator Once(Action action, Wait? wait)
+    private IEnumerator Once(Action action, Wait? wait)
     {
         yield return wait;
         if (_invokeMethods.Remove(action))
             action();
     }
 
-    IEnumerator Repeating(Action action, float time, float repeatRate, bool realTime)
+    private IEnumerator Repeating(Action action, float time, float repeatRate, bool realTime)
     {
         yield return Delay(time, realTime);
         while (Contains(action))

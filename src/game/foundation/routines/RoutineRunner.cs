@@ -5,21 +5,21 @@ namespace KVT;
 /// <summary>Runs routines and delayed calls for code without a component, and lets other threads reach the main one.</summary>
 public sealed class RoutineRunner
 {
-    const float DrainInterval = 1;
+    private const float DrainInterval = 1;
 
-    static RoutineRunner? _instance;
+    private static RoutineRunner? _instance;
 
-    readonly int _mainThreadId = Environment.CurrentManagedThreadId;
-    readonly Lock _invokeOnMainThreadActionsLock = new();
-    readonly Queue<Action?> _invokeOnMainThreadActions = new();
-    readonly RoutineHost _runner;
-    readonly RoutineTable _routines;
+    private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly Lock _invokeOnMainThreadActionsLock = new();
+    private readonly Queue<Action?> _invokeOnMainThreadActions = new();
+    private readonly RoutineHost _runner;
+    private readonly RoutineTable _routines;
 
     // The key is what the call is registered under on the host; each one-shot has its own.
-    readonly List<(Action Action, Action Key)> _invokes = [];
-    bool _runnerDestroyed;
+    private readonly List<(Action Action, Action Key)> _invokes = [];
+    private bool _runnerDestroyed;
 
-    RoutineRunner()
+    private RoutineRunner()
     {
         _runner = new RoutineHost(this);
         _routines = new(routine => _runner.StartRoutine(routine), _runner.StopRoutine, () => _runnerDestroyed);
@@ -108,14 +108,14 @@ public sealed class RoutineRunner
             _instance = null;
     }
 
-    bool Refuses(string error)
+    private bool Refuses(string error)
     {
         if (_runnerDestroyed)
             Log.Error(error);
         return _runnerDestroyed;
     }
 
-    void InvokeMainThreadQueue()
+    private void InvokeMainThreadQueue()
     {
         while (true)
         {
@@ -138,7 +138,7 @@ public sealed class RoutineRunner
         }
     }
 
-    void CancelAll()
+    private void CancelAll()
     {
         _runner.CancelInvoke(InvokeMainThreadQueue);
         foreach (var (_, key) in _invokes)
@@ -147,7 +147,7 @@ public sealed class RoutineRunner
         _routines.Clear();
     }
 
-    sealed class RoutineHost(RoutineRunner owner) : Component
+    private sealed class RoutineHost(RoutineRunner owner) : Component
     {
         protected override void OnDestroy()
         {

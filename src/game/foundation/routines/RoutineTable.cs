@@ -1,9 +1,9 @@
 namespace KVT;
 
 /// <summary>The routines that a runner has started, each inside a wrapper that signs it off when it ends.</summary>
-sealed class RoutineTable(Action<IEnumerator> start, Action<IEnumerator> stop, Func<bool> isHostDestroyed)
+internal sealed class RoutineTable(Action<IEnumerator> start, Action<IEnumerator> stop, Func<bool> isHostDestroyed)
 {
-    readonly Dictionary<IEnumerator, IEnumerator> _routines = [];
+    private readonly Dictionary<IEnumerator, IEnumerator> _routines = [];
 
     public void Start(IEnumerator routine)
     {
@@ -25,10 +25,10 @@ sealed class RoutineTable(Action<IEnumerator> start, Action<IEnumerator> stop, F
     public void Clear() => _routines.Clear();
 
     // A condition that is already met costs no frame; the two waits for a phase of the frame are no conditions.
-    static bool IsOver(object? yielded) =>
+    private static bool IsOver(object? yielded) =>
         yielded is Wait wait && wait != Wait.FixedStep && wait != Wait.EndOfFrame && !wait.KeepWaiting;
 
-    IEnumerator InternalRoutine(IEnumerator routine)
+    private IEnumerator InternalRoutine(IEnumerator routine)
     {
         while (!isHostDestroyed() && routine.MoveNext())
         {
@@ -38,7 +38,7 @@ sealed class RoutineTable(Action<IEnumerator> start, Action<IEnumerator> stop, F
         RoutineFinished(routine);
     }
 
-    void RoutineFinished(IEnumerator routine)
+    private void RoutineFinished(IEnumerator routine)
     {
         if (isHostDestroyed())
             Log.Warning($"Routine '{routine}' was still running when RoutineRunner got destroyed.");

@@ -17,7 +17,7 @@ public abstract class ObjectList : Asset
 /// <summary>A shared list through which the objects of one kind are found while they exist.</summary>
 public class ObjectList<T> : ObjectList, IList<T>, IReadOnlyList<T>
 {
-    readonly List<T> _items = [];
+    private readonly List<T> _items = [];
 
     public override int Count => _items.Count;
     public bool IsReadOnly => false;
@@ -58,6 +58,6 @@ public class ObjectList<T> : ObjectList, IList<T>, IReadOnlyList<T>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    T Cast(object item, string complaint) =>
+    private T Cast(object item, string complaint) =>
         item is T typed ? typed : throw new ArgumentException(Name + complaint + item.GetType().Name);
 }

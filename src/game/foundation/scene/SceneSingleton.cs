@@ -6,7 +6,7 @@ namespace KVT;
 public abstract class SceneSingleton<T> : Component
     where T : SceneSingleton<T>
 {
-    static T? _instance;
+    private static T? _instance;
 
     [MemberNotNullWhen(true, nameof(Instance))]
     public static bool HasInstance => _instance is not null;

@@ -21,7 +21,7 @@ public sealed partial class BezierSpline
         }
     }
 
-    int LastIndex => _points.Count - 1;
+    private int LastIndex => _points.Count - 1;
 
     /// <summary>Moves a point; an anchor takes its tangents along.</summary>
     public void SetControlPoint(int index, Vector3 point, BezierPointSpace space)
@@ -138,19 +138,19 @@ public sealed partial class BezierSpline
         CalcArcLengths();
     }
 
-    int TangentBefore(int anchor) => anchor > 0 ? anchor - 1 : LastIndex - 1;
+    private int TangentBefore(int anchor) => anchor > 0 ? anchor - 1 : LastIndex - 1;
 
-    int TangentAfter(int anchor) => anchor < LastIndex ? anchor + 1 : 1;
+    private int TangentAfter(int anchor) => anchor < LastIndex ? anchor + 1 : 1;
 
-    bool IsEndGroup(int group) => group == 0 || group == CurveCount;
+    private bool IsEndGroup(int group) => group == 0 || group == CurveCount;
 
-    int[] GroupWithTwin(int index)
+    private int[] GroupWithTwin(int index)
     {
         var group = GetControlPointModeIndex(index);
         return _loop && IsEndGroup(group) ? [0, CurveCount] : [group];
     }
 
-    void ConvertControlPointSpace(int group, BezierPointSpace space)
+    private void ConvertControlPointSpace(int group, BezierPointSpace space)
     {
         for (var i = Math.Max(0, 3 * group - 1); i <= Math.Min(LastIndex, 3 * group + 1); i++)
             _points[i] = GetControlPoint(i, space);

@@ -4,11 +4,11 @@ namespace Splines;
 public sealed partial class BezierSpline : Component
 {
     // Anchors stand at 0, 3, 6 and so on; an anchor and its two tangents share one mode and one space.
-    readonly List<Vector3> _points;
-    readonly List<BezierControlPointMode> _modes = [];
-    readonly List<BezierPointSpace> _pointSpaces = [];
-    readonly List<float> _arcLengths = [0];
-    bool _loop;
+    private readonly List<Vector3> _points;
+    private readonly List<BezierControlPointMode> _modes = [];
+    private readonly List<BezierPointSpace> _pointSpaces = [];
+    private readonly List<float> _arcLengths = [0];
+    private bool _loop;
 
     /// <summary>Makes a spline of free, local points: four for the first curve and three for each further one.</summary>
     public BezierSpline(params IReadOnlyList<Vector3> points)
@@ -111,7 +111,7 @@ public sealed partial class BezierSpline : Component
 
     protected override void OnWake() => CalcArcLengths();
 
-    Vector3 Sample(float t, Func<Vector3, Vector3, Vector3, Vector3, float, Vector3> formula)
+    private Vector3 Sample(float t, Func<Vector3, Vector3, Vector3, Vector3, float, Vector3> formula)
     {
         t = Maths.Clamp01(t) * CurveCount;
         var curve = Math.Min((int)t, CurveCount - 1);

@@ -3,8 +3,8 @@ namespace Splines;
 /// <summary>Several splines sampled as one, each taking its share of the total length.</summary>
 public sealed class CombinedBezierSpline
 {
-    readonly IReadOnlyList<BezierSpline> _splines;
-    readonly List<float> _arcLengths = [];
+    private readonly IReadOnlyList<BezierSpline> _splines;
+    private readonly List<float> _arcLengths = [];
 
     public CombinedBezierSpline(IReadOnlyList<BezierSpline> splines)
     {
@@ -31,7 +31,9 @@ public sealed class CombinedBezierSpline
         index = _arcLengths.FindIndex(end => end >= length);
         if (index < 0)
         {
-            Log.Error(FormattableString.Invariant($"Cannot find ArcLength belonging to '{length}' [t={t};AL={ArcLength}]"));
+            Log.Error(
+                FormattableString.Invariant($"Cannot find ArcLength belonging to '{length}' [t={t};AL={ArcLength}]")
+            );
             index = _splines.Count - 1;
         }
         tInSpline = Maths.InverseLerp(index == 0 ? 0 : _arcLengths[index - 1], _arcLengths[index], length);
@@ -50,7 +52,7 @@ public sealed class CombinedBezierSpline
     public Vector3 GetUniformDirection(float t) => SplineAt(ref t).GetUniformDirection(t);
 
     /// <summary>Picks the spline and turns <paramref name="t"/> into the fraction within it.</summary>
-    BezierSpline SplineAt(ref float t)
+    private BezierSpline SplineAt(ref float t)
     {
         CalcInterpolantAtT(t, out var index, out t);
         return _splines[index];

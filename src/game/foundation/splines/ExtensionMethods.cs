@@ -21,7 +21,7 @@ public static class ExtensionMethods
 
     public static T? PickRandom<T>(this List<T> list) => IReadOnlyListExtensions.PickRandom(list);
 
-    static void ChangeEach<T>(List<T> list, Func<T, T> change, Action<int>? onChanged)
+    private static void ChangeEach<T>(List<T> list, Func<T, T> change, Action<int>? onChanged)
     {
         for (var i = 0; i < list.Count; i++)
         {

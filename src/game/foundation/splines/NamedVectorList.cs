@@ -38,5 +38,5 @@ public abstract class NamedVectorList<TNamed, TVector> : VectorList<TNamed, TVec
             Log.Error($"Named Vector '{name}' does not exist.");
     }
 
-    TNamed? Named(string name) => GetVectorContainer(container => container.Name == name);
+    private TNamed? Named(string name) => GetVectorContainer(container => container.Name == name);
 }

@@ -36,7 +36,7 @@ public abstract class VectorList<TContainer, TVector> : Component
 
     protected abstract TContainer MoveVector(TContainer container, Vector3 delta);
 
-    int Clamp(int index) => Math.Clamp(index, 0, VectorCount - 1);
+    private int Clamp(int index) => Math.Clamp(index, 0, VectorCount - 1);
 }
 
 /// <summary>An authored list of bare vectors.</summary>

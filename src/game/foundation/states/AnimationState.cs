@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>A state that plays or rewinds tween groups and moves on when they are about done.</summary>
 public sealed class AnimationState : ComponentStateBase<IGenericStateMachine>
 {
-    Routine? _routine;
+    private Routine? _routine;
 
     /// <summary>The share of the longest played group to wait for.</summary>
     public float Stagger { get; init; } = 1;
@@ -39,7 +39,7 @@ public sealed class AnimationState : ComponentStateBase<IGenericStateMachine>
         _routine = null;
     }
 
-    IEnumerator MoveOnAfter(float seconds)
+    private IEnumerator MoveOnAfter(float seconds)
     {
         if (UseEnterClip)
             AudioPlayer.Instance?.Play(EnterClip);

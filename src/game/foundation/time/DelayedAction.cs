@@ -3,19 +3,19 @@ namespace KVT;
 /// <summary>A saved countdown on the game clock that can be paused, sped up, shortened or cancelled.</summary>
 public class DelayedAction : ICanSerialize
 {
-    const string DelayKey = "Delay";
-    const string TimeScaleKey = "TimeScale";
+    private const string DelayKey = "Delay";
+    private const string TimeScaleKey = "TimeScale";
 
     // Holds the remaining time, not a point in time: both timelines start at 0 at every load.
-    const string CompletionTimeKey = "CompletionTime";
-    const string PausedRemainingTimeKey = "PausedRemainingTime";
+    private const string CompletionTimeKey = "CompletionTime";
+    private const string PausedRemainingTimeKey = "PausedRemainingTime";
 
-    TimedAction? _timedAction;
-    Action? _completeAction;
-    double _delayInSeconds;
-    bool _isRealTime;
-    double? _pausedRemainingTime;
-    readonly StorageDictionary _storage = new();
+    private TimedAction? _timedAction;
+    private Action? _completeAction;
+    private double _delayInSeconds;
+    private bool _isRealTime;
+    private double? _pausedRemainingTime;
+    private readonly StorageDictionary _storage = new();
 
     public DelayedAction(
         TimeKeeper timeKeeper,
@@ -166,20 +166,22 @@ public class DelayedAction : ICanSerialize
             $"[Delay={_delayInSeconds},TimeScale={TimeScale},RealTime?={_isRealTime},Action={_completeAction?.Method.DeclaringType?.FullName}]"
         );
 
-    void Schedule(double remaining)
+    private void Schedule(double remaining)
     {
         Unschedule();
         var delay = remaining / TimeScale;
-        _timedAction = _isRealTime ? TimeKeeper.RealTimeAction(Complete, delay) : TimeKeeper.GameAction(Complete, delay);
+        _timedAction = _isRealTime
+            ? TimeKeeper.RealTimeAction(Complete, delay)
+            : TimeKeeper.GameAction(Complete, delay);
     }
 
-    void Unschedule()
+    private void Unschedule()
     {
         _timedAction?.Cancel();
         _timedAction = null;
     }
 
-    void Complete()
+    private void Complete()
     {
         _timedAction = null;
         _pausedRemainingTime = null;

@@ -3,12 +3,12 @@ namespace KVT;
 /// <summary>The saved remaining time of a named timer and, once restored, its place on the game timeline.</summary>
 public sealed class RemainingTimeState : ICanSerialize
 {
-    const string RemainingTimeKey = "RemainingTime";
+    private const string RemainingTimeKey = "RemainingTime";
 
-    TimedAction? _timedAction;
-    double? _remainingTime;
-    Action? _cancelCallback;
-    readonly StorageDictionary _storage = new();
+    private TimedAction? _timedAction;
+    private double? _remainingTime;
+    private Action? _cancelCallback;
+    private readonly StorageDictionary _storage = new();
 
     public RemainingTimeState(TimedAction timedAction, Action? cancelCallback) => Restore(timedAction, cancelCallback);
 

@@ -5,8 +5,8 @@ namespace KVT;
 /// <summary>Gives a scene the game clock and the named game-time timers that are saved with the game.</summary>
 public sealed class TimeController : Controller<Bayhold>
 {
-    TimeKeeper? _timekeeper;
-    Dictionary<string, RemainingTimeState> _stats = [];
+    private TimeKeeper? _timekeeper;
+    private Dictionary<string, RemainingTimeState> _stats = [];
 
     public TimeKeeper TimeKeeper =>
         _timekeeper ?? throw new InvalidOperationException("The time controller is not initialised.");
@@ -49,7 +49,7 @@ public sealed class TimeController : Controller<Bayhold>
 
     protected override void OnDeInit() { }
 
-    TimedAction ScheduleNamed(string id, Action action, double delay) =>
+    private TimedAction ScheduleNamed(string id, Action action, double delay) =>
         TimeKeeper.GameAction(
             () =>
             {

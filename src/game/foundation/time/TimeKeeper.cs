@@ -3,19 +3,19 @@ namespace KVT;
 /// <summary>The game clock: runs what falls due in real time and in game time, and catches up an absence in order.</summary>
 public sealed class TimeKeeper : ICanSerialize
 {
-    const string LastTickTimeKey = "LastSessionTime";
+    private const string LastTickTimeKey = "LastSessionTime";
 
     // Misspelt, but saves hold it.
-    const string TimeScaleKey = "TimeScele";
+    private const string TimeScaleKey = "TimeScele";
 
-    const int StallWarningCount = 20;
-    const int StallLimit = 50;
+    private const int StallWarningCount = 20;
+    private const int StallLimit = 50;
 
-    readonly Timeline _realTimeline = new();
-    readonly Timeline _gameTimeline = new();
-    DateTime _lastAutoTickAt;
-    bool _isAutoTicking;
-    readonly StorageDictionary _storage = new();
+    private readonly Timeline _realTimeline = new();
+    private readonly Timeline _gameTimeline = new();
+    private DateTime _lastAutoTickAt;
+    private bool _isAutoTicking;
+    private readonly StorageDictionary _storage = new();
 
     public TimeKeeper() => _lastAutoTickAt = Clock.UtcNow;
 
@@ -145,7 +145,7 @@ public sealed class TimeKeeper : ICanSerialize
         return _storage;
     }
 
-    static void GuardAgainstLoop(ref int stalls, bool madeProgress)
+    private static void GuardAgainstLoop(ref int stalls, bool madeProgress)
     {
         if (madeProgress)
         {
@@ -154,7 +154,9 @@ public sealed class TimeKeeper : ICanSerialize
         }
 
         if (stalls == StallWarningCount)
-            Log.Warning("More than 20 timed actions complated at the same time! If this becomes 50 the game will crash!");
+            Log.Warning(
+                "More than 20 timed actions complated at the same time! If this becomes 50 the game will crash!"
+            );
         if (stalls++ > StallLimit)
         {
             throw new InvalidOperationException(

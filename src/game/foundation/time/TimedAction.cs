@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>A callback that is due at a moment on a <see cref="Timeline"/>.</summary>
 public sealed class TimedAction(double time, Action action, Timeline timeline)
 {
-    Timeline? _timeline = timeline;
+    private Timeline? _timeline = timeline;
 
     public double Time { get; } = time;
 

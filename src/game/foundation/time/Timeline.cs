@@ -4,8 +4,8 @@ namespace KVT;
 public sealed class Timeline
 {
     // The serial number keeps actions with equal due times in the order of their scheduling.
-    readonly PriorityQueue<TimedAction, (double Time, long Serial)> _queue = new();
-    long _scheduled;
+    private readonly PriorityQueue<TimedAction, (double Time, long Serial)> _queue = new();
+    private long _scheduled;
 
     public double Time { get; private set; }
     public int Count => _queue.Count;

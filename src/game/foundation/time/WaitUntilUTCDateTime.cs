@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Holds a routine until the trusted clock reaches a date.</summary>
 public sealed class WaitUntilUTCDateTime : Wait
 {
-    readonly DateTime _endDateTime;
+    private readonly DateTime _endDateTime;
 
     public WaitUntilUTCDateTime(DateTime endDateTime)
     {

@@ -3,14 +3,11 @@ namespace Tweening.Extensions;
 /// <summary>Setters that change one axis, or the alpha, of a property and keep the rest.</summary>
 public static class Extensions
 {
-    public static void UpdatePositionX(this Node node, float value) =>
-        node.Position = node.Position.WithX(value);
+    public static void UpdatePositionX(this Node node, float value) => node.Position = node.Position.WithX(value);
 
-    public static void UpdatePositionY(this Node node, float value) =>
-        node.Position = node.Position.WithY(value);
+    public static void UpdatePositionY(this Node node, float value) => node.Position = node.Position.WithY(value);
 
-    public static void UpdatePositionZ(this Node node, float value) =>
-        node.Position = node.Position.WithZ(value);
+    public static void UpdatePositionZ(this Node node, float value) => node.Position = node.Position.WithZ(value);
 
     public static void UpdateLocalScaleX(this Node node, float value) =>
         node.LocalScale3D = node.LocalScale3D.WithX(value);
@@ -30,11 +27,9 @@ public static class Extensions
     public static void UpdateLocalEulerAnglesZ(this Node node, float value) =>
         node.LocalEulerAngles = node.LocalEulerAngles.WithZ(value);
 
-    public static void UpdateSizeDeltaX(this Node node, float value) =>
-        node.SizeDelta = node.SizeDelta.WithX(value);
+    public static void UpdateSizeDeltaX(this Node node, float value) => node.SizeDelta = node.SizeDelta.WithX(value);
 
-    public static void UpdateSizeDeltaY(this Node node, float value) =>
-        node.SizeDelta = node.SizeDelta.WithY(value);
+    public static void UpdateSizeDeltaY(this Node node, float value) => node.SizeDelta = node.SizeDelta.WithY(value);
 
     public static void UpdateAnchoredPositionX(this Node node, float value) =>
         node.AnchoredPosition = node.AnchoredPosition.WithX(value);

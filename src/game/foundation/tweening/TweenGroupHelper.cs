@@ -50,7 +50,7 @@ public static class TweenGroupHelper
         return false;
     }
 
-    static float Longest(List<Tween> tweens)
+    private static float Longest(List<Tween> tweens)
     {
         var longest = 0f;
         foreach (var tween in tweens)

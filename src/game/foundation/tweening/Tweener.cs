@@ -5,8 +5,8 @@ public sealed class Tweener : Component
 {
     public delegate void FinishedPlayingEventHandler(Tweener tweener);
 
-    readonly TweenerTrackBase[] _tracks = [];
-    float _time;
+    private readonly TweenerTrackBase[] _tracks = [];
+    private float _time;
 
     public event FinishedPlayingEventHandler? FinishedPlaying;
 
@@ -46,7 +46,10 @@ public sealed class Tweener : Component
     public void PlayReverse() => Play(playReversed: true, 0);
 
     public void PlayWithOffset(float offset) =>
-        Play(playReversed: false, Loop && AnimationTime > 0 ? offset % AnimationTime : Math.Clamp(offset, 0, AnimationTime));
+        Play(
+            playReversed: false,
+            Loop && AnimationTime > 0 ? offset % AnimationTime : Math.Clamp(offset, 0, AnimationTime)
+        );
 
     public void Play(bool playReversed, float offset)
     {
@@ -138,7 +141,7 @@ public sealed class Tweener : Component
     }
 
     // Backwards, so that of two tracks on one property the earlier one's start value is left standing.
-    void ResetTracks()
+    private void ResetTracks()
     {
         for (var i = _tracks.Length - 1; i >= 0; i--)
             _tracks[i].ResetTrack();

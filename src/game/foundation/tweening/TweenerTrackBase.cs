@@ -3,7 +3,7 @@ namespace Tweening;
 /// <summary>Animates one property along a curve, after a delay and over a duration.</summary>
 public abstract class TweenerTrackBase : Component
 {
-    bool _initialized;
+    private bool _initialized;
 
     public float Delay { get; init; }
     public float Duration { get; init; }

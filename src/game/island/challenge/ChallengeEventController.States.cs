@@ -100,7 +100,8 @@ public sealed partial class ChallengeEventController
             StepFrom(EventState.ClaimReward);
     }
 
-    private void FireStateChangedEvent(EventState oldState, EventState newState) => StateChangedEvent?.Invoke(oldState, newState);
+    private void FireStateChangedEvent(EventState oldState, EventState newState) =>
+        StateChangedEvent?.Invoke(oldState, newState);
 
     private void Leave(EventState state)
     {

@@ -43,7 +43,8 @@ public sealed partial class ChallengeEventController
     public int MaxAmount => CurrentChallangeConfig.GetLevelCount();
     public bool ChallengeCompleted => Amount >= MaxAmount;
     public bool HasReward => _state.HasRewards;
-    public string Title => CurrentEventState == EventState.Cooldown ? "CHALLENGE HAS ENDED" : "THE UNSTOPPABLE CHALLENGE";
+    public string Title =>
+        CurrentEventState == EventState.Cooldown ? "CHALLENGE HAS ENDED" : "THE UNSTOPPABLE CHALLENGE";
 
     public double? RemainingTime =>
         CurrentEventState switch
@@ -60,7 +61,11 @@ public sealed partial class ChallengeEventController
         _model = model;
         _state = model.Game.ChallengeEventState;
         TimeController.TryRestoreAction(CooldownTimerKey, OnCooldownTimerEnded, out _cooldownTimer);
-        TimeController.TryRestoreAction(RunningChallengeTimerKey, OnRunningChallengeTimerEnded, out _runningChallengeTimer);
+        TimeController.TryRestoreAction(
+            RunningChallengeTimerKey,
+            OnRunningChallengeTimerEnded,
+            out _runningChallengeTimer
+        );
         RefreshRunningChallengeState();
 
         if (_state.ShouldOpenProgressPopup || CurrentEventState == EventState.ClaimReward)
@@ -102,7 +107,13 @@ public sealed partial class ChallengeEventController
         BootstrapData.SetLevel(
             new LevelData(level, Amount, LevelDataLevelType, VovGameConfig.WinVovGameBaseReward)
                 .SetLevelFailedRetry(false)
-                .AddMetaData(string.Format(CultureInfo.InvariantCulture, LevelDataMetaDataChallengeSetFormat, _state.CurrentSetIndex))
+                .AddMetaData(
+                    string.Format(
+                        CultureInfo.InvariantCulture,
+                        LevelDataMetaDataChallengeSetFormat,
+                        _state.CurrentSetIndex
+                    )
+                )
         );
         BootstrapData.SetController(this);
     }

@@ -3,9 +3,9 @@ namespace KVT;
 // Animator parameters, which are remembered (triggers excepted), and the carrying of a second character.
 public sealed partial class AnimatableCharacter
 {
-    AnimatableCharacter? _linkedAnimatableCharacter;
-    Node? _linkedACPreviousParent;
-    Vector3 _linkedACPrevWorldPosition;
+    private AnimatableCharacter? _linkedAnimatableCharacter;
+    private Node? _linkedACPreviousParent;
+    private Vector3 _linkedACPrevWorldPosition;
 
     public void SetAnimationState(string key, object? value, AnimatorParameterType type)
     {
@@ -97,7 +97,7 @@ public sealed partial class AnimatableCharacter
             linked.Play(linked.CurrentState.Hash, Animator.NormalizedTime);
     }
 
-    void RestoreParameters()
+    private void RestoreParameters()
     {
         foreach (var (key, value) in _instanceCharacterData.AnimatorFloatParameters)
             Animator.SetFloat(key, value);
@@ -107,7 +107,7 @@ public sealed partial class AnimatableCharacter
             Animator.SetInteger(key, value);
     }
 
-    void Apply(string key, object? value, AnimatorParameterType type)
+    private void Apply(string key, object? value, AnimatorParameterType type)
     {
         switch (type)
         {

@@ -5,16 +5,16 @@ namespace KVT;
 // Turning on the spot, and following something with the head. Angles are yaws in degrees.
 public sealed partial class AnimatableCharacter
 {
-    const float FaceDuration = 0.3f;
+    private const float FaceDuration = 0.3f;
 
-    readonly Dictionary<string, Bone> _boneLookupCache = new(StringComparer.OrdinalIgnoreCase);
-    Vector3? _rotateTarget;
-    Tween? _rotateTowardsTween;
-    Vector3? _lookAtTarget;
-    float? _lookAtTargetAngle;
-    float? _preNeckAngle;
-    bool _clearLookAtTarget;
-    bool _completeLookAt;
+    private readonly Dictionary<string, Bone> _boneLookupCache = new(StringComparer.OrdinalIgnoreCase);
+    private Vector3? _rotateTarget;
+    private Tween? _rotateTowardsTween;
+    private Vector3? _lookAtTarget;
+    private float? _lookAtTargetAngle;
+    private float? _preNeckAngle;
+    private bool _clearLookAtTarget;
+    private bool _completeLookAt;
 
     public float MaxNeckRotation { get; init; } = 45;
 
@@ -117,7 +117,7 @@ public sealed partial class AnimatableCharacter
         SyncLinkedAnimatablePlayTime();
     }
 
-    void FaceAsAskedDuringWalk()
+    private void FaceAsAskedDuringWalk()
     {
         if (_rotateTarget is not { } target)
             return;
@@ -126,9 +126,9 @@ public sealed partial class AnimatableCharacter
         Face(target);
     }
 
-    float YawTowards(Vector3 position) => Figure.YawOf(GetForwardsTowards(position)) ?? Model.Yaw;
+    private float YawTowards(Vector3 position) => Figure.YawOf(GetForwardsTowards(position)) ?? Model.Yaw;
 
-    void LookAt(float targetAngle)
+    private void LookAt(float targetAngle)
     {
         var bodyAngle = Model.Yaw;
         var difference = Maths.DeltaAngle(bodyAngle, targetAngle);

@@ -5,13 +5,13 @@ public sealed partial class AnimatableCharacter
     public const string IsWalkingParameter = "isBlendWalking";
     public const string WalkSpeedParameter = "WalkSpeed";
 
-    const float SameTargetDistance = 0.5f;
-    const float ArrivalDistance = 0.1f;
+    private const float SameTargetDistance = 0.5f;
+    private const float ArrivalDistance = 0.1f;
 
-    List<Vector3>? _path;
-    int _currentIndex;
-    Action? _callback;
-    Vector3 _lastPos;
+    private List<Vector3>? _path;
+    private int _currentIndex;
+    private Action? _callback;
+    private Vector3 _lastPos;
 
     /// <summary>World units a second; worked out anew for each walk.</summary>
     public float WalkSpeed { get; private set; } = 200;
@@ -94,14 +94,14 @@ public sealed partial class AnimatableCharacter
         }
     }
 
-    void ShowWalking()
+    private void ShowWalking()
     {
         ShowWalkingOn(Animator);
         if (_linkedAnimatableCharacter is { } linked)
             ShowWalkingOn(linked.Animator);
     }
 
-    void ShowWalkingOn(Animator animator)
+    private void ShowWalkingOn(Animator animator)
     {
         animator.SetBool(IsWalkingParameter, IsWalking);
         animator.SetFloat(WalkSpeedParameter, WalkSpeed);

@@ -4,8 +4,8 @@ namespace KVT;
 /// <remarks>It changes a working copy of its saved record, which is committed only when a dialog has been seen through.</remarks>
 public sealed partial class AnimatableCharacter : Component
 {
-    StoryCharacter? _characterData;
-    StoryCharacter _instanceCharacterData = new("", GridIndex.Invalid);
+    private StoryCharacter? _characterData;
+    private StoryCharacter _instanceCharacterData = new("", GridIndex.Invalid);
 
     public required PathfindingController PathFinding { get; init; }
     public required CharacterRenderer CharacterRenderer { get; init; }
@@ -15,8 +15,8 @@ public sealed partial class AnimatableCharacter : Component
 
     public GridIndex GridPos => PathFinding.GetTileMapPos(Node.Position);
 
-    Figure Model => CharacterRenderer.CharacterInstance;
-    Animator Animator => CharacterRenderer.Animator;
+    private Figure Model => CharacterRenderer.CharacterInstance;
+    private Animator Animator => CharacterRenderer.Animator;
 
     public static float GetAbsoluteAngle(float angle) => Maths.Repeat(angle, 360);
 
@@ -67,11 +67,12 @@ public sealed partial class AnimatableCharacter : Component
 
     public Vector3 GetProjectedVector(Vector3 vector) => new(vector.X, 0, vector.Z * ZMult);
 
-    public Vector3 GetForwardFromTo(Vector3 from, Vector3 to) => GetProjectedVector(new(to.X - from.X, 0, to.Y - from.Y));
+    public Vector3 GetForwardFromTo(Vector3 from, Vector3 to) =>
+        GetProjectedVector(new(to.X - from.X, 0, to.Y - from.Y));
 
     public Vector3 GetForwardsTowards(Vector3 position) => GetForwardFromTo(Node.Position, position);
 
-    static void CopyState(StoryCharacter from, StoryCharacter to)
+    private static void CopyState(StoryCharacter from, StoryCharacter to)
     {
         to.Active = from.Active;
         to.Index = new GridIndex(from.Index);
@@ -83,7 +84,7 @@ public sealed partial class AnimatableCharacter : Component
         to.AnimatorIntParameters = new(from.AnimatorIntParameters);
     }
 
-    void RememberPlace()
+    private void RememberPlace()
     {
         SaveRotation();
         _instanceCharacterData.Index = GridPos;

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Keeps the characters' models out of sight, each in a slot of its own that one renderer shows.</summary>
 public sealed class CharacterCamera : Component
 {
-    readonly Dictionary<int, Figure> _renderSlots = [];
+    private readonly Dictionary<int, Figure> _renderSlots = [];
 
     public required int WidthDivision { get; init; }
     public required int HeightDivision { get; init; }

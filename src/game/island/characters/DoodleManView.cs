@@ -3,12 +3,12 @@ namespace KVT;
 /// <summary>A little figure of the interface that blinks now and then.</summary>
 public sealed class DoodleManView : Component
 {
-    const float MIN_EMOJI_WAIT_SECONDS = 3;
-    const float MAX_EMOJI_WAIT_SECONDS = 40;
-    const float EMOJI_DURATION_SECONDS = 0.1f;
-    const int DoubleBlinkOdds = 5;
+    private const float MIN_EMOJI_WAIT_SECONDS = 3;
+    private const float MAX_EMOJI_WAIT_SECONDS = 40;
+    private const float EMOJI_DURATION_SECONDS = 0.1f;
+    private const int DoubleBlinkOdds = 5;
 
-    Routine? _emojiRoutine;
+    private Routine? _emojiRoutine;
 
     public required Image DoodleManImage { get; init; }
     public required Sprite DoodleManEyesOpenSprite { get; init; }
@@ -18,7 +18,7 @@ public sealed class DoodleManView : Component
 
     protected override void OnDisable() => StopRoutine(_emojiRoutine);
 
-    IEnumerator Blink()
+    private IEnumerator Blink()
     {
         while (true)
         {

@@ -5,8 +5,8 @@ public sealed class NarrativeController : Controller<Bayhold>
 {
     public const int MaxTextLength = 180;
 
-    Game? _state;
-    Dialog? _currentDialog;
+    private Game? _state;
+    private Dialog? _currentDialog;
 
     public event Action? NarrativeCompletedEvent;
 
@@ -43,7 +43,10 @@ public sealed class NarrativeController : Controller<Bayhold>
         if (_state is not { } game || !NarrativeEnabledRequirement.IsRequirementMet())
             return false;
 
-        if (Dialogs.Find(dialog => !game.StoryProgress.IsDialogComplete(dialog.Name) && dialog.IsAvailable()) is not { } next)
+        if (
+            Dialogs.Find(dialog => !game.StoryProgress.IsDialogComplete(dialog.Name) && dialog.IsAvailable())
+            is not { } next
+        )
             return false;
 
         _currentDialog = next;
@@ -58,9 +61,9 @@ public sealed class NarrativeController : Controller<Bayhold>
         _state = null;
     }
 
-    void OnObjectiveProgress() => TryOpenNextDialog();
+    private void OnObjectiveProgress() => TryOpenNextDialog();
 
-    void OnPopupClosed(PopupRequest request)
+    private void OnPopupClosed(PopupRequest request)
     {
         if (request is DialogPopupRequest { Dialog: var dialog } && dialog == _currentDialog)
         {

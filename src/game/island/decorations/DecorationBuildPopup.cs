@@ -76,7 +76,9 @@ public sealed class DecorationBuildPopup : Popup<DecorationBuildPopupRequest>
     {
         Controller.UpdateUnlockedStates();
         // A save from a later version may hold states that no config of this one stands for.
-        DecorationsRoot.SetData(new List<DecorationShopState>(Controller.ShopStates).FindAll(state => state.Config is not null));
+        DecorationsRoot.SetData(
+            new List<DecorationShopState>(Controller.ShopStates).FindAll(state => state.Config is not null)
+        );
         DecorationsRoot.Display();
     }
 

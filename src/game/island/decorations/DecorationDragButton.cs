@@ -37,7 +37,14 @@ public sealed class DecorationDragButton
         ImageTransform.TweenScale(1.5f, ScaleSeconds).SetEase(Ease.OutBack);
         // A canvas of its own takes the picture out of the list's mask.
         var order = (GetInParent<Canvas>()?.SortingOrder ?? 0) + 1;
-        _maskEscape ??= ImageTransform.Add(new Canvas { OverrideSorting = true, SortingOrder = order, TakesInput = false });
+        _maskEscape ??= ImageTransform.Add(
+            new Canvas
+            {
+                OverrideSorting = true,
+                SortingOrder = order,
+                TakesInput = false,
+            }
+        );
     }
 
     public void OnPointerUp(PointerEvent e)
@@ -113,6 +120,11 @@ public sealed class DecorationDragButton
 
     private void TweenPivot(float y) =>
         Tweens
-            .To(() => ImageTransform.Pivot, pivot => ImageTransform.Pivot = pivot, ImageTransform.Pivot.WithY(y), MoveSeconds)
+            .To(
+                () => ImageTransform.Pivot,
+                pivot => ImageTransform.Pivot = pivot,
+                ImageTransform.Pivot.WithY(y),
+                MoveSeconds
+            )
             .SetTarget(ImageTransform);
 }

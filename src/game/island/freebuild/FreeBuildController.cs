@@ -102,7 +102,14 @@ public sealed class FreeBuildController : Controller<VillageState>
         foreach (var cell in TemplateMap.CellBounds.Cells())
         {
             if (Array.IndexOf(Tiles, TemplateMap.GetTile(cell)) is >= 0 and var tileId)
-                _decorations.Add(new DecorationState { Pos = cell, TileId = tileId, Flipped = TemplateMap.GetMatrix(cell).M11 < 0 });
+                _decorations.Add(
+                    new DecorationState
+                    {
+                        Pos = cell,
+                        TileId = tileId,
+                        Flipped = TemplateMap.GetMatrix(cell).M11 < 0,
+                    }
+                );
         }
     }
 

@@ -153,7 +153,11 @@ public sealed class IslandGrid
     {
         foreach (var cell in cells)
         {
-            if (FindGridObject(cell) is { } occupant && predicate?.Invoke(occupant) != false && !found.Contains(occupant))
+            if (
+                FindGridObject(cell) is { } occupant
+                && predicate?.Invoke(occupant) != false
+                && !found.Contains(occupant)
+            )
                 found.Add(occupant);
         }
     }

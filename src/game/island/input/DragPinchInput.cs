@@ -17,7 +17,12 @@ public interface IPinchHandler
 }
 
 /// <summary>Recognises a one-finger drag and a two-finger pinch from the pointer events of its own node.</summary>
-public sealed class DragPinchInput : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerExitHandler
+public sealed class DragPinchInput
+    : Component,
+        IPointerDownHandler,
+        IPointerUpHandler,
+        IDragHandler,
+        IPointerExitHandler
 {
     private readonly List<int> _pointerIds = [];
     private ISingleFingerHandler? _singleFingerHandler;

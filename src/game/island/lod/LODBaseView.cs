@@ -43,7 +43,8 @@ public abstract class LODBaseView : Component
     {
         if (!UpdateLOD || _cameraOperatorView is not { LevelOfDetail: var lod })
             return;
-        var visible = (MinLevelOfDetail < 0 || lod > MinLevelOfDetail) && (MaxLevelOfDetail < 0 || lod < MaxLevelOfDetail);
+        var visible =
+            (MinLevelOfDetail < 0 || lod > MinLevelOfDetail) && (MaxLevelOfDetail < 0 || lod < MaxLevelOfDetail);
         if (visible == Visible)
             return;
         Visible = visible;

@@ -106,7 +106,8 @@ public sealed class Island : ICanSerialize
         return _characters[^1];
     }
 
-    public bool IsOpenArea(GridArea area, IGridObject? ignoreObject = null) => IslandGrid.IsOpenArea(area, ignoreObject);
+    public bool IsOpenArea(GridArea area, IGridObject? ignoreObject = null) =>
+        IslandGrid.IsOpenArea(area, ignoreObject);
 
     /// <summary>An anchor where an object of the size fits: centred on the point, or on a spiral around it.</summary>
     public GridIndex? FindFreeGridIndex(GridPoint nearGridPoint, GridSize size, int searchSize)

@@ -48,7 +48,7 @@ public abstract class PathFinder<T>
     protected abstract T ModifyValue(T value);
 
     // Of equally good nodes the one that was opened first wins, which keeps authored walks the same on every run.
-    static T GetBestNode(List<T> open, Dictionary<T, Score> scores)
+    private static T GetBestNode(List<T> open, Dictionary<T, Score> scores)
     {
         var best = open[0];
         foreach (var node in open)
@@ -59,12 +59,13 @@ public abstract class PathFinder<T>
         return best;
     }
 
-    static void SetNavigation(Dictionary<T, T> navigationMap, T to, T from) => navigationMap[to] = from;
+    private static void SetNavigation(Dictionary<T, T> navigationMap, T to, T from) => navigationMap[to] = from;
 
     // Called only for a way that is cheaper than the known one, so the new scores are the smaller.
-    static void SetScore(Dictionary<T, Score> scores, T node, float cost, float estimate) => scores[node] = new(cost, estimate);
+    private static void SetScore(Dictionary<T, Score> scores, T node, float cost, float estimate) =>
+        scores[node] = new(cost, estimate);
 
-    static List<T> ConstructPath(T current, Dictionary<T, T> navigationMap)
+    private static List<T> ConstructPath(T current, Dictionary<T, T> navigationMap)
     {
         List<T> path = [current];
         while (navigationMap.TryGetValue(path[^1], out var previous))
@@ -73,5 +74,5 @@ public abstract class PathFinder<T>
         return path;
     }
 
-    readonly record struct Score(float Cost, float Estimate);
+    private readonly record struct Score(float Cost, float Estimate);
 }

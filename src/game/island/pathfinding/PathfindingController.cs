@@ -4,12 +4,12 @@ namespace KVT;
 /// <remarks>Routes are walked as world positions, so the walkable tile map must lie unmoved at the world's origin.</remarks>
 public sealed class PathfindingController : Controller<GridView>
 {
-    ZindlePathFinder? _pathFinder;
+    private ZindlePathFinder? _pathFinder;
 
     public required TilemapList Tilemaps { get; init; }
 
     // The characters are placed while the island view starts, which may be before or without this controller's Init.
-    Tilemap Floor => LastTilemap(name => name == "Walkable");
+    private Tilemap Floor => LastTilemap(name => name == "Walkable");
 
     public override void Init(GridView gridView) =>
         _pathFinder = new ZindlePathFinder(Floor, LastTilemap(name => name.Contains("Deco")), gridView);
@@ -24,7 +24,7 @@ public sealed class PathfindingController : Controller<GridView>
     protected override void OnDeInit() => _pathFinder = null;
 
     /// <summary>The last registered tile map with a fitting name, or else the first of all.</summary>
-    Tilemap LastTilemap(Predicate<string> fits)
+    private Tilemap LastTilemap(Predicate<string> fits)
     {
         var index = Tilemaps.Count - 1;
         while (index > 0 && !fits(Tilemaps[index].Name))

@@ -57,7 +57,9 @@ public sealed class ChapterProgressController : Controller<Bayhold>, IHasDelayed
 
     public void UpdateCurrentDayProgress()
     {
-        Progress.SetCurrentDayProgress(Progress.CurrentDayTaskList.FindAll(State.StoryProgress.IsObjectiveComplete).Count);
+        Progress.SetCurrentDayProgress(
+            Progress.CurrentDayTaskList.FindAll(State.StoryProgress.IsObjectiveComplete).Count
+        );
         OnDelayedValueUpdated?.Invoke(PreviousAmount, Amount, MaxAmount);
     }
 

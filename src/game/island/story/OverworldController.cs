@@ -71,7 +71,8 @@ public sealed class OverworldController : Controller<Bayhold>
         return levelIndex >= 0;
     }
 
-    public bool TryGetCurrentLevelIndexes(out int[] levelIndexes) => TryGetLevelIndexes(GetCurrentLevel(), out levelIndexes);
+    public bool TryGetCurrentLevelIndexes(out int[] levelIndexes) =>
+        TryGetLevelIndexes(GetCurrentLevel(), out levelIndexes);
 
     /// <summary>The occurrence of the handed-over level that is nearest to its index, if that lies among them.</summary>
     public bool TryGetCurrentLevelIndex(out int levelIndex)

@@ -38,12 +38,15 @@ public sealed class OverworldObjectiveController : Controller<Bayhold>
         CalculateRemainingStarsToCompletion();
     }
 
-    public bool CanAffordObjective(TaskObjective objective) => State.Balance.CanSpendCurrencies(objective.CompletionCost);
+    public bool CanAffordObjective(TaskObjective objective) =>
+        State.Balance.CanSpendCurrencies(objective.CompletionCost);
 
     public bool IsObjectiveComplete(TaskObjective objective) => State.StoryProgress.IsObjectiveComplete(objective.Name);
 
     public bool IsValidObjective(TaskObjective objective) =>
-        objective != _selectedForCompletion && _currentObjectives.Contains(objective) && !IsObjectiveComplete(objective);
+        objective != _selectedForCompletion
+        && _currentObjectives.Contains(objective)
+        && !IsObjectiveComplete(objective);
 
     public bool CanCompleteObjective(TaskObjective objective) =>
         _selectedForCompletion is null && IsValidObjective(objective) && CanAffordObjective(objective);
@@ -100,7 +103,9 @@ public sealed class OverworldObjectiveController : Controller<Bayhold>
     }
 
     private void CalculateRemainingStarsToCompletion() =>
-        StarsRemainingToCompletion = ChapterProgressController.CalculateRemainingStars(State.StoryProgress.ProgressIndex);
+        StarsRemainingToCompletion = ChapterProgressController.CalculateRemainingStars(
+            State.StoryProgress.ProgressIndex
+        );
 
     private void StepBuildingsTogether(TaskObjective objective)
     {
@@ -180,7 +185,10 @@ public sealed class OverworldObjectiveController : Controller<Bayhold>
     // Leaving the choice without choosing gives the task up for now; while it is selected no other can start.
     private void OnPopupClosed(PopupRequest request)
     {
-        if (request is RenovateBuildingPopupRequest choice && choice.Building == _selectedForCompletion?.BuildingToRenovate)
+        if (
+            request is RenovateBuildingPopupRequest choice
+            && choice.Building == _selectedForCompletion?.BuildingToRenovate
+        )
             _selectedForCompletion = null;
     }
 }

@@ -25,7 +25,9 @@ public sealed class GridOverlayView : Component
     }
 
     public Color GetColor(GridIndex index) =>
-        Covers(index.U, index.V) && EnsureColors() is { } colors ? colors[index.V * Size.U + index.U] : TransparentColor;
+        Covers(index.U, index.V) && EnsureColors() is { } colors
+            ? colors[index.V * Size.U + index.U]
+            : TransparentColor;
 
     public void SetColor(GridIndex index, Color color) => SetColor(index.U, index.V, color);
 
@@ -65,7 +67,12 @@ public sealed class GridOverlayView : Component
     private Mesh BuildMesh(GridView grid)
     {
         ReadOnlySpan<Vector2> corners = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-        var (vertices, uvs, colors, triangles) = (new List<Vector3>(), new List<Vector2>(), new List<Color>(), new List<int>());
+        var (vertices, uvs, colors, triangles) = (
+            new List<Vector3>(),
+            new List<Vector2>(),
+            new List<Color>(),
+            new List<int>()
+        );
         foreach (GridIndex cell in new CellBounds(Vector2Int.Zero, new Vector2Int(Size.V, Size.U)).Cells())
         {
             var first = vertices.Count;

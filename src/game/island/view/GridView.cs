@@ -119,7 +119,12 @@ public sealed partial class GridView : Component
         Island.BuildingMovedEvent -= OnBuildingMoved;
     }
 
-    private static void Override(Tilemap map, Dictionary<Vector2Int, TileBase?> replaced, Vector2Int cell, TileBase? tile)
+    private static void Override(
+        Tilemap map,
+        Dictionary<Vector2Int, TileBase?> replaced,
+        Vector2Int cell,
+        TileBase? tile
+    )
     {
         if (tile is not null)
         {

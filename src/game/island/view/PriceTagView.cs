@@ -22,5 +22,6 @@ public sealed class PriceTagView : DataDisplayBase<Zindle.IHasPrice>
     }
 
     protected override void OnUpdate() =>
-        Amount.Color = !_price.HasCurrency || CurrencyController.CanSpendCurrency(_price) ? AffordableColor : ShortageColor;
+        Amount.Color =
+            !_price.HasCurrency || CurrencyController.CanSpendCurrency(_price) ? AffordableColor : ShortageColor;
 }

@@ -13,5 +13,5 @@ public sealed class AdShowingBackground : Component
 
     protected override void OnDestroy() => AdShowingEvent.EmitV2 -= OnAdShowing;
 
-    void OnAdShowing(bool isShowing, string providerID) => Node.SetActive(isShowing);
+    private void OnAdShowing(bool isShowing, string providerID) => Node.SetActive(isShowing);
 }

@@ -6,7 +6,7 @@ public sealed class AdShowingEvent : GameEvent<bool, string>;
 /// <summary>Brings the placements to life in a scene, and tells the scene when an ad is playing.</summary>
 public sealed class AdsController : Controller<Bayhold>
 {
-    AdProviderPool? _pool;
+    private AdProviderPool? _pool;
 
     public required AdPlacementConfigCollection AdPlacementConfigCollection { get; init; }
     public AdShowingEvent? AdShowingEvent { get; init; }
@@ -38,7 +38,7 @@ public sealed class AdsController : Controller<Bayhold>
             AdPlacementConfigCollection[i].Deinit();
     }
 
-    void SetAdShowing(bool showing, string providerID)
+    private void SetAdShowing(bool showing, string providerID)
     {
         AdIsShowing = showing;
         AdShowingEvent?.Emit(showing, providerID);

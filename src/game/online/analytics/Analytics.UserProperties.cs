@@ -37,7 +37,7 @@ public static partial class Analytics
     public static void SetAdjustId(string adjustId) => SetUserProperty("adjust_id", adjustId);
 
     /// <summary>Spreads a text that is too long for one property over numbered ones.</summary>
-    static void SetAbGroupUserProperty(string baseKey, string abGroups, int maxUserProperties)
+    private static void SetAbGroupUserProperty(string baseKey, string abGroups, int maxUserProperties)
     {
         for (var i = 0; i * MaxUserPropertyValueLength < abGroups.Length; i++)
         {

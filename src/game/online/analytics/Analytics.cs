@@ -8,10 +8,10 @@ public static partial class Analytics
 {
     public const string ContentTypeIAP = "IAP";
 
-    const string IAPIdentifier = "iap_identifier";
-    const string ChallengeSetIndex = "challenge_event_set_index";
+    private const string IAPIdentifier = "iap_identifier";
+    private const string ChallengeSetIndex = "challenge_event_set_index";
 
-    static readonly CurrencyType[] AllowedForEarnSpendVirtualCurrencyEvent = [CurrencyType.Coins];
+    private static readonly CurrencyType[] AllowedForEarnSpendVirtualCurrencyEvent = [CurrencyType.Coins];
 
     [AnalyticsEvent(VirtualCurrencyName, StandardAnalytics.ItemName, Value, "total")]
     public static void SpendVirtualCurrency(string currencyName, string itemName, long amount, long total) =>
@@ -137,9 +137,18 @@ public static partial class Analytics
     public static void LogATTConsentResponse(TrackingStatus status) =>
         Send("att_permission_response", [new("consent_type", status.ToString())]);
 
-    static void SendCurrencyEvent(string eventName, string currencyName, string itemName, long amount, long total)
+    private static void SendCurrencyEvent(
+        string eventName,
+        string currencyName,
+        string itemName,
+        long amount,
+        long total
+    )
     {
-        if (amount == 0 || !Array.Exists(AllowedForEarnSpendVirtualCurrencyEvent, type => type.ToCurrencyName() == currencyName))
+        if (
+            amount == 0
+            || !Array.Exists(AllowedForEarnSpendVirtualCurrencyEvent, type => type.ToCurrencyName() == currencyName)
+        )
             return;
         Send(
             eventName,
@@ -150,7 +159,7 @@ public static partial class Analytics
         );
     }
 
-    static void Send(string eventName, params AnalyticsParameter[] parameters) =>
+    private static void Send(string eventName, params AnalyticsParameter[] parameters) =>
         AnalyticsUtils.LogEventWhenAvailable(eventName, parameters);
 
     /// <summary>What earned currencies are said to be for.</summary>

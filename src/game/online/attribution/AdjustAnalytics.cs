@@ -15,9 +15,9 @@ public interface IAdjustAnalytics
 /// <summary>Starts the attribution service and turns each conversion into the event that stands for it.</summary>
 public sealed class AdjustAnalytics : IAdjustAnalytics
 {
-    const AttributionEnvironment AdjustEnvironment = AttributionEnvironment.Production;
+    private const AttributionEnvironment AdjustEnvironment = AttributionEnvironment.Production;
 
-    readonly AdjustEventIdsConfig _eventIdsConfig;
+    private readonly AdjustEventIdsConfig _eventIdsConfig;
 
     public AdjustAnalytics(AdjustEventIdsConfig eventIdsConfig)
     {
@@ -42,13 +42,15 @@ public sealed class AdjustAnalytics : IAdjustAnalytics
         LogRevenueEvent(AdjustController.IAPValidatedEventName, price, product.CurrencyCode, transactionId);
     }
 
-    static void SendEvent(string eventId) => Services.Attribution.Track(eventId);
+    private static void SendEvent(string eventId) => Services.Attribution.Track(eventId);
 
-    static void SendRevenueEvent(string eventId, double price, string currencyCode, string transactionId) =>
+    private static void SendRevenueEvent(string eventId, double price, string currencyCode, string transactionId) =>
         Services.Attribution.Track(eventId, new Revenue(price, currencyCode, transactionId));
 
-    static void LogRevenueEvent(string eventName, double price, string currencyCode, string transactionId) =>
+    private static void LogRevenueEvent(string eventName, double price, string currencyCode, string transactionId) =>
         Log.Info(
-            Invariant($"[AdjustAnalytics] Fired '{eventName}' with price: {currencyCode} {price}. TransactionId: {transactionId}")
+            Invariant(
+                $"[AdjustAnalytics] Fired '{eventName}' with price: {currencyCode} {price}. TransactionId: {transactionId}"
+            )
         );
 }

@@ -10,7 +10,8 @@ public sealed class AdjustAnalyticsStub : IAdjustAnalytics
     /// <summary>Receives the words; by default they are dropped.</summary>
     public Action<string>? Log { get; init; }
 
-    public void VideoWatched(int videosWatched) => LogEvent(EventName(AdjustController.VideoWatchedEventNameFormat, videosWatched));
+    public void VideoWatched(int videosWatched) =>
+        LogEvent(EventName(AdjustController.VideoWatchedEventNameFormat, videosWatched));
 
     public void LevelUp(int level) => LogEvent(EventName(AdjustController.LevelEventNameFormat, level));
 
@@ -27,7 +28,10 @@ public sealed class AdjustAnalyticsStub : IAdjustAnalytics
         );
 
     public void LogEvent(string name, params string[] parameters) =>
-        Log?.Invoke($"Would fire '{name}'" + (parameters is [] ? "" : " with parameters " + string.Join(", ", parameters)));
+        Log?.Invoke(
+            $"Would fire '{name}'" + (parameters is [] ? "" : " with parameters " + string.Join(", ", parameters))
+        );
 
-    static string EventName(string format, int count) => string.Format(CultureInfo.InvariantCulture, format, count);
+    private static string EventName(string format, int count) =>
+        string.Format(CultureInfo.InvariantCulture, format, count);
 }

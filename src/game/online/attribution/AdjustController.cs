@@ -7,11 +7,11 @@ public sealed class AdjustController : Controller<Bayhold>
     public const string VideoWatchedEventNameFormat = "Video {0} watched";
     public const string IAPValidatedEventName = "IAP Validated";
 
-    const int LevelsPerEvent = 5;
+    private const int LevelsPerEvent = 5;
 
     // Never released: the service is started once, and this asset lives for the whole run.
-    IAdjustAnalytics? _implementation;
-    Balance? _balance;
+    private IAdjustAnalytics? _implementation;
+    private Balance? _balance;
 
     public required AdjustEventIdsConfig EventIdsConfig { get; init; }
 
@@ -42,9 +42,9 @@ public sealed class AdjustController : Controller<Bayhold>
         _balance = null;
     }
 
-    void OnLevelChanged(int oldLevel, int newLevel) => LevelUp(newLevel);
+    private void OnLevelChanged(int oldLevel, int newLevel) => LevelUp(newLevel);
 
-    IAdjustAnalytics? Started()
+    private IAdjustAnalytics? Started()
     {
         if (_implementation is null)
             Log.Warning("[AdjustController] Tried sending event before Adjust was initialized!");

@@ -14,7 +14,7 @@ public sealed class AdjustEventIdsConfig : Asset
 
     public bool TryGetVideoEventId(int video, out string eventId) => TryGetId(AndroidVideoEventIds, video, out eventId);
 
-    static bool TryGetId<TKey>(IEnumerable<IdKeyValuePair<TKey>> list, TKey key, out string eventId)
+    private static bool TryGetId<TKey>(IEnumerable<IdKeyValuePair<TKey>> list, TKey key, out string eventId)
         where TKey : IEquatable<TKey>
     {
         foreach (var pair in list)

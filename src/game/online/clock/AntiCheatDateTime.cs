@@ -21,7 +21,7 @@ public static class AntiCheatDateTime
     public static TimestampSource LastConfirmedTimestampSource => Running.Source;
     public static string SaveFilePath => Path.Combine(App.DataFolder, "progress.dat");
 
-    static TrustedClock Running
+    private static TrustedClock Running
     {
         get
         {

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Counts the seconds in which the game has really been running.</summary>
 public sealed class AntiCheatDateTimeComponent : Component
 {
-    bool _skipNextFrame;
+    private bool _skipNextFrame;
 
     public event Action<bool>? FocusChangedEvent;
 

@@ -11,7 +11,7 @@ public interface IDeviceTime
 /// <summary>The system's uptime.</summary>
 public sealed class AndroidDeviceTime : IDeviceTime
 {
-    const long JustBootedSeconds = 120;
+    private const long JustBootedSeconds = 120;
 
     public long GetTimeSinceBoot() => (long)Services.RebootChecker.TimeSinceBoot.TotalSeconds;
 
@@ -34,7 +34,7 @@ public sealed class AndroidDeviceTime : IDeviceTime
 /// <summary>The game's own uptime, for systems without a restart check: each launch counts as a restart.</summary>
 public sealed class FallbackDeviceTime : IDeviceTime
 {
-    bool _checked;
+    private bool _checked;
 
     public long GetTimeSinceBoot() => (long)Clock.Uptime.TotalSeconds;
 

@@ -4,28 +4,28 @@ using SaveGame;
 namespace KVT;
 
 /// <summary>One run of <see cref="AntiCheatDateTime"/>: the last confirmed time, plus the play time since.</summary>
-sealed class TrustedClock
+internal sealed class TrustedClock
 {
-    const string DateTimeKey = "LastConfirmedDateTime";
-    const string SystemDateTimeKey = "LastConfirmedSystemDateTime";
-    const string UptimeKey = "LastConfirmedDeviceUptime";
-    const string PlayTimeKey = "LastConfirmedPlayTime";
-    const int MaxServerRequests = 100;
+    private const string DateTimeKey = "LastConfirmedDateTime";
+    private const string SystemDateTimeKey = "LastConfirmedSystemDateTime";
+    private const string UptimeKey = "LastConfirmedDeviceUptime";
+    private const string PlayTimeKey = "LastConfirmedPlayTime";
+    private const int MaxServerRequests = 100;
 
-    static readonly DebugUtility ACDTDebug = new("AntiCheatDateTime");
+    private static readonly DebugUtility ACDTDebug = new("AntiCheatDateTime");
 
-    readonly SaveFile _file;
-    readonly Action<TimestampSource> _confirmed;
-    readonly IDeviceTime _deviceTime = new AndroidDeviceTime();
-    readonly AntiCheatDateTimeComponent? _timing;
+    private readonly SaveFile _file;
+    private readonly Action<TimestampSource> _confirmed;
+    private readonly IDeviceTime _deviceTime = new AndroidDeviceTime();
+    private readonly AntiCheatDateTimeComponent? _timing;
 
-    DateTime _lastDateTime;
-    DateTime _lastSystemDateTime;
-    long _lastUptime;
-    double _lastPlayTime;
-    Routine? _serverRoutine;
-    WebRequest? _serverRequest;
-    int _serverRequests;
+    private DateTime _lastDateTime;
+    private DateTime _lastSystemDateTime;
+    private long _lastUptime;
+    private double _lastPlayTime;
+    private Routine? _serverRoutine;
+    private WebRequest? _serverRequest;
+    private int _serverRequests;
 
     public TrustedClock(string filePath, Action<TimestampSource> confirmed)
     {
@@ -58,7 +58,7 @@ sealed class TrustedClock
         _serverRoutine = _timing.StartRoutine(UpdateServerTime());
     }
 
-    bool TryRead(SaveObject saved)
+    private bool TryRead(SaveObject saved)
     {
         try
         {
@@ -77,7 +77,7 @@ sealed class TrustedClock
         }
     }
 
-    void OnFocusChanged(bool focus)
+    private void OnFocusChanged(bool focus)
     {
         if (focus)
             RefreshTimestamp();
@@ -85,14 +85,14 @@ sealed class TrustedClock
             StopRefreshTimestamp();
     }
 
-    void StopRefreshTimestamp()
+    private void StopRefreshTimestamp()
     {
         _serverRoutine?.Stop();
         _serverRequest?.Dispose();
         (_serverRoutine, _serverRequest) = (null, null);
     }
 
-    void UpdateDeviceTime()
+    private void UpdateDeviceTime()
     {
         // Asked on the first run too, so that the next one finds a boot to compare with.
         var restarted = _deviceTime.HasRestartedSinceLastCheck(_lastUptime);
@@ -115,7 +115,7 @@ sealed class TrustedClock
         }
     }
 
-    IEnumerator UpdateServerTime()
+    private IEnumerator UpdateServerTime()
     {
         using var request = _serverRequest = WebRequest.Head(WebAddress.OnServer("/time.html"));
         yield return request.Send();
@@ -131,7 +131,7 @@ sealed class TrustedClock
             ACDTDebug.LogWarning("Could not parse '" + header + "' to a 'DateTime'.");
     }
 
-    void UpdateLastConfirmedTimestamp(DateTime dateTime, long deviceTime, TimestampSource source)
+    private void UpdateLastConfirmedTimestamp(DateTime dateTime, long deviceTime, TimestampSource source)
     {
         _lastDateTime = dateTime;
         _lastSystemDateTime = Clock.UtcNow;
@@ -142,7 +142,7 @@ sealed class TrustedClock
         _confirmed(source);
     }
 
-    void Serialize()
+    private void Serialize()
     {
         _file.Root.Set(DateTimeKey, _lastDateTime);
         _file.Root.Set(SystemDateTimeKey, _lastSystemDateTime);

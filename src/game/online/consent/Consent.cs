@@ -7,9 +7,9 @@ namespace QuillfenConsent;
 public readonly record struct Consent(bool IsAnswered, bool IsGiven, uint TimeAnswered, bool IsFromServer)
     : SaveGame.ICanSerialize
 {
-    const string IsAnsweredKey = "IsAnswered";
-    const string IsGivenKey = "IsGiven";
-    const string TimeAnsweredKey = "TimeAnswered";
+    private const string IsAnsweredKey = "IsAnswered";
+    private const string IsGivenKey = "IsGiven";
+    private const string TimeAnsweredKey = "TimeAnswered";
 
     public Consent(SaveObject storage)
         : this(

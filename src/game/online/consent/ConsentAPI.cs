@@ -8,19 +8,21 @@ namespace QuillfenConsent;
 /// <summary>Keeps the consent answer in a file of its own and in step with the consent service.</summary>
 public sealed class ConsentAPI
 {
-    const string ConsentKey = "Consent";
-    const string TimeAnsweredMember = "TimeAnswered";
-    const string ConsentGivenMember = "ConsentGiven";
-    const string SdkVersion = "1.0.3";
+    private const string ConsentKey = "Consent";
+    private const string TimeAnsweredMember = "TimeAnswered";
+    private const string ConsentGivenMember = "ConsentGiven";
+    private const string SdkVersion = "1.0.3";
 
-    static readonly DebugUtility ConsentDebug = new("Consent");
+    private static readonly DebugUtility ConsentDebug = new("Consent");
 
-    readonly string _installId;
-    readonly SaveFile _saveFile;
-    readonly Routines.RoutineRunner? _routineRunner = Routines.RoutineRunner.CreateRuntime("ConsentRoutineRunner");
-    Consent _consent;
-    bool _waitingForSyncCallback;
-    ConsentIds? _queuedConsentIds;
+    private readonly string _installId;
+    private readonly SaveFile _saveFile;
+    private readonly Routines.RoutineRunner? _routineRunner = Routines.RoutineRunner.CreateRuntime(
+        "ConsentRoutineRunner"
+    );
+    private Consent _consent;
+    private bool _waitingForSyncCallback;
+    private ConsentIds? _queuedConsentIds;
 
     public ConsentAPI(string installId, ConsentIds consentIds)
     {
@@ -34,7 +36,7 @@ public sealed class ConsentAPI
 
     public static string SaveFilePath => Path.Combine(App.DataFolder, "consent.dat");
 
-    static string ServiceUrl => WebAddress.OnServer("/consent");
+    private static string ServiceUrl => WebAddress.OnServer("/consent");
 
     public Consent Get() => _consent;
 
@@ -68,7 +70,11 @@ public sealed class ConsentAPI
             data[TimeAnsweredMember] = _consent.TimeAnswered;
             data[ConsentGivenMember] = _consent.IsGiven;
         }
-        _routineRunner?.Post(ServiceUrl, [new("command", "getrules"), new("data", JsonSerializer.Serialize(data))], OnSynced);
+        _routineRunner?.Post(
+            ServiceUrl,
+            [new("command", "getrules"), new("data", JsonSerializer.Serialize(data))],
+            OnSynced
+        );
     }
 
     public void Serialize()
@@ -77,7 +83,7 @@ public sealed class ConsentAPI
         _saveFile.Save();
     }
 
-    bool TryRead(SaveObject root)
+    private bool TryRead(SaveObject root)
     {
         try
         {
@@ -91,7 +97,7 @@ public sealed class ConsentAPI
         }
     }
 
-    void OnSynced(bool success, string? reply)
+    private void OnSynced(bool success, string? reply)
     {
         _waitingForSyncCallback = false;
         if (!success)
@@ -107,7 +113,7 @@ public sealed class ConsentAPI
         Sync(queued);
     }
 
-    void TakeNewerAnswer(string? reply)
+    private void TakeNewerAnswer(string? reply)
     {
         try
         {

@@ -11,7 +11,7 @@ public sealed class ConsentIds
     public string? VelkApiFriendCode { get; set; }
     public string? SaveId { get; set; }
 
-    (string Member, string Label, string? Value)[] All =>
+    private (string Member, string Label, string? Value)[] All =>
         [
             ("AdvertisingId", "Advertising id: ", AdvertisingId),
             ("VendorId", "Vendor id: ", VendorId),

@@ -10,7 +10,15 @@ public interface IConsentRequester
     /// <summary>When the player answered, in milliseconds since 1970 began.</summary>
     long ConsentRequestTimeStamp { get; }
 
-    void ShowConsentDialog(string title, string message, string termsLabel, string acceptLabel, string quitLabel, string callbackObject, string callbackMethod);
+    void ShowConsentDialog(
+        string title,
+        string message,
+        string termsLabel,
+        string acceptLabel,
+        string quitLabel,
+        string callbackObject,
+        string callbackMethod
+    );
 }
 
 /// <summary>The game's way to the device's consent dialog.</summary>
@@ -18,7 +26,7 @@ public static class ConsentRequester
 {
     public static readonly DateTime UnixOriginTimestamp = DateTime.UnixEpoch;
 
-    static readonly IConsentRequester _consentRequester = new AndroidConsentRequester();
+    private static readonly IConsentRequester _consentRequester = new AndroidConsentRequester();
 
     public static bool IsAvailableOnPlatform => true;
     public static bool IsLocatedInEU => _consentRequester.IsLocatedInEU;
@@ -26,6 +34,22 @@ public static class ConsentRequester
     public static bool HasConsent => _consentRequester.HasConsent;
     public static long ConsentRequestTimeStamp => _consentRequester.ConsentRequestTimeStamp;
 
-    public static void ShowConsentDialog(string title, string message, string termsLabel, string acceptLabel, string quitLabel, string callbackObject, string callbackMethod) =>
-        _consentRequester.ShowConsentDialog(title, message, termsLabel, acceptLabel, quitLabel, callbackObject, callbackMethod);
+    public static void ShowConsentDialog(
+        string title,
+        string message,
+        string termsLabel,
+        string acceptLabel,
+        string quitLabel,
+        string callbackObject,
+        string callbackMethod
+    ) =>
+        _consentRequester.ShowConsentDialog(
+            title,
+            message,
+            termsLabel,
+            acceptLabel,
+            quitLabel,
+            callbackObject,
+            callbackMethod
+        );
 }

@@ -3,10 +3,10 @@ namespace KVT;
 /// <summary>Keeps the list of promoted games loaded while its scene runs, and notes when one has been shown.</summary>
 public sealed class AdPromoAvailabilityChecker : Component
 {
-    const float FillItemListCooldownSeconds = 60;
+    private const float FillItemListCooldownSeconds = 60;
 
-    CrossPromo? _model;
-    SecondsPlayedCounter? _secondsPlayedCounter;
+    private CrossPromo? _model;
+    private SecondsPlayedCounter? _secondsPlayedCounter;
 
     /// <summary>The scene's seconds played when the popup last closed; the smallest value for never.</summary>
     public long LastPromoScreenShownTimeInSeconds { get; private set; } = long.MinValue;

@@ -3,24 +3,24 @@ namespace KVT;
 /// <summary>Everything that belongs to this installation rather than to one saved game.</summary>
 public sealed class Device : ICanSerialize
 {
-    const string GameServerKey = "GameServer";
-    const string SettingsKey = "Settings";
-    const string UserIdKey = "UserId";
-    const string TimeDiffKey = "timeDiffServer";
-    const string GiftsKey = "gifts";
-    const string RatingManagerKey = "ratingManager";
-    const string InstallIdKey = "installId";
-    const string FirstDateTimePlayedKey = "FirstDateTimePlayed";
-    const string StoreKey = "Store";
-    const string IsPayingUserKey = "IsPayingUser";
-    const string LastPurchaseDateTimeKey = "LastPurchaseDateTime";
-    const string SecondsPlayedKey = "SecondsPlayed";
-    const string SentReferrerKey = "_sentAndroidReferrer";
+    private const string GameServerKey = "GameServer";
+    private const string SettingsKey = "Settings";
+    private const string UserIdKey = "UserId";
+    private const string TimeDiffKey = "timeDiffServer";
+    private const string GiftsKey = "gifts";
+    private const string RatingManagerKey = "ratingManager";
+    private const string InstallIdKey = "installId";
+    private const string FirstDateTimePlayedKey = "FirstDateTimePlayed";
+    private const string StoreKey = "Store";
+    private const string IsPayingUserKey = "IsPayingUser";
+    private const string LastPurchaseDateTimeKey = "LastPurchaseDateTime";
+    private const string SecondsPlayedKey = "SecondsPlayed";
+    private const string SentReferrerKey = "_sentAndroidReferrer";
 
-    readonly StorageDictionary _storage;
-    readonly bool _sentAndroidReferrer;
-    double _bankedSecondsPlayed;
-    DateTime _stretchStart = AntiCheatDateTime.UtcNow;
+    private readonly StorageDictionary _storage;
+    private readonly bool _sentAndroidReferrer;
+    private double _bankedSecondsPlayed;
+    private DateTime _stretchStart = AntiCheatDateTime.UtcNow;
 
     /// <summary>A new install is one whose node holds nothing yet.</summary>
     public Device()
@@ -125,7 +125,7 @@ public sealed class Device : ICanSerialize
         return _storage;
     }
 
-    void OnVelkServerSync(bool success)
+    private void OnVelkServerSync(bool success)
     {
         if (!success)
             return;

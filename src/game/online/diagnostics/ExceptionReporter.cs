@@ -6,7 +6,7 @@ public static class ExceptionReporter
     public const string PrefsUserKeyKey = "UserKey";
     public const string PrefsUserIdKey = "UserId";
 
-    static bool _isReporting;
+    private static bool _isReporting;
 
     public static void Init()
     {

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>A place for developer tools to collect log lines; the game itself only switches it on.</summary>
 public sealed class LogListener
 {
-    LogListener() { }
+    private LogListener() { }
 
     public static LogListener Instance => field ??= new();
 

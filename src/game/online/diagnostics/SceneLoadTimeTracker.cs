@@ -3,10 +3,10 @@ namespace KVT;
 /// <summary>Measures the time from leaving one scene until the next is ready, for analytics.</summary>
 public static class SceneLoadTimeTracker
 {
-    static DateTime _startLoadingDateTime;
-    static string _oldSceneName = "";
-    static bool _isTracking;
-    static bool _sessionRestarter;
+    private static DateTime _startLoadingDateTime;
+    private static string _oldSceneName = "";
+    private static bool _isTracking;
+    private static bool _sessionRestarter;
 
     public static void StartTracking(string sceneName)
     {
@@ -19,7 +19,11 @@ public static class SceneLoadTimeTracker
     {
         if (!_isTracking || _sessionRestarter)
             return;
-        Analytics.SceneLoadTime(_oldSceneName, newSceneName, (AntiCheatDateTime.Now - _startLoadingDateTime).TotalSeconds);
+        Analytics.SceneLoadTime(
+            _oldSceneName,
+            newSceneName,
+            (AntiCheatDateTime.Now - _startLoadingDateTime).TotalSeconds
+        );
         _isTracking = false;
     }
 

@@ -3,14 +3,14 @@ namespace KVT;
 /// <summary>Sends the player's feedback, one text at a time, and says how that went.</summary>
 public sealed class FeedbackController : Controller<Bayhold>
 {
-    const string FriendCodeEntry = "entry.1";
-    const string GameVersionEntry = "entry.2";
-    const string FeedbackTextEntry = "entry.3";
-    const string PlayFabIDEntry = "entry.4";
-    const int TimeoutSeconds = 30;
+    private const string FriendCodeEntry = "entry.1";
+    private const string GameVersionEntry = "entry.2";
+    private const string FeedbackTextEntry = "entry.3";
+    private const string PlayFabIDEntry = "entry.4";
+    private const int TimeoutSeconds = 30;
 
-    Bayhold? _state;
-    bool _isSending;
+    private Bayhold? _state;
+    private bool _isSending;
 
     /// <summary>The player has dismissed the thanks for feedback that arrived.</summary>
     public event Action? FeedbackFormSentEvent;
@@ -18,7 +18,7 @@ public sealed class FeedbackController : Controller<Bayhold>
     public required PopupController PopupController { get; init; }
     public required PlayFabController PlayFabController { get; init; }
 
-    static string GoogleSheetURL => WebAddress.OnServer("/feedback");
+    private static string GoogleSheetURL => WebAddress.OnServer("/feedback");
 
     public override void Init(Bayhold model) => _state = model;
 
@@ -38,7 +38,11 @@ public sealed class FeedbackController : Controller<Bayhold>
 
     protected override void OnDeInit() => _state = null;
 
-    static GenericPopupRequest.GenericPopupRequestBuilder Message(string title, string body, Action? dismissed) =>
+    private static GenericPopupRequest.GenericPopupRequestBuilder Message(
+        string title,
+        string body,
+        Action? dismissed
+    ) =>
         new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
             .SetTitleText(Localization.Literal(title))
             .SetBodyText(Localization.Literal(body))
@@ -46,7 +50,7 @@ public sealed class FeedbackController : Controller<Bayhold>
             .SetCloseAction(dismissed)
             .SetDismissable(true);
 
-    IEnumerator Send(string address)
+    private IEnumerator Send(string address)
     {
         _isSending = true;
         var spinner = new SpinnerPopupRequest(Localization.Literal("Sending feedback..."));
@@ -65,14 +69,13 @@ public sealed class FeedbackController : Controller<Bayhold>
         // By its own request, since another popup may have opened on top of it meanwhile.
         if (_state?.Game.PopupManager.HasRequest(spinner) == true)
             PopupController.ClosePopup(spinner);
-        var message =
-            request.Error is null
-                ? Message(
-                    "THANK YOU!",
-                    "FEEDBACK HAS BEEN SENT,\n THANK YOU FOR YOUR TIME AND FEEDBACK!",
-                    () => FeedbackFormSentEvent?.Invoke()
-                )
-                : Message("OH NO!", "FEEDBACK COULD NOT BE SENT,\n PLEASE TRY AGAIN LATER.", dismissed: null);
+        var message = request.Error is null
+            ? Message(
+                "THANK YOU!",
+                "FEEDBACK HAS BEEN SENT,\n THANK YOU FOR YOUR TIME AND FEEDBACK!",
+                () => FeedbackFormSentEvent?.Invoke()
+            )
+            : Message("OH NO!", "FEEDBACK COULD NOT BE SENT,\n PLEASE TRY AGAIN LATER.", dismissed: null);
         PopupController.Open(message.Result());
     }
 }

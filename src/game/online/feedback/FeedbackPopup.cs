@@ -1,7 +1,8 @@
 namespace KVT;
 
 /// <summary>Asks for the feedback form.</summary>
-public sealed class FeedbackPopupRequest() : PopupRequest(typeof(FeedbackPopup), enqueue: false, useModalBackground: true);
+public sealed class FeedbackPopupRequest()
+    : PopupRequest(typeof(FeedbackPopup), enqueue: false, useModalBackground: true);
 
 /// <summary>Takes a short text of feedback, and stays open with it until it has arrived.</summary>
 public sealed class FeedbackPopup : Popup

@@ -3,8 +3,8 @@ namespace KVT;
 /// <summary>Offers the server's undelivered gifts to the player, and credits them when they are collected.</summary>
 public sealed class ServerGiftConsumer : Component
 {
-    Bayhold? _bayhold;
-    Routine? _loop;
+    private Bayhold? _bayhold;
+    private Routine? _loop;
 
     public required CurrencyConfigCollection CurrenciesCollection { get; init; }
     public float WaitTime { get; init; } = 300;
@@ -52,7 +52,7 @@ public sealed class ServerGiftConsumer : Component
         _bayhold.SaveAll();
     }
 
-    IEnumerator ConsumeLoop(float waitTime)
+    private IEnumerator ConsumeLoop(float waitTime)
     {
         while (true)
         {

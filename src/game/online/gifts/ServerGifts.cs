@@ -3,13 +3,13 @@ namespace KVT;
 /// <summary>The inbox of currencies that the server has sent; a gift that it keeps sending is taken once.</summary>
 public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
 {
-    const string UndeliveredKey = "undelivered";
-    const string ConsumedGiftIdsKey = "consumedGiftIds";
-    const string OwnerIdKey = "ownerId";
-    const string GiftPrefix = "gift.";
+    private const string UndeliveredKey = "undelivered";
+    private const string ConsumedGiftIdsKey = "consumedGiftIds";
+    private const string OwnerIdKey = "ownerId";
+    private const string GiftPrefix = "gift.";
 
     // Two-letter codes come first: "T" would also match "TR".
-    static readonly (string Code, CurrencyType Type)[] ItemCodes =
+    private static readonly (string Code, CurrencyType Type)[] ItemCodes =
     [
         ("TR", CurrencyType.UseRowTiles),
         ("BP", CurrencyType.UseColumnTiles),
@@ -23,8 +23,8 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
         ("T", CurrencyType.UseSingleTile),
     ];
 
-    List<string> _consumedGiftIds = storage.GetList<string>(ConsumedGiftIdsKey);
-    string _ownerId = storage.Get(OwnerIdKey, "");
+    private List<string> _consumedGiftIds = storage.GetList<string>(ConsumedGiftIdsKey);
+    private string _ownerId = storage.Get(OwnerIdKey, "");
 
     public ServerGifts()
         : this(new StorageDictionary()) { }
@@ -37,7 +37,10 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
         var gift = new Currencies();
         foreach (var item in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (Array.Find(ItemCodes, known => item.StartsWith(known.Code, StringComparison.Ordinal)) is ({ } code, var type))
+            if (
+                Array.Find(ItemCodes, known => item.StartsWith(known.Code, StringComparison.Ordinal)) is
+                ({ } code, var type)
+            )
                 gift += ParseCurrency(item[code.Length..], type);
             else
                 Log.Error($"[ServerGifts] Encountered an unrecognized value in the '{key}' call parameter: {item}");

@@ -15,7 +15,7 @@ public abstract class NativeBindings
 /// <summary>Takes the device's facts from the platform's services, which read each of them only once.</summary>
 public sealed class NativeAndroidBindings : NativeBindings
 {
-    const string AdvertisingIDKey = "nativebindings_uniqueID";
+    private const string AdvertisingIDKey = "nativebindings_uniqueID";
 
     public override string CountryCode => Services.Device.CountryCode;
     public override string DeviceUUID => Services.Device.DeviceId;
@@ -24,7 +24,7 @@ public sealed class NativeAndroidBindings : NativeBindings
     public override string VendorID => "";
 
     /// <summary>The first answer is kept for the life of the install.</summary>
-    static string GetAdvertisingID()
+    private static string GetAdvertisingID()
     {
         if (Preferences.GetString(AdvertisingIDKey) == "")
             Preferences.SetString(AdvertisingIDKey, AdvertisingId.AskPlatform() ?? Rng.NewGuid().ToString());

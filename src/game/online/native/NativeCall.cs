@@ -1,7 +1,7 @@
 namespace KVT;
 
 /// <summary>Calls a platform plug-in so that its failure is logged and the game carries on.</summary>
-static class NativeCall
+internal static class NativeCall
 {
     public static T Get<T>(Func<T> call, T fallback, string failureMessage)
     {

@@ -9,7 +9,7 @@ public static class SystemLocale
 /// <summary>The system's one language, with English behind it.</summary>
 public static class AndroidLocale
 {
-    const string English = "en";
+    private const string English = "en";
 
     public static string[] GetLanguages() =>
         Services.Device.Language is not ("" or English) and var language ? [language, English] : [English];

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Hands notifications to the scheduler plug-in; when that fails, the game goes on without them.</summary>
 public sealed class AndroidNotifier : INotifier
 {
-    static ILocalNotificationScheduler Scheduler => Services.Notifications;
+    private static ILocalNotificationScheduler Scheduler => Services.Notifications;
 
     public void RegisterForNotifications() =>
         NativeCall.Run(Scheduler.RegisterForNotifications, "[AndroidNotifier] Failed to register for notifications.");
@@ -14,7 +14,7 @@ public sealed class AndroidNotifier : INotifier
     public void CancelAllNotifications() =>
         NativeCall.Run(Scheduler.CancelAllNotifications, "[AndroidNotifier] Failed to cancel scheduled notifications.");
 
-    static void Schedule(NativeNotification notification)
+    private static void Schedule(NativeNotification notification)
     {
         var (seconds, title, description, sound, badgeCount, id) = notification;
         if (id is null)

@@ -3,11 +3,12 @@ namespace KVT;
 /// <summary>Bears the reminders for a player who has stayed away for days.</summary>
 public sealed class BayholdController : Controller<Bayhold>, IHaveNotifications
 {
-    const string ThreeDaysNotificationDesc = "Come back you! The entire family is missing you 👨👩👧👦";
-    const string SevenDaysNotificationDesc = "We’ve been missing you! Complete this chapter and receive a gift! 🎁";
-    const string FourteenDaysNotificationDesc = "The farm is still in pieces… will you help us restore it? 🏡";
-    const string TwentyEightDaysNotificationDesc = "New puzzles are waiting for you. Play now! 🚀";
-    const int Day = 24 * 60 * 60;
+    private const string ThreeDaysNotificationDesc = "Come back you! The entire family is missing you 👨👩👧👦";
+    private const string SevenDaysNotificationDesc =
+        "We’ve been missing you! Complete this chapter and receive a gift! 🎁";
+    private const string FourteenDaysNotificationDesc = "The farm is still in pieces… will you help us restore it? 🏡";
+    private const string TwentyEightDaysNotificationDesc = "New puzzles are waiting for you. Play now! 🚀";
+    private const int Day = 24 * 60 * 60;
 
     public required NotificationsController NotificationsController { get; init; }
 

@@ -7,7 +7,14 @@ public sealed record Notification(int Seconds, string Description, int? Id = nul
 }
 
 /// <summary>A notification as the system is asked to show it.</summary>
-public sealed record NativeNotification(int Seconds, string Title, string Description, bool Sound, int BadgeCount, int? Id)
+public sealed record NativeNotification(
+    int Seconds,
+    string Title,
+    string Description,
+    bool Sound,
+    int BadgeCount,
+    int? Id
+)
 {
     public const string GameTitle = "Mossgate";
 

@@ -3,16 +3,16 @@ namespace KVT;
 /// <summary>Schedules every bearer's notifications while the game is away, and asks once whether it may.</summary>
 public sealed class NotificationsController : Controller<Bayhold>
 {
-    readonly List<IHaveNotifications> _notificationBearers = [];
+    private readonly List<IHaveNotifications> _notificationBearers = [];
 
     // The game is kept as well, because the model root may hold another by the time of the teardown.
-    (Bayhold Bayhold, Game Game)? _session;
+    private (Bayhold Bayhold, Game Game)? _session;
 
     public required PopupController PopupController { get; init; }
     public required VovLevelCompletedRequirementKey NotificationsVovLevelCompletedRequirementKey { get; init; }
 
-    Settings? Settings => _session?.Bayhold.Device.Settings;
-    Notifications? Notifications => _session?.Game.Notifications;
+    private Settings? Settings => _session?.Bayhold.Device.Settings;
+    private Notifications? Notifications => _session?.Game.Notifications;
 
     public override void Init(Bayhold island)
     {
@@ -68,7 +68,7 @@ public sealed class NotificationsController : Controller<Bayhold>
         _session = null;
     }
 
-    void Allow()
+    private void Allow()
     {
         Notifications?.SetConsentRequested(true);
         if (Settings is { NotificationsOn: true })
@@ -77,14 +77,14 @@ public sealed class NotificationsController : Controller<Bayhold>
             Settings?.ToggleNotifications(true);
     }
 
-    void Deny()
+    private void Deny()
     {
         Notifications?.SetConsentRequested(true);
         if (Settings is { NotificationsOn: true } settings)
             settings.ToggleNotifications(false);
     }
 
-    void OnNotificationsChanged()
+    private void OnNotificationsChanged()
     {
         if (Settings is not { NotificationsOn: true })
             return;
@@ -92,7 +92,7 @@ public sealed class NotificationsController : Controller<Bayhold>
         Notifier.RequestPermissions();
     }
 
-    void OnApplicationPaused(bool pause)
+    private void OnApplicationPaused(bool pause)
     {
         if (!pause)
             Notifier.CancelAllNotifications();
@@ -100,7 +100,7 @@ public sealed class NotificationsController : Controller<Bayhold>
             ScheduleAll(state.Props.MinTimeSeconds);
     }
 
-    void ScheduleAll(int minTimeSeconds)
+    private void ScheduleAll(int minTimeSeconds)
     {
         Notifier.CancelAllNotifications();
         var requests = new List<Notification>();

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>The game's one way to the system's notifications.</summary>
 public static class Notifier
 {
-    static readonly INotifier Implementation = new AndroidNotifier();
+    private static readonly INotifier Implementation = new AndroidNotifier();
 
     public static bool IsAvailableOnPlatform => true;
 

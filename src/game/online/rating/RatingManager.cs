@@ -3,12 +3,12 @@ namespace KVT;
 /// <summary>Remembers whether the server has qualified the player for a rating request, and how the last one went.</summary>
 public sealed class RatingManager(StorageDictionary storage) : ICanSerialize
 {
-    const string TokensKey = "tokens";
-    const string QualifiedKey = "qualified";
-    const string LastRatingKey = "lastRating";
-    const string HasReviewedKey = "hasReviewed";
+    private const string TokensKey = "tokens";
+    private const string QualifiedKey = "qualified";
+    private const string LastRatingKey = "lastRating";
+    private const string HasReviewedKey = "hasReviewed";
 
-    readonly List<string> _tokens = storage.GetList<string>(TokensKey);
+    private readonly List<string> _tokens = storage.GetList<string>(TokensKey);
 
     public RatingManager()
         : this(new StorageDictionary()) { }

@@ -9,9 +9,9 @@ public sealed class RatingRequester : Component
     public const float RatingRequestPopupClosedDelaySeconds = 5;
     public const int RatingRequestMinimumLevel = 7;
 
-    RatingManager? _ratingManager;
-    PopupManager? _popupManager;
-    Routine? _retry;
+    private RatingManager? _ratingManager;
+    private PopupManager? _popupManager;
+    private Routine? _retry;
 
     public required SecondsPlayedCounter SecondsPlayedCounter { get; init; }
     public string FeedbackAddress { get; init; } = "hello@mossgate.example";
@@ -47,7 +47,7 @@ public sealed class RatingRequester : Component
         (_ratingManager, _popupManager) = (null, null);
     }
 
-    void TryRequestRating()
+    private void TryRequestRating()
     {
         StopRoutine(_retry);
         _ratingManager?.QualifiedForRatingChangedEvent -= OnQualified;
@@ -55,22 +55,22 @@ public sealed class RatingRequester : Component
             _ratingManager.QualifiedForRatingChangedEvent += OnQualified;
     }
 
-    void OnQualified() => TryRequestRating();
+    private void OnQualified() => TryRequestRating();
 
-    void OnPopupClosed(PopupRequest request)
+    private void OnPopupClosed(PopupRequest request)
     {
         _popupManager?.PopupClosedEvent -= OnPopupClosed;
         _retry = StartRoutine(RetryLater());
     }
 
-    IEnumerator RetryLater()
+    private IEnumerator RetryLater()
     {
         yield return Wait.RealSeconds(RatingRequestPopupClosedDelaySeconds);
         _retry = null;
         TryRequestRating();
     }
 
-    void AskForStars() =>
+    private void AskForStars() =>
         Ask(
             "thank_you",
             Localization.Key("rating_rate_game_description"),
@@ -79,7 +79,7 @@ public sealed class RatingRequester : Component
             ("no_thanks", Decline)
         );
 
-    void AskForFeedback() =>
+    private void AskForFeedback() =>
         Ask(
             "rating_sorry_to_hear",
             Localization.Format(Localization.Key("rating_feedback_at"), Localization.Literal(FeedbackAddress)),
@@ -88,21 +88,21 @@ public sealed class RatingRequester : Component
             ("no_thanks", Decline)
         );
 
-    void Agree()
+    private void Agree()
     {
         RecordAnswer(agreed: true);
         StorePageOpener.OpenRatingPage();
     }
 
-    void Decline() => RecordAnswer(agreed: false);
+    private void Decline() => RecordAnswer(agreed: false);
 
-    void RecordAnswer(bool agreed)
+    private void RecordAnswer(bool agreed)
     {
         _ratingManager?.AskedUserForRating(agreed);
         _popupManager?.PopupClosedEvent += OnPopupClosed;
     }
 
-    void Ask(
+    private void Ask(
         string titleKey,
         ILocalizedString body,
         UISpriteType icon,

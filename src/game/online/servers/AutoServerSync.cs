@@ -3,8 +3,8 @@ namespace KVT;
 /// <summary>Synchronises the game servers again and again while its scene runs, sooner after a failure.</summary>
 public sealed class AutoServerSync : Component
 {
-    (Game Game, Device Device)? _binding;
-    Routine? _waiting;
+    private (Game Game, Device Device)? _binding;
+    private Routine? _waiting;
 
     public float NormalWaitTime { get; init; } = 300;
     public float FailingWaitTime { get; init; } = 60;
@@ -34,7 +34,7 @@ public sealed class AutoServerSync : Component
 
     protected override void OnDestroy() => Deinit();
 
-    IEnumerator SyncAfter(float seconds)
+    private IEnumerator SyncAfter(float seconds)
     {
         yield return Wait.RealSeconds(seconds);
 

@@ -6,8 +6,8 @@ namespace KVT;
 // Starting the service, which happens once for the whole run and also opens the gate of analytics.
 public sealed partial class FirebaseServer
 {
-    static IRemoteConfig? _startedService;
-    static bool _isInitializing;
+    private static IRemoteConfig? _startedService;
+    private static bool _isInitializing;
 
     public static bool IsAvailableOnPlatform => true;
     public static bool IsAnalyticsEnabled { get; private set; }
@@ -31,7 +31,7 @@ public sealed partial class FirebaseServer
         }
     }
 
-    static bool IsInitialized => _startedService == Services.RemoteConfig;
+    private static bool IsInitialized => _startedService == Services.RemoteConfig;
 
     public static IEnumerator InitFirebaseApp()
     {
@@ -51,7 +51,9 @@ public sealed partial class FirebaseServer
         else if (check is { Result: DependencyStatus.Available })
             CreateFirebaseInstance();
         else if (check is not null)
-            Log.Warning($"[FirebaseServer] Dependencies are unavailable ({check.Result}); the service is not initialised.");
+            Log.Warning(
+                $"[FirebaseServer] Dependencies are unavailable ({check.Result}); the service is not initialised."
+            );
         _isInitializing = false;
     }
 
@@ -71,7 +73,7 @@ public sealed partial class FirebaseServer
         }
     }
 
-    static Task<DependencyStatus>? StartDependencyCheck()
+    private static Task<DependencyStatus>? StartDependencyCheck()
     {
         try
         {

@@ -5,9 +5,9 @@ namespace KVT;
 /// <summary>The client of the remote-configuration service: its key property_Lives_max overrides Lives.max.</summary>
 public sealed partial class FirebaseServer : PropertiesServerBase
 {
-    const string OverridePrefix = "property_";
+    private const string OverridePrefix = "property_";
 
-    bool _lastSyncSuccess;
+    private bool _lastSyncSuccess;
 
     /// <summary>What an earlier run fetched takes effect at once.</summary>
     public FirebaseServer(StorageDictionary storage)
@@ -55,7 +55,7 @@ public sealed partial class FirebaseServer : PropertiesServerBase
         UpdateOverrideProps(ServerReply.WithPrefix(serverProps, OverridePrefix, ToPropertyKey));
     }
 
-    static string ToPropertyKey(string remoteKey)
+    private static string ToPropertyKey(string remoteKey)
     {
         var name = remoteKey.Replace(OverridePrefix, "");
         var split = name.LastIndexOf('_');
@@ -64,7 +64,7 @@ public sealed partial class FirebaseServer : PropertiesServerBase
             : throw new FormatException($"The remote key '{remoteKey}' is not of the form property_Class_field.");
     }
 
-    static bool Attempt(string step, Action action)
+    private static bool Attempt(string step, Action action)
     {
         try
         {
@@ -78,10 +78,10 @@ public sealed partial class FirebaseServer : PropertiesServerBase
         }
     }
 
-    static void LogFailure(string step, Exception failure) =>
+    private static void LogFailure(string step, Exception failure) =>
         Log.Error($"[FirebaseServer] Failed to {step}: {failure.Message}\n{failure.StackTrace}");
 
-    IEnumerator Sync()
+    private IEnumerator Sync()
     {
         Task? fetch = null;
         if (IsAvailable)

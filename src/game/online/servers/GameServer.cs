@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>The game's three property servers as one, with their properties and overrides merged.</summary>
 public sealed class GameServer : PropertiesServerBase
 {
-    const string VelkServerKey = "VelkServer";
-    const string FirebaseServerKey = "FirebaseServer";
-    const string MABServerKey = "MABServer";
+    private const string VelkServerKey = "VelkServer";
+    private const string FirebaseServerKey = "FirebaseServer";
+    private const string MABServerKey = "MABServer";
 
     public GameServer(StorageDictionary storage)
         : base(storage)
@@ -57,7 +57,7 @@ public sealed class GameServer : PropertiesServerBase
         return node;
     }
 
-    IEnumerator AskEach(Func<PropertiesServerBase, IEnumerator> ask)
+    private IEnumerator AskEach(Func<PropertiesServerBase, IEnumerator> ask)
     {
         foreach (var server in Servers)
             yield return ask(server);
@@ -65,7 +65,7 @@ public sealed class GameServer : PropertiesServerBase
         FireServerSyncEvent(LastSyncSuccess);
     }
 
-    Dictionary<string, string> Merge(Func<PropertiesServerBase, Dictionary<string, string>> entriesOf)
+    private Dictionary<string, string> Merge(Func<PropertiesServerBase, Dictionary<string, string>> entriesOf)
     {
         var merged = new Dictionary<string, string>();
         foreach (var server in Servers)

@@ -10,12 +10,12 @@ public enum MABEnvironment
 /// <summary>The client of the A/B server, which sorts the player into experiments and sends their overrides.</summary>
 public sealed class MABServer(StorageDictionary storage) : PropertiesServerBase(storage)
 {
-    const string ABGroupKey = "ABGroup";
-    const string ABGroupsKey = "ABGroups";
-    const string NotSet = "notset";
+    private const string ABGroupKey = "ABGroup";
+    private const string ABGroupsKey = "ABGroups";
+    private const string NotSet = "notset";
 
-    Dictionary<string, string> _abGroups = storage.GetDictionary<string>(ABGroupsKey);
-    bool _lastSyncSuccess;
+    private Dictionary<string, string> _abGroups = storage.GetDictionary<string>(ABGroupsKey);
+    private bool _lastSyncSuccess;
 
     public override bool LastSyncSuccess => _lastSyncSuccess;
     public MABEnvironment Environment => MABEnvironment.Production;
@@ -30,7 +30,9 @@ public sealed class MABServer(StorageDictionary storage) : PropertiesServerBase(
         foreach (var (key, value) in ServerReply.Lines(text))
         {
             if (!result.TryAdd(key, value))
-                Log.Warning($"Duplicate key in 'MABServer' server response. This value will be ignored: '{key} = {value}'");
+                Log.Warning(
+                    $"Duplicate key in 'MABServer' server response. This value will be ignored: '{key} = {value}'"
+                );
         }
         return result;
     }
@@ -104,7 +106,7 @@ public sealed class MABServer(StorageDictionary storage) : PropertiesServerBase(
         return node;
     }
 
-    IEnumerator Sync()
+    private IEnumerator Sync()
     {
         WebRequestResult? result = null;
         WebClient.DownloadMABUserProps(Device.UserId, Environment, Device, answer => result = answer);

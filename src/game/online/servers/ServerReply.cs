@@ -3,7 +3,7 @@ using System.Globalization;
 namespace KVT;
 
 /// <summary>Reads the key=value lines in which the game's servers answer.</summary>
-static class ServerReply
+internal static class ServerReply
 {
     public const string OverridePrefix = "property.";
 

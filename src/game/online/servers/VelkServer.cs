@@ -3,13 +3,13 @@ namespace KVT;
 /// <summary>The client of the server that names the player, tells the time and sends overrides and gifts.</summary>
 public sealed class VelkServer(StorageDictionary storage) : PropertiesServerBase(storage)
 {
-    const string UserIdKey = "userId";
-    const string UserKeyKey = "userKey";
-    const string TimeKey = "time";
-    const string CheaterKey = "cheater_value";
-    const string ABGroupKey = "abgroup";
+    private const string UserIdKey = "userId";
+    private const string UserKeyKey = "userKey";
+    private const string TimeKey = "time";
+    private const string CheaterKey = "cheater_value";
+    private const string ABGroupKey = "abgroup";
 
-    bool _lastSyncSuccess;
+    private bool _lastSyncSuccess;
 
     public override bool LastSyncSuccess => _lastSyncSuccess;
 
@@ -76,10 +76,11 @@ public sealed class VelkServer(StorageDictionary storage) : PropertiesServerBase
         return node;
     }
 
-    bool TryApply(Dictionary<string, string> reply)
+    private bool TryApply(Dictionary<string, string> reply)
     {
         if (ServerReply.TryParseNumber(reply.GetValueOrDefault(TimeKey), out long serverSeconds))
-            TimeDiffWithServerInMinutes = ((long)(Clock.Now - Constants.UnixOriginTimestamp).TotalSeconds - serverSeconds) / 60;
+            TimeDiffWithServerInMinutes =
+                ((long)(Clock.Now - Constants.UnixOriginTimestamp).TotalSeconds - serverSeconds) / 60;
 
         if (!reply.TryGetValue(UserIdKey, out var id) || !reply.TryGetValue(UserKeyKey, out var key))
         {

@@ -3,10 +3,10 @@ namespace KVT;
 /// <summary>The id and key that the user server issues; the key is also the player's public friend code.</summary>
 public sealed class VelkUserId(string id, string key) : ICanSerialize
 {
-    const string IdKey = "id";
-    const string KeyKey = "key";
+    private const string IdKey = "id";
+    private const string KeyKey = "key";
 
-    readonly StorageDictionary _storage = new();
+    private readonly StorageDictionary _storage = new();
 
     public VelkUserId()
         : this("", "") { }

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>The store build's sign-in, which has no store behind it yet and answers from fixed values.</summary>
 public sealed class GooglePlayPlaystoreService : IGooglePlayService
 {
-    readonly Queue<(Action? OnSuccess, Action<string>? OnError)> _onAuthenticatedEventQueue = [];
+    private readonly Queue<(Action? OnSuccess, Action<string>? OnError)> _onAuthenticatedEventQueue = [];
 
     public bool Authenticated => true;
 

@@ -16,10 +16,10 @@ public interface IFacebookEvents
 /// <summary>Sends app events; all but a purchase are dropped until the service has started.</summary>
 public sealed class FacebookEventsImplementation : IFacebookEvents
 {
-    const string ProductTitleParam = "productTitle";
-    const string PurchaseReceiptParam = "receipt";
-    const string PurchaseTransactionIDParam = "transactionID";
-    const string ContentIdParam = "fb_content_id";
+    private const string ProductTitleParam = "productTitle";
+    private const string PurchaseReceiptParam = "receipt";
+    private const string PurchaseTransactionIDParam = "transactionID";
+    private const string ContentIdParam = "fb_content_id";
 
     public void ActivatedApp()
     {
@@ -53,7 +53,7 @@ public sealed class FacebookEventsImplementation : IFacebookEvents
         Services.SocialNetwork.LogPurchase(purchase.Product.Price, purchase.Product.CurrencyCode, parameters);
     }
 
-    static Dictionary<string, object> ProductParameters(ZINStoreProduct product) =>
+    private static Dictionary<string, object> ProductParameters(ZINStoreProduct product) =>
         new()
         {
             [ProductTitleParam] = product.Title,
@@ -62,7 +62,7 @@ public sealed class FacebookEventsImplementation : IFacebookEvents
             ["fb_currency"] = product.CurrencyCode,
         };
 
-    static void LogAppEvent(string name, float? valueToSum, Dictionary<string, object> parameters)
+    private static void LogAppEvent(string name, float? valueToSum, Dictionary<string, object> parameters)
     {
         if (Services.SocialNetwork.IsInitialized)
             Services.SocialNetwork.LogAppEvent(name, valueToSum, parameters);

@@ -39,5 +39,5 @@ public sealed class FacebookManager
             EventsImplementation.ActivatedApp();
     }
 
-    static FacebookEventsImplementation CreateEventsInstance() => new();
+    private static FacebookEventsImplementation CreateEventsInstance() => new();
 }

@@ -11,9 +11,9 @@ public sealed class AboutYouData(StorageDictionary storage) : ICanSerialize
     public const string WasGenderSetMaleKey = "GenderMale";
     public const string WasGenderSetFemaleKey = "GenderFemale";
 
-    const int DaysPerYear = 365;
+    private const int DaysPerYear = 365;
 
-    DateTime? _dateOfBirth = storage.GetNullableDateTime(DateOfBirthStorageKey);
+    private DateTime? _dateOfBirth = storage.GetNullableDateTime(DateOfBirthStorageKey);
 
     public AboutYouData(PopupManager popupManager)
         : this(new StorageDictionary()) => ResolveDependencies(popupManager);

@@ -16,7 +16,7 @@ public sealed class GameStats : ICanSerialize
     public const string TotalBoughtIAPsKey = "TotalBoughtIAPs";
 
     // Written out, so that renaming a drain changes neither saves nor forms.
-    static readonly OrderedDictionary<Drain, string> DrainToStorageKeyMapping = new()
+    private static readonly OrderedDictionary<Drain, string> DrainToStorageKeyMapping = new()
     {
         [Drain.BuyBuilding] = "Drain.BuyBuilding",
         [Drain.BuyCurrency] = "Drain.BuyCurrency",
@@ -27,7 +27,7 @@ public sealed class GameStats : ICanSerialize
         [Drain.Task] = "Drain.Task",
     };
 
-    static readonly OrderedDictionary<Drain, string> DrainToPOSTKeyMapping = new()
+    private static readonly OrderedDictionary<Drain, string> DrainToPOSTKeyMapping = new()
     {
         [Drain.BuyBuilding] = "BuyBuilding",
         [Drain.BuyCurrency] = "BuyCurrency",
@@ -38,11 +38,11 @@ public sealed class GameStats : ICanSerialize
         [Drain.Task] = "Task",
     };
 
-    readonly StorageDictionary _storage;
-    readonly Dictionary<string, long> _spentCoins;
-    FacebookManager? _facebookManager;
-    Balance? _balance;
-    ulong _secondsPlayed;
+    private readonly StorageDictionary _storage;
+    private readonly Dictionary<string, long> _spentCoins;
+    private FacebookManager? _facebookManager;
+    private Balance? _balance;
+    private ulong _secondsPlayed;
 
     public GameStats(FacebookManager facebookManager, Balance balance)
         : this(new StorageDictionary()) => ResolveDependencies(facebookManager, balance);
@@ -108,7 +108,7 @@ public sealed class GameStats : ICanSerialize
         }
     }
 
-    Balance Balance => _balance ?? throw new InvalidOperationException("The statistics have no balance yet.");
+    private Balance Balance => _balance ?? throw new InvalidOperationException("The statistics have no balance yet.");
 
     public void ResolveDependencies(FacebookManager facebookManager, Balance balance)
     {
@@ -194,21 +194,26 @@ public sealed class GameStats : ICanSerialize
         return _storage;
     }
 
-    static string Digits(long number) => number.ToString(CultureInfo.InvariantCulture);
+    private static string Digits(long number) => number.ToString(CultureInfo.InvariantCulture);
 
-    void OnCurrenciesSpent(Currencies spent, Drain drain)
+    private void OnCurrenciesSpent(Currencies spent, Drain drain)
     {
         if (drain == Drain.None)
             return;
         CountSpentCoins(spent.GetValue(CurrencyType.Coins), drain);
         foreach (var currency in spent)
         {
-            Analytics.SpendVirtualCurrency(currency.Name, drain.ToString(), currency.Amount, Balance.GetValue(currency.Name));
+            Analytics.SpendVirtualCurrency(
+                currency.Name,
+                drain.ToString(),
+                currency.Amount,
+                Balance.GetValue(currency.Name)
+            );
             _facebookManager?.EventsImplementation.SpentCredits(currency.Name, currency.Amount);
         }
     }
 
-    void CountSpentCoins(long coins, Drain drain)
+    private void CountSpentCoins(long coins, Drain drain)
     {
         if (coins == 0)
             return;
@@ -218,7 +223,7 @@ public sealed class GameStats : ICanSerialize
             Log.Error($"Missing Drain Mapping for '{drain}'");
     }
 
-    void OnCurrenciesEarned(Currencies earned, string? itemName)
+    private void OnCurrenciesEarned(Currencies earned, string? itemName)
     {
         if (!string.IsNullOrEmpty(itemName))
             Analytics.EarnVirtualCurrency(earned, itemName, Balance);

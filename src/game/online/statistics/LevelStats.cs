@@ -3,16 +3,16 @@ namespace KVT;
 /// <summary>The statistics of the time since the player last completed a level.</summary>
 public sealed class LevelStats(StorageDictionary storage) : ICanSerialize
 {
-    const string SecondsPlayedKey = "secondsPlayed";
-    const string SessionCountKey = "sessionCount";
-    const string IAPCurrenciesKey = "iapCurrencies";
-    const string BuildingMaterialsEarnedKey = "buildingMaterialsEarned";
-    const string UnlockedExpansionsKey = "unlockedExpansions";
-    const string BoughtDecorationBuildingsKey = "boughtDecorationBuildings";
-    const string IAPShopOpenedKey = "IAPShopOpened";
-    const string BoughtIAPsKey = "boughtIAPS";
+    private const string SecondsPlayedKey = "secondsPlayed";
+    private const string SessionCountKey = "sessionCount";
+    private const string IAPCurrenciesKey = "iapCurrencies";
+    private const string BuildingMaterialsEarnedKey = "buildingMaterialsEarned";
+    private const string UnlockedExpansionsKey = "unlockedExpansions";
+    private const string BoughtDecorationBuildingsKey = "boughtDecorationBuildings";
+    private const string IAPShopOpenedKey = "IAPShopOpened";
+    private const string BoughtIAPsKey = "boughtIAPS";
 
-    ulong _secondsPlayed = storage.Get(SecondsPlayedKey, 0UL);
+    private ulong _secondsPlayed = storage.Get(SecondsPlayedKey, 0UL);
 
     public LevelStats()
         : this(new StorageDictionary()) { }

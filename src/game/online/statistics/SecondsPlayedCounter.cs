@@ -3,10 +3,10 @@ namespace KVT;
 /// <summary>Adds the time spent in its scene to the game's statistics, a few seconds at a time.</summary>
 public sealed class SecondsPlayedCounter : Component
 {
-    const uint StepSeconds = 11;
+    private const uint StepSeconds = 11;
 
-    GameStats? _gameStats;
-    Routine? _counting;
+    private GameStats? _gameStats;
+    private Routine? _counting;
 
     /// <summary>The seconds counted since the last <see cref="Init"/>.</summary>
     public long SecondsPlayed { get; private set; }
@@ -18,7 +18,7 @@ public sealed class SecondsPlayedCounter : Component
         _counting ??= StartRoutine(Count());
     }
 
-    IEnumerator Count()
+    private IEnumerator Count()
     {
         while (true)
         {

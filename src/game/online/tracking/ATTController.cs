@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Starts the tracking question once the player has won enough levels.</summary>
 public sealed class ATTController : Controller<Bayhold>
 {
-    Bayhold? _state;
+    private Bayhold? _state;
 
     public required VovLevelCompletedRequirementKey MinVovLevelRequirement { get; init; }
 
@@ -19,5 +19,5 @@ public sealed class ATTController : Controller<Bayhold>
         _state = null;
     }
 
-    void OnRequirementMet(IRequirementKey requirement) => _state?.Game.AppleATTManager.TryShowNativeATTPopup();
+    private void OnRequirementMet(IRequirementKey requirement) => _state?.Game.AppleATTManager.TryShowNativeATTPopup();
 }

@@ -15,7 +15,8 @@ public sealed class AppleATTManager(CriticalProcesses criticalProcesses, PopupMa
     public bool ShouldAskPermission =>
         IsPermissionNeeded && Services.TrackingConsent.Status == TrackingStatus.NotDetermined;
 
-    static bool IsPermissionNeeded => Services.TrackingConsent is { IsAvailable: true, RequiresPermission: true };
+    private static bool IsPermissionNeeded =>
+        Services.TrackingConsent is { IsAvailable: true, RequiresPermission: true };
 
     public bool TryShowNativeATTPopup(Action? completionAction = null)
     {
@@ -32,7 +33,7 @@ public sealed class AppleATTManager(CriticalProcesses criticalProcesses, PopupMa
         return true;
     }
 
-    void AskSystem(Action? completionAction)
+    private void AskSystem(Action? completionAction)
     {
         // The system's dialog pauses the game, and a long pause must not restart the session under it.
         criticalProcesses.Register(this);

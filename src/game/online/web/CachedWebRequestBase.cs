@@ -8,12 +8,12 @@ namespace KVT;
 /// <summary>A download, sent at once, that is served from a file for some days after it first succeeded.</summary>
 public abstract class CachedWebRequestBase : Wait, IDisposable
 {
-    const string ExpirationKeyPrefix = "EXPIRATION_DATE_KEY_";
+    private const string ExpirationKeyPrefix = "EXPIRATION_DATE_KEY_";
 
-    readonly string _sourceUrl;
-    readonly int _expiresInDays;
-    readonly WebRequest? _request;
-    bool _finished;
+    private readonly string _sourceUrl;
+    private readonly int _expiresInDays;
+    private readonly WebRequest? _request;
+    private bool _finished;
 
     protected CachedWebRequestBase(string sourceUrl, int expiresInDays, bool forceInternetDownload)
     {
@@ -99,7 +99,10 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
     }
 
     public static void SaveExpirationDate(string key, int expireInDays) =>
-        Preferences.SetString(key, Clock.UtcNow.AddDays(expireInDays).ToBinary().ToString(CultureInfo.InvariantCulture));
+        Preferences.SetString(
+            key,
+            Clock.UtcNow.AddDays(expireInDays).ToBinary().ToString(CultureInfo.InvariantCulture)
+        );
 
     public void Dispose()
     {
@@ -110,9 +113,9 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
     /// <summary>Takes the finished request's body; false when it is not what was asked for.</summary>
     protected abstract bool TryRead(WebRequest request);
 
-    static string CacheFolder => Path.Combine(App.DataFolder, "Cache");
+    private static string CacheFolder => Path.Combine(App.DataFolder, "Cache");
 
-    void Finish(WebRequest request)
+    private void Finish(WebRequest request)
     {
         _finished = true;
         var readable = TryRead(request);

@@ -21,7 +21,7 @@ public static partial class WebClient
             DownloadTexture2DRoutine(callback, imageUrl, textureCacheExpirationDurationInDays)
         );
 
-    static IEnumerator CachedWebRequest(string url, Action<WebRequestResult> callback, int cachedDays)
+    private static IEnumerator CachedWebRequest(string url, Action<WebRequestResult> callback, int cachedDays)
     {
         using var request = new CachedWebRequest(url, cachedDays);
         yield return request;
@@ -30,7 +30,7 @@ public static partial class WebClient
         callback(new WebRequestResult(request.Error is null, request.Text));
     }
 
-    static IEnumerator DownloadTexture2DRoutine(Action<bool, Sprite?> callback, string imageUrl, int cachedDays)
+    private static IEnumerator DownloadTexture2DRoutine(Action<bool, Sprite?> callback, string imageUrl, int cachedDays)
     {
         using var request = new CachedWebRequestTexture(imageUrl, cachedDays);
         yield return request;

@@ -6,7 +6,7 @@ namespace KVT;
 // The fields with which every form begins.
 public static partial class WebClient
 {
-    const string EngineName = "Mossgate Engine";
+    private const string EngineName = "Mossgate Engine";
 
     public static Form UserIdParameters(VelkUserId userId) =>
         new()
@@ -14,7 +14,8 @@ public static partial class WebClient
             ["uid"] = AdvertisingId.UniqueID,
             ["userId"] = userId.Id,
             ["userKey"] = userId.Key,
-            ["game_version"] = $"{BuildInfo.Version} ({(App.IsDebugBuild ? "Debug " : "")}Build {BuildInfo.BuildNumber})",
+            ["game_version"] =
+                $"{BuildInfo.Version} ({(App.IsDebugBuild ? "Debug " : "")}Build {BuildInfo.BuildNumber})",
         };
 
     public static Form DeviceInfoParameters(VelkUserId userId)

@@ -18,8 +18,8 @@ public static partial class WebClient
     public static string AppPromoUrl => CrossPromoDomain + "more_games.php?app=" + Constants.CrossPromoAppId;
 
     // Not stored, because the server's address is a setting that the host supplies at run time.
-    static string AndroidApiDomain => WebAddress.OnServer("/v2/zin/");
-    static string AndroidCrossPromoUrl => WebAddress.OnServer("/googleplay/");
+    private static string AndroidApiDomain => WebAddress.OnServer("/v2/zin/");
+    private static string AndroidCrossPromoUrl => WebAddress.OnServer("/googleplay/");
 
     public static void DownloadUserProps(
         VelkUserId userId,
@@ -100,11 +100,13 @@ public static partial class WebClient
         yield return request.Send();
 
         if (request.Error is { } error)
-            Log.Warning(error == WebRequest.TimeoutError ? $"Request {url} timed out after {timeoutInSeconds}s" : error);
+            Log.Warning(
+                error == WebRequest.TimeoutError ? $"Request {url} timed out after {timeoutInSeconds}s" : error
+            );
         callback?.Invoke(new WebRequestResult(request.Error is null, request.Error ?? request.Text));
     }
 
-    static void AddMissing(Form fields, IReadOnlyDictionary<string, string> extra)
+    private static void AddMissing(Form fields, IReadOnlyDictionary<string, string> extra)
     {
         foreach (var (name, value) in extra)
             fields.TryAdd(name, value);

@@ -38,7 +38,8 @@ public sealed class IAPCatalog<T> : ICanSerialize
     public T[] AvailableProducts => [.. _products.FindAll(product => product.Available)];
 
     public bool AreCachedPricePointsOutDated =>
-        _cachedGameVersion != BuildInfo.Version || AntiCheatDateTime.UtcNow - _cacheDateTime > PricepointsExpirationtime;
+        _cachedGameVersion != BuildInfo.Version
+        || AntiCheatDateTime.UtcNow - _cacheDateTime > PricepointsExpirationtime;
 
     public T? FindProduct(string identifier) => _products.Find(product => product.Identifier == identifier);
 
@@ -49,7 +50,10 @@ public sealed class IAPCatalog<T> : ICanSerialize
     /// <summary>The products that match, cheapest first.</summary>
     public T[] GetProducts(Predicate<T> predicate, bool includeUnavailable)
     {
-        T[] matches = [.. _products.FindAll(product => (includeUnavailable || product.Available) && predicate(product))];
+        T[] matches =
+        [
+            .. _products.FindAll(product => (includeUnavailable || product.Available) && predicate(product)),
+        ];
         TolerantSort.Sort(matches, (a, b) => a.CompareTo(b));
         return matches;
     }

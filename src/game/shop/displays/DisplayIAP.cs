@@ -62,7 +62,12 @@ public sealed class DisplayIAP : Component
     }
 
     /// <summary>The look of one product, or without a config the look of all others.</summary>
-    public sealed record IAPVisualData(IAPConfig? Config, DisplayRoot Root, Action? Enabled = null, Action? Disabled = null)
+    public sealed record IAPVisualData(
+        IAPConfig? Config,
+        DisplayRoot Root,
+        Action? Enabled = null,
+        Action? Disabled = null
+    )
     {
         public void Enable(IAPConfig config)
         {

@@ -79,7 +79,11 @@ public sealed class IAPContentPercentageDisplay : DataDisplayBase<IAPConfig>
 
     protected override void OnDisplay()
     {
-        if (Data.TryGetStoreProduct(out var product) && product.Price != 0 && Data.TryGetBenchmarkStoreProduct(out var benchmark))
+        if (
+            Data.TryGetStoreProduct(out var product)
+            && product.Price != 0
+            && Data.TryGetBenchmarkStoreProduct(out var benchmark)
+        )
         {
             Text.Text = $"{ExtraPercent(product.Price, benchmark.Price)}%";
             Node.SetActive(true);

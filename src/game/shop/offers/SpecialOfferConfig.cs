@@ -26,7 +26,11 @@ public sealed class SpecialOfferConfig : PropertiesConfig
 
     protected override void UpdateConfig(ConfigProperties properties)
     {
-        IAPConfig = properties.GetIAPConfigProperty("offerIAPProductName", DefaultIAPConfig, IAPGameProductIDCategory.Any);
+        IAPConfig = properties.GetIAPConfigProperty(
+            "offerIAPProductName",
+            DefaultIAPConfig,
+            IAPGameProductIDCategory.Any
+        );
         SpecialOfferEnabled = properties.GetProperty("offerEnabled", true);
     }
 }

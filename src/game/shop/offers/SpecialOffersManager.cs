@@ -56,7 +56,8 @@ public sealed class SpecialOffersManager : ICanSerialize, IHaveNotifications
 
     public SpecialOfferEntry StartSpecialOffer(SpecialOfferConfig config)
     {
-        var clock = _timeKeeper ?? throw new InvalidOperationException("[SpecialOffersManager] The clock is not resolved.");
+        var clock =
+            _timeKeeper ?? throw new InvalidOperationException("[SpecialOffersManager] The clock is not resolved.");
         var entry = new SpecialOfferEntry(config, clock, OnOfferEnded);
         _entries.Add(entry);
         return entry;
@@ -101,7 +102,8 @@ public sealed class SpecialOffersManager : ICanSerialize, IHaveNotifications
         public string OfferDisplayName { get; }
         public DelayedAction? OfferTimer { get; private set; }
         public bool IsRunning => RemainingTime is not null;
-        public double? RemainingTime => OfferTimer is { HasRemainingTime: true } ? OfferTimer.RemainingTimeSeconds : null;
+        public double? RemainingTime =>
+            OfferTimer is { HasRemainingTime: true } ? OfferTimer.RemainingTimeSeconds : null;
 
         public void CancelOffer()
         {

@@ -17,10 +17,26 @@ public sealed class IAPShopConfig : PropertiesConfig
     public bool SortItemsAscending { get; private set; }
     public bool AutoCloseBuyBooster { get; private set; }
     public bool AutoCloseRefillLives { get; private set; }
-    public IAPConfig LandingPagePackA { get => field ?? DefaultLandingPagePackA; private set; }
-    public IAPConfig LandingPagePackB { get => field ?? DefaultLandingPagePackB; private set; }
-    public IAPConfig LandingPageCoinsA { get => field ?? DefaultLandingPageCoinsA; private set; }
-    public IAPConfig LandingPageCoinsB { get => field ?? DefaultLandingPageCoinsB; private set; }
+    public IAPConfig LandingPagePackA
+    {
+        get => field ?? DefaultLandingPagePackA;
+        private set;
+    }
+    public IAPConfig LandingPagePackB
+    {
+        get => field ?? DefaultLandingPagePackB;
+        private set;
+    }
+    public IAPConfig LandingPageCoinsA
+    {
+        get => field ?? DefaultLandingPageCoinsA;
+        private set;
+    }
+    public IAPConfig LandingPageCoinsB
+    {
+        get => field ?? DefaultLandingPageCoinsB;
+        private set;
+    }
 
     protected override void UpdateConfig(ConfigProperties properties)
     {

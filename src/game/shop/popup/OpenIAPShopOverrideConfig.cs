@@ -5,5 +5,6 @@ public sealed class OpenIAPShopOverrideConfig : TutorialOverrideConfig
 {
     public IAPShopTabs Tab { get; init; } = IAPShopTabs.Coins;
 
-    public override PopupRequest GetRequest() => new IAPShopPopupRequest(hideChildsPopups: false, autoClose: false, Tab);
+    public override PopupRequest GetRequest() =>
+        new IAPShopPopupRequest(hideChildsPopups: false, autoClose: false, Tab);
 }

@@ -14,7 +14,8 @@ public sealed class ExtraMovesConsumeModule : PurchaseConsumeModuleBase
     public required Sprite TurnsSprite { get; init; }
 
     private bool IsLevelPlaying =>
-        ModulesController.Initialized && ModulesController.Dependencies.VovState.State == VovGameState.GameState.PLAYING;
+        ModulesController.Initialized
+        && ModulesController.Dependencies.VovState.State == VovGameState.GameState.PLAYING;
 
     protected override bool TryConsume(Purchase<ZINStoreProduct> purchase, Action consumeCallback)
     {

@@ -62,7 +62,10 @@ public sealed class PurchaseHandler : Component
             Popups.RequestPopup(_waitingPopup = PurchaseMessages.Waiting());
             Bayhold.Game.CriticalProcesses.Register(this);
             _beingBought = (product, purchaseCollectedCallback);
-            Store.InitiatePurchase(product, () => Bayhold.Device.FacebookManager.EventsImplementation.InitiatedCheckout(product));
+            Store.InitiatePurchase(
+                product,
+                () => Bayhold.Device.FacebookManager.EventsImplementation.InitiatedCheckout(product)
+            );
         }
     }
 

@@ -10,7 +10,11 @@ internal static class PurchaseMessages
             .SetDismissable(false)
             .Result();
 
-    public static PopupRequest Failed(IAPStorePurchaseFailedError error, IAPStoreError state, Action? dismissed = null) =>
+    public static PopupRequest Failed(
+        IAPStorePurchaseFailedError error,
+        IAPStoreError state,
+        Action? dismissed = null
+    ) =>
         new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
             .SetTitleText(Localization.Key("purchase.failed_title"))
             .SetBodyText(Localization.Format(Localization.Key("purchase.failed_desc"), Reason(error, state)))

@@ -65,7 +65,12 @@ public sealed class IAPStore<T> : IStoreListener, ICanSerialize
         Services.Store.Initialize(Array.ConvertAll(_catalog.AllProducts, Define), this);
 
         static ProductDefinition Define(T product) =>
-            new(product.Identifier, IAPCatalog<T>.GetProductType(product.Type), product.Description, product.DollarPrice);
+            new(
+                product.Identifier,
+                IAPCatalog<T>.GetProductType(product.Type),
+                product.Description,
+                product.DollarPrice
+            );
     }
 
     public void InitiatePurchase(T? product, Action? initiatedCheckout = null)

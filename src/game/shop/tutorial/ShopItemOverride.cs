@@ -32,7 +32,10 @@ public sealed class ShopItemOverridePB(
     IAPCurrencyDisplay? display
 ) : ClipBehaviour
 {
-    private readonly Transaction _reward = new(clip.TutorialCurrencyConfig.CurrencyConfig, clip.TutorialCurrencyConfig.Amount);
+    private readonly Transaction _reward = new(
+        clip.TutorialCurrencyConfig.CurrencyConfig,
+        clip.TutorialCurrencyConfig.Amount
+    );
 
     protected override void OnClipStart()
     {

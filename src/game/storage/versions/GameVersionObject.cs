@@ -26,7 +26,8 @@ public sealed class GameVersionObject
 
         Major = Parse(major, $"Invalid version format! Major version ({version}) is not an integer!") ?? Major;
         Minor = Parse(minor, $"Invalid version format! Minor version ({version}) is not an integer!") ?? Minor;
-        Revision = Parse(revision, $"Invalid version format! Revision version ({version}) is not an integer!") ?? Revision;
+        Revision =
+            Parse(revision, $"Invalid version format! Revision version ({version}) is not an integer!") ?? Revision;
 
         static int? Parse(string part, string complaint)
         {

@@ -3,8 +3,8 @@ namespace KVT;
 /// <summary>Shows a localized string in the label beside it; a change of language reloads the scene, so it does not listen for one.</summary>
 public sealed class LocalizedText : Component
 {
-    Label? _text;
-    Align _originalAlignment;
+    private Label? _text;
+    private Align _originalAlignment;
 
     /// <summary>Shown from the start, unless code has set a string by then.</summary>
     public string StaticKey { get; init; } = "";

@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>Slides a text that is larger than its frame back and forth.</summary>
 public sealed class ScrollingText : Component
 {
-    float _contentSize;
-    float _viewSize;
-    Routine? _scrollRoutine;
+    private float _contentSize;
+    private float _viewSize;
+    private Routine? _scrollRoutine;
 
     public enum Direction
     {
@@ -23,7 +23,7 @@ public sealed class ScrollingText : Component
 
     public bool ShouldScroll => App.IsPlaying && _contentSize > _viewSize;
 
-    Axis Axis => ScrollDirection == Direction.Horizontal ? Axis.Horizontal : Axis.Vertical;
+    private Axis Axis => ScrollDirection == Direction.Horizontal ? Axis.Horizontal : Axis.Vertical;
 
     public void StartScrolling()
     {
@@ -60,7 +60,7 @@ public sealed class ScrollingText : Component
             StopScrolling();
     }
 
-    IEnumerator Scroll()
+    private IEnumerator Scroll()
     {
         var overflow = _contentSize - _viewSize;
         var duration = overflow / ScrollSpeed;
@@ -79,6 +79,9 @@ public sealed class ScrollingText : Component
         }
     }
 
-    void MoveTo(float position) =>
-        Content.AnchoredPosition = Axis == Axis.Horizontal ? Content.AnchoredPosition.WithX(position) : Content.AnchoredPosition.WithY(position);
+    private void MoveTo(float position) =>
+        Content.AnchoredPosition =
+            Axis == Axis.Horizontal
+                ? Content.AnchoredPosition.WithX(position)
+                : Content.AnchoredPosition.WithY(position);
 }

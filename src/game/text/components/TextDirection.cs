@@ -1,11 +1,12 @@
 namespace KVT.Translation;
 
 /// <summary>Adapts a text and its alignment to the writing system of the current language.</summary>
-static class TextDirection
+internal static class TextDirection
 {
     public static string Shape(string text) => Localization.IsCurrentCultureArabic ? ArabicShaper.Shape(text) : text;
 
-    public static Align Adjust(Align designed) => Localization.CurrentCulture.Info.TextInfo.IsRightToLeft ? Mirror(designed) : designed;
+    public static Align Adjust(Align designed) =>
+        Localization.CurrentCulture.Info.TextInfo.IsRightToLeft ? Mirror(designed) : designed;
 
     public static Align Mirror(Align anchor) =>
         anchor switch

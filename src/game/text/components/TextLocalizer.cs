@@ -3,17 +3,21 @@ namespace KVT.Translation;
 /// <summary>Keeps the label or text mesh beside it translated, also when the language changes while it shows.</summary>
 public class TextLocalizer : Component
 {
-    SomeTextComponent? _textComponent;
-    ILocalizedString? _originalText;
-    Align _originalAlignment;
+    private SomeTextComponent? _textComponent;
+    private ILocalizedString? _originalText;
+    private Align _originalAlignment;
 
     public bool ShouldTranslate { get; set; } = true;
     public bool ShouldAdjustAlignment { get; set; } = true;
     public string TextLocalizerLocalizationKey { get; init; } = "";
 
     /// <summary>Sets the text on the element's localizer, adding one where there is none.</summary>
-    public static void SetOriginalText(SceneItem element, ILocalizedString? originalText, bool translate = true, bool adjustAlignment = true) =>
-        element.Node.GetOrAdd<TextLocalizer>().SetText(originalText, translate, adjustAlignment);
+    public static void SetOriginalText(
+        SceneItem element,
+        ILocalizedString? originalText,
+        bool translate = true,
+        bool adjustAlignment = true
+    ) => element.Node.GetOrAdd<TextLocalizer>().SetText(originalText, translate, adjustAlignment);
 
     public static Align HorizontallySwapTextAnchor(Align anchor) => TextDirection.Mirror(anchor);
 
@@ -54,7 +58,7 @@ public class TextLocalizer : Component
     /// <summary>A canvas label, a text in the world, or both, handled as one.</summary>
     public sealed record SomeTextComponent(Label? UiTextComponent, TextMesh? WorldTextComponent)
     {
-        const int AnchorsPerRow = 3;
+        private const int AnchorsPerRow = 3;
 
         public string Text
         {
@@ -68,7 +72,9 @@ public class TextLocalizer : Component
 
         public Align Alignment
         {
-            get => UiTextComponent?.Alignment ?? MapMeshToTextAlignment(WorldTextComponent?.Alignment ?? TextAlignment.Center);
+            get =>
+                UiTextComponent?.Alignment
+                ?? MapMeshToTextAlignment(WorldTextComponent?.Alignment ?? TextAlignment.Center);
             set
             {
                 UiTextComponent?.Alignment = value;
@@ -76,9 +82,9 @@ public class TextLocalizer : Component
             }
         }
 
-        static Align MapMeshToTextAlignment(TextAlignment alignment) => Align.MiddleLeft + (int)alignment;
+        private static Align MapMeshToTextAlignment(TextAlignment alignment) => Align.MiddleLeft + (int)alignment;
 
-        static TextAlignment MapTextToMeshAlignment(Align anchor) =>
+        private static TextAlignment MapTextToMeshAlignment(Align anchor) =>
             Enum.IsDefined(anchor) ? (TextAlignment)((int)anchor % AnchorsPerRow) : TextAlignment.Center;
     }
 }

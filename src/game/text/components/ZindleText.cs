@@ -79,7 +79,7 @@ public sealed class ZindleText : Label
     public bool GetITextControllerInParent([NotNullWhen(true)] out ITextController? controller) =>
         (controller = GetInParent<ITextController>(includeInactive: true)) is not null;
 
-    void RemoveOutline()
+    private void RemoveOutline()
     {
         // The style may have been swapped back since the removal was asked for.
         if (ZindleFontStyle?.FontStyle?.Outline == Vector2.Zero)

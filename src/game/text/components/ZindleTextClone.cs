@@ -14,5 +14,5 @@ public sealed class ZindleTextClone : Component
 
     protected override void OnDisable() => TextToClone.TextChangedEvent -= Mirror;
 
-    void Mirror(ZindleText source) => TargetToOverride.Text = source.Text;
+    private void Mirror(ZindleText source) => TargetToOverride.Text = source.Text;
 }

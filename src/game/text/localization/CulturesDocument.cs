@@ -5,13 +5,13 @@ using static KVT.Translation.Localization;
 namespace KVT.Translation;
 
 /// <summary>Reads the document that lists the game's languages, skipping what is broken.</summary>
-static class CulturesDocument
+internal static class CulturesDocument
 {
-    const string CulturesRootNodeName = "Cultures";
-    const string CultureNodeName = "Culture";
-    const string CultureNameNodeName = "Name";
-    const string CultureIdentifierNodeName = "Identifier";
-    const string CultureTextAssetNodeName = "TextAsset";
+    private const string CulturesRootNodeName = "Cultures";
+    private const string CultureNodeName = "Culture";
+    private const string CultureNameNodeName = "Name";
+    private const string CultureIdentifierNodeName = "Identifier";
+    private const string CultureTextAssetNodeName = "TextAsset";
 
     /// <summary>Never empty: without a usable entry the list holds English with no texts.</summary>
     public static List<Culture> Read(Func<string, string?> loadText)
@@ -39,7 +39,7 @@ static class CulturesDocument
         return cultures;
     }
 
-    static void Add(IXMLNode element, List<Culture> cultures)
+    private static void Add(IXMLNode element, List<Culture> cultures)
     {
         try
         {
@@ -54,7 +54,7 @@ static class CulturesDocument
         }
     }
 
-    static Culture? ReadCulture(IXMLNode element)
+    private static Culture? ReadCulture(IXMLNode element)
     {
         List<string> names = [];
         string? identifier = null;
@@ -68,12 +68,16 @@ static class CulturesDocument
                     break;
                 case CultureIdentifierNodeName:
                     if (identifier is not null)
-                        Log.Warning($"TRELL Localization: Encountered a second Identifier node for a Culture (existing Identifier '{identifier}')");
+                        Log.Warning(
+                            $"TRELL Localization: Encountered a second Identifier node for a Culture (existing Identifier '{identifier}')"
+                        );
                     identifier = FirstValue(child);
                     break;
                 case CultureTextAssetNodeName:
                     if (textAsset is not null)
-                        Log.Warning($"TRELL Localization: Encountered a second TextAsset node for a Culture (existing TextAsset '{textAsset}')");
+                        Log.Warning(
+                            $"TRELL Localization: Encountered a second TextAsset node for a Culture (existing TextAsset '{textAsset}')"
+                        );
                     textAsset = FirstValue(child);
                     break;
             }
@@ -99,14 +103,16 @@ static class CulturesDocument
         };
     }
 
-    static IReadOnlyList<string> HiddenLanguages =>
+    private static IReadOnlyList<string> HiddenLanguages =>
         OperatingSystem.IsAndroid() ? HiddenLanguagesAndroid
         : OperatingSystem.IsIOS() ? HiddenLanguagesIOS
         : [];
 
-    static List<IXMLNode> ElementsOf(IXMLNode node) => node.Children.FindAll(child => child.Type == XMLNodeType.Element);
+    private static List<IXMLNode> ElementsOf(IXMLNode node) =>
+        node.Children.FindAll(child => child.Type == XMLNodeType.Element);
 
-    static string FirstValue(IXMLNode node) => node.Children is [var first, ..] ? first.Value : throw Empty(node);
+    private static string FirstValue(IXMLNode node) =>
+        node.Children is [var first, ..] ? first.Value : throw Empty(node);
 
-    static FormatException Empty(IXMLNode node) => new($"The element {node.Value} is empty.");
+    private static FormatException Empty(IXMLNode node) => new($"The element {node.Value} is empty.");
 }

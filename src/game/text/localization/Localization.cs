@@ -14,11 +14,11 @@ public static partial class Localization
     public static readonly IReadOnlyList<string> HiddenLanguagesAndroid = ["zh-CN"];
     public static readonly IReadOnlyList<string> HiddenLanguagesIOS = [];
 
-    static readonly Dictionary<string, string> _translations = [];
-    static readonly Dictionary<string, string> _fallbackTranslations = [];
-    static List<Culture> _availableCultures = [];
-    static Culture _currentCulture = Culture.Default();
-    static Func<string, string?> _loadText = LoadShippedText;
+    private static readonly Dictionary<string, string> _translations = [];
+    private static readonly Dictionary<string, string> _fallbackTranslations = [];
+    private static List<Culture> _availableCultures = [];
+    private static Culture _currentCulture = Culture.Default();
+    private static Func<string, string?> _loadText = LoadShippedText;
 
     static Localization() => Load();
 
@@ -39,7 +39,9 @@ public static partial class Localization
                 return;
             ArgumentNullException.ThrowIfNull(value);
             if (!_availableCultures.Contains(value))
-                throw new ArgumentException("TRELL Localization: The specified Culture is not in the list of available cultures");
+                throw new ArgumentException(
+                    "TRELL Localization: The specified Culture is not in the list of available cultures"
+                );
 
             _currentCulture = value;
             IsCurrentCultureArabic = value.Info.TwoLetterISOLanguageName is "ar" or "fa";
@@ -70,7 +72,9 @@ public static partial class Localization
             return text;
         if (_fallbackTranslations.TryGetValue(key, out text))
         {
-            Log.Warning($"TRELL Localization: No translation found for '{key}'; falling back to {FallbackLanguageIdentifier}");
+            Log.Warning(
+                $"TRELL Localization: No translation found for '{key}'; falling back to {FallbackLanguageIdentifier}"
+            );
             return text;
         }
         Log.Error($"TRELL Localization: Not even {FallbackLanguageIdentifier} has a translation for {key}");
@@ -84,7 +88,9 @@ public static partial class Localization
             return text;
         if (FindPlural(_fallbackTranslations, key, count) is { } fallback)
         {
-            Log.Warning($"TRELL Localization: No plural translation found for '{key}'; falling back to {FallbackLanguageIdentifier}");
+            Log.Warning(
+                $"TRELL Localization: No plural translation found for '{key}'; falling back to {FallbackLanguageIdentifier}"
+            );
             return fallback;
         }
         Log.Error($"TRELL Localization: Not even {FallbackLanguageIdentifier} has a plural translation for {key}");
@@ -138,11 +144,15 @@ public static partial class Localization
         var languages = string.Join(", ", preferredLanguages);
         if (partial is not null)
         {
-            Log.Info($"TRELL Localization: Found partial lang-locale match: {partial.Identifier} (user's preferred languages: {languages})");
+            Log.Info(
+                $"TRELL Localization: Found partial lang-locale match: {partial.Identifier} (user's preferred languages: {languages})"
+            );
             return partial;
         }
         var first = _availableCultures[0];
-        Log.Info($"TRELL Localization: No lang-locale match; falling back to {first.Identifier}. (user's preferred languages: {languages})");
+        Log.Info(
+            $"TRELL Localization: No lang-locale match; falling back to {first.Identifier}. (user's preferred languages: {languages})"
+        );
         return first;
     }
 
@@ -153,9 +163,10 @@ public static partial class Localization
         countryCode = separator < 0 ? null : locale[(separator + 1)..];
     }
 
-    static string? LoadShippedText(string name) => AssetFiles.ReadText($"text/{name}.txt") ?? AssetFiles.ReadText($"text/{name}.xml");
+    private static string? LoadShippedText(string name) =>
+        AssetFiles.ReadText($"text/{name}.txt") ?? AssetFiles.ReadText($"text/{name}.xml");
 
-    static string? FindPlural(Dictionary<string, string> table, string key, long count) =>
+    private static string? FindPlural(Dictionary<string, string> table, string key, long count) =>
         table.GetValueOrDefault($"{key}${count.ToString(CultureInfo.InvariantCulture)}")
         ?? table.GetValueOrDefault($"{key}$n")
         ?? table.GetValueOrDefault(key);

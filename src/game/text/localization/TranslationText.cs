@@ -4,7 +4,7 @@ using System.Text;
 namespace KVT.Translation;
 
 /// <summary>Reads a language's "key = value" lines. The format has no comments.</summary>
-static class TranslationText
+internal static class TranslationText
 {
     public static void Read(string text, string name, Dictionary<string, string> table)
     {
@@ -27,7 +27,7 @@ static class TranslationText
         }
     }
 
-    static string Unescape(string value, string name, int number)
+    private static string Unescape(string value, string name, int number)
     {
         if (!value.Contains('\\'))
             return value;
@@ -52,7 +52,9 @@ static class TranslationText
                     result.Append('\t');
                     break;
                 case var unknown:
-                    Log.Warning($"TRELL Localization: Found unknown escape sequence \\{unknown} ({name} at line {number})");
+                    Log.Warning(
+                        $"TRELL Localization: Found unknown escape sequence \\{unknown} ({name} at line {number})"
+                    );
                     result.Append('\\').Append(unknown);
                     break;
             }

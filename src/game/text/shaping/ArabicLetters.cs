@@ -1,19 +1,20 @@
 namespace KVT.Translation;
 
 /// <summary>The presentation forms of Arabic and Persian letters, and how each letter joins its neighbours.</summary>
-static class ArabicLetters
+internal static class ArabicLetters
 {
     public const char Lam = 'ل';
 
-    const char Tatweel = 'ـ';
-    const char FirstPresentationForm = '\uFE80';
-    const string JoinsBackwardsOnly = "آأؤإاةدذرزوىژ";
-    const string InOrderOfForms = "ءآأؤإئابةتثجحخدذرزسشصضطظعغفقكلمنهوىي";
+    private const char Tatweel = 'ـ';
+    private const char FirstPresentationForm = '\uFE80';
+    private const string JoinsBackwardsOnly = "آأؤإاةدذرزوىژ";
+    private const string InOrderOfForms = "ءآأؤإئابةتثجحخدذرزسشصضطظعغفقكلمنهوىي";
 
     // Unicode keeps the forms of a letter side by side: isolated, final and, where they exist, initial and medial.
-    static readonly Dictionary<char, char> IsolatedForms = ListIsolatedForms();
+    private static readonly Dictionary<char, char> IsolatedForms = ListIsolatedForms();
 
-    public static bool JoinsPrevious(char letter) => letter == Tatweel || (letter != 'ء' && IsolatedForms.ContainsKey(letter));
+    public static bool JoinsPrevious(char letter) =>
+        letter == Tatweel || (letter != 'ء' && IsolatedForms.ContainsKey(letter));
 
     public static bool JoinsNext(char letter) => JoinsPrevious(letter) && !JoinsBackwardsOnly.Contains(letter);
 
@@ -28,7 +29,7 @@ static class ArabicLetters
     public static char? LamLigature(char next, bool joinedToPrevious) =>
         "آأإا".IndexOf(next) is >= 0 and var alef ? (char)('\uFEF5' + 2 * alef + (joinedToPrevious ? 1 : 0)) : null;
 
-    static Dictionary<char, char> ListIsolatedForms()
+    private static Dictionary<char, char> ListIsolatedForms()
     {
         Dictionary<char, char> forms = new()
         {
@@ -43,7 +44,11 @@ static class ArabicLetters
         foreach (var letter in InOrderOfForms)
         {
             forms[letter] = form;
-            form += (char)(letter == 'ء' ? 1 : JoinsBackwardsOnly.Contains(letter) ? 2 : 4);
+            form += (char)(
+                letter == 'ء' ? 1
+                : JoinsBackwardsOnly.Contains(letter) ? 2
+                : 4
+            );
         }
         return forms;
     }

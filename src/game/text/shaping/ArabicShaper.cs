@@ -9,7 +9,7 @@ public static partial class ArabicShaper
     /// <summary>Drops diacritics and uses Arabic-Indic digits; Latin words, numbers and markup keep their direction.</summary>
     public static string Shape(string text) => string.Join('\n', Array.ConvertAll(text.Split('\n'), ShapeLine));
 
-    static string ShapeLine(string line)
+    private static string ShapeLine(string line)
     {
         var pieces = new List<string>();
         var openTags = new Stack<int>();
@@ -35,7 +35,7 @@ public static partial class ArabicShaper
         return string.Concat(pieces);
     }
 
-    static string Join(string line)
+    private static string Join(string line)
     {
         var letters = new List<char>(line);
         letters.RemoveAll(ArabicLetters.IsDiacritic);
@@ -58,21 +58,21 @@ public static partial class ArabicShaper
         return joined.ToString();
     }
 
-    static string WithArabicDigits(string run) =>
+    private static string WithArabicDigits(string run) =>
         new(Array.ConvertAll(run.ToCharArray(), c => char.IsAsciiDigit(c) ? (char)(c - '0' + '\u0660') : c));
 
-    static string Mirrored(string character) =>
+    private static string Mirrored(string character) =>
         "()[]{}<>«»".IndexOf(character[0]) is >= 0 and var index ? ")(][}{><»«"[index].ToString() : character;
 
     // The pieces of a line that are reversed as wholes: tags, left-to-right runs, and single characters.
     [GeneratedRegex(
         """
-        >(?<reversed>/?color(=\#\w+)?)<
-        | (?<open><[a-z]+(=[^<>]+)?>)
-        | (?<close></[a-z]+>)
-        | (?<run>[A-Za-z\u00C0-\u024F][A-Za-z\u00C0-\u024F\d]*([ .,:/'-]+[A-Za-z\u00C0-\u024F\d]+)* | \d+([.,:/\u066B\u066C]\d+)*)
-        | [\uD800-\uDBFF]?.
-        """,
+            >(?<reversed>/?color(=\#\w+)?)<
+            | (?<open><[a-z]+(=[^<>]+)?>)
+            | (?<close></[a-z]+>)
+            | (?<run>[A-Za-z\u00C0-\u024F][A-Za-z\u00C0-\u024F\d]*([ .,:/'-]+[A-Za-z\u00C0-\u024F\d]+)* | \d+([.,:/\u066B\u066C]\d+)*)
+            | [\uD800-\uDBFF]?.
+            """,
         RegexOptions.IgnorePatternWhitespace | RegexOptions.ExplicitCapture
     )]
     private static partial Regex Pieces();

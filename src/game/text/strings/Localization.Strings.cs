@@ -9,19 +9,23 @@ public static partial class Localization
 
     public static ILocalizedString PluralKey(string key, long count) => new RawKeyString(key, count);
 
-    public static ILocalizedString Format(string literal, params ILocalizedString[]? args) => new FormatString(Literal(literal), args);
+    public static ILocalizedString Format(string literal, params ILocalizedString[]? args) =>
+        new FormatString(Literal(literal), args);
 
-    public static ILocalizedString Format(ILocalizedString format, params ILocalizedString[]? args) => new FormatString(format, args);
+    public static ILocalizedString Format(ILocalizedString format, params ILocalizedString[]? args) =>
+        new FormatString(format, args);
 
     public static ILocalizedString Concat(params ILocalizedString[]? args) => new LocalizedConcat(args);
 
-    public static ILocalizedString Colored(ILocalizedString original, Color color) => new ColorizedString(original, color);
+    public static ILocalizedString Colored(ILocalizedString original, Color color) =>
+        new ColorizedString(original, color);
 
     public static ILocalizedString ToUpper(ILocalizedString original) => new RawCapitalizedString(original);
 
     public static ILocalizedString ToLower(ILocalizedString original) => new RawLowercasedString(original);
 
-    public static ILocalizedString FirstCharToUpper(ILocalizedString original) => new RawFirstCharCapitalizedString(original);
+    public static ILocalizedString FirstCharToUpper(ILocalizedString original) =>
+        new RawFirstCharCapitalizedString(original);
 
     public static ILocalizedString Integer(int i) => new RawIntegerString(i);
 
@@ -41,9 +45,11 @@ public static partial class Localization
 
     public static ILocalizedString ShortTimeSpan(TimeSpan span) => new RawTimeSpanString(span, false, 1);
 
-    public static ILocalizedString TimeSpan(TimeSpan span, bool hideSecondPartWhenZero) => new RawTimeSpanString(span, hideSecondPartWhenZero, 2);
+    public static ILocalizedString TimeSpan(TimeSpan span, bool hideSecondPartWhenZero) =>
+        new RawTimeSpanString(span, hideSecondPartWhenZero, 2);
 
-    public static ILocalizedString FullTimeSpan(TimeSpan span, bool hidePartWhenZero) => new RawTimeSpanString(span, hidePartWhenZero, 4);
+    public static ILocalizedString FullTimeSpan(TimeSpan span, bool hidePartWhenZero) =>
+        new RawTimeSpanString(span, hidePartWhenZero, 4);
 
     /// <summary>The translation of a key, in its plural form when it has a count.</summary>
     public sealed class RawKeyString(string key, long count) : ILocalizedString

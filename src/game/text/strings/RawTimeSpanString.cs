@@ -33,6 +33,6 @@ public sealed class RawTimeSpanString(TimeSpan span, bool hidePartWhenZero, int 
 
     public override string ToString() => $"[TimeSpan={span:c},HideZero={hidePartWhenZero},#Parts={showParts}]";
 
-    static string Part((string Key, int Count) unit) =>
+    private static string Part((string Key, int Count) unit) =>
         string.Format(CultureInfo.InvariantCulture, Localization.TranslateInternal(unit.Key), unit.Count);
 }

@@ -5,7 +5,7 @@ namespace KVT.Translation;
 /// <summary>A text that reads the same in every language.</summary>
 public sealed class RawLiteralString(string s) : ILocalizedString
 {
-    readonly string _string = s ?? throw new ArgumentNullException("TRELL Localization: s");
+    private readonly string _string = s ?? throw new ArgumentNullException("TRELL Localization: s");
 
     public string Translate() => _string;
 }
@@ -13,11 +13,15 @@ public sealed class RawLiteralString(string s) : ILocalizedString
 /// <summary>A pattern whose numbered placeholders are filled with other localized strings.</summary>
 public sealed class FormatString(ILocalizedString format, params ILocalizedString[]? args) : ILocalizedString
 {
-    readonly ILocalizedString _format = format ?? throw new ArgumentNullException("TRELL Localization: format");
-    readonly ILocalizedString[] _args = args ?? [];
+    private readonly ILocalizedString _format = format ?? throw new ArgumentNullException("TRELL Localization: format");
+    private readonly ILocalizedString[] _args = args ?? [];
 
     public string Translate() =>
-        string.Format(CultureInfo.InvariantCulture, _format.Translate(), Array.ConvertAll(_args, object (arg) => arg.Translate()));
+        string.Format(
+            CultureInfo.InvariantCulture,
+            _format.Translate(),
+            Array.ConvertAll(_args, object (arg) => arg.Translate())
+        );
 }
 
 /// <summary>Several localized strings in a row.</summary>
@@ -34,10 +38,12 @@ public sealed class ColorizedString(ILocalizedString originalString, Color color
         var text = originalString.Translate();
         var hex = $"#{Channel(color.R):X2}{Channel(color.G):X2}{Channel(color.B):X2}";
         // The Arabic shaper reverses the line, which turns these tags the right way round.
-        return Localization.IsCurrentCultureArabic ? $">/color< {text.Trim(' ')} >color={hex}<" : $"<color={hex}>{text}</color>";
+        return Localization.IsCurrentCultureArabic
+            ? $">/color< {text.Trim(' ')} >color={hex}<"
+            : $"<color={hex}>{text}</color>";
     }
 
-    static int Channel(float value) => (int)(Math.Clamp(value, 0, 1) * 255);
+    private static int Channel(float value) => (int)(Math.Clamp(value, 0, 1) * 255);
 }
 
 /// <summary>A localized string in upper case.</summary>
@@ -56,5 +62,7 @@ public sealed class RawLowercasedString(ILocalizedString original) : ILocalizedS
 public sealed class RawFirstCharCapitalizedString(ILocalizedString original) : ILocalizedString
 {
     public string Translate() =>
-        original.Translate() is [var first, .. var rest] ? char.ToUpper(first, Localization.CurrentCulture.Info) + rest : "";
+        original.Translate() is [var first, .. var rest]
+            ? char.ToUpper(first, Localization.CurrentCulture.Info) + rest
+            : "";
 }

@@ -48,9 +48,10 @@ public sealed class TextStyle(string name, string textHexColor)
             (outline.Color, outline.Offset) = (color, OutlineSize);
     }
 
-    static TextStyle Outlined(string name, string text, string outline) => new(name, text, outline, new Vector2(2, -2));
+    private static TextStyle Outlined(string name, string text, string outline) =>
+        new(name, text, outline, new Vector2(2, -2));
 
-    static Color? Parse(string? hex)
+    private static Color? Parse(string? hex)
     {
         if (hex is not null && Color.TryParse(hex, out var color))
             return color;

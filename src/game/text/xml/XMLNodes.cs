@@ -27,7 +27,12 @@ public readonly record struct XMLAttribute(string Name, string Value = "")
 /// <summary>A tag with its attributes and children; it appends itself to its parent.</summary>
 public sealed class XMLElement : IXMLNode
 {
-    public XMLElement(string name, IXMLNode? parent, List<IXMLNode>? children = null, List<XMLAttribute>? attributes = null)
+    public XMLElement(
+        string name,
+        IXMLNode? parent,
+        List<IXMLNode>? children = null,
+        List<XMLAttribute>? attributes = null
+    )
     {
         Value = name;
         Parent = parent;

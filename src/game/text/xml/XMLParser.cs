@@ -26,14 +26,14 @@ public enum XMLAttributeMode
 /// <summary>A forgiving one-pass reader of XML-like text that validates nothing.</summary>
 public class XMLParser(string xmlString = "")
 {
-    readonly StringBuilder _buffer = new();
-    IXMLNode? _currentElement;
-    List<XMLAttribute> _attributeList = [];
-    XMLTokenType _token;
-    XMLAttributeMode _mode;
-    string _tagName = "";
-    string _attributeName = "";
-    (string Buffer, XMLTokenType Token) _beforeEntity;
+    private readonly StringBuilder _buffer = new();
+    private IXMLNode? _currentElement;
+    private List<XMLAttribute> _attributeList = [];
+    private XMLTokenType _token;
+    private XMLAttributeMode _mode;
+    private string _tagName = "";
+    private string _attributeName = "";
+    private (string Buffer, XMLTokenType Token) _beforeEntity;
 
     public string XMLString { get; set; } = xmlString;
     public XMLElement? XMLRootElement { get; private set; }
@@ -105,7 +105,8 @@ public class XMLParser(string xmlString = "")
         _attributeList = [];
     }
 
-    protected virtual void EndElementHandler(string tagName) => _currentElement = _currentElement?.Parent ?? _currentElement;
+    protected virtual void EndElementHandler(string tagName) =>
+        _currentElement = _currentElement?.Parent ?? _currentElement;
 
     protected virtual void AttributeHandler(string name, string value) => _attributeList.Add(new(name.Trim(), value));
 
@@ -120,7 +121,7 @@ public class XMLParser(string xmlString = "")
     }
 
     /// <summary>Returns whether the next character belonged to the bracket.</summary>
-    bool OpenTag(char next)
+    private bool OpenTag(char next)
     {
         var content = TakeBuffer();
         if (_token == XMLTokenType.Text)
@@ -139,7 +140,7 @@ public class XMLParser(string xmlString = "")
         return next is '!' or '/' or '?';
     }
 
-    void CloseTag(bool selfClosing)
+    private void CloseTag(bool selfClosing)
     {
         var content = TakeBuffer();
         switch (_token)
@@ -165,7 +166,7 @@ public class XMLParser(string xmlString = "")
         _token = XMLTokenType.Text;
     }
 
-    void Read(char c)
+    private void Read(char c)
     {
         switch (c, _token, _mode)
         {
@@ -207,7 +208,7 @@ public class XMLParser(string xmlString = "")
         }
     }
 
-    string TakeBuffer()
+    private string TakeBuffer()
     {
         var content = _buffer.ToString();
         _buffer.Clear();

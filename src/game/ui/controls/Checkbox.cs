@@ -29,5 +29,5 @@ public sealed class Checkbox : Component, IPointerClickHandler
 
     protected override void OnWake() => ShowLook();
 
-    void ShowLook() => TargetImage.Sprite = IsChecked ? CheckSprite : UncheckedSprite;
+    private void ShowLook() => TargetImage.Sprite = IsChecked ? CheckSprite : UncheckedSprite;
 }

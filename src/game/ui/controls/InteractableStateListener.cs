@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Watches a control and reacts when it is switched on or off; the state it starts in is not applied.</summary>
 public abstract class InteractableStateListener : Component
 {
-    bool _previousState;
+    private bool _previousState;
 
     public required Control Selectable { get; init; }
 
@@ -40,5 +40,6 @@ public sealed class InteractableStateOutlineChanger : InteractableStateListener
     public required Color OnColor { get; init; }
     public required Color OffColor { get; init; }
 
-    protected override void InteractableStateChanged(bool interactable) => Outline.Color = interactable ? OnColor : OffColor;
+    protected override void InteractableStateChanged(bool interactable) =>
+        Outline.Color = interactable ? OnColor : OffColor;
 }

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>A button that clicks when pressed and keeps clicking while it is held.</summary>
 public sealed class RepeatingButton : Button
 {
-    Routine? _repeatRoutine;
+    private Routine? _repeatRoutine;
 
     public float RepeatDelay { get; init; } = 1;
     public float TimeBetweenRepeats { get; init; } = 0.5f;
@@ -32,7 +32,7 @@ public sealed class RepeatingButton : Button
         StopRoutine(_repeatRoutine);
     }
 
-    IEnumerator Repeat()
+    private IEnumerator Repeat()
     {
         yield return Wait.RealSeconds(RepeatDelay);
         while (true)

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>A bar of tabs of which exactly one is active.</summary>
 public sealed class TabView : Component
 {
-    int _activeTabIndex;
+    private int _activeTabIndex;
 
     /// <summary>Raised with the old and the new index, also when they are the same.</summary>
     public event Action<int, int>? TabIndexChangedEvent;
@@ -18,7 +18,9 @@ public sealed class TabView : Component
             if (value >= 0 && value < OrderedTabButtonViews.Length)
                 UpdateActiveTab(OrderedTabButtonViews[value]);
             else
-                Log.Warning($"Cannot change ActiveTabIndex to {value} because it it our of bounds[0~{OrderedTabButtonViews.Length - 1}]");
+                Log.Warning(
+                    $"Cannot change ActiveTabIndex to {value} because it it our of bounds[0~{OrderedTabButtonViews.Length - 1}]"
+                );
         }
     }
 

@@ -3,8 +3,8 @@ namespace KVT;
 /// <summary>A button with two states, each with its own picture and text style.</summary>
 public class ToggleButton : Component
 {
-    TextStyle? _activeTextStyle;
-    TextStyle? _inactiveTextStyle;
+    private TextStyle? _activeTextStyle;
+    private TextStyle? _inactiveTextStyle;
 
     /// <summary>Raised by a click, not by setting <see cref="IsActive"/>.</summary>
     public event Action<bool>? ToggledEvent;
@@ -24,7 +24,8 @@ public class ToggleButton : Component
         }
     }
 
-    public void Init(TextStyle activeTextStyle, TextStyle inactiveTextStyle) => (_activeTextStyle, _inactiveTextStyle) = (activeTextStyle, inactiveTextStyle);
+    public void Init(TextStyle activeTextStyle, TextStyle inactiveTextStyle) =>
+        (_activeTextStyle, _inactiveTextStyle) = (activeTextStyle, inactiveTextStyle);
 
     public void OnButtonClicked()
     {

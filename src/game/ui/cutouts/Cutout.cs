@@ -5,7 +5,7 @@ public sealed class Cutout : Component, IMaskHole
 {
     public static readonly Vector2 Center = new(0.5f);
 
-    CutoutRaycastFilter? _currentFilter;
+    private CutoutRaycastFilter? _currentFilter;
 
     /// <summary>What the hole covers; setting it fits the hole at once.</summary>
     public Node? FitTarget
@@ -66,7 +66,8 @@ public sealed class Cutout : Component, IMaskHole
             return false;
         if (MinAlphaThreshold <= 0 || TargetGraphic is not Image { Sprite: { } sprite } image)
             return true;
-        return sprite.AlphaAt(ToSprite(image, sprite, Node.ScreenToLocal(screenPoint) - Node.Rect.Min) / sprite.Size) >= MinAlphaThreshold;
+        return sprite.AlphaAt(ToSprite(image, sprite, Node.ScreenToLocal(screenPoint) - Node.Rect.Min) / sprite.Size)
+            >= MinAlphaThreshold;
     }
 
     public CutoutRaycastFilter? GetFilter() => GetInParent<CutoutRaycastFilter>(includeInactive: true);
@@ -98,17 +99,29 @@ public sealed class Cutout : Component, IMaskHole
             FitTo(FitTarget);
     }
 
-    Vector2 ToSprite(Image image, Sprite sprite, Vector2 point)
+    private Vector2 ToSprite(Image image, Sprite sprite, Vector2 point)
     {
         var rect = Node.Rect;
         if (image.Mode is ImageMode.Simple or ImageMode.Filled)
             return point * sprite.Size / rect.Size;
 
         var (border, scale) = (sprite.Border, image.SliceScale);
-        var shown = GetAdjustedBorders(rect, new(border.Left * scale, border.Top * scale, border.Right * scale, border.Bottom * scale), rect);
+        var shown = GetAdjustedBorders(
+            rect,
+            new(border.Left * scale, border.Top * scale, border.Right * scale, border.Bottom * scale),
+            rect
+        );
         return new(
-            Map(point.X, (shown.Left, rect.Width - shown.Right, rect.Width), (border.Left, sprite.Size.X - border.Right, sprite.Size.X)),
-            Map(point.Y, (shown.Bottom, rect.Height - shown.Top, rect.Height), (border.Bottom, sprite.Size.Y - border.Top, sprite.Size.Y))
+            Map(
+                point.X,
+                (shown.Left, rect.Width - shown.Right, rect.Width),
+                (border.Left, sprite.Size.X - border.Right, sprite.Size.X)
+            ),
+            Map(
+                point.Y,
+                (shown.Bottom, rect.Height - shown.Top, rect.Height),
+                (border.Bottom, sprite.Size.Y - border.Top, sprite.Size.Y)
+            )
         );
 
         // Each triple is where the middle slice starts and ends, and the whole length.

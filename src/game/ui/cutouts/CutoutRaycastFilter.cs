@@ -3,10 +3,11 @@ namespace KVT;
 /// <summary>Makes a dark layer catch every touch except those inside one of its holes.</summary>
 public sealed class CutoutRaycastFilter : Component, IRaycastFilter
 {
-    readonly List<Cutout> _targetMasks = [];
+    private readonly List<Cutout> _targetMasks = [];
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) =>
-        !IsActiveAndEnabled || !_targetMasks.Exists(hole => hole.IsActiveAndEnabled && hole.IsWithinMask(screenPoint, camera));
+        !IsActiveAndEnabled
+        || !_targetMasks.Exists(hole => hole.IsActiveAndEnabled && hole.IsWithinMask(screenPoint, camera));
 
     public void TryRegisterCutout(Cutout cutout)
     {

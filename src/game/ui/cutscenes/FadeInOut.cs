@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Makes a graphic blink softly.</summary>
 public sealed class FadeInOut : Component
 {
-    float _time;
+    private float _time;
 
     public required Graphic Graphic { get; init; }
     public float Offset { get; init; }

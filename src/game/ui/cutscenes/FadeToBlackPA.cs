@@ -7,15 +7,16 @@ public sealed class FadeToBlackPA : ClipAsset, IHaveExposedReference<OverlayView
 
     public override ClipBehaviour CreatePlayable(Playback graph) =>
         new FadeToBlackPB(
-            ExposedReference.Resolve(graph) ?? throw new InvalidOperationException("A fade's track has no overlay view.")
+            ExposedReference.Resolve(graph)
+                ?? throw new InvalidOperationException("A fade's track has no overlay view.")
         );
 }
 
 /// <summary>Ramps the overlay in at the clip's start and out at its end.</summary>
 public sealed class FadeToBlackPB(OverlayView overlayView) : ClipBehaviour
 {
-    const double RampShare = 0.15;
-    const double LongestRamp = 0.5;
+    private const double RampShare = 0.15;
+    private const double LongestRamp = 0.5;
 
     protected override void OnClipStart() => overlayView.Show(0);
 

@@ -42,7 +42,7 @@ public sealed class IntroDialogPB : ClipBehaviour
 
     protected override void OnTimelineStop() => View.OnContinueClicked -= OnContinueClicked;
 
-    void OnContinueClicked()
+    private void OnContinueClicked()
     {
         View.OnContinueClicked -= OnContinueClicked;
         Root.Time = TimelineClip.End;

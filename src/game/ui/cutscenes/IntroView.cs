@@ -3,15 +3,15 @@ namespace KVT;
 /// <summary>Tells the opening story slide by slide and then leaves for the island.</summary>
 public sealed class IntroView : Component, IPointerClickHandler
 {
-    const float PromptFadeDuration = 0.15f;
+    private const float PromptFadeDuration = 0.15f;
 
-    Bayhold? _bayhold;
-    SceneLoader? _sceneLoader;
-    Node? _currentStorySlide;
-    Routine? _evaluateDirectorRoutine;
-    bool _canContinue;
-    bool _skipping;
-    bool _finished;
+    private Bayhold? _bayhold;
+    private SceneLoader? _sceneLoader;
+    private Node? _currentStorySlide;
+    private Routine? _evaluateDirectorRoutine;
+    private bool _canContinue;
+    private bool _skipping;
+    private bool _finished;
 
     public event Action? OnContinueClicked;
 
@@ -78,14 +78,14 @@ public sealed class IntroView : Component, IPointerClickHandler
     // The view's tweens end with their targets; those of the loading screen must run on.
     protected override void OnDestroy() => Director.Stopped -= OnPlayableStopped;
 
-    IEnumerator EvaluateDirector()
+    private IEnumerator EvaluateDirector()
     {
         yield return Director.AdvanceToEnd(inFixedSteps: true);
         _evaluateDirectorRoutine = null;
         Director.Stop();
     }
 
-    IEnumerator ChangeSlide(Node slide, string text)
+    private IEnumerator ChangeSlide(Node slide, string text)
     {
         if (_currentStorySlide is not null)
         {
@@ -107,19 +107,19 @@ public sealed class IntroView : Component, IPointerClickHandler
         FadePrompt(1).OnComplete(() => Tweens.Restart(TapToContinueTweenAnimationID));
     }
 
-    Tween FadePrompt(float alpha)
+    private Tween FadePrompt(float alpha)
     {
         TapToContinueCanvasGroup.KillTweens();
         return TapToContinueCanvasGroup.TweenFade(alpha, PromptFadeDuration);
     }
 
-    void OnPlayableStopped(PlayableDirector director)
+    private void OnPlayableStopped(PlayableDirector director)
     {
         director.Stopped -= OnPlayableStopped;
         Finish();
     }
 
-    void Finish()
+    private void Finish()
     {
         // The skip button can still be hit after the last slide, and a scene loader takes only one request.
         if (_finished || _bayhold is null)

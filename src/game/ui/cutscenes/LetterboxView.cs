@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>The cinematic frame of dialogs and the intro: two bars and the skip button.</summary>
 public sealed class LetterboxView : Component
 {
-    bool _shown;
+    private bool _shown;
 
     public required Node TopLetterboxRectTransform { get; init; }
     public required Node BottomLetterboxRectTransform { get; init; }
@@ -59,7 +59,7 @@ public sealed class LetterboxView : Component
         SkipButtonCanvasGroup.IgnoreParentGroups = false;
     }
 
-    Tween Animate(float topY, float bottomY, float alpha)
+    private Tween Animate(float topY, float bottomY, float alpha)
     {
         KillTweens();
         TopLetterboxRectTransform.TweenAnchoredY(topY, TweenDuration).SetEase(Ease.InQuad);
@@ -67,7 +67,7 @@ public sealed class LetterboxView : Component
         return CanvasGroup.TweenFade(alpha, TweenDuration).SetEase(Ease.InQuad);
     }
 
-    Tween FadeBars(float alpha, float duration)
+    private Tween FadeBars(float alpha, float duration)
     {
         TopLetterboxCanvasGroup.KillTweens();
         BottomLetterboxCanvasGroup.KillTweens();

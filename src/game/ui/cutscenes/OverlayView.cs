@@ -9,7 +9,7 @@ public sealed class OverlayView : Component
 
     public void Hide() => Set(0, interactable: false);
 
-    void Set(float alpha, bool interactable)
+    private void Set(float alpha, bool interactable)
     {
         CanvasGroup?.Alpha = alpha;
         CanvasGroup?.Interactable = interactable;

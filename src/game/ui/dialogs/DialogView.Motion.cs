@@ -3,16 +3,16 @@ namespace KVT;
 // How the box, the portraits and the story slides come and go.
 public sealed partial class DialogView
 {
-    const float DefaultWindowHeight = 185;
-    const float ShownBoxY = 5;
-    const float HiddenBoxY = -750;
-    const float BoxOutDelay = 0.05f;
-    const float EmoteSwapDuration = 0.125f;
+    private const float DefaultWindowHeight = 185;
+    private const float ShownBoxY = 5;
+    private const float HiddenBoxY = -750;
+    private const float BoxOutDelay = 0.05f;
+    private const float EmoteSwapDuration = 0.125f;
 
-    bool _isShown;
-    Routine? _transition;
-    Node? _currentStorySlide;
-    Node? _currentStorySlideTemplate;
+    private bool _isShown;
+    private Routine? _transition;
+    private Node? _currentStorySlide;
+    private Node? _currentStorySlideTemplate;
 
     public required Image LeftImage { get; init; }
     public required Image RightImage { get; init; }
@@ -32,14 +32,14 @@ public sealed partial class DialogView
     public float ShowSlideDuration { get; init; } = 1;
 
     // A quick tap can ask for the next line while the last is still arriving, so only the newest transition runs.
-    void StartTransition(IEnumerator transition)
+    private void StartTransition(IEnumerator transition)
     {
         StopReveal();
         StopRoutine(_transition);
         _transition = StartRoutine(transition);
     }
 
-    IEnumerator ShowLine(Dialog.DialogItem line)
+    private IEnumerator ShowLine(Dialog.DialogItem line)
     {
         if (_currentStorySlide is not null && line.StorySlide != _currentStorySlideTemplate)
             yield return HideStorySlide();
@@ -62,9 +62,9 @@ public sealed partial class DialogView
             ShowStorySlide(slide);
     }
 
-    Image PortraitOf(Dialog.DialogItem line) => line.Left ? LeftImage : RightImage;
+    private Image PortraitOf(Dialog.DialogItem line) => line.Left ? LeftImage : RightImage;
 
-    static IEnumerator SwapPortrait(Image portrait, Sprite sprite)
+    private static IEnumerator SwapPortrait(Image portrait, Sprite sprite)
     {
         if (portrait.Sprite == sprite)
             yield break;
@@ -72,12 +72,16 @@ public sealed partial class DialogView
         const float half = EmoteSwapDuration / 2;
         portrait.Node.KillTweens(complete: true);
         portrait.Node.PunchScale(new Vector2(-0.1f), EmoteSwapDuration, vibrato: 0, elasticity: 0);
-        Tweens.Sequence().Append(portrait.TweenFade(0.75f, half)).Append(portrait.TweenFade(1, half)).SetTarget(portrait.Node);
+        Tweens
+            .Sequence()
+            .Append(portrait.TweenFade(0.75f, half))
+            .Append(portrait.TweenFade(1, half))
+            .SetTarget(portrait.Node);
         yield return Wait.Seconds(half);
         portrait.Sprite = sprite;
     }
 
-    IEnumerator SlideIn(Dialog.DialogItem line)
+    private IEnumerator SlideIn(Dialog.DialogItem line)
     {
         MoveOffScreen();
         LeftImage.Sprite = RightImage.Sprite = line.GetCharacterSprite();
@@ -92,7 +96,7 @@ public sealed partial class DialogView
         yield return PortraitOf(line).Node.TweenAnchoredX(0, CharacterTweenDuration).SetEase(Ease.InQuad);
     }
 
-    IEnumerator SlideOut()
+    private IEnumerator SlideOut()
     {
         _isShown = false;
         KillSlidingTweens(complete: true);
@@ -102,7 +106,7 @@ public sealed partial class DialogView
         Text.Text = "";
     }
 
-    void ShowStorySlide(Node template)
+    private void ShowStorySlide(Node template)
     {
         _currentStorySlideTemplate = template;
         _currentStorySlide = template.Copy(StorySlideContainerCanvasGroup.Node);
@@ -112,7 +116,7 @@ public sealed partial class DialogView
         LetterboxView.HideLetterBoxes(ShowSlideDuration, showSkipButton: true);
     }
 
-    IEnumerator HideStorySlide()
+    private IEnumerator HideStorySlide()
     {
         if (_currentStorySlide is null)
             yield break;
@@ -126,7 +130,7 @@ public sealed partial class DialogView
         _currentStorySlide = null;
     }
 
-    void ResetToDefault()
+    private void ResetToDefault()
     {
         MoveOffScreen();
         DialogTransform.SetSize(Axis.Vertical, DefaultWindowHeight);
@@ -134,7 +138,7 @@ public sealed partial class DialogView
         _currentDialogItem = _previousDialogItem = null;
     }
 
-    void MoveOffScreen()
+    private void MoveOffScreen()
     {
         KillSlidingTweens(complete: true);
         DialogTransform.SetAnchoredPositionY(HiddenBoxY);
@@ -144,7 +148,7 @@ public sealed partial class DialogView
         _isShown = false;
     }
 
-    void KillSlidingTweens(bool complete)
+    private void KillSlidingTweens(bool complete)
     {
         DialogTransform.KillTweens(complete);
         LeftImage.Node.KillTweens(complete);

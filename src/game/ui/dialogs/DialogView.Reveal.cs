@@ -3,27 +3,27 @@ namespace KVT;
 // The line is always laid out whole, with its unrevealed rest transparent, so that no word jumps to the next row.
 public sealed partial class DialogView
 {
-    const float RevealDelay = 0.15f;
+    private const float RevealDelay = 0.15f;
 
-    Routine? _textRevealRoutine;
+    private Routine? _textRevealRoutine;
 
     public required Label Text { get; init; }
     public float TextRevealDuration { get; init; } = 1;
     public Color TextColor => Text.Color;
 
-    void StartReveal(string line)
+    private void StartReveal(string line)
     {
         StopReveal();
         _textRevealRoutine = StartRoutine(Reveal(line));
     }
 
-    void StopReveal()
+    private void StopReveal()
     {
         StopRoutine(_textRevealRoutine);
         _textRevealRoutine = null;
     }
 
-    IEnumerator Reveal(string line)
+    private IEnumerator Reveal(string line)
     {
         yield return Wait.Seconds(RevealDelay);
         var speed = line.Length / TextRevealDuration;
@@ -35,12 +35,12 @@ public sealed partial class DialogView
         FinishReveal(line, skipped: false);
     }
 
-    void FinishReveal(string line, bool skipped)
+    private void FinishReveal(string line, bool skipped)
     {
         ShowText(line);
         VovAnalytics.DialogShown(_currentDialogName, _currentDialogNumber, skipped);
         StopReveal();
     }
 
-    void ShowText(string markup) => Text.Text = $"<color=#{TextColor.ToHex()[..6]}FF>{markup}</color>";
+    private void ShowText(string markup) => Text.Text = $"<color=#{TextColor.ToHex()[..6]}FF>{markup}</color>";
 }

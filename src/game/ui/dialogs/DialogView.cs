@@ -3,14 +3,14 @@ namespace KVT;
 /// <summary>Plays a dialog: line by line on taps, or as its timeline directs.</summary>
 public sealed partial class DialogView : DataDisplayBase<Dialog>, IPointerClickHandler
 {
-    int _currentIndex;
-    bool _isClosing;
-    PlayableDirector? _director;
-    Routine? _evaluateDirectorRoutine;
-    Dialog.DialogItem? _currentDialogItem;
-    Dialog.DialogItem? _previousDialogItem;
-    string _currentDialogName = "";
-    int _currentDialogNumber;
+    private int _currentIndex;
+    private bool _isClosing;
+    private PlayableDirector? _director;
+    private Routine? _evaluateDirectorRoutine;
+    private Dialog.DialogItem? _currentDialogItem;
+    private Dialog.DialogItem? _previousDialogItem;
+    private string _currentDialogName = "";
+    private int _currentDialogNumber;
 
     public event Action? OnContinueClicked;
 
@@ -20,7 +20,8 @@ public sealed partial class DialogView : DataDisplayBase<Dialog>, IPointerClickH
     public MoveCameraEvent? MoveCameraEventEmiter { get; init; }
 
     /// <summary>Whether this line and the one before it are spoken from the same side.</summary>
-    public bool IsConsecutive => _previousDialogItem is not null && _previousDialogItem.Left == _currentDialogItem?.Left;
+    public bool IsConsecutive =>
+        _previousDialogItem is not null && _previousDialogItem.Left == _currentDialogItem?.Left;
 
     public void OnPointerClick(PointerEvent eventData) => OnTapped();
 
@@ -114,20 +115,20 @@ public sealed partial class DialogView : DataDisplayBase<Dialog>, IPointerClickH
         base.OnDestroy();
     }
 
-    IEnumerator EvaluateDirector(PlayableDirector director)
+    private IEnumerator EvaluateDirector(PlayableDirector director)
     {
         yield return director.AdvanceToEnd(inFixedSteps: true);
         _evaluateDirectorRoutine = null;
         director.Stop();
     }
 
-    void OnPlayableStopped(PlayableDirector director)
+    private void OnPlayableStopped(PlayableDirector director)
     {
         director.Stopped -= OnPlayableStopped;
         CloseDialog();
     }
 
-    void CloseDialog()
+    private void CloseDialog()
     {
         if (_isClosing || !IsActiveAndEnabled)
             return;
@@ -136,7 +137,7 @@ public sealed partial class DialogView : DataDisplayBase<Dialog>, IPointerClickH
         StartTransition(Close());
     }
 
-    IEnumerator Close()
+    private IEnumerator Close()
     {
         yield return SlideOut();
         yield return HideStorySlide();

@@ -17,7 +17,8 @@ public sealed class PlayableDialog : ClipAsset
     public override ClipBehaviour CreatePlayable(Playback graph) =>
         new WaitForDialog
         {
-            Dialog = DialogView.Resolve(graph) ?? throw new InvalidOperationException("A line's track has no dialog view."),
+            Dialog =
+                DialogView.Resolve(graph) ?? throw new InvalidOperationException("A line's track has no dialog view."),
             DialogConfig = Config ?? throw new InvalidOperationException("A line's clip has no dialog."),
             DialogIndex = Index,
             CloseDialogOnContinue = CloseDialogOnContinue,
@@ -28,10 +29,10 @@ public sealed class PlayableDialog : ClipAsset
 /// <summary>Shows its line and waits for the tap.</summary>
 public sealed class WaitForDialog : ClipBehaviour
 {
-    const double PauseShare = 0.05;
-    const double LongestPauseLead = 0.5;
+    private const double PauseShare = 0.05;
+    private const double LongestPauseLead = 0.5;
 
-    bool _continueClicked;
+    private bool _continueClicked;
 
     public required DialogView Dialog { get; init; }
     public required Dialog DialogConfig { get; init; }
@@ -49,13 +50,17 @@ public sealed class WaitForDialog : ClipBehaviour
 
     protected override void OnFrame()
     {
-        if (PauseAtEndOfClip && !_continueClicked && Time >= Duration - Math.Min(Duration * PauseShare, LongestPauseLead))
+        if (
+            PauseAtEndOfClip
+            && !_continueClicked
+            && Time >= Duration - Math.Min(Duration * PauseShare, LongestPauseLead)
+        )
             Root.Speed = 0;
     }
 
     protected override void OnTimelineStop() => Dialog.OnContinueClicked -= OnContinueClicked;
 
-    void OnContinueClicked()
+    private void OnContinueClicked()
     {
         Dialog.OnContinueClicked -= OnContinueClicked;
         if (CloseDialogOnContinue)

@@ -25,7 +25,7 @@ public sealed class GreyScaleSpriteView : DataDisplayBase<IIsGreyScale>
 /// <summary>Holds a copy of its data's template for as long as it has the data.</summary>
 public sealed class TemplateView : DataDisplayBase<IHasTemplateVisuals>
 {
-    Node? _instance;
+    private Node? _instance;
 
     protected override void OnSetData() => _instance = Data.Visuals.Copy(Node);
 

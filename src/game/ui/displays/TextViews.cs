@@ -30,7 +30,7 @@ public sealed class TitleView : DataDisplayBase<IHasTitle>, ITextController
 
     protected override void OnDisplay() => TitleLabel.Text = Formatted(Data.Title);
 
-    string Formatted(string title) => Format.Key == "" ? title : Format.Format(title);
+    private string Formatted(string title) => Format.Key == "" ? title : Format.Format(title);
 }
 
 /// <summary>Shows the description of its data, optionally inside an untranslated pattern.</summary>
@@ -40,5 +40,6 @@ public sealed class DescriptionView : DataDisplayBase<IHasDescription>
     public string Format { get; init; } = "";
 
     protected override void OnDisplay() =>
-        DescriptionLabel.Text = Format == "" ? Data.Description : string.Format(CultureInfo.InvariantCulture, Format, Data.Description);
+        DescriptionLabel.Text =
+            Format == "" ? Data.Description : string.Format(CultureInfo.InvariantCulture, Format, Data.Description);
 }

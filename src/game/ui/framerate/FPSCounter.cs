@@ -5,12 +5,12 @@ namespace KVT;
 /// <summary>A developer's read-out of the frame rate, in the first label below it.</summary>
 public sealed class FPSCounter : Component
 {
-    const float UpdateFpsInterval = 0.5f;
+    private const float UpdateFpsInterval = 0.5f;
 
-    Label? _label;
-    float _timer;
-    float _deltaTime;
-    int _frameCount;
+    private Label? _label;
+    private float _timer;
+    private float _deltaTime;
+    private int _frameCount;
 
     /// <summary>Where a development build would put a counter on screen; the released game shows none.</summary>
     public static void Create() { }

@@ -6,7 +6,7 @@ public sealed class FPSLimiter
     public const int UnlimitedFPS = 60;
     public const int LimitedFPS = 30;
 
-    readonly HashSet<object> _unlimitedFPSRequesters = [];
+    private readonly HashSet<object> _unlimitedFPSRequesters = [];
 
     public FPSLimiter() => Frame.TargetRate = LimitedFPS;
 

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Makes the play button call for attention while playing a level is the only way forward.</summary>
 public sealed class HUDPlayButtonTweenView : Component
 {
-    ControllerInitUtil? _controllerInitUtil;
+    private ControllerInitUtil? _controllerInitUtil;
 
     public required TweenAnimation PlayButtonTween { get; init; }
     public required string PlayButtonTweenID { get; init; }
@@ -23,15 +23,19 @@ public sealed class HUDPlayButtonTweenView : Component
         _controllerInitUtil?.Dispose();
     }
 
-    void OnControllersInitialized()
+    private void OnControllersInitialized()
     {
         ObjectiveController.OnObjectivesUpdated += UpdateStatus;
         UpdateStatus();
     }
 
-    void UpdateStatus()
+    private void UpdateStatus()
     {
-        if (ObjectiveController.CanAffordAnyCurrentObjective || TutorialController.TutorialInProgress || !OverworldController.IsNextStoryLevelAvailable())
+        if (
+            ObjectiveController.CanAffordAnyCurrentObjective
+            || TutorialController.TutorialInProgress
+            || !OverworldController.IsNextStoryLevelAvailable()
+        )
             PlayButtonTween.Complete();
         else
             PlayButtonTween.RestartById(PlayButtonTweenID);

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>One region of the heads-up display: hidden while any popup hides it, and locked as the newest popup says.</summary>
 public sealed class HUDRegionView : Component
 {
-    readonly List<RegionState> _regionStates = [];
+    private readonly List<RegionState> _regionStates = [];
 
     public required HUDRegion HudRegion { get; init; }
     public required CanvasGroup CanvasGroup { get; init; }
@@ -24,11 +24,11 @@ public sealed class HUDRegionView : Component
         Apply();
     }
 
-    void Apply()
+    private void Apply()
     {
         Node.SetActive(!IsHidden);
         CanvasGroup.Interactable = _regionStates is [] or [.., { Interactable: true }];
     }
 
-    readonly record struct RegionState(Popup Popup, bool Hide, bool Interactable);
+    private readonly record struct RegionState(Popup Popup, bool Hide, bool Interactable);
 }

@@ -5,7 +5,7 @@ namespace KVT;
 /// <summary>The heads-up display of the island: its buttons and the state of the challenge event.</summary>
 public sealed class HUDView : Component
 {
-    Bayhold? _bayhold;
+    private Bayhold? _bayhold;
 
     public required VovGameController VovGameController { get; init; }
     public required ChallengeEventController ChallengeEventController { get; init; }
@@ -17,8 +17,8 @@ public sealed class HUDView : Component
     public required Sprite RunningChallengeTimerSprite { get; init; }
     public required Sprite CooldownChallengeTimerSprite { get; init; }
 
-    Bayhold Bayhold => _bayhold ?? throw new InvalidOperationException("The HUD is not initialised.");
-    PopupManager PopupManager => Bayhold.Game.PopupManager;
+    private Bayhold Bayhold => _bayhold ?? throw new InvalidOperationException("The HUD is not initialised.");
+    private PopupManager PopupManager => Bayhold.Game.PopupManager;
 
     public void Init(Bayhold bayhold, bool isVisitMode)
     {
@@ -37,7 +37,8 @@ public sealed class HUDView : Component
         PopupManager.RequestPopup(new DecorationBuildPopupRequest(PopupManager, Bayhold.Game.Island));
     }
 
-    public void OnSettingsButtonClicked() => PopupManager.RequestPopup(new SettingsPopupRequest(Bayhold, Bayhold.Device.Settings));
+    public void OnSettingsButtonClicked() =>
+        PopupManager.RequestPopup(new SettingsPopupRequest(Bayhold, Bayhold.Device.Settings));
 
     public void OnTaskLogClicked() => PopupManager.RequestPopup(new TaskLogPopupRequest());
 
@@ -49,7 +50,7 @@ public sealed class HUDView : Component
         ChallengeEventDisplayRoot.Clear();
     }
 
-    void OnChallengeStateChanged(EventState previous, EventState state)
+    private void OnChallengeStateChanged(EventState previous, EventState state)
     {
         var timerSprite = state switch
         {

@@ -3,8 +3,8 @@ namespace KVT;
 /// <summary>Lets the size fitter beside it grow a box with its content only up to a maximum.</summary>
 public sealed class ContentSizeFitterMaxSize : Component
 {
-    SizeFitter? _fitter;
-    ILayoutElement? _layout;
+    private SizeFitter? _fitter;
+    private ILayoutElement? _layout;
 
     /// <summary>Measured instead of the node's own first layout element.</summary>
     public LayoutGroup? OverrideLayoutGroup { get; init; }
@@ -23,7 +23,7 @@ public sealed class ContentSizeFitterMaxSize : Component
         _fitter?.Vertical = Cap(Axis.Vertical, MaxHeight);
     }
 
-    FitMode Cap(Axis axis, float maximum)
+    private FitMode Cap(Axis axis, float maximum)
     {
         if (_layout?.Measure(axis).Preferred <= maximum)
             return FitMode.Preferred;

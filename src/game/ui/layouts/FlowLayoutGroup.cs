@@ -3,13 +3,22 @@ namespace TRELL.AlertSystem.UI;
 /// <summary>Lays its children out like words in a paragraph.</summary>
 public sealed class FlowLayoutGroup : LayoutGroup
 {
-    readonly List<RowInfo> _rows = [];
+    private readonly List<RowInfo> _rows = [];
 
     /// <summary>The gap within a row, and between rows.</summary>
-    public Vector2 Spacing { get; set => Set(ref field, value); }
-    public bool RightToLeft { get; set => Set(ref field, value); }
+    public Vector2 Spacing
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public bool RightToLeft
+    {
+        get;
+        set => Set(ref field, value);
+    }
 
-    protected override LayoutSize Calculate(Axis axis) => axis == Axis.Horizontal ? CalculateWidth() : CalculateHeight();
+    protected override LayoutSize Calculate(Axis axis) =>
+        axis == Axis.Horizontal ? CalculateWidth() : CalculateHeight();
 
     protected override void Arrange(Axis axis)
     {
@@ -24,20 +33,24 @@ public sealed class FlowLayoutGroup : LayoutGroup
             PlaceRow(row.Rects, width);
     }
 
-    static LayoutSize WidthOf(Node child) => Layout.SizeOf(child, Axis.Horizontal);
+    private static LayoutSize WidthOf(Node child) => Layout.SizeOf(child, Axis.Horizontal);
 
-    LayoutSize CalculateWidth()
+    private LayoutSize CalculateWidth()
     {
         var (min, preferred, flexible) = (0f, Spacing.X * Math.Max(0, LaidOutChildren.Count - 1), 0f);
         foreach (var child in LaidOutChildren)
         {
             var width = WidthOf(child);
-            (min, preferred, flexible) = (Math.Max(min, width.Min), preferred + width.Preferred, flexible + Math.Max(0, width.Flexible));
+            (min, preferred, flexible) = (
+                Math.Max(min, width.Min),
+                preferred + width.Preferred,
+                flexible + Math.Max(0, width.Flexible)
+            );
         }
         return new(Padding.Horizontal + min, Padding.Horizontal + Math.Max(min, preferred), flexible);
     }
 
-    LayoutSize CalculateHeight()
+    private LayoutSize CalculateHeight()
     {
         var gaps = Padding.Vertical + Spacing.Y * Math.Max(0, _rows.Count - 1);
         var (min, preferred, flexible) = (gaps, gaps, 0f);
@@ -49,7 +62,7 @@ public sealed class FlowLayoutGroup : LayoutGroup
         return new(min, Math.Max(min, preferred), flexible);
     }
 
-    void BreakIntoRows(float width)
+    private void BreakIntoRows(float width)
     {
         _rows.Clear();
         var remaining = 0f;
@@ -66,7 +79,7 @@ public sealed class FlowLayoutGroup : LayoutGroup
         }
     }
 
-    void PlaceRow(List<Node> children, float available)
+    private void PlaceRow(List<Node> children, float available)
     {
         var widths = children.ConvertAll(WidthOf);
         var (total, flexible) = (Spacing.X * (children.Count - 1), 0f);
@@ -82,18 +95,23 @@ public sealed class FlowLayoutGroup : LayoutGroup
         var used = 0f;
         for (var i = 0; i < children.Count; i++)
         {
-            var width = widths[i].Preferred * shrink + (widths[i].Flexible > 0 ? extra * widths[i].Flexible / flexible : 0);
+            var width =
+                widths[i].Preferred * shrink + (widths[i].Flexible > 0 ? extra * widths[i].Flexible / flexible : 0);
             Place(children[i], Axis.Horizontal, start + (RightToLeft ? total - used - width : used), width);
             used += width + Spacing.X * shrink;
         }
     }
 
-    void PlaceRows()
+    private void PlaceRows()
     {
         var (height, total) = (Node.Size.Y, Total(Axis.Vertical));
         var surplus = height - total.Preferred;
-        var position = total.Flexible == 0 && surplus > 0 ? StartOffset(Axis.Vertical, total.Preferred - Padding.Vertical) : Padding.Top;
-        var blend = total.Min == total.Preferred ? 0 : Maths.Clamp01((height - total.Min) / (total.Preferred - total.Min));
+        var position =
+            total.Flexible == 0 && surplus > 0
+                ? StartOffset(Axis.Vertical, total.Preferred - Padding.Vertical)
+                : Padding.Top;
+        var blend =
+            total.Min == total.Preferred ? 0 : Maths.Clamp01((height - total.Min) / (total.Preferred - total.Min));
         var perFlexible = surplus > 0 && total.Flexible > 0 ? surplus / total.Flexible : 0;
         foreach (var row in _rows)
         {
@@ -105,7 +123,7 @@ public sealed class FlowLayoutGroup : LayoutGroup
         }
     }
 
-    sealed class RowInfo
+    private sealed class RowInfo
     {
         public List<Node> Rects { get; } = [];
 
@@ -116,7 +134,11 @@ public sealed class FlowLayoutGroup : LayoutGroup
             foreach (var child in Rects)
             {
                 var height = Layout.SizeOf(child, Axis.Vertical);
-                most = new(Math.Max(most.Min, height.Min), Math.Max(most.Preferred, height.Preferred), Math.Max(most.Flexible, height.Flexible));
+                most = new(
+                    Math.Max(most.Min, height.Min),
+                    Math.Max(most.Preferred, height.Preferred),
+                    Math.Max(most.Flexible, height.Flexible)
+                );
             }
             return most;
         }

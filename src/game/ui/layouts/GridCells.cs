@@ -1,10 +1,10 @@
 namespace KVT;
 
 /// <summary>The arithmetic that the game's grids share: how many columns and rows there are, and which a slot is in.</summary>
-readonly struct GridCells
+internal readonly struct GridCells
 {
-    readonly Corner _corner;
-    readonly Axis _startAxis;
+    private readonly Corner _corner;
+    private readonly Axis _startAxis;
 
     /// <param name="extent">The columns and rows that the grid's constraint allows.</param>
     /// <param name="count">How many cells there are to place.</param>
@@ -25,10 +25,12 @@ readonly struct GridCells
 
     public static int Lines(int count, int perLine) => Math.Max(1, (count - 1) / perLine + 1);
 
-    public static Vector2 BlockSize(Vector2Int cells, Vector2 cellSize, Vector2 spacing) => cells.ToVector2() * (cellSize + spacing) - spacing;
+    public static Vector2 BlockSize(Vector2Int cells, Vector2 cellSize, Vector2 spacing) =>
+        cells.ToVector2() * (cellSize + spacing) - spacing;
 
     /// <summary>The grid in use, cut down to a line of this many cells.</summary>
-    public Vector2Int WithLineOf(int count) => _startAxis == Axis.Horizontal ? Actual with { X = count } : Actual with { Y = count };
+    public Vector2Int WithLineOf(int count) =>
+        _startAxis == Axis.Horizontal ? Actual with { X = count } : Actual with { Y = count };
 
     /// <summary>The column and row of a slot, counted from the upper left of a block of the given extent.</summary>
     public Vector2Int CellOf(int slot, Vector2Int block)
@@ -40,5 +42,6 @@ readonly struct GridCells
         );
     }
 
-    Vector2Int Oriented(int main, int cross) => _startAxis == Axis.Horizontal ? new(main, cross) : new(cross, main);
+    private Vector2Int Oriented(int main, int cross) =>
+        _startAxis == Axis.Horizontal ? new(main, cross) : new(cross, main);
 }

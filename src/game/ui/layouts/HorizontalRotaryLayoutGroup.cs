@@ -5,22 +5,34 @@ public sealed class HorizontalRotaryLayoutGroup : LayoutGroup
 {
     public const int RowCount = 1;
 
-    readonly Queue<Node> _instances = [];
-    readonly Queue<Action<Node, int>?> _initializeCallbacks = [];
-    ObjectPool? _objectPool;
-    float _invScrollProgress = 1;
-    Routine? _scrollRoutine;
+    private readonly Queue<Node> _instances = [];
+    private readonly Queue<Action<Node, int>?> _initializeCallbacks = [];
+    private ObjectPool? _objectPool;
+    private float _invScrollProgress = 1;
+    private Routine? _scrollRoutine;
 
-    public Vector2 CellSize { get; set => Set(ref field, value); } = new(100);
-    public Vector2 Spacing { get; set => Set(ref field, value); }
-    public int MaxItemCount { get; set => Set(ref field, Math.Max(1, value)); } = 3;
+    public Vector2 CellSize
+    {
+        get;
+        set => Set(ref field, value);
+    } = new(100);
+    public Vector2 Spacing
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public int MaxItemCount
+    {
+        get;
+        set => Set(ref field, Math.Max(1, value));
+    } = 3;
     public Curve ScrollCurve { get; init; } = Curve.Linear(0, 0, 1, 1);
     public float ScrollDurationSeconds { get; init; } = 1;
 
     public Node? NextItemToBeDequeued { get; private set; }
     public int ChildRectCount => Math.Min(LaidOutChildren.Count, MaxItemCount);
 
-    Vector2 BlockSize => GridCells.BlockSize(new(MaxItemCount, RowCount), CellSize, Spacing);
+    private Vector2 BlockSize => GridCells.BlockSize(new(MaxItemCount, RowCount), CellSize, Spacing);
 
     public void Init(ObjectPool objectPool, int initialItemCount, Action<Node, int>? initializeInitialItem)
     {
@@ -50,7 +62,9 @@ public sealed class HorizontalRotaryLayoutGroup : LayoutGroup
 
     public void AddItem(Action<Node, int>? initializeInstance)
     {
-        var item = (_objectPool ?? throw new InvalidOperationException($"{Name} has no pool to take its items from.")).Vov(Node);
+        var item = (
+            _objectPool ?? throw new InvalidOperationException($"{Name} has no pool to take its items from.")
+        ).Vov(Node);
         _instances.Enqueue(item);
         if (_instances.Count >= MaxItemCount)
             NextItemToBeDequeued = _instances.Peek();
@@ -76,10 +90,15 @@ public sealed class HorizontalRotaryLayoutGroup : LayoutGroup
         var offset = StartOffset(axis, BlockSize.Along(axis));
         var firstSlot = MaxItemCount - ChildRectCount - 1 + _invScrollProgress;
         for (var i = 0; i < ChildRectCount; i++)
-            Place(LaidOutChildren[i], axis, offset + (axis == Axis.Horizontal ? (firstSlot + i) * (CellSize.X + Spacing.X) : 0), CellSize.Along(axis));
+            Place(
+                LaidOutChildren[i],
+                axis,
+                offset + (axis == Axis.Horizontal ? (firstSlot + i) * (CellSize.X + Spacing.X) : 0),
+                CellSize.Along(axis)
+            );
     }
 
-    IEnumerator Scroll()
+    private IEnumerator Scroll()
     {
         while (_initializeCallbacks.TryDequeue(out var initialize))
         {
@@ -88,7 +107,9 @@ public sealed class HorizontalRotaryLayoutGroup : LayoutGroup
             var end = Frame.RealTime + ScrollDurationSeconds;
             while (Frame.RealTime < end)
             {
-                _invScrollProgress = ScrollCurve.Evaluate(Maths.Clamp01((end - Frame.RealTime) / ScrollDurationSeconds));
+                _invScrollProgress = ScrollCurve.Evaluate(
+                    Maths.Clamp01((end - Frame.RealTime) / ScrollDurationSeconds)
+                );
                 MarkDirty();
                 yield return null;
             }

@@ -24,7 +24,7 @@ public sealed class KVTGridLayoutGroup : GridLayout
         }
     }
 
-    Vector2Int Extent(int count) =>
+    private Vector2Int Extent(int count) =>
         Constraint switch
         {
             GridConstraint.FixedColumnCount => new(ConstraintCount, GridCells.Lines(count, ConstraintCount)),
@@ -32,9 +32,11 @@ public sealed class KVTGridLayoutGroup : GridLayout
             _ => new(Fitting(Axis.Horizontal, Padding.Horizontal), Fitting(Axis.Vertical, Padding.Vertical)),
         };
 
-    int Fitting(Axis axis, float padding)
+    private int Fitting(Axis axis, float padding)
     {
         var step = (CellSize + Spacing).Along(axis);
-        return step <= 0 ? int.MaxValue : Math.Max(1, Maths.FloorToInt((Node.Size.Along(axis) - padding + Spacing.Along(axis) + 0.001f) / step));
+        return step <= 0
+            ? int.MaxValue
+            : Math.Max(1, Maths.FloorToInt((Node.Size.Along(axis) - padding + Spacing.Along(axis) + 0.001f) / step));
     }
 }

@@ -3,13 +3,13 @@ namespace KVT;
 /// <summary>A grid for long lists: it takes the room of all items but owns a few cells, which it reuses as it scrolls.</summary>
 public sealed class RecyclerGridLayoutGroup : LayoutGroup
 {
-    readonly List<Node> _instances = [];
+    private readonly List<Node> _instances = [];
 
     // The item that each cell shows; -1 while it shows none.
-    readonly List<int> _indexMapping = [];
-    Func<Node, int, bool>? _initCallback;
-    float _lastPosition;
-    int _startIndex;
+    private readonly List<int> _indexMapping = [];
+    private Func<Node, int, bool>? _initCallback;
+    private float _lastPosition;
+    private int _startIndex;
 
     public enum RecyclerConstraint
     {
@@ -17,21 +17,55 @@ public sealed class RecyclerGridLayoutGroup : LayoutGroup
         FixedRowCount = 1,
     }
 
-    public Corner StartCorner { get; set => Set(ref field, value); }
-    public Axis StartAxis { get; set => Set(ref field, value); }
-    public Vector2 CellSize { get; set => Set(ref field, value); } = new(100);
-    public Vector2 Spacing { get; set => Set(ref field, value); }
-    public RecyclerConstraint Constraint { get; set => Set(ref field, value); }
-    public int ConstraintCount { get; set => Set(ref field, Math.Max(1, value)); } = 2;
-    public int RecyclerChildCount { get; set => Set(ref field, Math.Max(1, value)); } = 2;
-    public int MaxChildren { get; set => Set(ref field, Math.Max(1, value)); } = 1;
+    public Corner StartCorner
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public Axis StartAxis
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public Vector2 CellSize
+    {
+        get;
+        set => Set(ref field, value);
+    } = new(100);
+    public Vector2 Spacing
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public RecyclerConstraint Constraint
+    {
+        get;
+        set => Set(ref field, value);
+    }
+    public int ConstraintCount
+    {
+        get;
+        set => Set(ref field, Math.Max(1, value));
+    } = 2;
+    public int RecyclerChildCount
+    {
+        get;
+        set => Set(ref field, Math.Max(1, value));
+    } = 2;
+    public int MaxChildren
+    {
+        get;
+        set => Set(ref field, Math.Max(1, value));
+    } = 1;
     public ObjectPool? ObjectPool { get; set; }
 
-    bool ScrollsVertically => Constraint == RecyclerConstraint.FixedColumnCount;
-    float Step => (CellSize + Spacing).Along(ScrollsVertically ? Axis.Vertical : Axis.Horizontal);
+    private bool ScrollsVertically => Constraint == RecyclerConstraint.FixedColumnCount;
+    private float Step => (CellSize + Spacing).Along(ScrollsVertically ? Axis.Vertical : Axis.Horizontal);
 
-    Vector2Int Extent =>
-        ScrollsVertically ? new(ConstraintCount, GridCells.Lines(MaxChildren, ConstraintCount)) : new(GridCells.Lines(MaxChildren, ConstraintCount), ConstraintCount);
+    private Vector2Int Extent =>
+        ScrollsVertically
+            ? new(ConstraintCount, GridCells.Lines(MaxChildren, ConstraintCount))
+            : new(GridCells.Lines(MaxChildren, ConstraintCount), ConstraintCount);
 
     /// <summary>The callback fills a cell for an item; false hides the cell.</summary>
     public void Init(int maxChildren, ObjectPool objectPool, Func<Node, int, bool> initCallback)
@@ -76,7 +110,9 @@ public sealed class RecyclerGridLayoutGroup : LayoutGroup
     public void SetPosition(float position)
     {
         if (HasKnownConstraint())
-            Node.AnchoredPosition = ScrollsVertically ? Node.AnchoredPosition.WithY(position) : Node.AnchoredPosition.WithX(-position);
+            Node.AnchoredPosition = ScrollsVertically
+                ? Node.AnchoredPosition.WithY(position)
+                : Node.AnchoredPosition.WithX(-position);
     }
 
     protected override void OnUpdate()
@@ -88,7 +124,11 @@ public sealed class RecyclerGridLayoutGroup : LayoutGroup
             return;
         _lastPosition = position;
 
-        var start = Math.Clamp(Maths.FloorToInt((position - Step) / Step * ConstraintCount), 0, Math.Max(0, MaxChildren - RecyclerChildCount));
+        var start = Math.Clamp(
+            Maths.FloorToInt((position - Step) / Step * ConstraintCount),
+            0,
+            Math.Max(0, MaxChildren - RecyclerChildCount)
+        );
         if (start == _startIndex)
             return;
         _startIndex = start;
@@ -115,7 +155,7 @@ public sealed class RecyclerGridLayoutGroup : LayoutGroup
         }
     }
 
-    void UpdateInstances()
+    private void UpdateInstances()
     {
         if (_initCallback is null)
             return;
@@ -133,12 +173,13 @@ public sealed class RecyclerGridLayoutGroup : LayoutGroup
         MarkDirty();
     }
 
-    bool HasKnownConstraint()
+    private bool HasKnownConstraint()
     {
         if (!Enum.IsDefined(Constraint))
             Log.Warning($"Unknown constraint '{Constraint}'");
         return Enum.IsDefined(Constraint);
     }
 
-    string Insufficient(int found) => $"Insufficient elements available. Expected {RecyclerChildCount} elements, found {found}";
+    private string Insufficient(int found) =>
+        $"Insufficient elements available. Expected {RecyclerChildCount} elements, found {found}";
 }

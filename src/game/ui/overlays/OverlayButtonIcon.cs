@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>An overlay icon that can be tapped.</summary>
 public class OverlayButtonIcon : OverlayIcon
 {
-    Action? _clickActions;
+    private Action? _clickActions;
 
     public Button? Button { get; init; }
 

@@ -5,8 +5,8 @@ namespace KVT;
 /// <summary>An overlay that animates in and out.</summary>
 public abstract class OverlayIcon : Overlay
 {
-    bool _removing;
-    bool _refreshing;
+    private bool _removing;
+    private bool _refreshing;
 
     /// <summary>Shows the icon when played forwards and hides it when played backwards.</summary>
     public required Tweener Tweener { get; init; }
@@ -57,19 +57,19 @@ public abstract class OverlayIcon : Overlay
 
     protected override void OnWake() => Tweener.FinishedPlaying += OnFinishedPlaying;
 
-    void PlayBackwards()
+    private void PlayBackwards()
     {
         StopTweener();
         Tweener.PlayReverse();
     }
 
-    void StopTweener()
+    private void StopTweener()
     {
         if (Tweener.IsPlaying)
             Tweener.Stop();
     }
 
-    void OnFinishedPlaying(Tweener tweener)
+    private void OnFinishedPlaying(Tweener tweener)
     {
         if (_removing)
             RemoveNow();

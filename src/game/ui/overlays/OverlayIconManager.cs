@@ -9,7 +9,7 @@ public sealed class OverlayIconManager : Component
     public const int LowPriority = -100;
     public const int LowestPriority = -1000;
 
-    readonly List<Entry> _icons = [];
+    private readonly List<Entry> _icons = [];
 
     public event Action<OverlayIconType>? IconAddedEvent;
     public event Action<OverlayIconType>? IconRemovedEvent;
@@ -20,7 +20,10 @@ public sealed class OverlayIconManager : Component
         var icon = GetIcon(type);
         if (icon is not null)
             Log.Warning($"Found multiple icon of type {type}, this will probably be an issue.");
-        else if (OverlayIconAssetCollection.Instance?.GetAsset(type.ToString()) is { } template && OverlayManager.Instance is { } overlays)
+        else if (
+            OverlayIconAssetCollection.Instance?.GetAsset(type.ToString()) is { } template
+            && OverlayManager.Instance is { } overlays
+        )
         {
             icon = overlays.CreateOverlay(Node, template);
             icon.Node.SetActive(false);
@@ -55,21 +58,24 @@ public sealed class OverlayIconManager : Component
     /// <summary>Whether such an icon exists, even when a more important one covers it.</summary>
     public bool IsShowingIcon(OverlayIconType type) => Find(type) is not null;
 
-    static int PriorityOf(OverlayIconType type)
+    private static int PriorityOf(OverlayIconType type)
     {
         if (!Enum.IsDefined(type))
             Log.Warning($"There is no priority for an OverlayIcon of the type '{type}'");
         return type switch
         {
             OverlayIconType.Questionmark or OverlayIconType.Sleep => LowPriority,
-            OverlayIconType.Currency or OverlayIconType.Currency2 or OverlayIconType.Exclamationmark or OverlayIconType.BuildingInfo => HighPriority,
+            OverlayIconType.Currency
+            or OverlayIconType.Currency2
+            or OverlayIconType.Exclamationmark
+            or OverlayIconType.BuildingInfo => HighPriority,
             _ => NormalPriority,
         };
     }
 
-    Entry? Find(OverlayIconType type) => _icons.Find(entry => entry.Type == type);
+    private Entry? Find(OverlayIconType type) => _icons.Find(entry => entry.Type == type);
 
-    void UpdateVisibleIcon()
+    private void UpdateVisibleIcon()
     {
         Entry? visible = null;
         foreach (var entry in _icons)
@@ -79,5 +85,5 @@ public sealed class OverlayIconManager : Component
             entry.Icon.Node.SetActive(entry == visible);
     }
 
-    sealed record Entry(OverlayIconType Type, int Priority, OverlayIcon Icon);
+    private sealed record Entry(OverlayIconType Type, int Priority, OverlayIcon Icon);
 }

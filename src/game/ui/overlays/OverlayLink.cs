@@ -3,19 +3,25 @@ namespace KVT;
 /// <summary>Ties a world object to the container of its overlays.</summary>
 public sealed class OverlayLink : Component
 {
-    Renderer? _renderer;
-    Collider? _collider;
-    GridObjectBaseView? _gridObjectView;
+    private Renderer? _renderer;
+    private Collider? _collider;
+    private GridObjectBaseView? _gridObjectView;
 
     public OverlayParent? OverlayParent { get; private set; }
 
     public int SortingOrder =>
         _renderer?.SortingOrder
         ?? _gridObjectView?.SortingOrder
-        ?? throw new InvalidOperationException($"'{Name}' has neither a renderer nor a grid object view to sort its overlays by.");
+        ?? throw new InvalidOperationException(
+            $"'{Name}' has neither a renderer nor a grid object view to sort its overlays by."
+        );
 
-    Rect Bounds =>
-        _renderer?.Bounds ?? _collider?.Bounds ?? throw new InvalidOperationException($"'{Name}' has neither a renderer nor a collider to place its overlays by.");
+    private Rect Bounds =>
+        _renderer?.Bounds
+        ?? _collider?.Bounds
+        ?? throw new InvalidOperationException(
+            $"'{Name}' has neither a renderer nor a collider to place its overlays by."
+        );
 
     public void Init(OverlayParent parent)
     {
@@ -46,13 +52,13 @@ public sealed class OverlayLink : Component
 
     protected override void OnDestroy() => Deinit();
 
-    void SetParentActive(bool active)
+    private void SetParentActive(bool active)
     {
         if (OverlayParent.IsAlive())
             OverlayParent.Node.SetActive(active);
     }
 
-    OverlayParent? Release()
+    private OverlayParent? Release()
     {
         var parent = OverlayParent;
         parent?.RemovedEvent -= OnParentRemoved;
@@ -60,7 +66,7 @@ public sealed class OverlayLink : Component
         return parent;
     }
 
-    void OnParentRemoved(Overlay parent)
+    private void OnParentRemoved(Overlay parent)
     {
         Release();
         if (OverlayManager.HasInstance)

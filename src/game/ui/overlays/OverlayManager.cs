@@ -3,10 +3,10 @@ namespace KVT;
 /// <summary>Gives world objects their overlay containers, keeps those placed and sorted, and hides them behind popups.</summary>
 public sealed class OverlayManager : SceneSingleton<OverlayManager>
 {
-    readonly List<OverlayLink> _overlayLinks = [];
-    readonly List<OverlayLink> _overlayLinksRequiringUpdate = [];
-    readonly List<object> _disableInteractionRequestSources = [];
-    CameraOperator2DView? _cameraOperatorView;
+    private readonly List<OverlayLink> _overlayLinks = [];
+    private readonly List<OverlayLink> _overlayLinksRequiringUpdate = [];
+    private readonly List<object> _disableInteractionRequestSources = [];
+    private CameraOperator2DView? _cameraOperatorView;
 
     public required OverlayParent OverlayParentTemplate { get; init; }
 
@@ -93,7 +93,7 @@ public sealed class OverlayManager : SceneSingleton<OverlayManager>
         base.OnDestroy();
     }
 
-    List<OverlayParent> Containers()
+    private List<OverlayParent> Containers()
     {
         List<OverlayParent> containers = [];
         foreach (var link in _overlayLinks)
@@ -102,5 +102,6 @@ public sealed class OverlayManager : SceneSingleton<OverlayManager>
         return containers;
     }
 
-    void UpdateTransparency() => Containers().ForEach(container => container.UpdateAlpha(InteractionsDisabled ? 0 : 1));
+    private void UpdateTransparency() =>
+        Containers().ForEach(container => container.UpdateAlpha(InteractionsDisabled ? 0 : 1));
 }

@@ -3,8 +3,8 @@ namespace KVT;
 /// <summary>The container of one world object's overlays; it removes itself once it is empty.</summary>
 public sealed class OverlayParent : Overlay
 {
-    readonly List<Overlay> _overlays = [];
-    CameraOperator2DView? _cameraOperatorView;
+    private readonly List<Overlay> _overlays = [];
+    private CameraOperator2DView? _cameraOperatorView;
 
     public required CanvasGroup CanvasGroup { get; init; }
 
@@ -69,9 +69,9 @@ public sealed class OverlayParent : Overlay
 
     protected override void OnEnable() => RemoveLaterIfEmpty();
 
-    List<Overlay> LiveOverlays() => _overlays.FindAll(overlay => !overlay.IsDestroyed);
+    private List<Overlay> LiveOverlays() => _overlays.FindAll(overlay => !overlay.IsDestroyed);
 
-    void OnOverlayRemoved(Overlay overlay)
+    private void OnOverlayRemoved(Overlay overlay)
     {
         overlay.RemovedEvent -= OnOverlayRemoved;
         _overlays.Remove(overlay);
@@ -80,13 +80,13 @@ public sealed class OverlayParent : Overlay
         RemoveLaterIfEmpty();
     }
 
-    void RemoveLaterIfEmpty()
+    private void RemoveLaterIfEmpty()
     {
         if (_overlays.Count == 0 && Node.IsActiveInTree)
             StartRoutine(RemoveAtEndOfFrame());
     }
 
-    IEnumerator RemoveAtEndOfFrame()
+    private IEnumerator RemoveAtEndOfFrame()
     {
         yield return Wait.EndOfFrame;
         if (_overlays.Count == 0)

@@ -13,7 +13,8 @@ public sealed class HardLevelFontStyleSwapView : DataDisplayBase<IHardLevel>
     public required ZindleFontStyle NormalLevelFontStyle { get; init; }
     public required ZindleFontStyle HardLevelFontStyle { get; init; }
 
-    protected override void OnDisplay() => TextComponent.UpdateFontStyle(Data.IsHardLevel ? HardLevelFontStyle : NormalLevelFontStyle);
+    protected override void OnDisplay() =>
+        TextComponent.UpdateFontStyle(Data.IsHardLevel ? HardLevelFontStyle : NormalLevelFontStyle);
 }
 
 /// <summary>Shows objects only for a hard level.</summary>

@@ -18,7 +18,7 @@ public sealed class LevelView : Component
 
     protected override void OnDisable() => DisplayRoot.Clear();
 
-    void Show()
+    private void Show()
     {
         DisplayRoot.SetData(Data);
         DisplayRoot.Display();

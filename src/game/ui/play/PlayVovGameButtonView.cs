@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>A button that starts the next level, directly or by way of the level popup.</summary>
 public class PlayVovGameButtonView : Component, ITextController
 {
-    IVovController? _vovController;
+    private IVovController? _vovController;
 
     public ZindleText? ButtonLabel { get; init; }
     public required VovGameController VovGameController { get; init; }
@@ -23,5 +23,5 @@ public class PlayVovGameButtonView : Component, ITextController
         Button.Clicked += OnClicked;
     }
 
-    void OnClicked() => _vovController?.OpenVovGame(skipIntroPopup: !OpenWindow);
+    private void OnClicked() => _vovController?.OpenVovGame(skipIntroPopup: !OpenWindow);
 }

@@ -4,7 +4,14 @@ namespace KVT;
 
 /// <summary>Asks for the popup that precedes a level.</summary>
 public sealed class PlayVovGamePopupRequest(IVovController vovController)
-    : PopupRequest(typeof(PlayVovGamePopup), enqueue: false, useModalBackground: true, disableGridObjectInteractions: true, HUDRegion.All, hideChildPopups: true)
+    : PopupRequest(
+        typeof(PlayVovGamePopup),
+        enqueue: false,
+        useModalBackground: true,
+        disableGridObjectInteractions: true,
+        HUDRegion.All,
+        hideChildPopups: true
+    )
 {
     public IVovController VovController { get; } = vovController;
 }

@@ -4,8 +4,8 @@ namespace KVT;
 public class ObjectPool<T> : Component
     where T : SceneItem
 {
-    readonly Stack<T> _poolReferences = [];
-    readonly List<T> _usedReferences = [];
+    private readonly Stack<T> _poolReferences = [];
+    private readonly List<T> _usedReferences = [];
 
     public event Action<T>? ObjectPoppedEvent;
     public event Action<T>? ObjectPushedEvent;
@@ -83,7 +83,12 @@ public class ObjectPool<T> : Component
     {
         AddToPool(InitialPoolCount);
         if (PushInstancesOnDisabledRate > 0)
-            Tweens.Sequence().AppendInterval(PushInstancesOnDisabledRate).SetLoops(-1).OnStepComplete(PushDisabledInstances).SetTarget(this);
+            Tweens
+                .Sequence()
+                .AppendInterval(PushInstancesOnDisabledRate)
+                .SetLoops(-1)
+                .OnStepComplete(PushDisabledInstances)
+                .SetTarget(this);
     }
 
     protected virtual void ResetObject(T obj)

@@ -4,7 +4,7 @@ namespace KVT;
 public sealed class ModalBackground : Component
 {
     // Newest first.
-    readonly List<Popup> _popups = [];
+    private readonly List<Popup> _popups = [];
 
     public void Show(Popup popup)
     {

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>The base of every modal screen: it shows one request at a time and closes through the popup manager.</summary>
 public class Popup : Component
 {
-    Game? _game;
+    private Game? _game;
 
     /// <summary>When set, the popup is found by this key instead of by its class.</summary>
     public PopupRequestKey? PopupRequestKey { get; init; }

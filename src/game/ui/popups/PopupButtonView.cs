@@ -18,7 +18,7 @@ public sealed class PopupButtonView : DataDisplayBase<IHasPopupRequestKey>
 
     protected override void OnDisplay() => TargetButton.Interactable = Data is not null;
 
-    void OnClicked()
+    private void OnClicked()
     {
         if (Data is { } data)
             PopupController.Open(new RequestKeyPopupRequest(data.PopupRequestKey, data));

@@ -3,12 +3,13 @@ namespace KVT;
 /// <summary>The way to the game's popup manager for views and controllers that do not hold the game.</summary>
 public sealed class PopupController : Controller<Bayhold>
 {
-    Bayhold? _bayhold;
+    private Bayhold? _bayhold;
 
     public event Action<PopupRequest>? OnWindowOpened;
     public event Action<PopupRequest>? OnWindowClosed;
 
-    PopupManager Manager => _bayhold?.Game.PopupManager ?? throw new InvalidOperationException("The popup controller is not initialised.");
+    private PopupManager Manager =>
+        _bayhold?.Game.PopupManager ?? throw new InvalidOperationException("The popup controller is not initialised.");
 
     public override void Init(Bayhold bayhold)
     {
@@ -55,7 +56,7 @@ public sealed class PopupController : Controller<Bayhold>
         _bayhold = null;
     }
 
-    void OnPopupOpened(PopupRequest request) => OnWindowOpened?.Invoke(request);
+    private void OnPopupOpened(PopupRequest request) => OnWindowOpened?.Invoke(request);
 
-    void OnPopupClosed(PopupRequest request) => OnWindowClosed?.Invoke(request);
+    private void OnPopupClosed(PopupRequest request) => OnWindowClosed?.Invoke(request);
 }

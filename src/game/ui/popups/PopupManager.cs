@@ -4,8 +4,8 @@ namespace KVT;
 public sealed class PopupManager
 {
     // The last entry is the top; waiting requests sit below all the opened ones.
-    readonly List<PopupRequest> _popupQueue = [];
-    readonly List<PopupRequest> _openedPopupRequests = [];
+    private readonly List<PopupRequest> _popupQueue = [];
+    private readonly List<PopupRequest> _openedPopupRequests = [];
 
     public event Action<PopupRequest>? PopupRequestedEvent;
     public event Action<PopupRequest>? PopupOpenedEvent;
@@ -92,15 +92,17 @@ public sealed class PopupManager
     public bool IsPopupQueued(Type popupType) => _popupQueue.Exists(request => request.GetPopupType == popupType);
 
     internal static void LogAlreadyClosed(PopupRequest request) =>
-        Log.Error($"Wanting to close popup {request.PopupRequestName} but it is already closed. This should not be happening (bad coding?)");
+        Log.Error(
+            $"Wanting to close popup {request.PopupRequestName} but it is already closed. This should not be happening (bad coding?)"
+        );
 
-    void OpenTop()
+    private void OpenTop()
     {
         if (_popupQueue is [.., var top])
             OpenPopup(top);
     }
 
-    void OpenPopup(PopupRequest request)
+    private void OpenPopup(PopupRequest request)
     {
         var isOpen = _openedPopupRequests.Contains(request);
         if (!request.IsValid)

@@ -3,12 +3,12 @@ namespace KVT;
 /// <summary>Shows the popup manager's requests with the popups of one scene, and applies each request's flags.</summary>
 public sealed class PopupManagerView : Component
 {
-    readonly Dictionary<Type, Popup> _popupsDict = [];
-    readonly Dictionary<PopupRequestKey, Popup> _popupsKeyDict = [];
+    private readonly Dictionary<Type, Popup> _popupsDict = [];
+    private readonly Dictionary<PopupRequestKey, Popup> _popupsKeyDict = [];
 
     // The requests whose flags are applied, bottom first.
-    readonly List<PopupRequest> _openedPopupRequests = [];
-    PopupManager? _popupManager;
+    private readonly List<PopupRequest> _openedPopupRequests = [];
+    private PopupManager? _popupManager;
 
     public event Action<Popup>? PopupShownEvent;
     public event Action<Popup>? PopupHiddenEvent;
@@ -68,7 +68,7 @@ public sealed class PopupManagerView : Component
         _popupManager = null;
     }
 
-    void Register(Popup popup)
+    private void Register(Popup popup)
     {
         if (popup.VovRequestKey is { } key)
         {
@@ -79,7 +79,7 @@ public sealed class PopupManagerView : Component
             Log.Error($"Duplicate entry found! {popup.GetType().Name} has already been added to PopupManager.");
     }
 
-    void OnCurrentPopupChanged(PopupRequest request)
+    private void OnCurrentPopupChanged(PopupRequest request)
     {
         if (GetPopup(request) is not { } popup)
             return;
@@ -96,7 +96,7 @@ public sealed class PopupManagerView : Component
         PopupShownEvent?.Invoke(popup);
     }
 
-    void OnPopupClosed(PopupRequest request)
+    private void OnPopupClosed(PopupRequest request)
     {
         if (GetPopup(request) is not { } popup)
             return;
@@ -107,7 +107,7 @@ public sealed class PopupManagerView : Component
         PopupHiddenEvent?.Invoke(popup);
     }
 
-    void OnPopupQueueCleared()
+    private void OnPopupQueueCleared()
     {
         var requests = _openedPopupRequests.ToArray();
         for (var i = requests.Length - 1; i >= 0; i--)
@@ -116,7 +116,7 @@ public sealed class PopupManagerView : Component
         _openedPopupRequests.Clear();
     }
 
-    void ApplyFlags(Popup popup, PopupRequest request)
+    private void ApplyFlags(Popup popup, PopupRequest request)
     {
         if (request.UseModalBackground)
         {
@@ -132,7 +132,7 @@ public sealed class PopupManagerView : Component
         _openedPopupRequests.Add(request);
     }
 
-    void ClosePopup(Popup popup, PopupRequest request)
+    private void ClosePopup(Popup popup, PopupRequest request)
     {
         if (request.UseModalBackground)
             ModalBackground.Hide(popup);
@@ -147,7 +147,7 @@ public sealed class PopupManagerView : Component
         _openedPopupRequests.Remove(request);
     }
 
-    void SetPopupsBelowActive(int index, bool active)
+    private void SetPopupsBelowActive(int index, bool active)
     {
         for (var i = index - 1; i >= 0; i--)
             if (GetPopup(_openedPopupRequests[i]) is { IsOpen: true } popup)

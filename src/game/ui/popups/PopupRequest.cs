@@ -15,8 +15,14 @@ public abstract class PopupRequest
         HUDRegion interactableHudRegion = HUDRegion.None,
         bool hideChildPopups = false
     )
-        : this(enqueue, useModalBackground, disableGridObjectInteractions, hiddenHudRegion, interactableHudRegion, hideChildPopups) =>
-        GetPopupType = popupType;
+        : this(
+            enqueue,
+            useModalBackground,
+            disableGridObjectInteractions,
+            hiddenHudRegion,
+            interactableHudRegion,
+            hideChildPopups
+        ) => GetPopupType = popupType;
 
     protected PopupRequest(
         PopupRequestKey popupRequestKey,
@@ -27,10 +33,23 @@ public abstract class PopupRequest
         HUDRegion interactableHudRegion = HUDRegion.None,
         bool hideChildPopups = false
     )
-        : this(enqueue, useModalBackground, disableGridObjectInteractions, hiddenHudRegion, interactableHudRegion, hideChildPopups) =>
-        PopupRequestKey = popupRequestKey;
+        : this(
+            enqueue,
+            useModalBackground,
+            disableGridObjectInteractions,
+            hiddenHudRegion,
+            interactableHudRegion,
+            hideChildPopups
+        ) => PopupRequestKey = popupRequestKey;
 
-    PopupRequest(bool enqueue, bool modal, bool gridOff, HUDRegion hidden, HUDRegion interactable, bool hideChildren)
+    private PopupRequest(
+        bool enqueue,
+        bool modal,
+        bool gridOff,
+        HUDRegion hidden,
+        HUDRegion interactable,
+        bool hideChildren
+    )
     {
         Enqueue = enqueue;
         UseModalBackground = modal;

@@ -16,7 +16,7 @@ public sealed class ActivateBoosterButton : DataDisplayBase<CurrencyState>, IPoi
     public required Sprite BoosterEnabledSprite { get; init; }
     public required Sprite BoosterDisabledSprite { get; init; }
 
-    LevelBoosters Boosters => BootstrapData.LevelBoosters;
+    private LevelBoosters Boosters => BootstrapData.LevelBoosters;
 
     public void OnPointerClick(PointerEvent e)
     {
@@ -45,16 +45,16 @@ public sealed class ActivateBoosterButton : DataDisplayBase<CurrencyState>, IPoi
         Toggle.SetWithoutNotify(false);
     }
 
-    void StopListening()
+    private void StopListening()
     {
         Boosters.BoostersActiveChangedEvent -= Refresh;
         Data.OnValueUpdated -= OnAmountChanged;
         Toggle.ValueChanged -= OnToggled;
     }
 
-    void OnAmountChanged(int amount, int delta) => Toggle.Interactable = Toggle.IsOn || amount > 0;
+    private void OnAmountChanged(int amount, int delta) => Toggle.Interactable = Toggle.IsOn || amount > 0;
 
-    void OnToggled(bool on)
+    private void OnToggled(bool on)
     {
         if (!on)
             Boosters.RemoveBooster(Data.Config);
@@ -62,7 +62,7 @@ public sealed class ActivateBoosterButton : DataDisplayBase<CurrencyState>, IPoi
             Boosters.AddBooster(Data.Config);
     }
 
-    void Refresh()
+    private void Refresh()
     {
         if (Data is null)
             return;

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Remembers which power-ups are unlocked and opens their introductions.</summary>
 public sealed class PowerUpController : Controller<Bayhold>
 {
-    Game? _state;
+    private Game? _state;
 
     public required IReadOnlyList<PowerupTutorialConfig> PowerupTutorialConfigs { get; init; }
     public required PopupController PopupController { get; init; }
@@ -35,7 +35,10 @@ public sealed class PowerUpController : Controller<Bayhold>
             return;
         var nextLevel = _state.Balance.VovLevelsCompleted + 1;
         foreach (var config in PowerupTutorialConfigs)
-            if (config.VovLevelIndex == nextLevel && !_state.CompletedPowerUpTutorials.Contains(config.CurrencyConfig.Name))
+            if (
+                config.VovLevelIndex == nextLevel
+                && !_state.CompletedPowerUpTutorials.Contains(config.CurrencyConfig.Name)
+            )
                 PopupController.Open(new PowerupPopupRequest(config));
     }
 

@@ -42,7 +42,9 @@ public sealed class PowerupPopup : Popup<PowerupPopupRequest>
         DisplayRoot.SetData(config);
         DisplayRoot.Display();
         SubheaderText.Text = new LocalizedString(config.CurrencyConfig.NameKey).Text;
-        Subtext.Text = new LocalizedString(config.CustomTutorialText == "" ? config.CurrencyConfig.Description : config.CustomTutorialText).Text;
+        Subtext.Text = new LocalizedString(
+            config.CustomTutorialText == "" ? config.CurrencyConfig.Description : config.CustomTutorialText
+        ).Text;
         ContinueButton.Clicked -= OnContinueClicked;
         ContinueButton.Clicked += OnContinueClicked;
     }

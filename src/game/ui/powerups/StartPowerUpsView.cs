@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>Shows a power-up's button when it is unlocked and a padlock while it is not.</summary>
 public sealed class StartPowerUpsView : Component
 {
-    bool _powerUpsInitialized;
-    bool _currenciesInitialized;
-    bool _initialized;
+    private bool _powerUpsInitialized;
+    private bool _currenciesInitialized;
+    private bool _initialized;
 
     public required CurrencyController CurrencyController { get; init; }
     public required PowerUpController PowerUpsController { get; init; }
@@ -27,19 +27,19 @@ public sealed class StartPowerUpsView : Component
         Button?.Clear();
     }
 
-    void OnPowerUpsInitialized()
+    private void OnPowerUpsInitialized()
     {
         _powerUpsInitialized = true;
         TryInitialize();
     }
 
-    void OnCurrenciesInitialized()
+    private void OnCurrenciesInitialized()
     {
         _currenciesInitialized = true;
         TryInitialize();
     }
 
-    void TryInitialize()
+    private void TryInitialize()
     {
         if (_initialized || !_powerUpsInitialized || !_currenciesInitialized)
             return;

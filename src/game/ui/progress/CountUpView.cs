@@ -3,11 +3,11 @@ namespace KVT;
 /// <summary>A display that starts at the progress the player last saw and counts up to the current one.</summary>
 public abstract class CountUpView : DataDisplayBase<IHasDelayedUpdatingProgress>
 {
-    const float CountUpSeconds = 1;
-    const float CountUpDelay = 0.5f;
+    private const float CountUpSeconds = 1;
+    private const float CountUpDelay = 0.5f;
 
-    int _previousAmount;
-    Tween? _countUp;
+    private int _previousAmount;
+    private Tween? _countUp;
 
     public event Action? OnTweenComplete;
 
@@ -27,7 +27,8 @@ public abstract class CountUpView : DataDisplayBase<IHasDelayedUpdatingProgress>
 
     protected void Complete() => OnTweenComplete?.Invoke();
 
-    protected override void OnSetData() => (_previousAmount, Amount, MaxAmount) = (Data.PreviousAmount, Data.Amount, Data.MaxAmount);
+    protected override void OnSetData() =>
+        (_previousAmount, Amount, MaxAmount) = (Data.PreviousAmount, Data.Amount, Data.MaxAmount);
 
     protected override void OnDisplay()
     {
@@ -43,6 +44,11 @@ public abstract class CountUpView : DataDisplayBase<IHasDelayedUpdatingProgress>
         if (_previousAmount == Amount)
             Complete();
         else
-            _countUp = Tweens.Float(from, to, CountUpSeconds, ShowShare).SetDelay(CountUpDelay).SetEase(Ease.InOutQuad).SetTarget(this).OnComplete(Complete);
+            _countUp = Tweens
+                .Float(from, to, CountUpSeconds, ShowShare)
+                .SetDelay(CountUpDelay)
+                .SetEase(Ease.InOutQuad)
+                .SetTarget(this)
+                .OnComplete(Complete);
     }
 }

@@ -12,7 +12,7 @@ public enum ProgressDirection
 /// <summary>A bar that shows progress by clipping its fill with the mask beside it.</summary>
 public sealed class MaskProgressBar : Component
 {
-    RectClip? _mask;
+    private RectClip? _mask;
 
     public ProgressDirection Direction
     {
@@ -42,7 +42,7 @@ public sealed class MaskProgressBar : Component
 
     protected override void OnRectChanged() => Refit();
 
-    void Refit()
+    private void Refit()
     {
         if (_mask is null)
             return;

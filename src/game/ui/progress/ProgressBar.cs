@@ -20,7 +20,7 @@ public sealed class ProgressBar : Component
 
     protected override void OnEnable() => Refit();
 
-    void Refit()
+    private void Refit()
     {
         Fill.AnchorMax = Fill.AnchorMax.WithX(Progress);
         Fill.SizeDelta = Fill.SizeDelta.WithX(0);

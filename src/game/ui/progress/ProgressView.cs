@@ -3,8 +3,8 @@ namespace KVT;
 /// <summary>A bar and a count that follow the progress of their data.</summary>
 public sealed class ProgressView : DataDisplayBase<IHasUpdatingProgress>, ITextController
 {
-    int _amount;
-    int _maxAmount;
+    private int _amount;
+    private int _maxAmount;
 
     public required MaskProgressBar ProgressBar { get; init; }
     public required ZindleText ProgressText { get; init; }

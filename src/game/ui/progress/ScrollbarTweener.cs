@@ -5,7 +5,7 @@ namespace KVT;
 /// <summary>Shows a scrollbar while its scroll view moves and fades it out afterwards.</summary>
 public sealed class ScrollbarTweener : Component
 {
-    bool _updatingScrollBar;
+    private bool _updatingScrollBar;
 
     public required ScrollView ScrollRect { get; init; }
     public required Slider ScrollBar { get; init; }
@@ -21,7 +21,8 @@ public sealed class ScrollbarTweener : Component
         if (_updatingScrollBar)
             return;
         var position = ScrollRect.NormalizedPosition;
-        ScrollRect.NormalizedPosition = ScrollBar.Direction == Axis.Horizontal ? position.WithX(value) : position.WithY(value);
+        ScrollRect.NormalizedPosition =
+            ScrollBar.Direction == Axis.Horizontal ? position.WithX(value) : position.WithY(value);
     }
 
     protected override void OnStart()
@@ -38,7 +39,7 @@ public sealed class ScrollbarTweener : Component
         Tweener.FinishedPlaying -= OnFaded;
     }
 
-    void OnScrolled(Vector2 position)
+    private void OnScrolled(Vector2 position)
     {
         if (Tweener.IsPlaying)
             Tweener.Stop();
@@ -50,7 +51,9 @@ public sealed class ScrollbarTweener : Component
         if (axis is Axis.Horizontal or Axis.Vertical)
         {
             ScrollBar.Value = position.Along(axis);
-            visible = (ScrollRect.Viewport ?? ScrollRect.Node).Size.Along(axis) / Math.Max(1, ScrollRect.Content.Size.Along(axis));
+            visible =
+                (ScrollRect.Viewport ?? ScrollRect.Node).Size.Along(axis)
+                / Math.Max(1, ScrollRect.Content.Size.Along(axis));
         }
         else
         {
@@ -61,5 +64,5 @@ public sealed class ScrollbarTweener : Component
         Tweener.Play();
     }
 
-    void OnFaded(Tweener tweener) => CanvasGroup.Interactable = false;
+    private void OnFaded(Tweener tweener) => CanvasGroup.Interactable = false;
 }

@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>Moves a number to a goal over time and lets a subclass show it.</summary>
 public abstract class TweenHelper : Component
 {
-    decimal _startValue;
-    decimal _goalValue;
-    float _finishTime;
+    private decimal _startValue;
+    private decimal _goalValue;
+    private float _finishTime;
 
     public event Action? FinishedTweeningEvent;
 
@@ -24,7 +24,11 @@ public abstract class TweenHelper : Component
             var progress = Curve.Evaluate(CurrentTime / _finishTime);
             if (!float.IsNaN(progress))
                 return _startValue + (decimal)progress * (_goalValue - _startValue);
-            Log.Error(FormattableString.Invariant($"TweenHelper CurveResult is NaN after evaluating {CurrentTime} / {_finishTime}"));
+            Log.Error(
+                FormattableString.Invariant(
+                    $"TweenHelper CurveResult is NaN after evaluating {CurrentTime} / {_finishTime}"
+                )
+            );
             return _goalValue;
         }
     }
@@ -69,5 +73,6 @@ public sealed class IntegerTweenHelper : TweenHelper
 {
     public required LocalizedText TextLabel { get; init; }
 
-    protected override void UpdateValue(decimal value) => TextLabel.LocalizedString = Localization.Literal(((long)value).ToLocalizedNumber());
+    protected override void UpdateValue(decimal value) =>
+        TextLabel.LocalizedString = Localization.Literal(((long)value).ToLocalizedNumber());
 }

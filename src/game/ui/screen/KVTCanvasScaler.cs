@@ -3,12 +3,12 @@ namespace KVT;
 /// <summary>Keeps a root canvas scaled to the screen, optionally a little smaller on physically large ones.</summary>
 public sealed class KVTCanvasScaler : Component
 {
-    const float LogBase = 2;
+    private const float LogBase = 2;
 
-    Canvas? _canvas;
-    float _currentDPI;
-    float? _prevScaleFactor;
-    float? _prevReferencePixelsPerUnit;
+    private Canvas? _canvas;
+    private float _currentDPI;
+    private float? _prevScaleFactor;
+    private float? _prevReferencePixelsPerUnit;
 
     public enum ScaleMode
     {
@@ -37,7 +37,10 @@ public sealed class KVTCanvasScaler : Component
 
     public void Handle()
     {
-        if (_canvas is not { IsRoot: true, Mode: not CanvasMode.World } || FactorFor(Screen.Size, _currentDPI) is not { } factor)
+        if (
+            _canvas is not { IsRoot: true, Mode: not CanvasMode.World }
+            || FactorFor(Screen.Size, _currentDPI) is not { } factor
+        )
             return;
         SetScaleFactor(factor);
         SetReferencePixelsPerUnit(ReferencePixelsPerUnit);
@@ -48,14 +51,23 @@ public sealed class KVTCanvasScaler : Component
     {
         var density = dpi > 0 ? dpi : ReferenceDPI;
         var ratio = screen / ReferenceResolution;
-        var bySize = MathF.Pow(LogBase, Maths.Lerp(MathF.Log(ratio.X, LogBase), MathF.Log(ratio.Y, LogBase), MatchWidthOrHeight));
-        var excessInches = Math.Max(0, Maths.Lerp(screen.X, screen.Y, MatchWidthOrHeight) / density - LargeScreenThresholdInches);
+        var bySize = MathF.Pow(
+            LogBase,
+            Maths.Lerp(MathF.Log(ratio.X, LogBase), MathF.Log(ratio.Y, LogBase), MatchWidthOrHeight)
+        );
+        var excessInches = Math.Max(
+            0,
+            Maths.Lerp(screen.X, screen.Y, MatchWidthOrHeight) / density - LargeScreenThresholdInches
+        );
         return UIScaleMode switch
         {
             ScaleMode.ConstantPixelSize => ScaleFactor,
             ScaleMode.ScaleWithScreenSize => bySize,
             ScaleMode.ConstantPhysicalSize => density / ReferenceDPI * ScaleFactor,
-            ScaleMode.ScaleWithDPIScreenSize => Math.Max(MinimumCanvasScale, bySize * (1 - excessInches * LargeScreenDampeningFactor)),
+            ScaleMode.ScaleWithDPIScreenSize => Math.Max(
+                MinimumCanvasScale,
+                bySize * (1 - excessInches * LargeScreenDampeningFactor)
+            ),
             _ => null,
         };
     }

@@ -21,9 +21,11 @@ public sealed class SafeAreaRect : Component
     }
 
     /// <summary>Both values are fractions of the screen.</summary>
-    public void SetSafeArea(Vector2 position, Vector2 size) => (Node.AnchorMin, Node.AnchorMax) = (position, position + size);
+    public void SetSafeArea(Vector2 position, Vector2 size) =>
+        (Node.AnchorMin, Node.AnchorMax) = (position, position + size);
 
-    public void SetSafeAreaToScreenSafeArea() => SetSafeArea(Screen.SafeArea.Min / Screen.Size, Screen.SafeArea.Size / Screen.Size);
+    public void SetSafeAreaToScreenSafeArea() =>
+        SetSafeArea(Screen.SafeArea.Min / Screen.Size, Screen.SafeArea.Size / Screen.Size);
 
     public void OnOrientationChanged()
     {

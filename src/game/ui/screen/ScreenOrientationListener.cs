@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Watches the screen's orientation for the whole run and announces changes.</summary>
 public sealed class ScreenOrientationListener : Component
 {
-    ScreenOrientation _orientation;
+    private ScreenOrientation _orientation;
 
     public static event Action? OrientationChangedEvent;
 

@@ -13,11 +13,11 @@ public enum AnimationMode
 /// <summary>Plays a list of sprites like a flip-book.</summary>
 public abstract class AnimatedSpriteBase : Component
 {
-    IReadOnlyList<Sprite> _sprites = [];
-    int _spriteIndex;
-    bool _isPlaying;
-    bool _isPaused;
-    float _currentTime;
+    private IReadOnlyList<Sprite> _sprites = [];
+    private int _spriteIndex;
+    private bool _isPlaying;
+    private bool _isPaused;
+    private float _currentTime;
 
     public float FramesPerSecond { get; init; } = 12;
     public IReadOnlyList<Sprite> Sprites
@@ -78,7 +78,7 @@ public abstract class AnimatedSpriteBase : Component
             Animate();
     }
 
-    void Animate()
+    private void Animate()
     {
         if (_sprites.Count == 0)
         {
@@ -90,7 +90,7 @@ public abstract class AnimatedSpriteBase : Component
         ShowFrame(NextFrame());
     }
 
-    int NextFrame()
+    private int NextFrame()
     {
         var frameTime = 1 / FramesPerSecond;
         var cycle = 0.5f * WaitAtEndSeconds + frameTime * _sprites.Count;
@@ -115,7 +115,7 @@ public abstract class AnimatedSpriteBase : Component
         }
     }
 
-    void ShowFrame(int index)
+    private void ShowFrame(int index)
     {
         _spriteIndex = Math.Clamp(index, 0, _sprites.Count - 1);
         UpdateSprite(_sprites[_spriteIndex]);

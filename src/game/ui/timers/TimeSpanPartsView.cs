@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Shows a duration in the language's own notation, cut to its largest parts.</summary>
 public sealed class TimeSpanPartsView : DataDisplayBase<IHasTimeSpan>, ITextController
 {
-    long _shownSeconds;
+    private long _shownSeconds;
 
     public required ZindleText Text { get; init; }
     public int Parts { get; init; } = 2;
@@ -27,7 +27,8 @@ public sealed class TimeSpanPartsView : DataDisplayBase<IHasTimeSpan>, ITextCont
     {
         var time = Data.Time;
         _shownSeconds = (long)time.TotalSeconds;
-        Text.Text = (UseZeroTimeTextOnEmpty || ZeroTimeText != "") && time.TotalSeconds < 1 ? ZeroTimeText : Convert(time);
+        Text.Text =
+            (UseZeroTimeTextOnEmpty || ZeroTimeText != "") && time.TotalSeconds < 1 ? ZeroTimeText : Convert(time);
     }
 
     protected override void OnClear() => Text.Text = "";

@@ -12,15 +12,19 @@ public sealed class TimeSpanView : DataDisplayBase<IHasTimeSpan>, ITextControlle
     public bool UseShortestFormat { get; init; } = true;
     public bool HideZeroTime { get; init; }
 
-    public string PreviewText => new TimeSpan(4, 25, 33).ToString(HoursFormat + MinutesFormat + SecondsFormat, CultureInfo.InvariantCulture);
+    public string PreviewText =>
+        new TimeSpan(4, 25, 33).ToString(HoursFormat + MinutesFormat + SecondsFormat, CultureInfo.InvariantCulture);
 
-    string TimeFormat =>
+    private string TimeFormat =>
         (UseShortestFormat && Data.Time.TotalHours < 1 ? "" : HoursFormat)
         + (UseShortestFormat && Data.Time.TotalSeconds < 1 ? "" : MinutesFormat)
         + SecondsFormat;
 
     protected override void OnDisplay() =>
-        TextRenderer.Text = HideZeroTime && Data.Time == TimeSpan.Zero ? "" : Data.Time.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        TextRenderer.Text =
+            HideZeroTime && Data.Time == TimeSpan.Zero
+                ? ""
+                : Data.Time.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
     protected override void OnClear() => TextRenderer.Text = "";
 }

@@ -6,7 +6,7 @@ namespace KVT;
 public sealed class TimerView : DataDisplayBase<IHasTimer>, ITextController
 {
     // The wording changes once a second, and an idle frame should allocate nothing.
-    (Localization.Culture, long?)? _shown;
+    private (Localization.Culture, long?)? _shown;
 
     public required Label NameLabel { get; init; }
     public string DefaultFormat { get; init; } = "h'h 'm'm 's's'";
@@ -17,7 +17,8 @@ public sealed class TimerView : DataDisplayBase<IHasTimer>, ITextController
             ? Localization.TimeSpan(TimeSpan.FromSeconds(Math.Min(seconds, int.MaxValue)), false).Translate()
             : TimeSpan.Zero.ToString(DefaultFormat, CultureInfo.InvariantCulture);
 
-    public string PreviewText => new DateTime(1992, 12, 26, 4, 25, 33).ToString(DefaultFormat, CultureInfo.InvariantCulture);
+    public string PreviewText =>
+        new DateTime(1992, 12, 26, 4, 25, 33).ToString(DefaultFormat, CultureInfo.InvariantCulture);
 
     protected override void OnUpdate() => OnDisplay();
 

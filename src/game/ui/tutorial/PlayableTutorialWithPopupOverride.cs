@@ -18,11 +18,13 @@ public sealed class PlayableTutorialWithPopupOverride : PlayableTutorial
 }
 
 /// <summary>Lays an invisible button over the real one for as long as its step lasts.</summary>
-public sealed class ShowTutorialOverrideButtonPopupRequest(PlayableTutorialWithPopupOverride clip, PopupRequest popupRequest)
-    : ShowTutorial(clip)
+public sealed class ShowTutorialOverrideButtonPopupRequest(
+    PlayableTutorialWithPopupOverride clip,
+    PopupRequest popupRequest
+) : ShowTutorial(clip)
 {
-    readonly PlayableTutorialWithPopupOverride _clip = clip;
-    Node? _overrideButtonContainer;
+    private readonly PlayableTutorialWithPopupOverride _clip = clip;
+    private Node? _overrideButtonContainer;
 
     protected override ResolvedTutorialStep ResolveStep()
     {
@@ -35,7 +37,7 @@ public sealed class ShowTutorialOverrideButtonPopupRequest(PlayableTutorialWithP
         return step;
     }
 
-    void Cover(Node targetRect)
+    private void Cover(Node targetRect)
     {
         _overrideButtonContainer = new Node(
             "OverrideButtonContainer",
@@ -54,7 +56,7 @@ public sealed class ShowTutorialOverrideButtonPopupRequest(PlayableTutorialWithP
         _overrideButtonContainer.SetParent(targetRect.Parent);
     }
 
-    void OnClicked()
+    private void OnClicked()
     {
         if (_overrideButtonContainer is null)
             return;

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>Hands its step to the tutorial view and waits to be told that it is done.</summary>
 public class ShowTutorial(PlayableTutorial clip) : ClipBehaviour
 {
-    TutorialView? _tutorialView;
+    private TutorialView? _tutorialView;
 
     protected override void OnClipStart()
     {
@@ -20,7 +20,7 @@ public class ShowTutorial(PlayableTutorial clip) : ClipBehaviour
 
     protected virtual ResolvedTutorialStep ResolveStep() => clip.Resolve(Root);
 
-    void OnTutorialContinued()
+    private void OnTutorialContinued()
     {
         Root.Time = TimelineClip.End;
         Root.Speed = 1;

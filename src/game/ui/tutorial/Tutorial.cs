@@ -3,11 +3,11 @@ namespace KVT;
 /// <summary>The saved record of the island tutorials that the player has been through.</summary>
 public sealed class Tutorial : ICanSerialize
 {
-    const string CompletedTutorialsKey = "CompletedTutorials";
-    const string CompletedInitialTutorialKey = "CompletedInitialTutorial";
+    private const string CompletedTutorialsKey = "CompletedTutorials";
+    private const string CompletedInitialTutorialKey = "CompletedInitialTutorial";
 
-    readonly List<string> _completedTutorials = [];
-    StorageDictionary? _storage;
+    private readonly List<string> _completedTutorials = [];
+    private StorageDictionary? _storage;
 
     public Tutorial() { }
 

@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>One island tutorial: its timeline and when it may open. Its name is what the save remembers.</summary>
 public sealed class TutorialConfig : PropertiesConfig
 {
-    const string IsEnabledKey = "isEnabled";
+    private const string IsEnabledKey = "isEnabled";
 
     public required PlayableAsset PlayableAsset { get; init; }
     public IReadOnlyList<RequirementKey> Requirements { get; set; } = [];

@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>Opens the next island tutorial that is due, at the island's start and whenever the last popup closes.</summary>
 public sealed class TutorialController : Controller<Bayhold>
 {
-    Bayhold? _bayhold;
-    Game? _game;
-    TutorialConfig? _currentTutorialConfig;
+    private Bayhold? _bayhold;
+    private Game? _game;
+    private TutorialConfig? _currentTutorialConfig;
 
     public event Action<PlayableAsset>? OnOpenTutorialRequest;
 
@@ -43,7 +43,12 @@ public sealed class TutorialController : Controller<Bayhold>
 
     public bool TryOpenNextTutorial()
     {
-        if (!Initialized || _game is not { } game || !TutorialView.IsAlive() || !TutorialEnabledRequirement.IsRequirementMet())
+        if (
+            !Initialized
+            || _game is not { } game
+            || !TutorialView.IsAlive()
+            || !TutorialEnabledRequirement.IsRequirementMet()
+        )
             return false;
 
         if (OnOpenTutorialRequest is null)
@@ -57,7 +62,9 @@ public sealed class TutorialController : Controller<Bayhold>
             return false;
         }
 
-        _currentTutorialConfig = Tutorials.Find(config => !game.Tutorial.HasCompleted(config.Name) && config.IsAvailable());
+        _currentTutorialConfig = Tutorials.Find(config =>
+            !game.Tutorial.HasCompleted(config.Name) && config.IsAvailable()
+        );
         if (_currentTutorialConfig is null)
             return false;
 
@@ -89,13 +96,13 @@ public sealed class TutorialController : Controller<Bayhold>
         TutorialView = null;
     }
 
-    void OnPopupClosed(PopupRequest request)
+    private void OnPopupClosed(PopupRequest request)
     {
         if (_game is { PopupManager.IsShowingPopup: false })
             TryOpenNextTutorial();
     }
 
-    void OnInitialTutorialCompleted(IRequirementKey key)
+    private void OnInitialTutorialCompleted(IRequirementKey key)
     {
         if (_game?.Tutorial.MarkInitialTutorialCompleted() == true)
             _bayhold?.Device.FacebookManager.EventsImplementation.CompletedTutorial();

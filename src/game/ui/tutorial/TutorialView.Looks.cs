@@ -3,8 +3,8 @@ namespace KVT;
 // The speech bubble and the holes in the darkness.
 public sealed partial class TutorialView
 {
-    readonly List<Node> _cutoutInstances = [];
-    Vector2 _defaultAnchoredPosition;
+    private readonly List<Node> _cutoutInstances = [];
+    private Vector2 _defaultAnchoredPosition;
 
     public required LocalizedText TutorialText { get; init; }
     public required Image CharacterImage { get; init; }
@@ -24,7 +24,7 @@ public sealed partial class TutorialView
     /// <summary>Sets the bubble's text from its translation key.</summary>
     public void ShowText(string text) => TutorialText.LocalizedString = text == "" ? null : Localization.Key(text);
 
-    void ShowBubble(ResolvedTutorialStep step)
+    private void ShowBubble(ResolvedTutorialStep step)
     {
         _defaultAnchoredPosition = TutorialPopupTransform.AnchoredPosition;
         TutorialPopupTransform.SetActive(step.Text != "");
@@ -37,7 +37,7 @@ public sealed partial class TutorialView
         ShowText(step.Text);
     }
 
-    void PositionTutorialWindow(ResolvedTutorialStep step)
+    private void PositionTutorialWindow(ResolvedTutorialStep step)
     {
         TutorialPopupTransform.Pivot = step.Pivot;
         // The canvas's own origin is the middle of the screen, whatever the window's size.
@@ -47,7 +47,7 @@ public sealed partial class TutorialView
         TutorialPopupTransform.AnchoredPosition += step.Offset;
     }
 
-    void ShowCutouts(ResolvedTutorialStep step)
+    private void ShowCutouts(ResolvedTutorialStep step)
     {
         HideCutouts();
         if (step.CutoutTargets.Count == 0 && step.Target is { } target)
@@ -61,7 +61,7 @@ public sealed partial class TutorialView
         }
     }
 
-    void OpenCutout(Cutout cutout, Image image, Node target)
+    private void OpenCutout(Cutout cutout, Image image, Node target)
     {
         var shape = target.Get<Image>() ?? target.Get<Button>()?.TargetGraphic as Image;
         image.Sprite = shape?.Sprite ?? DefaultCutoutSprite;
@@ -71,7 +71,7 @@ public sealed partial class TutorialView
         cutout.Node.SetActive(true);
     }
 
-    void HideCutouts()
+    private void HideCutouts()
     {
         Cutout.Node.SetActive(false);
         _cutoutInstances.ForEach(instance => instance.Destroy());

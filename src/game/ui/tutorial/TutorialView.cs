@@ -3,10 +3,10 @@ namespace KVT;
 /// <summary>Plays island tutorials: a speech bubble, and darkness with a hole over the thing to tap.</summary>
 public sealed partial class TutorialView : Component
 {
-    TutorialController? _tutorialController;
-    AnimationEntry? _animation;
-    Button? _targetButton;
-    GameEvent? _continueTrigger;
+    private TutorialController? _tutorialController;
+    private AnimationEntry? _animation;
+    private Button? _targetButton;
+    private GameEvent? _continueTrigger;
 
     /// <summary>Raised when a step is done and its bubble has gone.</summary>
     public event Action? OnTutorialContinue;
@@ -60,14 +60,14 @@ public sealed partial class TutorialView : Component
             _tutorialController.UnregisterTutorialView(this);
     }
 
-    void OnOpenTutorial(PlayableAsset asset)
+    private void OnOpenTutorial(PlayableAsset asset)
     {
         // Nothing may be opened in the few frames before the first step points at its target.
         SetInputBlockerEnabled(true);
         StartRoutine(Play(asset));
     }
 
-    IEnumerator Play(PlayableAsset asset)
+    private IEnumerator Play(PlayableAsset asset)
     {
         yield return null;
         Director.PlayableAsset = asset;
@@ -79,7 +79,7 @@ public sealed partial class TutorialView : Component
         _tutorialController?.CompleteTutorial(finalizeTutorial: true);
     }
 
-    void DetermineContinueAction(ResolvedTutorialStep step)
+    private void DetermineContinueAction(ResolvedTutorialStep step)
     {
         if (step.ContinueTrigger is { } trigger)
         {
@@ -98,7 +98,7 @@ public sealed partial class TutorialView : Component
         SetInputBlockerEnabled(_continueTrigger is null && _targetButton is null);
     }
 
-    void TutorialStepCompleted()
+    private void TutorialStepCompleted()
     {
         _continueTrigger?.OnEmit -= TutorialStepCompleted;
         _continueTrigger = null;
@@ -110,21 +110,21 @@ public sealed partial class TutorialView : Component
         PlayAnimation(HideAnimation, then: () => OnTutorialContinue?.Invoke());
     }
 
-    void HideTutorialTriggerOnEmit()
+    private void HideTutorialTriggerOnEmit()
     {
         DarkOverlay.SetActive(false);
         Vanish();
     }
 
-    void Vanish()
+    private void Vanish()
     {
         TutorialPopupTransform.AnchoredPosition = _defaultAnchoredPosition;
         TutorialCanvasGroup.Alpha = 0;
     }
 
-    void SetInputBlockerEnabled(bool enabled) => BackgroundInputBlocker.Node.SetActive(enabled);
+    private void SetInputBlockerEnabled(bool enabled) => BackgroundInputBlocker.Node.SetActive(enabled);
 
-    void PlayAnimation(Node root, Action? then = null)
+    private void PlayAnimation(Node root, Action? then = null)
     {
         _animation?.Stop();
         _animation = new TweenComponentAnimationEntry(root);

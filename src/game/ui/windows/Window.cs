@@ -66,7 +66,7 @@ public sealed class Window : Component
 
     public void CancelPressed() => Tell<IOnWindowBackPressed>(listener => listener.OnWindowBackPressed());
 
-    void Tell<T>(Action<T> tell)
+    private void Tell<T>(Action<T> tell)
     {
         foreach (var listener in WindowListeners)
             if (listener is T concerned)

@@ -5,13 +5,13 @@ namespace KVT;
 /// <summary>Opens and closes windows one transition at a time, keeping a stack of them on each layer.</summary>
 public sealed class WindowController : Controller
 {
-    readonly Dictionary<WindowID, Window> _windowBindings = [];
-    readonly Queue<(WindowID Id, object? Data)> _pendingWindows = [];
+    private readonly Dictionary<WindowID, Window> _windowBindings = [];
+    private readonly Queue<(WindowID Id, object? Data)> _pendingWindows = [];
 
     // One stack for each of the layers. A new list for each scene, so that a transition can tell it has outlived its own.
-    List<Stack<Window>> _layerWindowStack = [];
-    LayerID? _currentTopLayer;
-    bool _isTransitioning;
+    private List<Stack<Window>> _layerWindowStack = [];
+    private LayerID? _currentTopLayer;
+    private bool _isTransitioning;
 
     public event Action<WindowID>? OnWindowClosed;
     public event Action<WindowID>? OnWindowOpened;
@@ -62,7 +62,7 @@ public sealed class WindowController : Controller
         _isTransitioning = false;
     }
 
-    async Task Transition(Func<List<Stack<Window>>, Task> run)
+    private async Task Transition(Func<List<Stack<Window>>, Task> run)
     {
         var stacks = _layerWindowStack;
         _isTransitioning = true;
@@ -81,14 +81,14 @@ public sealed class WindowController : Controller
         }
     }
 
-    void EndTransition()
+    private void EndTransition()
     {
         _isTransitioning = false;
         if (_pendingWindows.TryDequeue(out var next))
             Open(next.Id, next.Data);
     }
 
-    async Task OpenAsync(List<Stack<Window>> stacks, WindowID id, object? data)
+    private async Task OpenAsync(List<Stack<Window>> stacks, WindowID id, object? data)
     {
         if (!_windowBindings.TryGetValue(id, out var window))
         {
@@ -115,7 +115,7 @@ public sealed class WindowController : Controller
         await Finish(window.Open(data), window, OnWindowOpened);
     }
 
-    async Task CloseAsync(List<Stack<Window>> stacks)
+    private async Task CloseAsync(List<Stack<Window>> stacks)
     {
         if (Highest(stacks) is not { } stack)
             return;
@@ -132,7 +132,7 @@ public sealed class WindowController : Controller
         }
     }
 
-    async Task Finish(Task step, Window window, Action<WindowID>? announce)
+    private async Task Finish(Task step, Window window, Action<WindowID>? announce)
     {
         await step;
         if (!_windowBindings.ContainsValue(window))
@@ -140,11 +140,11 @@ public sealed class WindowController : Controller
         announce?.Invoke(window.WindowId);
     }
 
-    void ChangeLayer(LayerID layer)
+    private void ChangeLayer(LayerID layer)
     {
         _currentTopLayer = layer;
         OnLayerChanged?.Invoke(layer);
     }
 
-    static Stack<Window>? Highest(List<Stack<Window>> stacks) => stacks.FindLast(stack => stack.Count > 0);
+    private static Stack<Window>? Highest(List<Stack<Window>> stacks) => stacks.FindLast(stack => stack.Count > 0);
 }

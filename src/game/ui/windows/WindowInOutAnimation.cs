@@ -7,8 +7,8 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
     public const string DefaultCloseWindowAnimationID = "CloseWindow";
     public const float MoveSeconds = 0.4f;
 
-    const float FadeSeconds = 0.5f;
-    static readonly Vector2 Lift = new(0, 200);
+    private const float FadeSeconds = 0.5f;
+    private static readonly Vector2 Lift = new(0, 200);
 
     public required CanvasGroup CanvasGroup { get; init; }
     public required Node RectTransform { get; init; }
@@ -33,26 +33,51 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
 
     public void OnWindowClose() => CloseWindow();
 
-    public static void DoOpenAnimation(IWindowAnimatable window, Action? callback = null, bool useAnimationEntrySystem = false)
+    public static void DoOpenAnimation(
+        IWindowAnimatable window,
+        Action? callback = null,
+        bool useAnimationEntrySystem = false
+    )
     {
         if (window.OpenAnimationsObject is { } animations)
-            DoAnimationByID(animations, DefaultOpenWindowAnimationID, window.OpenWindowAnimationIDs, callback, useAnimationEntrySystem);
+            DoAnimationByID(
+                animations,
+                DefaultOpenWindowAnimationID,
+                window.OpenWindowAnimationIDs,
+                callback,
+                useAnimationEntrySystem
+            );
         else
             DoOpenAnimation(window.PopupRect, window.WindowCanvasGroup, window.PopupRectOriginalPosition, callback);
         window.WindowCanvasGroup.Interactable = true;
     }
 
-    public static void DoCloseAnimation(IWindowAnimatable window, Action? callback = null, bool useAnimationEntrySystem = false)
+    public static void DoCloseAnimation(
+        IWindowAnimatable window,
+        Action? callback = null,
+        bool useAnimationEntrySystem = false
+    )
     {
         if (window.CloseAnimationsObject is { } animations)
-            DoAnimationByID(animations, DefaultCloseWindowAnimationID, window.CloseWindowAnimationIDs, callback, useAnimationEntrySystem);
+            DoAnimationByID(
+                animations,
+                DefaultCloseWindowAnimationID,
+                window.CloseWindowAnimationIDs,
+                callback,
+                useAnimationEntrySystem
+            );
         else
             DoCloseAnimation(window.PopupRect, window.WindowCanvasGroup, window.PopupRectOriginalPosition, callback);
         // The player has answered; its other buttons must not give a second answer while it leaves.
         window.WindowCanvasGroup.Interactable = false;
     }
 
-    public static void DoOpenAnimation(Node rect, CanvasGroup canvasGroup, Vector2 originalPosition, Action? callback = null)
+    public static void DoOpenAnimation(
+        Node rect,
+        CanvasGroup canvasGroup,
+        Vector2 originalPosition,
+        Action? callback = null
+    )
     {
         FinishTweens(rect, canvasGroup);
         canvasGroup.Alpha = 0;
@@ -63,7 +88,12 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
         canvasGroup.TweenFade(1, FadeSeconds).OnComplete(() => callback?.Invoke());
     }
 
-    public static void DoCloseAnimation(Node rect, CanvasGroup canvasGroup, Vector2 originalPosition, Action? callback = null)
+    public static void DoCloseAnimation(
+        Node rect,
+        CanvasGroup canvasGroup,
+        Vector2 originalPosition,
+        Action? callback = null
+    )
     {
         FinishTweens(rect, canvasGroup);
         canvasGroup.Alpha = 1;
@@ -80,19 +110,22 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
         bool useAnimationEntrySystem = false
     )
     {
-        var seconds = useAnimationEntrySystem ? PlayAsEntry(animationsContainer) : RestartContainer(animationsContainer, defaultAnimationID);
+        var seconds = useAnimationEntrySystem
+            ? PlayAsEntry(animationsContainer)
+            : RestartContainer(animationsContainer, defaultAnimationID);
         CallAfter(Math.Max(seconds, Restart(animationIDs)), callback).SetTarget(animationsContainer);
     }
 
-    public static void DoAnimationByID(IReadOnlyList<string> animationIDs, Action? callback) => CallAfter(Restart(animationIDs), callback);
+    public static void DoAnimationByID(IReadOnlyList<string> animationIDs, Action? callback) =>
+        CallAfter(Restart(animationIDs), callback);
 
-    static void FinishTweens(Node rect, CanvasGroup canvasGroup)
+    private static void FinishTweens(Node rect, CanvasGroup canvasGroup)
     {
         canvasGroup.KillTweens(complete: true);
         rect.KillTweens(complete: true);
     }
 
-    static float PlayAsEntry(Node container)
+    private static float PlayAsEntry(Node container)
     {
         var entry = new TweenComponentAnimationEntry(container);
         var seconds = entry.TotalDuration;
@@ -100,7 +133,7 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
         return seconds;
     }
 
-    static float RestartContainer(Node container, string id)
+    private static float RestartContainer(Node container, string id)
     {
         var seconds = 0f;
         foreach (var animation in container.GetAll<TweenAnimation>())
@@ -111,7 +144,7 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
         return seconds;
     }
 
-    static float Restart(IReadOnlyList<string> ids)
+    private static float Restart(IReadOnlyList<string> ids)
     {
         var seconds = 0f;
         foreach (var id in ids)
@@ -123,7 +156,8 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
         return seconds;
     }
 
-    static float EndOf(Tween tween) => tween.Delay + tween.FullDuration;
+    private static float EndOf(Tween tween) => tween.Delay + tween.FullDuration;
 
-    static Tween CallAfter(float seconds, Action? callback) => Tweens.Sequence().InsertCallback(seconds, () => callback?.Invoke());
+    private static Tween CallAfter(float seconds, Action? callback) =>
+        Tweens.Sequence().InsertCallback(seconds, () => callback?.Invoke());
 }

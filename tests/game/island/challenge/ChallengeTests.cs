@@ -77,7 +77,10 @@ public sealed class ChallengeTests : IDisposable
     [Theory]
     [InlineData(1000, EventState.Cooldown)]
     [InlineData(0, EventState.None)]
-    public void A_run_that_times_out_pays_nothing_and_stands_aside_when_the_story_needs_stars(int stars, EventState expected)
+    public void A_run_that_times_out_pays_nothing_and_stands_aside_when_the_story_needs_stars(
+        int stars,
+        EventState expected
+    )
     {
         Play(true, true, true, true);
         _economy.Hold(CurrencyType.Stars, stars);
@@ -91,7 +94,10 @@ public sealed class ChallengeTests : IDisposable
         foreach (var won in wins)
         {
             Challenge.RefreshBootstrapData();
-            Assert.Same(Challenge.CurrentChallangeConfig.LevelConfigs[Challenge.Amount], Configs.VovBootstrapData.LevelData.LevelConfig);
+            Assert.Same(
+                Challenge.CurrentChallangeConfig.LevelConfigs[Challenge.Amount],
+                Configs.VovBootstrapData.LevelData.LevelConfig
+            );
             Challenge.Deinit();
             if (won)
                 Challenge.HandleVovGameWin(Challenge.Amount);

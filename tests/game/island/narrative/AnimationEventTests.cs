@@ -2,7 +2,7 @@ namespace Mossgate.Tests;
 
 public sealed class AnimationEventTests : IDisposable
 {
-    readonly HeadlessStage _stage = new();
+    private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
 
@@ -32,7 +32,18 @@ public sealed class AnimationEventTests : IDisposable
     public void The_doodle_man_blinks_within_forty_seconds_even_while_the_game_stands_still()
     {
         var image = new Image();
-        _stage.Add(new Node("Doodle", image, new DoodleManView { DoodleManImage = image, DoodleManEyesOpenSprite = Art.Star, DoodleManEyesClosedSprite = Art.Sleep }));
+        _stage.Add(
+            new Node(
+                "Doodle",
+                image,
+                new DoodleManView
+                {
+                    DoodleManImage = image,
+                    DoodleManEyesOpenSprite = Art.Star,
+                    DoodleManEyesClosedSprite = Art.Sleep,
+                }
+            )
+        );
         Frame.TimeScale = 0;
 
         _stage.RunUntil(() => image.Sprite == Art.Sleep, maxSeconds: 41);

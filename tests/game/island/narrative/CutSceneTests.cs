@@ -2,7 +2,7 @@ namespace Mossgate.Tests;
 
 public sealed class CutSceneTests
 {
-    const string Scene = """
+    private const string Scene = """
         keeper appears at 20 18
         basket appears at 19 18
         postie appears at 20 9
@@ -93,7 +93,16 @@ public sealed class CutSceneTests
         keeper.SetPositionAndActivate(Position(20, 18));
         var zoom = camera.LevelOfDetail;
         var track = new CameraControllerTrack { Binding = StoryStage.CameraBinding };
-        track.CreateClip(new PlayableCamera { Target = new("keeper"), TargetIsCharacter = true, ZoomLevel = zoom - 50 }, 0, 0.3);
+        track.CreateClip(
+            new PlayableCamera
+            {
+                Target = new("keeper"),
+                TargetIsCharacter = true,
+                ZoomLevel = zoom - 50,
+            },
+            0,
+            0.3
+        );
         var director = Direct(track);
 
         island.Stage.Run(skipped ? 0.2f : 0.5f);
@@ -118,7 +127,11 @@ public sealed class CutSceneTests
 
         Assert.True(keeper.TryGetBone("Neck", out var neck));
         Assert.InRange(Math.Abs(neck.Turn), 35, 45);
-        Assert.Equal(0, Maths.DeltaAngle(180, keeper.CharacterRenderer.CharacterInstance.Yaw + neck.Turn), tolerance: 1);
+        Assert.Equal(
+            0,
+            Maths.DeltaAngle(180, keeper.CharacterRenderer.CharacterInstance.Yaw + neck.Turn),
+            tolerance: 1
+        );
     }
 
     [Fact]
@@ -140,15 +153,21 @@ public sealed class CutSceneTests
             var template = Template.Of(() => BuildingViews.Build(site, grid).Named("Spawned"));
             island.Stage.Add(new BuildingTemplateAssetCollection { Assets = [template] });
             foreach (var cell in new[] { Cell(20, 16), site.Anchor })
-                island.Stage.Add(new SpawnBuilding { GridView = grid, BuildingConfig = config }.Named("Marker").At(IslandMap.CentreOf(cell).X, IslandMap.CentreOf(cell).Y));
+                island.Stage.Add(
+                    new SpawnBuilding { GridView = grid, BuildingConfig = config }
+                        .Named("Marker")
+                        .At(IslandMap.CentreOf(cell).X, IslandMap.CentreOf(cell).Y)
+                );
             island.Stage.Step(3);
 
-            var building = Assert.Single(island.Game.Island.GetBuildings(building => building.BuildingName == "Spawned"));
+            var building = Assert.Single(
+                island.Game.Island.GetBuildings(building => building.BuildingName == "Spawned")
+            );
             Assert.NotNull(grid.GetGridObjectView(building));
         }
     }
 
-    static PlayableDirector Direct(Track track)
+    private static PlayableDirector Direct(Track track)
     {
         var director = Channels.Directors[0];
         director.PlayableAsset = new PlayableAsset(track);
@@ -157,11 +176,11 @@ public sealed class CutSceneTests
         return director;
     }
 
-    static Vector2Int Cell(int u, int v) => IslandMap.Layout.Origin + new Vector2Int(v, u);
+    private static Vector2Int Cell(int u, int v) => IslandMap.Layout.Origin + new Vector2Int(v, u);
 
-    static Vector3 Position(int u, int v) => IslandMap.Grid.CellToLocal(Cell(u, v));
+    private static Vector3 Position(int u, int v) => IslandMap.Grid.CellToLocal(Cell(u, v));
 
-    static string[] Outcome(Action<StoryIsland> play)
+    private static string[] Outcome(Action<StoryIsland> play)
     {
         using var island = new StoryIsland().Enter();
         island.Open(StoryIsland.Script(Scene));

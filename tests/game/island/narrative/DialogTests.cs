@@ -2,7 +2,7 @@ namespace Mossgate.Tests;
 
 public sealed class DialogTests
 {
-    const string Lines = """
+    private const string Lines = """
         keeper: The first line is long enough to be caught while it is being revealed.
         keeper (happy): Second.
         shipwright: Third.
@@ -16,7 +16,9 @@ public sealed class DialogTests
         using var island = new StoryIsland().Enter();
         var dialog = StoryIsland.Script(direction + Lines);
         island.Open(dialog);
-        island.Stage.RunUntil(() => island.View.Text.Text.Contains("The first</color>") || island.View.Text.Text.Contains("The first "));
+        island.Stage.RunUntil(() =>
+            island.View.Text.Text.Contains("The first</color>") || island.View.Text.Text.Contains("The first ")
+        );
         Assert.Contains("<color=#0>", island.View.Text.Text);
 
         island.TapScreen();
@@ -28,7 +30,10 @@ public sealed class DialogTests
             island.TapScreen();
             island.Stage.Run(3);
             Assert.Contains(line.Text, island.View.Text.Text);
-            Assert.Equal((line.Left, line.GetCharacterSprite()), (island.View.LeftImage.Enabled, (line.Left ? island.View.LeftImage : island.View.RightImage).Sprite));
+            Assert.Equal(
+                (line.Left, line.GetCharacterSprite()),
+                (island.View.LeftImage.Enabled, (line.Left ? island.View.LeftImage : island.View.RightImage).Sprite)
+            );
         }
         island.TapScreen();
         island.Stage.RunUntil(() => island.TopPopup is null, maxSeconds: 2);
@@ -46,7 +51,10 @@ public sealed class DialogTests
         island.Open(dialog);
         island.Stage.Run(6);
 
-        Assert.Equal([("Dialog_0", 0), ("Dialog_1", 4), ("Dialog_2", 5)], track.Clips.Select(clip => (clip.DisplayName, (int)clip.Start)));
+        Assert.Equal(
+            [("Dialog_0", 0), ("Dialog_1", 4), ("Dialog_2", 5)],
+            track.Clips.Select(clip => (clip.DisplayName, (int)clip.Start))
+        );
         Assert.Equal(3.8, Channels.Directors[0].Time, tolerance: 0.03);
     }
 

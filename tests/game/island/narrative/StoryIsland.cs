@@ -3,7 +3,7 @@ namespace Mossgate.Tests;
 /// <summary>The whole island scene of a new game, in which only the chosen dialogs and tutorials are left to play.</summary>
 public sealed class StoryIsland : IDisposable
 {
-    readonly RunningGame _running = new();
+    private readonly RunningGame _running = new();
 
     public StoryIsland(params string[] leftToPlay)
     {
@@ -24,7 +24,10 @@ public sealed class StoryIsland : IDisposable
         Book($"dialogs:\n  - name: test\n    script: |\n      {script.ReplaceLineEndings("\n      ")}").Dialogs[0];
 
     public static StoryBook Book(string dialogs) =>
-        new([DataNode.Parse("test.yaml", dialogs)], DataNode.Parse("tutorials.yaml", "{ initial: level 1, tutorials: [] }"));
+        new(
+            [DataNode.Parse("test.yaml", dialogs)],
+            DataNode.Parse("tutorials.yaml", "{ initial: level 1, tutorials: [] }")
+        );
 
     public static AnimatableCharacter Character(string id) =>
         Scenes.FindAll<AnimatableCharacter>(includeInactive: true).Single(character => character.Name == id);

@@ -86,7 +86,7 @@ public sealed class TutorialTests
         Assert.Equal(director.Duration, director.Time);
     }
 
-    static void Tap(StoryIsland island, string path)
+    private static void Tap(StoryIsland island, string path)
     {
         island.Stage.Run(2);
         island.Stage.Tap(StoryIsland.Find(path));

@@ -39,7 +39,12 @@ public sealed class BoardModelTests
     [InlineData(TeleporterType.Enter, 3, 2, false)]
     [InlineData(TeleporterType.Exit, 3, 2, true)]
     [InlineData(TeleporterType.Exit, 2, 1, false)]
-    public void A_teleporter_walls_off_one_edge_of_its_cell_until_it_is_removed(TeleporterType end, int from, int to, bool blocked)
+    public void A_teleporter_walls_off_one_edge_of_its_cell_until_it_is_removed(
+        TeleporterType end,
+        int from,
+        int to,
+        bool blocked
+    )
     {
         var grid = new VovGameGrid(TestLevel.Parse(". . . ."), Rules.GridData);
         grid.AddTeleporter(new Vector2Int(0, 2), new VovGameTeleporter(0, end));
@@ -53,7 +58,10 @@ public sealed class BoardModelTests
     [Fact]
     public void Random_groups_share_a_colour_and_differ_from_each_other()
     {
-        var level = LevelFile.Parse("test", "{ moves: 1, goals: { sun: 1 }, colors: [coral, sun, sea], mix: { buoy: 1 }, board: wxzwxz% }");
+        var level = LevelFile.Parse(
+            "test",
+            "{ moves: 1, goals: { sun: 1 }, colors: [coral, sun, sea], mix: { buoy: 1 }, board: wxzwxz% }"
+        );
 
         var tiles = new VovGameGrid(level, Rules.GridData).GetTiles().ConvertAll(tile => tile.Config);
 
@@ -64,7 +72,11 @@ public sealed class BoardModelTests
     [Fact]
     public void Editing_keeps_a_level_consistent()
     {
-        var level = TestLevel.Parse("rr rr", overlay: "n. .n", more: "drops: [{ tile: plum, weight: 3, columns: [1] }]");
+        var level = TestLevel.Parse(
+            "rr rr",
+            overlay: "n. .n",
+            more: "drops: [{ tile: plum, weight: 3, columns: [1] }]"
+        );
         level.AddTileSpawn(Tiles.Sun);
         level.RemoveTileSpawn(Tiles.Plum);
         Assert.Equal([10, 13], level.SpawnColumns.Select(level.GetTotalSpawnWeightForColumn));
@@ -72,7 +84,10 @@ public sealed class BoardModelTests
         level.Width = 3;
         level.UpdateSize(prevWidth: 2, prevHeight: 2);
         level.RandomizeEmptyTiles(Queries.LoosePlain);
-        Assert.Equal((6, 2, 3), (level.Items.Count, level.Items.Count(cell => cell.Config == Tiles.Sun), level.SpawnColumns.Count));
+        Assert.Equal(
+            (6, 2, 3),
+            (level.Items.Count, level.Items.Count(cell => cell.Config == Tiles.Sun), level.SpawnColumns.Count)
+        );
         level.RandomizeColoredTiles(Queries.LoosePlain);
         Assert.False(level.ContainsTileConfig(Tiles.Coral));
 
@@ -95,7 +110,10 @@ public sealed class BoardModelTests
         Assert.Equal((49, 10), (level.Items.Count, level.GetTotalSpawnWeight()));
 
         level.RemoveGlobalSpawn(sun);
-        Assert.Equal((false, true), (level.ContainsColumnsTileSpawn(Tiles.Sun), level.ContainsGlobalTileSpawn(Tiles.Sun)));
+        Assert.Equal(
+            (false, true),
+            (level.ContainsColumnsTileSpawn(Tiles.Sun), level.ContainsGlobalTileSpawn(Tiles.Sun))
+        );
         level.SetGlobalSpawnSettings();
         Assert.All(level.SpawnColumns, column => Assert.Equal([sun], column.AllowedSpawns));
     }

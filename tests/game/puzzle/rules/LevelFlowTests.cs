@@ -33,14 +33,26 @@ public sealed class LevelFlowTests : IDisposable
             "rrb",
             goals: "coral: 2",
             moves: 6,
-            prepare: data => data.SetLevel(new(data.LevelData.LevelConfig, 0, "story_mode", new Transaction(CurrencyConfigs.Coins, 40), new Transaction(CurrencyConfigs.Stars, 1)))
+            prepare: data =>
+                data.SetLevel(
+                    new(
+                        data.LevelData.LevelConfig,
+                        0,
+                        "story_mode",
+                        new Transaction(CurrencyConfigs.Coins, 40),
+                        new Transaction(CurrencyConfigs.Stars, 1)
+                    )
+                )
         );
 
         level.Tap(0, 0);
 
         var payout = Assert.Single(level.Happened<ConsumeRewardWalletAction>());
         Assert.Equal([new(CurrencyConfigs.Coins, 43), new Transaction(CurrencyConfigs.Stars, 1)], payout.Rewards);
-        Assert.Equal((coins + 43, 1), (Owned(CurrencyConfigs.Coins), payout.StarChestProgress - payout.PreviousStarChestProgress));
+        Assert.Equal(
+            (coins + 43, 1),
+            (Owned(CurrencyConfigs.Coins), payout.StarChestProgress - payout.PreviousStarChestProgress)
+        );
         Assert.Equal((0, "___", GameState.WIN), (level.State.TurnsLeft, level.Picture, level.State.State));
     }
 
@@ -50,12 +62,21 @@ public sealed class LevelFlowTests : IDisposable
     public void Refusing_more_moves_loses_one_life_and_offers_a_retry_if_the_level_has_one(bool retry)
     {
         var lives = Owned(CurrencyConfigs.Lives);
-        using (var level = new TestLevel("rrbb", moves: 1, prepare: data => data.SetLevel(data.LevelData.SetLevelFailedRetry(retry))))
+        using (
+            var level = new TestLevel(
+                "rrbb",
+                moves: 1,
+                prepare: data => data.SetLevel(data.LevelData.SetLevelFailedRetry(retry))
+            )
+        )
         {
             level.Tap(0, 0);
 
             Assert.Equal(GameState.LOSE, level.State.State);
-            Assert.Equal((retry, !retry), (level.Happened<RequestRetryLevelAction>().Any(), level.Happened<BackToOverworldAction>().Any()));
+            Assert.Equal(
+                (retry, !retry),
+                (level.Happened<RequestRetryLevelAction>().Any(), level.Happened<BackToOverworldAction>().Any())
+            );
         }
         Assert.Equal(lives - 1, Owned(CurrencyConfigs.Lives));
     }
@@ -80,7 +101,11 @@ public sealed class LevelFlowTests : IDisposable
     [InlineData(true, 2, true)]
     public void Once_a_move_is_made_leaving_costs_a_life_and_a_restart_needs_two(bool moved, int lives, bool mayRestart)
     {
-        Controllers.Currency.TrySpendCurrency(CurrencyConfigs.Lives, Owned(CurrencyConfigs.Lives) - lives, GameStats.Drain.None);
+        Controllers.Currency.TrySpendCurrency(
+            CurrencyConfigs.Lives,
+            Owned(CurrencyConfigs.Lives) - lives,
+            GameStats.Drain.None
+        );
         using (var level = new TestLevel("rrbb"))
         {
             if (moved)
@@ -115,14 +140,25 @@ public sealed class LevelFlowTests : IDisposable
     [InlineData("b##", 1, 0)]
     public void Boosters_are_paid_for_only_when_placed(string board, int bombs, int fans)
     {
-        CurrencyConfig[] chosen = [CurrencyConfigs.BoosterRocket, CurrencyConfigs.BoosterBomb, CurrencyConfigs.BoosterColorFan];
+        CurrencyConfig[] chosen =
+        [
+            CurrencyConfigs.BoosterRocket,
+            CurrencyConfigs.BoosterBomb,
+            CurrencyConfigs.BoosterColorFan,
+        ];
         Own(CurrencyConfigs.BoosterRocket, 0);
         Own(CurrencyConfigs.BoosterBomb, 1);
         Own(CurrencyConfigs.BoosterColorFan, 1);
 
-        using var level = new TestLevel(board, prepare: data => Array.ForEach(chosen, booster => data.LevelBoosters.AddBooster(booster)));
+        using var level = new TestLevel(
+            board,
+            prepare: data => Array.ForEach(chosen, booster => data.LevelBoosters.AddBooster(booster))
+        );
 
-        Assert.Equal([0, bombs, fans], new[] { Queries.Rocket, Queries.Bomb, Queries.Fan }.Select(level.Grid.GetTileAmount));
+        Assert.Equal(
+            [0, bombs, fans],
+            new[] { Queries.Rocket, Queries.Bomb, Queries.Fan }.Select(level.Grid.GetTileAmount)
+        );
         Assert.Equal([0, 1 - bombs, 1 - fans], chosen.Select(Owned));
         Assert.Equal(fans, level.Grid.GetTileAmount(Tiles.Fans[^1]));
     }
@@ -133,7 +169,12 @@ public sealed class LevelFlowTests : IDisposable
     [InlineData(2, ".x. .x. .x.")]
     public void A_power_up_is_paid_for_and_its_tap_is_free(int index, string cleared)
     {
-        var power = new[] { CurrencyConfigs.UseSingleTile, CurrencyConfigs.UseRowTiles, CurrencyConfigs.UseColumnTiles }[index];
+        var power = new[]
+        {
+            CurrencyConfigs.UseSingleTile,
+            CurrencyConfigs.UseRowTiles,
+            CurrencyConfigs.UseColumnTiles,
+        }[index];
         Own(power, 1);
         using var level = new TestLevel("rrr rrr rrr");
 
@@ -197,10 +238,15 @@ public sealed class LevelFlowTests : IDisposable
     [Fact]
     public void Properties_override_a_levels_moves_and_only_the_prices_that_they_name()
     {
-        var properties = new PropertiesDictionary(new() { ["level_id_story-042.moves"] = "99", ["vovGame.buyableTurnsAmount"] = "3" });
+        var properties = new PropertiesDictionary(
+            new() { ["level_id_story-042.moves"] = "99", ["vovGame.buyableTurnsAmount"] = "3" }
+        );
         foreach (var config in (PropertiesConfig[])[.. Levels.Story, Configs.VovGame])
             config.UpdateProperties(new ConfigProperties(properties, config.BaseKey));
-        var overridden = Levels.Story.Where(level => level.Moves != level.DefaultMoves).Select(level => (level.Name, level.Moves)).ToArray();
+        var overridden = Levels
+            .Story.Where(level => level.Moves != level.DefaultMoves)
+            .Select(level => (level.Name, level.Moves))
+            .ToArray();
         var turns = (Configs.VovGame.TurnsConfig.BuyableTurns, Configs.VovGame.TurnsIAPConfig.BuyableTurns);
         Configs.Properties.UpdateProperties(_game.Game.Props);
 

@@ -62,8 +62,14 @@ public sealed class MatchingTests : IDisposable
 
         level.Tap(4, 4);
 
-        var converted = level.Happened<AddTileAction>().Where(add => add.Source is EffectTileActionBase { ConnectedToCoreTiles: [_] }).ToArray();
-        Assert.Equal([new(4, 4), new(5, 4), new(0, 8), new(1, 8), new Vector2Int(8, 0)], converted.Select(add => add.Position));
+        var converted = level
+            .Happened<AddTileAction>()
+            .Where(add => add.Source is EffectTileActionBase { ConnectedToCoreTiles: [_] })
+            .ToArray();
+        Assert.Equal(
+            [new(4, 4), new(5, 4), new(0, 8), new(1, 8), new Vector2Int(8, 0)],
+            converted.Select(add => add.Position)
+        );
         Assert.All(converted, add => Assert.StartsWith(kind, add.TileConfig.Name));
         Assert.Equal(5, level.Happened<PerformUseEffectAction>().Count(effect => effect.HasBeenPerformed) - 1);
         Assert.Equal(0, level.Grid.GetTileAmount(Queries.Special));
@@ -113,7 +119,10 @@ public sealed class MatchingTests : IDisposable
     {
         using var level = new TestLevel(board, goals: board.Contains("ss") ? "seaweed: all" : "leaf: 2");
 
-        Assert.Equal((rule, bombs, seaweedWanted, 20), (rule, level.Grid.GetTileAmount(Tiles.Bomb), level.GoalLeft, level.State.TurnsLeft));
+        Assert.Equal(
+            (rule, bombs, seaweedWanted, 20),
+            (rule, level.Grid.GetTileAmount(Tiles.Bomb), level.GoalLeft, level.State.TurnsLeft)
+        );
     }
 
     [Fact]
@@ -158,7 +167,18 @@ public sealed class MatchingTests : IDisposable
             string.Join(' ', AdvancedTilesQuery.FindTiles(data, level.Dependencies).Select(tile => tile.Config.Name));
 
         Assert.Equal("sea sea sea", Pick(new() { MatchesToHighlight = 5, MinMatchSize = 3 }));
-        Assert.Equal("sun sun coral coral", Pick(new() { MatchesToHighlight = 2, MatchStartIndex = 3, MinMatchSize = 1, MaxMatchSize = 2 }));
+        Assert.Equal(
+            "sun sun coral coral",
+            Pick(
+                new()
+                {
+                    MatchesToHighlight = 2,
+                    MatchStartIndex = 3,
+                    MinMatchSize = 1,
+                    MaxMatchSize = 2,
+                }
+            )
+        );
         Assert.Equal("sun sea leaf", Pick(new() { SpecifiedPositions = [new(2, 0)], GetColumnsOfPositions = true }));
         Assert.Equal("buoy", Pick(new() { IsObjective = AdvancedTilesQuery.AdvancedQuerytData.Selection.Active }));
         Assert.Equal("sea", Pick(new() { HasBubble = AdvancedTilesQuery.AdvancedQuerytData.Selection.Active }));

@@ -128,7 +128,10 @@ public sealed class ObstacleTests : IDisposable
             return level.GoalLeft;
         }
 
-        Assert.Equal([8, 8, 7, 6], [LeftAfterTapping(0, 1), LeftAfterTapping(0, 1), LeftAfterTapping(4, 1), LeftAfterTapping(0, 2)]);
+        Assert.Equal(
+            [8, 8, 7, 6],
+            [LeftAfterTapping(0, 1), LeftAfterTapping(0, 1), LeftAfterTapping(4, 1), LeftAfterTapping(0, 2)]
+        );
         Assert.Contains('K', level.Picture);
         Assert.Equal(5, LeftAfterTapping(2, 0));
         Assert.DoesNotContain('K', level.Picture);

@@ -92,7 +92,11 @@ public sealed class SimulationTests : IDisposable
         Assert.Equal(covered, grid.GetTiles().Count);
         Assert.False(state.PerformUseEffectQueueState.TryGetNext(out _, removeEntry: false));
 
-        VovGameTile[] choices = [.. grid.GetTiles(tile => Queries.Special.Meets(tile)), .. state.AvailableMatchActions.SelectMany(match => match.MatchTiles)];
+        VovGameTile[] choices =
+        [
+            .. grid.GetTiles(tile => Queries.Special.Meets(tile)),
+            .. state.AvailableMatchActions.SelectMany(match => match.MatchTiles),
+        ];
         return choices.Length == 0 ? null : choices[Rng.Range(0, choices.Length)];
     }
 }

@@ -5,7 +5,14 @@ public sealed class TestLevel : IDisposable
 {
     private readonly WinRateBootstrapper _simulator;
 
-    public TestLevel(string board, string overlay = "", string goals = "leaf: 999", int moves = 20, string more = "", Action<VovGameBootstrapData>? prepare = null)
+    public TestLevel(
+        string board,
+        string overlay = "",
+        string goals = "leaf: 999",
+        int moves = 20,
+        string more = "",
+        Action<VovGameBootstrapData>? prepare = null
+    )
     {
         _simulator = Rules.Simulator(Parse(board, overlay, goals, moves, more));
         prepare?.Invoke(_simulator.BootstrapData);
@@ -23,23 +30,41 @@ public sealed class TestLevel : IDisposable
     public List<ModuleAction> Requests { get; } = [];
 
     /// <summary>The board as it stands; a tile of several hits shows the hits it has left.</summary>
-    public string Picture => Draw(cell => !Grid.Contains(cell) ? '-' : Grid[cell] is { } tile ? Symbol(tile) : '_');
+    public string Picture =>
+        Draw(cell =>
+            !Grid.Contains(cell) ? '-'
+            : Grid[cell] is { } tile ? Symbol(tile)
+            : '_'
+        );
 
     /// <summary>An x on each cell whose tile the last tap removed.</summary>
     public string Cleared
     {
         get
         {
-            var cells = Happened<RemoveTileAction>().Where(remove => remove.HasRemovedTile).Select(remove => remove.Position).ToHashSet();
+            var cells = Happened<RemoveTileAction>()
+                .Where(remove => remove.HasRemovedTile)
+                .Select(remove => remove.Position)
+                .ToHashSet();
             return Draw(cell => cells.Contains(cell) ? 'x' : '.');
         }
     }
 
-    public static GridConfig Parse(string board, string overlay = "", string goals = "leaf: 999", int moves = 20, string more = "")
+    public static GridConfig Parse(
+        string board,
+        string overlay = "",
+        string goals = "leaf: 999",
+        int moves = 20,
+        string more = ""
+    )
     {
-        static string Drawing(string key, string rows) => rows == "" ? "" : $"{key}: |\n  {rows.Replace(" ", "\n  ")}\n";
+        static string Drawing(string key, string rows) =>
+            rows == "" ? "" : $"{key}: |\n  {rows.Replace(" ", "\n  ")}\n";
 
-        return LevelFile.Parse("test", $"moves: {moves}\ngoals: {{ {goals} }}\ncolors: [plum]\n{Drawing("board", board)}{Drawing("overlay", overlay)}{more}");
+        return LevelFile.Parse(
+            "test",
+            $"moves: {moves}\ngoals: {{ {goals} }}\ncolors: [plum]\n{Drawing("board", board)}{Drawing("overlay", overlay)}{more}"
+        );
     }
 
     /// <summary>The tile in a column and a row from the top.</summary>
@@ -65,7 +90,13 @@ public sealed class TestLevel : IDisposable
     }
 
     private string Draw(Func<Vector2Int, char> symbolAt) =>
-        string.Join(' ', Enumerable.Range(0, Grid.Height).Reverse().Select(y => string.Concat(Enumerable.Range(0, Grid.Width).Select(x => symbolAt(new Vector2Int(x, y))))));
+        string.Join(
+            ' ',
+            Enumerable
+                .Range(0, Grid.Height)
+                .Reverse()
+                .Select(y => string.Concat(Enumerable.Range(0, Grid.Width).Select(x => symbolAt(new Vector2Int(x, y)))))
+        );
 
     private static char Symbol(VovGameTile tile) =>
         tile.Config.Name switch

@@ -43,7 +43,9 @@ public sealed class AnimationEntryTests : IDisposable
     [Fact]
     public void An_animation_object_completed_by_its_entry_ends_once_and_switches_off()
     {
-        var animation = _stage.Add(new VovGameAnimationObject { OnComplete = () => _events.Add("burst"), OnEnd = () => _events.Add("end") });
+        var animation = _stage.Add(
+            new VovGameAnimationObject { OnComplete = () => _events.Add("burst"), OnEnd = () => _events.Add("end") }
+        );
         var entry = Watched(new VovGameAnimationObjectEntry(animation));
         entry.Play();
         _stage.Run(0.3f);
@@ -71,7 +73,13 @@ public sealed class AnimationEntryTests : IDisposable
     public void A_new_move_brings_the_old_one_to_its_end_first()
     {
         var view = TileViews.Single.Copy(null);
-        var move = new MoveTileAnimation { Name = "Move", Value = 10, ValueIs = MoveTileAnimation.ValueType.Speed, FallCurve = Curve.Of(Ease.Linear) };
+        var move = new MoveTileAnimation
+        {
+            Name = "Move",
+            Value = 10,
+            ValueIs = MoveTileAnimation.ValueType.Speed,
+            FallCurve = Curve.Of(Ease.Linear),
+        };
         view.UpdatePosition(new(3, 5), 74, applyToTransform: true);
 
         view.UpdatePosition(new(3, 4), 74, applyToTransform: false);

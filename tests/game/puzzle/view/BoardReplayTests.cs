@@ -22,7 +22,12 @@ public sealed class BoardReplayTests : IDisposable
     [InlineData("@", "@")]
     public void After_each_effect_the_board_shows_what_the_rules_hold(string tapped, string neighbour)
     {
-        _level.Open(Drawn($"..*.... .>..r.. ...r..e ..{tapped}{neighbour}... .r...?. T+.c.K+ ++3s.++", "....... ....n.. ...o... ....o.. .N..... ....... ......."));
+        _level.Open(
+            Drawn(
+                $"..*.... .>..r.. ...r..e ..{tapped}{neighbour}... .r...?. T+.c.K+ ++3s.++",
+                "....... ....n.. ...o... ....o.. .N..... ....... ......."
+            )
+        );
 
         _level.Press(2, 3);
         _level.Settle();
@@ -86,7 +91,9 @@ public sealed class BoardReplayTests : IDisposable
         _level.Settle();
 
         var (cell, bubble) = Assert.Single(Board.BubblesRegistry.ItemsToViewMap);
-        Assert.True(Grid.HasBubble(cell) && Vector2.Distance(Board.WorldPositionOf(cell).XY, bubble.Position.XY) < 0.01f);
+        Assert.True(
+            Grid.HasBubble(cell) && Vector2.Distance(Board.WorldPositionOf(cell).XY, bubble.Position.XY) < 0.01f
+        );
     }
 
     [Fact]
@@ -112,7 +119,8 @@ public sealed class BoardReplayTests : IDisposable
         _level.Open(TestLevel.Parse(board));
 
         Assert.Equal(size, Camera.Main!.Size, 0.01f);
-        var middle = (Board.WorldPositionOf(Vector2Int.Zero) + Board.WorldPositionOf(new(Grid.Width - 1, Grid.Height - 1))) / 2;
+        var middle =
+            (Board.WorldPositionOf(Vector2Int.Zero) + Board.WorldPositionOf(new(Grid.Width - 1, Grid.Height - 1))) / 2;
         Assert.True(Vector2.Distance(Screen.Size / 2, Camera.Main.WorldToScreen(middle)) < 1);
     }
 
@@ -122,10 +130,23 @@ public sealed class BoardReplayTests : IDisposable
         var frame = new LevelBoard().Background;
         int[][] lists =
         [
-            frame.UpTiles, frame.DownTiles, frame.LeftTiles, frame.RightTiles,
-            frame.UpRightCorner, frame.UpLeftCorner, frame.DownLeftCorner, frame.DownRightCorner,
-            frame.UpRightInner, frame.UpLeftInner, frame.DownLeftInner, frame.DownRightInner,
-            frame.UpEmpty, frame.BottomEmpty, frame.LeftEmpty, frame.RightEmpty, frame.Surrounded,
+            frame.UpTiles,
+            frame.DownTiles,
+            frame.LeftTiles,
+            frame.RightTiles,
+            frame.UpRightCorner,
+            frame.UpLeftCorner,
+            frame.DownLeftCorner,
+            frame.DownRightCorner,
+            frame.UpRightInner,
+            frame.UpLeftInner,
+            frame.DownLeftInner,
+            frame.DownRightInner,
+            frame.UpEmpty,
+            frame.BottomEmpty,
+            frame.LeftEmpty,
+            frame.RightEmpty,
+            frame.Surrounded,
         ];
 
         Assert.Empty(Enumerable.Range(1, 255).Except(lists.SelectMany(masks => masks)));

@@ -51,11 +51,16 @@ public sealed class GuidanceRuleTests : IDisposable
     public void A_highlight_of_several_tiles_is_hidden_by_the_item_or_as_a_whole()
     {
         using var level = new TestLevel("rrg");
-        var show = level.Request(new ShowMaskTilesAction([level.At(0, 0), level.At(1, 0), level.At(2, 0)], true, TimelineTag.Main));
+        var show = level.Request(
+            new ShowMaskTilesAction([level.At(0, 0), level.At(1, 0), level.At(2, 0)], true, TimelineTag.Main)
+        );
         var items = level.State.MasksState.GetMaskItems(show.MaskID);
 
         Assert.Equal([items[1]], level.Request(new HideMaskAction(items[1], TimelineTag.Main)).MasksHidden);
-        Assert.Equal([items[0], items[2]], level.Request(new HideMaskAction(show.MaskID, TimelineTag.Main)).MasksHidden);
+        Assert.Equal(
+            [items[0], items[2]],
+            level.Request(new HideMaskAction(show.MaskID, TimelineTag.Main)).MasksHidden
+        );
         Assert.False(level.Request(new HideMaskAction(show.MaskID, TimelineTag.Main)).CausedHide);
         Assert.Empty(level.State.MasksState.GetMaskIDs());
     }
@@ -79,5 +84,6 @@ public sealed class GuidanceRuleTests : IDisposable
         Assert.False(skip.SkipButton.Node.Active);
     }
 
-    private static DialogItem Tip(bool closeable = false, Func<bool>? validity = null) => new(0, closeable, Localization.Literal("Tip"), validity);
+    private static DialogItem Tip(bool closeable = false, Func<bool>? validity = null) =>
+        new(0, closeable, Localization.Literal("Tip"), validity);
 }

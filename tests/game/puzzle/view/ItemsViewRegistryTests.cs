@@ -10,7 +10,12 @@ public sealed class ItemsViewRegistryTests : IDisposable
     public ItemsViewRegistryTests()
     {
         _pool = _stage.Add(new ObjectPool { Template = Template.Of(() => new Node("View")), InitialPoolCount = 0 });
-        _registry = new(_pool, _stage.Add(new Node("Parent")), (_, _) => _events.Add("in"), (_, _) => _events.Add("out"));
+        _registry = new(
+            _pool,
+            _stage.Add(new Node("Parent")),
+            (_, _) => _events.Add("in"),
+            (_, _) => _events.Add("out")
+        );
     }
 
     public void Dispose() => _stage.Dispose();

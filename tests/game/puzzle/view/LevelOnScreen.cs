@@ -25,7 +25,8 @@ public sealed class LevelOnScreen : IDisposable
     }
 
     /// <summary>Presses a column and a row from the bottom.</summary>
-    public void Press(int x, int y) => Stage.Tap(Camera.Main!.WorldToScreen(LevelRoutes.Board.WorldPositionOf(new(x, y))));
+    public void Press(int x, int y) =>
+        Stage.Tap(Camera.Main!.WorldToScreen(LevelRoutes.Board.WorldPositionOf(new(x, y))));
 
     public void Tap(string name)
     {
@@ -46,7 +47,8 @@ public sealed class LevelOnScreen : IDisposable
     }
 
     // There is no server here to give the store its prices.
-    public void AssertQuiet() => Assert.DoesNotContain(Stage.Problems, problem => !problem.Message.Contains("pricepoints"));
+    public void AssertQuiet() =>
+        Assert.DoesNotContain(Stage.Problems, problem => !problem.Message.Contains("pricepoints"));
 
     public void Dispose()
     {

@@ -31,8 +31,15 @@ public sealed class LevelScreenTests : IDisposable
         Assert.False(_level.Shows("Reward") || _level.Shows("Skip"));
 
         var reward = Collect();
-        Assert.InRange(_level.Balance.GetValue(CurrencyType.Coins) - coins, Configs.VovGame.WinVovGameBaseReward.Amount + 1, 99);
-        Assert.Equal((_level.Balance.GetValue(CurrencyType.Coins), 1), (reward.CoinsDisplayLabel.GetValue(), reward.StarDisplayLabel.GetValue()));
+        Assert.InRange(
+            _level.Balance.GetValue(CurrencyType.Coins) - coins,
+            Configs.VovGame.WinVovGameBaseReward.Amount + 1,
+            99
+        );
+        Assert.Equal(
+            (_level.Balance.GetValue(CurrencyType.Coins), 1),
+            (reward.CoinsDisplayLabel.GetValue(), reward.StarDisplayLabel.GetValue())
+        );
         _level.AssertQuiet();
     }
 
@@ -71,7 +78,11 @@ public sealed class LevelScreenTests : IDisposable
     [InlineData("Mallet", CurrencyType.UseSingleTile, 1)]
     [InlineData("Oar", CurrencyType.UseRowTiles, 6)]
     [InlineData("Anchor", CurrencyType.UseColumnTiles, 4)]
-    public void A_power_up_is_refunded_when_cancelled_and_costs_no_move_when_used(string button, CurrencyType currency, int cleared)
+    public void A_power_up_is_refunded_when_cancelled_and_costs_no_move_when_used(
+        string button,
+        CurrencyType currency,
+        int cleared
+    )
     {
         _level.Balance.VovLevelsCompleted = 30;
         _level.Balance.EarnCurrencies(new Currencies(currency, 1), null);
@@ -124,14 +135,19 @@ public sealed class LevelScreenTests : IDisposable
         _level.Press(0, 0);
         _level.Settle();
 
-        Assert.Equal(($"rocket-{direction}", -1), (Grid[Vector2Int.Zero]?.Config.Name, State.TutorialState.CurrentStepIndex));
+        Assert.Equal(
+            ($"rocket-{direction}", -1),
+            (Grid[Vector2Int.Zero]?.Config.Name, State.TutorialState.CurrentStepIndex)
+        );
     }
 
     [Fact]
     public void A_tutorial_follows_a_power_up_from_its_purchase_to_its_use()
     {
         _level.Balance.VovLevelsCompleted = 30;
-        _level.Open(TestLevel.Parse(Pairs, more: "tutorial: [{ free: mallet, until: power-bought }, { until: power-off }]"));
+        _level.Open(
+            TestLevel.Parse(Pairs, more: "tutorial: [{ free: mallet, until: power-bought }, { until: power-off }]")
+        );
 
         _level.Tap("Mallet");
         _level.Stage.Run(0.5f);
@@ -210,12 +226,18 @@ public sealed class LevelScreenTests : IDisposable
     public void The_paid_offer_names_the_moves_it_grants_and_gives_way_once_coins_suffice()
     {
         var config = Configs.VovGame;
-        _level.Balance.SpendCurrencies(new Currencies(CurrencyType.Coins, _level.Balance.GetValue(CurrencyType.Coins)), GameStats.Drain.None);
+        _level.Balance.SpendCurrencies(
+            new Currencies(CurrencyType.Coins, _level.Balance.GetValue(CurrencyType.Coins)),
+            GameStats.Drain.None
+        );
         _level.Open(TestLevel.Parse(Pairs, moves: 1));
         _level.Press(0, 0);
         _level.Stage.RunUntil(() => _level.Shows("ForMoney"));
         var panel = Scenes.FindFirst<BuyMoreTurnsUIDisplay>()!;
-        Assert.Equal($"Get {config.TurnsIAPConfig.BuyableTurns} more moves and {config.TurnsIAPConfig.ExtraReward.Amount} coins.", panel.IapBuyTurnsText.Text);
+        Assert.Equal(
+            $"Get {config.TurnsIAPConfig.BuyableTurns} more moves and {config.TurnsIAPConfig.ExtraReward.Amount} coins.",
+            panel.IapBuyTurnsText.Text
+        );
 
         Controllers.Popup.Open(new SpinnerPopupRequest(Localization.Literal("")));
         Controllers.Currency.AwardCurrency(config.TurnsConfig.Cost, null);

@@ -40,7 +40,13 @@ public sealed class TimelineViewTests : IDisposable
     [Fact]
     public void Only_the_first_representation_shows_an_action_but_every_addition_does()
     {
-        Staggers[] modules = [new(), new(), new() { TimelineType = TimelineType.Addition }, new() { TimelineType = TimelineType.Addition }];
+        Staggers[] modules =
+        [
+            new(),
+            new(),
+            new() { TimelineType = TimelineType.Addition },
+            new() { TimelineType = TimelineType.Addition },
+        ];
         _stage.Add(new Node("Modules", modules));
 
         new ModuleProcessor(true, modules, "Views").EnqueueAction(new ModuleAction());

@@ -17,7 +17,10 @@ public abstract class EconomyPages(string language) : IGalleryPages
             new("reward-flight", FlyReward) { Settle = 0.8f },
             new("lives", ShowRefill),
             new("buy-power-up", _ => Lack(new(CurrencyConfigs.UseColumnTiles, 999))),
-            new("buy-coins", _ => Lack(new(CurrencyConfigs.Coins, Controllers.Currency.GetAmount(CurrencyConfigs.Coins) + 3000))),
+            new(
+                "buy-coins",
+                _ => Lack(new(CurrencyConfigs.Coins, Controllers.Currency.GetAmount(CurrencyConfigs.Coins) + 3000))
+            ),
             new("offer", ShowOffer),
             new("vip-missing", _ => Open(new MissingVipCurrencyPopupRequest())),
             new("vip-signup", _ => Open(new VIPSignupPopupRequest())),
@@ -37,7 +40,9 @@ public abstract class EconomyPages(string language) : IGalleryPages
             Name = $"economy-{screen.Name}-{language}",
             SetUp = driver =>
             {
-                Localization.CurrentCulture = Localization.AvailableCultures.First(culture => culture.Info.TwoLetterISOLanguageName == language);
+                Localization.CurrentCulture = Localization.AvailableCultures.First(culture =>
+                    culture.Info.TwoLetterISOLanguageName == language
+                );
                 driver.ReachQuietIsland();
                 CloseEverything(driver);
                 screen.SetUp(driver);

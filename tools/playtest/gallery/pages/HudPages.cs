@@ -12,23 +12,30 @@ public sealed class HudPages : IGalleryPages
             new("hud-challenge-de", driver => Reload(driver, "Deutsch", BeginChallenge)),
         ];
 
-    static void OpenFirstIntroduction(Driver driver)
+    private static void OpenFirstIntroduction(Driver driver)
     {
-        Reload(driver, "English", () => IslandRoutes.Game.Balance.VovLevelsCompleted = Unlocks.LevelOf(CurrencyConfigs.BoosterRocket) - 1);
+        Reload(
+            driver,
+            "English",
+            () => IslandRoutes.Game.Balance.VovLevelsCompleted = Unlocks.LevelOf(CurrencyConfigs.BoosterRocket) - 1
+        );
         driver.Tap("Play");
     }
 
-    static void PickABooster(Driver driver)
+    private static void PickABooster(Driver driver)
     {
         driver.Tap("Continue");
         driver.Wait(3);
         driver.Tap(Scenes.FindAll<ActivateBoosterButton>()[0].Toggle.Node);
     }
 
-    static void ReachLateHardLevel() =>
-        IslandRoutes.Game.Balance.VovLevelsCompleted = Levels.Story.Index().First(level => level.Index > 25 && level.Item.IsHardLevel).Index;
+    private static void ReachLateHardLevel() =>
+        IslandRoutes.Game.Balance.VovLevelsCompleted = Levels
+            .Story.Index()
+            .First(level => level.Index > 25 && level.Item.IsHardLevel)
+            .Index;
 
-    static void BeginChallenge()
+    private static void BeginChallenge()
     {
         // With stars enough to finish the story, no story level is left and the challenge opens.
         EconomyRoutes.SetAmount(CurrencyType.Stars, 100);
@@ -36,7 +43,7 @@ public sealed class HudPages : IGalleryPages
         Controllers.ChallengeEvent.BeginChallenge();
     }
 
-    static void Reload(Driver driver, string language, Action change)
+    private static void Reload(Driver driver, string language, Action change)
     {
         change();
         driver.Wait(1);

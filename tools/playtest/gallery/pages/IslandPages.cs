@@ -11,17 +11,25 @@ public sealed class IslandPages : IGalleryPages
             Page("island-day-1", "lane_brambles", ShowWholeIsland),
             Page("island-task-log", "cottage_garden", driver => driver.Tap("Tasks")),
             Page("island-shop", "cottage_garden", driver => driver.Tap("Build")),
-            Page("island-locked-decoration", "cottage_garden", _ => Controllers.Popup.Open(new LockedDecorationPopupRequest(Decorations.All[^3]))),
+            Page(
+                "island-locked-decoration",
+                "cottage_garden",
+                _ => Controllers.Popup.Open(new LockedDecorationPopupRequest(Decorations.All[^3]))
+            ),
             Page("island-renovation", "boathouse_choose", ChooseLook),
             Page("island-day-5", "greenhouse_beds", ShowWholeIsland),
             Page("island-day-7", "tree_clear", ShowWholeIsland),
             Page("island-task-log-full", "tree_clear", driver => driver.Tap("Tasks")),
             Page("island-day-10", null, ShowWholeIsland),
-            .. Buildings.Sites.Where(site => site.IsHouse).Select(site => Page($"island-finished-{site.Id}", null, _ => LookAt(site))),
+            .. Buildings
+                .Sites.Where(site => site.IsHouse)
+                .Select(site => Page($"island-finished-{site.Id}", null, _ => LookAt(site))),
             Page("island-free-cells", null, ShowFreeCells),
             Page("island-story-finished", null, driver => driver.Tap("Tasks")),
             Page("island-chapter-complete", null, driver => driver.Tap("Play")),
-            .. Buildings.Sites.Where(site => site.IsHouse).Select(site => new GalleryPage($"island-looks-{site.Id}", _ => ShowLooks(site.Config))),
+            .. Buildings
+                .Sites.Where(site => site.IsHouse)
+                .Select(site => new GalleryPage($"island-looks-{site.Id}", _ => ShowLooks(site.Config))),
         ];
 
     private static CameraOperator2DView Operator => Scenes.FindFirst<CameraOperator2DView>()!;
@@ -65,7 +73,11 @@ public sealed class IslandPages : IGalleryPages
             Decor = grid.DecoTilemap.Node,
             MainlandRenderer = ground,
             OceanRenderer = ground,
-            GridOverlay = new GridOverlayView { Size = new GridSize(land.Max.Y, land.Max.X), TransparentColor = Color.Clear },
+            GridOverlay = new GridOverlayView
+            {
+                Size = new GridSize(land.Max.Y, land.Max.X),
+                TransparentColor = Color.Clear,
+            },
         };
         grid.Node.With(new Node("Editor", editor, editor.GridOverlay));
 
@@ -74,12 +86,16 @@ public sealed class IslandPages : IGalleryPages
         {
             grid.GetPlaceLocation(IslandMap.CentreOf(cell).ToVector3(), Decorations.All[0], out var placeable);
             if (placeable || IslandMap.Walkable.Contains(cell))
-                editor.GridOverlay.SetColor(cell, (placeable ? Color.Hex(0x2040FF) : Color.Hex(0xFFE000)).WithAlpha(0.45f));
+                editor.GridOverlay.SetColor(
+                    cell,
+                    (placeable ? Color.Hex(0x2040FF) : Color.Hex(0xFFE000)).WithAlpha(0.45f)
+                );
         }
         ShowWholeIsland(driver);
     }
 
-    private static void LookAt(BuildingSite site) => Channels.MoveCamera.Emit(new MoveCameraData(site.Config, animated: false));
+    private static void LookAt(BuildingSite site) =>
+        Channels.MoveCamera.Emit(new MoveCameraData(site.Config, animated: false));
 
     private static void ChooseLook(Driver driver)
     {
@@ -91,6 +107,11 @@ public sealed class IslandPages : IGalleryPages
     private static void ShowLooks(BuildingConfig house) =>
         GalleryStage.Show(
             new Image { Color = Color.Hex(0x7FD04C) }.Stretched(),
-            Kit.Row(house.DerelictAssets.Take(1).Concat(house.RenovatedAssets).Select(look => Kit.Picture(look.Preview, 304, 460)))
+            Kit.Row(
+                house
+                    .DerelictAssets.Take(1)
+                    .Concat(house.RenovatedAssets)
+                    .Select(look => Kit.Picture(look.Preview, 304, 460))
+            )
         );
 }

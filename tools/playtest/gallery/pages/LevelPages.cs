@@ -5,7 +5,9 @@ public sealed class LevelPages : IGalleryPages
 {
     public IEnumerable<GalleryPage> Pages =>
         [
-            .. Localization.AvailableCultures.SelectMany(culture => Screens(culture).Select(page => page with { Name = NameIn(culture, page) })),
+            .. Localization.AvailableCultures.SelectMany(culture =>
+                Screens(culture).Select(page => page with { Name = NameIn(culture, page) })
+            ),
             Effect("pop", "r r", 0.3f),
             Effect("rocket", "> .", 0.28f),
             Effect("bomb", "* .", 0.26f),
@@ -15,11 +17,15 @@ public sealed class LevelPages : IGalleryPages
             Effect("bomb-bomb", "* *", 1.2f),
             Effect("fan-rocket", "@ >", 1.3f),
             Effect("fan-fan", "@ @", 1.55f),
-            new("level-shuffle", driver => Start(driver, "r g b y\n  g b y r\n  b y r g", "ShuffleNotice")) { Settle = 0.6f },
+            new("level-shuffle", driver => Start(driver, "r g b y\n  g b y r\n  b y r g", "ShuffleNotice"))
+            {
+                Settle = 0.6f,
+            },
             new("level-premium", Premium),
         ];
 
-    private static string NameIn(Localization.Culture culture, GalleryPage page) => $"level-{page.Name}-{culture.Info.TwoLetterISOLanguageName}";
+    private static string NameIn(Localization.Culture culture, GalleryPage page) =>
+        $"level-{page.Name}-{culture.Info.TwoLetterISOLanguageName}";
 
     private static IEnumerable<GalleryPage> Screens(Localization.Culture culture) =>
         [
@@ -28,11 +34,23 @@ public sealed class LevelPages : IGalleryPages
             new("board", driver => driver.OpenLevel(Levels.Story.First(level => level.IsHardLevel))),
             new("pause", driver => Then(() => driver.PlayLevel(taps: 1), () => driver.Tap("Pause"))),
             new("give-up", driver => driver.Tap("Quit")),
-            new("out-of-moves", driver => Then(() => driver.Tap("GiveUpPanel/Continue"), () => driver.Wait(0.5f), driver.Lose)),
+            new(
+                "out-of-moves",
+                driver => Then(() => driver.Tap("GiveUpPanel/Continue"), () => driver.Wait(0.5f), driver.Lose)
+            ),
             new("failed", driver => Then(() => driver.Tap("OutOfMoves/Close"), () => driver.Until("Retry"))),
             new("popup-hard", driver => Then(() => driver.Tap("LevelFailed/Close"), () => OpenPopup(driver))),
-            new("intro", driver => Then(() => driver.Tap("PlayVovGamePopup/Play"), () => driver.Until("Intro"))) { Settle = 1.2f },
-            new("win-clear", driver => Then(() => driver.OpenLevel("story-011"), driver.Win, () => driver.Until("WinClearCoins"))) { Settle = 0.8f },
+            new("intro", driver => Then(() => driver.Tap("PlayVovGamePopup/Play"), () => driver.Until("Intro")))
+            {
+                Settle = 1.2f,
+            },
+            new(
+                "win-clear",
+                driver => Then(() => driver.OpenLevel("story-011"), driver.Win, () => driver.Until("WinClearCoins"))
+            )
+            {
+                Settle = 0.8f,
+            },
             new("complete", driver => driver.Until("LevelComplete")),
             new("reward", driver => driver.Until("Reward")) { Settle = 2 },
             new("popup", driver => Then(driver.CollectWin, () => OpenPopup(driver))),
@@ -60,7 +78,11 @@ public sealed class LevelPages : IGalleryPages
             driver =>
             {
                 const string row = ". . . . . . . . .\n  ";
-                Start(driver, $"{row}{row}{row}. . . . g g . . .\n  . . . b {pair} b . .\n  . . . . y y . . .\n  {row}{row}", Constants.SCENE_VOV);
+                Start(
+                    driver,
+                    $"{row}{row}{row}. . . . g g . . .\n  . . . b {pair} b . .\n  . . . . y y . . .\n  {row}{row}",
+                    Constants.SCENE_VOV
+                );
                 driver.AwaitLevel();
                 driver.Wait(1);
                 driver.TapCell(new(4, 3));
@@ -79,7 +101,10 @@ public sealed class LevelPages : IGalleryPages
     private static void Start(Driver driver, string board, string until)
     {
         IslandRoutes.Game.PopupManager.CloseAllOpenPopups();
-        var level = LevelFile.Parse("gallery", $"moves: 30\ngoals: {{ coral: 400, sea: 400 }}\ncolors: [coral, sun, leaf, sea, plum]\nboard: |\n  {board}");
+        var level = LevelFile.Parse(
+            "gallery",
+            $"moves: 30\ngoals: {{ coral: 400, sea: 400 }}\ncolors: [coral, sun, leaf, sea, plum]\nboard: |\n  {board}"
+        );
         LevelRoutes.StartLevel(IslandRoutes.Bayhold, level);
         driver.Until(until);
     }

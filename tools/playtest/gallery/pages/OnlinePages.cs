@@ -6,17 +6,35 @@ public sealed class OnlinePages : IGalleryPages
     public IEnumerable<GalleryPage> Pages =>
         from culture in Localization.AvailableCultures
         from page in PagesIn(culture)
-        select page with { Name = $"online-{page.Name}-{culture.Info.TwoLetterISOLanguageName}" };
+        select page with
+        {
+            Name = $"online-{page.Name}-{culture.Info.TwoLetterISOLanguageName}",
+        };
 
-    static Game Game => IslandRoutes.Game;
+    private static Game Game => IslandRoutes.Game;
 
     // Each page goes on from the one before.
-    static IEnumerable<GalleryPage> PagesIn(Localization.Culture culture) =>
+    private static IEnumerable<GalleryPage> PagesIn(Localization.Culture culture) =>
         [
             new("feedback-empty", driver => Begin(driver, culture)),
-            new("feedback", driver => Fill(driver, "Message", string.Concat(Enumerable.Repeat("The gulls keep stealing my buns. ", 13)))),
+            new(
+                "feedback",
+                driver =>
+                    Fill(driver, "Message", string.Concat(Enumerable.Repeat("The gulls keep stealing my buns. ", 13)))
+            ),
             new("feedback-sent", driver => driver.Tap("Send")),
-            new("watch-video", _ => Open(new WatchVideoPopupRequest(null, Localization.Key("ad.watch"), Localization.Key("ad.slogan.build"), false))),
+            new(
+                "watch-video",
+                _ =>
+                    Open(
+                        new WatchVideoPopupRequest(
+                            null,
+                            Localization.Key("ad.watch"),
+                            Localization.Key("ad.slogan.build"),
+                            false
+                        )
+                    )
+            ),
             new("house-ad", ShowAd) { Settle = 2.6f },
             new("house-ad-ended", driver => driver.Until("Claim")),
             new("promotion", ShowPromotion),
@@ -33,7 +51,7 @@ public sealed class OnlinePages : IGalleryPages
             new("visit", Visit),
         ];
 
-    static void Begin(Driver driver, Localization.Culture culture)
+    private static void Begin(Driver driver, Localization.Culture culture)
     {
         Localization.CurrentCulture = culture;
         if (driver.IsInScene(Constants.SCENE_VISIT))
@@ -45,40 +63,40 @@ public sealed class OnlinePages : IGalleryPages
         Open(new FeedbackPopupRequest());
     }
 
-    static void Open(PopupRequest request) => Alone(() => Game.PopupManager.RequestPopup(request));
+    private static void Open(PopupRequest request) => Alone(() => Game.PopupManager.RequestPopup(request));
 
-    static void Alone(Action open)
+    private static void Alone(Action open)
     {
         Game.PopupManager.ClearPopupQueue();
         open();
     }
 
-    static void Fill(Driver driver, string field, string text)
+    private static void Fill(Driver driver, string field, string text)
     {
         driver.Tap(field);
         driver.Type(new string('\b', TextInput.Focused!.Text.Length) + text);
     }
 
-    static void Register(Driver driver, string name)
+    private static void Register(Driver driver, string name)
     {
         Fill(driver, "Name", name);
         driver.Tap("Register");
     }
 
-    static void ShowAd(Driver driver)
+    private static void ShowAd(Driver driver)
     {
         Game.PopupManager.ClearPopupQueue();
         driver.Until(() => Configs.LivesAdPlacement.ShowAd((_, _) => { }), "an ad");
     }
 
-    static void ShowPromotion(Driver driver)
+    private static void ShowPromotion(Driver driver)
     {
         driver.Tap("Claim");
         driver.Until(() => Game.CrossPromo.AdItemProvider.HasItemAvailable, "a promoted game");
         Game.CrossPromo.ShowPopup();
     }
 
-    static void ShowMoreGames(Driver driver)
+    private static void ShowMoreGames(Driver driver)
     {
         var (one, all) = (AdScreens.MoreGames(), AdScreens.MoreGames());
         var (signedIn, signedOut) = (OnlineScreens.LoginButton(), OnlineScreens.LoginButton());
@@ -89,26 +107,26 @@ public sealed class OnlinePages : IGalleryPages
         signedOut.UpdateState(false);
     }
 
-    static void DislikeTheGame(Driver driver)
+    private static void DislikeTheGame(Driver driver)
     {
         Alone(Scenes.FindFirst<RatingRequester>()!.ShowRatingPrompt);
         driver.Wait(1);
         driver.Tap("Decline");
     }
 
-    static void AskAboutTracking()
+    private static void AskAboutTracking()
     {
         Services.TrackingConsent = new ScriptedTrackingConsent(TrackingStatus.Authorized);
         Game.AppleATTManager.TryShowNativeATTPopup();
     }
 
-    static void ListNeighbours(Driver driver)
+    private static void ListNeighbours(Driver driver)
     {
         Game.PopupManager.ClearPopupQueue();
         driver.Tap("Neighbours");
     }
 
-    static void Visit(Driver driver)
+    private static void Visit(Driver driver)
     {
         driver.Tap(Scenes.FindAll<VisitFriendButton>()[0].Button.Node);
         driver.Until(Constants.SCENE_VISIT);

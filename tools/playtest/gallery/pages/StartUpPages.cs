@@ -15,8 +15,14 @@ public sealed class StartUpPages : IGalleryPages
 
     private static IEnumerable<GalleryPage> InLanguage(Localization.Culture culture)
     {
-        yield return Page("settings", () => Open(SettingsScreens.Settings(), new SettingsPopupRequest(Bayhold, Bayhold.Device.Settings)));
-        yield return Page("conflict", () => Open(AppScreens.SaveConflict(), new CloudStorageConflictPopupRequest(null, null, 42, "Marigold")));
+        yield return Page(
+            "settings",
+            () => Open(SettingsScreens.Settings(), new SettingsPopupRequest(Bayhold, Bayhold.Device.Settings))
+        );
+        yield return Page(
+            "conflict",
+            () => Open(AppScreens.SaveConflict(), new CloudStorageConflictPopupRequest(null, null, 42, "Marigold"))
+        );
         yield return Page("disk-full", () => Report(Localization.Key("disk_full_title"), "disk_full_msg"));
         yield return Page("error", () => Report(null, "social_code_error"));
 

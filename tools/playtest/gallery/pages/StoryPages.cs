@@ -25,7 +25,10 @@ public sealed class StoryPages : IGalleryPages
 
     private static void ShowFigures(int columns, Action<Figure, int> pose)
     {
-        Scenes.Register(StudioScene, () => [new Node("Camera", new Camera { Size = 220, Background = Palette.Leaf.Light })]);
+        Scenes.Register(
+            StudioScene,
+            () => [new Node("Camera", new Camera { Size = 220, Background = Palette.Leaf.Light })]
+        );
         ShowAlone(StudioScene);
         var people = StoryCast.Speakers.Keys.Select(id => StoryCast.ModelTemplates[id]);
         foreach (var (row, model) in people.Index())

@@ -4,7 +4,11 @@ namespace Mossgate.Playtest;
 public sealed class TutorialPages : IGalleryPages
 {
     public IEnumerable<GalleryPage> Pages =>
-        [new("cast-portraits", _ => ShowPortraits()), new("tutorial-shop", ReachShopTutorial), new("tutorial-shop-gift", OpenShop)];
+        [
+            new("cast-portraits", _ => ShowPortraits()),
+            new("tutorial-shop", ReachShopTutorial),
+            new("tutorial-shop-gift", OpenShop),
+        ];
 
     private static void ShowPortraits()
     {
@@ -27,7 +31,9 @@ public sealed class TutorialPages : IGalleryPages
             game.StoryProgress.MarkDialogCompleted(dialog.Name);
         foreach (var tutorial in Story.Tutorials.Where(tutorial => tutorial.Name != "shop"))
             game.Tutorial.AddCompletedTutorial(tutorial.Name, fireEvent: false);
-        Localization.CurrentCulture = Localization.AvailableCultures.First(culture => culture.Info.TwoLetterISOLanguageName == "de");
+        Localization.CurrentCulture = Localization.AvailableCultures.First(culture =>
+            culture.Info.TwoLetterISOLanguageName == "de"
+        );
         driver.Tap("Play");
         driver.Until(Constants.SCENE_GAME);
         game.PopupManager.CloseAllOpenPopups();

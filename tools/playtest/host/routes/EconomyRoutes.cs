@@ -53,7 +53,9 @@ public static class EconomyRoutes
         else if (fate == "report")
             store.AfterPayment = () => ReportPayments(store);
         else if (fate == "reload")
-            Scenes.FindFirst<PurchaseHandler>()?.StartRoutine(IslandRoutes.Bayhold.Store.LoadProducts([], forceReload: true));
+            Scenes
+                .FindFirst<PurchaseHandler>()
+                ?.StartRoutine(IslandRoutes.Bayhold.Store.LoadProducts([], forceReload: true));
         else if (Enum.TryParse<SandboxStore.Delivery>(fate, ignoreCase: true, out var delivery))
             store.NextDelivery = delivery;
         else if (Enum.TryParse<PurchaseFailureReason>(fate, ignoreCase: true, out var reason))

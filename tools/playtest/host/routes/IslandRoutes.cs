@@ -37,12 +37,16 @@ public static class IslandRoutes
             () =>
                 Scenes
                     .FindAll<SpriteRenderer>()
-                    .Any(renderer => renderer.Sprite?.Name == $"island/{name}" && Camera.Main!.ViewRect.Contains(renderer.Bounds.Center)),
+                    .Any(renderer =>
+                        renderer.Sprite?.Name == $"island/{name}"
+                        && Camera.Main!.ViewRect.Contains(renderer.Bounds.Center)
+                    ),
             $"the picture '{name}'",
             10
         );
 
-    public static void Grant(CurrencyConfig currency, int amount) => Controllers.Currency.AwardCurrency(currency, amount, "Playtest");
+    public static void Grant(CurrencyConfig currency, int amount) =>
+        Controllers.Currency.AwardCurrency(currency, amount, "Playtest");
 
     /// <summary>Completes tasks without the task log, with stars out of thin air, until the given one is on offer.</summary>
     /// <param name="driver">The game, on the island.</param>

@@ -10,7 +10,8 @@ public static class LevelRoutes
 
     public static VovGameGrid Grid => Controllers.VovModules.Dependencies.VovGrid;
     public static VovGameState State => Controllers.VovModules.Dependencies.VovState;
-    public static VovGridView Board => Scenes.FindFirst<VovGridView>() ?? throw new PlaytestException("No level is open.");
+    public static VovGridView Board =>
+        Scenes.FindFirst<VovGridView>() ?? throw new PlaytestException("No level is open.");
 
     /// <summary>Whether the replay has caught up with the rules, and they wait for a tap.</summary>
     public static bool IsIdle => Controllers.VovModules.Processor is { IsPaused: false, IsProcessing: false };
@@ -21,7 +22,11 @@ public static class LevelRoutes
     public static void OpenLevel(this Driver driver, string name) =>
         driver.OpenLevel(
             Levels.Find(name)
-                ?? (File.Exists(name) ? LevelFile.Parse(name, File.ReadAllText(name)) : throw new PlaytestException($"There is no level '{name}'."))
+                ?? (
+                    File.Exists(name)
+                        ? LevelFile.Parse(name, File.ReadAllText(name))
+                        : throw new PlaytestException($"There is no level '{name}'.")
+                )
         );
 
     /// <summary>Opens the level as if the story had just reached it, and waits for its first move.</summary>
@@ -47,7 +52,9 @@ public static class LevelRoutes
             balance.VovLevelsCompleted = index;
         Configs.Properties.UpdateProperties(bayhold.Game.Props);
         Transaction[] rewards = [Configs.VovGame.WinVovGameBaseReward, Controllers.Overworld.StarReward];
-        Configs.VovBootstrapData.SetLevel(new LevelData(level, balance.VovLevelsCompleted, OverworldController.LevelDataLevelType, rewards));
+        Configs.VovBootstrapData.SetLevel(
+            new LevelData(level, balance.VovLevelsCompleted, OverworldController.LevelDataLevelType, rewards)
+        );
         Controllers.VovGame.Init(bayhold);
         Configs.VovBootstrapData.SetController(Controllers.VovGame);
         Loader.LoadScene(new VovSceneRequest(bayhold));
@@ -57,10 +64,12 @@ public static class LevelRoutes
         driver.Until(() => driver.IsInScene(Constants.SCENE_VOV) && (IsIdle || IsDecided), "the level to be ready");
 
     /// <summary>Presses a cell; rows count from the bottom.</summary>
-    public static void TapCell(this Driver driver, Vector2Int cell) => driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
+    public static void TapCell(this Driver driver, Vector2Int cell) =>
+        driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
 
     /// <summary>Plays well until the level is won or the moves run out, and tells which.</summary>
-    public static bool PlayLevel(this Driver driver, int taps = MostTaps) => driver.Play(() => SkilledPlayer.ChooseTap(Grid, State), taps);
+    public static bool PlayLevel(this Driver driver, int taps = MostTaps) =>
+        driver.Play(() => SkilledPlayer.ChooseTap(Grid, State), taps);
 
     /// <summary>Plays to a win, and buys more moves with coins out of thin air if it has to.</summary>
     public static void Win(this Driver driver)
@@ -91,7 +100,10 @@ public static class LevelRoutes
     {
         driver.Wait(0.6f);
         driver.Tap("ForCoins/Buy");
-        driver.Until(() => IslandRoutes.Game.PopupManager.CurrentPopupRequest is ReceiveCurrenciesPopupRequest, "the bought moves");
+        driver.Until(
+            () => IslandRoutes.Game.PopupManager.CurrentPopupRequest is ReceiveCurrenciesPopupRequest,
+            "the bought moves"
+        );
         driver.TapUntil(() => IsIdle);
     }
 
@@ -154,14 +166,21 @@ public static class LevelRoutes
             : Scenes
                 .FindAll<UsablePowerButton>()
                 .Find(button =>
-                    State.MasksState.GetAllMaskItems().Any(mask => mask.MaskableID == button.GetInParent<StaticMaskable>()?.MaskableID)
+                    State
+                        .MasksState.GetAllMaskItems()
+                        .Any(mask => mask.MaskableID == button.GetInParent<StaticMaskable>()?.MaskableID)
                 );
 
     public static VovGameTile? WorstTap()
     {
         var isGuided = State.IsInPowerMode() || State.MasksState.GetAllMaskItems().Length > 0;
         var group = State.AvailableMatchActions.MinBy(match =>
-            (match.MatchTiles.Count(tile => State.ObjectiveStates.Any(goal => !goal.IsCompleted && goal.Config.IsObjectiveTile(tile.Config))), match.MatchTiles.Length)
+            (
+                match.MatchTiles.Count(tile =>
+                    State.ObjectiveStates.Any(goal => !goal.IsCompleted && goal.Config.IsObjectiveTile(tile.Config))
+                ),
+                match.MatchTiles.Length
+            )
         );
         return isGuided || group is null ? SkilledPlayer.ChooseTap(Grid, State) : group.MatchTiles[0];
     }

@@ -13,7 +13,11 @@ public static class StoryRoutes
         foreach (var (index, line) in request.Dialog.Items.Index())
         {
             // Only a line that is fully revealed follows its colour tag in one piece.
-            driver.Until(() => Sight.Labels().Any(label => label.Text.Contains($"FF>{line.Text}<")), $"the line '{line.Text}'", 60);
+            driver.Until(
+                () => Sight.Labels().Any(label => label.Text.Contains($"FF>{line.Text}<")),
+                $"the line '{line.Text}'",
+                60
+            );
             if (shotPrefix != "")
                 driver.Shot($"{shotPrefix}-{index + 1}");
             driver.Step();

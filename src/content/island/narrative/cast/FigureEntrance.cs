@@ -1,12 +1,12 @@
 namespace Mossgate.Content;
 
 /// <summary>Lets a figure spring up from the ground when a scene puts it somewhere without a walk.</summary>
-sealed class FigureEntrance : Component
+internal sealed class FigureEntrance : Component
 {
     // Further than anyone walks in one frame.
-    const float LongestStep = 45;
+    private const float LongestStep = 45;
 
-    Vector3? _lastPosition;
+    private Vector3? _lastPosition;
 
     public required float FullScale { get; init; }
 

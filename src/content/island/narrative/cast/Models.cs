@@ -5,12 +5,12 @@ namespace Mossgate.Content;
 /// <summary>The figures of the cast, dressed to match their portraits, and the props that they carry.</summary>
 public static class Models
 {
-    const float FacingTheViewer = 180;
+    private const float FacingTheViewer = 180;
 
-    static readonly Color White = Color.Hex(0xFBFAFF);
-    static readonly Color FairSkin = Color.Hex(0xFFCFAA);
-    static readonly Color Navy = Color.Hex(0x2C4296);
-    static readonly Color Leather = Color.Hex(0x8A5430);
+    private static readonly Color White = Color.Hex(0xFBFAFF);
+    private static readonly Color FairSkin = Color.Hex(0xFFCFAA);
+    private static readonly Color Navy = Color.Hex(0x2C4296);
+    private static readonly Color Leather = Color.Hex(0x8A5430);
 
     public static Figure Keeper()
     {
@@ -20,11 +20,26 @@ public static class Models
         toy.Hips.Add(Drum(coat, -2, 10.5f, 6, 9.5f) with { Bias = -1 });
         toy.AddHead([Patch(whiskers, 180, 10, 88), Patch(whiskers, 0, -72, 66)], nose: Color.Hex(0xF89A82));
         toy.Head.Add(
-            Blob(whiskers, new(0, -10.5f, 6.5f), new Vector3(8.5f, 6.5f, 5.5f)) with { Patches = [Patch(Palette.Coral.Dark, 0, 32, 15)] },
-            Drum(Navy, 8, 11.4f, 11, 11.4f) with { Bias = 12 },
-            Blob(Color.Hex(0x1F2D70), new(0, 8, 9), new Vector3(9.5f, 1.3f, 6)) with { Bias = 10 },
-            Blob(Color.Hex(0x3A5BBE), new(0, 13, 0), new Vector3(14, 4.6f, 14)) with { Bias = 20 },
-            Blob(Gold, new(0, 12.4f, 13.2f), 2.1f) with { Bias = 14 }
+            Blob(whiskers, new(0, -10.5f, 6.5f), new Vector3(8.5f, 6.5f, 5.5f)) with
+            {
+                Patches = [Patch(Palette.Coral.Dark, 0, 32, 15)],
+            },
+            Drum(Navy, 8, 11.4f, 11, 11.4f) with
+            {
+                Bias = 12,
+            },
+            Blob(Color.Hex(0x1F2D70), new(0, 8, 9), new Vector3(9.5f, 1.3f, 6)) with
+            {
+                Bias = 10,
+            },
+            Blob(Color.Hex(0x3A5BBE), new(0, 13, 0), new Vector3(14, 4.6f, 14)) with
+            {
+                Bias = 20,
+            },
+            Blob(Gold, new(0, 12.4f, 13.2f), 2.1f) with
+            {
+                Bias = 14,
+            }
         );
         BothSides(toy.Head, Blob(whiskers, new(3.6f, -4.2f, 11), new Vector3(4, 2, 2)) with { Bias = -1 });
         return Person("keeper", toy);
@@ -32,14 +47,37 @@ public static class Models
 
     public static Figure Shipwright()
     {
-        var (hair, denim, shirt, scarf) = (Color.Hex(0x4E2C48), Color.Hex(0x2B7FE0), Color.Hex(0xFFF3D1), Palette.Coral.Base);
+        var (hair, denim, shirt, scarf) = (
+            Color.Hex(0x4E2C48),
+            Color.Hex(0x2B7FE0),
+            Color.Hex(0xFFF3D1),
+            Palette.Coral.Base
+        );
         var toy = new Toy(Color.Hex(0xC98450), Palette.Lagoon.Base, denim, Leather);
-        toy.AddTorso(shirt, [
-            Patch(Palette.Lagoon.Base, 0, 90, 72), Patch(shirt, 0, 90, 58), Patch(Palette.Lagoon.Base, 0, 90, 44),
-            Patch(denim, 0, -90, 90), Patch(denim, 0, -8, 40), .. Pair(Gold, 20, 16, 7),
+        toy.AddTorso(
+            shirt,
+            [
+                Patch(Palette.Lagoon.Base, 0, 90, 72),
+                Patch(shirt, 0, 90, 58),
+                Patch(Palette.Lagoon.Base, 0, 90, 44),
+                Patch(denim, 0, -90, 90),
+                Patch(denim, 0, -8, 40),
+                .. Pair(Gold, 20, 16, 7),
+            ]
+        );
+        toy.AddHead([
+            Patch(hair, 180, 5, 90),
+            Patch(hair, 0, 85, 58),
+            Patch(scarf, 0, 88, 50),
+            Patch(hair, 180, 72, 46),
         ]);
-        toy.AddHead([Patch(hair, 180, 5, 90), Patch(hair, 0, 85, 58), Patch(scarf, 0, 88, 50), Patch(hair, 180, 72, 46)]);
-        toy.Head.Add(Blob(hair, new(0, 3, -5.5f), new Vector3(15, 14, 11)), Blob(hair, new(0, 13, -4), 6) with { Bias = -5 });
+        toy.Head.Add(
+            Blob(hair, new(0, 3, -5.5f), new Vector3(15, 14, 11)),
+            Blob(hair, new(0, 13, -4), 6) with
+            {
+                Bias = -5,
+            }
+        );
         BothSides(toy.Head, Blob(hair, new(10, 9.5f, -4), 6) with { Bias = -5 });
         BothSides(toy.Head, Blob(hair, new(13, 1, -5), 5.5f) with { Bias = -4 });
         BothSides(toy.Head, Blob(hair, new(10, -7, -5.5f), 5) with { Bias = -2 });
@@ -47,7 +85,10 @@ public static class Models
         toy.Head.Add(
             Limb(scarf, new(-5, 11, 6), 1.2f, new(-10.5f, 14, 6), 2.5f),
             Limb(scarf, new(-5, 11, 6), 1.2f, new(-2.5f, 16.5f, 5), 2.5f),
-            Blob(scarf, new(-5, 11, 6.5f), 2) with { Bias = 2 }
+            Blob(scarf, new(-5, 11, 6.5f), 2) with
+            {
+                Bias = 2,
+            }
         );
         return Person("shipwright", toy);
     }
@@ -57,12 +98,27 @@ public static class Models
         var (hair, blouse) = (Color.Hex(0xE8742C), Color.Hex(0xFF8FB0));
         var toy = new Toy(FairSkin, blouse, White, Palette.Coral.Dark, girth: 11);
         toy.AddTorso(blouse, [Patch(White, 0, -28, 62), .. Pair(Palette.Coral.Base, 16, 20, 6)]);
-        toy.Hips.Add(Blob(blouse, new(0, 1, 0), new Vector3(12, 7, 11)) with { Bias = 3, Patches = [Patch(White, 0, 20, 66)] });
+        toy.Hips.Add(
+            Blob(blouse, new(0, 1, 0), new Vector3(12, 7, 11)) with
+            {
+                Bias = 3,
+                Patches = [Patch(White, 0, 20, 66)],
+            }
+        );
         toy.AddHead([Patch(hair, 180, 5, 90), .. Pair(hair, 55, 52, 36)]);
         BothSides(toy.Head, Blob(hair, new(11.5f, 3.5f, -2), 4.2f));
         toy.Head.Add(Blob(hair, new(0, -1, -13), 5.5f), Drum(White, 9.5f, 8.6f, 17, 9.2f) with { Bias = 10 });
         BothSides(toy.Head, Blob(White, new(6.5f, 20, 0), 6) with { Bias = 13 });
-        toy.Head.Add(Blob(White, new(0, 20, -6), 6) with { Bias = 13 }, Blob(White, new(0, 21, 5), 6.5f) with { Bias = 13 });
+        toy.Head.Add(
+            Blob(White, new(0, 20, -6), 6) with
+            {
+                Bias = 13,
+            },
+            Blob(White, new(0, 21, 5), 6.5f) with
+            {
+                Bias = 13,
+            }
+        );
         return Person("baker", toy);
     }
 
@@ -83,7 +139,11 @@ public static class Models
                 Bias = 12,
                 Patches = [Patch(Palette.Leaf.Dark, 0, -90, 90), Patch(straw, 0, 90, 82)],
             },
-            Blob(Color.Hex(0xFF8FC0), new(-7, 5, 7.5f), 3) with { Bias = 12, Patches = [Patch(Gold, -20, 20, 28)] }
+            Blob(Color.Hex(0xFF8FC0), new(-7, 5, 7.5f), 3) with
+            {
+                Bias = 12,
+                Patches = [Patch(Gold, -20, 20, 28)],
+            }
         );
         return Person("botanist", toy);
     }
@@ -104,9 +164,18 @@ public static class Models
         BothSides(toy.Head, Limb(hair, new(13, 0, -4), 2.6f, new(17, -7, -4), 4));
         BothSides(toy.Head, Blob(cap, new(13, 0.5f, -4), 2.2f) with { Bias = 1 });
         toy.Head.Add(
-            Blob(Palette.Coral.Dark, new(0, 8.2f, 9), new Vector3(8.5f, 1.2f, 6)) with { Bias = 8 },
-            Drum(cap, 8.8f, 10.4f, 13, 11.2f, dome: 2.6f) with { Bias = 15 },
-            Blob(Gold, new(0, 11.2f, 10.8f), 2) with { Bias = 10 }
+            Blob(Palette.Coral.Dark, new(0, 8.2f, 9), new Vector3(8.5f, 1.2f, 6)) with
+            {
+                Bias = 8,
+            },
+            Drum(cap, 8.8f, 10.4f, 13, 11.2f, dome: 2.6f) with
+            {
+                Bias = 15,
+            },
+            Blob(Gold, new(0, 11.2f, 10.8f), 2) with
+            {
+                Bias = 10,
+            }
         );
         return Person("postie", toy);
     }
@@ -115,10 +184,22 @@ public static class Models
         Prop(
             "basket",
             Drum(Palette.Wood.Light, 1.5f, 6.5f, 8, 9),
-            Blob(Palette.Coral.Base, new(0, 9, 0), new Vector3(8, 2, 8)) with { Bias = 3 },
-            Limb(Palette.Tangerine.Light, new(-3, 10, 0), 2.8f, new(-7, 17, 0), 2.4f) with { Bias = 6 },
-            Blob(Palette.Leaf.Base, new(4, 12, 1), 3.2f) with { Bias = 7 },
-            Blob(Palette.Tangerine.Base, new(0, 11.5f, 3.5f), 3) with { Bias = 7 }
+            Blob(Palette.Coral.Base, new(0, 9, 0), new Vector3(8, 2, 8)) with
+            {
+                Bias = 3,
+            },
+            Limb(Palette.Tangerine.Light, new(-3, 10, 0), 2.8f, new(-7, 17, 0), 2.4f) with
+            {
+                Bias = 6,
+            },
+            Blob(Palette.Leaf.Base, new(4, 12, 1), 3.2f) with
+            {
+                Bias = 7,
+            },
+            Blob(Palette.Tangerine.Base, new(0, 11.5f, 3.5f), 3) with
+            {
+                Bias = 7,
+            }
         );
 
     public static Figure Lantern() =>
@@ -134,19 +215,41 @@ public static class Models
         Prop(
             "parcel",
             Drum(Palette.Wood.Light, 1, 8.5f, 9, 8.5f),
-            Drum(Palette.Sea.Base, 9, 9.2f, 11.5f, 9.2f) with { Bias = 3 },
-            Limb(Palette.Coral.Base, new(0, 13, 0), 1.4f, new(-4.5f, 15.5f, 0), 2.8f) with { Bias = 8 },
-            Limb(Palette.Coral.Base, new(0, 13, 0), 1.4f, new(4.5f, 15.5f, 0), 2.8f) with { Bias = 8 }
+            Drum(Palette.Sea.Base, 9, 9.2f, 11.5f, 9.2f) with
+            {
+                Bias = 3,
+            },
+            Limb(Palette.Coral.Base, new(0, 13, 0), 1.4f, new(-4.5f, 15.5f, 0), 2.8f) with
+            {
+                Bias = 8,
+            },
+            Limb(Palette.Coral.Base, new(0, 13, 0), 1.4f, new(4.5f, 15.5f, 0), 2.8f) with
+            {
+                Bias = 8,
+            }
         );
 
-    static Figure Person(string name, Toy toy) =>
-        new Figure { Skeleton = toy.Root, Avatar = toy.Avatar, Yaw = FacingTheViewer, ShadowRadius = toy.Girth + 6 }.On(new Node(name, new ToyMoves(toy).Build()));
+    private static Figure Person(string name, Toy toy) =>
+        new Figure
+        {
+            Skeleton = toy.Root,
+            Avatar = toy.Avatar,
+            Yaw = FacingTheViewer,
+            ShadowRadius = toy.Girth + 6,
+        }.On(new Node(name, new ToyMoves(toy).Build()));
 
-    static Figure Prop(string name, params ReadOnlySpan<FigurePart> parts)
+    private static Figure Prop(string name, params ReadOnlySpan<FigurePart> parts)
     {
         var (root, animator, inHands) = (new Bone("Root", default), new Animator(), new Vector3(0, 16, 17));
         root.Add(parts);
-        animator.States = [new("Idle", 1) { Loop = true, Pose = _ => root.Shift = animator.GetBool(ToyMoves.Carrying) ? inHands : default }];
+        animator.States =
+        [
+            new("Idle", 1)
+            {
+                Loop = true,
+                Pose = _ => root.Shift = animator.GetBool(ToyMoves.Carrying) ? inHands : default,
+            },
+        ];
         return new Figure { Skeleton = root, ShadowRadius = 10 }.On(new Node(name, animator));
     }
 }

@@ -4,18 +4,18 @@ namespace Mossgate.Content;
 public static class StoryCast
 {
     // A walk runs along the bottom corners of cells; the figure is drawn in the middle of its cell.
-    const float HalfCell = 25;
-    const float FigureScale = 1.12f;
+    private const float HalfCell = 25;
+    private const float FigureScale = 1.12f;
 
     // The portrait that stands for each mood; every other mood shows the neutral one.
-    static readonly (EmoteType Type, string Picture)[] Portraits =
+    private static readonly (EmoteType Type, string Picture)[] Portraits =
     [
         (EmoteType.HAPPY, "happy"),
         (EmoteType.SAD, "worried"),
         (EmoteType.SHOCKED, "surprised"),
     ];
 
-    static readonly (string Id, string Name, Func<Figure> Model)[] People =
+    private static readonly (string Id, string Name, Func<Figure> Model)[] People =
     [
         ("keeper", "Keeper Tobias", Models.Keeper),
         ("shipwright", "Marisol", Models.Shipwright),
@@ -24,7 +24,7 @@ public static class StoryCast
         ("postie", "Pip", Models.Postie),
     ];
 
-    static readonly (string Id, Func<Figure> Model)[] Props =
+    private static readonly (string Id, Func<Figure> Model)[] Props =
     [
         ("basket", Models.Basket),
         ("lantern", Models.Lantern),
@@ -37,7 +37,9 @@ public static class StoryCast
 
     /// <summary>The moods, by the word that scripts use.</summary>
     public static IReadOnlyDictionary<string, EmoteType> Moods =>
-        field ??= Portraits.Append((Type: EmoteType.NEUTRAL, Picture: "neutral")).ToDictionary(mood => mood.Picture, mood => mood.Type);
+        field ??= Portraits
+            .Append((Type: EmoteType.NEUTRAL, Picture: "neutral"))
+            .ToDictionary(mood => mood.Picture, mood => mood.Type);
 
     /// <summary>The model of every person and prop, by identifier.</summary>
     public static IReadOnlyDictionary<string, Figure> ModelTemplates =>
@@ -55,20 +57,33 @@ public static class StoryCast
         AnimatableCharacter Character(string id, Figure model)
         {
             var picture = new FigureRenderer { SortingLayer = sortingLayer, SortingOrder = sortingOrder };
-            var renderer = new CharacterRenderer { ModelTemplate = model, Renderer = picture, CharacterCamera = camera };
+            var renderer = new CharacterRenderer
+            {
+                ModelTemplate = model,
+                Renderer = picture,
+                CharacterCamera = camera,
+            };
             var node = new Node(id, renderer, picture.Named("Figure").At(0, HalfCell).Scaled(FigureScale));
             if (Speakers.ContainsKey(id))
                 picture.Having(new FigureEntrance { FullScale = FigureScale });
-            return new AnimatableCharacter { PathFinding = Controllers.Pathfinding, CharacterRenderer = renderer }.On(node).Inactive();
+            return new AnimatableCharacter { PathFinding = Controllers.Pathfinding, CharacterRenderer = renderer }
+                .On(node)
+                .Inactive();
         }
     }
 
-    static DialogCharacter Speaker(string id, string name) =>
+    private static DialogCharacter Speaker(string id, string name) =>
         new()
         {
             Name = id,
             CharacterName = name,
             BaseSprite = Sprite.Load($"cast/{id}-neutral"),
-            Emotes = [.. Portraits.Select(mood => new DialogCharacter.DialogEmote(Sprite.Load($"cast/{id}-{mood.Picture}"), mood.Type))],
+            Emotes =
+            [
+                .. Portraits.Select(mood => new DialogCharacter.DialogEmote(
+                    Sprite.Load($"cast/{id}-{mood.Picture}"),
+                    mood.Type
+                )),
+            ],
         };
 }

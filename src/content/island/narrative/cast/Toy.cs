@@ -1,13 +1,13 @@
 namespace Mossgate.Content;
 
 /// <summary>The body that all the cast share, about 60 units tall and facing along z, to be dressed part by part.</summary>
-sealed class Toy
+internal sealed class Toy
 {
     public static readonly Color Eye = Color.Hex(0x2A1E3F);
     public static readonly Color Gold = Palette.Sun.Base;
 
-    static readonly Color Lips = Color.Hex(0xB8323F);
-    static readonly Color Blush = Color.Hex(0xFF6F6F);
+    private static readonly Color Lips = Color.Hex(0xB8323F);
+    private static readonly Color Blush = Color.Hex(0xFF6F6F);
 
     public Toy(Color skin, Color sleeves, Color trousers, Color shoes, float girth = 9)
     {
@@ -24,8 +24,14 @@ sealed class Toy
         {
             var leg = Root.AddChild(name, new(side * 4.2f, 14, 0));
             leg.Add(
-                Limb(trousers, default, 3.8f, new(0, -8.5f, 0), 3.2f) with { Bias = -4 },
-                Blob(shoes, new(0, -11.3f, 1.6f), new Vector3(3.8f, 2.9f, 5.2f)) with { Bias = -1 }
+                Limb(trousers, default, 3.8f, new(0, -8.5f, 0), 3.2f) with
+                {
+                    Bias = -4,
+                },
+                Blob(shoes, new(0, -11.3f, 1.6f), new Vector3(3.8f, 2.9f, 5.2f)) with
+                {
+                    Bias = -1,
+                }
             );
             return leg;
         }
@@ -33,7 +39,13 @@ sealed class Toy
         Bone Arm(string name, int side)
         {
             var arm = Hips.AddChild(name, new(side * (girth - 0.8f), 13.5f, 0));
-            arm.Add(Limb(sleeves, default, 3.3f, new(side * 2, -8, 0), 2.9f), Blob(skin, new(side * 2.6f, -11, 0), 2.9f) with { Bias = 1 });
+            arm.Add(
+                Limb(sleeves, default, 3.3f, new(side * 2, -8, 0), 2.9f),
+                Blob(skin, new(side * 2.6f, -11, 0), 2.9f) with
+                {
+                    Bias = 1,
+                }
+            );
             return arm;
         }
     }
@@ -54,9 +66,15 @@ sealed class Toy
 
     /// <summary>A toy's bones bear the names of the joints that they stand for.</summary>
     public Avatar Avatar =>
-        new(Array.ConvertAll([Hips, Neck, Head, LeftArm, RightArm, LeftLeg, RightLeg], bone => new HumanBone(bone.Name, bone.Name)));
+        new(
+            Array.ConvertAll(
+                [Hips, Neck, Head, LeftArm, RightArm, LeftLeg, RightLeg],
+                bone => new HumanBone(bone.Name, bone.Name)
+            )
+        );
 
-    public static FigurePart Blob(Color color, Vector3 center, float radius) => Blob(color, center, new Vector3(radius));
+    public static FigurePart Blob(Color color, Vector3 center, float radius) =>
+        Blob(color, center, new Vector3(radius));
 
     public static FigurePart Blob(Color color, Vector3 center, Vector3 radii) => new(color, new(center, radii));
 
@@ -64,14 +82,29 @@ sealed class Toy
         new(color, new(from, new(fromRadius)), new(to, new(toRadius)));
 
     /// <summary>An upright drum between two heights, with softly domed ends.</summary>
-    public static FigurePart Drum(Color color, float bottom, float bottomRadius, float top, float topRadius, float dome = 1.5f) =>
-        new(color, new(new(0, bottom, 0), new(bottomRadius, dome, bottomRadius)), new(new(0, top, 0), new(topRadius, dome, topRadius)));
+    public static FigurePart Drum(
+        Color color,
+        float bottom,
+        float bottomRadius,
+        float top,
+        float topRadius,
+        float dome = 1.5f
+    ) =>
+        new(
+            color,
+            new(new(0, bottom, 0), new(bottomRadius, dome, bottomRadius)),
+            new(new(0, top, 0), new(topRadius, dome, topRadius))
+        );
 
     /// <summary>A mark so many degrees to the right of and above the front.</summary>
     public static FigurePatch Patch(Color color, float right, float up, float angle)
     {
         var (yaw, pitch) = (right * Maths.DegToRad, up * Maths.DegToRad);
-        return new(color, new(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)), angle);
+        return new(
+            color,
+            new(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)),
+            angle
+        );
     }
 
     public static FigurePatch[] Pair(Color color, float right, float up, float angle) =>
@@ -95,8 +128,14 @@ sealed class Toy
             .. hair,
         ];
         Head.Add(
-            Blob(Skin, default, new Vector3(13, 12, 12)) with { Patches = patches },
-            Blob(nose ?? Color.Lerp(Skin, Blush, 0.2f), new(0, -1.4f, 12), nose is null ? 1.3f : 2.5f) with { Bias = -2 }
+            Blob(Skin, default, new Vector3(13, 12, 12)) with
+            {
+                Patches = patches,
+            },
+            Blob(nose ?? Color.Lerp(Skin, Blush, 0.2f), new(0, -1.4f, 12), nose is null ? 1.3f : 2.5f) with
+            {
+                Bias = -2,
+            }
         );
         BothSides(Head, Blob(Skin, new(12.8f, -1, 0), new Vector3(1.8f, 2.6f, 1.8f)) with { Bias = -3 });
     }
@@ -104,5 +143,5 @@ sealed class Toy
     public static void BothSides(Bone bone, FigurePart part) =>
         bone.Add(part, part with { Body = Mirrored(part.Body), End = part.End is { } end ? Mirrored(end) : null });
 
-    static Ellipsoid Mirrored(Ellipsoid shape) => shape with { Center = shape.Center.WithX(-shape.Center.X) };
+    private static Ellipsoid Mirrored(Ellipsoid shape) => shape with { Center = shape.Center.WithX(-shape.Center.X) };
 }

@@ -1,7 +1,7 @@
 namespace Mossgate.Content;
 
 /// <summary>How a toy stands, walks, carries and gestures.</summary>
-sealed class ToyMoves(Toy toy)
+internal sealed class ToyMoves(Toy toy)
 {
     /// <summary>The animator flag of both the carrier and the thing carried.</summary>
     public const string Carrying = "Carrying";
@@ -9,10 +9,10 @@ sealed class ToyMoves(Toy toy)
     public const float GestureSeconds = 1.5f;
 
     // The walk's speed parameter is in world units a second, so its length is the distance of two steps.
-    const float StrideLength = 62;
+    private const float StrideLength = 62;
 
     // Each is an animator state and the trigger that starts it. The second argument swells from 0 to 1 and back.
-    static readonly Dictionary<string, Action<Toy, float, float>> GesturePoses = new()
+    private static readonly Dictionary<string, Action<Toy, float, float>> GesturePoses = new()
     {
         ["Wave"] = (toy, t, swell) =>
         {
@@ -44,7 +44,7 @@ sealed class ToyMoves(Toy toy)
         },
     };
 
-    readonly Animator _animator = new();
+    private readonly Animator _animator = new();
 
     public static IEnumerable<string> Gestures => GesturePoses.Keys;
 
@@ -53,26 +53,39 @@ sealed class ToyMoves(Toy toy)
         _animator.States =
         [
             new("Idle", 3.2f) { Loop = true, Pose = Stand },
-            new("Walk", StrideLength) { Loop = true, Pose = Walk, SpeedParameter = AnimatableCharacter.WalkSpeedParameter },
-            .. Gestures.Select(name => new AnimatorState(name, GestureSeconds) { Next = "Idle", Pose = t => Gesture(name, t) }),
+            new("Walk", StrideLength)
+            {
+                Loop = true,
+                Pose = Walk,
+                SpeedParameter = AnimatableCharacter.WalkSpeedParameter,
+            },
+            .. Gestures.Select(name => new AnimatorState(name, GestureSeconds)
+            {
+                Next = "Idle",
+                Pose = t => Gesture(name, t),
+            }),
         ];
         _animator.Transitions =
         [
             new(null, "Walk") { When = IsWalking },
             new("Walk", "Idle") { When = animator => !IsWalking(animator) },
-            .. Gestures.Select(name => new AnimatorTransition(null, name) { Trigger = name, When = animator => !IsWalking(animator) }),
+            .. Gestures.Select(name => new AnimatorTransition(null, name)
+            {
+                Trigger = name,
+                When = animator => !IsWalking(animator),
+            }),
         ];
         return _animator;
     }
 
-    static bool IsWalking(Animator animator) => animator.GetBool(AnimatableCharacter.IsWalkingParameter);
+    private static bool IsWalking(Animator animator) => animator.GetBool(AnimatableCharacter.IsWalkingParameter);
 
-    static float Swing(float t, float cycles = 1) => MathF.Sin(t * cycles * MathF.Tau);
+    private static float Swing(float t, float cycles = 1) => MathF.Sin(t * cycles * MathF.Tau);
 
-    static void Spread(Toy toy, float forward, float outward) =>
+    private static void Spread(Toy toy, float forward, float outward) =>
         (toy.LeftArm.Angles, toy.RightArm.Angles) = (new(forward, 0, -outward), new(forward, 0, outward));
 
-    void Stand(float t)
+    private void Stand(float t)
     {
         toy.Root.Rest();
         toy.Hips.Shift = new(0, 0.4f * Swing(t), 0);
@@ -80,7 +93,7 @@ sealed class ToyMoves(Toy toy)
         HoldLoad();
     }
 
-    void Walk(float t)
+    private void Walk(float t)
     {
         var swing = Swing(t);
         toy.Root.Rest();
@@ -92,14 +105,14 @@ sealed class ToyMoves(Toy toy)
         HoldLoad();
     }
 
-    void Gesture(string name, float t)
+    private void Gesture(string name, float t)
     {
         toy.Root.Rest();
         GesturePoses[name](toy, t, Maths.Clamp01(6 * MathF.Min(t, 1 - t)));
         HoldLoad();
     }
 
-    void HoldLoad()
+    private void HoldLoad()
     {
         if (_animator.GetBool(Carrying))
             Spread(toy, -68, -8);

@@ -1,13 +1,13 @@
 namespace Mossgate.Content;
 
 /// <summary>Bathes the island in dusk from the day's last task until the night has hidden it.</summary>
-sealed class EveningLight : Component
+internal sealed class EveningLight : Component
 {
-    const float SunsetSeconds = 2.5f;
+    private const float SunsetSeconds = 2.5f;
 
-    static readonly Color Dusk = Color.Hex(0xFFD5CC);
+    private static readonly Color Dusk = Color.Hex(0xFFD5CC);
 
-    float _depth;
+    private float _depth;
 
     public required ColorWash Wash { get; init; }
     public required CanvasGroup Night { get; init; }

@@ -3,13 +3,15 @@ namespace Mossgate.Content;
 /// <summary>The scene that tells the opening story.</summary>
 public static class IntroScene
 {
-    const string PromptTween = "TapToContinue";
+    private const string PromptTween = "TapToContinue";
 
     public static IEnumerable<Node> Build()
     {
         var (slides, caption, prompt) = (new CanvasGroup(), new CanvasGroup(), new CanvasGroup());
         var text = Kit.Text(size: 26, width: 980).Wrapping(84).At(0, 2).Named("Line");
-        var box = Kit.Box(1100, 150, caption, Kit.Plate(Art.DialogBox, 1100, 150), text).Named("Caption").Anchored(Align.LowerCenter, 0, 56);
+        var box = Kit.Box(1100, 150, caption, Kit.Plate(Art.DialogBox, 1100, 150), text)
+            .Named("Caption")
+            .Anchored(Align.LowerCenter, 0, 56);
         var pulse = new TweenAnimation
         {
             Id = PromptTween,
@@ -36,12 +38,19 @@ public static class IntroScene
             HideSlideDuration = 0.35f,
             ShowSlideDuration = 0.6f,
             ShowTextDuration = 0.35f,
-        }.On(Kit.Layer("Intro", director, StoryScreens.Night(), Kit.Layer("Slides", slides), letterbox, box, invitation));
+        }.On(
+            Kit.Layer("Intro", director, StoryScreens.Night(), Kit.Layer("Slides", slides), letterbox, box, invitation)
+        );
         director.Bind(IntroFile.ViewBinding, view);
         skip.Calls(view.OnSkipClicked);
 
         var loader = SceneParts.Loader();
-        var bootstrapper = new IntroSceneBootstrapper { IntroView = view, SceneLoader = loader, SingletonTemplates = SceneParts.Singletons };
+        var bootstrapper = new IntroSceneBootstrapper
+        {
+            IntroView = view,
+            SceneLoader = loader,
+            SingletonTemplates = SceneParts.Singletons,
+        };
         return [new Node("Bootstrapper", bootstrapper), loader.Node, Kit.Canvas("Screen", CanvasOrder.Screen, view)];
     }
 }

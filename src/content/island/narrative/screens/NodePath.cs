@@ -12,5 +12,6 @@ public static class NodePath
         return matches.Find(node => node.IsActiveInTree) ?? matches.FirstOrDefault();
     }
 
-    static IEnumerable<Node> Tree(Node node) => node.IsTemplate ? [] : node.Children.SelectMany(Tree).Prepend(node);
+    private static IEnumerable<Node> Tree(Node node) =>
+        node.IsTemplate ? [] : node.Children.SelectMany(Tree).Prepend(node);
 }

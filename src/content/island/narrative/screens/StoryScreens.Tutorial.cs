@@ -2,22 +2,42 @@ namespace Mossgate.Content;
 
 public static partial class StoryScreens
 {
-    const float BubbleTextWidth = 400;
+    private const float BubbleTextWidth = 400;
 
     /// <summary>The island tutorial, on a canvas of its own.</summary>
     public static TutorialView Tutorial()
     {
         var holes = Kit.Layer("Holes");
         var hole = Template.Of(Hole).Copy(holes);
-        var dark = Kit.Layer("DarkOverlay", new ShapeMask(), new CutoutRaycastFilter(), holes, Kit.Dim().Tinted(Palette.Dim.WithAlpha(0.5f))).Inactive();
+        var dark = Kit.Layer(
+                "DarkOverlay",
+                new ShapeMask(),
+                new CutoutRaycastFilter(),
+                holes,
+                Kit.Dim().Tinted(Palette.Dim.WithAlpha(0.5f))
+            )
+            .Inactive();
         var blocker = Kit.Tappable("TutorialBlocker", null, Kit.Layer("Blocker"));
         blocker.PressedScale = 1;
 
         var portrait = Kit.Picture(null, 150, 180);
         var text = Kit.Body(width: BubbleTextWidth, size: 26).Aligned(Align.MiddleLeft);
-        var row = new RowLayout { Spacing = 18, Padding = new(44, 32, 48, 36), ChildAlignment = Align.MiddleLeft };
-        var fitter = new ContentSizeFitterMaxSize { MaxWidth = 700, MaxHeight = 300, OverrideLayoutGroup = row };
-        var paper = new Image { Sprite = Art.DialogBox, RaycastTarget = false }.Named("Paper").Stretched().Floating();
+        var row = new RowLayout
+        {
+            Spacing = 18,
+            Padding = new(44, 32, 48, 36),
+            ChildAlignment = Align.MiddleLeft,
+        };
+        var fitter = new ContentSizeFitterMaxSize
+        {
+            MaxWidth = 700,
+            MaxHeight = 300,
+            OverrideLayoutGroup = row,
+        };
+        var paper = new Image { Sprite = Art.DialogBox, RaycastTarget = false }
+            .Named("Paper")
+            .Stretched()
+            .Floating();
         var next = NextMark().Pinned(Align.LowerRight, -50, 48);
         var bubble = new Node("Bubble", row, new SizeFitter(), fitter, paper, portrait, text, next);
 
@@ -50,15 +70,36 @@ public static partial class StoryScreens
 
         var hand = new Node("Hand", Kit.Picture(Sprite.Load("story/hand"), 96).At(0, 44).Bobbing(16, 0.45f)).Inactive();
         var advice = new CanvasGroup();
-        var hint = new TutorialHint { Hole = hole.Node, Blocker = blocker.Node, Hand = hand, NextMark = next.Node, BubbleAndHand = advice };
-        view.On(Kit.Layer("TutorialView", director, group, hint, dark, blocker, Kit.Layer("Advice", advice, bubble, hand), view.ShowAnimation, view.HideAnimation));
+        var hint = new TutorialHint
+        {
+            Hole = hole.Node,
+            Blocker = blocker.Node,
+            Hand = hand,
+            NextMark = next.Node,
+            BubbleAndHand = advice,
+        };
+        view.On(
+            Kit.Layer(
+                "TutorialView",
+                director,
+                group,
+                hint,
+                dark,
+                blocker,
+                Kit.Layer("Advice", advice, bubble, hand),
+                view.ShowAnimation,
+                view.HideAnimation
+            )
+        );
         Kit.Canvas("Tutorial", CanvasOrder.Tutorial, view);
         return view;
     }
 
-    static Cutout Hole() =>
-        new Cutout { MinAlphaThreshold = 0.5f }.On(new Node("Hole", new Image { RaycastTarget = false })).Inactive();
+    private static Cutout Hole() =>
+        new Cutout { MinAlphaThreshold = 0.5f }
+            .On(new Node("Hole", new Image { RaycastTarget = false }))
+            .Inactive();
 
-    static Node Scaling(string name, Node target, Func<Node, Tween> build) =>
+    private static Node Scaling(string name, Node target, Func<Node, Tween> build) =>
         new(name, new TweenAnimation { Target = target, Build = build });
 }

@@ -5,8 +5,8 @@ public static partial class StoryScreens
 {
     public const float BarHeight = 72;
 
-    const float BoxWidth = 900;
-    const float BoxHeight = 185;
+    private const float BoxWidth = 900;
+    private const float BoxHeight = 185;
 
     public static readonly Color NightColor = Color.Hex(0x231A3F);
 
@@ -15,8 +15,20 @@ public static partial class StoryScreens
         var slides = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         var (left, right) = (Portrait(Align.LowerLeft), Portrait(Align.LowerRight));
         var (leftTag, rightTag) = (NameTag(Align.UpperLeft, 180), NameTag(Align.UpperRight, -180));
-        var text = Kit.Text(size: 27, width: BoxWidth - 124).Wrapping(116).Aligned(Align.MiddleLeft).At(-6, 0).Named("Line");
-        var box = Kit.Box(BoxWidth, BoxHeight, Kit.Plate(Art.DialogBox, BoxWidth, BoxHeight), text, leftTag, rightTag, NextMark().At(BoxWidth / 2 - 51, -48))
+        var text = Kit.Text(size: 27, width: BoxWidth - 124)
+            .Wrapping(116)
+            .Aligned(Align.MiddleLeft)
+            .At(-6, 0)
+            .Named("Line");
+        var box = Kit.Box(
+                BoxWidth,
+                BoxHeight,
+                Kit.Plate(Art.DialogBox, BoxWidth, BoxHeight),
+                text,
+                leftTag,
+                rightTag,
+                NextMark().At(BoxWidth / 2 - 51, -48)
+            )
             .Named("DialogBox")
             .Anchored(Align.LowerCenter);
         var letterbox = Letterbox(out var skip);
@@ -53,16 +65,38 @@ public static partial class StoryScreens
         var (background, caption) = (new CanvasGroup(), new CanvasGroup());
         var label = Kit.Outlined(size: 48, width: 1100, color: Palette.Parchment).Anchored(Align.LowerCenter, 0, 56);
         var moon = Kit.Picture(Sprite.Load("story/moon"), 200).At(-420, 200).Bobbing(8, 2);
-        var island = new Image { Sprite = Sprite.Load("story/night"), RaycastTarget = false }.Named("Island").Stretched();
-        var popup = new FadeToBlackPopup { BackgroundCanvasGroup = background, LabelCanvasGroup = caption, Label = label };
-        return Kit.Sheet(popup, Kit.Layer("Background", background, Night(), island, moon, Twinkle(-180, 270, 0), Twinkle(500, 250, 2), Twinkle(90, 170, 4)), Kit.Layer("Caption", caption, label));
+        var island = new Image { Sprite = Sprite.Load("story/night"), RaycastTarget = false }
+            .Named("Island")
+            .Stretched();
+        var popup = new FadeToBlackPopup
+        {
+            BackgroundCanvasGroup = background,
+            LabelCanvasGroup = caption,
+            Label = label,
+        };
+        return Kit.Sheet(
+            popup,
+            Kit.Layer(
+                "Background",
+                background,
+                Night(),
+                island,
+                moon,
+                Twinkle(-180, 270, 0),
+                Twinkle(500, 250, 2),
+                Twinkle(90, 170, 4)
+            ),
+            Kit.Layer("Caption", caption, label)
+        );
     }
 
     public static LetterboxView Letterbox(out Button skip)
     {
         var (top, bottom) = (Bar(1), Bar(0));
         var (frame, skipGroup) = (new CanvasGroup { Alpha = 0 }, new CanvasGroup());
-        skip = Kit.BlueButton("Skip", key: "story.skip", width: 170, height: 58).Anchored(Align.MiddleRight, -24).Having(skipGroup);
+        skip = Kit.BlueButton("Skip", key: "story.skip", width: 170, height: 58)
+            .Anchored(Align.MiddleRight, -24)
+            .Having(skipGroup);
         return new LetterboxView
         {
             TopLetterboxRectTransform = top.With(skip),
@@ -84,20 +118,30 @@ public static partial class StoryScreens
             };
     }
 
-    public static Image Night() => new Image { Color = NightColor }.Named("Night").Stretched();
+    public static Image Night() =>
+        new Image { Color = NightColor }
+            .Named("Night")
+            .Stretched();
 
     /// <summary>The little arrow that invites a tap.</summary>
     public static Image NextMark() => Kit.Picture(Sprite.Load("story/next"), 34).Named("Next").Pulsing(1.2f, 0.5f);
 
-    static Image Twinkle(float x, float y, float phase)
+    private static Image Twinkle(float x, float y, float phase)
     {
         var star = Kit.Picture(Art.Sparkle, 44).Tinted(Palette.Cream).At(x, y);
-        return star.Having(new FadeInOut { Graphic = star, Offset = phase, Speed = 2 });
+        return star.Having(
+            new FadeInOut
+            {
+                Graphic = star,
+                Offset = phase,
+                Speed = 2,
+            }
+        );
     }
 
-    static Image Portrait(Align corner) => Kit.Picture(null, 340, 408).Named("Portrait").Anchored(corner);
+    private static Image Portrait(Align corner) => Kit.Picture(null, 340, 408).Named("Portrait").Anchored(corner);
 
-    static Node NameTag(Align corner, float x) =>
+    private static Node NameTag(Align corner, float x) =>
         Kit.Box(270, 60, Kit.Plate(Art.NameTag, 270, 60), Kit.Outlined(null, 25, 200, Color.Hex(0x0F5F78)).At(0, 3))
             .Named("NameTag")
             .Pinned(corner, x, -2);

@@ -1,7 +1,7 @@
 namespace Mossgate.Content;
 
 /// <summary>Shows how a tutorial step goes on: a hand at the thing to tap, or an arrow when any tap will do.</summary>
-sealed class TutorialHint : Component
+internal sealed class TutorialHint : Component
 {
     public required Node Hole { get; init; }
     public required Node Blocker { get; init; }
@@ -12,7 +12,8 @@ sealed class TutorialHint : Component
     protected override void OnLateUpdate()
     {
         // A question or warning lies above the tutorial, but its dimming does not.
-        BubbleAndHand.Alpha = Controllers.Tutorial.TutorialInProgress && Controllers.Popup.IsQueued<GenericPopup>() ? 0 : 1;
+        BubbleAndHand.Alpha =
+            Controllers.Tutorial.TutorialInProgress && Controllers.Popup.IsQueued<GenericPopup>() ? 0 : 1;
         NextMark.SetActive(Blocker.Active);
         Hand.SetActive(Hole.IsActiveInTree && !Blocker.Active);
         if (!Hand.Active)

@@ -4,10 +4,10 @@ namespace Mossgate.Content;
 public sealed record Walk(string Dialog, string Character, Vector2Int From, Vector2Int To);
 
 /// <summary>Follows who stands where while the scripts are read in order, so that walks can be timed and checked.</summary>
-sealed class Blocking
+internal sealed class Blocking
 {
     // A house up to this tall is in view above the dialog box when the camera looks at its ground.
-    const float HeightInView = 350;
+    private const float HeightInView = 350;
 
     public Dictionary<string, Vector2Int> Cells { get; } = [];
     public List<Walk> Walks { get; } = [];
@@ -34,7 +34,9 @@ sealed class Blocking
     }
 
     public Vector2Int CellOf(ScriptLine line, string character) =>
-        Cells.TryGetValue(character, out var cell) ? cell : throw line.Expected($"'{character} appears at' somewhere before this");
+        Cells.TryGetValue(character, out var cell)
+            ? cell
+            : throw line.Expected($"'{character} appears at' somewhere before this");
 
     /// <summary>Something to look at: a character where it stands now, the middle of a building, or a place.</summary>
     public Vector2 Sight(ScriptLine line, string[] words) =>
@@ -45,13 +47,13 @@ sealed class Blocking
             _ => PositionOf(Place(line, words)).XY,
         };
 
-    static Vector2 MiddleOf(BuildingSite site)
+    private static Vector2 MiddleOf(BuildingSite site)
     {
         var ground = IslandMap.Grid.CellToLocalInterpolated(site.Anchor.ToVector2() + site.Size.ToVector2() / 2).XY;
         return ground + new Vector2(0, site.IsHouse ? Math.Max(0, site.Config.Sprite.Size.Y - HeightInView) : 0);
     }
 
-    static Vector2Int Door(ScriptLine line, string name) =>
+    private static Vector2Int Door(ScriptLine line, string name) =>
         Buildings.FindSite(name) is null && Chapter.FindTask(name) is null
             ? throw line.Expected($"a building or a task as a place, but there is no '{name}'")
             : IslandMap.Place(name);

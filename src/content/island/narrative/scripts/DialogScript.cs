@@ -3,17 +3,17 @@ using System.Text.RegularExpressions;
 namespace Mossgate.Content;
 
 /// <summary>Reads a dialog's script: spoken lines and, between them, the stage directions that make it a cut-scene.</summary>
-sealed partial class DialogScript
+internal sealed partial class DialogScript
 {
     // Long enough for the timeline's steps to land inside the pause at a line's end.
-    const double LineSeconds = 0.4;
+    private const double LineSeconds = 0.4;
 
     // Action between two lines that is shorter than this is not worth sliding the box away for.
-    const double LongestActionBehindBox = 0.7;
+    private const double LongestActionBehindBox = 0.7;
 
-    readonly List<Dialog.DialogItem> _items = [];
-    readonly List<double> _lineStarts = [];
-    readonly Dictionary<string, bool> _standsLeft = [];
+    private readonly List<Dialog.DialogItem> _items = [];
+    private readonly List<double> _lineStarts = [];
+    private readonly Dictionary<string, bool> _standsLeft = [];
 
     public static Dialog Read(string name, DataNode script, Blocking blocking)
     {
@@ -36,14 +36,17 @@ sealed partial class DialogScript
 
         var dialog = new Dialog { Name = name, Items = [.. reader._items] };
         if (stage.Finish() is { Count: > 0 } tracks)
-            dialog.PlayableAsset = new PlayableAsset([reader.LinesTrack(dialog, tracks.Max(track => track.End)), .. tracks]);
+            dialog.PlayableAsset = new PlayableAsset([
+                reader.LinesTrack(dialog, tracks.Max(track => track.End)),
+                .. tracks,
+            ]);
         return dialog;
     }
 
     [GeneratedRegex(@"^(?<speaker>\w+)\s*(\((?<manner>[^)]*)\))?:\s*(?<text>.*)$")]
     private static partial Regex SpokenLine();
 
-    Dialog.DialogItem ReadLine(ScriptLine line, Match spoken)
+    private Dialog.DialogItem ReadLine(ScriptLine line, Match spoken)
     {
         var (id, text) = (spoken.Groups["speaker"].Value, spoken.Groups["text"].Value);
         if (!StoryCast.Speakers.TryGetValue(id, out var speaker))
@@ -67,13 +70,17 @@ sealed partial class DialogScript
                     building = line.Building(buildingId).Config;
                     break;
                 case ["slide", var picture]:
-                    slide = StorySlides.Find(picture) ?? throw line.Expected($"a picture of assets/art, but there is no '{picture}'");
+                    slide =
+                        StorySlides.Find(picture)
+                        ?? throw line.Expected($"a picture of assets/art, but there is no '{picture}'");
                     break;
                 case [var word] when StoryCast.Moods.TryGetValue(word, out var mood):
                     emote = mood;
                     break;
                 default:
-                    throw line.Expected($"one of {string.Join(", ", StoryCast.Moods.Keys)}, left, right, 'show BUILDING', 'slide PICTURE'");
+                    throw line.Expected(
+                        $"one of {string.Join(", ", StoryCast.Moods.Keys)}, left, right, 'show BUILDING', 'slide PICTURE'"
+                    );
             }
         }
         return new()
@@ -87,12 +94,15 @@ sealed partial class DialogScript
         };
     }
 
-    DialogTrack LinesTrack(Dialog dialog, double end)
+    private DialogTrack LinesTrack(Dialog dialog, double end)
     {
         var track = new DialogTrack { DialogConfig = dialog, Binding = StoryStage.DialogBinding };
         foreach (var (start, next) in _lineStarts.Zip([.. _lineStarts.Skip(1), end]))
         {
-            var line = new PlayableDialog { CloseDialogOnContinue = next - start - LineSeconds > LongestActionBehindBox };
+            var line = new PlayableDialog
+            {
+                CloseDialogOnContinue = next - start - LineSeconds > LongestActionBehindBox,
+            };
             track.CreateClip(line, start, LineSeconds);
         }
         return track;

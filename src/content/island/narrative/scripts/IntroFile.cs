@@ -11,7 +11,9 @@ public sealed class IntroFile
         foreach (var slide in file.WithKeys("slides")["slides"].Items)
         {
             var picture = slide.WithKeys("picture", "text")["picture"];
-            var template = StorySlides.Find(picture.Text) ?? throw picture.Expected($"a picture of assets/art, but there is no '{picture.Text}'");
+            var template =
+                StorySlides.Find(picture.Text)
+                ?? throw picture.Expected($"a picture of assets/art, but there is no '{picture.Text}'");
             track.CreateClip(new IntroDialogPA { StorySlide = template, SlideText = slide["text"].Text }, track.End);
         }
         Timeline = new PlayableAsset(track);

@@ -1,7 +1,7 @@
 namespace Mossgate.Content;
 
 /// <summary>Met unless a day's fade to black is still to come. It can only be asked, not listened to.</summary>
-sealed class MorningKey : RequirementKey
+internal sealed class MorningKey : RequirementKey
 {
     public override bool IsRequirementMet() => !Controllers.Popup.IsQueued<FadeToBlackPopup>();
 

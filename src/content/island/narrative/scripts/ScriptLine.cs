@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Mossgate.Content;
 
 /// <summary>One line of a script, which refuses its file with the line's number when it makes no sense.</summary>
-readonly record struct ScriptLine(DataNode Script, int Number, string Text)
+internal readonly record struct ScriptLine(DataNode Script, int Number, string Text)
 {
     /// <summary>The lines of a block of text that are neither blank nor comments.</summary>
     public static IEnumerable<ScriptLine> Of(DataNode script) =>

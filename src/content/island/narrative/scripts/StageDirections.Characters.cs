@@ -1,16 +1,16 @@
 namespace Mossgate.Content;
 
 // The directions that begin with a character's identifier.
-sealed partial class StageDirections
+internal sealed partial class StageDirections
 {
-    const float SecondsPerCell = 0.45f;
-    const float TurnSeconds = 0.35f;
-    const float WatchSeconds = 2;
+    private const float SecondsPerCell = 0.45f;
+    private const float TurnSeconds = 0.35f;
+    private const float WatchSeconds = 2;
 
     // Straight down the screen, and far enough to hold wherever the character stands.
-    static readonly Vector3 TowardsViewer = new(0, -100_000, 0);
+    private static readonly Vector3 TowardsViewer = new(0, -100_000, 0);
 
-    void ReadCharacter(string id, string[] words)
+    private void ReadCharacter(string id, string[] words)
     {
         var seconds = TakeNumber(ref words, "in") ?? TakeNumber(ref words, "for");
         if (words is not ["appears", ..])
@@ -46,7 +46,11 @@ sealed partial class StageDirections
                 break;
             case [var verb] when ToyMoves.Gestures.FirstOrDefault(gesture => VerbOf(gesture) == verb) is { } trigger:
                 // Taken back at the end, or the timeline's stop would play the gesture again.
-                var clip = new AnimatableCharacterPA { CharacterDatas = [new(trigger, AnimatorParameterType.Trigger)], RemoveParamsOnComplete = true };
+                var clip = new AnimatableCharacterPA
+                {
+                    CharacterDatas = [new(trigger, AnimatorParameterType.Trigger)],
+                    RemoveParamsOnComplete = true,
+                };
                 Add(id, clip, ToyMoves.GestureSeconds);
                 break;
             default:
@@ -57,22 +61,22 @@ sealed partial class StageDirections
         }
     }
 
-    static string VerbOf(string gesture) => gesture.ToLowerInvariant() + "s";
+    private static string VerbOf(string gesture) => gesture.ToLowerInvariant() + "s";
 
-    static LinkedAnimatableCharacterPA Carry(ExposedReference<AnimatableCharacter> load) =>
+    private static LinkedAnimatableCharacterPA Carry(ExposedReference<AnimatableCharacter> load) =>
         new()
         {
             LinkedAnimatableCharacter = load,
             CharacterDatas = [new(ToyMoves.Carrying, AnimatorParameterType.Bool, BoolValue: load.Name is not null)],
         };
 
-    void Place(string id, string[] place)
+    private void Place(string id, string[] place)
     {
         var cell = blocking.Cells[id] = Blocking.StandingPlace(_line, place);
         Add(id, new PlayableCharacter { StartPos = true, End = Blocking.PositionOf(cell) });
     }
 
-    void WalkTo(string id, Vector2Int cell, float? seconds)
+    private void WalkTo(string id, Vector2Int cell, float? seconds)
     {
         var from = blocking.CellOf(_line, id);
         blocking.Walks.Add(new(dialogName, id, from, cell));
@@ -81,14 +85,15 @@ sealed partial class StageDirections
         Add(id, new PlayableCharacter { End = Blocking.PositionOf(cell) }, seconds ?? cells * SecondsPerCell);
     }
 
-    string Present(string id)
+    private string Present(string id)
     {
         blocking.CellOf(_line, id);
         return id;
     }
 
-    string Prop(string id) => StoryCast.Speakers.ContainsKey(id) ? throw _line.Expected("a prop, not a person") : Present(id);
+    private string Prop(string id) =>
+        StoryCast.Speakers.ContainsKey(id) ? throw _line.Expected("a prop, not a person") : Present(id);
 
-    void Add(string id, ClipAsset clip, double seconds = Moment) =>
+    private void Add(string id, ClipAsset clip, double seconds = Moment) =>
         Add(TrackOf(id, binding => new CharacterTrack { Binding = binding }), clip, seconds);
 }

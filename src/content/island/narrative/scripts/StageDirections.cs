@@ -1,22 +1,22 @@
 namespace Mossgate.Content;
 
 /// <summary>Lays a script's stage directions out on timeline tracks, each beginning when the one before has ended.</summary>
-sealed partial class StageDirections(string dialogName, Blocking blocking)
+internal sealed partial class StageDirections(string dialogName, Blocking blocking)
 {
-    const double Moment = 0.02;
-    const double FadeSeconds = 0.6;
-    const float PanSeconds = 1.2f;
-    const float CloseZoom = 220;
+    private const double Moment = 0.02;
+    private const double FadeSeconds = 0.6;
+    private const float PanSeconds = 1.2f;
+    private const float CloseZoom = 220;
 
-    readonly OrderedDictionary<string, Track> _tracks = [];
-    ScriptLine _line;
-    (ScriptLine Line, double Start)? _fadeOut;
-    float _zoom = CloseZoom;
+    private readonly OrderedDictionary<string, Track> _tracks = [];
+    private ScriptLine _line;
+    private (ScriptLine Line, double Start)? _fadeOut;
+    private float _zoom = CloseZoom;
 
     // The latest thing to happen began at _start, and the next may begin at _end.
-    double _start;
-    double _end;
-    bool _meanwhile;
+    private double _start;
+    private double _end;
+    private bool _meanwhile;
 
     /// <summary>Makes room for a spoken line and tells when it starts.</summary>
     public double Reserve(double seconds)
@@ -36,7 +36,10 @@ sealed partial class StageDirections(string dialogName, Blocking blocking)
                 Reserve(line.Positive(seconds));
                 break;
             case ["sound", var name]:
-                Add(TrackOf("Sound", binding => new QFAudioTrack { Binding = binding }), new QFPlayAudioPA { Clip = SoundNamed(name) });
+                Add(
+                    TrackOf("Sound", binding => new QFAudioTrack { Binding = binding }),
+                    new QFPlayAudioPA { Clip = SoundNamed(name) }
+                );
                 break;
             case ["fade", "out"] when _fadeOut is null:
                 _fadeOut = (line, Reserve(FadeSeconds));
@@ -73,13 +76,18 @@ sealed partial class StageDirections(string dialogName, Blocking blocking)
     public IReadOnlyList<Track> Finish() =>
         _fadeOut is { } open ? throw open.Line.Expected("a 'fade in' after this") : [.. _tracks.Values];
 
-    void ReadCamera(string[] words)
+    private void ReadCamera(string[] words)
     {
         var seconds = TakeNumber(ref words, "in") ?? TakeNumber(ref words, "for");
         _zoom = TakeNumber(ref words, "zoom") ?? _zoom;
         var shot = words switch
         {
-            ["follows", var id] => new PlayableCamera { Target = new(Present(id)), TargetIsCharacter = true, ZoomLevel = _zoom },
+            ["follows", var id] => new PlayableCamera
+            {
+                Target = new(Present(id)),
+                TargetIsCharacter = true,
+                ZoomLevel = _zoom,
+            },
             ["pans", "to", .. var sight] => Shot(sight, instant: false),
             ["cuts", "to", .. var sight] => Shot(sight, instant: true),
             _ => throw _line.Expected("'camera pans to', 'camera cuts to' or 'camera follows'"),
@@ -93,12 +101,22 @@ sealed partial class StageDirections(string dialogName, Blocking blocking)
         );
     }
 
-    PlayableCamera Shot(string[] sight, bool instant) =>
+    private PlayableCamera Shot(string[] sight, bool instant) =>
         sight is [var id] && StoryCast.ModelTemplates.ContainsKey(id)
-            ? new() { Target = new(Present(id)), InstantMove = instant, ZoomLevel = _zoom }
-            : new() { TargetPosition = blocking.Sight(_line, sight), InstantMove = instant, ZoomLevel = _zoom };
+            ? new()
+            {
+                Target = new(Present(id)),
+                InstantMove = instant,
+                ZoomLevel = _zoom,
+            }
+            : new()
+            {
+                TargetPosition = blocking.Sight(_line, sight),
+                InstantMove = instant,
+                ZoomLevel = _zoom,
+            };
 
-    void ShowLook(BuildingConfig building, bool isDerelict, int index)
+    private void ShowLook(BuildingConfig building, bool isDerelict, int index)
     {
         var looks = (isDerelict ? building.DerelictAssets : building.RenovatedAssets).Length;
         if (index < 0 || index >= looks)
@@ -115,12 +133,12 @@ sealed partial class StageDirections(string dialogName, Blocking blocking)
         );
     }
 
-    Clip SoundNamed(string name) =>
+    private Clip SoundNamed(string name) =>
         Audio.Clips.FirstOrDefault(row => row.AudioType == AudioType.SFX && row.AudioClip.Name == name)?.Clip
         ?? throw _line.Expected($"the name of a sound effect, but there is no '{name}'");
 
     /// <summary>Takes a closing "WORD NUMBER" off the words.</summary>
-    float? TakeNumber(ref string[] words, string word)
+    private float? TakeNumber(ref string[] words, string word)
     {
         if (words is not [.. var rest, var key, var number] || key != word)
             return null;
@@ -129,12 +147,12 @@ sealed partial class StageDirections(string dialogName, Blocking blocking)
         return _line.Positive(number);
     }
 
-    void AddBuildingClip(ClipAsset clip) =>
+    private void AddBuildingClip(ClipAsset clip) =>
         Add(TrackOf(StoryStage.RenovationBinding, binding => new BuildingTrack { Binding = binding }), clip);
 
-    void Add(Track track, ClipAsset clip, double seconds = Moment) =>
+    private void Add(Track track, ClipAsset clip, double seconds = Moment) =>
         track.CreateClip(clip, _meanwhile ? _start : Reserve(seconds), seconds);
 
-    Track TrackOf(string binding, Func<string, Track> create) =>
+    private Track TrackOf(string binding, Func<string, Track> create) =>
         _tracks.TryGetValue(binding, out var track) ? track : _tracks[binding] = create(binding);
 }

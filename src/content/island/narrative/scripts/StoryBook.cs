@@ -5,10 +5,10 @@ namespace Mossgate.Content;
 /// <summary>Reads the dialogs and the tutorials together, since each may wait for the other.</summary>
 public sealed class StoryBook
 {
-    readonly Dictionary<string, Dialog> _dialogs = [];
-    readonly Dictionary<string, TutorialConfig> _tutorials = [];
-    readonly Dictionary<string, RequirementKey> _conditions = [];
-    readonly Blocking _blocking = new();
+    private readonly Dictionary<string, Dialog> _dialogs = [];
+    private readonly Dictionary<string, TutorialConfig> _tutorials = [];
+    private readonly Dictionary<string, RequirementKey> _conditions = [];
+    private readonly Blocking _blocking = new();
 
     public StoryBook(IReadOnlyList<DataNode> dialogFiles, DataNode tutorialFile)
     {
@@ -33,24 +33,31 @@ public sealed class StoryBook
     /// <summary>Every walk of every cut-scene, as it goes when the dialogs play in their written order.</summary>
     public IReadOnlyList<Walk> Walks => _blocking.Walks;
 
-    static string NewName<T>(DataNode entry, Dictionary<string, T> taken) =>
-        taken.ContainsKey(entry["name"].Text) ? throw entry["name"].Expected("a name that is not taken") : entry["name"].Text;
+    private static string NewName<T>(DataNode entry, Dictionary<string, T> taken) =>
+        taken.ContainsKey(entry["name"].Text)
+            ? throw entry["name"].Expected("a name that is not taken")
+            : entry["name"].Text;
 
-    Dialog ReadDialog(DataNode entry)
+    private Dialog ReadDialog(DataNode entry)
     {
         var name = NewName(entry.WithKeys("name", "after", "script"), _dialogs);
         return _dialogs[name] = DialogScript.Read(name, entry["script"], _blocking);
     }
 
-    TutorialConfig ReadTutorial(DataNode entry)
+    private TutorialConfig ReadTutorial(DataNode entry)
     {
         var name = NewName(entry.WithKeys("name", "after", "steps"), _tutorials);
-        return _tutorials[name] = new TutorialConfig { Name = name, PlayableAsset = TutorialScript.Read(entry["steps"]) };
+        return _tutorials[name] = new TutorialConfig
+        {
+            Name = name,
+            PlayableAsset = TutorialScript.Read(entry["steps"]),
+        };
     }
 
-    RequirementKey[] Conditions(DataNode entry) => [.. (entry.Optional("after")?.Items ?? []).Select(Condition)];
+    private RequirementKey[] Conditions(DataNode entry) =>
+        [.. (entry.Optional("after")?.Items ?? []).Select(Condition)];
 
-    RequirementKey Condition(DataNode condition)
+    private RequirementKey Condition(DataNode condition)
     {
         var name = $"story_after_{string.Join('_', condition.Words)}";
         if (_conditions.TryGetValue(name, out var known))
@@ -59,18 +66,42 @@ public sealed class StoryBook
         var controller = Controllers.Requirements;
         return _conditions[name] = condition.Words switch
         {
-            ["task", var id] when Chapter.FindTask(id) is { } task =>
-                new TaskObjectiveCompletedRequirementKey { Name = name, Controller = controller, Objective = task },
-            ["dialog", var id] when _dialogs.TryGetValue(id, out var dialog) =>
-                new DialogCompletedRequirementKey { Name = name, Controller = controller, DialogConfig = dialog },
-            ["tutorial", var id] when _tutorials.TryGetValue(id, out var tutorial) =>
-                new TutorialRequirementKey { Name = name, Controller = controller, TutorialConfig = tutorial },
+            ["task", var id] when Chapter.FindTask(id) is { } task => new TaskObjectiveCompletedRequirementKey
+            {
+                Name = name,
+                Controller = controller,
+                Objective = task,
+            },
+            ["dialog", var id] when _dialogs.TryGetValue(id, out var dialog) => new DialogCompletedRequirementKey
+            {
+                Name = name,
+                Controller = controller,
+                DialogConfig = dialog,
+            },
+            ["tutorial", var id] when _tutorials.TryGetValue(id, out var tutorial) => new TutorialRequirementKey
+            {
+                Name = name,
+                Controller = controller,
+                TutorialConfig = tutorial,
+            },
             ["day", var text] when int.TryParse(text, CultureInfo.InvariantCulture, out var day) =>
-                new DayFinishedRequirementKey { Name = name, Controller = controller, DefaultDayNumber = day },
+                new DayFinishedRequirementKey
+                {
+                    Name = name,
+                    Controller = controller,
+                    DefaultDayNumber = day,
+                },
             ["level", var text] when int.TryParse(text, CultureInfo.InvariantCulture, out var level) =>
-                new VovLevelCompletedRequirementKey { Name = name, Controller = controller, DefaultVovLevelIndex = level },
+                new VovLevelCompletedRequirementKey
+                {
+                    Name = name,
+                    Controller = controller,
+                    DefaultVovLevelIndex = level,
+                },
             ["morning"] => new MorningKey { Name = name, Controller = controller },
-            _ => throw condition.Expected("an existing 'task NAME', 'dialog NAME' or 'tutorial NAME', or 'day N', 'level N' or 'morning'"),
+            _ => throw condition.Expected(
+                "an existing 'task NAME', 'dialog NAME' or 'tutorial NAME', or 'day N', 'level N' or 'morning'"
+            ),
         };
     }
 }

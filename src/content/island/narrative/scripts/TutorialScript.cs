@@ -3,12 +3,12 @@ using System.Globalization;
 namespace Mossgate.Content;
 
 /// <summary>Reads a tutorial's steps into a timeline.</summary>
-static class TutorialScript
+internal static class TutorialScript
 {
     public const string ViewBinding = "TutorialView";
     public const string CurrencyBinding = "CurrencyController";
 
-    const double StepSeconds = 1;
+    private const double StepSeconds = 1;
 
     public static PlayableAsset Read(DataNode steps)
     {
@@ -25,7 +25,7 @@ static class TutorialScript
         return track.Clips.Count > 0 ? new PlayableAsset(track, gifts) : throw steps.Expected("at least one step");
     }
 
-    static PlayableTutorial ReadStep(DataNode step)
+    private static PlayableTutorial ReadStep(DataNode step)
     {
         var tap = step.Optional("tap")?.Text;
         var shown = (step.Optional("show")?.Items ?? []).Select(path => new ExposedReference<Node>(path.Text)).ToList();
@@ -33,19 +33,23 @@ static class TutorialScript
         clip.TutorialText = step.Optional("say")?.Text ?? "";
         clip.TapAnywhereToContinue = tap is null;
         clip.Target = tap is null ? shown.FirstOrDefault() : new(tap);
-        clip.CutoutTargets = shown.Count > 1 ? [.. shown.Select(target => new ExposedRectTransform { ExposedReference = target })] : [];
+        clip.CutoutTargets =
+            shown.Count > 1 ? [.. shown.Select(target => new ExposedRectTransform { ExposedReference = target })] : [];
         if (step.Optional("until") is { } until)
-            clip.ContinueTrigger = until.Text == "task" ? Channels.TaskListButtonPressed : throw until.Expected("'task'");
+            clip.ContinueTrigger =
+                until.Text == "task" ? Channels.TaskListButtonPressed : throw until.Expected("'task'");
         if (step.Optional("gift") is not null)
             clip.ContinueTrigger = Channels.ContinueTutorial;
         if (step.Optional("bubble") is { } bubble)
-            clip.OffSet = bubble.Words is [var x, var y] ? new(Number(bubble, x), Number(bubble, y)) : throw bubble.Expected("two numbers, X Y");
+            clip.OffSet = bubble.Words is [var x, var y]
+                ? new(Number(bubble, x), Number(bubble, y))
+                : throw bubble.Expected("two numbers, X Y");
         if (step.Optional("who") is { } who)
             (clip.DialogCharacter, clip.CharacterEmotion) = Speaker(who);
         return clip;
     }
 
-    static PlayableTutorialWithPopupOverride Override(DataNode popup, string button) =>
+    private static PlayableTutorialWithPopupOverride Override(DataNode popup, string button) =>
         new()
         {
             Request = popup.Text switch
@@ -59,7 +63,7 @@ static class TutorialScript
             ContinueTrigger = Channels.ContinueTutorial,
         };
 
-    static ShopItemOverridePA Gift(string card) =>
+    private static ShopItemOverridePA Gift(string card) =>
         new()
         {
             TutorialCurrencyConfig = Configs.ShopTutorialGift,
@@ -72,13 +76,13 @@ static class TutorialScript
             ContinueEvent = Channels.ContinueTutorial,
         };
 
-    static (DialogCharacter, EmoteType) Speaker(DataNode who) =>
+    private static (DialogCharacter, EmoteType) Speaker(DataNode who) =>
         who.Words is [var id, var word]
         && StoryCast.Speakers.TryGetValue(id, out var speaker)
         && StoryCast.Moods.TryGetValue(word, out var mood)
             ? (speaker, mood)
             : throw who.Expected("a speaker and a mood, such as 'keeper happy'");
 
-    static float Number(DataNode node, string word) =>
+    private static float Number(DataNode node, string word) =>
         float.TryParse(word, CultureInfo.InvariantCulture, out var number) ? number : throw node.Expected("a number");
 }

@@ -41,21 +41,35 @@ internal static class BoardReader
         foreach (var (pos, symbol) in Cells(rows))
         {
             if (level.TryGetMultiSizeTileForPos(pos, out _) != (symbol == Covered))
-                throw board.ExpectedInRow(pos.Y, $"'{Covered}' on the three other cells of a large tile, and nowhere else");
+                throw board.ExpectedInRow(
+                    pos.Y,
+                    $"'{Covered}' on the three other cells of a large tile, and nowhere else"
+                );
             if (symbol == Hole)
                 continue;
 
             var tile = symbol switch
             {
                 Empty or Covered => null,
-                Mix when level.FindSpawnPoint(MixIdentifier) is null => throw board.ExpectedInRow(pos.Y, $"a 'mix' for '{Mix}' to choose from"),
+                Mix when level.FindSpawnPoint(MixIdentifier) is null => throw board.ExpectedInRow(
+                    pos.Y,
+                    $"a 'mix' for '{Mix}' to choose from"
+                ),
                 Mix => Tiles.Random,
                 Fan => Tiles.Fans[Array.IndexOf(Tiles.Colors, level.TileSpawnConfigs[0].Tile)],
-                _ => Legend.GetValueOrDefault(symbol) ?? throw board.ExpectedInRow(pos.Y, $"a tile, but found '{symbol}'"),
+                _ => Legend.GetValueOrDefault(symbol)
+                    ?? throw board.ExpectedInRow(pos.Y, $"a tile, but found '{symbol}'"),
             };
             if (tile is { Size: var size } && (pos.X + size > level.Width || pos.Y + size > level.Height))
                 throw board.ExpectedInRow(pos.Y, $"the {tile.Name} to fit on the board");
-            level.Items.Add(new() { Pos = pos, Config = tile, SettingsIdentifier = symbol == Mix ? MixIdentifier : "" });
+            level.Items.Add(
+                new()
+                {
+                    Pos = pos,
+                    Config = tile,
+                    SettingsIdentifier = symbol == Mix ? MixIdentifier : "",
+                }
+            );
         }
     }
 
@@ -92,7 +106,10 @@ internal static class BoardReader
                     var entries = cells.FindAll(cell => cell.Symbol == char.ToUpperInvariant(symbol));
                     var exits = cells.FindAll(cell => cell.Symbol == char.ToLowerInvariant(symbol));
                     if (entries.Count != 1 || exits.Count != 1 || !level.TryGetTileLocationConfig(pos, out _))
-                        throw overlay.ExpectedInRow(pos.Y, $"one entry and one exit of teleporter '{symbol}' on the board");
+                        throw overlay.ExpectedInRow(
+                            pos.Y,
+                            $"one entry and one exit of teleporter '{symbol}' on the board"
+                        );
                     if (char.IsUpper(symbol))
                         level.AddTeleporterPair(pos, exits[0].Pos, level.GetCurrentChannel() + 1);
                     break;

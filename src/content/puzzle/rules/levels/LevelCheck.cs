@@ -55,7 +55,11 @@ public static class LevelCheck
             var (pos, tile) = (cell.Pos, cell.Config);
             if (IsPermanent(tile) && ItemsAt(level, pos).Contains(TileItems.Bubble))
                 yield return $"the bubble at {Describe(pos)} lies under a {tile?.Name}";
-            if (tile == Tiles.Bottle && CellsBelow(level, pos) is var below && (below.Count == 0 || below.Any(other => IsPermanent(other.Config))))
+            if (
+                tile == Tiles.Bottle
+                && CellsBelow(level, pos) is var below
+                && (below.Count == 0 || below.Any(other => IsPermanent(other.Config)))
+            )
                 yield return $"the bottle at {Describe(pos)} is on the bottom row or cannot get there";
             if (tile is not { Size: > 1 })
                 continue;
@@ -90,7 +94,9 @@ public static class LevelCheck
 
     private static GridConfig.TeleporterLocationConfig? EntryBelow(GridConfig level, Vector2Int pos) =>
         level
-            .Teleporters.Where(end => end.TeleporterType == TeleporterType.Enter && end.Pos.X == pos.X && end.Pos.Y >= pos.Y)
+            .Teleporters.Where(end =>
+                end.TeleporterType == TeleporterType.Enter && end.Pos.X == pos.X && end.Pos.Y >= pos.Y
+            )
             .MinBy(end => end.Pos.Y);
 
     /// <summary>The cells that a tile falls through from a position, following teleporters.</summary>
@@ -101,7 +107,11 @@ public static class LevelCheck
         {
             var entry = EntryBelow(level, pos);
             var firstRow = hops == 0 ? pos.Y + 1 : pos.Y;
-            cells.AddRange(level.Items.Where(cell => cell.Pos.X == pos.X && cell.Pos.Y >= firstRow && cell.Pos.Y <= (entry?.Pos.Y ?? level.Height)));
+            cells.AddRange(
+                level.Items.Where(cell =>
+                    cell.Pos.X == pos.X && cell.Pos.Y >= firstRow && cell.Pos.Y <= (entry?.Pos.Y ?? level.Height)
+                )
+            );
             if (entry is null)
                 break;
             pos = ExitOf(level, entry);
@@ -111,7 +121,10 @@ public static class LevelCheck
 
     private static bool HasGapBelow(GridConfig level, Vector2Int pos)
     {
-        var rows = level.Items.Where(cell => cell.Pos.X == pos.X && cell.Pos.Y >= pos.Y).Select(cell => cell.Pos.Y).ToArray();
+        var rows = level
+            .Items.Where(cell => cell.Pos.X == pos.X && cell.Pos.Y >= pos.Y)
+            .Select(cell => cell.Pos.Y)
+            .ToArray();
         return rows.Length < 2 || rows.Max() - pos.Y + 1 != rows.Length;
     }
 

@@ -5,7 +5,9 @@ public static class LevelFile
 {
     public static GridConfig Parse(string name, string yaml)
     {
-        var file = DataNode.Parse($"levels/{name}.yaml", yaml).WithKeys("moves", "hard", "goals", "colors", "drops", "mix", "board", "overlay", "tutorial");
+        var file = DataNode
+            .Parse($"levels/{name}.yaml", yaml)
+            .WithKeys("moves", "hard", "goals", "colors", "drops", "mix", "board", "overlay", "tutorial");
         var rows = file["board"].Drawing();
         var level = new GridConfig
         {
@@ -50,7 +52,9 @@ public static class LevelFile
             ClampToObjectives = drop.Optional("clamp")?.Flag ?? false,
             OverrideValues = true,
         };
-        var columns = drop.Optional("columns")?.Items.Select(x => level.SpawnColumns[x.Number(0, level.Width - 1)]) ?? level.SpawnColumns;
+        var columns =
+            drop.Optional("columns")?.Items.Select(x => level.SpawnColumns[x.Number(0, level.Width - 1)])
+            ?? level.SpawnColumns;
         foreach (var column in columns)
         {
             column.AllowedSpawns.RemoveAll(spawn => spawn.Tile == entry.Tile);
@@ -68,7 +72,11 @@ public static class LevelFile
                 Identifier = BoardReader.MixIdentifier,
                 AllowedSpawns =
                 [
-                    .. mix.Entries.Select(pair => new GridConfig.TileSpawnConfig { Tile = pair.Key.OneOf(choices), Weight = pair.Value.Number(min: 1) }),
+                    .. mix.Entries.Select(pair => new GridConfig.TileSpawnConfig
+                    {
+                        Tile = pair.Key.OneOf(choices),
+                        Weight = pair.Value.Number(min: 1),
+                    }),
                 ],
             }
         );

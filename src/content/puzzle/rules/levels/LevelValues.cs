@@ -31,7 +31,10 @@ internal static class LevelValues
             var rows = node.Text.TrimEnd().Replace(" ", "").Split('\n');
             for (var y = 0; y < rows.Length; y++)
                 if (rows[y].Length == 0 || rows[y].Length != rows[0].Length)
-                    throw node.ExpectedInRow(y, $"a row of {Math.Max(rows[0].Length, 1)} cells, but found {rows[y].Length}");
+                    throw node.ExpectedInRow(
+                        y,
+                        $"a row of {Math.Max(rows[0].Length, 1)} cells, but found {rows[y].Length}"
+                    );
             return rows;
         }
 

@@ -29,9 +29,17 @@ internal sealed class TutorialReader(string name, int number)
     };
 
     // Only the moods that the keeper has a portrait for: with any other the tip would show without him.
-    private static Dictionary<string, EmoteType> Moods => StoryCast.Moods.Where(mood => mood.Value != EmoteType.NEUTRAL).ToDictionary();
+    private static Dictionary<string, EmoteType> Moods =>
+        StoryCast.Moods.Where(mood => mood.Value != EmoteType.NEUTRAL).ToDictionary();
 
-    private static readonly TileQuery[] Kinds = [Queries.Special, Queries.Rocket, Queries.Bomb, Queries.Fan, Queries.Crate];
+    private static readonly TileQuery[] Kinds =
+    [
+        Queries.Special,
+        Queries.Rocket,
+        Queries.Bomb,
+        Queries.Fan,
+        Queries.Crate,
+    ];
 
     public static TutorialStepConfig[] Read(string level, DataNode steps) =>
         [.. steps.Items.Select((step, index) => new TutorialReader($"{level} step {index + 1}", index + 1).Read(step))];
@@ -48,14 +56,22 @@ internal sealed class TutorialReader(string name, int number)
         var end = Trigger(step["until"]);
         if (end is HideDialogModuleActionReaction && step.Optional("say") is null)
             throw step.Expected("something to 'say' in a step that ends when it is closed");
-        return new(start, new Minigames.Vov.Tutorial.TutorialStep { Name = name, Configs = [.. Instructions(step, end)] }, end);
+        return new(
+            start,
+            new Minigames.Vov.Tutorial.TutorialStep { Name = name, Configs = [.. Instructions(step, end)] },
+            end
+        );
     }
 
     // The highlight precedes the tip, so that the speech bubble can keep clear of it.
     private IEnumerable<TutorialInstructionBase> Instructions(DataNode step, ModuleActionReaction end)
     {
         if (step.Optional("rockets") is { } direction)
-            yield return new ForceSpawnMatchTypeInstruction { Name = name, MatchType = direction.OneOf(RocketDirections) };
+            yield return new ForceSpawnMatchTypeInstruction
+            {
+                Name = name,
+                MatchType = direction.OneOf(RocketDirections),
+            };
         if (step.Optional("free") is { } powerUp)
             yield return new SetInfiniteCurrencyInstruction { Name = name, CurrencyType = powerUp.OneOf(PowerUps) };
         if (step.Optional("aim")?.WithKeys("at", "say") is { } aim)
@@ -91,7 +107,11 @@ internal sealed class TutorialReader(string name, int number)
         if (!trigger.IsText)
             return trigger.WithKeys("added", "group").Optional("added") is { } kind
                 ? new TileAddedModuleActionReaction { Name = name, TileQuery = kind.OneOf(Kinds) }
-                : new FindMatchActionReaction { Name = name, ReactionData = new() { MinMatchSize = trigger["group"].Number(min: 2) } };
+                : new FindMatchActionReaction
+                {
+                    Name = name,
+                    ReactionData = new() { MinMatchSize = trigger["group"].Number(min: 2) },
+                };
 
         return trigger.OneOf(
             new Dictionary<string, Func<ModuleActionReaction>>
@@ -110,7 +130,8 @@ internal sealed class TutorialReader(string name, int number)
     private static AdvancedQuerytData Selection(DataNode tiles)
     {
         tiles.WithKeys("group", "cell", "row", "column", "tile", "kind", "bubbles", "goals");
-        var cell = tiles.Optional("group") ?? tiles.Optional("cell") ?? tiles.Optional("row") ?? tiles.Optional("column");
+        var cell =
+            tiles.Optional("group") ?? tiles.Optional("cell") ?? tiles.Optional("row") ?? tiles.Optional("column");
         return new()
         {
             SpecifiedPositions = cell is { } at ? [Cell(at)] : null,
@@ -130,5 +151,7 @@ internal sealed class TutorialReader(string name, int number)
         : AdvancedQuerytData.Selection.Inactive;
 
     private static Vector2Int Cell(DataNode cell) =>
-        cell.Items is [var x, var y] ? new(x.Number(min: 0), y.Number(min: 0)) : throw cell.Expected("[column, row from the bottom]");
+        cell.Items is [var x, var y]
+            ? new(x.Number(min: 0), y.Number(min: 0))
+            : throw cell.Expected("[column, row from the bottom]");
 }

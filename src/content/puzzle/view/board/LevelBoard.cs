@@ -4,10 +4,17 @@ namespace Mossgate.Content;
 public sealed class LevelBoard
 {
     // The bits of a border cell's mask: the sides and corners on which the board touches it.
-    const int Up = 1, Left = 2, Right = 4, Down = 8, UpRight = 16, UpLeft = 32, DownRight = 64, DownLeft = 128;
+    private const int Up = 1,
+        Left = 2,
+        Right = 4,
+        Down = 8,
+        UpRight = 16,
+        UpLeft = 32,
+        DownRight = 64,
+        DownLeft = 128;
 
     /// <summary>What the HUD and the rim leave free, in canvas units.</summary>
-    static readonly Insets Margins = new(294, 46, 294, 46);
+    private static readonly Insets Margins = new(294, 46, 294, 46);
 
     public LevelBoard()
     {
@@ -49,14 +56,19 @@ public sealed class LevelBoard
     public Node TeleporterEntry { get; } = Cover("TeleporterEntry", BoardArt.TeleporterEntry, -0.13f);
     public Node TeleporterExit { get; } = Cover("TeleporterExit", BoardArt.TeleporterExit, 0.13f);
 
-    static Node Camera(VovGridView grid)
+    private static Node Camera(VovGridView grid)
     {
-        var camera = new GameCamera { VovGridView = grid, Camera = new Camera { Size = 3.6f }, Raycaster = new WorldRaycaster() };
+        var camera = new GameCamera
+        {
+            VovGridView = grid,
+            Camera = new Camera { Size = 3.6f },
+            Raycaster = new WorldRaycaster(),
+        };
         var listing = new RegisterToList { List = Channels.LevelCameras, Behaviour = camera };
         return new Node("Camera", camera.Camera, camera.Raycaster, camera, listing);
     }
 
-    static Canvas Backdrop()
+    private static Canvas Backdrop()
     {
         var area = new VovGameSafeAreaUI
         {
@@ -64,16 +76,20 @@ public sealed class LevelBoard
             MaxCorner = Kit.Box(0, 0).Anchored(Align.UpperRight, -Margins.Right, -Margins.Top),
         };
         var listing = new RegisterToList { List = Channels.SafeAreas, Behaviour = area };
-        var beach = Configs.VovBootstrapData.LevelData.LevelConfig is { IsHardLevel: true } ? BoardArt.SunsetBackdrop : BoardArt.Backdrop;
+        var beach = Configs.VovBootstrapData.LevelData.LevelConfig is { IsHardLevel: true }
+            ? BoardArt.SunsetBackdrop
+            : BoardArt.Backdrop;
         return LevelLayers.Canvas(
             "Backdrop",
             LevelLayers.Backdrop,
-            new Image { Sprite = beach, RaycastTarget = false }.Named("Beach").Stretched(),
+            new Image { Sprite = beach, RaycastTarget = false }
+                .Named("Beach")
+                .Stretched(),
             Kit.Layer("FreeArea", area, listing, area.MinCorner, area.MaxCorner)
         );
     }
 
-    static VovBackgroundGrid Frame()
+    private static VovBackgroundGrid Frame()
     {
         var mesh = new MeshRenderer { Texture = BoardArt.Frame, SortingLayer = LevelLayers.Frame };
         return new VovBackgroundGrid
@@ -109,11 +125,12 @@ public sealed class LevelBoard
         }.On(new Node("Frame", mesh));
 
         static int[] Touching(params int[] sides) => Masks(mask => sides.Contains(mask & (Up | Down | Left | Right)));
-        static int[] OnlyAtCorner(int corner, int sidesBesideIt) => Masks(mask => (mask & (corner | sidesBesideIt)) == corner);
+        static int[] OnlyAtCorner(int corner, int sidesBesideIt) =>
+            Masks(mask => (mask & (corner | sidesBesideIt)) == corner);
         static int[] Masks(Func<int, bool> test) => [.. Enumerable.Range(1, 255).Where(test)];
     }
 
-    static Node Cover(string name, Sprite sprite, float lift) =>
+    private static Node Cover(string name, Sprite sprite, float lift) =>
         Template.Of(() =>
         {
             var picture = TileViews.Picture("Picture", sprite).At(0, lift);
@@ -122,7 +139,7 @@ public sealed class LevelBoard
         });
 
     /// <summary>Light gathering over the tile that is about to clear the whole board.</summary>
-    static VovGameAnimationObject Charge()
+    private static VovGameAnimationObject Charge()
     {
         const float seconds = 0.7f;
         var gather = new TweenAnimation

@@ -4,19 +4,32 @@ namespace Mossgate.Content;
 public static class TileMotions
 {
     /// <summary>World units a second; a cell is 0.74.</summary>
-    const float FallSpeed = 9.5f;
+    private const float FallSpeed = 9.5f;
 
     // Already moving when it starts, and faster still when it lands.
-    static readonly Curve Falling = new(new(0, 0, 0, 0.45f), new(1, 1, 1.55f, 0));
-    static readonly Curve Settling = Curve.Of(Ease.OutQuad);
+    private static readonly Curve Falling = new(new(0, 0, 0, 0.45f), new(1, 1, 1.55f, 0));
+    private static readonly Curve Settling = Curve.Of(Ease.OutQuad);
 
     public static IReadOnlyList<TileAnimationBase> All =>
         [Drop, Appear, Fall, Creep, Slide, Pop, Dissolve, Jiggle, Spin, Swell, Charge, HitObject, Twinkle, Marked];
 
     public static FallSpawnTileAnimation Drop =>
-        field ??= new() { Name = "Drop", Speed = FallSpeed, FallCurve = Falling, BounceCurve = Settling };
+        field ??= new()
+        {
+            Name = "Drop",
+            Speed = FallSpeed,
+            FallCurve = Falling,
+            BounceCurve = Settling,
+        };
 
-    public static SpawnTileAnimation Appear => field ??= new() { Name = "Appear", Duration = 0.22f, GrowEase = Ease.OutBack, Flourish = Twinkle };
+    public static SpawnTileAnimation Appear =>
+        field ??= new()
+        {
+            Name = "Appear",
+            Duration = 0.22f,
+            GrowEase = Ease.OutBack,
+            Flourish = Twinkle,
+        };
 
     public static MoveTileAnimation Fall =>
         field ??= new()
@@ -29,7 +42,13 @@ public static class TileMotions
         };
 
     /// <summary>Seaweed spreading to the next cell.</summary>
-    public static MoveTileAnimation Creep => field ??= new() { Name = "Creep", Value = 0.3f, FallCurve = Curve.Of(Ease.InOutSine) };
+    public static MoveTileAnimation Creep =>
+        field ??= new()
+        {
+            Name = "Creep",
+            Value = 0.3f,
+            FallCurve = Curve.Of(Ease.InOutSine),
+        };
 
     /// <summary>The way into a teleporter, which ends without a bounce.</summary>
     public static MoveTileAnimation Slide =>
@@ -50,15 +69,31 @@ public static class TileMotions
     public static HitItemAnimation HitObject => field ??= new() { Name = "HitObject" };
 
     public static DespawnTileAnimation Dissolve =>
-        field ??= new() { Name = "Dissolve", ParticlePoolTemplate = Template.Of(() => BoardParticles.Pool(BoardParticles.Debris, 8)) };
+        field ??= new()
+        {
+            Name = "Dissolve",
+            ParticlePoolTemplate = Template.Of(() => BoardParticles.Pool(BoardParticles.Debris, 8)),
+        };
 
     public static TileParticlesAnimation Twinkle => field ??= Particles("Twinkle", BoardParticles.Twinkle);
     public static TileParticlesAnimation Marked => field ??= Particles("Marked", BoardParticles.Marked);
 
-    static VovGameObjectAnimation Object(string id) => new() { Name = id, AnimationID = id, TileViewTemplate = TileViews.Single };
+    private static VovGameObjectAnimation Object(string id) =>
+        new()
+        {
+            Name = id,
+            AnimationID = id,
+            TileViewTemplate = TileViews.Single,
+        };
 
-    static TweenComponentTileAnimation Group(string id) => new() { Name = id, AnimationID = id, TileViewTemplate = TileViews.Single };
+    private static TweenComponentTileAnimation Group(string id) =>
+        new()
+        {
+            Name = id,
+            AnimationID = id,
+            TileViewTemplate = TileViews.Single,
+        };
 
-    static TileParticlesAnimation Particles(string name, Func<ParticleSystem> effect) =>
+    private static TileParticlesAnimation Particles(string name, Func<ParticleSystem> effect) =>
         new() { Name = name, PoolTemplate = Template.Of(() => BoardParticles.Pool(effect, 4)) };
 }

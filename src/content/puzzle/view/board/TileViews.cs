@@ -13,22 +13,28 @@ public static class TileViews
     public const string Spin = "Spin";
     public const string Swell = "Swell";
 
-    const int MostHits = 3;
+    private const int MostHits = 3;
 
     public static VovGameTileView Single => field ??= Template.Of(() => Build(1));
     public static VovGameTileView Large => field ??= Template.Of(() => Build(2));
 
     /// <summary>A board picture, whose 128 units fill one cell.</summary>
     public static SpriteRenderer Picture(string name, Sprite? sprite = null, int order = 0) =>
-        new SpriteRenderer { Sprite = sprite, PixelsPerUnit = 128 / Cell, SortingOrder = order }.Named(name);
+        new SpriteRenderer
+        {
+            Sprite = sprite,
+            PixelsPerUnit = 128 / Cell,
+            SortingOrder = order,
+        }.Named(name);
 
-    static VovGameTileView Build(int size)
+    private static VovGameTileView Build(int size)
     {
         var flash = Picture("Flash", BoardArt.TileFlash, 2).Scaled(size);
         flash.Color = Color.White.WithAlpha(0);
         var tile = Picture("Picture").Having(flash);
         var item = Picture("Object", order: 1);
-        TileItemsViewContainerBase[] items = size == 1 ? [Prepared([TileItems.Net]), Lined(TileItems.Pearl, 0.72f)] : [Prepared(TileItems.Pennants)];
+        TileItemsViewContainerBase[] items =
+            size == 1 ? [Prepared([TileItems.Net]), Lined(TileItems.Pearl, 0.72f)] : [Prepared(TileItems.Pennants)];
         var visuals = new Node("Visuals", tile, item).With(items).Placed(CentreOf(size));
         var (single, large) = (Footprint(1), Footprint(2));
 
@@ -85,29 +91,29 @@ public static class TileViews
     }
 
     // A tile stands on its top left cell.
-    static Vector3 CentreOf(int size) => new Vector3(1, -1, 0) * Cell * (size - 1) / 2;
+    private static Vector3 CentreOf(int size) => new Vector3(1, -1, 0) * Cell * (size - 1) / 2;
 
-    static Node Placed(this Node node, Vector3 position)
+    private static Node Placed(this Node node, Vector3 position)
     {
         node.LocalPosition = position;
         return node;
     }
 
-    static Maskable Footprint(int size) =>
+    private static Maskable Footprint(int size) =>
         new Maskable { Channel = Controllers.Masks, MaskOverride = size == 2 ? Holes.LargeTile : null }.On(
             new Node($"Size{size}", new BoxCollider { Size = new(size * Cell) }).Placed(CentreOf(size)).Inactive()
         );
 
-    static VovGameTileItemView ItemView(TileItemConfig config) =>
+    private static VovGameTileItemView ItemView(TileItemConfig config) =>
         new VovGameTileItemView { RepresentingTileItemConfig = config }.On(Picture(config.Name, config.Sprite, 1).Node);
 
-    static TileItemsCollectionView Prepared(IEnumerable<TileItemConfig> configs)
+    private static TileItemsCollectionView Prepared(IEnumerable<TileItemConfig> configs)
     {
         VovGameTileItemView[] views = [.. configs.Select(config => ItemView(config).Inactive())];
         return new TileItemsCollectionView { ItemViewArray = views }.On(new Node("Items", views));
     }
 
-    static TransformGroupTileItemsCollectionView Lined(TileItemConfig config, float scale)
+    private static TransformGroupTileItemsCollectionView Lined(TileItemConfig config, float scale)
     {
         var row = new TransformHorizontalLayoutGroup { ContainerSize = new(Cell), ElementSize = new(Cell) };
         return new TransformGroupTileItemsCollectionView
@@ -117,10 +123,10 @@ public static class TileViews
         }.On(new Node("LinedItems", row));
     }
 
-    static Node Group(string name, Node target, Func<Node, Tween> build) =>
+    private static Node Group(string name, Node target, Func<Node, Tween> build) =>
         new(name, new TweenAnimation { Target = target, Build = build });
 
-    static VovGameAnimationObject Animation(string name, Node target, Func<Node, Tween> build)
+    private static VovGameAnimationObject Animation(string name, Node target, Func<Node, Tween> build)
     {
         var tween = new TweenAnimation { Target = target, Build = build };
         var node = new Node(name, tween).Inactive();
@@ -128,30 +134,36 @@ public static class TileViews
     }
 
     // These end on fixed values, never on where they started, because one may cut into another.
-    static Tween Squash(Node node) =>
+    private static Tween Squash(Node node) =>
         Tweens
             .Sequence()
             .Append(node.TweenScale(new Vector2(1.16f, 0.86f), PopSeconds * 0.4f))
             .Append(node.TweenScale(new Vector2(0.7f, 0.9f), PopSeconds * 0.6f).SetEase(Ease.InQuad));
 
-    static Tween Flinch(Node node) =>
+    private static Tween Flinch(Node node) =>
         Tweens
             .Sequence()
             .Append(node.TweenScale(new Vector2(1.14f, 0.84f), 0.06f))
             .Append(node.TweenScale(1, 0.26f).SetEase(Ease.OutBack));
 
-    static Tween Rock(Node node, float degrees, float seconds) =>
-        Tweens.Float(0, 1, seconds, t => node.LocalRotation = degrees * (1 - t) * MathF.Sin(t * 2 * MathF.Tau)).SetEase(Ease.Linear);
+    private static Tween Rock(Node node, float degrees, float seconds) =>
+        Tweens
+            .Float(0, 1, seconds, t => node.LocalRotation = degrees * (1 - t) * MathF.Sin(t * 2 * MathF.Tau))
+            .SetEase(Ease.Linear);
 
-    static Tween Whirl(Node node) =>
+    private static Tween Whirl(Node node) =>
         Tweens
             .Sequence()
             .Append(Tweens.Float(0, -7 * 360, 1.8f, angle => node.LocalRotation = angle).SetEase(Ease.InOutSine))
             .Join(node.TweenScale(1.45f, 0.3f).SetEase(Ease.OutBack));
 
-    static Tween Inflate(Node node) =>
+    private static Tween Inflate(Node node) =>
         Tweens
             .Sequence()
             .Append(node.TweenScale(1.9f, 0.5f).SetEase(Ease.OutQuad))
-            .Join(Tweens.Float(0, 1, 0.5f, t => node.LocalRotation = 12 * t * MathF.Sin(t * 5 * MathF.Tau)).SetEase(Ease.Linear));
+            .Join(
+                Tweens
+                    .Float(0, 1, 0.5f, t => node.LocalRotation = 12 * t * MathF.Sin(t * 5 * MathF.Tau))
+                    .SetEase(Ease.Linear)
+            );
 }

@@ -3,8 +3,8 @@ namespace Mossgate.Content;
 /// <summary>The lists that show how far the goals of the running level have got.</summary>
 public static class GoalLists
 {
-    static readonly Vector2 PanelRoom = new(172, 152);
-    const float Gap = 6;
+    private static readonly Vector2 PanelRoom = new(172, 152);
+    private const float Gap = 6;
 
     /// <summary>The slots on the HUD's panel, which share its room between them.</summary>
     public static ObjectivesList OnPanel(int count)
@@ -21,7 +21,9 @@ public static class GoalLists
             plate.Node.MoveToFirst();
             return item;
         });
-        return new ObjectivesList { ItemTemplate = template }.On(Kit.Column().Spaced(Gap).Fixed(PanelRoom.X, PanelRoom.Y).Named("Goals"));
+        return new ObjectivesList { ItemTemplate = template }.On(
+            Kit.Column().Spaced(Gap).Fixed(PanelRoom.X, PanelRoom.Y).Named("Goals")
+        );
     }
 
     /// <summary>The goals side by side, each picture with its number to the right.</summary>
@@ -33,12 +35,18 @@ public static class GoalLists
             ),
         }.On(Kit.Row().Spaced(icon * 0.3f).Named("Goals"));
 
-    static ObjectiveUIItem Item(Vector2 size, float iconSize, Vector2 iconAt, int fontSize, Vector2 numberAt)
+    private static ObjectiveUIItem Item(Vector2 size, float iconSize, Vector2 iconAt, int fontSize, Vector2 numberAt)
     {
         var icon = Kit.Picture(null, iconSize).At(iconAt.X, iconAt.Y);
         var number = Kit.Text(size: fontSize, width: fontSize * 1.8f).At(numberAt.X, numberAt.Y);
         var tick = Kit.Picture(Art.Tick, fontSize * 1.2f).Named("Done").At(numberAt.X, numberAt.Y);
-        tick.Having(new TweenAnimation { AutoPlay = true, Build = node => node.TweenScale(1, 0.35f).From(0).SetEase(Ease.OutBack) });
+        tick.Having(
+            new TweenAnimation
+            {
+                AutoPlay = true,
+                Build = node => node.TweenScale(1, 0.35f).From(0).SetEase(Ease.OutBack),
+            }
+        );
         return new ObjectiveUIItem
         {
             Icon = icon,

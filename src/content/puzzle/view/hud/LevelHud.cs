@@ -3,8 +3,8 @@ namespace Mossgate.Content;
 /// <summary>What surrounds the board: the panel of moves and goals, the power-ups and the pause button.</summary>
 public sealed class LevelHud
 {
-    static readonly Color Lettering = Color.Hex(0x8A5E2E);
-    static readonly Color Navy = Color.Hex(0x123F80);
+    private static readonly Color Lettering = Color.Hex(0x8A5E2E);
+    private static readonly Color Navy = Color.Hex(0x123F80);
 
     public LevelHud(PauseMenuUIDisplay pauseMenu)
     {
@@ -25,11 +25,17 @@ public sealed class LevelHud
             .Named("InfoPanel")
             .Anchored(Align.MiddleLeft, 22, 6);
 
-        PauseButton = new VovGamePauseButtonView { VovGameModulesController = Controllers.VovModules, PauseMenuUIDisplay = pauseMenu };
+        PauseButton = new VovGamePauseButtonView
+        {
+            VovGameModulesController = Controllers.VovModules,
+            PauseMenuUIDisplay = pauseMenu,
+        };
         var pause = Kit.PictureButton("Pause", BoardArt.Button, PauseButton.OnPauseButtonClicked, 84)
             .Having(PauseButton, Kit.Picture(BoardArt.Pause, 44).At(0, 2));
         // Tall, because it slides in from its height less 110.
-        ButtonsPanel = Kit.Box(120, 220, pause.Anchored(Align.UpperCenter, 0, -16)).Named("ButtonsPanel").Anchored(Align.UpperRight);
+        ButtonsPanel = Kit.Box(120, 220, pause.Anchored(Align.UpperCenter, 0, -16))
+            .Named("ButtonsPanel")
+            .Anchored(Align.UpperRight);
 
         PowerUpsPanel = Kit.Box(
                 132,
@@ -49,7 +55,11 @@ public sealed class LevelHud
             PlayWallet.Node.Anchored(Align.LowerLeft, 42, 24),
             Kit.Layer("Buttons", Buttons, ButtonsPanel, PowerUpsPanel)
         );
-        Node = new Node("Hud", LevelLayers.Canvas("HudCanvas", LevelLayers.Hud, hud), Flights.Having(FlyingGoals, FlyingCoins));
+        Node = new Node(
+            "Hud",
+            LevelLayers.Canvas("HudCanvas", LevelLayers.Hud, hud),
+            Flights.Having(FlyingGoals, FlyingCoins)
+        );
     }
 
     public Node Node { get; }
@@ -58,9 +68,11 @@ public sealed class LevelHud
     public Node InfoPanel { get; }
     public Node ButtonsPanel { get; }
     public Node PowerUpsPanel { get; }
-    public ZindleText LevelLabel { get; } = Kit.Outlined(size: 31, width: 176, outline: Color.Hex(0x8C2032)).Named("LevelNumber");
+    public ZindleText LevelLabel { get; } =
+        Kit.Outlined(size: 31, width: 176, outline: Color.Hex(0x8C2032)).Named("LevelNumber");
     public ValueLabel Moves { get; } = MovesCounter();
-    public ObjectivesList Goals { get; } = GoalLists.OnPanel(Configs.VovBootstrapData.LevelData.LevelConfig?.Objectives.Count ?? 1);
+    public ObjectivesList Goals { get; } =
+        GoalLists.OnPanel(Configs.VovBootstrapData.LevelData.LevelConfig?.Objectives.Count ?? 1);
     public CanvasGroup GoalsGroup { get; } = new();
     public VovGamePauseButtonView PauseButton { get; }
     public List<UsablePowerButton> PowerButtons { get; } = [];
@@ -74,9 +86,10 @@ public sealed class LevelHud
     /// <summary>Carries what flies between the board and the HUD.</summary>
     public Canvas Flights { get; } = LevelLayers.Canvas("Flights", LevelLayers.Flights);
     public ObjectPool FlyingGoals { get; } = new ObjectPool { Template = Template.Of(FlyingGoal) }.Named("FlyingGoals");
-    public ImagePool FlyingCoins { get; } = new ImagePool { Template = Template.Of(() => Kit.Picture(Art.Coin, 54)) }.Named("FlyingCoins");
+    public ImagePool FlyingCoins { get; } =
+        new ImagePool { Template = Template.Of(() => Kit.Picture(Art.Coin, 54)) }.Named("FlyingCoins");
 
-    static ValueLabel MovesCounter()
+    private static ValueLabel MovesCounter()
     {
         var number = Kit.Outlined(size: 64, width: 100, outline: Navy).Named("Moves").At(0, 2);
         number.TextChangedEvent += _ =>
@@ -90,20 +103,33 @@ public sealed class LevelHud
     }
 
     // It flies at half this size; the halo tells it from the tiles that it passes over.
-    static Node FlyingGoal()
+    private static Node FlyingGoal()
     {
         var icon = Kit.Picture(null, 84);
-        return Kit.Box(84, 84, new FlyingObjectiveUIItem { Icon = icon }, Kit.Glow(150, Color.White), icon).Named("FlyingGoal");
+        return Kit.Box(84, 84, new FlyingObjectiveUIItem { Icon = icon }, Kit.Glow(150, Color.White), icon)
+            .Named("FlyingGoal");
     }
 
-    static StaticMaskable Highlightable(StaticMaskID id, Node owner, float width, float height, Cutout? shape = null)
+    private static StaticMaskable Highlightable(
+        StaticMaskID id,
+        Node owner,
+        float width,
+        float height,
+        Cutout? shape = null
+    )
     {
         var area = Kit.Box(width, height).Named("Highlight").Floating();
         area.SetParent(owner);
-        return new StaticMaskable { Channel = Controllers.Masks, MaskID = id, FitTarget = area, MaskOverride = shape };
+        return new StaticMaskable
+        {
+            Channel = Controllers.Masks,
+            MaskID = id,
+            FitTarget = area,
+            MaskOverride = shape,
+        };
     }
 
-    Node PowerUp(string name, CurrencyConfig currency, StaticMaskID highlight)
+    private Node PowerUp(string name, CurrencyConfig currency, StaticMaskID highlight)
     {
         var badge = Kit.Badge(46).Pinned(Align.LowerRight, -17, 23);
         badge.Having(new AmountView { Label = badge.Caption });
@@ -120,14 +146,26 @@ public sealed class LevelHud
             InactiveSprite = BoardArt.Button,
             ButtonImage = button.Face,
         };
-        button.Having(power, Kit.Picture(currency.Sprite, 76).At(0, 2), power.ParticlesGO, badge, power.InUseIcon).Calls(power.OnPressed).WithClickSound();
+        button
+            .Having(power, Kit.Picture(currency.Sprite, 76).At(0, 2), power.ParticlesGO, badge, power.InUseIcon)
+            .Calls(power.OnPressed)
+            .WithClickSound();
         PowerButtons.Add(power);
 
         // The locked look lies under the button, which hides it once it is there.
         var disc = Kit.Picture(BoardArt.Button, 110);
         disc.Greyscale = true;
         var padlock = Kit.Picture(Art.Lock, 46).At(0, 14);
-        var slot = Kit.Box(120, 120, disc, padlock, BoosterPicker.UnlockLevel(currency, 15, 70).At(0, -17), button, power.DialogView).Named(name + "Slot");
+        var slot = Kit.Box(
+                120,
+                120,
+                disc,
+                padlock,
+                BoosterPicker.UnlockLevel(currency, 15, 70).At(0, -17),
+                button,
+                power.DialogView
+            )
+            .Named(name + "Slot");
         return slot.Having(
             Highlightable(highlight, slot, 146, 146, Holes.Round),
             new StartPowerUpsView
@@ -141,7 +179,7 @@ public sealed class LevelHud
         );
     }
 
-    static ParticleSystem Sparkles() =>
+    private static ParticleSystem Sparkles() =>
         new()
         {
             Sprites = [BoardArt.Spark],
@@ -154,21 +192,36 @@ public sealed class LevelHud
             SizeOverLife = Curve.Through((0, 0), (0.4f, 1), (1, 0)),
         };
 
-    static UsablePowerButtonDialogView Tip()
+    private static UsablePowerButtonDialogView Tip()
     {
         const string show = "ShowPowerTip";
         const string hide = "HidePowerTip";
         var text = Kit.Text(size: 21, width: 212).Wrapping(84).At(0, 4);
-        var grow = new TweenAnimation { Id = show, Build = node => node.TweenScale(1, 0.3f).From(0).SetEase(Ease.OutBack) };
+        var grow = new TweenAnimation
+        {
+            Id = show,
+            Build = node => node.TweenScale(1, 0.3f).From(0).SetEase(Ease.OutBack),
+        };
         var shrink = new TweenAnimation { Id = hide, Build = node => node.TweenScale(0, 0.15f).From(1) };
         // Above the highlight's darkness, but never in the way of a tap.
-        var canvas = new Canvas { OverrideSorting = true, SortingLayer = LevelLayers.Tips, TakesInput = false };
+        var canvas = new Canvas
+        {
+            OverrideSorting = true,
+            SortingLayer = LevelLayers.Tips,
+            TakesInput = false,
+        };
         return new UsablePowerButtonDialogView
         {
             Text = text,
             TweenTarget = grow,
             ShowTweenAnimationID = show,
             HideTweenAnimationID = hide,
-        }.On(Kit.Box(268, 140, canvas, grow, shrink, Kit.Plate(Art.DialogBox, 268, 140), text).Named("Tip").Pivoted(0.5f, 0).At(0, 66).Inactive());
+        }.On(
+            Kit.Box(268, 140, canvas, grow, shrink, Kit.Plate(Art.DialogBox, 268, 140), text)
+                .Named("Tip")
+                .Pivoted(0.5f, 0)
+                .At(0, 66)
+                .Inactive()
+        );
     }
 }

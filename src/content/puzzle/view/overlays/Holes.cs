@@ -7,8 +7,13 @@ public static class Holes
     public static Cutout LargeTile => field ??= Shape(BoardArt.Hole, 148);
     public static Cutout Round => field ??= Shape(Art.Badge, 120);
 
-    static Cutout Shape(Sprite sprite, float size) =>
+    private static Cutout Shape(Sprite sprite, float size) =>
         Template.Of(() =>
-            new Cutout { MinAlphaThreshold = 0 }.On(new Image { Sprite = sprite, RaycastTarget = false }.Named("Hole").Sized(size, size).Node)
+            new Cutout { MinAlphaThreshold = 0 }.On(
+                new Image { Sprite = sprite, RaycastTarget = false }
+                    .Named("Hole")
+                    .Sized(size, size)
+                    .Node
+            )
         );
 }

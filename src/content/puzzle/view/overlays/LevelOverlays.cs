@@ -5,12 +5,14 @@ namespace Mossgate.Content;
 /// <summary>What a level lays over its board for a while: highlights, tips, the opening banner and notices.</summary>
 public sealed class LevelOverlays
 {
-    const float BannerHeight = 220;
+    private const float BannerHeight = 220;
 
     public LevelOverlays()
     {
         var holes = Kit.Layer("Holes");
-        var darkness = new CanvasGroup().On(Kit.Layer("Darkness", new ShapeMask(), new CutoutRaycastFilter(), holes, Kit.Dim()).Inactive());
+        var darkness = new CanvasGroup().On(
+            Kit.Layer("Darkness", new ShapeMask(), new CutoutRaycastFilter(), holes, Kit.Dim()).Inactive()
+        );
         var highlights = LevelLayers.Canvas("Highlights", LevelLayers.Highlights, darkness);
         Masks = new MasksView
         {
@@ -21,10 +23,16 @@ public sealed class LevelOverlays
             MasksCanvas = highlights,
         }.On(highlights.Node);
 
-        var skip = Kit.BlueButton("Skip", key: "level.skip", width: 232, height: 68).Anchored(Align.LowerRight, -28, 22).WithClickSound();
+        var skip = Kit.BlueButton("Skip", key: "level.skip", width: 232, height: 68)
+            .Anchored(Align.LowerRight, -28, 22)
+            .WithClickSound();
         Skip = new SkippableView { SkipButton = skip };
         Intro = Banner(IntroGoals);
-        Node = new Node("Overlays", highlights, LevelLayers.Canvas("Notices", LevelLayers.Tips, Tips, Intro, ShuffleNotice, Skip, skip));
+        Node = new Node(
+            "Overlays",
+            highlights,
+            LevelLayers.Canvas("Notices", LevelLayers.Tips, Tips, Intro, ShuffleNotice, Skip, skip)
+        );
     }
 
     public Node Node { get; }
@@ -35,11 +43,15 @@ public sealed class LevelOverlays
     public TweenAnimation Intro { get; }
     public UIDisplay ShuffleNotice { get; } = Notice();
 
-    static TweenAnimation Banner(ObjectivesList goals)
+    private static TweenAnimation Banner(ObjectivesList goals)
     {
         var dim = Kit.Dim().Tinted(Palette.Dim.WithAlpha(0.4f));
-        var ribbon = Kit.Plate(Art.Ribbon, 440, 100).At(0, 108).Having(Kit.Title("level.goals").Sized(300, 54).At(0, 12));
-        var band = new Image { Sprite = BoardArt.Banner, RaycastTarget = false }.Named("Band").Sized(1500, BannerHeight);
+        var ribbon = Kit.Plate(Art.Ribbon, 440, 100)
+            .At(0, 108)
+            .Having(Kit.Title("level.goals").Sized(300, 54).At(0, 12));
+        var band = new Image { Sprite = BoardArt.Banner, RaycastTarget = false }
+            .Named("Band")
+            .Sized(1500, BannerHeight);
         var banner = Kit.Box(1500, BannerHeight, band, ribbon, goals.At(0, -2)).At(-1500, 0);
         return new TweenAnimation
         {
@@ -56,7 +68,7 @@ public sealed class LevelOverlays
         }.On(Kit.Layer("Intro", dim, banner).Inactive());
     }
 
-    static UIDisplay Notice()
+    private static UIDisplay Notice()
     {
         var plate = Kit.Box(
             560,
@@ -78,15 +90,23 @@ public sealed class LevelOverlays
                     .Join(group.TweenFade(1, 0.15f).From(0))
                     .AppendInterval(0.6f),
         };
-        return new UIDisplay { PopupRect = plate, WindowCanvasGroup = group, OpenAnimationsObject = open.Named("Opening").Node }.On(
-            Kit.Layer("ShuffleNotice", group, plate, open).Inactive()
-        );
+        return new UIDisplay
+        {
+            PopupRect = plate,
+            WindowCanvasGroup = group,
+            OpenAnimationsObject = open.Named("Opening").Node,
+        }.On(Kit.Layer("ShuffleNotice", group, plate, open).Inactive());
     }
 
     // In order of preference: the first that covers no highlight is used.
-    static DialogView TipBubbles()
+    private static DialogView TipBubbles()
     {
-        DialogView.DialogGroup[] groups = [Wide(Align.LowerCenter, 8), Wide(Align.UpperCenter, -36), Narrow(Align.LowerRight)];
+        DialogView.DialogGroup[] groups =
+        [
+            Wide(Align.LowerCenter, 8),
+            Wide(Align.UpperCenter, -36),
+            Narrow(Align.LowerRight),
+        ];
         var fallback = Narrow(Align.LowerLeft);
         var prompt = Kit.Outlined("level.tap_to_continue", 22, 230).Pinned(Align.LowerRight, -132, 26).Pulsing();
         var cover = Kit.Tappable("Continue", null, Kit.Layer("Cover", prompt)).Inactive();
@@ -117,6 +137,11 @@ public sealed class LevelOverlays
             );
 
         static DialogView.DialogGroup Bubble(Node box, Image plate, ZindleText text, Image portrait) =>
-            new(new CanvasGroup { BlocksRaycasts = false }.On(box.With(plate, portrait, text).Named("Tip").Inactive()), text.Localized, portrait, portrait.Node);
+            new(
+                new CanvasGroup { BlocksRaycasts = false }.On(box.With(plate, portrait, text).Named("Tip").Inactive()),
+                text.Localized,
+                portrait,
+                portrait.Node
+            );
     }
 }

@@ -3,7 +3,7 @@ namespace Mossgate.Content;
 /// <summary>The three boosters that can be taken into the next attempt.</summary>
 public static class BoosterPicker
 {
-    const float Size = 112;
+    private const float Size = 112;
 
     public static Node Build() =>
         Kit.Row(
@@ -17,9 +17,11 @@ public static class BoosterPicker
     /// <summary>Says from which level on a booster or power-up can be used.</summary>
     public static ZindleText UnlockLevel(CurrencyConfig currency, int size, float width) =>
         Kit.Outlined(size: size, width: width, outline: Palette.Stone.Dark)
-            .Saying(Localization.Format(Localization.Key("level_number"), Localization.Integer(Unlocks.LevelOf(currency))));
+            .Saying(
+                Localization.Format(Localization.Key("level_number"), Localization.Integer(Unlocks.LevelOf(currency)))
+            );
 
-    static Node Slot(string name, CurrencyConfig booster)
+    private static Node Slot(string name, CurrencyConfig booster)
     {
         var toggle = Kit.ToggleTile(name, booster.Sprite, Size);
         var badge = Kit.Badge().Pinned(Align.LowerRight, -8, 12);

@@ -5,7 +5,11 @@ public sealed class LevelPanels
 {
     public LevelPanels(PurchaseHandler purchases)
     {
-        var giveUp = new GiveUpButton { VovModulesController = Controllers.VovModules, GiveUpUIDisplay = GiveUpPanel() };
+        var giveUp = new GiveUpButton
+        {
+            VovModulesController = Controllers.VovModules,
+            GiveUpUIDisplay = GiveUpPanel(),
+        };
         Pause = PausePanel(giveUp);
         Wallet = BalanceBars.Coins().Node.Anchored(Align.UpperLeft, 24, -18);
         OutOfMoves = OutOfMovesPanel(purchases).Having(Wallet);
@@ -21,14 +25,14 @@ public sealed class LevelPanels
     /// <summary>The player's coins, shown while moves are on offer.</summary>
     public Node Wallet { get; }
 
-    static T Modal<T>(T display, string name, PanelFrame panel, Action close)
+    private static T Modal<T>(T display, string name, PanelFrame panel, Action close)
         where T : UIDisplay
     {
         panel.CloseButton.Calls(close).WithClickSound();
         return display.On(Kit.Layer(name, display.WindowCanvasGroup, Kit.Dim(), panel).Inactive());
     }
 
-    static PauseMenuUIDisplay PausePanel(GiveUpButton giveUp)
+    private static PauseMenuUIDisplay PausePanel(GiveUpButton giveUp)
     {
         var music = Kit.ToggleButton("Music", Art.Music, "level.music");
         var sound = Kit.ToggleButton("Sound", Art.Sound, "level.sound");
@@ -52,7 +56,7 @@ public sealed class LevelPanels
         return Modal(menu, "PauseMenu", panel, menu.OnCloseClicked);
     }
 
-    static GiveUpUIDisplay GiveUpPanel()
+    private static GiveUpUIDisplay GiveUpPanel()
     {
         var goals = GoalLists.InRow(72);
         var heart = Kit.Picture(BoardArt.BrokenHeart, 88);
@@ -60,7 +64,14 @@ public sealed class LevelPanels
         var stay = Kit.GreenButton("Continue", key: "level.keep_playing", width: 320).WithClickSound();
         var restart = Kit.BlueButton("Restart", key: "level.restart", width: 240, height: 76).WithClickSound();
         var leave = Kit.RedButton("Leave", key: "level.give_up", width: 240, height: 76).WithClickSound();
-        var panel = Kit.Panel("level.give_up_title", Kit.Heading("level.goals_left"), Kit.Well(goals), Kit.Row(heart, warning), stay, Kit.Row(restart, leave));
+        var panel = Kit.Panel(
+            "level.give_up_title",
+            Kit.Heading("level.goals_left"),
+            Kit.Well(goals),
+            Kit.Row(heart, warning),
+            stay,
+            Kit.Row(restart, leave)
+        );
         panel.Board.Spaced(10);
         var display = new GiveUpUIDisplay
         {
@@ -84,11 +95,14 @@ public sealed class LevelPanels
         return Modal(display, "GiveUpPanel", panel, display.Cancel);
     }
 
-    static BuyMoreTurnsUIDisplay OutOfMovesPanel(PurchaseHandler purchases)
+    private static BuyMoreTurnsUIDisplay OutOfMovesPanel(PurchaseHandler purchases)
     {
         var goals = GoalLists.InRow(64);
         var (coinMoves, paidMoves) = (MovesIcon(), MovesIcon());
-        var (coinText, paidText) = (Kit.Text(size: 26, width: 300).Wrapping(110), Kit.Text(size: 24, width: 230).Wrapping(110));
+        var (coinText, paidText) = (
+            Kit.Text(size: 26, width: 300).Wrapping(110),
+            Kit.Text(size: 24, width: 230).Wrapping(110)
+        );
         var buy = Kit.PriceButton("Buy", Art.Coin, width: 300, height: 88).WithClickSound();
         var pay = Kit.GreenButton("Pay", key: "", width: 300, height: 88).WithClickSound();
         var extra = Kit.Amount(Art.Coin, 64);
@@ -131,12 +145,23 @@ public sealed class LevelPanels
             );
     }
 
-    static QuickRetryUIDisplay FailedPanel()
+    private static QuickRetryUIDisplay FailedPanel()
     {
         var retry = Kit.GreenButton("Retry", key: "level.retry", width: 340).WithClickSound();
         var verdict = Kit.Row(Kit.Picture(BoardArt.BrokenHeart, 128), Kit.Text("level.failed", 36, 300).Wrapping(110));
-        var (panel, level) = LevelScreens.LevelCard(verdict, Kit.Heading("level.pick_boosters"), BoosterPicker.Build(), Kit.Gap(0), retry);
-        var display = new QuickRetryUIDisplay { PopupRect = panel.Node, WindowCanvasGroup = new(), LevelView = level };
+        var (panel, level) = LevelScreens.LevelCard(
+            verdict,
+            Kit.Heading("level.pick_boosters"),
+            BoosterPicker.Build(),
+            Kit.Gap(0),
+            retry
+        );
+        var display = new QuickRetryUIDisplay
+        {
+            PopupRect = panel.Node,
+            WindowCanvasGroup = new(),
+            LevelView = level,
+        };
         retry.Calls(display.PlayAgain);
         return Modal(display, "LevelFailed", panel, display.GiveUp);
     }

@@ -6,7 +6,14 @@ public static class LevelScreens
     public static PlayVovGamePopup PlayLevel()
     {
         var play = Kit.GreenButton("Play", width: 284, height: 100).WithClickSound();
-        var (panel, level) = LevelCard(Kit.Heading("level.goals"), Goals(), Kit.Heading("level.pick_boosters"), BoosterPicker.Build(), Kit.Gap(0), play);
+        var (panel, level) = LevelCard(
+            Kit.Heading("level.goals"),
+            Goals(),
+            Kit.Heading("level.pick_boosters"),
+            BoosterPicker.Build(),
+            Kit.Gap(0),
+            play
+        );
         var popup = new PlayVovGamePopup
         {
             VovGameBootstrapData = Configs.VovBootstrapData,
@@ -26,7 +33,12 @@ public static class LevelScreens
         panel.Board.Spaced(12);
         title.ShowingName();
         panel.Having(
-            new HardLevelSpriteSwapView { ImageComponent = panel.Ribbon, NormalSprite = Art.Ribbon, HardlevelSprite = Art.RibbonPurple },
+            new HardLevelSpriteSwapView
+            {
+                ImageComponent = panel.Ribbon,
+                NormalSprite = Art.Ribbon,
+                HardlevelSprite = Art.RibbonPurple,
+            },
             new HardLevelFontStyleSwapView
             {
                 TextComponent = title,
@@ -35,14 +47,18 @@ public static class LevelScreens
             },
             new HardLevelObjectEnablerView { ObjectsToEnable = [hard] }
         );
-        return (panel, new LevelView { Data = Configs.VovBootstrapData, DisplayRoot = Kit.Display(panel) }.On(panel.Node));
+        return (
+            panel,
+            new LevelView { Data = Configs.VovBootstrapData, DisplayRoot = Kit.Display(panel) }.On(panel.Node)
+        );
     }
 
-    static Node Goals()
+    private static Node Goals()
     {
         var row = Kit.Row().Spaced(30);
         Kit.List(row, Goal);
-        return Kit.Well(row).Having(new LayoutElement { MinWidth = 436 }, new ObjectiveDataSplit { Root = Kit.Display(row) });
+        return Kit.Well(row)
+            .Having(new LayoutElement { MinWidth = 436 }, new ObjectiveDataSplit { Root = Kit.Display(row) });
 
         static Node Goal()
         {

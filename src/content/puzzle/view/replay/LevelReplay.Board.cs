@@ -5,12 +5,22 @@ namespace Mossgate.Content;
 // How things happen on the board. A stagger below 1 lets the next event start before this one has ended.
 public sealed partial class LevelReplay
 {
-    TrailPool Lines => field ??= Keep(BoardParticles.Lines());
+    private TrailPool Lines => field ??= Keep(BoardParticles.Lines());
 
-    IEnumerable<VovGameTimelineViewModule> Tiles() =>
+    private IEnumerable<VovGameTimelineViewModule> Tiles() =>
         [
-            new SpawnTileMatchTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Appear, Stagger = 0.7f },
-            new TileDuplicationTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Creep, Stagger = 0.55f },
+            new SpawnTileMatchTimelineModule
+            {
+                GridView = Grid,
+                SpawnTileAnimation = TileMotions.Appear,
+                Stagger = 0.7f,
+            },
+            new TileDuplicationTimelineModule
+            {
+                GridView = Grid,
+                MoveTileAnimation = TileMotions.Creep,
+                Stagger = 0.55f,
+            },
             new TeleporterExecutionTimelineModule
             {
                 GridView = Grid,
@@ -24,19 +34,44 @@ public sealed partial class LevelReplay
                 EnterTeleporterTemplate = board.TeleporterEntry,
                 ExitTeleporterTemplate = board.TeleporterExit,
             },
-            new TileSpawnsTileTimelineModule { GridView = Grid, AnimDuration = new(0.4f, 0.55f), SpawnTileDelay = 0.1f },
+            new TileSpawnsTileTimelineModule
+            {
+                GridView = Grid,
+                AnimDuration = new(0.4f, 0.55f),
+                SpawnTileDelay = 0.1f,
+            },
             new TileUseTimelineModule { GridView = Grid },
             new TileHitTimelineModule { GridView = Grid, ObjectiveHitTileAnimation = TileMotions.HitObject },
-            new TileDespawnTimelineModule { GridView = Grid, DespawnTileAnimation = TileMotions.Pop, Stagger = 0.7f },
-            new TileSpawnTimelineModule { GridView = Grid, SpawnTileAnimation = TileMotions.Drop, Stagger = 0.35f },
-            new TileMoveTimelineModule { GridView = Grid, MoveTileAnimation = TileMotions.Fall, Stagger = 0.25f },
+            new TileDespawnTimelineModule
+            {
+                GridView = Grid,
+                DespawnTileAnimation = TileMotions.Pop,
+                Stagger = 0.7f,
+            },
+            new TileSpawnTimelineModule
+            {
+                GridView = Grid,
+                SpawnTileAnimation = TileMotions.Drop,
+                Stagger = 0.35f,
+            },
+            new TileMoveTimelineModule
+            {
+                GridView = Grid,
+                MoveTileAnimation = TileMotions.Fall,
+                Stagger = 0.25f,
+            },
             new TileItemsTimelineModule { GridView = Grid },
             new RegenerateTileHitsTimelineModule { GridView = Grid },
             new SpawnBubbleTimelineModule { GridView = Grid, Stagger = 0 },
-            new DespawnBubbleTimelineModule { GridView = Grid, VovEffectPool = Pool(BoardParticles.Splash), Stagger = 0 },
+            new DespawnBubbleTimelineModule
+            {
+                GridView = Grid,
+                VovEffectPool = Pool(BoardParticles.Splash),
+                Stagger = 0,
+            },
         ];
 
-    ShuffleGridTimelineModule Shuffle() =>
+    private ShuffleGridTimelineModule Shuffle() =>
         new()
         {
             ShuffleUIDisplay = overlays.ShuffleNotice,
@@ -49,7 +84,7 @@ public sealed partial class LevelReplay
             ScaleUpAnimationCurve = Curve.Of(Ease.OutBack),
         };
 
-    IEnumerable<VovGameTimelineViewModule> SpecialTiles()
+    private IEnumerable<VovGameTimelineViewModule> SpecialTiles()
     {
         const float rocket = BoardParticles.RocketSpeed;
         // A fan and a rocket fire twenty of these one after another, so none is awaited to its end.
@@ -92,26 +127,68 @@ public sealed partial class LevelReplay
                 Stagger = 0.62f,
             },
             Wave(Rules.FanFan, BoardParticles.Storm, 9, Clip.VovBomb, 0.2f, TileMotions.Charge, Clip.VovColorFan),
-            Wave(Rules.BombBomb, () => BoardParticles.Explosion(6), 11, Clip.VovBomb, 0.22f, TileMotions.Swell, Clip.Woosh),
-            Wave(Rules.BombRocket, BoardParticles.RocketVolley, rocket, Clip.VovBomb, 0.15f, TileMotions.Swell, Clip.VovRocket),
-            Wave(Rules.RocketRocket, BoardParticles.RocketCross, rocket, Clip.VovRocket, 0.08f, TileMotions.Jiggle, Clip.Woosh),
+            Wave(
+                Rules.BombBomb,
+                () => BoardParticles.Explosion(6),
+                11,
+                Clip.VovBomb,
+                0.22f,
+                TileMotions.Swell,
+                Clip.Woosh
+            ),
+            Wave(
+                Rules.BombRocket,
+                BoardParticles.RocketVolley,
+                rocket,
+                Clip.VovBomb,
+                0.15f,
+                TileMotions.Swell,
+                Clip.VovRocket
+            ),
+            Wave(
+                Rules.RocketRocket,
+                BoardParticles.RocketCross,
+                rocket,
+                Clip.VovRocket,
+                0.08f,
+                TileMotions.Jiggle,
+                Clip.Woosh
+            ),
             Wave(Rules.Bomb, () => BoardParticles.Explosion(3), 14, Clip.VovBomb, 0.11f),
             Wave(Rules.RowRocket, BoardParticles.Rockets, rocket, Clip.VovRocket, 0.04f, stagger: rocketStagger),
-            Wave(Rules.ColumnRocket, BoardParticles.Rockets, rocket, Clip.VovRocket, 0.04f, rotation: 90, stagger: rocketStagger),
+            Wave(
+                Rules.ColumnRocket,
+                BoardParticles.Rockets,
+                rocket,
+                Clip.VovRocket,
+                0.04f,
+                rotation: 90,
+                stagger: rocketStagger
+            ),
         ];
     }
 
-    IEnumerable<VovGameTimelineViewModule> PowerUps()
+    private IEnumerable<VovGameTimelineViewModule> PowerUps()
     {
         const float perCell = TileViews.Cell / BoardParticles.SweepSpeed;
         return
         [
-            Power(Rules.SingleTilePower, BoardParticles.MalletBlow, StartPosition.FirstAffectedTile, BoardParticles.MalletSwingSeconds - TileViews.PopSeconds),
+            Power(
+                Rules.SingleTilePower,
+                BoardParticles.MalletBlow,
+                StartPosition.FirstAffectedTile,
+                BoardParticles.MalletSwingSeconds - TileViews.PopSeconds
+            ),
             Power(Rules.RowPower, BoardParticles.OarStroke, StartPosition.LeftSideGrid, 0),
             Power(Rules.ColumnPower, BoardParticles.AnchorDrop, StartPosition.TopSideGrid, 0),
         ];
 
-        PowerModeUseWaveTimelineModule Power(PowerModeModule rule, Func<ParticleSystem> effect, StartPosition start, float lead) =>
+        PowerModeUseWaveTimelineModule Power(
+            PowerModeModule rule,
+            Func<ParticleSystem> effect,
+            StartPosition start,
+            float lead
+        ) =>
             new()
             {
                 GridView = Grid,
@@ -128,7 +205,7 @@ public sealed partial class LevelReplay
             };
     }
 
-    EffectWaveMatchTimelineModule Wave(
+    private EffectWaveMatchTimelineModule Wave(
         EffectTileModuleBase rule,
         Func<ParticleSystem> effect,
         float speed,
@@ -155,9 +232,9 @@ public sealed partial class LevelReplay
             Stagger = stagger,
         };
 
-    ParticlesPool Pool(Func<ParticleSystem> effect) => Keep(BoardParticles.Pool(effect));
+    private ParticlesPool Pool(Func<ParticleSystem> effect) => Keep(BoardParticles.Pool(effect));
 
-    T Keep<T>(T pool)
+    private T Keep<T>(T pool)
         where T : Component
     {
         _root.With(pool);

@@ -7,23 +7,35 @@ namespace Mossgate.Content;
 /// The rules wait from the start of the first system to the end of the last. With one system the win screens would
 /// come before the win clear, since the win is offered before the actions below it.
 /// </remarks>
-public sealed partial class LevelReplay(LevelBoard board, LevelHud hud, LevelOverlays overlays, LevelPanels panels, WinScreens wins)
+public sealed partial class LevelReplay(
+    LevelBoard board,
+    LevelHud hud,
+    LevelOverlays overlays,
+    LevelPanels panels,
+    WinScreens wins
+)
 {
-    const TimelineType Addition = TimelineType.Addition;
+    private const TimelineType Addition = TimelineType.Addition;
 
     // Never switched off: a module's waits would end with its node, and the level would hang.
-    readonly Node _root = new("Replay");
+    private readonly Node _root = new("Replay");
 
-    VovGridView Grid => board.Grid;
+    private VovGridView Grid => board.Grid;
 
     public Node Build() =>
         _root.With(
-            System("Before", Channels.RulesStackProcessed, Channels.ShownBeforeBoard, Before(), start: PauseState.Pause),
+            System(
+                "Before",
+                Channels.RulesStackProcessed,
+                Channels.ShownBeforeBoard,
+                Before(),
+                start: PauseState.Pause
+            ),
             System("Board", Channels.ShownBeforeBoard, Channels.ShownOnBoard, OnBoard()),
             System("After", Channels.ShownOnBoard, null, After(), end: PauseState.Unpause)
         );
 
-    static Node System(
+    private static Node System(
         string name,
         ActionStackProcessedEvent input,
         ActionStackProcessedEvent? output,
@@ -43,11 +55,11 @@ public sealed partial class LevelReplay(LevelBoard board, LevelHud hud, LevelOve
             }
         ).With(modules);
 
-    IEnumerable<VovGameTimelineViewModule> Before() =>
+    private IEnumerable<VovGameTimelineViewModule> Before() =>
         [new VovAnalyticsTimelineModule { TimelineType = Addition }, .. Guidance(TimelineTag.PreMain)];
 
     // The first module to take an action represents it, so whatever shows a whole event precedes the plain tile modules.
-    IEnumerable<VovGameTimelineViewModule> OnBoard() =>
+    private IEnumerable<VovGameTimelineViewModule> OnBoard() =>
         [
             new GridSetupTimelineModule { BackgroundGrid = board.Background },
             new TurnsTimelineModule { TurnsLabel = hud.Moves, TurnsLabelZindleText = hud.Moves.Label },
@@ -97,7 +109,7 @@ public sealed partial class LevelReplay(LevelBoard board, LevelHud hud, LevelOve
             .. Guidance(TimelineTag.Main),
         ];
 
-    IEnumerable<VovGameTimelineViewModule> After() =>
+    private IEnumerable<VovGameTimelineViewModule> After() =>
         [
             .. Guidance(TimelineTag.PostMain),
             wins.LevelComplete,
@@ -129,13 +141,18 @@ public sealed partial class LevelReplay(LevelBoard board, LevelHud hud, LevelOve
         ];
 
     // Highlights first: a tip picks a place that covers none of them.
-    IEnumerable<VovGameTimelineViewModule> Guidance(TimelineTag tag) =>
+    private IEnumerable<VovGameTimelineViewModule> Guidance(TimelineTag tag) =>
         [
             new MasksTimelineModule { MasksView = overlays.Masks, TimelineTagToProcess = tag },
-            new DialogTimelineModule { DialogView = overlays.Tips, MasksView = overlays.Masks, TimelineTagToProcess = tag },
+            new DialogTimelineModule
+            {
+                DialogView = overlays.Tips,
+                MasksView = overlays.Masks,
+                TimelineTagToProcess = tag,
+            },
         ];
 
-    IEnumerable<VovGameTimelineViewModule> Coins() =>
+    private IEnumerable<VovGameTimelineViewModule> Coins() =>
         [
             new WinClearTimelineModule
             {

@@ -2,7 +2,7 @@ namespace Mossgate.Content;
 
 public sealed partial class WinScreens
 {
-    VovWinRewardSequenceTimelineModule RewardScreen()
+    private VovWinRewardSequenceTimelineModule RewardScreen()
     {
         const string hideHud = "RewardHideHud";
         const string enter = "RewardIn";
@@ -18,7 +18,15 @@ public sealed partial class WinScreens
 
         var (coins, stars) = (new Counter("BalanceCoins", Art.Coin, 240), new Counter("BalanceStars", Art.Star));
         stars.Icon.Having(Tween(starLanded, node => node.TweenScale(1, 0.4f).From(1.6f).SetEase(Ease.OutBack)));
-        var chest = Kit.Display(Kit.Box(250, 76, Kit.ProgressView(200, 42, Art.ProgressFillGold).At(24, 0), Kit.Picture(Art.ChestClosed, 78).At(-86, 0)).Named("StarChest"));
+        var chest = Kit.Display(
+            Kit.Box(
+                    250,
+                    76,
+                    Kit.ProgressView(200, 42, Art.ProgressFillGold).At(24, 0),
+                    Kit.Picture(Art.ChestClosed, 78).At(-86, 0)
+                )
+                .Named("StarChest")
+        );
         var bar = Kit.Row(coins.Node, stars.Node, chest).Spaced(28).Anchored(Align.UpperCenter, 0, 100);
         bar.Having(
             Tween(enter, node => node.TweenAnchoredY(-16, 0.4f).SetEase(Ease.OutBack)),
@@ -34,7 +42,8 @@ public sealed partial class WinScreens
         var wallet = new Counter("RewardCoins", Art.Coin, 250);
         PoppingIn(wallet.Node.At(0, -176), enter, 0.1f).Having(Tween(walletOut, _ => wallet.Group.TweenFade(0, 0.25f)));
 
-        var ad = Kit.Button(Skin.Purple, "Video", key: "", width: 210, height: 84, icon: EconomyArt.Video).WithClickSound();
+        var ad = Kit.Button(Skin.Purple, "Video", key: "", width: 210, height: 84, icon: EconomyArt.Video)
+            .WithClickSound();
         var adOffer = Kit.Box(210, 84, ad).Named("VideoOffer").At(260, -176).Inactive();
         PoppingIn(adOffer, adIn).Having(Tween(adOut, node => node.TweenScale(0, 0.2f).SetEase(Ease.InBack)));
 

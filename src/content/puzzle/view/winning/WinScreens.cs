@@ -14,12 +14,14 @@ public sealed partial class WinScreens
         Palette.Plum.Light,
     ];
 
-    readonly LevelHud _hud;
+    private readonly LevelHud _hud;
 
     // Shared, so that the board does not flash up between the two screens.
-    readonly Image _dim = Kit.Dim().Tinted(Palette.Dim.WithAlpha(0));
-    readonly Node _screens;
-    readonly ImagePool _coins = new ImagePool { Template = Template.Of(() => Kit.Picture(Art.Coin, 56)) }.Named("FlyingCoins");
+    private readonly Image _dim = Kit.Dim().Tinted(Palette.Dim.WithAlpha(0));
+    private readonly Node _screens;
+    private readonly ImagePool _coins = new ImagePool { Template = Template.Of(() => Kit.Picture(Art.Coin, 56)) }.Named(
+        "FlyingCoins"
+    );
 
     public WinScreens(LevelHud hud)
     {
@@ -35,18 +37,22 @@ public sealed partial class WinScreens
     public LevelCompleteTimelineModule LevelComplete { get; }
     public VovWinRewardSequenceTimelineModule Reward { get; }
 
-    static TweenAnimation Tween(string id, Func<Node, Tween> build) => new() { Id = id, Build = build };
+    private static TweenAnimation Tween(string id, Func<Node, Tween> build) => new() { Id = id, Build = build };
 
-    static T PoppingIn<T>(T item, string id, float delay = 0)
-        where T : SceneItem => item.Scaled(0).Having(Tween(id, node => node.TweenScale(1, 0.3f).From(0).SetEase(Ease.OutBack).SetDelay(delay)));
+    private static T PoppingIn<T>(T item, string id, float delay = 0)
+        where T : SceneItem =>
+        item.Scaled(0)
+            .Having(Tween(id, node => node.TweenScale(1, 0.3f).From(0).SetEase(Ease.OutBack).SetDelay(delay)));
 
-    static TweenAnimation Sounding(string id, Clip clip) =>
+    private static TweenAnimation Sounding(string id, Clip clip) =>
         Tween(id, _ => Tweens.Sequence().AppendCallback(() => AudioPlayer.Instance?.Play(clip)).AppendInterval(0.01f));
 
-    static Image Headline(string key) =>
-        Kit.Plate(Art.Ribbon, 720, 150).Named("Ribbon").Having(Kit.Outlined(key, 54, 500, Color.Hex(0x8E2033)).At(0, 18));
+    private static Image Headline(string key) =>
+        Kit.Plate(Art.Ribbon, 720, 150)
+            .Named("Ribbon")
+            .Having(Kit.Outlined(key, 54, 500, Color.Hex(0x8E2033)).At(0, 18));
 
-    LevelCompleteTimelineModule CompleteScreen()
+    private LevelCompleteTimelineModule CompleteScreen()
     {
         const string dimIn = "CompleteDimIn";
         const string enter = "CompleteIn";
@@ -114,7 +120,7 @@ public sealed partial class WinScreens
                 .Having(Tween(enter, node => node.TweenAnchoredY(-24, 0.45f).SetEase(Ease.OutBack).SetDelay(0.15f)));
     }
 
-    static ParticleSystem Confetti() =>
+    private static ParticleSystem Confetti() =>
         new()
         {
             Sprites = [BoardArt.Confetti],
@@ -133,7 +139,7 @@ public sealed partial class WinScreens
             Spin = new(-400, 400),
         };
 
-    static ParticleSystem Fireworks() =>
+    private static ParticleSystem Fireworks() =>
         new()
         {
             Sprites = [BoardArt.Spark],

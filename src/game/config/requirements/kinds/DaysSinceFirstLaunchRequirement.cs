@@ -9,7 +9,11 @@ public sealed class DaysSinceFirstLaunchRequirementKey : RequirementKey
     public int DaysSinceFirstLaunch => _daysSinceFirstLaunch ?? DefaultDaysSinceFirstLaunch;
 
     protected override void UpdateConfig(ConfigProperties properties) =>
-        _daysSinceFirstLaunch = properties.GetProperty("daysSinceFirstLaunch", DefaultDaysSinceFirstLaunch, optional: true);
+        _daysSinceFirstLaunch = properties.GetProperty(
+            "daysSinceFirstLaunch",
+            DefaultDaysSinceFirstLaunch,
+            optional: true
+        );
 }
 
 /// <summary>Evaluates every <see cref="DaysSinceFirstLaunchRequirementKey"/>.</summary>

@@ -9,5 +9,9 @@ public sealed class DaysSinceLastPurchaseRequirementKey : RequirementKey
     public int DaysSinceLastPurchase => _daysSinceLastPurchase ?? DefaultDaysSinceLastPurchase;
 
     protected override void UpdateConfig(ConfigProperties properties) =>
-        _daysSinceLastPurchase = properties.GetProperty("daysSinceLastPurchase", DefaultDaysSinceLastPurchase, optional: true);
+        _daysSinceLastPurchase = properties.GetProperty(
+            "daysSinceLastPurchase",
+            DefaultDaysSinceLastPurchase,
+            optional: true
+        );
 }

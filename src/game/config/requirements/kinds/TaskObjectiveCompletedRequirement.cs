@@ -7,7 +7,8 @@ public sealed class TaskObjectiveCompletedRequirementKey : AssetRequirementKey
 }
 
 /// <summary>Evaluates every <see cref="TaskObjectiveCompletedRequirementKey"/>.</summary>
-public sealed class TaskObjectiveCompletedRequirementConfig : TaskRequirementConfig<TaskObjectiveCompletedRequirementKey>
+public sealed class TaskObjectiveCompletedRequirementConfig
+    : TaskRequirementConfig<TaskObjectiveCompletedRequirementKey>
 {
     protected override bool IsRequirementMetCheck(TaskObjectiveCompletedRequirementKey key) =>
         Bayhold.Game.StoryProgress.IsObjectiveComplete(key.Objective.Name);

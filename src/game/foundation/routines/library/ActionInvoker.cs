@@ -3,7 +3,7 @@ namespace Routines;
 /// <summary>Delayed and repeated calls of the routine library, keyed by the action in one map for all hosts.</summary>
 public static class ActionInvoker
 {
-    static readonly InvokeTable Invokes = new(action =>
+    private static readonly InvokeTable Invokes = new(action =>
         $"[ActionInvoker] Overriding enumerator for action '{action.Method}'."
     );
 

@@ -6,16 +6,16 @@ public delegate void WebRunnerCallbackType(bool success, string? text);
 /// <summary>A self-contained runner that may be called from any thread; such calls take effect on the next frame.</summary>
 public sealed class RoutineRunner
 {
-    const int PostTimeoutSeconds = 60;
+    private const int PostTimeoutSeconds = 60;
 
-    readonly IRoutineRunner _runner;
-    readonly RoutineTable _routines;
+    private readonly IRoutineRunner _runner;
+    private readonly RoutineTable _routines;
 
     // Each list is its own lock.
-    readonly List<IEnumerator> _pendingRoutineStart = [];
-    readonly List<IEnumerator> _pendingRoutineCancel = [];
-    readonly List<PendingInvoke> _pendingInvokeStart = [];
-    readonly List<Action> _pendingInvokeCancel = [];
+    private readonly List<IEnumerator> _pendingRoutineStart = [];
+    private readonly List<IEnumerator> _pendingRoutineCancel = [];
+    private readonly List<PendingInvoke> _pendingInvokeStart = [];
+    private readonly List<Action> _pendingInvokeCancel = [];
 
     public RoutineRunner(IRoutineRunner runner)
     {
@@ -26,7 +26,7 @@ public sealed class RoutineRunner
 
     public static Node? RoutineRunnerParentObject { get; private set; }
 
-    bool IsOnMainThread => _runner.ThreadId == Environment.CurrentManagedThreadId;
+    private bool IsOnMainThread => _runner.ThreadId == Environment.CurrentManagedThreadId;
 
     /// <summary>A runner on a new node of that name; null while the game is not running.</summary>
     public static RoutineRunner? CreateRuntime(string name)
@@ -103,7 +103,7 @@ public sealed class RoutineRunner
     public void Post(string url, IEnumerable<KeyValuePair<string, string>> form, WebRunnerCallbackType callback) =>
         StartRoutine(PostRoutine(url, form, callback));
 
-    static IEnumerator PostRoutine(
+    private static IEnumerator PostRoutine(
         string url,
         IEnumerable<KeyValuePair<string, string>> form,
         WebRunnerCallbackType callback
@@ -125,19 +125,19 @@ public sealed class RoutineRunner
         }
     }
 
-    static void Refuse(Action<string> log, string message)
+    private static void Refuse(Action<string> log, string message)
     {
         if (App.IsPlaying)
             log(message);
     }
 
-    static void Defer<T>(List<T> pending, T request)
+    private static void Defer<T>(List<T> pending, T request)
     {
         lock (pending)
             pending.Add(request);
     }
 
-    static void HandOver<T>(List<T> pending, Action<T> carryOut)
+    private static void HandOver<T>(List<T> pending, Action<T> carryOut)
     {
         lock (pending)
         {
@@ -146,7 +146,7 @@ public sealed class RoutineRunner
         }
     }
 
-    IEnumerator HandlePendingRoutines()
+    private IEnumerator HandlePendingRoutines()
     {
         Action<IEnumerator> startRoutine = StartRoutine;
         Action<PendingInvoke> startInvoke = StartInvoke;
@@ -162,7 +162,7 @@ public sealed class RoutineRunner
         }
     }
 
-    void StartInvoke(PendingInvoke pending)
+    private void StartInvoke(PendingInvoke pending)
     {
         if (pending.RepeatRate is { } repeatRate)
             InvokeRepeating(pending.Action, pending.Time, repeatRate, pending.RealTime);
@@ -170,5 +170,5 @@ public sealed class RoutineRunner
             Invoke(pending.Action, pending.Time, pending.RealTime);
     }
 
-    sealed record PendingInvoke(Action Action, float Time, float? RepeatRate, bool RealTime);
+    private sealed record PendingInvoke(Action Action, float Time, float? RepeatRate, bool RealTime);
 }

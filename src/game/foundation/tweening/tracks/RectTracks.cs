@@ -53,7 +53,8 @@ public sealed class RectTransformPositionTweenerTrack : TweenerTrack<Node, Vecto
         set => Component.Position = value;
     }
 
-    public override void UpdateComponentValue(float evaluatedTime) => Value = Vector3.Lerp(From, To.Position, evaluatedTime);
+    public override void UpdateComponentValue(float evaluatedTime) =>
+        Value = Vector3.Lerp(From, To.Position, evaluatedTime);
 }
 
 /// <summary>Moves a node towards the x of another.</summary>
@@ -65,7 +66,8 @@ public sealed class RectTransformPositionXTweenerTrack : TweenerTrack<Node, floa
         set => Component.UpdatePositionX(value);
     }
 
-    public override void UpdateComponentValue(float evaluatedTime) => Value = float.Lerp(From, To.Position.X, evaluatedTime);
+    public override void UpdateComponentValue(float evaluatedTime) =>
+        Value = float.Lerp(From, To.Position.X, evaluatedTime);
 }
 
 /// <summary>Moves a node towards the y of another.</summary>
@@ -77,7 +79,8 @@ public sealed class RectTransformPositionYTweenerTrack : TweenerTrack<Node, floa
         set => Component.UpdatePositionY(value);
     }
 
-    public override void UpdateComponentValue(float evaluatedTime) => Value = float.Lerp(From, To.Position.Y, evaluatedTime);
+    public override void UpdateComponentValue(float evaluatedTime) =>
+        Value = float.Lerp(From, To.Position.Y, evaluatedTime);
 }
 
 /// <summary>Moves a node towards the z of another.</summary>
@@ -89,5 +92,6 @@ public sealed class RectTransformPositionZTweenerTrack : TweenerTrack<Node, floa
         set => Component.UpdatePositionZ(value);
     }
 
-    public override void UpdateComponentValue(float evaluatedTime) => Value = float.Lerp(From, To.Position.Z, evaluatedTime);
+    public override void UpdateComponentValue(float evaluatedTime) =>
+        Value = float.Lerp(From, To.Position.Z, evaluatedTime);
 }

@@ -14,9 +14,9 @@ public sealed class BuildingMultiRenovationPA : ClipAsset, IHaveControllerRefere
 /// <summary>Plans the steps from the buildings as they are when the cut-scene begins, and takes them once.</summary>
 public sealed class BuildingMultiRenovationPB : OneShotBehaviour
 {
-    readonly RenovationController? _renovationController;
-    readonly Dictionary<BuildingConfig, BuildingConfig.BuildingRenovationData> _buildingsToRepair = [];
-    readonly Dictionary<BuildingConfig, int> _buildingsToRenovate = [];
+    private readonly RenovationController? _renovationController;
+    private readonly Dictionary<BuildingConfig, BuildingConfig.BuildingRenovationData> _buildingsToRepair = [];
+    private readonly Dictionary<BuildingConfig, int> _buildingsToRenovate = [];
 
     public BuildingMultiRenovationPB(
         BuildingConfig[] buildingConfigs,

@@ -18,7 +18,7 @@ public sealed class PlayableBuilding : ClipAsset, IHaveControllerReference<Renov
 /// <summary>Previews the look from the clip's start and repairs the building to it when the timeline stops.</summary>
 public sealed class BuildingStateChange(PlayableBuilding clip) : ClipBehaviour
 {
-    BuildingConfig.BuildingRenovationData Look =>
+    private BuildingConfig.BuildingRenovationData Look =>
         (clip.IsDerelict ? clip.BuildingConfig.DerelictAssets : clip.BuildingConfig.RenovatedAssets)[clip.Index];
 
     // The view is looked for only now: the island's first cut-scene is built before the buildings announce themselves.

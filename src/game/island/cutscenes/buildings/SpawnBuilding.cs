@@ -13,7 +13,7 @@ public sealed class SpawnBuilding : Component
         GridView.StartRoutine(SpawnWhenReady());
     }
 
-    IEnumerator SpawnWhenReady()
+    private IEnumerator SpawnWhenReady()
     {
         while (GridView.Island is null)
             yield return null;
@@ -21,7 +21,9 @@ public sealed class SpawnBuilding : Component
         var index = GridView.WorldVectorToGridIndex(Node.Position);
         if (GridView.Island.IsOpenArea(new GridArea(index, GridSize.One)))
         {
-            GridView.Island.PlaceBuilding(new Building(BuildingConfig.GridSize, index, BuildingConfig.Name, isFlipped: false));
+            GridView.Island.PlaceBuilding(
+                new Building(BuildingConfig.GridSize, index, BuildingConfig.Name, isFlipped: false)
+            );
         }
         else if (
             GridView.FindGridObject(new GridPoint(index)) is Building saved

@@ -3,8 +3,8 @@ namespace KVT.CameraClips;
 /// <summary>Borrows the camera from its operator until the timeline stops, and zooms it over the clip.</summary>
 public abstract class BaseCamera(PlayableCamera clip, CameraOperator2DView camera) : ClipBehaviour
 {
-    readonly float _initialZoomLevel = camera.LevelOfDetail;
-    float _previousZoomLevel;
+    private readonly float _initialZoomLevel = camera.LevelOfDetail;
+    private float _previousZoomLevel;
 
     protected PlayableCamera Shot => clip;
     protected CameraOperator2DView Camera => camera;

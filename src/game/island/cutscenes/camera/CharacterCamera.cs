@@ -1,16 +1,23 @@
 namespace KVT.CameraClips;
 
 /// <summary>Follows an object smoothly; a follow that is skipped leaves the camera on the object.</summary>
-public sealed class CharacterCamera(PlayableCamera clip, CameraOperator2DView camera, Node target) : BaseCamera(clip, camera)
+public sealed class CharacterCamera(PlayableCamera clip, CameraOperator2DView camera, Node target)
+    : BaseCamera(clip, camera)
 {
-    const float SmoothTime = 0.5f;
+    private const float SmoothTime = 0.5f;
 
-    Vector2 _panVelocity;
+    private Vector2 _panVelocity;
 
     protected override void OnFrame()
     {
         base.OnFrame();
-        CameraPosition = Maths.SmoothDamp(CameraPosition, target.Position.XY, ref _panVelocity, SmoothTime, Frame.Delta);
+        CameraPosition = Maths.SmoothDamp(
+            CameraPosition,
+            target.Position.XY,
+            ref _panVelocity,
+            SmoothTime,
+            Frame.Delta
+        );
     }
 
     protected override void OnTimelineStop()

@@ -4,7 +4,7 @@ namespace KVT.CameraClips;
 public sealed class MoveCamera(PlayableCamera clip, CameraOperator2DView camera, Node? target, Vector2 targetPosition)
     : BaseCamera(clip, camera)
 {
-    Vector2 _cameraStartPos;
+    private Vector2 _cameraStartPos;
 
     protected override void OnClipStart()
     {

@@ -26,7 +26,12 @@ public sealed class PlayableCamera : ClipAsset
         var camera = Camera.Resolve(graph) ?? throw new InvalidOperationException("A camera track has no camera.");
         var target = Target.Resolve(graph)?.Node;
         if (!TargetIsCharacter)
-            return new MoveCamera(this, camera, target, TargetPosition == Vector2.Zero ? camera.CameraWorldPosition.XY : TargetPosition);
+            return new MoveCamera(
+                this,
+                camera,
+                target,
+                TargetPosition == Vector2.Zero ? camera.CameraWorldPosition.XY : TargetPosition
+            );
 
         return new CameraClips.CharacterCamera(
             this,

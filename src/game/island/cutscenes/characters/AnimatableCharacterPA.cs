@@ -36,7 +36,8 @@ public class AnimatableCharacterPA : CharacterClip
 /// <summary>Sets its parameters when it starts, and settles them when the timeline stops, played or not.</summary>
 public class AnimatableCharacterPB(AnimatableCharacter character, AnimatableCharacterPA clip) : ClipBehaviour
 {
-    readonly IReadOnlyList<AnimatableCharacterPA.AnimatableCharacterData> _animatableCharacterDatas = clip.CharacterDatas;
+    private readonly IReadOnlyList<AnimatableCharacterPA.AnimatableCharacterData> _animatableCharacterDatas =
+        clip.CharacterDatas;
 
     protected AnimatableCharacter Character => character;
 

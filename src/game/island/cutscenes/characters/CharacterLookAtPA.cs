@@ -8,7 +8,8 @@ public sealed class CharacterLookAtPA : CharacterClip
     public override ClipBehaviour CreatePlayable(Playback graph)
     {
         var behaviour = new CharacterLookAtPB(
-            Target.Resolve(graph)?.Node ?? throw new InvalidOperationException($"The scene has no '{Target.Name}' to look at.")
+            Target.Resolve(graph)?.Node
+                ?? throw new InvalidOperationException($"The scene has no '{Target.Name}' to look at.")
         );
         behaviour.SetCharacter(ExposedReference.Resolve(graph));
         return behaviour;
@@ -35,5 +36,5 @@ public sealed class CharacterLookAtPB(Node target) : ClipBehaviour
         Character?.ClearLookAtTarget(completeLookAt: true);
     }
 
-    void FaceTarget(bool dispose) => Character?.SetLookAtTarget(target.Position, dispose);
+    private void FaceTarget(bool dispose) => Character?.SetLookAtTarget(target.Position, dispose);
 }

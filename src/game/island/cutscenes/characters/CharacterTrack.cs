@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>The track of one character. Its clips leave the character the same whether watched or skipped.</summary>
 public sealed class CharacterTrack : Track
 {
-    static readonly Vector3 DefaultEnd = new(550, 6550, 0);
+    private static readonly Vector3 DefaultEnd = new(550, 6550, 0);
 
     public override void CreateTrackMixer(Playback graph)
     {

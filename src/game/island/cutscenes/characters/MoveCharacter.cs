@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>Walks a character to a point in the time of its clip.</summary>
 public sealed class MoveCharacter(AnimatableCharacter character, Vector3 end, bool waitForCompletion) : ClipBehaviour
 {
-    const double StandstillSpeed = 0.1;
+    private const double StandstillSpeed = 0.1;
 
-    bool _hasCompleted;
+    private bool _hasCompleted;
 
     protected override void OnClipStart()
     {
@@ -17,7 +17,7 @@ public sealed class MoveCharacter(AnimatableCharacter character, Vector3 end, bo
 
     protected override void OnTimelineStop() => TryComplete();
 
-    void OnWalkComplete()
+    private void OnWalkComplete()
     {
         if (!TryComplete() || !waitForCompletion)
             return;
@@ -31,7 +31,7 @@ public sealed class MoveCharacter(AnimatableCharacter character, Vector3 end, bo
         Root.Speed = 1;
     }
 
-    bool TryComplete()
+    private bool TryComplete()
     {
         if (_hasCompleted)
             return false;

@@ -6,10 +6,10 @@ public delegate void AdShownDelegate(bool success, bool clicked);
 /// <summary>One place where the player may watch a video for a reward: whether it is on offer now, and showing it.</summary>
 public class AdPlacementConfig : PropertiesConfig
 {
-    readonly List<string> _adProviderSequence = [];
-    readonly HashSet<string> _providersReady = [];
-    AdProviderPool? _adProviderPool;
-    RequirementKeySet? _requirements;
+    private readonly List<string> _adProviderSequence = [];
+    private readonly HashSet<string> _providersReady = [];
+    private AdProviderPool? _adProviderPool;
+    private RequirementKeySet? _requirements;
 
     public event Action<bool>? IsAvailableChangedEvent;
 
@@ -103,7 +103,7 @@ public class AdPlacementConfig : PropertiesConfig
         IsEnabled = properties.GetProperty("isEnabled", DefaultIsEnabled);
     }
 
-    void OnAdAvailabilityChangedEvent(string providerID)
+    private void OnAdAvailabilityChangedEvent(string providerID)
     {
         if (_adProviderPool?.IsReady(providerID) == true)
             _providersReady.Add(providerID);
@@ -112,9 +112,9 @@ public class AdPlacementConfig : PropertiesConfig
         RefreshIsAvailable();
     }
 
-    void OnEntryChanged(bool isAvailable) => RefreshIsAvailable();
+    private void OnEntryChanged(bool isAvailable) => RefreshIsAvailable();
 
-    void RefreshIsAvailable()
+    private void RefreshIsAvailable()
     {
         if (!IsInitialized)
             return;

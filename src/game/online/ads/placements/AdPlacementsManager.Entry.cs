@@ -5,16 +5,16 @@ public sealed partial class AdPlacementsManager
     /// <summary>One placement's pacing: a cool-down after each ad, and a count that a fixed window clears.</summary>
     public sealed class AdPlacementEntry(StorageDictionary storage) : ICanSerialize
     {
-        const string IdentifierKey = "Identifier";
-        const string ShownAdTimestampsKey = "ShownAdTimestamps";
-        const string TimeoutActionKey = "TimeoutAction";
-        const string RefreshActionKey = "RefreshAction";
-        const string TimeoutPropKey = "TimeoutProp";
-        const string RefreshDurationMinutesPropKey = "RefreshDurationMinutesProp";
-        const string MaxAdsPerTimespanPropKey = "MaxAdsPerTimespanProp";
+        private const string IdentifierKey = "Identifier";
+        private const string ShownAdTimestampsKey = "ShownAdTimestamps";
+        private const string TimeoutActionKey = "TimeoutAction";
+        private const string RefreshActionKey = "RefreshAction";
+        private const string TimeoutPropKey = "TimeoutProp";
+        private const string RefreshDurationMinutesPropKey = "RefreshDurationMinutesProp";
+        private const string MaxAdsPerTimespanPropKey = "MaxAdsPerTimespanProp";
 
-        readonly List<DateTime> _shownAdTimestamps = storage.GetDateTimeList(ShownAdTimestampsKey);
-        TimeKeeper? _timekeeper;
+        private readonly List<DateTime> _shownAdTimestamps = storage.GetDateTimeList(ShownAdTimestampsKey);
+        private TimeKeeper? _timekeeper;
 
         public AdPlacementEntry(TimeKeeper timekeeper, AdPlacementConfig config)
             : this(new StorageDictionary())
@@ -84,10 +84,10 @@ public sealed partial class AdPlacementsManager
             return storage;
         }
 
-        static DelayedAction? ReadCountdown(StorageDictionary storage, string key) =>
+        private static DelayedAction? ReadCountdown(StorageDictionary storage, string key) =>
             storage.Contains(key) ? new DelayedAction(storage.GetStorageDict(key)) : null;
 
-        DelayedAction StartCountdown(double seconds, Action completed) =>
+        private DelayedAction StartCountdown(double seconds, Action completed) =>
             new(
                 _timekeeper ?? throw new InvalidOperationException("The placement has no clock yet."),
                 seconds,
@@ -97,13 +97,13 @@ public sealed partial class AdPlacementsManager
                 completed
             );
 
-        void OnTimeoutCompleted()
+        private void OnTimeoutCompleted()
         {
             TimeoutCountdown = null;
             RefreshAvailability();
         }
 
-        void OnRefreshPlacement()
+        private void OnRefreshPlacement()
         {
             RefreshCountdown = null;
             _shownAdTimestamps.Clear();

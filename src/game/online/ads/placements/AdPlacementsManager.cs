@@ -7,11 +7,11 @@ public sealed partial class AdPlacementsManager(StorageDictionary storage) : ICa
 {
     public const string AdPlacementEntriesKey = "AdPlacementEntries";
 
-    readonly List<AdPlacementEntry> _adPlacements = storage.GetModels(
+    private readonly List<AdPlacementEntry> _adPlacements = storage.GetModels(
         AdPlacementEntriesKey,
         node => new AdPlacementEntry(node)
     );
-    TimeKeeper? _timekeeper;
+    private TimeKeeper? _timekeeper;
 
     public AdPlacementsManager(TimeKeeper timekeeper)
         : this(new StorageDictionary()) => ResolveDependencies(timekeeper);

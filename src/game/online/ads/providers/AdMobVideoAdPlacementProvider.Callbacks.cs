@@ -5,7 +5,7 @@ namespace KVT;
 // The network calls back on threads of its own, so each callback only posts its work to the main thread.
 public sealed partial class AdMobVideoAdPlacementProvider
 {
-    void AddAd(IRewardedAd ad)
+    private void AddAd(IRewardedAd ad)
     {
         ad.Loaded += OnLoaded;
         ad.FailedToLoad += OnFailedToLoad;
@@ -17,7 +17,7 @@ public sealed partial class AdMobVideoAdPlacementProvider
         _rewardedAds.Add(ad);
     }
 
-    void RemoveAd(IRewardedAd ad)
+    private void RemoveAd(IRewardedAd ad)
     {
         ad.Loaded -= OnLoaded;
         ad.FailedToLoad -= OnFailedToLoad;
@@ -30,14 +30,14 @@ public sealed partial class AdMobVideoAdPlacementProvider
     }
 
     /// <summary>By the time the work runs, the ad may have been dropped; its news is stale then.</summary>
-    void Post(IRewardedAd ad, Action work) =>
+    private void Post(IRewardedAd ad, Action work) =>
         _runner.InvokeOnMainThread(() =>
         {
             if (_rewardedAds.Contains(ad))
                 work();
         });
 
-    void OnManagerStateChanged(AdMobManager.AdMobState state) =>
+    private void OnManagerStateChanged(AdMobManager.AdMobState state) =>
         _runner.InvokeOnMainThread(() =>
         {
             if (!IsNetworkReady || _providerState != AdProviderState.Initializing)
@@ -46,7 +46,7 @@ public sealed partial class AdMobVideoAdPlacementProvider
             StartCaching();
         });
 
-    void OnLoaded(IRewardedAd ad) =>
+    private void OnLoaded(IRewardedAd ad) =>
         Post(
             ad,
             () =>
@@ -59,7 +59,7 @@ public sealed partial class AdMobVideoAdPlacementProvider
             }
         );
 
-    void OnFailedToLoad(IRewardedAd ad, string message) =>
+    private void OnFailedToLoad(IRewardedAd ad, string message) =>
         Post(
             ad,
             () =>
@@ -75,7 +75,7 @@ public sealed partial class AdMobVideoAdPlacementProvider
             }
         );
 
-    void OnFailedToShow(IRewardedAd ad, string message) =>
+    private void OnFailedToShow(IRewardedAd ad, string message) =>
         Post(
             ad,
             () =>
@@ -86,7 +86,7 @@ public sealed partial class AdMobVideoAdPlacementProvider
             }
         );
 
-    void OnOpening(IRewardedAd ad) =>
+    private void OnOpening(IRewardedAd ad) =>
         Post(
             ad,
             () =>
@@ -97,9 +97,9 @@ public sealed partial class AdMobVideoAdPlacementProvider
         );
 
     // Not posted: it must be known before the work of the closing runs.
-    void OnEarnedReward(IRewardedAd ad) => _completedAd = true;
+    private void OnEarnedReward(IRewardedAd ad) => _completedAd = true;
 
-    void OnClosed(IRewardedAd ad) =>
+    private void OnClosed(IRewardedAd ad) =>
         Post(
             ad,
             () =>
@@ -109,10 +109,12 @@ public sealed partial class AdMobVideoAdPlacementProvider
             }
         );
 
-    void OnPaid(IRewardedAd ad, AdValue value) =>
-        _runner.InvokeOnMainThread(() => Analytics.AdmobAdRevenue(value.Micros, value.Currency, value.Precision.ToString()));
+    private void OnPaid(IRewardedAd ad, AdValue value) =>
+        _runner.InvokeOnMainThread(() =>
+            Analytics.AdmobAdRevenue(value.Micros, value.Currency, value.Precision.ToString())
+        );
 
-    void EndShowing(IRewardedAd ad, bool success)
+    private void EndShowing(IRewardedAd ad, bool success)
     {
         var callback = _callback;
         _callback = null;

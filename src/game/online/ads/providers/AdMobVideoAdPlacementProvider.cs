@@ -9,17 +9,17 @@ public sealed partial class AdMobVideoAdPlacementProvider(AdMobAdPlacementData d
     public const string iOSTestAdId = "house-test/rewarded-b";
     public const int MaxCachedAds = 2;
 
-    const string LogPrefix = "[AdMobVideoAdPlacementProvider]";
+    private const string LogPrefix = "[AdMobVideoAdPlacementProvider]";
 
     // Taken now, on the main thread, because the network's callbacks need it on theirs.
-    readonly RoutineRunner _runner = RoutineRunner.Instance;
-    readonly List<IRewardedAd> _rewardedAds = new(MaxCachedAds);
-    AdProviderState _providerState;
-    AdState _adState;
-    AdRequest _cachedAdRequest = new(new Dictionary<string, string>());
-    AdShownDelegate? _callback;
-    volatile bool _completedAd;
-    float _backOffSeconds;
+    private readonly RoutineRunner _runner = RoutineRunner.Instance;
+    private readonly List<IRewardedAd> _rewardedAds = new(MaxCachedAds);
+    private AdProviderState _providerState;
+    private AdState _adState;
+    private AdRequest _cachedAdRequest = new(new Dictionary<string, string>());
+    private AdShownDelegate? _callback;
+    private volatile bool _completedAd;
+    private float _backOffSeconds;
 
     public event AdAvailabilityChangedEventHandler? AvailabilityChangedEvent;
 
@@ -34,7 +34,7 @@ public sealed partial class AdMobVideoAdPlacementProvider(AdMobAdPlacementData d
         && _adState is AdState.Requesting or AdState.Available
         && _rewardedAds.Exists(ad => ad.IsLoaded);
 
-    static bool IsNetworkReady => AdMobManager.State == AdMobManager.AdMobState.Initialized;
+    private static bool IsNetworkReady => AdMobManager.State == AdMobManager.AdMobState.Initialized;
 
     public void StartCaching()
     {
@@ -100,7 +100,7 @@ public sealed partial class AdMobVideoAdPlacementProvider(AdMobAdPlacementData d
         _providerState = AdProviderState.None;
     }
 
-    void CompleteInitialization()
+    private void CompleteInitialization()
     {
         try
         {
@@ -115,7 +115,7 @@ public sealed partial class AdMobVideoAdPlacementProvider(AdMobAdPlacementData d
         }
     }
 
-    void LoadAd()
+    private void LoadAd()
     {
         if (_adState is AdState.Requesting or AdState.Showing || _rewardedAds.Count >= MaxCachedAds)
             return;
@@ -138,7 +138,7 @@ public sealed partial class AdMobVideoAdPlacementProvider(AdMobAdPlacementData d
         }
     }
 
-    bool TryShowOldest()
+    private bool TryShowOldest()
     {
         if (_rewardedAds.Find(cached => cached.IsLoaded) is not { } ad)
         {
@@ -158,14 +158,14 @@ public sealed partial class AdMobVideoAdPlacementProvider(AdMobAdPlacementData d
         }
     }
 
-    void RemoveAllAds()
+    private void RemoveAllAds()
     {
         while (_rewardedAds is [.., var last])
             RemoveAd(last);
         ResetAdState();
     }
 
-    void ResetAdState()
+    private void ResetAdState()
     {
         _adState =
             _rewardedAds.Count == 0 ? AdState.None
@@ -174,7 +174,7 @@ public sealed partial class AdMobVideoAdPlacementProvider(AdMobAdPlacementData d
         _completedAd = false;
     }
 
-    void TrySchedulingDelayedCachingRoutine()
+    private void TrySchedulingDelayedCachingRoutine()
     {
         if (_runner.IsInvoking(StartCaching))
             return;

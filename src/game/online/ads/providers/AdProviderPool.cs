@@ -10,14 +10,14 @@ public sealed class AdProviderPool : ICanSerialize
     public const float MaxBackOffSeconds = 120;
     public const string WatchedVideoTimestampsKey = "WatchedVideoTimestamps";
 
-    readonly StorageDictionary _storage;
-    readonly CriticalProcesses _criticalProcesses;
-    readonly GameStats _gameStats;
-    readonly OrderedDictionary<string, IAdProvider> _adProviders = [];
-    readonly List<IAdProvider> _adProvidersRequiringToLoadAnAd = [];
-    readonly List<DateTime> _watchedVideoTimestamps;
-    RoutineRunner? _cachingRunner;
-    bool _watchingAd;
+    private readonly StorageDictionary _storage;
+    private readonly CriticalProcesses _criticalProcesses;
+    private readonly GameStats _gameStats;
+    private readonly OrderedDictionary<string, IAdProvider> _adProviders = [];
+    private readonly List<IAdProvider> _adProvidersRequiringToLoadAnAd = [];
+    private readonly List<DateTime> _watchedVideoTimestamps;
+    private RoutineRunner? _cachingRunner;
+    private bool _watchingAd;
 
     public AdProviderPool(
         StorageDictionary storage,
@@ -158,15 +158,15 @@ public sealed class AdProviderPool : ICanSerialize
         return _storage;
     }
 
-    void QueueForLoading(IAdProvider provider)
+    private void QueueForLoading(IAdProvider provider)
     {
         if (!_adProvidersRequiringToLoadAnAd.Contains(provider))
             _adProvidersRequiringToLoadAnAd.Add(provider);
     }
 
-    void OnProviderChanged(IAdProvider provider) => AdAvailabilityChangedEvent?.Invoke(provider.AdProviderID);
+    private void OnProviderChanged(IAdProvider provider) => AdAvailabilityChangedEvent?.Invoke(provider.AdProviderID);
 
-    void OnAdWatched(IAdProvider provider, bool success, bool clicked, AdShownDelegate? callback)
+    private void OnAdWatched(IAdProvider provider, bool success, bool clicked, AdShownDelegate? callback)
     {
         if (success)
             Count(provider.AdType, clicked);
@@ -174,14 +174,14 @@ public sealed class AdProviderPool : ICanSerialize
         callback?.Invoke(success, clicked);
     }
 
-    void EndShowing(string providerID)
+    private void EndShowing(string providerID)
     {
         IsShowingChangedEvent?.Invoke(false, providerID);
         _criticalProcesses.Unregister(this);
         _watchingAd = false;
     }
 
-    void Count(AdType type, bool clicked)
+    private void Count(AdType type, bool clicked)
     {
         switch (type)
         {

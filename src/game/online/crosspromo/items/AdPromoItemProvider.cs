@@ -3,11 +3,11 @@ namespace KVT;
 /// <summary>Keeps one game ready for the promotion popup, and rests a game for a while after it was shown.</summary>
 public sealed class AdPromoItemProvider(StorageDictionary storage) : CrossPromoItemProvider<AdPromoItem>, ICanSerialize
 {
-    const string LastGamePopupKey = "lastGamePopupDictionary";
+    private const string LastGamePopupKey = "lastGamePopupDictionary";
 
-    readonly Dictionary<string, long> _lastGamePopup = storage.GetDictionary<long>(LastGamePopupKey);
-    float _cooldownPerGameInSeconds;
-    AdPromoItem? _currentItem;
+    private readonly Dictionary<string, long> _lastGamePopup = storage.GetDictionary<long>(LastGamePopupKey);
+    private float _cooldownPerGameInSeconds;
+    private AdPromoItem? _currentItem;
 
     public AdPromoItemProvider(CrossPromoProperties properties)
         : this(new StorageDictionary()) => ResolveDependencies(properties);
@@ -50,7 +50,8 @@ public sealed class AdPromoItemProvider(StorageDictionary storage) : CrossPromoI
     }
 
     protected override bool CanShowItem(AdPromoItem item) =>
-        TimeSpan.FromTicks(Clock.UtcNow.ToFileTimeUtc() - LastShown(item.AppId)).TotalSeconds >= _cooldownPerGameInSeconds
+        TimeSpan.FromTicks(Clock.UtcNow.ToFileTimeUtc() - LastShown(item.AppId)).TotalSeconds
+            >= _cooldownPerGameInSeconds
         && base.CanShowItem(item);
 
     protected override void DownloadItems()
@@ -75,5 +76,5 @@ public sealed class AdPromoItemProvider(StorageDictionary storage) : CrossPromoI
         }
     }
 
-    static AdPromoItem CreateAdItem(object? json) => new(json);
+    private static AdPromoItem CreateAdItem(object? json) => new(json);
 }

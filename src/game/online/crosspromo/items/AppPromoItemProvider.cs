@@ -9,7 +9,10 @@ public sealed class AppPromoItemProvider : CrossPromoItemProvider<AppPromoItem>
     public bool DownloadMultipleItems { get; init; }
 
     public override void FillItemList() =>
-        WebClient.DownloadAppPromoItems(result => FillItemList(result, CreateAppItem), JSONCacheExpirationDurationInDays);
+        WebClient.DownloadAppPromoItems(
+            result => FillItemList(result, CreateAppItem),
+            JSONCacheExpirationDurationInDays
+        );
 
     /// <param name="downloading">The items whose icons are on their way, this one among them.</param>
     public void DownloadAppIcon(AppPromoItem item, List<AppPromoItem> downloading)
@@ -41,5 +44,5 @@ public sealed class AppPromoItemProvider : CrossPromoItemProvider<AppPromoItem>
             DownloadAppIcon(item, downloading);
     }
 
-    static AppPromoItem CreateAppItem(object? json) => new(json);
+    private static AppPromoItem CreateAppItem(object? json) => new(json);
 }

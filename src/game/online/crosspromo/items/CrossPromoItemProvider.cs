@@ -33,11 +33,15 @@ public abstract class CrossPromoItemProvider<T>
     {
         if (IsDownloadingItemTextures)
         {
-            Log.Warning("Cannot start a new download for Item Texture(s) as the previous download is not yet completed.");
+            Log.Warning(
+                "Cannot start a new download for Item Texture(s) as the previous download is not yet completed."
+            );
         }
         else if (Items.Count == 0)
         {
-            Log.Warning("[CrossPromoItemProvider] Cannot Download images for items as there are no items present in the list.");
+            Log.Warning(
+                "[CrossPromoItemProvider] Cannot Download images for items as there are no items present in the list."
+            );
             AllTexturesDownloaded = true;
         }
         else
@@ -79,7 +83,7 @@ public abstract class CrossPromoItemProvider<T>
 
     protected void FireTextureDownloadedEvent() => TextureDownloadedEvent?.Invoke();
 
-    static List<T> ParseItems(string data, CreateItem factory)
+    private static List<T> ParseItems(string data, CreateItem factory)
     {
         var items = new List<T>();
         var json = JsonDecoder.Decode(data);

@@ -13,7 +13,7 @@ public interface ICrossPromoItem
 /// <summary>A game that is advertised with a picture as large as the screen.</summary>
 public sealed class AdPromoItem : ICrossPromoItem
 {
-    readonly string _packageName;
+    private readonly string _packageName;
 
     /// <exception cref="ArgumentException">A member is missing or has the wrong type.</exception>
     public AdPromoItem(object? json)
@@ -39,7 +39,7 @@ public sealed class AdPromoItem : ICrossPromoItem
 /// <summary>A game that is advertised by its icon.</summary>
 public sealed class AppPromoItem : ICrossPromoItem
 {
-    readonly string _packageName;
+    private readonly string _packageName;
 
     /// <exception cref="ArgumentException">A member is missing or has the wrong type.</exception>
     public AppPromoItem(object? json)

@@ -1,7 +1,7 @@
 namespace KVT;
 
 /// <summary>One element of a promotion list, whose every member must be there and of the right type.</summary>
-readonly struct PromoJson(object? json)
+internal readonly struct PromoJson(object? json)
 {
     public const string FactorKey = "factor";
     public const string PackageNameKey = "packageName";
@@ -10,7 +10,7 @@ readonly struct PromoJson(object? json)
     public const string LargeImageUrlKey = "largeImageUrl";
     public const string AppIconUrlKey = "appIconUrl";
 
-    readonly Dictionary<string, object?> _members =
+    private readonly Dictionary<string, object?> _members =
         json as Dictionary<string, object?>
         ?? throw new ArgumentException("Failed to parse json: Expected dictionary but found " + TypeName(json));
 

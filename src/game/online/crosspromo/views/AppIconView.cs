@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>One promoted game's icon, greyed when the game is installed, which leads to its store page.</summary>
 public sealed class AppIconView : Component
 {
-    static readonly Color InstalledTint = new(0.5f, 0.5f, 0.5f);
+    private static readonly Color InstalledTint = new(0.5f, 0.5f, 0.5f);
 
-    AppPromoItem? _item;
+    private AppPromoItem? _item;
 
     public required Image Icon { get; init; }
     public required Image Badge { get; init; }
@@ -16,7 +16,9 @@ public sealed class AppIconView : Component
     {
         _item = item;
         Icon.Sprite = item.AppIcon;
-        (Icon.Color, Badge.Sprite) = item.IsInstalled ? (InstalledTint, InstalledBadge) : (Color.White, NotInstalledBadge);
+        (Icon.Color, Badge.Sprite) = item.IsInstalled
+            ? (InstalledTint, InstalledBadge)
+            : (Color.White, NotInstalledBadge);
     }
 
     public void OnIconClicked()

@@ -3,10 +3,10 @@ namespace KVT;
 /// <summary>Shows "more games" as one icon or a scrolling list of them, and asks again for what failed to arrive.</summary>
 public sealed class AppPromoProviderView : Component
 {
-    const float FillItemListCooldownSeconds = 60;
-    const float DownloadItemTextureCooldownSeconds = 60;
+    private const float FillItemListCooldownSeconds = 60;
+    private const float DownloadItemTextureCooldownSeconds = 60;
 
-    AppPromoItemProvider? _promoItemProvider;
+    private AppPromoItemProvider? _promoItemProvider;
 
     public required AppIconView IconTemplate { get; init; }
     public required Node RootMulti { get; init; }

@@ -8,7 +8,7 @@ public sealed partial class PlayFabController
 {
     public const string TownFile = "Town";
 
-    static readonly object GlobalGroup = new { isDevelop = false };
+    private static readonly object GlobalGroup = new { isDevelop = false };
 
     public IReadOnlyList<PlayfabFriendState> PlayFabFriends { get; private set; } = [];
 
@@ -23,9 +23,11 @@ public sealed partial class PlayFabController
     public Promise<IReadOnlyList<PlayfabFriendState>> GetGlobalPlayerList() =>
         AutoLogin()
             .Then(_ => Backend.ExecuteFunction("GetGlobalPlayerList", GlobalGroup))
-            .Then(result => Promise<IReadOnlyList<PlayfabFriendState>>.Resolved(PlayFabFriends = ReadPlayerList(result)));
+            .Then(result =>
+                Promise<IReadOnlyList<PlayfabFriendState>>.Resolved(PlayFabFriends = ReadPlayerList(result))
+            );
 
-    static Promise<IReadOnlyList<UploadDetail>> InitiateTownUpload(EntityKey entity)
+    private static Promise<IReadOnlyList<UploadDetail>> InitiateTownUpload(EntityKey entity)
     {
         var initiated = Backend.InitiateUploads(entity, [TownFile]);
         initiated.Catch(failure =>
@@ -37,7 +39,7 @@ public sealed partial class PlayFabController
         return initiated;
     }
 
-    static Promise SendTown(EntityKey entity, IReadOnlyList<UploadDetail> details, ICanSerialize data)
+    private static Promise SendTown(EntityKey entity, IReadOnlyList<UploadDetail> details, ICanSerialize data)
     {
         if (details is not [var detail])
             return Promise.Rejected(new BackendException("The backend named no place for the file."));
@@ -46,7 +48,7 @@ public sealed partial class PlayFabController
     }
 
     /// <summary>The island goes up once for each scene, with its first save.</summary>
-    void OnSavedAll()
+    private void OnSavedAll()
     {
         if (_state is null)
             return;
@@ -54,7 +56,7 @@ public sealed partial class PlayFabController
         UploadTown(_state.Game.Island);
     }
 
-    List<PlayfabFriendState> ReadPlayerList(string json)
+    private List<PlayfabFriendState> ReadPlayerList(string json)
     {
         var players = new List<PlayfabFriendState>();
         foreach (var profile in BackendJson.Deserialize<PlayerList>(json)?.Profiles ?? [])
@@ -67,5 +69,5 @@ public sealed partial class PlayFabController
         return players;
     }
 
-    sealed record PlayerList(IReadOnlyList<EntityProfile> Profiles);
+    private sealed record PlayerList(IReadOnlyList<EntityProfile> Profiles);
 }

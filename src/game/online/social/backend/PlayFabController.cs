@@ -3,17 +3,17 @@ namespace KVT;
 /// <summary>The game's account at the social backend. An operation that finds no login waits for the one login.</summary>
 public sealed partial class PlayFabController : Controller<Bayhold>
 {
-    const string UserDataObject = "UserData";
+    private const string UserDataObject = "UserData";
 
-    BackendLogin? _loginContext;
-    Promise<BackendLogin>? _loginPromise;
-    PlayFabUserData? _playerData;
-    Bayhold? _state;
+    private BackendLogin? _loginContext;
+    private Promise<BackendLogin>? _loginPromise;
+    private PlayFabUserData? _playerData;
+    private Bayhold? _state;
 
     public string? DisplayName { get; private set; }
     public bool HasSetDisplayName => !string.IsNullOrEmpty(DisplayName);
 
-    static IBackendClient Backend => Services.Backend;
+    private static IBackendClient Backend => Services.Backend;
 
     public override void Init(Bayhold model)
     {
@@ -104,25 +104,27 @@ public sealed partial class PlayFabController : Controller<Bayhold>
         _state = null;
     }
 
-    static void LoginMultiPlatform(Action<BackendLogin> onResult, Action<Exception> onError)
+    private static void LoginMultiPlatform(Action<BackendLogin> onResult, Action<Exception> onError)
     {
         var device = Services.Device;
         Backend
-            .LoginWithDevice(new DeviceLogin(device.DeviceId, device.Model, device.OperatingSystem, CreateAccount: true))
+            .LoginWithDevice(
+                new DeviceLogin(device.DeviceId, device.Model, device.OperatingSystem, CreateAccount: true)
+            )
             .Then(onResult, onError);
     }
 
-    static void UnlinkMultiPlatform(Action onResult, Action<Exception> onError) =>
+    private static void UnlinkMultiPlatform(Action onResult, Action<Exception> onError) =>
         Backend.UnlinkDevice(Services.Device.DeviceId).Then(onResult, onError);
 
-    static PlayFabUserData? UserDataOf(EntityProfile profile) =>
+    private static PlayFabUserData? UserDataOf(EntityProfile profile) =>
         BackendJson.Deserialize<PlayFabUserData>(profile.Objects?.GetValueOrDefault(UserDataObject));
 
-    Promise<PlayFabUserData?> SetPlayerData(string? displayName, Game? game) =>
+    private Promise<PlayFabUserData?> SetPlayerData(string? displayName, Game? game) =>
         game is null
             ? Promise<PlayFabUserData?>.Rejected(new InvalidOperationException("No game is running."))
             : SetPlayerData(displayName, game.Balance.VovLevelsCompleted, game.VipState.IsVip);
 
-    Promise<PlayFabUserData?> Remember(PlayFabUserData? stored) =>
+    private Promise<PlayFabUserData?> Remember(PlayFabUserData? stored) =>
         Promise<PlayFabUserData?>.Resolved(_playerData = stored ?? _playerData);
 }

@@ -9,10 +9,13 @@ public sealed record PlayFabUserData(string? UserName = "", int Level = 1, bool 
 }
 
 /// <summary>Another player, as the list of islands to visit shows them.</summary>
-public sealed record PlayfabFriendState(string DisplayName, string PlayFabId, int PlayerLevel, bool Vip, bool HasVillageFile)
-    : IHasName,
-        IHasAmount,
-        IVipEnabledItem
+public sealed record PlayfabFriendState(
+    string DisplayName,
+    string PlayFabId,
+    int PlayerLevel,
+    bool Vip,
+    bool HasVillageFile
+) : IHasName, IHasAmount, IVipEnabledItem
 {
     public string Name => DisplayName;
     public int Amount => PlayerLevel;

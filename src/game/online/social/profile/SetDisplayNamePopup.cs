@@ -7,7 +7,7 @@ public sealed class SetDisplayNamePopupRequest()
 /// <summary>Sends a typed name to the backend, and closes when the answer comes.</summary>
 public sealed class SetDisplayNamePopup : ToggleableInteractionPopup
 {
-    const string PlaceholderName = "Islander";
+    private const string PlaceholderName = "Islander";
 
     public event Action? OnDisplayNameSet;
 
@@ -41,19 +41,19 @@ public sealed class SetDisplayNamePopup : ToggleableInteractionPopup
         PlayFabController.SetUserName(InputField.Text).Then(OnSuccess, OnError);
     }
 
-    void OnSuccess(string name)
+    private void OnSuccess(string name)
     {
         OnDisplayNameSet?.Invoke();
         CloseIfOpen();
     }
 
-    void OnError(Exception failure)
+    private void OnError(Exception failure)
     {
         Log.Error(failure.ToString());
         CloseIfOpen();
     }
 
-    void CloseIfOpen()
+    private void CloseIfOpen()
     {
         if (IsOpen)
             PopupManager.ClosePopup(Request);

@@ -7,7 +7,7 @@ public sealed class SocialProfilePopupRequest()
 /// <summary>Registers a typed name at the backend, and shows the backend's words when it refuses.</summary>
 public sealed class SocialProfilePopup : Popup
 {
-    ZindleFontData? _defaultTextStyle;
+    private ZindleFontData? _defaultTextStyle;
 
     public required TextInput DisplayNameInputField { get; init; }
     public required ZindleText InfoText { get; init; }
@@ -63,7 +63,7 @@ public sealed class SocialProfilePopup : Popup
 
     public void ShowErrorMessage(string message) => ShowInfo(message, ErrorTextStyle);
 
-    void ShowInfo(string text, ZindleFontData? style)
+    private void ShowInfo(string text, ZindleFontData? style)
     {
         InfoText.Text = text;
         InfoText.UpdateFontData(style);

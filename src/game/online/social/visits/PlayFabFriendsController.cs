@@ -6,8 +6,8 @@ namespace KVT;
 /// <summary>Loads the list of other players, takes the player to one of their islands, and back again.</summary>
 public sealed class PlayFabFriendsController : Controller<Bayhold>
 {
-    Bayhold? _bayhold;
-    SceneLoader? _sceneLoader;
+    private Bayhold? _bayhold;
+    private SceneLoader? _sceneLoader;
 
     public event Action? OnFriendsUpdated;
 
@@ -49,7 +49,9 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
             {
                 // The player may have set off for a level, or for another visit, while the file was on its way.
                 if (sceneLoader.IsAlive() && !sceneLoader.IsBusy)
-                    sceneLoader.LoadScene(new VisitSceneRequest(bayhold, CreateVisitingIsland(bytes, bayhold.Game), player));
+                    sceneLoader.LoadScene(
+                        new VisitSceneRequest(bayhold, CreateVisitingIsland(bytes, bayhold.Game), player)
+                    );
             })
             .Catch(failure => Log.Warning($"[PlayFabFriendsController] The visit did not start: {failure.Message}"));
     }
@@ -58,7 +60,9 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
         Services
             .Backend.ExecuteFunction("GetUserVillage", new { friendPlayFabId = player.PlayFabId })
             .Then(result =>
-                BackendJson.Deserialize<Dictionary<string, FileRecord>>(result)?.GetValueOrDefault(PlayFabController.TownFile)
+                BackendJson
+                    .Deserialize<Dictionary<string, FileRecord>>(result)
+                    ?.GetValueOrDefault(PlayFabController.TownFile)
                     is { } town
                     ? Promise<string>.Resolved(town.DownloadUrl)
                     : Promise<string>.Rejected(new BackendException("No savefile found"))
@@ -84,5 +88,5 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
     // The next scene's start-up replaces both references, and the visited player must outlast the switch.
     protected override void OnDeInit() { }
 
-    sealed record FileRecord(string DownloadUrl);
+    private sealed record FileRecord(string DownloadUrl);
 }

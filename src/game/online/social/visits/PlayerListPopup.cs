@@ -27,7 +27,7 @@ public sealed class PlayerListPopup : Popup
 
     protected override void OnDisable() => FriendsController.OnFriendsUpdated -= ShowPlayers;
 
-    void ShowPlayers()
+    private void ShowPlayers()
     {
         NobodyNotice.SetActive(FriendsController.Friends.Count == 0);
         Players.SetData(FriendsController.Friends);

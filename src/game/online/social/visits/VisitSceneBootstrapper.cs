@@ -3,8 +3,8 @@ namespace KVT;
 /// <summary>Starts the visit scene: the player's own balance, popups and HUD over another player's island.</summary>
 public sealed class VisitSceneBootstrapper : Component
 {
-    Bayhold? _bayhold;
-    Island? _visitingIsland;
+    private Bayhold? _bayhold;
+    private Island? _visitingIsland;
 
     public required AutoSaver AutoSaver { get; init; }
     public required SecondsPlayedCounter SecondsPlayedCounter { get; init; }
@@ -38,7 +38,7 @@ public sealed class VisitSceneBootstrapper : Component
     public override StartOrder StartOrder { get; init; } = StartOrder.Bootstrap;
 
     /// <summary>The controllers that take only the model root, in the order in which they start.</summary>
-    Controller<Bayhold>[] ModelControllers =>
+    private Controller<Bayhold>[] ModelControllers =>
         [
             BalanceViewChannelController,
             BayholdTimelineViewSystemsController,
@@ -109,7 +109,7 @@ public sealed class VisitSceneBootstrapper : Component
         _bayhold = null;
     }
 
-    void InitViews(Bayhold bayhold, Island island)
+    private void InitViews(Bayhold bayhold, Island island)
     {
         OverlayManager.Instance?.Init(CameraOperator);
         IslandView.Init(island, bayhold.Game.Balance);

@@ -15,7 +15,7 @@ public sealed class VisitFriendButton : DataDisplayBase<PlayfabFriendState>
 
     protected override void OnClear() => Button.Clicked -= Visit;
 
-    void Visit() => FriendsController.TryOpenVisitingIsland(Data);
+    private void Visit() => FriendsController.TryOpenVisitingIsland(Data);
 }
 
 /// <summary>Hands the visited player to the displays that name them.</summary>

@@ -85,7 +85,13 @@ public sealed partial class VovGameGrid
         return tiles;
     }
 
-    private void WalkLine(Vector2Int start, Vector2Int step, int length, RelativeDirection directions, ForEachEarlyReturnHandler handler)
+    private void WalkLine(
+        Vector2Int start,
+        Vector2Int step,
+        int length,
+        RelativeDirection directions,
+        ForEachEarlyReturnHandler handler
+    )
     {
         bool StopsAt(RelativeDirection direction, Vector2Int cell) =>
             directions.HasFlag(direction) && handler(cell, this[cell], HasBubble(cell));

@@ -40,7 +40,8 @@ public sealed partial class VovGameGrid
     /// <summary>Whether the cell belongs to the board: inside the rectangle and not a hole.</summary>
     public bool Contains(Vector2Int cell) => IsInRectangle(cell) && _gridPositions[cell.X, cell.Y];
 
-    public bool TryGetTile(Vector2Int cell, [NotNullWhen(true)] out VovGameTile? tile) => (tile = this[cell]) is not null;
+    public bool TryGetTile(Vector2Int cell, [NotNullWhen(true)] out VovGameTile? tile) =>
+        (tile = this[cell]) is not null;
 
     public bool IsTileOpen(Vector2Int cell) => Contains(cell) && _gridTiles[cell.X, cell.Y] is null;
 

@@ -33,12 +33,16 @@ public sealed class VovGameTileInventory
     public VovGameTileItem? GetItem(Predicate<VovGameTileItem>? predicate = null) =>
         _tileItems.Find(predicate ?? (_ => true));
 
-    public bool TryGetItem([NotNullWhen(true)] out VovGameTileItem? item, Predicate<VovGameTileItem>? predicate = null) =>
-        (item = GetItem(predicate)) is not null;
+    public bool TryGetItem(
+        [NotNullWhen(true)] out VovGameTileItem? item,
+        Predicate<VovGameTileItem>? predicate = null
+    ) => (item = GetItem(predicate)) is not null;
 
     /// <summary>The first item that meets both conditions, or else the first that meets the minimal one.</summary>
-    public VovGameTileItem? GetItemPreffered(Predicate<VovGameTileItem>? preferred, Predicate<VovGameTileItem>? minimal) =>
-        GetItem(item => (minimal?.Invoke(item) ?? true) && (preferred?.Invoke(item) ?? true)) ?? GetItem(minimal);
+    public VovGameTileItem? GetItemPreffered(
+        Predicate<VovGameTileItem>? preferred,
+        Predicate<VovGameTileItem>? minimal
+    ) => GetItem(item => (minimal?.Invoke(item) ?? true) && (preferred?.Invoke(item) ?? true)) ?? GetItem(minimal);
 
     public bool TryGetItemPreffered(
         [NotNullWhen(true)] out VovGameTileItem? item,

@@ -33,16 +33,28 @@ public sealed class PowerModeModule : VovGameModuleDelayed
         base.Deinit();
     }
 
-    protected override Type[] ActionTypes => [typeof(BuyPowerModeAction), typeof(CancelPowerModeAction), typeof(EnterPowerModeAction), typeof(ExitPowerModeAction), typeof(TileInteractionAction), typeof(UsePowerModeAction)];
+    protected override Type[] ActionTypes =>
+        [
+            typeof(BuyPowerModeAction),
+            typeof(CancelPowerModeAction),
+            typeof(EnterPowerModeAction),
+            typeof(ExitPowerModeAction),
+            typeof(TileInteractionAction),
+            typeof(UsePowerModeAction),
+        ];
 
     protected override bool TryProcessInternal(ModuleAction action, Action unlock)
     {
         switch (action)
         {
-            case BuyPowerModeAction buy when !State.IsInPowerMode() && IsPlaying && IsUndecided && buy.CurrencyConfig == EffectCost.Currency:
+            case BuyPowerModeAction buy
+                when !State.IsInPowerMode() && IsPlaying && IsUndecided && buy.CurrencyConfig == EffectCost.Currency:
                 return TryBuy(buy, unlock);
             case CancelPowerModeAction cancel
-                when IsRunning && IsPlaying && cancel.CurrencyConfig == EffectCost.Currency && State.IsPowerModeCancelable:
+                when IsRunning
+                    && IsPlaying
+                    && cancel.CurrencyConfig == EffectCost.Currency
+                    && State.IsPowerModeCancelable:
                 Refund(cancel, unlock);
                 return true;
             case EnterPowerModeAction enter when enter.PowerModeID == UniqueIdentifier && !State.IsInPowerMode():
@@ -58,7 +70,9 @@ public sealed class PowerModeModule : VovGameModuleDelayed
                 tap.Tagged(TurnsModule.FreeInteractionTag).MarkAsConsumed();
                 break;
             case UsePowerModeAction use
-                when use.PowerModeID == UniqueIdentifier && IsRunning && Grid.TryGetTile(use.TargetTilePos, out var target):
+                when use.PowerModeID == UniqueIdentifier
+                    && IsRunning
+                    && Grid.TryGetTile(use.TargetTilePos, out var target):
                 Use(use, target);
                 break;
             default:
@@ -81,7 +95,14 @@ public sealed class PowerModeModule : VovGameModuleDelayed
                 {
                     // A hidden dialog item stays invalid for good, so each use gets its own.
                     var tip = new DialogState.DialogItem(0, false, Localization.Literal(HighlightTip));
-                    buy.ChainAction(new EnterPowerModeAction(UniqueIdentifier, targets, tip, UseStaticHighlight ? StaticHighlight : null));
+                    buy.ChainAction(
+                        new EnterPowerModeAction(
+                            UniqueIdentifier,
+                            targets,
+                            tip,
+                            UseStaticHighlight ? StaticHighlight : null
+                        )
+                    );
                     buy.MarkAsSuccessfulPurchase();
                     unlock();
                 },

@@ -21,5 +21,6 @@ public sealed class EnterPowerModeActionReaction : ModuleActionReaction
 /// <summary>Reacts to the end of a power mode.</summary>
 public sealed class ExitPowerModeActionReaction : ModuleActionReaction
 {
-    protected override bool ShouldReact(ModuleAction action) => action is ExitPowerModeAction { CausedExitPowerMode: true };
+    protected override bool ShouldReact(ModuleAction action) =>
+        action is ExitPowerModeAction { CausedExitPowerMode: true };
 }

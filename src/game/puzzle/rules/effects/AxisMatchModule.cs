@@ -6,8 +6,11 @@ namespace Minigames.Vov;
 public sealed class AxisMatchModule : EffectTileModuleBase<AxisMatchModule.AxisMatchAction>
 {
     /// <summary>A line effect, with the settings of the module that made it.</summary>
-    public sealed class AxisMatchAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles)
-        : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
+    public sealed class AxisMatchAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    ) : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
     {
         /// <summary>The lines along one axis.</summary>
         public sealed record AxisData
@@ -32,8 +35,16 @@ public sealed class AxisMatchModule : EffectTileModuleBase<AxisMatchModule.AxisM
     public AxisMatchAction.AxisData HorizontalAxisData { get; init; } = new();
     public AxisMatchAction.AxisData VerticalAxisData { get; init; } = new();
 
-    protected override AxisMatchAction CreateEffectAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles) =>
-        new(coreTile, connectedToCoreTiles, requirementTiles) { HorizontalAxisData = HorizontalAxisData, VerticalAxisData = VerticalAxisData };
+    protected override AxisMatchAction CreateEffectAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    ) =>
+        new(coreTile, connectedToCoreTiles, requirementTiles)
+        {
+            HorizontalAxisData = HorizontalAxisData,
+            VerticalAxisData = VerticalAxisData,
+        };
 
     protected override bool TryProcessEffectAction(AxisMatchAction action)
     {
@@ -58,7 +69,12 @@ public sealed class AxisMatchModule : EffectTileModuleBase<AxisMatchModule.AxisM
         return true;
     }
 
-    private static void Sweep(AxisMatchAction action, AxisMatchAction.AxisData axis, Func<int, List<VovGameTile>> lineAt, List<Vector2Int> cells)
+    private static void Sweep(
+        AxisMatchAction action,
+        AxisMatchAction.AxisData axis,
+        Func<int, List<VovGameTile>> lineAt,
+        List<Vector2Int> cells
+    )
     {
         if (!axis.IsEnabled)
             return;
@@ -72,7 +88,9 @@ public sealed class AxisMatchModule : EffectTileModuleBase<AxisMatchModule.AxisM
                 && Array.IndexOf(action.RequirementTiles, tile) < 0
                 && !UseTileAction.IsReserved(tile)
             )
-                action.ChainAction(new AddTileAction(axis.ReplaceTile, tile.Position).Tagged(ModuleActionUtils.SkipActionTag));
+                action.ChainAction(
+                    new AddTileAction(axis.ReplaceTile, tile.Position).Tagged(ModuleActionUtils.SkipActionTag)
+                );
             cells.Add(tile.Position);
         }
     }

@@ -10,8 +10,11 @@ public sealed class ConfigMatchModule : EffectTileModuleBase<ConfigMatchModule.C
     }
 
     /// <summary>A colour effect, with the query for its targets.</summary>
-    public sealed class ConfigMatchAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles)
-        : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
+    public sealed class ConfigMatchAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    ) : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
     {
         public required TileQueryLocal TilesToMatchQuery { get; init; }
         public required TileTypeTag[] TileTypesToMatch { get; init; }
@@ -21,7 +24,11 @@ public sealed class ConfigMatchModule : EffectTileModuleBase<ConfigMatchModule.C
     public TileTypeTag[] TileTypesToMatch { get; init; } = [];
     public ColorType ColorsToMatch { get; init; }
 
-    protected override ConfigMatchAction CreateEffectAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles)
+    protected override ConfigMatchAction CreateEffectAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    )
     {
         var colors = ColorsToMatch == ColorType.Match ? ColorEffectUtils.ColorsOf(coreTile, connectedToCoreTiles) : [];
         return new(coreTile, connectedToCoreTiles, requirementTiles)

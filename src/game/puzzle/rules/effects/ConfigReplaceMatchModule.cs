@@ -6,8 +6,11 @@ public sealed class ConfigReplaceMatchModule : EffectTileModuleBase<ConfigReplac
     public const string ReplacedByTag = "ConfigReplaceMatchModule_ReplacedBy";
 
     /// <summary>A conversion, with the query for its targets and what they may become.</summary>
-    public sealed class ConfigReplaceMatchAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles)
-        : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
+    public sealed class ConfigReplaceMatchAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    ) : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
     {
         public required TileQueryLocal TilesToReplaceQuery { get; init; }
         public required TileConfig[] ConfigsToChangeTo { get; init; }
@@ -41,10 +44,17 @@ public sealed class ConfigReplaceMatchModule : EffectTileModuleBase<ConfigReplac
         return true;
     }
 
-    protected override ConfigReplaceMatchAction CreateEffectAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles) =>
+    protected override ConfigReplaceMatchAction CreateEffectAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    ) =>
         new(coreTile, connectedToCoreTiles, requirementTiles)
         {
-            TilesToReplaceQuery = ColorEffectUtils.Query(ColorEffectUtils.ColorsOf(coreTile, connectedToCoreTiles), TileTypeToReplace),
+            TilesToReplaceQuery = ColorEffectUtils.Query(
+                ColorEffectUtils.ColorsOf(coreTile, connectedToCoreTiles),
+                TileTypeToReplace
+            ),
             ConfigsToChangeTo = TilesToChangeTo,
         };
 
@@ -78,5 +88,6 @@ public sealed class ConfigReplaceMatchModule : EffectTileModuleBase<ConfigReplac
             FarthestFromCornerFirst
         );
 
-    private static int FarthestFromCornerFirst(Vector2Int a, Vector2Int b) => (int)(b.ToVector2().Length() - a.ToVector2().Length());
+    private static int FarthestFromCornerFirst(Vector2Int a, Vector2Int b) =>
+        (int)(b.ToVector2().Length() - a.ToVector2().Length());
 }

@@ -1,9 +1,11 @@
 namespace Minigames.Vov;
 
 /// <summary>The effect of a special tile, or of several combined.</summary>
-public abstract class EffectTileActionBase(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles)
-    : ModuleAction,
-        IDefineContextColorsAction
+public abstract class EffectTileActionBase(
+    VovGameTile coreTile,
+    VovGameTile[] connectedToCoreTiles,
+    VovGameTile[] requirementTiles
+) : ModuleAction, IDefineContextColorsAction
 {
     /// <summary>The special tile that fired.</summary>
     public VovGameTile CoreTile { get; } = coreTile;

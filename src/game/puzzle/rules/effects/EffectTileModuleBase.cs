@@ -78,7 +78,13 @@ public abstract class EffectTileModuleBase : VovGameModule
             true
         );
 
-    protected override Type[] ActionTypes => [typeof(UseTileAction), typeof(TileInteractionAction), typeof(PerformUseEffectAction), typeof(EffectTileActionBase)];
+    protected override Type[] ActionTypes =>
+        [
+            typeof(UseTileAction),
+            typeof(TileInteractionAction),
+            typeof(PerformUseEffectAction),
+            typeof(EffectTileActionBase),
+        ];
 
     protected override bool TryProcessInternal(ModuleAction action)
     {
@@ -87,7 +93,8 @@ public abstract class EffectTileModuleBase : VovGameModule
             case UseTileAction use:
                 return TryTrigger(use);
             case TileInteractionAction { IsAllowed: true } tap
-                when UseEffectTypes.HasFlag(EffectType.Interaction) && MeetsRequirements(tap.TileAffected, out _, out _):
+                when UseEffectTypes.HasFlag(EffectType.Interaction)
+                    && MeetsRequirements(tap.TileAffected, out _, out _):
                 var tapUse = new UseTileAction(tap.TileAffected, UniqueIdentifier);
                 tapUse.DataMap.Tag(AllowedEffectInteractionTag, UniqueIdentifier);
                 tap.ChainAction(tapUse);
@@ -96,7 +103,10 @@ public abstract class EffectTileModuleBase : VovGameModule
                 return TryPerform(pending);
             case EffectTileActionBase { IsEffectTileActionResolved: false } effect
                 when !effect.DataMap.HasTag(EffectAppliedTag) && TryProcessEffectAction(effect):
-                effect.Tagged(VovGameCoreModule.ConsumeInteractionTag).Tagged(EffectAppliedTag).MarkEffectTileActionAsResolved();
+                effect
+                    .Tagged(VovGameCoreModule.ConsumeInteractionTag)
+                    .Tagged(EffectAppliedTag)
+                    .MarkEffectTileActionAsResolved();
                 return true;
             default:
                 return false;
@@ -116,13 +126,26 @@ public abstract class EffectTileModuleBase : VovGameModule
     private bool TryTrigger(UseTileAction use)
     {
         var tile = use.TileAffected;
-        var applies = UseEffectTypes.HasFlag(EffectType.TileUse) || use.DataMap.HasTag(AllowedEffectInteractionTag, UniqueIdentifier);
-        if (!applies || !tile.PlacedOnGrid || !use.CanBeUsed || !MeetsRequirements(tile, out var path, out var required))
+        var applies =
+            UseEffectTypes.HasFlag(EffectType.TileUse)
+            || use.DataMap.HasTag(AllowedEffectInteractionTag, UniqueIdentifier);
+        if (
+            !applies
+            || !tile.PlacedOnGrid
+            || !use.CanBeUsed
+            || !MeetsRequirements(tile, out var path, out var required)
+        )
             return false;
 
         var causation = Grid.GetPattern(Vector2Int.Zero, path);
         causation.RemoveAll(other => other == tile);
-        var pending = new PerformUseEffectAction(use, UniqueIdentifier, tile, [.. causation], [.. Grid.GetPattern(Vector2Int.Zero, required)]);
+        var pending = new PerformUseEffectAction(
+            use,
+            UniqueIdentifier,
+            tile,
+            [.. causation],
+            [.. Grid.GetPattern(Vector2Int.Zero, required)]
+        );
         use.ChainAction(new EnqueueUseEffectActionAction(pending));
 
         // Nothing else may use these tiles while the effect waits.
@@ -167,7 +190,8 @@ public abstract class EffectTileModuleBase : VovGameModule
         return [.. colors];
     }
 
-    private static VovGameTile[] ConsumedTiles(PerformUseEffectAction pending) => [.. pending.CausationTiles, pending.TileAffected];
+    private static VovGameTile[] ConsumedTiles(PerformUseEffectAction pending) =>
+        [.. pending.CausationTiles, pending.TileAffected];
 }
 
 /// <summary>An effect module that makes and applies one kind of effect action.</summary>
@@ -183,7 +207,11 @@ public abstract class EffectTileModuleBase<T> : EffectTileModuleBase
     protected sealed override bool TryProcessEffectAction(EffectTileActionBase effectAction) =>
         effectAction is T typed && TryProcessEffectAction(typed);
 
-    protected abstract T CreateEffectAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles);
+    protected abstract T CreateEffectAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    );
 
     protected abstract bool TryProcessEffectAction(T effectAction);
 }

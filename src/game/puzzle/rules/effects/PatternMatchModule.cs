@@ -4,8 +4,11 @@ namespace Minigames.Vov;
 public sealed class PatternMatchModule : EffectTileModuleBase<PatternMatchModule.PatternMatchAction>
 {
     /// <summary>A blast, with the pattern of the module that made it.</summary>
-    public sealed class PatternMatchAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles)
-        : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
+    public sealed class PatternMatchAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    ) : EffectTileActionBase(coreTile, connectedToCoreTiles, requirementTiles)
     {
         public required Vector2Int[] Pattern { get; init; }
     }
@@ -13,8 +16,11 @@ public sealed class PatternMatchModule : EffectTileModuleBase<PatternMatchModule
     /// <summary>Offsets from the special tile, (0, 0) among them.</summary>
     public Vector2Int[] Pattern { get; init; } = [];
 
-    protected override PatternMatchAction CreateEffectAction(VovGameTile coreTile, VovGameTile[] connectedToCoreTiles, VovGameTile[] requirementTiles) =>
-        new(coreTile, connectedToCoreTiles, requirementTiles) { Pattern = Pattern };
+    protected override PatternMatchAction CreateEffectAction(
+        VovGameTile coreTile,
+        VovGameTile[] connectedToCoreTiles,
+        VovGameTile[] requirementTiles
+    ) => new(coreTile, connectedToCoreTiles, requirementTiles) { Pattern = Pattern };
 
     protected override bool TryProcessEffectAction(PatternMatchAction action)
     {

@@ -30,7 +30,10 @@ public sealed class PerformUseEffectAction(
     public bool TryFindIndirectSource<T>([NotNullWhen(true)] out T? result)
         where T : ModuleAction =>
         IndirectSource.TryFindUpwards(out result, false)
-        || (IndirectSource.TryFindUpwards<PerformUseEffectAction>(out var cause, false) && cause.TryFindIndirectSource(out result));
+        || (
+            IndirectSource.TryFindUpwards<PerformUseEffectAction>(out var cause, false)
+            && cause.TryFindIndirectSource(out result)
+        );
 
     public bool HasIndirectSource<T>()
         where T : ModuleAction => TryFindIndirectSource<T>(out _);

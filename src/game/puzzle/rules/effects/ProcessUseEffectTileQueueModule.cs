@@ -28,7 +28,8 @@ public sealed class ProcessUseEffectTileQueueModule : VovGameModule
                 State.PerformUseEffectQueueState.Enqueue(enqueue.ActionToEnqueue);
                 enqueue.MarkAsEnqueued();
                 return true;
-            case ProcessUseEffectTileQueueAction drain when State.PerformUseEffectQueueState.TryGetNext(out var next, removeEntry: true):
+            case ProcessUseEffectTileQueueAction drain
+                when State.PerformUseEffectQueueState.TryGetNext(out var next, removeEntry: true):
                 drain.ChainAction(next);
                 drain.ChainAction(new ProcessUseEffectTileQueueAction());
                 drain.MarkAsProcessedEffect();

@@ -1,7 +1,8 @@
 namespace Minigames.Vov;
 
 /// <summary>One tap on one tile; consumed once a rule has used it.</summary>
-public sealed class TileInteractionAction(VovGameTile tile) : BlockableRequestAction("TileInteractionAction_InteractionBlocked")
+public sealed class TileInteractionAction(VovGameTile tile)
+    : BlockableRequestAction("TileInteractionAction_InteractionBlocked")
 {
     public VovGameTile TileAffected { get; } = tile;
 }

@@ -41,7 +41,11 @@ public sealed class Bootstrapper : BootstrapperBase
     protected override void OnInit()
     {
         _grid = new VovGameGrid(BootstrapData.LevelData.LevelConfig, VovGameGridData);
-        _state = new VovGameState(BootstrapData.LevelData, BootstrapData.LevelBoosters, BootstrapData.VovGameController);
+        _state = new VovGameState(
+            BootstrapData.LevelData,
+            BootstrapData.LevelBoosters,
+            BootstrapData.VovGameController
+        );
         InitControllers(_grid);
         InitControllers(_state);
         TryInitializeDepdendencies();

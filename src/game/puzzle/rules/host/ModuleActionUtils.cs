@@ -57,8 +57,11 @@ public static class ModuleActionUtils
     }
 
     /// <summary>Chains onto the channel at or above the action, or onto the action itself when there is none.</summary>
-    public static void ChannelChainAction(this ModuleAction action, EnqueueChannel channel, ModuleAction actionToChain) =>
-        (FindTaggedUpwards(action, GetChannelTag(channel)) ?? action).ChainAction(actionToChain);
+    public static void ChannelChainAction(
+        this ModuleAction action,
+        EnqueueChannel channel,
+        ModuleAction actionToChain
+    ) => (FindTaggedUpwards(action, GetChannelTag(channel)) ?? action).ChainAction(actionToChain);
 
     public static M Tagged<M>(this M action, string tag)
         where M : ModuleAction
@@ -83,7 +86,13 @@ public static class ModuleActionUtils
             : Alone(action, predicate);
 
     /// <summary>Handles the action, or its whole group, tagging what was handled so that it is handled once.</summary>
-    public static M[] DoMethod<M>(this ModuleAction action, Func<M, bool>? predicate, bool asGroup, Func<M, bool> handler, string tag)
+    public static M[] DoMethod<M>(
+        this ModuleAction action,
+        Func<M, bool>? predicate,
+        bool asGroup,
+        Func<M, bool> handler,
+        string tag
+    )
         where M : ModuleAction
     {
         bool IsCandidate(M member) => (predicate?.Invoke(member) ?? true) && !member.DataMap.HasTag(tag);
@@ -95,7 +104,13 @@ public static class ModuleActionUtils
         return candidates;
     }
 
-    public static M[] DoMethod<M>(this ModuleAction action, Func<M, bool>? predicate, bool asGroup, Action<M> handler, string tag)
+    public static M[] DoMethod<M>(
+        this ModuleAction action,
+        Func<M, bool>? predicate,
+        bool asGroup,
+        Action<M> handler,
+        string tag
+    )
         where M : ModuleAction =>
         action.DoMethod(
             predicate,
@@ -124,7 +139,8 @@ public static class ModuleActionUtils
         Func<M, bool>? predicate = null,
         Func<ModuleAction, bool>? chainBlockade = null
     )
-        where M : ModuleAction => action.TryFindDownwards(out result, inclSelf, predicate, GroupOr(chainBlockade), false);
+        where M : ModuleAction =>
+        action.TryFindDownwards(out result, inclSelf, predicate, GroupOr(chainBlockade), false);
 
     /// <summary>Lets the board settle: gravity, refill, then the search for matches.</summary>
     public static M ChainPhysicsRefillActions<M>(this M action)

@@ -49,7 +49,8 @@ public abstract class VovGameModule<T> : VovGameModule
 {
     protected sealed override Type[] ActionTypes => [typeof(T)];
 
-    protected sealed override bool TryProcessInternal(ModuleAction action) => action is T typed && TryProcessInternal(typed);
+    protected sealed override bool TryProcessInternal(ModuleAction action) =>
+        action is T typed && TryProcessInternal(typed);
 
     protected abstract bool TryProcessInternal(T action);
 }

@@ -9,11 +9,14 @@ public sealed class EnvelopingItemTypeModule : VovGameModule
     {
         switch (action)
         {
-            case AddTileItemAction { TileItem: { } item, TargetTile.DataMap: var marks } when item.TagGroup.HasTag(EnvelopingItemTypeTag):
-                return marks.Tag(ClumpMatchModule.ExcludeFromClumpTag) | marks.Tag(DuplicationTileModule.ExcludeFromDuplicationTag);
+            case AddTileItemAction { TileItem: { } item, TargetTile.DataMap: var marks }
+                when item.TagGroup.HasTag(EnvelopingItemTypeTag):
+                return marks.Tag(ClumpMatchModule.ExcludeFromClumpTag)
+                    | marks.Tag(DuplicationTileModule.ExcludeFromDuplicationTag);
             case RemoveTileItemAction { HasRemovedItem: true, TileItem: var item, TargetTile.DataMap: var marks }
                 when item.TagGroup.HasTag(EnvelopingItemTypeTag):
-                return marks.RemoveTag(ClumpMatchModule.ExcludeFromClumpTag) | marks.RemoveTag(DuplicationTileModule.ExcludeFromDuplicationTag);
+                return marks.RemoveTag(ClumpMatchModule.ExcludeFromClumpTag)
+                    | marks.RemoveTag(DuplicationTileModule.ExcludeFromDuplicationTag);
             case AddTileAction { HasAddedTile: false } add
                 when Grid.TryGetTile(add.Position, out var tile)
                     && tile.TagGroup.HasTag(EnvelopingItemTypeTag)

@@ -13,7 +13,8 @@ public sealed class TileInventoryModule : VovGameModule
                 add.MarkItemAdded(item);
                 Grid.RegisterTileItem(item);
                 break;
-            case RemoveTileItemAction { HasRemovedItem: false } remove when remove.TargetTile.Inventory.RemoveItem(remove.TileItem):
+            case RemoveTileItemAction { HasRemovedItem: false } remove
+                when remove.TargetTile.Inventory.RemoveItem(remove.TileItem):
                 remove.MarkItemAsRemoved();
                 Grid.UnregisterTileItem(remove.TileItem);
                 break;

@@ -35,6 +35,7 @@ public sealed class TileUseToRemoveItemModule : VovGameModule<UseTileAction>
         VovGameTileItem? Among(Predicate<TagGroup> fits) =>
             tile.Inventory.GetItemPreffered(IsMarked, item => (anyItemGoes || IsMarked(item)) && fits(item.TagGroup));
 
-        return (color is null ? null : Among(tags => tags.HasTag(color))) ?? Among(tags => !tags.HasTag<TileColorTag>());
+        return (color is null ? null : Among(tags => tags.HasTag(color)))
+            ?? Among(tags => !tags.HasTag<TileColorTag>());
     }
 }

@@ -69,8 +69,10 @@ public sealed partial class GridConfig
     public bool TryGetTileLocationConfig(Vector2Int cell, [NotNullWhen(true)] out TileLocationConfig? location) =>
         (location = Items.Find(entry => entry.Pos == cell)) is not null;
 
-    public bool TryGetTileItemLocationConfig(Vector2Int cell, [NotNullWhen(true)] out TileItemLocationConfig? location) =>
-        (location = TileItems.Find(entry => entry.Pos == cell)) is not null;
+    public bool TryGetTileItemLocationConfig(
+        Vector2Int cell,
+        [NotNullWhen(true)] out TileItemLocationConfig? location
+    ) => (location = TileItems.Find(entry => entry.Pos == cell)) is not null;
 
     public bool TryGetMultiSizeTileForPos(Vector2Int cell, [NotNullWhen(true)] out TileLocationConfig? location)
     {

@@ -37,7 +37,8 @@ public sealed partial class GridConfig : PropertiesConfig
     /// <summary>Flips one of this asset's positions into a board cell, whose rows count from the bottom.</summary>
     public Vector2Int ToBoardCell(Vector2Int pos) => new(pos.X, Height - 1 - pos.Y);
 
-    public TileSpawnColumnConfig? GetSpawnPointAtPosition(Vector2Int cell) => _spawnColumns.Find(column => column.Pos.X == cell.X);
+    public TileSpawnColumnConfig? GetSpawnPointAtPosition(Vector2Int cell) =>
+        _spawnColumns.Find(column => column.Pos.X == cell.X);
 
     public SpawnPointData? FindSpawnPoint(string identifier) =>
         DefinedSpawnPoints.Find(point => point.Identifier == identifier);
@@ -60,7 +61,8 @@ public sealed partial class GridConfig : PropertiesConfig
     public bool ContainsTileConfig(Predicate<TileConfig> predicate) =>
         Items.Exists(cell =>
             IsOrBecomes(cell.Config, predicate)
-            || FindSpawnPoint(cell.SettingsIdentifier)?.AllowedSpawns.Exists(spawn => IsOrBecomes(spawn.Tile, predicate)) == true
+            || FindSpawnPoint(cell.SettingsIdentifier)
+                ?.AllowedSpawns.Exists(spawn => IsOrBecomes(spawn.Tile, predicate)) == true
         )
         || ContainsColumnsTileSpawn(predicate)
         || ContainsGlobalTileSpawn(predicate);

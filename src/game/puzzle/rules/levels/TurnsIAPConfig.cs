@@ -10,8 +10,11 @@ public readonly record struct TurnsIAPConfig(int BuyableTurns, Transaction Extra
     public bool IsStoreProduct(ZINStoreProduct product) =>
         string.Equals(product.GameProductName, IAPGameProduct, StringComparison.OrdinalIgnoreCase);
 
-    public ZINStoreProduct? FindExtraMovesProduct(IAPStore<ZINStoreProduct> store) => store.FindProduct(IsStoreProduct, false);
+    public ZINStoreProduct? FindExtraMovesProduct(IAPStore<ZINStoreProduct> store) =>
+        store.FindProduct(IsStoreProduct, false);
 
-    public bool TryFindExtraMovesProduct(IAPStore<ZINStoreProduct> store, [NotNullWhen(true)] out ZINStoreProduct? product) =>
-        (product = FindExtraMovesProduct(store)) is not null;
+    public bool TryFindExtraMovesProduct(
+        IAPStore<ZINStoreProduct> store,
+        [NotNullWhen(true)] out ZINStoreProduct? product
+    ) => (product = FindExtraMovesProduct(store)) is not null;
 }

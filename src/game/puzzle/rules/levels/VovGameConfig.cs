@@ -4,12 +4,36 @@ namespace Minigames.Vov;
 public sealed class VovGameConfig : PropertiesConfig
 {
     // Until the first feed, each value in force is the authored one.
-    public required Transaction DefaultWinVovGameBaseReward { get; init => WinVovGameBaseReward = field = value; }
-    public required Transaction DefaultVovGameCost { get; init => VovGameCost = field = value; }
-    public required TurnsConfig DefaultTurnsConfig { get; init => TurnsConfig = field = value; }
-    public required TurnsIAPConfig DefaultTurnsIAPConfig { get; init => TurnsIAPConfig = field = value; }
-    public required LivesConfig DefaultLivesConfig { get; init => LivesConfig = field = value; }
-    public required QuickShopIAPConfig DefaultQuickShopIAPConfig { get; init => QuickShopIAPConfig = field = value; }
+    public required Transaction DefaultWinVovGameBaseReward
+    {
+        get;
+        init => WinVovGameBaseReward = field = value;
+    }
+    public required Transaction DefaultVovGameCost
+    {
+        get;
+        init => VovGameCost = field = value;
+    }
+    public required TurnsConfig DefaultTurnsConfig
+    {
+        get;
+        init => TurnsConfig = field = value;
+    }
+    public required TurnsIAPConfig DefaultTurnsIAPConfig
+    {
+        get;
+        init => TurnsIAPConfig = field = value;
+    }
+    public required LivesConfig DefaultLivesConfig
+    {
+        get;
+        init => LivesConfig = field = value;
+    }
+    public required QuickShopIAPConfig DefaultQuickShopIAPConfig
+    {
+        get;
+        init => QuickShopIAPConfig = field = value;
+    }
 
     public Transaction WinVovGameBaseReward { get; private set; }
     public Transaction VovGameCost { get; private set; }

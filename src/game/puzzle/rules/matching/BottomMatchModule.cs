@@ -58,7 +58,10 @@ public sealed class BottomMatchModule : VovGameModule
     private bool IsAtBottom(VovGameTile tile)
     {
         for (var column = 0; column < tile.Size; column++)
-            if (Grid.TryGetBottomPosition(tile.Position + Vector2Int.Right * column, out var bottom) && Grid[bottom] == tile)
+            if (
+                Grid.TryGetBottomPosition(tile.Position + Vector2Int.Right * column, out var bottom)
+                && Grid[bottom] == tile
+            )
                 return true;
         return false;
     }

@@ -18,7 +18,13 @@ public sealed class ClumpMatchModule : VovGameModule
         public void MarkAsCausedMatch() => CausedMatch = true;
     }
 
-    private static readonly Vector2Int[] GrowthOrder = [Vector2Int.Up, Vector2Int.Right, Vector2Int.Left, Vector2Int.Down];
+    private static readonly Vector2Int[] GrowthOrder =
+    [
+        Vector2Int.Up,
+        Vector2Int.Right,
+        Vector2Int.Left,
+        Vector2Int.Down,
+    ];
 
     public int MinMatchedTiles { get; init; } = 2;
     public required TileTypeTag ClumpTypeTypeTag { get; init; }
@@ -49,14 +55,24 @@ public sealed class ClumpMatchModule : VovGameModule
         for (var x = 0; x < grid.Width; x++)
         for (var y = 0; y < grid.Height; y++)
         {
-            if (grid[new Vector2Int(x, y)] is not { } seed || IsGrouped(seed) || !seed.TagGroup.HasTag(clumpTypeTag) || !IsValidForClump(seed))
+            if (
+                grid[new Vector2Int(x, y)] is not { } seed
+                || IsGrouped(seed)
+                || !seed.TagGroup.HasTag(clumpTypeTag)
+                || !IsValidForClump(seed)
+            )
                 continue;
 
             group.Clear();
             Join(seed);
             for (var i = 0; i < group.Count; i++)
                 foreach (var side in GrowthOrder)
-                    if (grid[group[i].Position + side] is { } next && !IsGrouped(next) && comparer(group[i], next) && IsValidForClump(next))
+                    if (
+                        grid[group[i].Position + side] is { } next
+                        && !IsGrouped(next)
+                        && comparer(group[i], next)
+                        && IsValidForClump(next)
+                    )
                         Join(next);
             if (group.Count >= minSize)
                 clumps.Add(converter(group));

@@ -47,7 +47,8 @@ public sealed class MatchAction : ModuleAction
     public bool Contains(VovGameTile tile) => Array.IndexOf(MatchTiles, tile) >= 0;
 
     /// <summary>The maximum counts only when the minimum is set and does not exceed it.</summary>
-    public bool HasSize(int min, int max) => MatchTiles.Length >= min && (min < 1 || max < min || MatchTiles.Length <= max);
+    public bool HasSize(int min, int max) =>
+        MatchTiles.Length >= min && (min < 1 || max < min || MatchTiles.Length <= max);
 
     public void MarkMainTile(int index)
     {

@@ -7,7 +7,11 @@ public sealed class MatchModule : VovGameModule<MatchAction>
     {
         if (match.ReservedMatchType != MatchAction.ReserveType.None)
             foreach (var tile in match.MatchTiles)
-                UseTileAction.TryReserveForUse(tile, match.ReservationId, match.ReservedMatchType == MatchAction.ReserveType.Force);
+                UseTileAction.TryReserveForUse(
+                    tile,
+                    match.ReservationId,
+                    match.ReservedMatchType == MatchAction.ReserveType.Force
+                );
         foreach (var tile in match.MatchTiles)
             match.ChainAction(new UseTileAction(tile, match.ReservationId));
         return true;

@@ -27,10 +27,14 @@ public sealed class FindMatchActionReaction : ModuleActionReaction
         && Array.Exists(search.MatchesFound, Qualifies);
 
     private bool Qualifies(MatchAction match) =>
-        match.HasSize(ReactionData.MinMatchSize, ReactionData.MaxMatchSize) && Array.Exists(match.MatchTiles, Qualifies);
+        match.HasSize(ReactionData.MinMatchSize, ReactionData.MaxMatchSize)
+        && Array.Exists(match.MatchTiles, Qualifies);
 
     private bool Qualifies(VovGameTile tile) =>
         tile.PlacedOnGrid
-        && (ReactionData.SpecifiedPositions.Length == 0 || Array.IndexOf(ReactionData.SpecifiedPositions, tile.Position) >= 0)
+        && (
+            ReactionData.SpecifiedPositions.Length == 0
+            || Array.IndexOf(ReactionData.SpecifiedPositions, tile.Position) >= 0
+        )
         && (ReactionData.Query?.Meets(tile) ?? true);
 }

@@ -18,8 +18,8 @@ public sealed class SpawnTileOnMatchModule : VovGameModule
         action switch
         {
             FindAvailableMatchActionsAction { HasFoundMatches: true } search => TryMarkMatches(search),
-            MatchAction { MatchTypeCausesMerge: true, MainTile: { } mainTile } match when match.CurrentMatchType == MatchType =>
-                TryLeaveSpecial(match, mainTile),
+            MatchAction { MatchTypeCausesMerge: true, MainTile: { } mainTile } match
+                when match.CurrentMatchType == MatchType => TryLeaveSpecial(match, mainTile),
             _ => false,
         };
 
@@ -33,7 +33,10 @@ public sealed class SpawnTileOnMatchModule : VovGameModule
 
     private bool TryLeaveSpecial(MatchAction match, VovGameTile mainTile)
     {
-        var index = MainTileForceIndex.Length > 0 ? Array.IndexOf(MainTileForceIndex, mainTile.Config) : Rng.Range(0, TileConfigToAdd.Length);
+        var index =
+            MainTileForceIndex.Length > 0
+                ? Array.IndexOf(MainTileForceIndex, mainTile.Config)
+                : Rng.Range(0, TileConfigToAdd.Length);
         if (index < 0)
             return false;
         match.ChainAction(new AddTileAction(TileConfigToAdd[index], match.MainTilePosition));

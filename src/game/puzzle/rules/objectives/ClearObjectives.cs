@@ -31,7 +31,8 @@ public class ClearTileObjective : ClearObjectiveBase
 /// <summary>Clear every tile of a type that keeps growing back.</summary>
 public sealed class DynamicClearTileObjective : ClearTileObjective, IRuntimeObjectiveAmount
 {
-    public int GetObjectiveAmount(Bootstrapper.Dependencies dependencies) => GetAmountOfObjectivesAvailable(dependencies.VovGrid);
+    public int GetObjectiveAmount(Bootstrapper.Dependencies dependencies) =>
+        GetAmountOfObjectivesAvailable(dependencies.VovGrid);
 
     public override bool TryRegress(ModuleAction action, out Vector2Int? gridPosition, out int regressed) =>
         Answer(

@@ -9,7 +9,9 @@ public sealed class HitTileObjective(Sprite sprite) : Objective
 
     public override bool TryProgress(ModuleAction action, out Vector2Int? gridPosition, out int progressed) =>
         Answer(
-            action is HitTileAction { CausedHit: true } hit && IsObjectiveTile(hit.TileAffected.Config) ? hit.Position : null,
+            action is HitTileAction { CausedHit: true } hit && IsObjectiveTile(hit.TileAffected.Config)
+                ? hit.Position
+                : null,
             1,
             out gridPosition,
             out progressed

@@ -50,7 +50,10 @@ public interface IObjectiveAmount
 }
 
 /// <summary>One goal of a level, with the amount to reach.</summary>
-public sealed record ObjectiveConfig(Objective Config, int Amount) : IObjectiveAmount, IEncapsulates<Objective>, IHasAmount
+public sealed record ObjectiveConfig(Objective Config, int Amount)
+    : IObjectiveAmount,
+        IEncapsulates<Objective>,
+        IHasAmount
 {
     public Objective EncapsulatedValue => Config;
 }

@@ -15,7 +15,8 @@ public sealed class AddObjectiveAction(ObjectiveConfig config) : ModuleAction
 }
 
 /// <summary>Counts something towards an objective.</summary>
-public sealed class ProgressObjectiveAction(ObjectiveState objective, Vector2Int? origin, int amountToProgress) : ModuleAction
+public sealed class ProgressObjectiveAction(ObjectiveState objective, Vector2Int? origin, int amountToProgress)
+    : ModuleAction
 {
     public ObjectiveState ObjectiveState { get; } = objective;
     public int AmountToProgress { get; } = amountToProgress;
@@ -32,7 +33,8 @@ public sealed class ProgressObjectiveAction(ObjectiveState objective, Vector2Int
 }
 
 /// <summary>Sets an objective back.</summary>
-public sealed class RegressObjectiveAction(ObjectiveState objective, Vector2Int? origin, int amountToRegress) : ModuleAction
+public sealed class RegressObjectiveAction(ObjectiveState objective, Vector2Int? origin, int amountToRegress)
+    : ModuleAction
 {
     public ObjectiveState ObjectiveState { get; } = objective;
     public int AmountToRegress { get; } = amountToRegress;

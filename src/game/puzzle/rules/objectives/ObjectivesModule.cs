@@ -7,7 +7,10 @@ public sealed class ObjectivesModule : VovGameModule
     {
         var sum = 0f;
         foreach (var objective in State.ObjectiveStates)
-            sum += objective.OriginalAmount == 0 ? 1 : (objective.OriginalAmount - objective.Amount) / (float)objective.OriginalAmount;
+            sum +=
+                objective.OriginalAmount == 0
+                    ? 1
+                    : (objective.OriginalAmount - objective.Amount) / (float)objective.OriginalAmount;
         action.ChainAction(new ProgressLevelAction(sum / State.ObjectiveStates.Length));
     }
 
@@ -19,11 +22,19 @@ public sealed class ObjectivesModule : VovGameModule
                 var amount = (add.ObjectiveConfig.Config as IRuntimeObjectiveAmount)?.GetObjectiveAmount(Dependencies);
                 add.MarkAsAdded(State.AddObjective(add.ObjectiveConfig, amount));
                 break;
-            case ProgressObjectiveAction { HasProgressed: false, ObjectiveState: { IsCompleted: false } objective } progress:
+            case ProgressObjectiveAction
+            {
+                HasProgressed: false,
+                ObjectiveState: { IsCompleted: false } objective
+            } progress:
                 var gained = objective.ApplyProgress(progress.AmountToProgress);
                 progress.MarkAsProgressed(objective.Amount, gained, objective.IsCompleted);
                 break;
-            case RegressObjectiveAction { HasRegressed: false, ObjectiveState: { IsCompleted: false } objective } regress:
+            case RegressObjectiveAction
+            {
+                HasRegressed: false,
+                ObjectiveState: { IsCompleted: false } objective
+            } regress:
                 var lost = objective.ApplyProgress(regress.AmountToRegress);
                 regress.MarkAsRegressed(objective.Amount, lost);
                 break;

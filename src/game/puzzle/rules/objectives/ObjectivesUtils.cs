@@ -6,7 +6,11 @@ public static class ObjectivesUtils
     /// <summary>Put on an add whose replaced tile counts as cleared.</summary>
     public const string CountAddReplaceAsClearObjectiveTag = "ObjectivesUtils_CountAddReplaceAsClearObjective";
 
-    public static bool IsClearTileObjectiveProgressing(ModuleAction action, Predicate<VovGameTile> tileCheck, out Vector2Int? gridPosition)
+    public static bool IsClearTileObjectiveProgressing(
+        ModuleAction action,
+        Predicate<VovGameTile> tileCheck,
+        out Vector2Int? gridPosition
+    )
     {
         gridPosition = action switch
         {

@@ -42,5 +42,6 @@ public sealed class RemoveTileItemsQueryObjective(Sprite sprite) : RemoveItemsOb
 
     public override int GetAmountOfObjectivesAvailable(VovGameGrid grid) => grid.GetTileItemAmount(TileItemsToCheck);
 
-    public override int CountObjectiveAmountInConfig(TileConfig tile, TileItemConfig[] items) => tile.CountItems(IsObjectiveItem);
+    public override int CountObjectiveAmountInConfig(TileConfig tile, TileItemConfig[] items) =>
+        tile.CountItems(IsObjectiveItem);
 }

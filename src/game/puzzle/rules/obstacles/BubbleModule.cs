@@ -39,7 +39,8 @@ public sealed class BubbleModule : VovGameModule
             case AddBubbleAction { CausedBubbleAdd: false } add when Grid.TryAddBubble(add.BubbleLocation):
                 add.MarkAsResolved();
                 return true;
-            case RemoveBubbleAction { CausedBubbleRemoval: false } remove when Grid.TryRemoveBubble(remove.BubbleLocation):
+            case RemoveBubbleAction { CausedBubbleRemoval: false } remove
+                when Grid.TryRemoveBubble(remove.BubbleLocation):
                 remove.MarkAsResolved();
                 return true;
             case GridSetupAction { CausedSetup: true } setup:
@@ -57,7 +58,11 @@ public sealed class BubbleModule : VovGameModule
         for (var i = 0; i < match.MatchTiles.Length; i++)
         {
             var cell = match.MatchTilePositions[i];
-            if (Grid.HasBubble(cell) && !Array.Exists(fresh, add => add.BubbleLocation == cell) && RemoveBubbleQuery.Meets(match.MatchTiles[i]))
+            if (
+                Grid.HasBubble(cell)
+                && !Array.Exists(fresh, add => add.BubbleLocation == cell)
+                && RemoveBubbleQuery.Meets(match.MatchTiles[i])
+            )
                 match.ChainAction(new RemoveBubbleAction(cell));
         }
         return match.ChainedCount > chainedBefore;
@@ -69,7 +74,11 @@ public sealed class BubbleModule : VovGameModule
         Grid.ForEach(
             (cell, tile, _) =>
             {
-                if (tile is null && Grid.TryGetPositionInventoryConfig(cell, out var items) && Array.IndexOf(items, BubbleItemConfig) >= 0)
+                if (
+                    tile is null
+                    && Grid.TryGetPositionInventoryConfig(cell, out var items)
+                    && Array.IndexOf(items, BubbleItemConfig) >= 0
+                )
                     setup.ChainAction(new AddBubbleAction(cell));
             }
         );

@@ -31,13 +31,16 @@ public sealed class DuplicationTileModule : VovGameModule
         {
             HitTileAction { CausedHit: true } hit when hit.TileAffected.TagGroup.HasTag(DuplicationFeatureTag) =>
                 State.AddDuplicationTileRuleBlocker(UniqueIdentifier),
-            DuplicationTileStepAction { CausedDuplication: false } step when !State.IsDuplicationTileRuleBlocked => TrySpread(step),
+            DuplicationTileStepAction { CausedDuplication: false } step when !State.IsDuplicationTileRuleBlocked =>
+                TrySpread(step),
             _ => false,
         };
 
     private bool TrySpread(DuplicationTileStepAction step)
     {
-        var spreaders = Grid.GetTiles(tile => tile.TagGroup.HasTag(DuplicationFeatureTag) && !tile.DataMap.HasTag(ExcludeFromDuplicationTag));
+        var spreaders = Grid.GetTiles(tile =>
+            tile.TagGroup.HasTag(DuplicationFeatureTag) && !tile.DataMap.HasTag(ExcludeFromDuplicationTag)
+        );
         if (spreaders.Count == 0)
             return false;
 

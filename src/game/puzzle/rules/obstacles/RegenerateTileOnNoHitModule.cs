@@ -26,7 +26,11 @@ public sealed class RegenerateTileOnNoHitModule : VovGameModule
                 hit.TileAffected.DataMap.Tag(ExcludeFromRegenerationOnHitTag);
                 return true;
             case RegenerateTileHitsStepAction { CausedRegeneration: false } step:
-                foreach (var tile in Grid.GetTiles(tile => Regenerates(tile) && !tile.DataMap.HasTag(ExcludeFromRegenerationOnHitTag)))
+                foreach (
+                    var tile in Grid.GetTiles(tile =>
+                        Regenerates(tile) && !tile.DataMap.HasTag(ExcludeFromRegenerationOnHitTag)
+                    )
+                )
                 {
                     step.ChainAction(new RegenerateAction(tile));
                     step.MarkAsRegenerationCaused();

@@ -36,7 +36,10 @@ public sealed class TileSpawnsTileModule : VovGameModule
         switch (action)
         {
             case UseTileAction { TileAffected: var tile } use
-                when TileThatSpawnsTileQuery.Meets(tile) && IsPlaying && use.CanBeUsed && !tile.DataMap.HasTag(TileWasHitTag, use.SourceId):
+                when TileThatSpawnsTileQuery.Meets(tile)
+                    && IsPlaying
+                    && use.CanBeUsed
+                    && !tile.DataMap.HasTag(TileWasHitTag, use.SourceId):
                 use.ChainAction(new TileSpawnsTileAction(SpawnType, AllowedTileTypeTagsQuery, tile));
                 use.MarkAsUsed(UniqueIdentifier);
                 UseTileAction.RefreshUseState(tile);

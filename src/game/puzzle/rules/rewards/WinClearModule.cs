@@ -68,7 +68,8 @@ public sealed class WinClearModule : VovGameModule
         var stateBefore = State.State;
         clear.ChainAction(new VovFlowModule.SetGameStateAction(VovGameState.GameState.WINCLEAR));
 
-        var candidates = Grid.GetTiles(tile => TileQueryUtils.AnyMeets(clear.TileToReplaceQueries, tile, out _)).ShuffleNonAlloc();
+        var candidates = Grid.GetTiles(tile => TileQueryUtils.AnyMeets(clear.TileToReplaceQueries, tile, out _))
+            .ShuffleNonAlloc();
         for (var turn = 0; turn < State.TurnsLeft; turn++)
         {
             var cell = turn < candidates.Count ? candidates[turn].Position : new Vector2Int(-1, -1);

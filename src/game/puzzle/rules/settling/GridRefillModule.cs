@@ -37,7 +37,9 @@ public sealed class GridRefillModule : VovGameModule<GridRefillAction>
         var choices = column.AllowedSpawns.FindAll(IsTileAllowedToSpawn).ConvertAll(spawn => spawn.Tile);
         if (noMatchesAvailable)
         {
-            var neighbours = Grid.GetPattern(cell, Directions.Sides).ConvertAll(tile => tile.Config).FindAll(choices.Contains);
+            var neighbours = Grid.GetPattern(cell, Directions.Sides)
+                .ConvertAll(tile => tile.Config)
+                .FindAll(choices.Contains);
             if (neighbours.Count > 0)
                 choices = neighbours;
         }
@@ -70,7 +72,11 @@ public sealed class GridRefillModule : VovGameModule<GridRefillAction>
         {
             var sky = new Vector2Int(x, Grid.Height + 1);
             var columnStart = cells.Count;
-            for (var cell = new Vector2Int(x, Grid.Height - 1); cell.Y >= 0 && Grid[cell] is null; cell += Vector2Int.Down)
+            for (
+                var cell = new Vector2Int(x, Grid.Height - 1);
+                cell.Y >= 0 && Grid[cell] is null;
+                cell += Vector2Int.Down
+            )
                 if (Grid.Contains(cell) && !Grid.IsGridPathBlocked(cell, sky))
                     cells.Insert(columnStart, cell);
         }

@@ -39,7 +39,8 @@ public sealed class ShuffleGridModule : VovGameModule<ShuffleGridAction>
     }
 
     private List<List<VovGameTile>> TilesByType() =>
-        Grid.GetTilesOfTypes(type => type.TagGroup.HasTag(ClumpTypeTypeTag)).ConvertAll(tiles => tiles.FindAll(ClumpMatchModule.IsValidForClump));
+        Grid.GetTilesOfTypes(type => type.TagGroup.HasTag(ClumpTypeTypeTag))
+            .ConvertAll(tiles => tiles.FindAll(ClumpMatchModule.IsValidForClump));
 
     private void EnsureEnoughOfOneType(ShuffleGridAction action)
     {

@@ -17,11 +17,18 @@ public sealed class StalemateModule : VovGameModule<ShuffleGridAction>
     protected override bool TryProcessInternal(ShuffleGridAction action)
     {
         // Without moves the offer of more comes first, and the answer to it asks for another shuffle.
-        if (action.IsProcessedByModule(Shuffle) || !IsPlaying || State.TurnsLeft == 0 || Grid.GetTileAmount(TappableQuery) > 0)
+        if (
+            action.IsProcessedByModule(Shuffle)
+            || !IsPlaying
+            || State.TurnsLeft == 0
+            || Grid.GetTileAmount(TappableQuery) > 0
+        )
             return false;
         action.ChainAction(
             PickTileToReplace() is { } tile
-                ? new AddTileAction(TileToPlace, tile.Position).Tagged(ObjectivesUtils.CountAddReplaceAsClearObjectiveTag)
+                ? new AddTileAction(TileToPlace, tile.Position).Tagged(
+                    ObjectivesUtils.CountAddReplaceAsClearObjectiveTag
+                )
                 : new VovFlowModule.LoseGameAction()
         );
         return true;

@@ -5,7 +5,8 @@ namespace Minigames.Vov;
 public sealed partial class TeleporterModule
 {
     /// <summary>Puts one end of a teleporter pair on a board cell.</summary>
-    public sealed class AddTeleporterAction(int channel, TeleporterType teleporterType, Vector2Int position) : ModuleAction
+    public sealed class AddTeleporterAction(int channel, TeleporterType teleporterType, Vector2Int position)
+        : ModuleAction
     {
         public int Channel { get; } = channel;
         public TeleporterType TeleporterType { get; } = teleporterType;

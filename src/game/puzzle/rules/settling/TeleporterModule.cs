@@ -7,7 +7,8 @@ public sealed partial class TeleporterModule : VovGameModule
 {
     public required TileQuery TeleportValidQuery { get; init; }
 
-    public bool IsTeleportValidTile([NotNullWhen(true)] VovGameTile? tile) => tile is { Size: 1 } && TeleportValidQuery.Meets(tile);
+    public bool IsTeleportValidTile([NotNullWhen(true)] VovGameTile? tile) =>
+        tile is { Size: 1 } && TeleportValidQuery.Meets(tile);
 
     protected override bool TryProcessInternal(ModuleAction action)
     {
@@ -15,14 +16,17 @@ public sealed partial class TeleporterModule : VovGameModule
         {
             case GridSetupAction { CausedSetup: true, GridConfig: { Teleporters.Count: > 0 } level }:
                 foreach (var end in level.Teleporters)
-                    action.ChainAction(new AddTeleporterAction(end.Channel, end.TeleporterType, level.ToBoardCell(end.Pos)));
+                    action.ChainAction(
+                        new AddTeleporterAction(end.Channel, end.TeleporterType, level.ToBoardCell(end.Pos))
+                    );
                 return true;
             case AddTeleporterAction { HasAddedTeleporter: false } add:
                 var teleporter = new VovGameTeleporter(add.Channel, add.TeleporterType);
                 Grid.AddTeleporter(add.Position, teleporter);
                 add.MarkAsAdded(teleporter);
                 return true;
-            case RemoveTeleporterAction { HasRemovedTeleporter: false } remove when Grid.RemoveTeleporter(remove.TeleporterToRemove):
+            case RemoveTeleporterAction { HasRemovedTeleporter: false } remove
+                when Grid.RemoveTeleporter(remove.TeleporterToRemove):
                 remove.MarkAsRemoved();
                 return true;
             case PhysicsAction { IsResolved: true }:
@@ -35,7 +39,10 @@ public sealed partial class TeleporterModule : VovGameModule
                 return TryTeleport(execute);
             case BottomMatchModule.ExecuteBottomMatchAction { CausedBottomMatch: false, IsBlocked: false } arrival
                 when IsTeleportValidTile(arrival.TileToBottomMatch)
-                    && Grid.HasTeleporter(arrival.TileToBottomMatch.Position, end => end.TeleportalType == TeleporterType.Enter):
+                    && Grid.HasTeleporter(
+                        arrival.TileToBottomMatch.Position,
+                        end => end.TeleportalType == TeleporterType.Enter
+                    ):
                 arrival.BlockAction();
                 return true;
             default:
@@ -71,7 +78,11 @@ public sealed partial class TeleporterModule : VovGameModule
             openCells.Add(cell);
 
         List<VovGameTile> tiles = [];
-        for (var cell = enter; tiles.Count < openCells.Count && !Grid.IsGridPathBlocked(cell, enter); cell += Vector2Int.Up)
+        for (
+            var cell = enter;
+            tiles.Count < openCells.Count && !Grid.IsGridPathBlocked(cell, enter);
+            cell += Vector2Int.Up
+        )
         {
             var tile = Grid[cell];
             if (!IsTeleportValidTile(tile))

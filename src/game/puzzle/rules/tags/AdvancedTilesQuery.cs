@@ -35,7 +35,8 @@ public static class AdvancedTilesQuery
 
         var matches = Array.FindAll(
             dependencies.VovState.AvailableMatchActions,
-            match => match.HasSize(queryData.MinMatchSize, queryData.MaxMatchSize) && Array.Exists(match.MatchTiles, Passes)
+            match =>
+                match.HasSize(queryData.MinMatchSize, queryData.MaxMatchSize) && Array.Exists(match.MatchTiles, Passes)
         );
         List<VovGameTile> tiles = [];
         for (var i = 0; i < Math.Min(matches.Length, queryData.MatchesToHighlight); i++)

@@ -67,7 +67,11 @@ public sealed class TagGroup(params TileTag[] tags)
     public bool HasTag<T>(Predicate<T>? predicate = null, bool inclChildGroups = true)
         where T : TileTag => GetTag(predicate, inclChildGroups) is not null;
 
-    public bool TryGetTag<T>([NotNullWhen(true)] out T? tag, Predicate<T>? predicate = null, bool inclChildGroups = true)
+    public bool TryGetTag<T>(
+        [NotNullWhen(true)] out T? tag,
+        Predicate<T>? predicate = null,
+        bool inclChildGroups = true
+    )
         where T : TileTag => (tag = GetTag(predicate, inclChildGroups)) is not null;
 
     /// <summary>The tags of one kind, each once.</summary>

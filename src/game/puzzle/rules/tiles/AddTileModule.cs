@@ -44,7 +44,12 @@ public sealed class AddTileModule : VovGameModule<AddTileAction>
     }
 
     /// <summary>The bookkeeping of an add whose tile is on the board already.</summary>
-    public static void ModuleAddTileAddRegistration(AddTileAction action, VovGameTile newTile, VovGameTile? oldTile, bool chainGridChange)
+    public static void ModuleAddTileAddRegistration(
+        AddTileAction action,
+        VovGameTile newTile,
+        VovGameTile? oldTile,
+        bool chainGridChange
+    )
     {
         foreach (var item in newTile.Config.ItemsToAdd)
             action.ChainAction(new AddTileItemAction(item, newTile));
@@ -54,7 +59,9 @@ public sealed class AddTileModule : VovGameModule<AddTileAction>
     }
 
     protected override bool TryProcessInternal(AddTileAction action) =>
-        !action.HasAddedTile && Grid.Contains(action.Position) && TryFullAddTileRegistration(Grid, action, chainGridChange: true);
+        !action.HasAddedTile
+        && Grid.Contains(action.Position)
+        && TryFullAddTileRegistration(Grid, action, chainGridChange: true);
 }
 
 /// <summary>Reacts when a tile that meets a query has been added.</summary>
@@ -62,5 +69,6 @@ public sealed class TileAddedModuleActionReaction : ModuleActionReaction
 {
     public required TileQuery TileQuery { get; init; }
 
-    protected override bool ShouldReact(ModuleAction action) => action is AddTileAction add && TileQuery.Meets(add.NewTileCreated);
+    protected override bool ShouldReact(ModuleAction action) =>
+        action is AddTileAction add && TileQuery.Meets(add.NewTileCreated);
 }

@@ -24,7 +24,9 @@ public sealed class TileUseToReplaceModule : VovGameModule<UseTileAction>
     {
         var colors = DefineContextColorsActionUtils.GetContextColorTags(use);
         if (colors.Length == 0)
-            return Array.FindAll(TilesToReplaceWith, type => IsColorless(type) || type.TagGroup.HasAnyTag(State.LevelColors)).PickRandom();
+            return Array
+                .FindAll(TilesToReplaceWith, type => IsColorless(type) || type.TagGroup.HasAnyTag(State.LevelColors))
+                .PickRandom();
 
         foreach (var color in colors.ShuffleNonAlloc())
             if (Array.Find(TilesToReplaceWith, type => type.TagGroup.HasTag(color)) is { } match)

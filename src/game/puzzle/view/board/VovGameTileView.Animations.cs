@@ -46,7 +46,10 @@ public sealed partial class VovGameTileView
         entry = null;
         if (!VovGameAnimationObjectsRoot.TryGetAnimationObjectEntryByID(id, out var animation))
         {
-            if (GridView is null || !GridView.GlobalObjectAnimationsRoot.TryGetAnimationObjectEntryByID(id, out animation))
+            if (
+                GridView is null
+                || !GridView.GlobalObjectAnimationsRoot.TryGetAnimationObjectEntryByID(id, out animation)
+            )
                 return false;
             animation.CompleteAnimation();
             animation.Node.Position = Node.Position;

@@ -182,7 +182,9 @@ public sealed partial class VovGameTileView : Component, IPointerDownHandler
         if (action.TileItem is not { } item)
             return;
         var changed =
-            action is AddTileItemAction ? TryRegisterItemView(item, out var view) : TryUnregisterItemView(item, out view);
+            action is AddTileItemAction
+                ? TryRegisterItemView(item, out var view)
+                : TryUnregisterItemView(item, out view);
         if (changed && view is not null)
             action.MarkAsViewProcessed(view.Node.Position);
     }

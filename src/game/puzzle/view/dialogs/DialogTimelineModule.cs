@@ -12,7 +12,10 @@ public sealed class DialogTimelineModule : VovGameTimelineViewModule
         switch (action)
         {
             case ShowDialogAction { CausedShow: true } show when show.TimelineTag == TimelineTagToProcess:
-                DialogView.SetCurrentItem(show.DialogItem, [.. MasksView.GetAllMasks().Select(hole => hole.Node.WorldRect)]);
+                DialogView.SetCurrentItem(
+                    show.DialogItem,
+                    [.. MasksView.GetAllMasks().Select(hole => hole.Node.WorldRect)]
+                );
                 break;
             case HideDialogAction { CausedHide: true } hide when hide.TimelineTag == TimelineTagToProcess:
                 DialogView.SetCurrentItem(null, []);

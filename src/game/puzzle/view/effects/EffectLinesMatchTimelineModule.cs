@@ -36,14 +36,24 @@ public sealed class EffectLinesMatchTimelineModule : EffectMatchTimelineModule
         }
 
         DoCallbackAfterDelay(untilRemoval, () => DespawnAll(core, slots));
-        var despawn = MathF.Max(CoreTileDespawnAnimation.EstimatedDuration, OtherTileDespawnAnimation.EstimatedDuration);
+        var despawn = MathF.Max(
+            CoreTileDespawnAnimation.EstimatedDuration,
+            OtherTileDespawnAnimation.EstimatedDuration
+        );
         UnlockAfterStagger(effect, untilRemoval + despawn, unlock, windUp);
     }
 
     private void Shoot(VovGameTileView core, VovGameTileView target, float lineTime)
     {
         PlayVaried(LineTravelAudio);
-        TrailPool.ShootLine(Canvas.Node, core.Node.Position, target.Node.Position, lineTime, Hit, DelayUntilTrailRemoval);
+        TrailPool.ShootLine(
+            Canvas.Node,
+            core.Node.Position,
+            target.Node.Position,
+            lineTime,
+            Hit,
+            DelayUntilTrailRemoval
+        );
 
         void Hit()
         {

@@ -25,7 +25,12 @@ public abstract class EffectMatchTimelineModule : StaggerVovGameTimelineViewModu
     }
 
     /// <summary>Animates the effect; a slot is the unregistered view of a cleared tile, or empty.</summary>
-    protected abstract void Show(ModuleAction effect, VovGameTileView core, List<VovGameTileView?> slots, Action unlock);
+    protected abstract void Show(
+        ModuleAction effect,
+        VovGameTileView core,
+        List<VovGameTileView?> slots,
+        Action unlock
+    );
 
     /// <summary>Winds the core tile up and returns how long the effect waits for that.</summary>
     protected float WindUp(VovGameTileView core)
@@ -40,10 +45,7 @@ public abstract class EffectMatchTimelineModule : StaggerVovGameTimelineViewModu
     private bool ReactsTo(EffectTileActionBase effect) =>
         (RequirementsQuery is null || RequirementsQuery.AnyTileMeets(effect.RequirementTiles))
         && (RuleToReactTo is null || RuleToReactTo.CausedEffectAction(effect))
-        && !(
-            effect.TryFindUpwards(out PerformUseEffectAction? use, false)
-            && use.IndirectSource.ShouldSkip()
-        );
+        && !(effect.TryFindUpwards(out PerformUseEffectAction? use, false) && use.IndirectSource.ShouldSkip());
 
     private List<VovGameTileView?> TakeSlots(MatchAction match)
     {

@@ -8,7 +8,8 @@ public sealed class MergeEffectTimelineModule : StaggerVovGameTimelineViewModule
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
         if (
-            action is not EffectTileActionBase { IsEffectTileActionResolved: true, ConnectedToCoreTiles: [_, ..] } effect
+            action
+                is not EffectTileActionBase { IsEffectTileActionResolved: true, ConnectedToCoreTiles: [_, ..] } effect
             || !GridView.TilesRegistry.TryGetItemView(effect.CoreTile, out var core)
         )
             return false;

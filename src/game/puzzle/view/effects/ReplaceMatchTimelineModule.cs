@@ -23,7 +23,10 @@ public sealed class ReplaceMatchTimelineModule : VovGameTimelineViewModule
 
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
-        if (_routine is { IsRunning: true } || action is not ConfigReplaceMatchModule.ConfigReplaceMatchAction { AppliedEffect: true } effect)
+        if (
+            _routine is { IsRunning: true }
+            || action is not ConfigReplaceMatchModule.ConfigReplaceMatchAction { AppliedEffect: true } effect
+        )
             return false;
         _routine = StartRoutine(Run());
         return true;

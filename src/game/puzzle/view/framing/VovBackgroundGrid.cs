@@ -47,6 +47,7 @@ public sealed class VovBackgroundGrid : Component
     public int[] LeftEmpty { get; init; } = [];
     public int[] RightEmpty { get; init; } = [];
     public int[] Surrounded { get; init; } = [];
+
     /// <summary>An atlas picture laid over every other cell of the board.</summary>
     public int? ChequerPicture { get; init; }
 
@@ -167,6 +168,7 @@ public sealed class VovBackgroundGrid : Component
         triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
 
         // Counted in whole half tiles, so that neighbours share their corners exactly and no crack opens between them.
-        Vector3 Corner(int x, int y) => new((2 * pos.X + x) * TileSize * 0.005f, (2 * pos.Y + y) * TileSize * 0.005f, depth);
+        Vector3 Corner(int x, int y) =>
+            new((2 * pos.X + x) * TileSize * 0.005f, (2 * pos.Y + y) * TileSize * 0.005f, depth);
     }
 }

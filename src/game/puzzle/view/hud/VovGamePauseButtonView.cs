@@ -12,7 +12,10 @@ public sealed class VovGamePauseButtonView : Component
 
     public void OnPauseButtonClicked()
     {
-        if (_settings is not null && VovGameModulesController.Dependencies.VovState.State == VovGameState.GameState.PLAYING)
+        if (
+            _settings is not null
+            && VovGameModulesController.Dependencies.VovState.State == VovGameState.GameState.PLAYING
+        )
             PauseMenuUIDisplay.Init(_settings);
     }
 

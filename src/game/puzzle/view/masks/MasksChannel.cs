@@ -28,7 +28,8 @@ public sealed class MasksChannel : Controller
         return maskable is not null;
     }
 
-    public IMaskable[] GetAllMaskables(string maskableID) => [.. _registeredMaskables.GetValueOrDefault(maskableID) ?? []];
+    public IMaskable[] GetAllMaskables(string maskableID) =>
+        [.. _registeredMaskables.GetValueOrDefault(maskableID) ?? []];
 
     protected override void OnDeInit() => _registeredMaskables.Clear();
 }

@@ -18,7 +18,10 @@ public sealed class MasksView : Component
     {
         if (_masksMap.ContainsKey(item))
             return;
-        _masksMap[item] = [.. Array.ConvertAll(MasksChannel.GetAllMaskables(item.MaskableID), target => Cut(target, item))];
+        _masksMap[item] =
+        [
+            .. Array.ConvertAll(MasksChannel.GetAllMaskables(item.MaskableID), target => Cut(target, item)),
+        ];
         RefreshMask();
     }
 

@@ -6,7 +6,11 @@ public sealed class ItemObjectivesTimelineModule : ObjectivesTimelineModuleBase
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
         if (
-            action is not ProgressObjectiveAction { Source: ITileItemAction { HasBeenProcessedInView: true } item } progress
+            action
+                is not ProgressObjectiveAction
+                {
+                    Source: ITileItemAction { HasBeenProcessedInView: true } item
+                } progress
             || !ShowProgress(progress, item.ViewWorldPosition)
         )
             return false;

@@ -74,10 +74,14 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
         RefreshViewType();
 
         // Moves that the store delivers late come without this panel's callback, and giving up would forfeit them.
-        if (VovGameModulesController.Processor?.HasActionRequest(BringsPaidMoves) is true && request is ReceiveCurrenciesPopupRequest)
+        if (
+            VovGameModulesController.Processor?.HasActionRequest(BringsPaidMoves) is true
+            && request is ReceiveCurrenciesPopupRequest
+        )
             _unlockOffer?.Invoke();
 
-        static bool BringsPaidMoves(ModuleAction root) => root.HasDownwards<OfferGainTurnsAction>(true, offer => offer.IAPConsumed);
+        static bool BringsPaidMoves(ModuleAction root) =>
+            root.HasDownwards<OfferGainTurnsAction>(true, offer => offer.IAPConsumed);
     }
 
     private void Open(Action unlock)

@@ -19,7 +19,8 @@ public sealed class LevelFailedTimelineModule : VovGameTimelineViewModule
                 UiDisplay.Show(unlockMethod);
                 UiDisplay.Init(OnResponse);
                 return true;
-            case ResetLevelAction { IsConsumed: true } or BackToOverworldAction { IsConsumed: true } when UiDisplay.IsShown:
+            case ResetLevelAction { IsConsumed: true }
+            or BackToOverworldAction { IsConsumed: true } when UiDisplay.IsShown:
                 UiDisplay.Hide(unlockMethod);
                 return true;
             default:

@@ -13,7 +13,8 @@ public sealed class RestartButtonView : Component
         var state = VovModulesController.Dependencies.VovState;
         var cost = VovGameConfig.VovGameCost;
         // An attempt under way still has to be paid for, and so has the next one.
-        var isAffordable = !state.VovGameCostReserved || CurrencyController.CanSpendCurrency(cost.Currency, 2 * cost.Amount);
+        var isAffordable =
+            !state.VovGameCostReserved || CurrencyController.CanSpendCurrency(cost.Currency, 2 * cost.Amount);
         // A restart reports no loss, so it would save a challenge run that is about to fail.
         Button.Interactable = isAffordable && state.LevelData.LevelFailedRetry;
     }

@@ -52,7 +52,8 @@ public sealed class PowerModeUseWaveTimelineModule : VovGameTimelineViewModule
         var farthest = 0;
         foreach (var remove in removals)
         {
-            var start = StartsAt == StartPosition.FirstAffectedTile ? removals[0].Position : StartCellFor(remove.Position);
+            var start =
+                StartsAt == StartPosition.FirstAffectedTile ? removals[0].Position : StartCellFor(remove.Position);
             var distance = (int)(remove.Position - start).ToVector2().Length();
             farthest = Math.Max(farthest, distance);
             Despawn(remove.TileToRemove, DelayPerDistance * distance);

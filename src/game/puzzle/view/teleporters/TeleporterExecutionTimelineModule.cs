@@ -48,7 +48,11 @@ public sealed class TeleporterExecutionTimelineModule : StaggerVovGameTimelineVi
         var exit = GridView.WorldPositionOf(jump.ExitTeleporterPosition);
         var sequence = Tweens.Sequence();
 
-        AppendLeg(MoveIntoEnterTeleporterAnimation, GridView.WorldPositionOf(move.OldPosition), jump.EnterTeleporterPosition);
+        AppendLeg(
+            MoveIntoEnterTeleporterAnimation,
+            GridView.WorldPositionOf(move.OldPosition),
+            jump.EnterTeleporterPosition
+        );
         sequence
             .Append(view.Node.TweenScale(0, FadeDuration))
             .AppendCallback(() => view.Node.Position = exit)

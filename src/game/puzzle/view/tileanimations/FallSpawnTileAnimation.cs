@@ -22,7 +22,8 @@ public sealed class FallSpawnTileAnimation : TileAnimationBase<TweenSequenceAnim
         node.Position += Vector3.UnitY * DropHeight;
         picture.LocalScale = Vector2.Zero;
 
-        var fallTime = Vector3.Distance(node.Position, overshoot) / (Speed + tileView.SimulatingPosition.Y * SpeedPerRow);
+        var fallTime =
+            Vector3.Distance(node.Position, overshoot) / (Speed + tileView.SimulatingPosition.Y * SpeedPerRow);
         return new TweenSequenceAnimationEntry(
             Tweens
                 .Sequence()

@@ -12,7 +12,14 @@ public sealed class TileSpawnTimelineModule : StaggerVovGameTimelineViewModule
         if (action is not AddTileAction)
             return false;
         var duration = 0f;
-        if (!ShowEach<AddTileAction>(action, AnimateAsGroup, add => add.HasAddedTile, add => duration = Show(add) ?? duration))
+        if (
+            !ShowEach<AddTileAction>(
+                action,
+                AnimateAsGroup,
+                add => add.HasAddedTile,
+                add => duration = Show(add) ?? duration
+            )
+        )
             return false;
         UnlockAfterStagger(action, duration, unlockMethod);
         return true;

@@ -8,7 +8,10 @@ public sealed class TileUseTimelineModule : VovGameTimelineViewModule
 
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
-        if (action is not UseTileAction || !ShowEach<UseTileAction>(action, AnimateAsGroup, use => use.HasCausedUse, Show))
+        if (
+            action is not UseTileAction
+            || !ShowEach<UseTileAction>(action, AnimateAsGroup, use => use.HasCausedUse, Show)
+        )
             return false;
         unlockMethod();
         return true;

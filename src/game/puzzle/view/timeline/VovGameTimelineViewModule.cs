@@ -24,7 +24,12 @@ public abstract class VovGameTimelineViewModule : TimelineViewModuleBase<Bootstr
     protected static void PlayVaried(Clip clip) => BoardEffects.PlayVaried(clip);
 
     /// <summary>Shows the action, or all like it in its group, once each; false when there was none to show.</summary>
-    protected bool ShowEach<TAction>(ModuleAction action, bool asGroup, Func<TAction, bool> isDone, Action<TAction> show)
+    protected bool ShowEach<TAction>(
+        ModuleAction action,
+        bool asGroup,
+        Func<TAction, bool> isDone,
+        Action<TAction> show
+    )
         where TAction : ModuleAction =>
         ModuleActionUtils.DoMethod(action, isDone, asGroup, show, TimelineProcessType).Length > 0;
 

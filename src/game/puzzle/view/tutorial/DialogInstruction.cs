@@ -16,10 +16,17 @@ public sealed class DialogInstruction : TutorialInstructionBase
     public override void Initialize(Bootstrapper.Dependencies dependencies)
     {
         base.Initialize(dependencies);
-        _item = new DialogState.DialogItem(Tag, ManuallyCloseable, Localization.Literal(Text), DialogCharacter, CharacterEmotion);
+        _item = new DialogState.DialogItem(
+            Tag,
+            ManuallyCloseable,
+            Localization.Literal(Text),
+            DialogCharacter,
+            CharacterEmotion
+        );
     }
 
-    public override void OnStart(ModuleAction action) => action.ChainAction(new ShowDialogAction(_item, StartTimelineTag));
+    public override void OnStart(ModuleAction action) =>
+        action.ChainAction(new ShowDialogAction(_item, StartTimelineTag));
 
     public override void OnStop(ModuleAction action)
     {

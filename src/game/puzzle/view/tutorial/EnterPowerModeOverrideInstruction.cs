@@ -12,7 +12,8 @@ public sealed class EnterPowerModeOverrideInstruction : TutorialInstructionBase
     public bool OverrideCancelability { get; init; }
     public bool IsCancelable { get; init; }
 
-    public override void OnStart(ModuleAction action) => _dialogItem = new DialogState.DialogItem(0, false, Localization.Literal(Text));
+    public override void OnStart(ModuleAction action) =>
+        _dialogItem = new DialogState.DialogItem(0, false, Localization.Literal(Text));
 
     public override bool TryProcessAction(ModuleAction action)
     {

@@ -43,7 +43,11 @@ public sealed class TutorialModule : VovGameModule
         }
         if (TryStart(cached, action))
             return true;
-        if (hasCurrent && cached.TutorialStep.State == TutorialStep.TutorialState.Completed && TryStart(current, action))
+        if (
+            hasCurrent
+            && cached.TutorialStep.State == TutorialStep.TutorialState.Completed
+            && TryStart(current, action)
+        )
             return true;
         if (hasCurrent && current.TutorialStep.State == TutorialStep.TutorialState.InProgress)
             current.TutorialStep.ProcessAction(action);

@@ -114,7 +114,13 @@ public sealed class WinClearTimelineModule : VovGameTimelineViewModule
 
         _pendingLines++;
         PlayVaried(Clip.Woosh);
-        ConvertFlowLinePool.ShootLine(Canvas.Node, TurnsLabel.Node.Position, oldView.WorldPosition, ConvertDuration, Land);
+        ConvertFlowLinePool.ShootLine(
+            Canvas.Node,
+            TurnsLabel.Node.Position,
+            oldView.WorldPosition,
+            ConvertDuration,
+            Land
+        );
         MarkShown(add);
         return true;
 
@@ -138,7 +144,12 @@ public sealed class WinClearTimelineModule : VovGameTimelineViewModule
             .AppendCallback(() =>
             {
                 FlyingCoinsPool.Push(coin);
-                CoinFlights.Count(CoinsWalletDisplayLabel, gain.ToGainAmount, CoinArrivalClip, CoinsArrivalTweenAnimationID);
+                CoinFlights.Count(
+                    CoinsWalletDisplayLabel,
+                    gain.ToGainAmount,
+                    CoinArrivalClip,
+                    CoinsArrivalTweenAnimationID
+                );
             });
     }
 }

@@ -3,9 +3,9 @@ namespace KVT;
 /// <summary>The one popup that shows every simple message and question of the game.</summary>
 public sealed class GenericPopup : Popup, ITextController
 {
-    const float IconPadding = 60;
+    private const float IconPadding = 60;
 
-    Insets _buttonDesignPadding;
+    private Insets _buttonDesignPadding;
 
     public required ZindleText TitleLabel { get; init; }
     public required ZindleText BodyLabel { get; init; }
@@ -20,7 +20,7 @@ public sealed class GenericPopup : Popup, ITextController
 
     public string PreviewText => "Generic Popup";
 
-    GenericPopupRequest? Message => GetRequest<GenericPopupRequest>();
+    private GenericPopupRequest? Message => GetRequest<GenericPopupRequest>();
 
     public override void Init(Game game)
     {
@@ -44,7 +44,8 @@ public sealed class GenericPopup : Popup, ITextController
 
     public void OnRedButtonClicked() => OnActionButtonClicked(Message?.RedAction, closePopup: true);
 
-    public override void OnCloseClicked() => OnActionButtonClicked(Message?.CloseAction, Message is { Dismissable: true });
+    public override void OnCloseClicked() =>
+        OnActionButtonClicked(Message?.CloseAction, Message is { Dismissable: true });
 
     public void OnActionButtonClicked(Action? action, bool closePopup)
     {
@@ -58,7 +59,7 @@ public sealed class GenericPopup : Popup, ITextController
 
     public void ClosePopup() => base.OnCloseClicked();
 
-    void SetUp(GenericPopupRequest request)
+    private void SetUp(GenericPopupRequest request)
     {
         Show(TitleLabel, TitleLabel, request.Title);
         if (request.Bodytext is { } body)
@@ -83,14 +84,14 @@ public sealed class GenericPopup : Popup, ITextController
             Pad(preferred == request.GreenAction ? GreenButton : RedButton, request.ExtraButtonPadding);
     }
 
-    static void Show(SceneItem item, Label label, ILocalizedString? text)
+    private static void Show(SceneItem item, Label label, ILocalizedString? text)
     {
         item.Node.SetActive(text is not null);
         if (text is not null)
             label.Text = text.Translate();
     }
 
-    void Pad(Button button, float extra)
+    private void Pad(Button button, float extra)
     {
         var layout = button.Require<RowLayout>();
         var side = _buttonDesignPadding.Left + extra;

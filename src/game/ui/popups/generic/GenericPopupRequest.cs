@@ -24,11 +24,12 @@ public sealed class GenericPopupRequest(bool enqueue)
     /// <summary>Puts a request together step by step.</summary>
     public sealed class GenericPopupRequestBuilder(bool enqueue)
     {
-        readonly GenericPopupRequest _request = new(enqueue);
+        private readonly GenericPopupRequest _request = new(enqueue);
 
         public GenericPopupRequestBuilder SetTitleText(ILocalizedString? text) => With(request => request.Title = text);
 
-        public GenericPopupRequestBuilder SetBodyText(ILocalizedString? text) => With(request => request.Bodytext = text);
+        public GenericPopupRequestBuilder SetBodyText(ILocalizedString? text) =>
+            With(request => request.Bodytext = text);
 
         public GenericPopupRequestBuilder AddGreenButtonWithAction(ILocalizedString text, Action? action) =>
             With(request => (request.Greentext, request.GreenAction) = (text, action));
@@ -36,24 +37,28 @@ public sealed class GenericPopupRequest(bool enqueue)
         public GenericPopupRequestBuilder AddRedButtonWithAction(ILocalizedString text, Action? action) =>
             With(request => (request.Redtext, request.RedAction) = (text, action));
 
-        public GenericPopupRequestBuilder SetCloseAction(Action? action) => With(request => request.CloseAction = action);
+        public GenericPopupRequestBuilder SetCloseAction(Action? action) =>
+            With(request => request.CloseAction = action);
 
         public GenericPopupRequestBuilder SetIcon(Sprite? sprite) => With(request => request.Icon = sprite);
 
-        public GenericPopupRequestBuilder SetDismissable(bool dismissable) => With(request => request.Dismissable = dismissable);
+        public GenericPopupRequestBuilder SetDismissable(bool dismissable) =>
+            With(request => request.Dismissable = dismissable);
 
         public GenericPopupRequestBuilder SetPreferredActionWithPadding(Action? action, int extraPadding) =>
             With(request => (request.PreferredAction, request.ExtraButtonPadding) = (action, extraPadding));
 
         public GenericPopupRequestBuilder AddPaddingToIcon() => With(request => request.PaddedIcon = true);
 
-        public GenericPopupRequestBuilder SetHiddenHudRegions(HUDRegion regions) => With(request => request.HiddenHudRegion = regions);
+        public GenericPopupRequestBuilder SetHiddenHudRegions(HUDRegion regions) =>
+            With(request => request.HiddenHudRegion = regions);
 
-        public GenericPopupRequestBuilder SetInteractableHudRegions(HUDRegion regions) => With(request => request.InteractableHudRegion = regions);
+        public GenericPopupRequestBuilder SetInteractableHudRegions(HUDRegion regions) =>
+            With(request => request.InteractableHudRegion = regions);
 
         public GenericPopupRequest Result() => _request;
 
-        GenericPopupRequestBuilder With(Action<GenericPopupRequest> change)
+        private GenericPopupRequestBuilder With(Action<GenericPopupRequest> change)
         {
             change(_request);
             return this;

@@ -1,7 +1,8 @@
 namespace KVT;
 
 /// <summary>Asks for the notice that a task costs more stars than the player has.</summary>
-public sealed class LowStarsPopupRequest() : PopupRequest(typeof(LowStarsPopup), enqueue: false, useModalBackground: true);
+public sealed class LowStarsPopupRequest()
+    : PopupRequest(typeof(LowStarsPopup), enqueue: false, useModalBackground: true);
 
 /// <summary>Explains that stars are won in levels and leads to the next one.</summary>
 public sealed class LowStarsPopup : Popup

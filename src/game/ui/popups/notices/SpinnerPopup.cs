@@ -1,7 +1,8 @@
 namespace KVT;
 
 /// <summary>Asks for the busy spinner.</summary>
-public sealed class SpinnerPopupRequest(ILocalizedString text) : PopupRequest(typeof(SpinnerPopup), enqueue: false, useModalBackground: true)
+public sealed class SpinnerPopupRequest(ILocalizedString text)
+    : PopupRequest(typeof(SpinnerPopup), enqueue: false, useModalBackground: true)
 {
     public ILocalizedString Text { get; } = text;
 }

@@ -1,7 +1,8 @@
 namespace KVT;
 
 /// <summary>Asks for the choice of languages.</summary>
-public sealed class LanguagePopupRequest(Bayhold bayhold, Settings settings) : PopupRequest(typeof(LanguagePopup), enqueue: false, useModalBackground: true)
+public sealed class LanguagePopupRequest(Bayhold bayhold, Settings settings)
+    : PopupRequest(typeof(LanguagePopup), enqueue: false, useModalBackground: true)
 {
     public Bayhold Bayhold { get; } = bayhold;
     public Settings Settings { get; } = settings;
@@ -10,9 +11,9 @@ public sealed class LanguagePopupRequest(Bayhold bayhold, Settings settings) : P
 /// <summary>Offers the languages and, once one is confirmed, reloads the island in it.</summary>
 public sealed class LanguagePopup : Popup
 {
-    SceneLoader? _sceneLoader;
-    bool _switchingLanguage;
-    string _unappliedCultureIdentifier = "";
+    private SceneLoader? _sceneLoader;
+    private bool _switchingLanguage;
+    private string _unappliedCultureIdentifier = "";
 
     public void Init(SceneLoader sceneLoader) => _sceneLoader = sceneLoader;
 
@@ -31,11 +32,12 @@ public sealed class LanguagePopup : Popup
         );
     }
 
-    void ChangeLanguage()
+    private void ChangeLanguage()
     {
         if (_switchingLanguage || GetRequest<LanguagePopupRequest>() is not { } request)
             return;
-        var sceneLoader = _sceneLoader ?? throw new InvalidOperationException("The language popup has no scene loader.");
+        var sceneLoader =
+            _sceneLoader ?? throw new InvalidOperationException("The language popup has no scene loader.");
         _switchingLanguage = true;
         request.Settings.SwitchLanguage(_unappliedCultureIdentifier);
         sceneLoader.LoadScene(new GameSceneRequest(request.Bayhold, false));

@@ -2,7 +2,14 @@ namespace KVT;
 
 /// <summary>Asks for the settings popup.</summary>
 public sealed class SettingsPopupRequest(Bayhold bayhold, Settings settings)
-    : PopupRequest(typeof(SettingsPopup), enqueue: true, useModalBackground: true, disableGridObjectInteractions: true, HUDRegion.All, HUDRegion.All)
+    : PopupRequest(
+        typeof(SettingsPopup),
+        enqueue: true,
+        useModalBackground: true,
+        disableGridObjectInteractions: true,
+        HUDRegion.All,
+        HUDRegion.All
+    )
 {
     public Bayhold Bayhold { get; } = bayhold;
     public Settings Settings { get; } = settings;
@@ -11,7 +18,7 @@ public sealed class SettingsPopupRequest(Bayhold bayhold, Settings settings)
 /// <summary>Switches music, sounds and notifications, and leads to the language, feedback and legal pages.</summary>
 public sealed class SettingsPopup : Popup
 {
-    SettingsPopupRequest? _request;
+    private SettingsPopupRequest? _request;
 
     public required ToggleButton MusicButton { get; init; }
     public required ToggleButton SfxButton { get; init; }
@@ -72,7 +79,7 @@ public sealed class SettingsPopup : Popup
         base.OnDestroy();
     }
 
-    void Change(Action<Settings> change)
+    private void Change(Action<Settings> change)
     {
         if (_request is null)
             return;
@@ -80,7 +87,7 @@ public sealed class SettingsPopup : Popup
         AudioPlayer.Instance?.Play(Clip.Insert);
     }
 
-    void RefreshToggles()
+    private void RefreshToggles()
     {
         if (_request?.Settings is not { } settings)
             return;
@@ -89,7 +96,7 @@ public sealed class SettingsPopup : Popup
         NotificationsButton.IsActive = settings.NotificationsOn;
     }
 
-    void Unbind()
+    private void Unbind()
     {
         _request?.Settings.SettingChangedEvent -= RefreshToggles;
         _request = null;
