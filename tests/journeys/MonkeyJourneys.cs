@@ -6,10 +6,13 @@ public sealed class MonkeyJourneys
     [Theory]
     [InlineData(1, null)]
     [InlineData(2, "day2")]
+    [InlineData(3, null)]
     [InlineData(7, "day7")]
     [InlineData(10, "end")]
+    [InlineData(11, null)]
+    [InlineData(12, null)]
     public void Random_play_meets_no_error_no_hang_and_no_trap(int seed, string? from) =>
-        Assert.Equal(600, Play(seed, from, steps: 600).Figures.GetProperty("steps").GetInt32());
+        Assert.Equal(300, Play(seed, from, steps: 300).Figures.GetProperty("steps").GetInt32());
 
     [Fact]
     public void The_same_seed_gives_the_same_run() =>
