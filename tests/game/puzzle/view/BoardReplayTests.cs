@@ -1,4 +1,3 @@
-using Mossgate.Playtest;
 using static Mossgate.Playtest.LevelRoutes;
 
 namespace Mossgate.Tests;

@@ -1,5 +1,3 @@
-using ModuleSystem.Core;
-
 namespace KVT;
 
 /// <summary>Replays resolved action trees through the view modules placed under it.</summary>
