@@ -11,7 +11,8 @@ public static partial class Configs
             Configs = [Coins, Stars, Lives, InfiniteLives, Crowns, VIPToken, .. WalletCurrencies],
         };
 
-    // A tier pays only helpers that are unlocked by the time it fills, and never stars, which would refill it.
+    // A tier pays only boosters and power-ups that are unlocked by the time it fills;
+    // never stars, which would refill it.
     public static ChestRewardConfigCollection StarChestTiers =>
         field ??= Tiers(
             "StarChest",

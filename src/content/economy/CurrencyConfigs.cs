@@ -39,18 +39,17 @@ public static partial class CurrencyConfigs
     public static CurrencyConfig Crowns => field ??= Plain(CurrencyType.Crowns, Art.Crown);
     public static CurrencyConfig VIPToken => field ??= Plain(CurrencyType.VIPToken, EconomyArt.VipToken);
 
-    public static CurrencyConfig UseSingleTile => field ??= Helper(CurrencyType.UseSingleTile, "board/power-mallet", 8);
+    public static CurrencyConfig UseSingleTile => field ??= Aid(CurrencyType.UseSingleTile, "board/power-mallet", 8);
 
-    public static CurrencyConfig BoosterRocket => field ??= Helper(CurrencyType.BoosterRocket, "board/rocket-row", 11);
+    public static CurrencyConfig BoosterRocket => field ??= Aid(CurrencyType.BoosterRocket, "board/rocket-row", 11);
 
-    public static CurrencyConfig UseRowTiles => field ??= Helper(CurrencyType.UseRowTiles, "board/power-row", 14);
+    public static CurrencyConfig UseRowTiles => field ??= Aid(CurrencyType.UseRowTiles, "board/power-row", 14);
 
-    public static CurrencyConfig BoosterBomb => field ??= Helper(CurrencyType.BoosterBomb, "board/bomb", 17);
+    public static CurrencyConfig BoosterBomb => field ??= Aid(CurrencyType.BoosterBomb, "board/bomb", 17);
 
-    public static CurrencyConfig UseColumnTiles =>
-        field ??= Helper(CurrencyType.UseColumnTiles, "board/power-column", 21);
+    public static CurrencyConfig UseColumnTiles => field ??= Aid(CurrencyType.UseColumnTiles, "board/power-column", 21);
 
-    public static CurrencyConfig BoosterColorFan => field ??= Helper(CurrencyType.BoosterColorFan, "board/fan", 24);
+    public static CurrencyConfig BoosterColorFan => field ??= Aid(CurrencyType.BoosterColorFan, "board/fan", 24);
 
     /// <summary>Chosen before a level.</summary>
     public static CurrencyConfig[] Boosters => [BoosterRocket, BoosterBomb, BoosterColorFan];
@@ -74,7 +73,7 @@ public static partial class CurrencyConfigs
         };
 
     // Never capped: a cap could swallow what a player has paid for.
-    private static CurrencyConfig Helper(CurrencyType type, string picture, int firstLevel) =>
+    private static CurrencyConfig Aid(CurrencyType type, string picture, int firstLevel) =>
         new()
         {
             Name = type.ToString(),

@@ -13,17 +13,16 @@ public static class Products
     public static IAPConfig Coins110000 => field ??= Product(IAPGameProductID.Coins110000, "coins-6", 110_000);
 
     public static IAPConfig StarterPack =>
-        field ??= Bundle(IAPGameProductID.StarterPack, "pack-1", 2_000, hours: 1, helpers: 1);
+        field ??= Bundle(IAPGameProductID.StarterPack, "pack-1", 2_000, hours: 1, aids: 1);
     public static IAPConfig ApprenticePack =>
-        field ??= Bundle(IAPGameProductID.ApprenticePack, "pack-2", 5_500, hours: 2, helpers: 2);
-    public static IAPConfig ProPack =>
-        field ??= Bundle(IAPGameProductID.ProPack, "pack-3", 12_000, hours: 6, helpers: 4);
+        field ??= Bundle(IAPGameProductID.ApprenticePack, "pack-2", 5_500, hours: 2, aids: 2);
+    public static IAPConfig ProPack => field ??= Bundle(IAPGameProductID.ProPack, "pack-3", 12_000, hours: 6, aids: 4);
     public static IAPConfig VeteranPack =>
-        field ??= Bundle(IAPGameProductID.VeteranPack, "pack-4", 26_000, hours: 12, helpers: 9);
+        field ??= Bundle(IAPGameProductID.VeteranPack, "pack-4", 26_000, hours: 12, aids: 9);
     public static IAPConfig MasterPack =>
-        field ??= Bundle(IAPGameProductID.MasterPack, "pack-5", 55_000, hours: 24, helpers: 16);
+        field ??= Bundle(IAPGameProductID.MasterPack, "pack-5", 55_000, hours: 24, aids: 16);
     public static IAPConfig ChampionPack =>
-        field ??= Bundle(IAPGameProductID.ChampionPack, "pack-6", 110_000, hours: 72, helpers: 30);
+        field ??= Bundle(IAPGameProductID.ChampionPack, "pack-6", 110_000, hours: 72, aids: 30);
 
     public static IAPConfig WelcomeOffer =>
         field ??= Product(
@@ -54,8 +53,8 @@ public static class Products
     public static IAPConfig[] Bundles => [StarterPack, ApprenticePack, ProPack, VeteranPack, MasterPack, ChampionPack];
     public static IAPConfig[] Offers => [WelcomeOffer, HarbourOffer, RegattaOffer];
 
-    private static IAPConfig Bundle(IAPGameProductID id, string picture, int coins, int hours, int helpers) =>
-        Product(id, picture, coins, [new(InfiniteLives, hours * 60), .. Each(WalletCurrencies, helpers)]);
+    private static IAPConfig Bundle(IAPGameProductID id, string picture, int coins, int hours, int aids) =>
+        Product(id, picture, coins, [new(InfiniteLives, hours * 60), .. Each(WalletCurrencies, aids)]);
 
     private static IAPConfig Product(
         IAPGameProductID id,

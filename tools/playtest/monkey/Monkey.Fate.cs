@@ -38,7 +38,7 @@ public sealed partial class Monkey
         if (OneIn(12))
             return OfferVip();
 
-        var helper = AnyOf([.. CurrencyConfigs.Boosters, .. CurrencyConfigs.PowerUps]);
+        var aid = AnyOf([.. CurrencyConfigs.Boosters, .. CurrencyConfigs.PowerUps]);
         // The first star has to be won, since the tutorial that follows counts on the first task being open.
         var stars = IslandRoutes.Game.Tutorial.InitialTutorialCompleted
             ? Math.Min(3, Controllers.OverworldObjective.StarsRemainingToCompletion)
@@ -47,7 +47,7 @@ public sealed partial class Monkey
         {
             0 or 1 => (CurrencyType.Coins, AnyOf([0, 40, 450, 6000])),
             2 or 3 => (CurrencyType.Lives, dice.Next(3)),
-            4 or 5 => (EconomyRoutes.CurrencyNamed(helper.Name), dice.Next(4)),
+            4 or 5 => (EconomyRoutes.CurrencyNamed(aid.Name), dice.Next(4)),
             _ => (CurrencyType.Stars, Math.Max(stars, IslandRoutes.Game.Balance.GetValue(CurrencyType.Stars))),
         };
         EconomyRoutes.SetAmount(currency, amount);
