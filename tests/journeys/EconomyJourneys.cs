@@ -112,6 +112,21 @@ public sealed class EconomyJourneys : IDisposable
     }
 
     [Fact]
+    public void Lives_come_back_over_an_absence_during_a_level() =>
+        _install.Play(
+            """
+            island
+            set Lives 2
+            level story-020
+            minimise
+            clock +3700
+            restore
+            wait 0.5
+            has Lives 4
+            """
+        );
+
+    [Fact]
     public void Moves_bought_in_a_level_let_it_go_on_and_its_star_fills_the_chest() =>
         _install.Play(
             $"""
