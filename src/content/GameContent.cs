@@ -42,7 +42,7 @@ public static class GameContent
         Scenes.Register(Constants.SCENE_INTRO, IntroScene.Build, "intro");
         Scenes.Register(AudioTestScene.Name, AudioTestScene.Build);
         Scenes.Register(Constants.SCENE_VISIT, VisitScene.Build, "island");
-        Scenes.Register(Constants.SCENE_GAME, GameScene.Build, "island");
+        Scenes.Register(Constants.SCENE_GAME, GameScene.Build, "island", "story");
         Scenes.Register(Constants.SCENE_VOV, LevelScene.Build, "board");
     }
 
