@@ -4,14 +4,18 @@ using System.Threading.Tasks;
 namespace Mossgate.Engine;
 
 /// <summary>Rasterises the pictures of a scene side by side while its loading screen shows.</summary>
-internal sealed class PicturePreparation(Task[] paintings)
+internal sealed class PicturePreparation
 {
+    private readonly List<Task> _paintings = [];
+
+    private PicturePreparation() { }
+
     /// <summary>Off in a host that seldom draws.</summary>
     public static bool IsWanted { get; set; }
 
     public bool IsDone => Progress >= 1;
 
-    public float Progress => paintings.Length == 0 ? 1 : (float)paintings.Count(p => p.IsCompleted) / paintings.Length;
+    public float Progress => _paintings.Count == 0 ? 1 : (float)_paintings.Count(p => p.IsCompleted) / _paintings.Count;
 
     /// <summary>Parses these folders' files on spare cores: that takes longer than painting them, and holds little memory.</summary>
     public static void ReadAhead(string[] artFolders)
@@ -26,21 +30,28 @@ internal sealed class PicturePreparation(Task[] paintings)
         Task.Run(() => Parallel.ForEach(sprites, spareCores, sprite => _ = (sprite.Size, sprite.Picture))).Forget();
     }
 
-    public static PicturePreparation Start(Node[] roots, string[] artFolders)
+    /// <summary>Starts on the pictures of these folders, which need not wait for the scene to be built.</summary>
+    public static PicturePreparation Start(string[] artFolders)
+    {
+        var preparation = new PicturePreparation();
+        if (IsWanted)
+            preparation.Paint(artFolders.SelectMany(Sprite.LoadAll));
+        return preparation;
+    }
+
+    /// <summary>Adds the pictures that the built scene shows; on a virtual clock, returns when all are painted.</summary>
+    public void Include(Node[] roots)
     {
         if (!IsWanted)
-            return new PicturePreparation([]);
-
-        var shown = roots
-            .SelectMany(root => root.WithAllBelow())
-            .SelectMany(node => node.Components)
-            .SelectMany(SpritesOf);
-        var sprites = shown.Concat(artFolders.SelectMany(Sprite.LoadAll)).Distinct();
-        Task[] paintings = [.. sprites.Select(sprite => sprite.Rasters.Prepare())];
+            return;
+        Paint(roots.SelectMany(root => root.WithAllBelow()).SelectMany(node => node.Components).SelectMany(SpritesOf));
         if (Clock.IsVirtual)
-            Task.WaitAll(paintings);
-        return new PicturePreparation(paintings);
+            Task.WaitAll(_paintings);
     }
+
+    // A picture that has a bitmap already hands back the task that painted it.
+    private void Paint(IEnumerable<Sprite> sprites) =>
+        _paintings.AddRange(sprites.Distinct().Select(sprite => sprite.Rasters.Prepare()));
 
     private static IEnumerable<Sprite> SpritesOf(Component component) =>
         component switch

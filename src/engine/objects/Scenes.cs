@@ -169,8 +169,10 @@ public static class Scenes
     private static IEnumerator LoadSteps(SceneOperation operation, Recipe recipe)
     {
         var watch = Stopwatch.StartNew();
+        // Other cores paint the folders' pictures while this one builds.
+        var pictures = PicturePreparation.Start(recipe.ArtFolders);
         Node[] roots = [.. recipe.Build()];
-        var pictures = PicturePreparation.Start(roots, recipe.ArtFolders);
+        pictures.Include(roots);
         while (!pictures.IsDone)
         {
             operation.Progress = SceneOperation.ReadyProgress * (0.2f + 0.75f * pictures.Progress);
