@@ -71,6 +71,19 @@ public sealed class ModuleProcessorTests
     }
 
     [Fact]
+    public void A_module_added_later_is_spared_the_kinds_of_action_that_it_turns_down()
+    {
+        var processor = new ModuleProcessor(startModules: true, [Module("A", _ => false)]);
+        processor.EnqueueAction(new ModuleAction("R"));
+        processor.AddModule(new Scripted("H", _ => true, false, _calls, typeof(HeldAction)));
+
+        processor.EnqueueAction(new ModuleAction("S"));
+        processor.EnqueueAction(new HeldAction());
+
+        Assert.Equal("A(R) A. A(S) A. H. A(HeldAction) H(HeldAction) A(HeldAction) A. H.", Calls);
+    }
+
+    [Fact]
     public void Requests_wait_for_the_start_and_through_a_pause_but_the_tree_in_hand_is_finished()
     {
         ModuleProcessor processor = null!;
@@ -211,9 +224,16 @@ public sealed class ModuleProcessorTests
         }
     }
 
-    private sealed class Scripted(string name, Func<ModuleAction, bool> wants, bool holds, List<string> calls)
-        : DelayedModuleBase
+    private sealed class Scripted(
+        string name,
+        Func<ModuleAction, bool> wants,
+        bool holds,
+        List<string> calls,
+        Type? takes = null
+    ) : DelayedModuleBase
     {
+        public override bool MayProcess(Type actionType) => takes is null || actionType.IsAssignableTo(takes);
+
         public override void OnResolvedStack(ModuleAction coreAction) => calls.Add($"{name}.");
 
         protected override bool TryProcessInternal(ModuleAction action, Action unlockMethod)

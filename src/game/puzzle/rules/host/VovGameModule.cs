@@ -3,6 +3,8 @@ namespace Minigames.Vov;
 /// <summary>A rule that may hold the processor after taking an action, until it calls the unlock callback.</summary>
 public abstract class VovGameModuleDelayed : ModuleBaseSO<Bootstrapper.Dependencies>
 {
+    private Type[]? _actionTypes;
+
     protected VovGameGrid Grid => Dependencies.VovGrid;
     protected VovGameState State => Dependencies.VovState;
     protected bool IsPlaying => State.State == VovGameState.GameState.PLAYING;
@@ -10,7 +12,15 @@ public abstract class VovGameModuleDelayed : ModuleBaseSO<Bootstrapper.Dependenc
     /// <summary>The actions that this rule can take. A tap makes hundreds of offers, and most are saved by this.</summary>
     protected virtual Type[] ActionTypes => [typeof(ModuleAction)];
 
-    public sealed override bool MayProcess(Type actionType) => Array.Exists(ActionTypes, actionType.IsAssignableTo);
+    public sealed override bool MayProcess(Type actionType)
+    {
+        foreach (var type in _actionTypes ??= ActionTypes)
+        {
+            if (actionType.IsAssignableTo(type))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Runs the callback once the actions chained under <paramref name="parent"/> so far are resolved.</summary>
     protected void ChainCallback(ModuleAction parent, CallbackModuleAction.CallbackHandler callback) =>
