@@ -151,6 +151,23 @@ public sealed class ModuleProcessorTests
     }
 
     [Fact]
+    public void A_search_begun_inside_another_or_left_early_does_not_disturb_the_next()
+    {
+        var (root, other) = (new ModuleAction("R"), new ModuleAction("X"));
+        Chain(root, "A", "B");
+        Chain(root.ChainedActions[0], "A1");
+        Chain(other, "X1", "X2");
+
+        var nested = root.FindAllDownwards<ModuleAction>(predicate: action =>
+            action.Nickname.StartsWith('A') && other.FindAllDownwards<ModuleAction>().Length == 2
+        );
+        Assert.True(root.HasDownwards<ModuleAction>(predicate: action => action.Nickname == "B"));
+
+        Assert.Equal(["A", "A1"], nested.Select(action => action.Nickname));
+        Assert.Equal(["A", "B", "A1"], root.FindAllDownwards<ModuleAction>().Select(action => action.Nickname));
+    }
+
+    [Fact]
     public void A_data_map_keeps_a_mark_until_its_last_suffix_and_its_tags_past_disposal()
     {
         var map = new DataMap();

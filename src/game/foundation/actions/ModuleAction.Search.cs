@@ -140,13 +140,41 @@ public partial class ModuleAction
         if (_chainedActions is null || (inclSelfInBlockage && blockade?.Invoke(this) == true))
             yield break;
 
-        List<ModuleAction> queue = [.. _chainedActions];
-        for (var i = 0; i < queue.Count; i++)
+        var queue = SearchQueues.Rent();
+        try
         {
-            var action = queue[i];
-            yield return action;
-            if (blockade?.Invoke(action) != true && action._chainedActions is { } children)
-                queue.AddRange(children);
+            queue.AddRange(_chainedActions);
+            for (var i = 0; i < queue.Count; i++)
+            {
+                var action = queue[i];
+                yield return action;
+                if (blockade?.Invoke(action) != true && action._chainedActions is { } children)
+                    queue.AddRange(children);
+            }
+        }
+        finally
+        {
+            SearchQueues.Return(queue);
+        }
+    }
+
+    /// <summary>The queues of the searches downwards, kept for the next search: the rules search whole trees often.</summary>
+    private static class SearchQueues
+    {
+        // Past this a queue is left to the collector, so that one huge tree keeps no memory.
+        private const int MaxKeptCapacity = 4096;
+
+        [ThreadStatic]
+        private static Stack<List<ModuleAction>>? _spare;
+
+        public static List<ModuleAction> Rent() => _spare?.TryPop(out var queue) == true ? queue : [];
+
+        public static void Return(List<ModuleAction> queue)
+        {
+            if (queue.Capacity > MaxKeptCapacity)
+                return;
+            queue.Clear();
+            (_spare ??= new()).Push(queue);
         }
     }
 }
