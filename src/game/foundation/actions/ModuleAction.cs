@@ -7,6 +7,7 @@ public partial class ModuleAction
     private List<ModuleAction>? _chainedActions;
     private Identifiers _processedByModules;
     private Identifiers _chainedByProcessors;
+    private DataMap? _dataMap;
     private string _nickname;
 
     public ModuleAction(string nickname = "")
@@ -23,8 +24,11 @@ public partial class ModuleAction
     /// <summary>The parent; null for a root.</summary>
     public ModuleAction? Source { get; private set; }
 
-    public DataMap DataMap => field ??= new();
+    public DataMap DataMap => _dataMap ??= new();
     public string Nickname => string.IsNullOrEmpty(_nickname) ? _nickname = GetType().Name : _nickname;
+
+    /// <summary>Whether the data map has the tag, without making a map for an action that has none.</summary>
+    public bool HasTag(string tag) => _dataMap is { } map && map.HasTag(tag);
 
     /// <summary>Makes <paramref name="action"/> the last child, taking it from its former parent.</summary>
     public void ChainAction(ModuleAction action)

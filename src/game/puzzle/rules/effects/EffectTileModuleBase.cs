@@ -74,7 +74,7 @@ public abstract class EffectTileModuleBase : VovGameModule
         action.HasUpwards<ModuleAction>(
             true,
             above => above.DataMap.HasTag(EffectChainerTag, UniqueIdentifier),
-            above => above.DataMap.HasTag(EffectChainerGroupTag),
+            above => above.HasTag(EffectChainerGroupTag),
             true
         );
 
@@ -102,7 +102,7 @@ public abstract class EffectTileModuleBase : VovGameModule
             case PerformUseEffectAction { HasBeenPerformed: false } pending when pending.OwnerId == UniqueIdentifier:
                 return TryPerform(pending);
             case EffectTileActionBase { IsEffectTileActionResolved: false } effect
-                when !effect.DataMap.HasTag(EffectAppliedTag) && TryProcessEffectAction(effect):
+                when !effect.HasTag(EffectAppliedTag) && TryProcessEffectAction(effect):
                 effect
                     .Tagged(VovGameCoreModule.ConsumeInteractionTag)
                     .Tagged(EffectAppliedTag)

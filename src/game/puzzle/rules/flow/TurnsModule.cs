@@ -34,7 +34,7 @@ public sealed class TurnsModule : VovGameModule
         switch (action)
         {
             case TileInteractionAction { IsConsumed: true }
-                when ConsumeTurnOnInteraction && !action.DataMap.HasTag(FreeInteractionTag):
+                when ConsumeTurnOnInteraction && !action.HasTag(FreeInteractionTag):
                 action.ChainAction(new RemoveTurnAction(causedByGameplay: true));
                 return true;
             case TileInteractionAction { IsAllowed: true } tap when ConsumeTurnOnInteraction && State.TurnsLeft == 0:
