@@ -29,6 +29,9 @@ public sealed class TurnsModule : VovGameModule
 
     public bool ConsumeTurnOnInteraction { get; init; } = true;
 
+    protected override Type[] ActionTypes =>
+        [typeof(TileInteractionAction), typeof(AddTurnAction), typeof(RemoveTurnAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -10,6 +10,7 @@ public abstract class VovGameModuleDelayed : ModuleBaseSO<Bootstrapper.Dependenc
     protected bool IsPlaying => State.State == VovGameState.GameState.PLAYING;
 
     /// <summary>The actions that this rule can take. A tap makes hundreds of offers, and most are saved by this.</summary>
+    /// <remarks>The rule is offered no other action, so it must turn every other one away without a trace.</remarks>
     protected virtual Type[] ActionTypes => [typeof(ModuleAction)];
 
     public sealed override bool MayProcess(Type actionType)
