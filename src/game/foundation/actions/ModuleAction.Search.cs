@@ -129,32 +129,77 @@ public partial class ModuleAction
         return match is not null;
     }
 
-    private IEnumerable<ModuleAction> Downwards(
-        bool inclSelf,
-        Func<ModuleAction, bool>? blockade,
-        bool inclSelfInBlockage
-    )
-    {
-        if (inclSelf)
-            yield return this;
-        if (_chainedActions is null || (inclSelfInBlockage && blockade?.Invoke(this) == true))
-            yield break;
+    private DownwardsWalk Downwards(bool inclSelf, Func<ModuleAction, bool>? blockade, bool inclSelfInBlockage) =>
+        new(this, inclSelf, blockade, inclSelfInBlockage);
 
-        var queue = SearchQueues.Rent();
-        try
+    /// <summary>A walk breadth first, which gives its queue back once it is disposed, as a foreach does.</summary>
+    private struct DownwardsWalk : IDisposable
+    {
+        private readonly ModuleAction _start;
+        private readonly bool _inclSelf;
+        private readonly Func<ModuleAction, bool>? _blockade;
+        private readonly bool _inclSelfInBlockage;
+        private List<ModuleAction>? _queue;
+        private int _index;
+        private bool _begun;
+        private bool _ended;
+
+        public DownwardsWalk(
+            ModuleAction start,
+            bool inclSelf,
+            Func<ModuleAction, bool>? blockade,
+            bool inclSelfInBlockage
+        )
         {
-            queue.AddRange(_chainedActions);
-            for (var i = 0; i < queue.Count; i++)
-            {
-                var action = queue[i];
-                yield return action;
-                if (blockade?.Invoke(action) != true && action._chainedActions is { } children)
-                    queue.AddRange(children);
-            }
+            (_start, _inclSelf, _blockade, _inclSelfInBlockage) = (start, inclSelf, blockade, inclSelfInBlockage);
+            _index = -1;
+            Current = start;
         }
-        finally
+
+        public ModuleAction Current { get; private set; }
+
+        public readonly DownwardsWalk GetEnumerator() => this;
+
+        public bool MoveNext()
         {
-            SearchQueues.Return(queue);
+            if (_ended)
+                return false;
+            if (!_begun)
+            {
+                _begun = true;
+                if (_inclSelf)
+                    return true;
+            }
+
+            // Whatever lies below the action just visited is queued only now, as the search may have chained to it.
+            if (_queue is null)
+            {
+                if (_start._chainedActions is null || (_inclSelfInBlockage && _blockade?.Invoke(_start) == true))
+                    return End();
+                _queue = SearchQueues.Rent();
+                _queue.AddRange(_start._chainedActions);
+            }
+            else if (_blockade?.Invoke(Current) != true && Current._chainedActions is { } children)
+                _queue.AddRange(children);
+
+            if (++_index >= _queue.Count)
+                return End();
+            Current = _queue[_index];
+            return true;
+        }
+
+        public void Dispose()
+        {
+            if (_queue is not null)
+                SearchQueues.Return(_queue);
+            _queue = null;
+            _ended = true;
+        }
+
+        private bool End()
+        {
+            Dispose();
+            return false;
         }
     }
 
