@@ -75,10 +75,10 @@ public partial class ModuleAction
         public readonly bool Holds(string identifier)
         {
             if (_all is not { } all)
-                return _first == identifier;
+                return _first is { } first && Same(first, identifier);
             for (var i = 0; i < all.Count; i++)
             {
-                if (all[i] == identifier)
+                if (Same(all[i], identifier))
                     return true;
             }
             return false;
@@ -103,5 +103,15 @@ public partial class ModuleAction
                 (_all, _first) = (_first is null ? [] : [_first], null);
             return _all;
         }
+
+        // Identifiers are short numbers or end in a random part, so two that differ nearly always differ in their last
+        // character, which is tested before the whole.
+        private static bool Same(string held, string identifier) =>
+            ReferenceEquals(held, identifier)
+            || (
+                held.Length == identifier.Length
+                && (held.Length == 0 || held[^1] == identifier[^1])
+                && held == identifier
+            );
     }
 }
