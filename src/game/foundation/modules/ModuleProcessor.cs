@@ -12,7 +12,9 @@ public class ModuleProcessor : IDisposable
     private readonly Queue<ModuleActionRequest> _actionRequests = new();
     private readonly List<IModule> _modules;
     private readonly List<Slot> _slots = [];
-    private readonly Dictionary<Type, Takers> _takersByActionType = [];
+
+    // Types are equal only when they are the same object, which spares the comparer's virtual calls.
+    private readonly Dictionary<Type, Takers> _takersByActionType = new(ReferenceEqualityComparer.Instance);
     private bool _isProcessing;
     private bool _started;
     private IModule? _lockingModule;

@@ -43,6 +43,15 @@ public abstract class VovGameModuleDelayed<T> : VovGameModuleDelayed
 /// <summary>A rule that finishes at once.</summary>
 public abstract class VovGameModule : VovGameModuleDelayed
 {
+    // Unlocks directly rather than through the delayed path, which spares every offer two indirect calls.
+    public sealed override bool TryProcess(ModuleAction action)
+    {
+        if (!TryProcessInternal(action))
+            return false;
+        Unlock();
+        return true;
+    }
+
     protected sealed override bool TryProcessInternal(ModuleAction action, Action unlock)
     {
         if (!TryProcessInternal(action))
