@@ -71,6 +71,19 @@ public sealed class ModuleProcessorTests
     }
 
     [Fact]
+    public void A_module_added_later_is_spared_the_kinds_of_action_that_it_turns_down()
+    {
+        var processor = new ModuleProcessor(startModules: true, [Module("A", _ => false)]);
+        processor.EnqueueAction(new ModuleAction("R"));
+        processor.AddModule(new Scripted("H", _ => true, false, _calls, typeof(HeldAction)));
+
+        processor.EnqueueAction(new ModuleAction("S"));
+        processor.EnqueueAction(new HeldAction());
+
+        Assert.Equal("A(R) A. A(S) A. H. A(HeldAction) H(HeldAction) A(HeldAction) A. H.", Calls);
+    }
+
+    [Fact]
     public void Requests_wait_for_the_start_and_through_a_pause_but_the_tree_in_hand_is_finished()
     {
         ModuleProcessor processor = null!;
@@ -135,6 +148,23 @@ public sealed class ModuleProcessorTests
         Assert.Equal((0, 2, b, root), (a.ChainedCount, b.ChainedCount, a1.Source, a1.Root));
 
         static string Names(ModuleAction[] actions) => string.Join(' ', actions.Select(action => action.Nickname));
+    }
+
+    [Fact]
+    public void A_search_begun_inside_another_or_left_early_does_not_disturb_the_next()
+    {
+        var (root, other) = (new ModuleAction("R"), new ModuleAction("X"));
+        Chain(root, "A", "B");
+        Chain(root.ChainedActions[0], "A1");
+        Chain(other, "X1", "X2");
+
+        var nested = root.FindAllDownwards<ModuleAction>(predicate: action =>
+            action.Nickname.StartsWith('A') && other.FindAllDownwards<ModuleAction>().Length == 2
+        );
+        Assert.True(root.HasDownwards<ModuleAction>(predicate: action => action.Nickname == "B"));
+
+        Assert.Equal(["A", "A1"], nested.Select(action => action.Nickname));
+        Assert.Equal(["A", "B", "A1"], root.FindAllDownwards<ModuleAction>().Select(action => action.Nickname));
     }
 
     [Fact]
@@ -211,9 +241,16 @@ public sealed class ModuleProcessorTests
         }
     }
 
-    private sealed class Scripted(string name, Func<ModuleAction, bool> wants, bool holds, List<string> calls)
-        : DelayedModuleBase
+    private sealed class Scripted(
+        string name,
+        Func<ModuleAction, bool> wants,
+        bool holds,
+        List<string> calls,
+        Type? takes = null
+    ) : DelayedModuleBase
     {
+        public override bool MayProcess(Type actionType) => takes is null || actionType.IsAssignableTo(takes);
+
         public override void OnResolvedStack(ModuleAction coreAction) => calls.Add($"{name}.");
 
         protected override bool TryProcessInternal(ModuleAction action, Action unlockMethod)

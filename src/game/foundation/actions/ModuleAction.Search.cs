@@ -129,24 +129,97 @@ public partial class ModuleAction
         return match is not null;
     }
 
-    private IEnumerable<ModuleAction> Downwards(
-        bool inclSelf,
-        Func<ModuleAction, bool>? blockade,
-        bool inclSelfInBlockage
-    )
-    {
-        if (inclSelf)
-            yield return this;
-        if (_chainedActions is null || (inclSelfInBlockage && blockade?.Invoke(this) == true))
-            yield break;
+    private DownwardsWalk Downwards(bool inclSelf, Func<ModuleAction, bool>? blockade, bool inclSelfInBlockage) =>
+        new(this, inclSelf, blockade, inclSelfInBlockage);
 
-        List<ModuleAction> queue = [.. _chainedActions];
-        for (var i = 0; i < queue.Count; i++)
+    /// <summary>A walk breadth first, which gives its queue back once it is disposed, as a foreach does.</summary>
+    private struct DownwardsWalk : IDisposable
+    {
+        private readonly ModuleAction _start;
+        private readonly bool _inclSelf;
+        private readonly Func<ModuleAction, bool>? _blockade;
+        private readonly bool _inclSelfInBlockage;
+        private List<ModuleAction>? _queue;
+        private int _index;
+        private bool _begun;
+        private bool _ended;
+
+        public DownwardsWalk(
+            ModuleAction start,
+            bool inclSelf,
+            Func<ModuleAction, bool>? blockade,
+            bool inclSelfInBlockage
+        )
         {
-            var action = queue[i];
-            yield return action;
-            if (blockade?.Invoke(action) != true && action._chainedActions is { } children)
-                queue.AddRange(children);
+            (_start, _inclSelf, _blockade, _inclSelfInBlockage) = (start, inclSelf, blockade, inclSelfInBlockage);
+            _index = -1;
+            Current = start;
+        }
+
+        public ModuleAction Current { get; private set; }
+
+        public readonly DownwardsWalk GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            if (_ended)
+                return false;
+            if (!_begun)
+            {
+                _begun = true;
+                if (_inclSelf)
+                    return true;
+            }
+
+            // Whatever lies below the action just visited is queued only now, as the search may have chained to it.
+            if (_queue is null)
+            {
+                if (_start._chainedActions is null || (_inclSelfInBlockage && _blockade?.Invoke(_start) == true))
+                    return End();
+                _queue = SearchQueues.Rent();
+                _queue.AddRange(_start._chainedActions);
+            }
+            else if (_blockade?.Invoke(Current) != true && Current._chainedActions is { } children)
+                _queue.AddRange(children);
+
+            if (++_index >= _queue.Count)
+                return End();
+            Current = _queue[_index];
+            return true;
+        }
+
+        public void Dispose()
+        {
+            if (_queue is not null)
+                SearchQueues.Return(_queue);
+            _queue = null;
+            _ended = true;
+        }
+
+        private bool End()
+        {
+            Dispose();
+            return false;
+        }
+    }
+
+    /// <summary>The queues of the searches downwards, kept for the next search: the rules search whole trees often.</summary>
+    private static class SearchQueues
+    {
+        // Past this a queue is left to the collector, so that one huge tree keeps no memory.
+        private const int MaxKeptCapacity = 4096;
+
+        [ThreadStatic]
+        private static Stack<List<ModuleAction>>? _spare;
+
+        public static List<ModuleAction> Rent() => _spare?.TryPop(out var queue) == true ? queue : [];
+
+        public static void Return(List<ModuleAction> queue)
+        {
+            if (queue.Capacity > MaxKeptCapacity)
+                return;
+            queue.Clear();
+            (_spare ??= new()).Push(queue);
         }
     }
 }

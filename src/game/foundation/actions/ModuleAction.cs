@@ -3,11 +3,11 @@ namespace ModuleSystem;
 /// <summary>One unit of work for a module processor: a node in a tree of chained actions.</summary>
 public partial class ModuleAction
 {
-    // A tap makes hundreds of actions and most stay leaves, so every container is made on first use. The two
-    // identifier sets rarely pass three entries, which a list searches faster than a hash set would.
+    // A tap makes hundreds of actions and most stay leaves, so every container is made on first use.
     private List<ModuleAction>? _chainedActions;
-    private List<string>? _processedByModulesList;
-    private List<string>? _chainedByProcessorList;
+    private Identifiers _processedByModules;
+    private Identifiers _chainedByProcessors;
+    private DataMap? _dataMap;
     private string _nickname;
 
     public ModuleAction(string nickname = "")
@@ -24,8 +24,11 @@ public partial class ModuleAction
     /// <summary>The parent; null for a root.</summary>
     public ModuleAction? Source { get; private set; }
 
-    public DataMap DataMap => field ??= new();
+    public DataMap DataMap => _dataMap ??= new();
     public string Nickname => string.IsNullOrEmpty(_nickname) ? _nickname = GetType().Name : _nickname;
+
+    /// <summary>Whether the data map has the tag, without making a map for an action that has none.</summary>
+    public bool HasTag(string tag) => _dataMap is { } map && map.HasTag(tag);
 
     /// <summary>Makes <paramref name="action"/> the last child, taking it from its former parent.</summary>
     public void ChainAction(ModuleAction action)
@@ -37,34 +40,78 @@ public partial class ModuleAction
     }
 
     public bool IsProcessedByModule(IModule module) =>
-        _processedByModulesList is { } processed && Holds(processed, module.UniqueIdentifier);
+        !_processedByModules.IsEmpty && _processedByModules.Holds(module.UniqueIdentifier);
 
-    public void MarkProcessedByModule(IModule module) => Add(ref _processedByModulesList, module.UniqueIdentifier);
+    public void MarkProcessedByModule(IModule module) => _processedByModules.Add(module.UniqueIdentifier);
 
     public bool IsChainedByProcessor(ModuleProcessor processor) =>
-        _chainedByProcessorList is { } chained && Holds(chained, processor.UniqueIdentifier);
+        _chainedByProcessors.Holds(processor.UniqueIdentifier);
 
     public void MarkChainedByProcessor(ModuleProcessor processor) =>
-        Add(ref _chainedByProcessorList, processor.UniqueIdentifier);
+        _chainedByProcessors.Add(processor.UniqueIdentifier);
 
-    public IReadOnlyList<string> GetProcessedByModulesList() => _processedByModulesList ??= [];
+    public IReadOnlyList<string> GetProcessedByModulesList() => _processedByModules.AsList();
 
-    public IReadOnlyList<string> GetChainedByProcessorsList() => _chainedByProcessorList ??= [];
+    public IReadOnlyList<string> GetChainedByProcessorsList() => _chainedByProcessors.AsList();
 
-    private static void Add(ref List<string>? identifiers, string identifier)
+    internal bool IsProcessedByAnyModule => !_processedByModules.IsEmpty;
+
+    internal bool IsProcessedByModule(string moduleIdentifier) => _processedByModules.Holds(moduleIdentifier);
+
+    internal void MarkProcessedByModule(string moduleIdentifier) => _processedByModules.Add(moduleIdentifier);
+
+    /// <summary>
+    /// A small set of identifiers. Most actions are processed by one module at most and pushed by one processor, so
+    /// the first identifier is kept in place and a list is made only for a second; the few entries that follow are
+    /// searched faster in a list than in a hash set.
+    /// </summary>
+    private struct Identifiers
     {
-        identifiers ??= [];
-        if (!Holds(identifiers, identifier))
-            identifiers.Add(identifier);
-    }
+        private string? _first;
+        private List<string>? _all;
 
-    private static bool Holds(List<string> identifiers, string identifier)
-    {
-        for (var i = 0; i < identifiers.Count; i++)
+        public readonly bool IsEmpty => _first is null && _all is null;
+
+        public readonly bool Holds(string identifier)
         {
-            if (identifiers[i] == identifier)
-                return true;
+            if (_all is not { } all)
+                return _first is { } first && Same(first, identifier);
+            for (var i = 0; i < all.Count; i++)
+            {
+                if (Same(all[i], identifier))
+                    return true;
+            }
+            return false;
         }
-        return false;
+
+        public void Add(string identifier)
+        {
+            if (Holds(identifier))
+                return;
+            if (_all is not null)
+                _all.Add(identifier);
+            else if (_first is null)
+                _first = identifier;
+            else
+                (_all, _first) = ([_first, identifier], null);
+        }
+
+        /// <summary>The live list, which goes on to hold what is added later.</summary>
+        public List<string> AsList()
+        {
+            if (_all is null)
+                (_all, _first) = (_first is null ? [] : [_first], null);
+            return _all;
+        }
+
+        // Identifiers are short numbers or end in a random part, so two that differ nearly always differ in their last
+        // character, which is tested before the whole.
+        private static bool Same(string held, string identifier) =>
+            ReferenceEquals(held, identifier)
+            || (
+                held.Length == identifier.Length
+                && (held.Length == 0 || held[^1] == identifier[^1])
+                && held == identifier
+            );
     }
 }

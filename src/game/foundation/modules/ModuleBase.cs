@@ -19,6 +19,8 @@ public abstract class ModuleBase : IModule
 
     public virtual void OnResolvedStack(ModuleAction coreAction) { }
 
+    public virtual bool MayProcess(Type actionType) => true;
+
     public abstract bool TryProcess(ModuleAction action);
 
     public void Unlock() => _processor?.Unlock(this);
@@ -43,6 +45,8 @@ public abstract class BasicModuleBase : ModuleBase
 public abstract class BasicModuleBase<T> : ModuleBase
     where T : ModuleAction
 {
+    public override bool MayProcess(Type actionType) => actionType.IsAssignableTo(typeof(T));
+
     public override bool TryProcess(ModuleAction action)
     {
         if (action is not T typed || !TryProcessInternal(typed))
@@ -69,6 +73,8 @@ public abstract class DelayedModuleBase : ModuleBase
 public abstract class DelayedModuleBase<T> : ModuleBase
     where T : ModuleAction
 {
+    public override bool MayProcess(Type actionType) => actionType.IsAssignableTo(typeof(T));
+
     private Action? _unlockMethod;
 
     public override bool TryProcess(ModuleAction action) =>

@@ -11,7 +11,10 @@ public class ModuleProcessor : IDisposable
     private readonly Stack<ModuleAction> _executionStack = new();
     private readonly Queue<ModuleActionRequest> _actionRequests = new();
     private readonly List<IModule> _modules;
-    private readonly Dictionary<Type, bool[]> _takersByActionType = [];
+    private readonly List<Slot> _slots = [];
+
+    // Types are equal only when they are the same object, which spares the comparer's virtual calls.
+    private readonly Dictionary<Type, Takers> _takersByActionType = new(ReferenceEqualityComparer.Instance);
     private bool _isProcessing;
     private bool _started;
     private IModule? _lockingModule;
@@ -23,6 +26,7 @@ public class ModuleProcessor : IDisposable
     {
         UniqueIdentifier = $"{uniqueIdentifierPrefix}: {Rng.NewGuid()}";
         _modules = [.. modules];
+        _slots.AddRange(_modules.ConvertAll(module => new Slot(module)));
         foreach (var module in _modules.ToArray())
             module.Init(this);
         if (startModules)
@@ -64,9 +68,13 @@ public class ModuleProcessor : IDisposable
                 continue;
 
             _modules.Add(module);
+            _slots.Add(new Slot(module));
             added.Add(module);
             module.Init(this);
         }
+        // The modules added are asked about each type too, rather than offered everything.
+        if (added.Count > 0)
+            _takersByActionType.Clear();
         if (_started)
             added.ForEach(module => module.StartModule());
     }
@@ -123,6 +131,7 @@ public class ModuleProcessor : IDisposable
         for (var i = _modules.Count - 1; i >= 0; i--)
             _modules[i].Deinit();
         _modules.Clear();
+        _slots.Clear();
         _actionRequests.Clear();
         _executionStack.Clear();
         _initialActionRequest = null;
@@ -158,46 +167,63 @@ public class ModuleProcessor : IDisposable
     /// <summary>Offers the action until nobody wants it or it has new children; false when a module keeps the lock.</summary>
     private bool RunModulePass(ModuleAction action)
     {
+        // A tap makes thousands of offers, so the modules that are ruled out for the type are not even visited. A
+        // callback goes to every module in turn, since its own may be ruled out for it and must be offered it still.
         var callback = action as CallbackModuleAction;
+        var callbackSource = callback?.ModuleSource;
+        string? callbackSourceIdentifier = null;
         var takers = TakersOf(action.GetType());
-        for (var i = 0; i < _modules.Count; i++)
+        var order = callback is null ? takers.Indexes : null;
+        for (var step = 0; ; step++)
         {
+            var i =
+                order is null ? step
+                : step < order.Length ? order[step]
+                : takers.Wanted.Length + step - order.Length;
+            if (i >= _modules.Count)
+                break;
+
             var module = _modules[i];
-            var isRuledOut = i < takers.Length && !takers[i] && module != callback?.ModuleSource;
-            if (isRuledOut || action.IsProcessedByModule(module))
+            var isRuledOut = i < takers.Wanted.Length && !takers.Wanted[i] && module != callbackSource;
+            var slot = _slots[i];
+            if (isRuledOut || (action.IsProcessedByAnyModule && action.IsProcessedByModule(slot.Identifier)))
                 continue;
 
             _lockingModule = module;
-            if (callback is not null && callback.ModuleSource.UniqueIdentifier == module.UniqueIdentifier)
+            if (
+                callbackSource is not null
+                && (callbackSourceIdentifier ??= callbackSource.UniqueIdentifier) == slot.Identifier
+            )
             {
                 // The lock is left as it is: a callback action is never a root, so another pass follows.
-                action.MarkProcessedByModule(module);
-                callback.ModuleCallback(callback);
+                action.MarkProcessedByModule(slot.Identifier);
+                callback!.ModuleCallback(callback);
                 return true;
             }
-            if (!module.TryProcess(action))
+            if (!slot.TryProcess(action))
                 continue;
 
-            action.MarkProcessedByModule(module);
+            action.MarkProcessedByModule(slot.Identifier);
             if (_lockingModule is not null)
                 return false;
             if (TryPushNewChildren(action) && _executionStack.Peek() != action)
                 return true;
 
             // Modules that refused may want the action now that it has changed.
-            i = -1;
+            step = -1;
         }
         _lockingModule = null;
         return true;
     }
 
-    /// <summary>For each module, whether it may want the type; one added later is offered everything.</summary>
-    private bool[] TakersOf(Type actionType) =>
+    /// <summary>For each module, whether it may want the type; one added during a pass is offered everything in it.</summary>
+    private Takers TakersOf(Type actionType) =>
         _takersByActionType.TryGetValue(actionType, out var takers)
             ? takers
             : _takersByActionType[actionType] = AskModules(actionType);
 
-    private bool[] AskModules(Type actionType) => [.. _modules.ConvertAll(module => module.MayProcess(actionType))];
+    private Takers AskModules(Type actionType) =>
+        new([.. _modules.ConvertAll(module => module.MayProcess(actionType))]);
 
     private void FinishTopAction()
     {
@@ -246,5 +272,32 @@ public class ModuleProcessor : IDisposable
             _executionStack.Push(child);
             child.MarkChainedByProcessor(this);
         }
+    }
+
+    /// <summary>The modules that may want one type of action, both as a flag for each module and in order.</summary>
+    private sealed class Takers(bool[] wanted)
+    {
+        public bool[] Wanted { get; } = wanted;
+        public int[] Indexes { get; } = IndexesOf(wanted);
+
+        private static int[] IndexesOf(bool[] wanted)
+        {
+            List<int> indexes = [];
+            for (var i = 0; i < wanted.Length; i++)
+            {
+                if (wanted[i])
+                    indexes.Add(i);
+            }
+            return [.. indexes];
+        }
+    }
+
+    /// <summary>What the passes keep of a module, to spare an interface call for each offer.</summary>
+    private sealed class Slot(IModule module)
+    {
+        public Func<ModuleAction, bool> TryProcess { get; } = module.TryProcess;
+
+        // Fetched when a pass first needs it, as the module itself would make it.
+        public string Identifier => field ??= module.UniqueIdentifier;
     }
 }

@@ -31,6 +31,8 @@ public sealed class BoostersModule : VovGameModuleDelayed
     public required BoosterConfig[] BoosterConfigs { get; init; }
     public required TileQuery[] TileToReplaceQueries { get; init; }
 
+    protected override Type[] ActionTypes => [typeof(GridSetupAction), typeof(ConsumeActivatedBoostersAction)];
+
     protected override bool TryProcessInternal(ModuleAction action, Action unlock)
     {
         switch (action)

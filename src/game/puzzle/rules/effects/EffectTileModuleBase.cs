@@ -74,7 +74,7 @@ public abstract class EffectTileModuleBase : VovGameModule
         action.HasUpwards<ModuleAction>(
             true,
             above => above.DataMap.HasTag(EffectChainerTag, UniqueIdentifier),
-            above => above.DataMap.HasTag(EffectChainerGroupTag),
+            above => above.HasTag(EffectChainerGroupTag),
             true
         );
 
@@ -93,7 +93,7 @@ public abstract class EffectTileModuleBase : VovGameModule
             case UseTileAction use:
                 return TryTrigger(use);
             case TileInteractionAction { IsAllowed: true } tap
-                when UseEffectTypes.HasFlag(EffectType.Interaction)
+                when (UseEffectTypes & EffectType.Interaction) != 0
                     && MeetsRequirements(tap.TileAffected, out _, out _):
                 var tapUse = new UseTileAction(tap.TileAffected, UniqueIdentifier);
                 tapUse.DataMap.Tag(AllowedEffectInteractionTag, UniqueIdentifier);
@@ -102,7 +102,7 @@ public abstract class EffectTileModuleBase : VovGameModule
             case PerformUseEffectAction { HasBeenPerformed: false } pending when pending.OwnerId == UniqueIdentifier:
                 return TryPerform(pending);
             case EffectTileActionBase { IsEffectTileActionResolved: false } effect
-                when !effect.DataMap.HasTag(EffectAppliedTag) && TryProcessEffectAction(effect):
+                when !effect.HasTag(EffectAppliedTag) && TryProcessEffectAction(effect):
                 effect
                     .Tagged(VovGameCoreModule.ConsumeInteractionTag)
                     .Tagged(EffectAppliedTag)
@@ -127,7 +127,7 @@ public abstract class EffectTileModuleBase : VovGameModule
     {
         var tile = use.TileAffected;
         var applies =
-            UseEffectTypes.HasFlag(EffectType.TileUse)
+            (UseEffectTypes & EffectType.TileUse) != 0
             || use.DataMap.HasTag(AllowedEffectInteractionTag, UniqueIdentifier);
         if (
             !applies
@@ -136,7 +136,13 @@ public abstract class EffectTileModuleBase : VovGameModule
             || !MeetsRequirements(tile, out var path, out var required)
         )
             return false;
+        Trigger(use, tile, path, required);
+        return true;
+    }
 
+    // Apart from the tests above, so that the many uses turned away make no closure.
+    private void Trigger(UseTileAction use, VovGameTile tile, Vector2Int[] path, Vector2Int[] required)
+    {
         var causation = Grid.GetPattern(Vector2Int.Zero, path);
         causation.RemoveAll(other => other == tile);
         var pending = new PerformUseEffectAction(
@@ -152,7 +158,6 @@ public abstract class EffectTileModuleBase : VovGameModule
         foreach (var reserved in ConsumedTiles(pending))
             reserved.DataMap.Mark(UseTileAction.UseReservationMark, pending.UniqueIdentifier);
         use.MarkAsUsed(UniqueIdentifier);
-        return true;
     }
 
     private bool TryPerform(PerformUseEffectAction pending)

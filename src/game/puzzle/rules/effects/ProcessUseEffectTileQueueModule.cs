@@ -20,6 +20,9 @@ public sealed class ProcessUseEffectTileQueueAction : ModuleAction
 /// <summary>Queues effects and drains the queue one at a time, so that chain reactions have a defined order.</summary>
 public sealed class ProcessUseEffectTileQueueModule : VovGameModule
 {
+    protected override Type[] ActionTypes =>
+        [typeof(EnqueueUseEffectActionAction), typeof(ProcessUseEffectTileQueueAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -29,12 +29,15 @@ public sealed class TurnsModule : VovGameModule
 
     public bool ConsumeTurnOnInteraction { get; init; } = true;
 
+    protected override Type[] ActionTypes =>
+        [typeof(TileInteractionAction), typeof(AddTurnAction), typeof(RemoveTurnAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)
         {
             case TileInteractionAction { IsConsumed: true }
-                when ConsumeTurnOnInteraction && !action.DataMap.HasTag(FreeInteractionTag):
+                when ConsumeTurnOnInteraction && !action.HasTag(FreeInteractionTag):
                 action.ChainAction(new RemoveTurnAction(causedByGameplay: true));
                 return true;
             case TileInteractionAction { IsAllowed: true } tap when ConsumeTurnOnInteraction && State.TurnsLeft == 0:

@@ -58,6 +58,24 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
             );
     }
 
+    protected override Type[] ActionTypes =>
+        [
+            typeof(LoseGameAction),
+            typeof(GridChangedAction),
+            typeof(TileInteractionAction),
+            typeof(OfferGainTurnsAction),
+            typeof(PlayGameAction),
+            typeof(GridRefillAction),
+            typeof(RemoveTurnAction),
+            typeof(WinGameAction),
+            typeof(ResetLevelAction),
+            typeof(BackToOverworldAction),
+            typeof(SetGameStateAction),
+            typeof(EnqueueUseEffectActionAction),
+            typeof(TeleporterModule.TeleportersExecutionStepAction),
+            typeof(PhysicsAction),
+        ];
+
     protected override bool TryProcessInternal(ModuleAction action, Action unlock)
     {
         if (action is LoseGameAction { HasEndedGame: false } lose && IsPlaying)

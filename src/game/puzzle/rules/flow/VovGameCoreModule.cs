@@ -14,10 +14,7 @@ public sealed class VovGameCoreModule : VovGameModule
 
     protected override bool TryProcessInternal(ModuleAction action)
     {
-        if (
-            !action.DataMap.HasTag(ConsumeInteractionTag)
-            || !action.TryFindUpwards<TileInteractionAction>(out var tap, true)
-        )
+        if (!action.HasTag(ConsumeInteractionTag) || !action.TryFindUpwards<TileInteractionAction>(out var tap, true))
             return false;
         tap.MarkAsConsumed();
         return true;

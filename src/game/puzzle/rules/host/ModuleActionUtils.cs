@@ -82,7 +82,7 @@ public static class ModuleActionUtils
     )
         where M : ModuleAction =>
         FindTaggedUpwards(includeSelfAsGroup ? action : action.Source, groupTag) is { } head
-            ? head.FindAllDownwards(true, predicate, member => member.DataMap.HasTag(groupTag), false)
+            ? head.FindAllDownwards(true, predicate, member => member.HasTag(groupTag), false)
             : Alone(action, predicate);
 
     /// <summary>Handles the action, or its whole group, tagging what was handled so that it is handled once.</summary>
@@ -95,7 +95,7 @@ public static class ModuleActionUtils
     )
         where M : ModuleAction
     {
-        bool IsCandidate(M member) => (predicate?.Invoke(member) ?? true) && !member.DataMap.HasTag(tag);
+        bool IsCandidate(M member) => (predicate?.Invoke(member) ?? true) && !member.HasTag(tag);
 
         var candidates = asGroup ? action.FindAllInGroup<M>(IsCandidate) : Alone<M>(action, IsCandidate);
         foreach (var candidate in candidates)
@@ -172,17 +172,17 @@ public static class ModuleActionUtils
     }
 
     /// <summary>Whether the action is to be shown in its end state, without animation.</summary>
-    public static bool ShouldSkip(this ModuleAction action) => action.DataMap.HasTag(SkipActionTag);
+    public static bool ShouldSkip(this ModuleAction action) => action.HasTag(SkipActionTag);
 
     private static M[] Alone<M>(ModuleAction action, Func<M, bool>? predicate) =>
         action is M match && (predicate?.Invoke(match) ?? true) ? [match] : [];
 
     private static Func<ModuleAction, bool> GroupOr(Func<ModuleAction, bool>? blockade) =>
-        action => action.DataMap.HasTag(GroupTag) || (blockade?.Invoke(action) ?? false);
+        action => action.HasTag(GroupTag) || (blockade?.Invoke(action) ?? false);
 
     private static ModuleAction? FindTaggedUpwards(ModuleAction? action, string tag)
     {
-        while (action is not null && !action.DataMap.HasTag(tag))
+        while (action is not null && !action.HasTag(tag))
             action = action.Source;
         return action;
     }
@@ -190,7 +190,7 @@ public static class ModuleActionUtils
     private static ModuleAction? FindTaggedChild(ModuleAction parent, string tag)
     {
         for (var i = 0; i < parent.ChainedCount; i++)
-            if (parent.ChainedActions[i].DataMap.HasTag(tag))
+            if (parent.ChainedActions[i].HasTag(tag))
                 return parent.ChainedActions[i];
         return null;
     }

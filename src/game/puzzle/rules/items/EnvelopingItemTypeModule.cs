@@ -5,6 +5,9 @@ public sealed class EnvelopingItemTypeModule : VovGameModule
 {
     public required TileItemTypeTag EnvelopingItemTypeTag { get; init; }
 
+    protected override Type[] ActionTypes =>
+        [typeof(AddTileItemAction), typeof(RemoveTileItemAction), typeof(AddTileAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -3,6 +3,8 @@ namespace Minigames.Vov;
 /// <summary>Adds items to tiles and removes them, keeping the board's count of them.</summary>
 public sealed class TileInventoryModule : VovGameModule
 {
+    protected override Type[] ActionTypes => [typeof(AddTileItemAction), typeof(RemoveTileItemAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -9,7 +9,7 @@ public sealed class AdjacentMatchModule : VovGameModule<MatchAction>
 
     protected override bool TryProcessInternal(MatchAction match)
     {
-        if (!match.IsResolved || !match.DataMap.HasTag(AdjacentMatchAllowedTag))
+        if (!match.IsResolved || !match.HasTag(AdjacentMatchAllowedTag))
             return false;
 
         List<VovGameTile> neighbours = [];

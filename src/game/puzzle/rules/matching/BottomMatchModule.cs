@@ -25,6 +25,8 @@ public sealed class BottomMatchModule : VovGameModule
 
     public TileConfig[] BottomMatchConfigs { get; init; } = [];
 
+    protected override Type[] ActionTypes => [typeof(BottomMatchesStepAction), typeof(ExecuteBottomMatchAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -89,6 +89,9 @@ public sealed class ClumpMatchModule : VovGameModule
             tiles => new MatchAction([.. tiles]).AsGroup()
         );
 
+    protected override Type[] ActionTypes =>
+        [typeof(FindAvailableMatchActionsAction), typeof(TileInteractionAction), typeof(ClumpMatchAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -27,6 +27,15 @@ public sealed class BubbleModule : VovGameModule
     /// <summary>The item by which a level asks for a bubble.</summary>
     public required TileItemConfig BubbleItemConfig { get; init; }
 
+    protected override Type[] ActionTypes =>
+        [
+            typeof(MatchAction),
+            typeof(AddTileItemAction),
+            typeof(AddBubbleAction),
+            typeof(RemoveBubbleAction),
+            typeof(GridSetupAction),
+        ];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -26,6 +26,8 @@ public sealed class DuplicationTileModule : VovGameModule
 
     public override void OnResolvedStack(ModuleAction root) => State.RemoveDuplicationTileRuleBlocker(UniqueIdentifier);
 
+    protected override Type[] ActionTypes => [typeof(HitTileAction), typeof(DuplicationTileStepAction)];
+
     protected override bool TryProcessInternal(ModuleAction action) =>
         action switch
         {

@@ -18,6 +18,8 @@ public sealed class RegenerateTileOnNoHitModule : VovGameModule
     public override void OnResolvedStack(ModuleAction root) =>
         Grid.ForEach((_, tile, _) => tile?.DataMap.RemoveTag(ExcludeFromRegenerationOnHitTag));
 
+    protected override Type[] ActionTypes => [typeof(HitTileAction), typeof(RegenerateTileHitsStepAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -31,6 +31,8 @@ public sealed class TileSpawnsTileModule : VovGameModule
     /// <summary>The tiles on whose cell the bubble may land.</summary>
     public required TileQuery AllowedTileTypeTagsQuery { get; init; }
 
+    protected override Type[] ActionTypes => [typeof(UseTileAction), typeof(TileSpawnsTileAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -19,6 +19,8 @@ public sealed class ConsumeRewardWalletModule : VovGameModule
     public required CurrencyController CurrencyController { get; init; }
     public required StarChestController StarChestController { get; init; }
 
+    protected override Type[] ActionTypes => [typeof(VovFlowModule.WinGameAction), typeof(ConsumeRewardWalletAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

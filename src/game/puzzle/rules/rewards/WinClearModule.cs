@@ -33,6 +33,14 @@ public sealed class WinClearModule : VovGameModule
     public TileQuery[] TileToReplaceQueries { get; init; } = [];
     public TileQuery[] TileToUseQueries { get; init; } = [];
 
+    protected override Type[] ActionTypes =>
+        [
+            typeof(VovFlowModule.WinGameAction),
+            typeof(WinClearAction),
+            typeof(PerformUseEffectAction),
+            typeof(TurnConvertAction),
+        ];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

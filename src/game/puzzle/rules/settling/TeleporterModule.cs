@@ -10,6 +10,18 @@ public sealed partial class TeleporterModule : VovGameModule
     public bool IsTeleportValidTile([NotNullWhen(true)] VovGameTile? tile) =>
         tile is { Size: 1 } && TeleportValidQuery.Meets(tile);
 
+    protected override Type[] ActionTypes =>
+        [
+            typeof(GridSetupAction),
+            typeof(AddTeleporterAction),
+            typeof(RemoveTeleporterAction),
+            typeof(PhysicsAction),
+            typeof(GridRefillAction),
+            typeof(TeleportersExecutionStepAction),
+            typeof(ExecuteTeleporterAction),
+            typeof(BottomMatchModule.ExecuteBottomMatchAction),
+        ];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

@@ -5,6 +5,9 @@ public sealed class MasksModule : VovGameModule
 {
     private MasksState Masks => State.MasksState;
 
+    protected override Type[] ActionTypes =>
+        [typeof(ShowMaskAction), typeof(HideMaskAction), typeof(ShowMaskTilesAction)];
+
     protected override bool TryProcessInternal(ModuleAction action)
     {
         switch (action)

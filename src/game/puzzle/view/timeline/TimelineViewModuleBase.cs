@@ -25,7 +25,7 @@ public abstract class TimelineViewModuleBase<T> : DelayedModuleBehaviourBase
     /// <summary>Returns true to take the action; a module that does must call the unlock method on every path.</summary>
     protected abstract bool TryProcessTimeline(ModuleAction action, Action unlockMethod);
 
-    protected bool IsShown(ModuleAction action) => action.DataMap.HasTag(TimelineProcessType);
+    protected bool IsShown(ModuleAction action) => action.HasTag(TimelineProcessType);
 
     protected void MarkShown(ModuleAction action) => action.DataMap.Tag(TimelineProcessType);
 

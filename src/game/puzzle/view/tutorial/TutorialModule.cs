@@ -37,8 +37,7 @@ public sealed class TutorialModule : VovGameModule
         if (cached.CanEnd(action))
         {
             cached.TutorialStep.StopStep(action);
-            // The next step starts only after what this one's instructions chained while stopping.
-            action.ChainAction(new CallbackModuleAction(this, _ => StartNextStep(action)));
+            ChainNextStep(action);
             return true;
         }
         if (TryStart(cached, action))
@@ -62,6 +61,11 @@ public sealed class TutorialModule : VovGameModule
         config.TutorialStep.ProcessAction(action);
         return true;
     }
+
+    // Apart, so that the offers that come to nothing make no closure.
+    private void ChainNextStep(ModuleAction action) =>
+        // The next step starts only after what this one's instructions chained while stopping.
+        action.ChainAction(new CallbackModuleAction(this, _ => StartNextStep(action)));
 
     private void StartNextStep(ModuleAction action)
     {
