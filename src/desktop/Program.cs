@@ -1,5 +1,7 @@
 using Mossgate.Desktop;
 
+NativeHeap.ShareArenas();
+
 return CommandLine.Run(
     args,
     options =>

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Mossgate.Playtest;
 
+NativeHeap.ShareArenas();
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
 var root = new RootCommand("Plays Mossgate without a window, on a virtual clock.")
