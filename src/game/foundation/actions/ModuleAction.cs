@@ -5,8 +5,8 @@ public partial class ModuleAction
 {
     // A tap makes hundreds of actions and most stay leaves, so every container is made on first use.
     private List<ModuleAction>? _chainedActions;
-    private Identifiers _processedByModules;
-    private Identifiers _chainedByProcessors;
+    private Identifiers _processedByModulesList;
+    private Identifiers _chainedByProcessorList;
     private DataMap? _dataMap;
     private string _nickname;
 
@@ -40,25 +40,25 @@ public partial class ModuleAction
     }
 
     public bool IsProcessedByModule(IModule module) =>
-        !_processedByModules.IsEmpty && _processedByModules.Holds(module.UniqueIdentifier);
+        !_processedByModulesList.IsEmpty && _processedByModulesList.Holds(module.UniqueIdentifier);
 
-    public void MarkProcessedByModule(IModule module) => _processedByModules.Add(module.UniqueIdentifier);
+    public void MarkProcessedByModule(IModule module) => _processedByModulesList.Add(module.UniqueIdentifier);
 
     public bool IsChainedByProcessor(ModuleProcessor processor) =>
-        _chainedByProcessors.Holds(processor.UniqueIdentifier);
+        _chainedByProcessorList.Holds(processor.UniqueIdentifier);
 
     public void MarkChainedByProcessor(ModuleProcessor processor) =>
-        _chainedByProcessors.Add(processor.UniqueIdentifier);
+        _chainedByProcessorList.Add(processor.UniqueIdentifier);
 
-    public IReadOnlyList<string> GetProcessedByModulesList() => _processedByModules.AsList();
+    public IReadOnlyList<string> GetProcessedByModulesList() => _processedByModulesList.AsList();
 
-    public IReadOnlyList<string> GetChainedByProcessorsList() => _chainedByProcessors.AsList();
+    public IReadOnlyList<string> GetChainedByProcessorsList() => _chainedByProcessorList.AsList();
 
-    internal bool IsProcessedByAnyModule => !_processedByModules.IsEmpty;
+    internal bool IsProcessedByAnyModule => !_processedByModulesList.IsEmpty;
 
-    internal bool IsProcessedByModule(string moduleIdentifier) => _processedByModules.Holds(moduleIdentifier);
+    internal bool IsProcessedByModule(string moduleIdentifier) => _processedByModulesList.Holds(moduleIdentifier);
 
-    internal void MarkProcessedByModule(string moduleIdentifier) => _processedByModules.Add(moduleIdentifier);
+    internal void MarkProcessedByModule(string moduleIdentifier) => _processedByModulesList.Add(moduleIdentifier);
 
     /// <summary>
     /// A small set of identifiers. Most actions are processed by one module at most and pushed by one processor, so
