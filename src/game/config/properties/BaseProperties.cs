@@ -42,6 +42,15 @@ public abstract partial class BaseProperties
         if (!_propsDict.TryGetValue(fullKey, out var text))
             return false;
 
+        if (_propsDict is not CombinedPropertiesDictionary combined || !combined.HasOverridenFullKey(fullKey))
+            return TryParse(fullKey, text, out property, Log.Error);
+        // A server's word that makes no sense leaves the file's own value standing.
+        return TryParse(fullKey, text, out property, Log.Warning)
+            || combined.TryGetFileValue(fullKey, out var own) && TryParse(fullKey, own, out property, Log.Error);
+    }
+
+    private bool TryParse<T>(string fullKey, string text, [MaybeNullWhen(false)] out T property, Action<string> tell)
+    {
         try
         {
             property = (T)(_cache[fullKey] = InternalParse(typeof(T), text));
@@ -50,7 +59,8 @@ public abstract partial class BaseProperties
         // Overrides are saved, so a number that is out of range would otherwise stop every later launch too.
         catch (Exception error) when (error is FormatException or OverflowException)
         {
-            Log.Error($"Failed to parse property '{fullKey} = {text}' as {typeof(T)} : {error.Message}");
+            tell($"Failed to parse property '{fullKey} = {text}' as {typeof(T)} : {error.Message}");
+            property = default;
             return false;
         }
     }

@@ -3,6 +3,9 @@ namespace KVT;
 /// <summary>A placement whose video multiplies a reward.</summary>
 public sealed class MultiplierAdPlacementConfig : AdPlacementConfig
 {
+    /// <summary>A video that multiplies a reward more than this much is no offer that the game makes.</summary>
+    public const float LargestMultiplier = 10;
+
     public float DefaultMultiplier { get; init; } = 1;
     public float Multiplier { get; private set; } = 1;
 
@@ -10,5 +13,11 @@ public sealed class MultiplierAdPlacementConfig : AdPlacementConfig
     {
         base.UpdateConfig(properties);
         Multiplier = properties.GetProperty("multiplier", DefaultMultiplier);
+        if (Multiplier is >= 1 and <= LargestMultiplier)
+            return;
+        Log.Warning(
+            $"[{Name}] A multiplier of {Multiplier} is outside 1 to {LargestMultiplier}; {DefaultMultiplier} is used."
+        );
+        Multiplier = DefaultMultiplier;
     }
 }
