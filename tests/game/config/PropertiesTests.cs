@@ -198,13 +198,10 @@ public sealed class PropertiesTests : IDisposable
         var placement = Configs.WinAdPlacement;
         try
         {
-            placement.UpdateProperties(
-                new ConfigProperties(
-                    new PropertiesDictionary(new() { [$"{placement.BaseKey}.multiplier"] = text }),
-                    placement.BaseKey
-                )
-            );
+            var overrides = new Properties(new() { [$"{placement.BaseKey}.multiplier"] = text });
+            placement.UpdateProperties(new ConfigProperties(overrides.GetCombinedPropertiesDict(), placement.BaseKey));
             Assert.Equal(multiplier, placement.Multiplier);
+            Assert.Empty(_stage.Problems);
         }
         finally
         {

@@ -31,6 +31,7 @@ public sealed class ServerReplyFuzzTests : IDisposable
         Number.Select(number => $"cheater_value={number}"),
         Gift.Select(bag => $"property.game.startCurrencies={bag.Replace("C", "coins,").Replace("S", "stars,")}"),
         Number.Select(number => $"property.game.sessionIdleSeconds={number}"),
+        Number.Select(number => $"property.game.quickBootDurationHours={number}"),
         Number.Select(number => $"property.{Configs.WinAdPlacement.BaseKey}.multiplier={number}"),
         Gen.String.Select(text => text),
         Gen.OneOf<string>("userId=u", "userKey=k", "=", "gift.=", "property.=x")
@@ -55,8 +56,13 @@ public sealed class ServerReplyFuzzTests : IDisposable
                     Assert.All(gifts.Undelivered, gift => Assert.InRange(gift.Amount, 0, CurrencyRange.Largest));
 
                     var overrides = ServerReplyOverrides(fields);
-                    var start = new Properties(overrides).GameProperties.StartCurrencies;
-                    Assert.All(start, currency => Assert.InRange(currency.Amount, 0, CurrencyRange.Largest));
+                    var game = new Properties(overrides).GameProperties;
+                    Assert.All(
+                        game.StartCurrencies,
+                        currency => Assert.InRange(currency.Amount, 0, CurrencyRange.Largest)
+                    );
+                    Assert.InRange(game.QuickBootDurationHours, 0, Limits.Days * 24);
+                    Assert.InRange(game.SessionIdleSeconds, 0, float.MaxValue);
 
                     var placement = Configs.WinAdPlacement;
                     placement.UpdateProperties(

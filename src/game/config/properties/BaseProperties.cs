@@ -74,6 +74,34 @@ public abstract partial class BaseProperties
         return defaultValue;
     }
 
+    /// <summary>
+    /// A written number that only makes sense within its range. An override outside it leaves the file's own value
+    /// standing, with a warning, since a server may send anything; a file's own value outside it is an error.
+    /// </summary>
+    public T GetProperty<T>(string key, T defaultValue, T min, T max, bool? optional = null)
+        where T : struct, INumber<T>
+    {
+        var value = GetProperty(key, defaultValue, optional);
+        // The code's own default is not checked: only what is written.
+        if (!HasProperty(key) || value >= min && value <= max)
+            return value;
+        var fullKey = FullKey(key);
+        var outside = $"Property '{fullKey} = {value}' is outside {min} to {max}";
+        if (_propsDict is not CombinedPropertiesDictionary combined || !combined.HasOverridenFullKey(fullKey))
+        {
+            Log.Error($"{outside}; {defaultValue} is used.");
+            return defaultValue;
+        }
+        Log.Warning($"Refused the override: {outside}.");
+        return
+            combined.TryGetFileValue(fullKey, out var own)
+            && TryParse(fullKey, own, out T file, Log.Error)
+            && file >= min
+            && file <= max
+            ? file
+            : defaultValue;
+    }
+
     public T GetEnum<T>(string key, T defaultValue, bool? optional = null)
         where T : struct, Enum => GetEnum(key, defaultValue, GetProperty, optional);
 

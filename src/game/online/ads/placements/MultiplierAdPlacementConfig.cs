@@ -12,12 +12,6 @@ public sealed class MultiplierAdPlacementConfig : AdPlacementConfig
     protected override void UpdateConfig(ConfigProperties properties)
     {
         base.UpdateConfig(properties);
-        Multiplier = properties.GetProperty("multiplier", DefaultMultiplier);
-        if (Multiplier is >= 1 and <= LargestMultiplier)
-            return;
-        Log.Warning(
-            $"[{Name}] A multiplier of {Multiplier} is outside 1 to {LargestMultiplier}; {DefaultMultiplier} is used."
-        );
-        Multiplier = DefaultMultiplier;
+        Multiplier = properties.GetProperty("multiplier", DefaultMultiplier, 1, LargestMultiplier);
     }
 }
