@@ -129,7 +129,11 @@ public sealed class SavedIdTests
     {
         using var stage = new HeadlessStage();
         GameContent.Install();
-        var levels = AssetRegistry.OfType<GridConfig>().ToDictionary(level => level.Name, level => level.Id);
+        // Other tests in this run register small levels of their own, some under the same throwaway name.
+        var levels = AssetRegistry
+            .OfType<GridConfig>()
+            .GroupBy(level => level.Name)
+            .ToDictionary(named => named.Key, named => named.First().Id);
 
         var changed = (
             from pinned in Pinned
