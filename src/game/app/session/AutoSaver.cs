@@ -32,6 +32,7 @@ public sealed class AutoSaver : Component
         bayhold.SavedAllEvent += OnSavedAll;
         StartRoutine(SaveRegularly(bayhold));
         OnSavedAll();
+        TellOfSetAsideSaves(bayhold);
     }
 
     public void EndSession() => _bayhold?.SaveAll();
@@ -80,6 +81,23 @@ public sealed class AutoSaver : Component
                 .SetBodyText(Localization.Key(body))
                 .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), ReturnToWelcome)
                 .SetDismissable(false)
+                .Result()
+        );
+    }
+
+    /// <summary>Says once, in the first scene that saves, which damaged saves were kept aside and where.</summary>
+    private static void TellOfSetAsideSaves(Bayhold bayhold)
+    {
+        if (bayhold.SetAsideSaves is not [.., var newest])
+            return;
+
+        bayhold.SetAsideSaves = [];
+        var body = bayhold.CloudStorage.Storage.LoadedFile is null ? "save_damaged_new_game" : "save_damaged_older";
+        bayhold.Game.PopupManager.RequestPopup(
+            new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
+                .SetTitleText(Localization.Key("save_damaged_title"))
+                .SetBodyText(Localization.Format(Localization.Key(body), Localization.Literal(newest)))
+                .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), null)
                 .Result()
         );
     }
