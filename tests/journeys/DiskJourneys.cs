@@ -118,6 +118,23 @@ public sealed class DiskJourneys : IDisposable
         Assert.Equal("damaged", File.ReadAllText(_install.PathOf("Storage/unusable_Data2")));
     }
 
+    [Fact]
+    public void A_second_launch_on_a_data_folder_in_use_is_refused_and_touches_nothing()
+    {
+        _install.Play("island\nset Coins 1234\nclose");
+        var save = File.ReadAllBytes(_install.PathOf("Storage/Data1"));
+
+        using (Mossgate.Engine.DataFolderLock.Claim(_install.Folder))
+        {
+            var refused = _install.TryPlay("island\nset Coins 9\nclose");
+            Assert.NotEqual(0, refused.ExitCode);
+            Assert.Contains("already running", refused.Output + refused.Errors);
+        }
+
+        Assert.Equal(save, File.ReadAllBytes(_install.PathOf("Storage/Data1")));
+        _install.Play("island\nhas Coins 1234");
+    }
+
     private static bool IsSideFile(string file) =>
         !Path.GetFileName(file).StartsWith("Data") && !file.EndsWith("playtest-clock.txt");
 }
