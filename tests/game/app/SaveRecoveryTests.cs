@@ -54,6 +54,26 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(1, SaveRecovery.OpenNewestUsable().Game.Balance.VovLevelsCompleted);
     }
 
+    [Theory]
+    [InlineData(2_000, 2)]
+    [InlineData(3_000, 1)]
+    public void Buildings_stacked_by_the_thousand_are_reported_once_or_refused(int count, int daysPlayed)
+    {
+        var house = new Building(new GridSize(2, 2), new GridIndex(30, 30), "cottage", isFlipped: false).Serialize();
+        SaveOnDays(2);
+        Damage(
+            "Data2",
+            "CloudStorageRoot/GameRoot/Island/Buildings",
+            Enumerable.Repeat<object?>(house.InternalDictionary, count).ToList()
+        );
+
+        var errorsBefore = _running.Stage.Problems.Count;
+        var opened = SaveRecovery.OpenNewestUsable();
+
+        Assert.Equal(daysPlayed, opened.Game.Balance.VovLevelsCompleted);
+        Assert.InRange(_running.Stage.Problems.Count - errorsBefore, 1, 2);
+    }
+
     [Fact]
     public void When_no_save_makes_a_game_the_start_fails_and_every_file_stays()
     {

@@ -7,8 +7,8 @@ public sealed class Island : ICanSerialize
     private const string DecorationsKey = "Decorations";
     private const string CharactersKey = "Characters";
 
-    /// <summary>Many times what the island's map has room for.</summary>
-    private const int MaxObjectsOfAKind = 10_000;
+    /// <summary>More than the island's map has cells, so more than could ever stand on it side by side.</summary>
+    private const int MaxObjectsOfAKind = 2_500;
 
     private readonly List<Building> _buildings = [];
     private readonly List<Decoration> _decorations = [];
