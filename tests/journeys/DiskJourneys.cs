@@ -93,10 +93,10 @@ public sealed class DiskJourneys : IDisposable
         var damaged = new FileInfo(save).Length;
 
         _install.Play(
-            $"""
+            """
             allow Unable to load dictionary
             island
-            see {_install.PathOf("Storage/unusable_Data1")}
+            see unusable_Data1
             has Coins 500
             tap GenericPopup/Confirm
             gone GenericPopup

@@ -85,6 +85,20 @@ public sealed class AutoSaver : Component
         );
     }
 
+    /// <summary>The message that says which damaged save was kept aside, and where.</summary>
+    public static GenericPopupRequest SetAsideMessage(string newest, bool newGame) =>
+        new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
+            .SetTitleText(Localization.Key("save_damaged_title"))
+            .SetBodyText(
+                Localization.Format(
+                    Localization.Key(newGame ? "save_damaged_new_game" : "save_damaged_older"),
+                    // A path has no spaces, so each separator is given a place where the line may break.
+                    Localization.Literal(newest.Replace("/", "/\u200B").Replace("\\", "\\\u200B"))
+                )
+            )
+            .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), null)
+            .Result();
+
     /// <summary>Says once, in the first scene that saves, which damaged saves were kept aside and where.</summary>
     private static void TellOfSetAsideSaves(Bayhold bayhold)
     {
@@ -92,13 +106,8 @@ public sealed class AutoSaver : Component
             return;
 
         bayhold.SetAsideSaves = [];
-        var body = bayhold.CloudStorage.Storage.LoadedFile is null ? "save_damaged_new_game" : "save_damaged_older";
         bayhold.Game.PopupManager.RequestPopup(
-            new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
-                .SetTitleText(Localization.Key("save_damaged_title"))
-                .SetBodyText(Localization.Format(Localization.Key(body), Localization.Literal(newest)))
-                .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), null)
-                .Result()
+            SetAsideMessage(newest, newGame: bayhold.CloudStorage.Storage.LoadedFile is null)
         );
     }
 
