@@ -47,7 +47,6 @@ public sealed class StorageTests : IDisposable
     [InlineData("{\u0005$")]
     [InlineData("cut")]
     [InlineData("flipped")]
-    [InlineData("negative version")]
     [InlineData("nested")]
     [InlineData("million nulls")]
     [InlineData("3 GB")]
@@ -83,6 +82,34 @@ public sealed class StorageTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData(-2L)]
+    [InlineData(long.MinValue + 2)]
+    [InlineData(1L)]
+    [InlineData("2")]
+    [InlineData(null)]
+    public void A_newest_file_whose_version_sorts_it_older_still_gets_the_next_saves(object? version)
+    {
+        Save("yesterday");
+        Clock.Jump(TimeSpan.FromDays(1));
+        var today = Save("today");
+        var tree = new Dictionary<string, object?>(today.Root) { [Storage.VersionKey] = version };
+        File.WriteAllBytes(Path.Combine(Folder, "Data2"), Bytes(tree));
+
+        var loaded = new Storage(Folder);
+        Assert.Equal("today", loaded.Root["note"]);
+        loaded.Root["note"] = "later today";
+        Assert.True(loaded.Save());
+        Clock.Jump(TimeSpan.FromDays(1));
+        var next = new Storage(Folder);
+        Assert.Equal("later today", next.Root["note"]);
+        next.Root["note"] = "tomorrow";
+        Assert.True(next.Save());
+
+        Assert.Equal(["Data1", "Data2", "Data3"], Files);
+        Assert.Equal("tomorrow", new Storage(Folder).Root["note"]);
+    }
+
     /// <summary>Writes over a version file with one of the kinds of damage that disks, editors and tools do.</summary>
     private static void Damage(string file, string damage, Dictionary<string, object?> tree)
     {
@@ -95,9 +122,6 @@ public sealed class StorageTests : IDisposable
             case "flipped":
                 bytes[0] ^= 0x80;
                 File.WriteAllBytes(file, bytes);
-                break;
-            case "negative version":
-                File.WriteAllBytes(file, Bytes(new(tree) { [Storage.VersionKey] = -2L }));
                 break;
             case "nested":
                 File.WriteAllBytes(

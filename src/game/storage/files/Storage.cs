@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using System.Security.Cryptography;
 using Map = System.Collections.Generic.Dictionary<string, object?>;
@@ -153,9 +154,7 @@ public sealed partial class Storage
         {
             var bytes = ReadBounded(file);
             var root = FromBytes(bytes) ?? throw new FormatException("The file holds no tree.");
-            // The version names the file that the next save goes to: a negative one would sort below every other.
-            if (root.GetValueOrDefault(VersionKey) is not (null or long and >= 0))
-                throw new FormatException($"'{VersionKey}' is not a version number.");
+            KeepVersionAtLeastItsFile(root, file);
             var recorded = Preferences.GetString(HashKey(file), "");
             if (recorded.Length > 0)
                 HashState = recorded == Hash(bytes) ? HashState.Match : HashState.Mismatch;
@@ -201,6 +200,21 @@ public sealed partial class Storage
             Log.Error($"Unable to save dictionary to {file}: {error}");
             return false;
         }
+    }
+
+    // The version names the file that the next save goes to. One below this file's own (a negative one, say) would send
+    // every later save to a file that sorts older, so that each start loaded this one again.
+    private static void KeepVersionAtLeastItsFile(Map root, string file)
+    {
+        var digits = Path.GetFileName(file)[DataFilename.Length..];
+        if (!long.TryParse(digits.Length == 0 ? "0" : digits, CultureInfo.InvariantCulture, out var fileVersion))
+            return;
+        var saved = root.GetValueOrDefault(VersionKey);
+        if (saved is long version && version >= fileVersion || saved is null && fileVersion == 0)
+            return;
+
+        Log.Warning($"{file} holds version {saved ?? "none"}, and is taken to be version {fileVersion}.");
+        root[VersionKey] = fileVersion;
     }
 
     private static byte[] ReadBounded(string file)
