@@ -35,6 +35,32 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_collected_purchase_makes_a_paying_user_from_that_day_and_a_cancelled_one_does_not()
+    {
+        _economy.CustomerPays = false;
+        Buy(Products.Coins1000);
+        Scenes.FindFirst<GenericPopup>()!.OnCloseClicked();
+        _economy.Stage.Run(1);
+        Assert.Equal(
+            (false, null),
+            (_economy.Bayhold.Device.IsPayingUser, _economy.Bayhold.Device.LastPurchaseDateTime)
+        );
+
+        _economy.CustomerPays = true;
+        Buy(Products.Coins1000);
+        _economy.CollectReward();
+        var bought = AntiCheatDateTime.UtcNow.Date;
+        _economy.Crash(TimeSpan.FromDays(3));
+        var device = _economy.Bayhold.Device;
+        Assert.Equal((true, bought), (device.IsPayingUser, device.LastPurchaseDateTime));
+
+        AntiCheatDateTime.RefreshTimestamp();
+        Buy(Products.Coins1000);
+        _economy.CollectReward();
+        Assert.Equal(bought.AddDays(3), device.LastPurchaseDateTime);
+    }
+
+    [Fact]
     public void Purchases_that_were_paid_but_never_collected_are_each_granted_once_at_the_next_start()
     {
         _economy.Store.NextDelivery = SandboxStore.Delivery.Deferred;
