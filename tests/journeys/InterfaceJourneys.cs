@@ -3,6 +3,24 @@ namespace Mossgate.Journeys;
 public sealed class InterfaceJourneys
 {
     [Fact]
+    public void A_quick_click_on_the_island_opens_what_it_aims_at_and_nothing_else()
+    {
+        using var install = new Install();
+        install.Play(
+            """
+            island
+            click Hud/Play
+            wait 1
+            click PlayVovGamePopup/Close
+            gone PlayVovGamePopup
+            click Settings
+            wait 1
+            see Language
+            """
+        );
+    }
+
+    [Fact]
     public void A_language_chosen_in_the_settings_reloads_the_island_and_is_kept()
     {
         using var install = new Install();
