@@ -21,6 +21,38 @@ public sealed class InterfaceJourneys
     }
 
     [Fact]
+    public void Without_a_browser_the_terms_and_the_privacy_policy_show_their_address()
+    {
+        using var install = new Install();
+        install.Play(
+            """
+            browser none
+            island
+            tap Settings
+            tap Terms
+            see /terms-of-service/
+            shot terms
+            tap AddressNotice/Close
+            gone AddressNotice
+            close
+            """
+        );
+
+        install.Play(
+            """
+            browser none
+            until Welcome
+            tap Privacy
+            see /privacy-policy/
+            key escape
+            gone AddressNotice
+            tap Play
+            until Game
+            """
+        );
+    }
+
+    [Fact]
     public void A_language_chosen_in_the_settings_reloads_the_island_and_is_kept()
     {
         using var install = new Install();

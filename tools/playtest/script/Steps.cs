@@ -35,6 +35,7 @@ public static class Steps
         new("pending", "", (driver, _) => driver.TakePendingPurchases()),
         new("store", "kill|report|reload|twice|deferred|REASON", (_, words) => EconomyRoutes.RigStore(words.Text)),
         new("disk", "fails|works", (_, words) => SaveObstacle.Set(words.Text == "fails")),
+        new("browser", "none|works", (driver, words) => driver.Shell.HasBrowser = words.Text != "none"),
         new("kill", "", (_, _) => EconomyRoutes.Kill()),
         new("fault", "error|exception", (_, words) => LogFault(words)),
         new(
