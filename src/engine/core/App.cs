@@ -58,12 +58,13 @@ public static class App
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Opens a web or mail address; any other kind could start a program, and is refused.</summary>
-    public static void OpenUrl(string url)
+    /// <returns>False when it was refused, or the system had nothing to open it with.</returns>
+    public static bool OpenUrl(string url)
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto")
-            Shell.Open(address);
-        else
-            Log.Warning($"[App] '{url}' is not a web address, and was not opened.");
+            return Shell.Open(address);
+        Log.Warning($"[App] '{url}' is not a web address, and was not opened.");
+        return false;
     }
 
     public static void RequestAttention() => Shell.RequestAttention();
