@@ -101,6 +101,31 @@ public sealed class CanvasTests : StageTest
         AssertSeen("quick");
     }
 
+    // Each row is what a window reports: frames split by '|', and in a frame the presses (v) and releases (^) at a
+    // spot so many pixels right of the middle. Under a window manager one click comes twice before the next frame.
+    [Theory]
+    [InlineData("v0 ^0 v0 ^0", "quick")]
+    [InlineData("v0 ^0 | v0 ^0 | v0 ^0", "quick quick quick")]
+    [InlineData("v0 ^0 v30 ^30", "quick quick")]
+    public void A_click_that_the_window_reports_twice_clicks_once(string reports, string clicks)
+    {
+        Show(Button("quick"));
+
+        foreach (var frame in reports.Split('|'))
+        {
+            foreach (var report in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var at = Middle + new Vector2(float.Parse(report[1..]), 0);
+                Input.ReportPointer(at);
+                Input.ReportTouch(0, at, TouchPhase.Moved);
+                Input.ReportTouch(0, at, report[0] == 'v' ? TouchPhase.Began : TouchPhase.Ended);
+            }
+            Stage.Step(12);
+        }
+
+        AssertSeen(clicks);
+    }
+
     [Fact]
     public void Dragging_a_list_by_a_button_scrolls_it_without_a_click_and_it_springs_back_from_its_end()
     {
