@@ -80,4 +80,35 @@ public sealed class InterfaceJourneys
             """
         );
     }
+
+    // Every tap fails when the button is covered or off the screen, as the visit button was at 4:3 under the day's bar.
+    [Theory]
+    [InlineData("1024x768")]
+    [InlineData("2560x1080")]
+    public void Every_button_of_the_island_and_of_a_level_can_be_tapped_in_the_narrowest_and_widest_windows(string size)
+    {
+        using var install = new Install();
+        install.Play(
+            """
+            island
+            tap Neighbours
+            tap Close
+            tap Shop
+            tap BuyCoins12000
+            tap SandboxStore/Cancel
+            tap GenericPopup/Close
+            gone GenericPopup
+            tap Close
+            tap Tasks
+            tap Close
+            tap Settings
+            tap Close
+            tap Hud/Play
+            tap PlayVovGamePopup/Close
+            """,
+            "--size",
+            size
+        );
+        install.Play("level story-025\ntap Pause\ntap Continue\ncell 0 0\ncell 8 0", "--size", size);
+    }
 }

@@ -6,6 +6,7 @@ namespace Mossgate.Engine;
 public static class App
 {
     private static readonly ConcurrentQueue<Action> Posted = new();
+    private static string? _dataFolder;
 
     public static event Action<bool>? Paused;
     public static event Action? Quitting;
@@ -13,8 +14,18 @@ public static class App
     /// <summary>Raised a few times a second while the game is paused and runs no frames.</summary>
     public static event Action? Idling;
 
-    /// <summary>Where everything that the game writes is kept.</summary>
-    public static string DataFolder { get; internal set; } = "";
+    /// <summary>Where everything that the game writes is kept; nothing may be read or written there before a host sets it.</summary>
+    public static string DataFolder
+    {
+        get =>
+            _dataFolder
+            ?? throw new InvalidOperationException(
+                "The data folder is not set yet: the game has not been started, so it may keep nothing."
+            );
+        internal set => _dataFolder = value;
+    }
+
+    public static bool HasDataFolder => _dataFolder is not null;
 
     public static string AssetsFolder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
