@@ -47,7 +47,7 @@ public sealed partial class DialogView
         if (IsConsecutive && _isShown)
         {
             LeftName.Text = RightName.Text = line.Character.CharacterName;
-            StartReveal(line.Text);
+            StartReveal(Localization.TranslateWritten(line.Text));
             yield return SwapPortrait(PortraitOf(line), line.GetCharacterSprite());
         }
         else
@@ -55,7 +55,7 @@ public sealed partial class DialogView
             if (_isShown)
                 yield return SlideOut();
             yield return SlideIn(line);
-            StartReveal(line.Text);
+            StartReveal(Localization.TranslateWritten(line.Text));
         }
 
         if (_currentStorySlide is null && line.StorySlide is { } slide)
