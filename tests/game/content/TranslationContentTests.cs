@@ -22,6 +22,10 @@ public sealed class TranslationContentTests : IDisposable
         "{0}h",
         "{0}m",
         "{0}s",
+        "Marisol",
+        "Bonnie",
+        "Arun",
+        "Pip",
     ];
 
     private readonly HeadlessStage _stage = new();
@@ -94,7 +98,9 @@ public sealed class TranslationContentTests : IDisposable
                         .Where(line => !SameInEveryLanguage.Contains(line.Value))
                         .Select(line => $"leaves {line.Key} in English"),
                     .. written
-                        .Where(line => lines.GetValueOrDefault(line, line) == line)
+                        .Where(line =>
+                            lines.GetValueOrDefault(line, line) == line && !SameInEveryLanguage.Contains(line)
+                        )
                         .Select(line => $"leaves \"{line}\" in English"),
                     .. lines.Keys.Except(written).Select(line => $"translates \"{line}\", which nothing shows"),
                 ],
@@ -137,6 +143,7 @@ public sealed class TranslationContentTests : IDisposable
                 item switch
                 {
                     Dialog.DialogItem line => line.Text,
+                    DialogCharacter speaker => speaker.CharacterName,
                     IntroDialogPA slide => slide.SlideText,
                     DialogInstruction tip => tip.Text,
                     EnterPowerModeOverrideInstruction aim => aim.Text,
@@ -148,7 +155,8 @@ public sealed class TranslationContentTests : IDisposable
         var spelledOut = SourceFiles
             .FirstArgumentsOf(@"Localization\.(?:Written|TranslateWritten)")
             .Concat(SourceFiles.ItemsOf(@"textsToDisplay:\s*\["))
-            .Select(literal => literal.Replace(@"\n", "\n"));
+            .Select(literal => literal.Replace(@"\n", "\n"))
+            .Concat([AppleATTManager.ATTRequestTitle, AppleATTManager.ATTRequestBodyText]);
         return [.. held.Concat(spelledOut).Where(line => line != "")];
     }
 

@@ -3,7 +3,7 @@ using System.IO;
 namespace KVT.Translation;
 
 /// <summary>Reads a language's written lines: each English line, then a line that starts with '=' and translates it.</summary>
-/// <remarks>Blank lines and lines that start with '#' are for the translator; "\n" in either line breaks it.</remarks>
+/// <remarks>Blank lines and lines that start with '#' are for the translator; "\n" (and "\r") in either line breaks it.</remarks>
 internal static class WrittenText
 {
     private const char Marker = '=';
@@ -14,7 +14,7 @@ internal static class WrittenText
         (string Line, int Number)? english = null;
         for (var number = 1; reader.ReadLine() is { } line; number++)
         {
-            line = line.Trim().Replace(@"\n", "\n");
+            line = line.Trim().Replace(@"\r", "\r").Replace(@"\n", "\n");
             if (line.Length == 0 || line[0] == '#')
                 continue;
             if (line[0] != Marker)

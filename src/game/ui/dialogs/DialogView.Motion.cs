@@ -46,7 +46,7 @@ public sealed partial class DialogView
 
         if (IsConsecutive && _isShown)
         {
-            LeftName.Text = RightName.Text = line.Character.CharacterName;
+            LeftName.Text = RightName.Text = Localization.TranslateWritten(line.Character.CharacterName);
             StartReveal(Localization.TranslateWritten(line.Text));
             yield return SwapPortrait(PortraitOf(line), line.GetCharacterSprite());
         }
@@ -85,7 +85,7 @@ public sealed partial class DialogView
     {
         MoveOffScreen();
         LeftImage.Sprite = RightImage.Sprite = line.GetCharacterSprite();
-        LeftName.Text = RightName.Text = line.Character.CharacterName;
+        LeftName.Text = RightName.Text = Localization.TranslateWritten(line.Character.CharacterName);
         (LeftImage.Enabled, RightImage.Enabled) = (line.Left, !line.Left);
         LeftNameTag.SetActive(line.Left);
         RightNameTag.SetActive(!line.Left);
