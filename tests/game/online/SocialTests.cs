@@ -32,7 +32,7 @@ public sealed class SocialTests : IDisposable
     {
         Assert.Equal("Captain", _online.Await(_backend.SetUserName("Captain")));
 
-        var refusal = Assert.Throws<BackendException>(() => _online.Await(_backend.SetUserName("Sample Wren")));
+        var refusal = Assert.Throws<BackendException>(() => _online.Await(_backend.SetUserName("Noah Penrose")));
 
         Assert.Equal(("Somebody already has that name.", "Captain"), (refusal.Message, _backend.DisplayName));
     }
@@ -74,7 +74,11 @@ public sealed class SocialTests : IDisposable
 
         var players = _online.Await(_backend.GetGlobalPlayerList());
 
-        Assert.All(players, player => Assert.StartsWith("Sample ", player.Name));
+        Assert.Equal(
+            ["Ada Quayle", "Kit Harbour", "Noah Penrose", "Fen Holloway"],
+            players.Select(player => player.Name)
+        );
+        Assert.Equal(4, players.Select(player => OnlineArt.FaceOf(player.Name)).Distinct().Count());
         Assert.Equal([true, true, true, false], players.Select(player => player.HasVillageFile));
         foreach (var player in players.SkipLast(1))
         {
@@ -100,7 +104,7 @@ public sealed class SocialTests : IDisposable
     [InlineData("Index", 1000)]
     public void A_hostile_island_file_is_refused(string key, object value)
     {
-        var sample = SampleIslands.Build((_, _, _, town) => town).First()!;
+        var sample = SampleIslands.Build((_, _, _, _, town) => town).First()!;
         var tree = Storage.StringToDict(Encoding.UTF8.GetString(sample))!;
         var building = (Dictionary<string, object?>)((List<object?>)tree["Buildings"]!)[0]!;
         building[key] = building[key] is Dictionary<string, object?> pair
