@@ -33,7 +33,7 @@ public static class SampleIslands
             true,
             "marina",
             1,
-            ["flower-bed", "tree-blossom", "topiary", "lamp-post", "cafe-table", "lantern-pole", "piano", "telescope"]
+            ["tree-blossom", "topiary", "lamp-post", "cafe-table", "well", "lantern-pole", "piano", "telescope"]
         ),
         new(
             "Sample Tobias",
