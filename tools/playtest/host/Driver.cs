@@ -40,7 +40,8 @@ public sealed partial class Driver : IDisposable
             _server = EmbeddedServer.Start(
                 Path.Combine(options.DataFolder, "server"),
                 SampleNeighbours,
-                () => Clock.UtcNow
+                () => Clock.UtcNow,
+                Log.Warning
             );
         Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
     }
