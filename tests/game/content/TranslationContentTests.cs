@@ -137,8 +137,9 @@ public sealed class TranslationContentTests : IDisposable
     /// <summary>Every line that content gives as written, and so in English: the story, the intro and the tips.</summary>
     internal static HashSet<string> WrittenLines()
     {
+        // Not every registered asset: other tests register dialogs of their own.
         var held = ContentGraph
-            .From([.. ContentGraph.BuildScenes().Values, .. AssetRegistry.All, .. Levels.All], _ => true)
+            .From([.. ContentGraph.BuildScenes().Values, .. Story.Dialogs, .. Levels.All], _ => true)
             .Select(item =>
                 item switch
                 {
