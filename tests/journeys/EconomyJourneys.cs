@@ -157,7 +157,7 @@ public sealed class EconomyJourneys : IDisposable
         const string win = enter + "win\ncollect\n";
 
         // With stars enough for the whole story, no story level is left to play.
-        _install.Play("island\nset Stars 100\nclose");
+        _install.Play($"island\nset Stars {Install.StoryLevels}\nclose");
         _install.Play(
             $"island\ntap Challenge\ntap Begin\n{win}see 1/5\n{enter}lose\ntap OutOfMoves/Close\nuntil Game\nsee 0/5\nclose"
         );

@@ -9,6 +9,7 @@ public sealed class LevelJourneys : IDisposable
     [Fact]
     public void A_won_level_pays_its_star_costs_no_life_and_opens_the_next()
     {
+        // Killed as soon as the island is back: the island's start has saved the win.
         _install.Play(
             """
             island
@@ -18,7 +19,8 @@ public sealed class LevelJourneys : IDisposable
             tap Skip
             win
             collect
-            close
+            until Hud/Play
+            kill
             """
         );
         _install.Play("island\nhas Stars 1\nhas Lives 5\ntap Hud/Play\nsee Level 2");

@@ -129,17 +129,14 @@ public sealed class SavedIdTests
     {
         using var stage = new HeadlessStage();
         GameContent.Install();
-        // Other tests in this run register small levels of their own, some under the same throwaway name.
-        var levels = AssetRegistry
-            .OfType<GridConfig>()
-            .GroupBy(level => level.Name)
-            .ToDictionary(named => named.Key, named => named.First().Id);
+        // Other tests make levels of their own, under names of their own, in the same run.
+        var levels = AssetRegistry.OfType<GridConfig>().ToLookup(level => level.Name, level => level.Id);
 
         var changed = (
             from pinned in Pinned
-            let now = levels.GetValueOrDefault(pinned.Level)
-            where now != pinned.Id
-            select $"{pinned.Level}: saves know it as {pinned.Id}, the game now as {(now == 0 ? "nothing" : now)}"
+            let now = levels[pinned.Level].ToList()
+            where !now.Contains(pinned.Id)
+            select $"{pinned.Level}: saves know it as {pinned.Id}, the game now as {(now.Count == 0 ? "nothing" : string.Join(", ", now))}"
         ).ToList();
         Assert.True(changed.Count == 0, string.Join('\n', changed));
     }

@@ -56,6 +56,7 @@ public sealed class VovGameBootstrapper : Component
         }
         PurchaseHandler.Init(bayhold, IapConsumersContainer.GetAllInChildren<PurchaseConsumeModuleBase>());
         CrossPromoChecker.Init(game.CrossPromo, SecondsPlayedCounter);
+        // The scene's first save.
         CloudSaveResolver.Init(bayhold, SceneLoader);
         BackgroundMusicChanger.Init();
         VovGamePauseButtonView.Init(bayhold);
