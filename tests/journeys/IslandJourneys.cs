@@ -171,4 +171,20 @@ public sealed class IslandJourneys : IDisposable
             picture rose-arch
             """
         );
+
+    [Fact]
+    public void With_every_star_of_the_story_won_the_play_button_leads_to_the_challenge() =>
+        _install.Play(
+            $"""
+            island
+            set Stars {Install.StoryLevels}
+            tap Hud/Play
+            see You have won every star that the story needs.
+            tap ChapterCompletePopup/Challenge
+            tap Begin
+            tap ChallengeProgressPopup/Play
+            tap PlayVovGamePopup/Play
+            until Intro
+            """
+        );
 }
