@@ -224,6 +224,21 @@ public sealed class LevelJourneys : IDisposable
             """
         );
 
+    [Theory]
+    [InlineData("key escape\ntap GenericPopup/Confirm\nwait 1", 0, 5)]
+    [InlineData("key escape\ntap GenericPopup/Confirm\nwait 1", 1, 4)]
+    [InlineData("close", 0, 5)]
+    [InlineData("close", 1, 4)]
+    public void Quitting_the_game_in_a_started_level_costs_its_life_as_leaving_it_would(
+        string quit,
+        int moves,
+        int lives
+    )
+    {
+        _install.TryPlay($"level story-025\nmoves {moves}\n{quit}");
+        _install.Play($"island\nhas Lives {lives}");
+    }
+
     private static string GiveUp(string button) => $"tap Pause\nwait 0.6\ntap Quit\ntap GiveUpPanel/{button}";
 
     private string OneMoveLevel() =>
