@@ -66,7 +66,12 @@ public static partial class StoryScreens
         var (background, caption) = (new CanvasGroup(), new CanvasGroup());
         var label = Kit.Outlined(size: 48, width: 1100, color: Palette.Parchment).Anchored(Align.LowerCenter, 0, 56);
         var moon = Kit.Picture(Sprite.Load("story/moon"), 200).At(-420, 200).Bobbing(8, 2);
-        var island = new Image { Sprite = Sprite.Load("story/night"), RaycastTarget = false }
+        var island = new Image
+        {
+            Sprite = Sprite.Load("story/night"),
+            RaycastTarget = false,
+            Covers = true,
+        }
             .Named("Island")
             .Stretched();
         var popup = new FadeToBlackPopup
