@@ -53,10 +53,7 @@ public sealed class ServerReplyFuzzTests : IDisposable
                     gifts.UpdateInbox("u", []);
                     gifts.UpdateInbox("u", fields);
                     gifts.UpdateInbox("u", fields.ToDictionary(field => field.Key + "again", field => field.Value));
-                    Assert.All(
-                        gifts.Undelivered,
-                        gift => Assert.InRange(gift.Amount, -CurrencyRange.Largest, CurrencyRange.Largest)
-                    );
+                    Assert.All(gifts.Undelivered, gift => Assert.InRange(gift.Amount, 0, CurrencyRange.Largest));
 
                     var overrides = ServerReplyOverrides(fields);
                     var game = new Properties(overrides).GameProperties;

@@ -126,6 +126,7 @@ public sealed class ServerSyncTests : IDisposable
         _online.WriteServerSettings(string.Join('\n', [.. hostile, .. ordinary]));
         var balance = _online.Game.Balance;
         balance.SpendCurrencies(new Currency(CurrencyType.Lives, 3), GameStats.Drain.None);
+        var coins = balance.GetValue(CurrencyType.Coins);
 
         _online.Sync();
         var offers = new List<ReceiveCurrenciesPopupRequest>();
@@ -137,7 +138,7 @@ public sealed class ServerSyncTests : IDisposable
         Assert.Single(offers).CollectCurrencies();
         _online.Stage.Run(1);
 
-        Assert.InRange(balance.GetValue(CurrencyType.Coins), CurrencyRange.Largest - 5_000, CurrencyRange.Largest);
+        Assert.Equal(coins + 300, balance.GetValue(CurrencyType.Coins));
         Assert.Equal(CurrencyRange.Largest, balance.GetValue(CurrencyType.Stars));
         Assert.Equal(5, balance.GetValue(CurrencyType.Lives));
         Assert.InRange(balance.InfiniteLivesDelayedAction!.RemainingTimeSeconds, 1, TimeSpan.FromDays(30).TotalSeconds);

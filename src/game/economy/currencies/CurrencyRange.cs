@@ -15,10 +15,6 @@ public static class CurrencyRange
 
     public static bool Contains(long amount) => amount is >= 0 and <= Largest;
 
-    /// <summary>The most of the currency that any one grant may hold.</summary>
-    public static long Maximum(CurrencyType type) =>
-        type == CurrencyType.InfiniteLives ? LargestInfiniteLivesMinutes : Largest;
-
     public static long Clamp(long amount) => Math.Clamp(amount, 0, Largest);
 
     /// <summary>The bag with every amount brought into the range; false when one had to be.</summary>

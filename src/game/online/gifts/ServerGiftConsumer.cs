@@ -31,7 +31,7 @@ public sealed class ServerGiftConsumer : Component
         foreach (var gift in gifts)
         {
             if (
-                Credit(gift) is not 0 and var amount
+                Credit(gift) is > 0 and var amount
                 && CurrenciesCollection.TryGetCurrencyConfig(gift.Name, out var config)
             )
                 items.Add(new RewardItem(config, int.CreateSaturating(amount)));
@@ -54,24 +54,24 @@ public sealed class ServerGiftConsumer : Component
         var balance = _bayhold.Game.Balance;
         foreach (var gift in _bayhold.Device.Gifts.ConsumeCurrencies(giftCurrencies))
         {
-            if (Credit(gift) is not 0 and var amount)
+            if (Credit(gift) is > 0 and var amount)
                 balance.EarnCurrencies(new Currency(gift.Name, amount), Analytics.ItemName.ServerGift, null, null);
         }
         _bayhold.SaveAll();
     }
 
     /// <summary>
-    /// What a gift adds: the server's word is not trusted with the save, so it runs up no debt, a currency keeps
-    /// its maximum, and what lies beyond that is taken from the inbox and dropped rather than kept for later.
+    /// What a gift adds: the server's word is not trusted with the save, so a currency keeps its maximum, and
+    /// what lies beyond it is taken from the inbox and dropped rather than kept for later.
     /// </summary>
     private long Credit(Currency gift)
     {
-        if (_bayhold is not { } bayhold)
-            return 0;
-        var held = bayhold.Game.Balance.GetValue(gift.Name);
-        var amount = Math.Clamp(gift.Amount, Math.Min(0, -held), CurrencyRange.Largest);
-        if (CurrenciesCollection.TryGetCurrencyConfig(gift.Name, out var config) && config.MaxAmount > 0)
-            amount = Math.Min(amount, Math.Max(0, config.MaxAmount - held));
+        var amount = CurrencyRange.Clamp(gift.Amount);
+        if (_bayhold is { } bayhold && CurrenciesCollection.TryGetCurrencyConfig(gift.Name, out var config))
+        {
+            if (config.MaxAmount > 0)
+                amount = Math.Clamp(config.MaxAmount - bayhold.Game.Balance.GetValue(gift.Name), 0, amount);
+        }
         return amount;
     }
 

@@ -50,14 +50,11 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
 
     public static Currencies ParseCurrency(string value, CurrencyType currencyType)
     {
-        // No more than the currency's most either way, so that no sum of gifts can overflow.
-        if (ServerReply.TryParseNumber(value, out long amount))
-        {
-            var most = CurrencyRange.Maximum(currencyType);
-            return new Currencies(currencyType, Math.Clamp(amount, -most, most));
-        }
+        // A gift gives: nothing below none, and nothing that no honest purse could hold.
+        if (ServerReply.TryParseNumber(value, out long amount) && CurrencyRange.Contains(amount))
+            return new Currencies(currencyType, amount);
         Log.Warning(
-            $"Parse error: `{value}` is not a long. This value was passed on from the server for type `{currencyType}`."
+            $"Parse error: `{value}` is not a long from 0 to {CurrencyRange.Largest}. This value was passed on from the server for type `{currencyType}`."
         );
         return new Currencies();
     }
@@ -89,9 +86,7 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
     // Each gift is within the range, so a sum of two cannot overflow before it is brought back within.
     private static Currencies Kept(Currencies gifts)
     {
-        var kept = new Currencies();
-        foreach (var gift in gifts)
-            kept.SetValue(gift.Name, Math.Clamp(gift.Amount, -CurrencyRange.Largest, CurrencyRange.Largest));
+        CurrencyRange.TryKeep(gifts, out var kept);
         return kept;
     }
 
