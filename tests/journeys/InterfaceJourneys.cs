@@ -109,6 +109,23 @@ public sealed class InterfaceJourneys
             "--size",
             size
         );
-        install.Play("level story-025\ntap Pause\ntap Continue\ncell 0 0\ncell 8 0", "--size", size);
+        install.Play("level story-025\nframed\ntap Pause\ntap Continue\ncell 0 0\ncell 8 0", "--size", size);
+    }
+
+    [Fact]
+    public void A_level_frames_its_board_again_in_the_free_area_when_the_window_changes_shape()
+    {
+        using var install = new Install();
+        install.Play(
+            """
+            level story-025
+            framed
+            resize 960x720
+            framed
+            resize 1280x540
+            framed
+            cell 4 4
+            """
+        );
     }
 }

@@ -135,6 +135,18 @@ public sealed partial class Driver : IDisposable
 
     public void Restore() => GameLoop.Restore();
 
+    /// <summary>Gives the window another size or shape, within the picture that the run draws into.</summary>
+    public void Resize(Vector2Int size)
+    {
+        if (size.X > Options.Size.X || size.Y > Options.Size.Y || size.X < 1 || size.Y < 1)
+            throw new PlaytestException(
+                $"The window can take any size up to the run's {Options.Size.X}x{Options.Size.Y}."
+            );
+        Screen.Resize(size.X, size.Y);
+        // The window's own frame follows the change, as on the desktop.
+        Step();
+    }
+
     public void MoveClock(TimeSpan by) => Clock.Jump(by);
 
     /// <summary>Draws the frame at hand, for no one to see.</summary>

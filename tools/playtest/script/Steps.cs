@@ -23,9 +23,11 @@ public static class Steps
         new("allow", "ERROR TEXT", (driver, words) => driver.Allow(words.Text)),
         new("minimise", "", (driver, _) => driver.Minimise()),
         new("restore", "", (driver, _) => driver.Restore()),
+        new("resize", "WxH", Resize),
         new("clock", "+SECONDS", (driver, words) => driver.MoveClock(TimeSpan.FromSeconds(words.Number(0)))),
         new("level", "NAME", (driver, words) => driver.OpenLevel(words.Text)),
         new("cell", "COLUMN ROW", (driver, words) => driver.TapCell(new((int)words.Number(0), (int)words.Number(1)))),
+        new("framed", "", (_, _) => LevelRoutes.ExpectFramed()),
         new("moves", "N", (driver, words) => driver.PlayLevel((int)words.Number(0))),
         new("win", "", (driver, _) => driver.Win()),
         new("lose", "", (driver, _) => driver.Lose()),
@@ -78,6 +80,14 @@ public static class Steps
             driver.TapAt(words.Point(0));
         else
             driver.Tap(words.Text);
+    }
+
+    private static void Resize(Driver driver, Words words)
+    {
+        var sides = words.Text.Split('x');
+        if (sides is not [var width, var height] || !int.TryParse(width, out var x) || !int.TryParse(height, out var y))
+            throw new PlaytestException("resize wants a width and a height, such as 960x720.");
+        driver.Resize(new Vector2Int(x, y));
     }
 
     private static void Drag(Driver driver, Words words)

@@ -67,6 +67,21 @@ public static class LevelRoutes
     public static void TapCell(this Driver driver, Vector2Int cell) =>
         driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
 
+    /// <summary>Fails unless the whole board lies in the area that the HUD leaves free, as the camera frames it.</summary>
+    public static void ExpectFramed()
+    {
+        Canvas.ForceLayout();
+        var free = Channels.SafeAreas[0].GetScreenSpaceRect();
+        var (half, slack) = (Board.PixelsGridSize / 200f, 0.02f);
+        foreach (var corner in (ReadOnlySpan<Vector2Int>)[new(0, 0), new(Grid.Width - 1, Grid.Height - 1)])
+        {
+            var middle = Board.WorldPositionOf(corner).XY;
+            var reach = new Vector2(half - slack) * (corner == Vector2Int.Zero ? -1 : 1);
+            if (!free.Contains(middle + reach))
+                throw new PlaytestException($"The board reaches {middle + reach}, beyond the free area {free}.");
+        }
+    }
+
     /// <summary>Plays well until the level is won or the moves run out, and tells which.</summary>
     public static bool PlayLevel(this Driver driver, int taps = MostTaps) =>
         driver.Play(() => SkilledPlayer.ChooseTap(Grid, State), taps);
