@@ -31,11 +31,17 @@ internal sealed class PicturePreparation
     }
 
     /// <summary>Starts on the pictures of these folders, which need not wait for the scene to be built.</summary>
+    /// <remarks>
+    /// Only as many as the budget holds: on a large screen the folders' pictures alone came to twice the budget, all
+    /// painted at once and most of them let go again a few frames later.
+    /// </remarks>
     public static PicturePreparation Start(string[] artFolders)
     {
         var preparation = new PicturePreparation();
-        if (IsWanted)
-            preparation.Paint(artFolders.SelectMany(Sprite.LoadAll));
+        if (!IsWanted)
+            return preparation;
+        RasterCache.LetGoOfUnshown();
+        preparation.Paint(artFolders.SelectMany(Sprite.LoadAll).TakeWhile(_ => RasterCache.HasRoom));
         return preparation;
     }
 

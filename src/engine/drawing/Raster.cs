@@ -11,11 +11,13 @@ internal sealed class Raster(RasterSet set, Vector2Int size, Task<SKImage> paint
     public Task<SKImage> Painting => painting;
     public bool IsReady => painting.IsCompleted;
     public long Bytes => 4L * size.X * size.Y;
-    public int LastUsed { get; private set; } = RasterCache.DrawCount;
+
+    /// <summary>The game's frame, not the drawn one, so that a host that draws now and then lets go of old pictures.</summary>
+    public int LastUsed { get; private set; } = Frame.Count;
 
     public SKImage Use()
     {
-        LastUsed = RasterCache.DrawCount;
+        LastUsed = Frame.Count;
         return painting.Result;
     }
 }

@@ -42,16 +42,26 @@ internal static class RasterCache
         raster.Painting.Result.Dispose();
     }
 
+    /// <summary>Whether bitmaps that are not yet needed may still be painted.</summary>
+    public static bool HasRoom => _bytes < Budget;
+
+    /// <summary>Before a scene's pictures are painted: what was not on the last frame makes room for them.</summary>
+    public static void LetGoOfUnshown()
+    {
+        foreach (var raster in Rasters.Where(raster => raster.LastUsed < Frame.Count - 1).ToArray())
+            raster.Set.Drop(other => other == raster);
+    }
+
     public static void WaitForPainters() => Task.WaitAll(Rasters.Select(raster => raster.Painting));
 
     public static void Trim()
     {
         _lastTrimmed = Frame.Count;
         // Spare sizes go first, so that every picture keeps something to show for as long as possible.
-        var unused = Rasters.Where(raster => raster.LastUsed < DrawCount - 1);
+        var unused = Rasters.Where(raster => raster.LastUsed < Frame.Count - 1);
         foreach (var raster in unused.OrderBy(raster => (raster.Set.Depends(raster), raster.LastUsed)).ToArray())
         {
-            if (_bytes > Budget || (raster.LastUsed < DrawCount - IdleFrames && !raster.Set.Depends(raster)))
+            if (_bytes > Budget || (raster.LastUsed < Frame.Count - IdleFrames && !raster.Set.Depends(raster)))
                 raster.Set.Drop(other => other == raster);
         }
     }
