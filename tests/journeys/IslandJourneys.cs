@@ -7,6 +7,17 @@ public sealed class IslandJourneys : IDisposable
     public void Dispose() => _install.Dispose();
 
     [Fact]
+    public void Once_the_story_needs_no_more_stars_the_play_button_names_no_level()
+    {
+        _install.Play("island\nsee Level\nset Stars 100\nclose");
+        var launch = _install.Play("island\nwait 1\nprint ---\ntree\ntap Hud/Play\nuntil ChapterCompletePopup");
+
+        var hud = launch.Output[launch.Output.IndexOf("---", StringComparison.Ordinal)..];
+        Assert.Contains("\"Play\"", hud);
+        Assert.DoesNotContain("\"Level\"", hud);
+    }
+
+    [Fact]
     public void A_won_star_pays_for_a_task_whose_change_outlasts_a_restart()
     {
         _install.Play(

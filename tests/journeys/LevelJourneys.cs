@@ -33,6 +33,7 @@ public sealed class LevelJourneys : IDisposable
             set Coins 1000
             lose
             tap ForCoins/Buy
+            see Extra moves!
             reward
             gone OutOfMoves
             has Coins 550
@@ -191,6 +192,36 @@ public sealed class LevelJourneys : IDisposable
         var launch = _install.TryPlay("level story-025\nkey escape\ntap GenericPopup/Confirm\nwait 1\nkey escape");
 
         Assert.Contains("The game has quit.", launch.Errors);
+    }
+
+    [Fact]
+    public void Giving_up_warns_of_a_life_only_while_lives_are_limited()
+    {
+        var launch = _install.Play(
+            """
+            level story-025
+            moves 1
+            tap Pause
+            wait 0.6
+            tap Quit
+            wait 0.6
+            print --- limited
+            tree
+            tap GiveUpPanel/Continue
+            set InfiniteLives 15
+            tap Pause
+            wait 0.6
+            tap Quit
+            wait 0.6
+            print --- unlimited
+            tree
+            """
+        );
+
+        var parts = launch.Output.Split("--- ");
+        Assert.Contains("costs a life", parts[1]);
+        Assert.Contains("Keep playing", parts[2]);
+        Assert.DoesNotContain("costs a life", parts[2]);
     }
 
     private static string GiveUp(string button) => $"tap Pause\nwait 0.6\ntap Quit\ntap GiveUpPanel/{button}";

@@ -39,6 +39,7 @@ public sealed class OnlineJourneys : IDisposable
             tap Watch
             until Claim
             tap Claim
+            see A free life!
             reward
             has Lives 2
             close

@@ -14,6 +14,7 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
     // Everything in the air, so that leaving early takes it all down.
     private readonly List<Tween> _running = [];
     private List<BalanceView> _currencyBars = [];
+    private readonly Dictionary<BalanceView, Vector2> _restingPlaces = [];
 
     public required PowerUpsWalletUIDisplay Wallet { get; init; }
     public required Canvas FlyingImageCanvas { get; init; }
@@ -31,12 +32,15 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
     {
         base.Initialize(parent);
         _currencyBars = CurrencyBarsContainer.GetAllInChildren<BalanceView>(includeInactive: true);
+        foreach (var bar in _currencyBars)
+            _restingPlaces[bar] = bar.Node.AnchoredPosition;
         HideBars();
     }
 
     public override void Deinitialize()
     {
         _currencyBars = [];
+        _restingPlaces.Clear();
         base.Deinitialize();
     }
 
@@ -49,6 +53,7 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
             if (!TryGetCurrencyBar(item.Currency, out var bar, out var isInfinityBar))
                 continue;
             bar.Node.SetActive(true);
+            CoverTwin(bar);
             duration = MathF.Max(duration, DoCurrencyBarAnimation(item, bar.Settings, isInfinityBar));
             remaining.Remove(item);
         }
@@ -221,6 +226,48 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
         );
         isInfinityBar = bar?.Settings.CurrencyDisplaying != currency;
         return bar is not null;
+    }
+
+    /// <summary>
+    /// Lays the bar over the counter of the same currency that is on show, so that the player sees one number move and
+    /// not two that disagree. Screens keep their counters in different places: the island's row, a shop's corner, a
+    /// level's wallet. Without a counter on show the bar keeps its place in the row.
+    /// </summary>
+    private void CoverTwin(BalanceView bar)
+    {
+        bar.Node.AnchoredPosition = _restingPlaces.GetValueOrDefault(bar, bar.Node.AnchoredPosition);
+        BalanceView? twin = null;
+        var twinOrder = int.MinValue;
+        foreach (var view in Scenes.FindAll<BalanceView>())
+        {
+            if (
+                view == bar
+                || view.Settings.CurrencyDisplaying != bar.Settings.CurrencyDisplaying
+                || IsWithin(view.Node, CurrencyBarsContainer)
+                || view.Node.GetInParent<Canvas>() is not { } canvas
+                || canvas.SortingOrder < twinOrder
+            )
+                continue;
+            (twin, twinOrder) = (view, canvas.SortingOrder);
+        }
+        if (twin is null)
+            return;
+
+        Layout.Rebuild(CurrencyBarsContainer);
+        var (mine, theirs) = (bar.Node.ScreenRect, twin.Node.ScreenRect);
+        var shift = new Vector2(theirs.X - mine.X, theirs.Center.Y - mine.Center.Y);
+        var position = bar.Node.Position;
+        bar.Node.Position = position with { X = position.X + shift.X, Y = position.Y + shift.Y };
+    }
+
+    private static bool IsWithin(Node node, Node container)
+    {
+        for (var above = node; above is not null; above = above.Parent)
+        {
+            if (above == container)
+                return true;
+        }
+        return false;
     }
 
     private Sequence NewSequence()

@@ -191,6 +191,11 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
             return;
         }
         RewardItem[] moves = [new(ExtraMovesRewardSprite, Config.TurnsConfig.BuyableTurns)];
-        _popups?.RequestPopup(new ReceiveCurrenciesPopupRequest(moves, SequenceType.Short, () => Close(unlock)));
+        _popups?.RequestPopup(
+            new ReceiveCurrenciesPopupRequest(moves, SequenceType.Short, () => Close(unlock))
+            {
+                Heading = Localization.Key("rewards.moves"),
+            }
+        );
     }
 }
