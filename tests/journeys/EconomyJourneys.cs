@@ -149,6 +149,21 @@ public sealed class EconomyJourneys : IDisposable
     }
 
     [Fact]
+    public void Unlimited_lives_on_their_way_tell_their_own_time_and_not_the_next_life_s() =>
+        _install.Play(
+            """
+            island
+            set Lives 3
+            tap Shop
+            tap BuyStarterPack
+            tap Pay
+            tap PackageState/Open
+            tap RewardsState/Collect
+            see 1h 0m
+            """
+        );
+
+    [Fact]
     public void Moves_bought_in_a_level_let_it_go_on_and_its_star_fills_the_chest() =>
         _install.Play(
             $"""

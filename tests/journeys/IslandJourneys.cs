@@ -95,6 +95,33 @@ public sealed class IslandJourneys : IDisposable
         );
 
     [Fact]
+    public void The_hud_keeps_the_ending_day_until_its_night_has_passed()
+    {
+        var launch = _install.Play(
+            """
+            island
+            skipto end_of_day
+            set stars 5
+            tap Tasks
+            tap Do
+            until FadeToBlackPopup
+            wait 0.5
+            print --- night
+            tree
+            gone FadeToBlackPopup
+            wait 0.5
+            print --- morning
+            tree
+            """
+        );
+
+        var (night, morning) = (launch.Output.Split("--- ")[1], launch.Output.Split("--- ")[2]);
+        Assert.Contains("\"5/5\"", night);
+        Assert.DoesNotContain("\"0/5\"", night);
+        Assert.Contains("\"0/5\"", morning);
+    }
+
+    [Fact]
     public void The_camera_is_where_it_was_left_after_a_restart()
     {
         _install.Play(

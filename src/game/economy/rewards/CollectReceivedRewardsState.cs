@@ -54,9 +54,10 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
                 continue;
             bar.Node.SetActive(true);
             CoverTwin(bar);
-            duration = MathF.Max(duration, DoCurrencyBarAnimation(item, bar.Settings, isInfinityBar));
+            duration = MathF.Max(duration, DoCurrencyBarAnimation(item, bar, isInfinityBar));
             remaining.Remove(item);
         }
+        MakeRoomBesideTwins();
 
         var fadeDelay = MathF.Max(duration - 1, ShortPause);
         foreach (var item in remaining)
@@ -120,8 +121,9 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
         return closeTime + PowerUpsWalletUIDisplay.SlideDuration;
     }
 
-    private float DoCurrencyBarAnimation(RewardItem item, BalanceViewInternal bar, bool isInfinityBar)
+    private float DoCurrencyBarAnimation(RewardItem item, BalanceView barView, bool isInfinityBar)
     {
+        var bar = barView.Settings;
         if (item.Currency is not { } currency || !RewardsState.TryGetRewardItemView(item, out var view))
             return 0;
         var amount = item.RewardAmount ?? 1;
@@ -157,7 +159,12 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
         {
             bar.TryApplyDelta(received, Name);
             if (isInfinityBar)
+            {
                 bar.TrySetInfiniteState(true, Name);
+                // Until the collect the balance knows nothing of it, and the bar would tell the next life's time.
+                if (currency.DisplayAmountAsMinutes)
+                    barView.Node.Get<LivesTimerView>()?.ShowArriving(TimeSpan.FromMinutes(amount));
+            }
         }
     }
 
@@ -260,6 +267,23 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
         bar.Node.Position = position with { X = position.X + shift.X, Y = position.Y + shift.Y };
     }
 
+    /// <summary>Moves a bar that kept its place in the row out from under one that went to cover its twin.</summary>
+    private void MakeRoomBesideTwins()
+    {
+        const float Gap = 22;
+        var shown = _currencyBars.Where(bar => bar.Node.Active).ToList();
+        var moved = shown.Where(bar => bar.Node.AnchoredPosition != _restingPlaces.GetValueOrDefault(bar)).ToList();
+        foreach (var bar in shown.Where(bar => !moved.Contains(bar)))
+        {
+            foreach (var twin in moved.Where(twin => twin.Node.ScreenRect.Overlaps(bar.Node.ScreenRect)))
+            {
+                var position = bar.Node.Position;
+                var shift = twin.Node.ScreenRect.XMax + Gap - bar.Node.ScreenRect.X;
+                bar.Node.Position = position with { X = position.X + shift };
+            }
+        }
+    }
+
     private static bool IsWithin(Node node, Node container)
     {
         for (var above = node; above is not null; above = above.Parent)
@@ -281,7 +305,10 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
     private void HideBars()
     {
         foreach (var bar in _currencyBars)
+        {
+            bar.Node.Get<LivesTimerView>()?.ShowArriving(null);
             bar.Node.SetActive(false);
+        }
     }
 
     private void PlayArrivalSound() => AudioPlayer.Instance?.PlayWithPitch(ArrivalClip, 0.9f, 1.1f);
