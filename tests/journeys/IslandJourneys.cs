@@ -122,6 +122,31 @@ public sealed class IslandJourneys : IDisposable
     }
 
     [Fact]
+    public void A_decoration_carried_up_to_the_island_leaves_the_shop_list_where_it_was()
+    {
+        var launch = _install.Play(
+            """
+            island
+            skipto cottage_garden
+            set coins 5000
+            tap Build
+            until DecorationBuildPopup
+            wait 1
+            print --- before
+            tree
+            drag 490 640 380 330
+            wait 1
+            print --- after
+            tree
+            """
+        );
+
+        var (before, after) = (launch.Output.Split("--- ")[1], launch.Output.Split("--- ")[2]);
+        var bench = before.Split('\n').Single(line => line.TrimStart().StartsWith("bench [", StringComparison.Ordinal));
+        Assert.Contains(bench, after);
+    }
+
+    [Fact]
     public void The_camera_is_where_it_was_left_after_a_restart()
     {
         _install.Play(
