@@ -224,6 +224,30 @@ public sealed class LevelJourneys : IDisposable
         Assert.DoesNotContain("costs a life", parts[2]);
     }
 
+    [Fact]
+    public void The_offer_of_moves_opens_on_goals_that_the_hud_has_counted_too()
+    {
+        var launch = _install.Play(
+            $"""
+            level {_install.Level("moves: 1\ngoals: { coral: 6 }\ncolors: [coral]\nboard: |\n  r r b r r\n")}
+            moves 1
+            until OutOfMoves
+            print --- open
+            tree
+            """
+        );
+
+        // The HUD's goal comes first, the panel's second; both name what is left of the six.
+        var counts = launch
+            .Output.Split("--- open")[1]
+            .Split('\n')
+            .Zip(launch.Output.Split("--- open")[1].Split('\n').Skip(1))
+            .Where(pair => pair.First.TrimStart().StartsWith("Goal [", StringComparison.Ordinal))
+            .Select(pair => pair.Second.Trim()[^3..])
+            .ToList();
+        Assert.Equal(["\"4\"", "\"4\""], counts);
+    }
+
     private static string GiveUp(string button) => $"tap Pause\nwait 0.6\ntap Quit\ntap GiveUpPanel/{button}";
 
     private string OneMoveLevel() =>

@@ -86,6 +86,8 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
 
     private void Open(Action unlock)
     {
+        // The panel tells the goals as the rules count them, and the HUD beside it must not say otherwise.
+        Tweens.Complete(ObjectivesTimelineModuleBase.FlightsId, withCallbacks: true);
         _unlockOffer = unlock;
         if (!UiDisplay.IsShown)
         {
