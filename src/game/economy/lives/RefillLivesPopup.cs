@@ -167,9 +167,6 @@ public sealed class RefillLivesPopup : Popup<RefillLivesPopupRequest>
 
     private void OnLivesInfiniteChanged(bool isInfinite) => RefreshState();
 
-    private void OnAdAvailabilityChanged(bool isAvailable)
-    {
-        if (!isAvailable)
-            RefreshContainers();
-    }
+    // Both ways: the free life must come back to an open popup when the ad's cool-down ends.
+    private void OnAdAvailabilityChanged(bool isAvailable) => RefreshContainers();
 }
