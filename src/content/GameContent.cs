@@ -17,6 +17,7 @@ public static class GameContent
         RegisterScenes();
         Scenes.First = Constants.SCENE_FIRST;
         ConsentDialog.Install();
+        AddressNotice.Install();
         HouseAd.Install();
         SandboxStoreSheet.Install();
 

@@ -42,7 +42,7 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
         using var audio = AudioDevice.TryOpen();
         StartOrRefuse(GameContent.Load);
         using var server = options is { Offline: false, Server: null }
-            ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server"), SampleNeighbours)
+            ? EmbeddedServer.Start(Path.Combine(App.DataFolder, "server"), SampleNeighbours, warn: Log.Warning)
             : null;
         Services.ServerAddress = options.Offline ? null : server?.Address ?? options.Server;
         _lastFrame = _time.Elapsed;

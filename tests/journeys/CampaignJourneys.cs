@@ -11,7 +11,7 @@ public sealed class CampaignJourneys : IDisposable
     {
         var figures = _install.Run("campaign").Figures;
 
-        Assert.Equal(100, figures.GetProperty("levels_won").GetInt32());
+        Assert.Equal(Install.StoryLevels, figures.GetProperty("levels_won").GetInt32());
         Assert.Equal(10, figures.GetProperty("days_ended").GetInt32());
         Assert.Equal(0, figures.GetProperty("errors").GetInt32());
         Assert.True(figures.GetProperty("launches").GetInt32() > 1);

@@ -83,6 +83,76 @@ public sealed class DiskJourneys : IDisposable
             """
         );
 
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("empty")]
+    [InlineData("3 GB")]
+    [InlineData("nested")]
+    public void An_unreadable_only_save_is_kept_aside_and_the_player_is_told_where(string damage)
+    {
+        _install.Play("island\nset Coins 1234\nclose");
+        var save = _install.PathOf("Storage/Data1");
+        var bytes = File.ReadAllBytes(save);
+        using (var stream = File.Create(save))
+        {
+            switch (damage)
+            {
+                case "cut":
+                    stream.Write(bytes.AsSpan(0, bytes.Length / 2));
+                    break;
+                case "3 GB":
+                    stream.SetLength(3L << 30);
+                    break;
+                case "nested":
+                    stream.Write([.. Enumerable.Repeat<byte[]>([(byte)'[', 1], 1000).SelectMany(open => open)]);
+                    break;
+            }
+        }
+        var damaged = new FileInfo(save).Length;
+
+        _install.Play(
+            """
+            allow Unable to load dictionary
+            island
+            see unusable_Data1
+            has Coins 500
+            tap GenericPopup/Confirm
+            gone GenericPopup
+            close
+            """
+        );
+        _install.Play("island\ngone GenericPopup\nhas Coins 500");
+        Assert.Equal(damaged, new FileInfo(_install.PathOf("Storage/unusable_Data1")).Length);
+    }
+
+    [Fact]
+    public void A_damaged_newest_save_is_kept_aside_and_the_day_before_goes_on()
+    {
+        _install.Play("island\nset Coins 1234\nclose");
+        _install.Play("island\nclock +90000\nset Coins 4321\nclose");
+        File.WriteAllText(_install.PathOf("Storage/Data2"), "damaged");
+
+        _install.Play("allow Unable to load dictionary\nisland\nsee goes on from an earlier one\nhas Coins 1234");
+        Assert.Equal("damaged", File.ReadAllText(_install.PathOf("Storage/unusable_Data2")));
+    }
+
+    [Fact]
+    public void A_second_launch_on_a_data_folder_in_use_is_refused_and_touches_nothing()
+    {
+        _install.Play("island\nset Coins 1234\nclose");
+        var save = File.ReadAllBytes(_install.PathOf("Storage/Data1"));
+
+        using (Mossgate.Engine.DataFolderLock.Claim(_install.Folder))
+        {
+            var refused = _install.TryPlay("island\nset Coins 9\nclose");
+            Assert.NotEqual(0, refused.ExitCode);
+            Assert.Contains("already running", refused.Output + refused.Errors);
+        }
+
+        Assert.Equal(save, File.ReadAllBytes(_install.PathOf("Storage/Data1")));
+        _install.Play("island\nhas Coins 1234");
+    }
+
     private static bool IsSideFile(string file) =>
         !Path.GetFileName(file).StartsWith("Data") && !file.EndsWith("playtest-clock.txt");
 }

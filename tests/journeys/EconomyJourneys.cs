@@ -195,7 +195,7 @@ public sealed class EconomyJourneys : IDisposable
         const string win = enter + "win\ncollect\n";
 
         // With stars enough for the whole story, no story level is left to play.
-        _install.Play("island\nset Stars 100\nclose");
+        _install.Play($"island\nset Stars {Install.StoryLevels}\nclose");
         _install.Play(
             $"island\ntap Challenge\ntap Begin\ntap ChallengeProgressPopup/Play\nsee Challenge 1\n"
                 + "tap PlayVovGamePopup/Play\nuntil Intro\nsee Challenge 1\nwin\ncollect\n"

@@ -20,6 +20,9 @@ public sealed class Install : IDisposable
         return path;
     }
 
+    /// <summary>The story's levels, each of which pays one of the stars that the story spends.</summary>
+    public static int StoryLevels => Mossgate.Engine.AssetFiles.List("levels", "story-*.yaml").Length;
+
     /// <summary>A level for the step <c>lose</c>: its goal is more than all moves, bought ones included, could clear.</summary>
     public string HopelessLevel() =>
         Level(

@@ -3,6 +3,56 @@ namespace Mossgate.Journeys;
 public sealed class InterfaceJourneys
 {
     [Fact]
+    public void A_quick_click_on_the_island_opens_what_it_aims_at_and_nothing_else()
+    {
+        using var install = new Install();
+        install.Play(
+            """
+            island
+            click Hud/Play
+            wait 1
+            click PlayVovGamePopup/Close
+            gone PlayVovGamePopup
+            click Settings
+            wait 1
+            see Language
+            """
+        );
+    }
+
+    [Fact]
+    public void Without_a_browser_the_terms_and_the_privacy_policy_show_their_address()
+    {
+        using var install = new Install();
+        install.Play(
+            """
+            browser none
+            island
+            tap Settings
+            tap Terms
+            see /terms-of-service/
+            shot terms
+            tap AddressNotice/Close
+            gone AddressNotice
+            close
+            """
+        );
+
+        install.Play(
+            """
+            browser none
+            until Welcome
+            tap Privacy
+            see /privacy-policy/
+            key escape
+            gone AddressNotice
+            tap Play
+            until Game
+            """
+        );
+    }
+
+    [Fact]
     public void A_language_chosen_in_the_settings_reloads_the_island_and_is_kept()
     {
         using var install = new Install();
@@ -29,5 +79,36 @@ public sealed class InterfaceJourneys
             see Spielen
             """
         );
+    }
+
+    // Every tap fails when the button is covered or off the screen, as the visit button was at 4:3 under the day's bar.
+    [Theory]
+    [InlineData("1024x768")]
+    [InlineData("2560x1080")]
+    public void Every_button_of_the_island_and_of_a_level_can_be_tapped_in_the_narrowest_and_widest_windows(string size)
+    {
+        using var install = new Install();
+        install.Play(
+            """
+            island
+            tap Neighbours
+            tap Close
+            tap Shop
+            tap BuyCoins12000
+            tap SandboxStore/Cancel
+            tap GenericPopup/Close
+            gone GenericPopup
+            tap Close
+            tap Tasks
+            tap Close
+            tap Settings
+            tap Close
+            tap Hud/Play
+            tap PlayVovGamePopup/Close
+            """,
+            "--size",
+            size
+        );
+        install.Play("level story-025\ntap Pause\ntap Continue\ncell 0 0\ncell 8 0", "--size", size);
     }
 }

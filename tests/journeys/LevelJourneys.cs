@@ -9,6 +9,7 @@ public sealed class LevelJourneys : IDisposable
     [Fact]
     public void A_won_level_pays_its_star_costs_no_life_and_opens_the_next()
     {
+        // Killed as soon as the island is back: the island's start has saved the win.
         _install.Play(
             """
             island
@@ -18,7 +19,8 @@ public sealed class LevelJourneys : IDisposable
             tap Skip
             win
             collect
-            close
+            until Hud/Play
+            kill
             """
         );
         _install.Play("island\nhas Stars 1\nhas Lives 5\ntap Hud/Play\nsee Level 2");
@@ -246,6 +248,21 @@ public sealed class LevelJourneys : IDisposable
             .Select(pair => pair.Second.Trim()[^3..])
             .ToList();
         Assert.Equal(["\"4\"", "\"4\""], counts);
+    }
+
+    [Theory]
+    [InlineData("key escape\ntap GenericPopup/Confirm\nwait 1", 0, 5)]
+    [InlineData("key escape\ntap GenericPopup/Confirm\nwait 1", 1, 4)]
+    [InlineData("close", 0, 5)]
+    [InlineData("close", 1, 4)]
+    public void Quitting_the_game_in_a_started_level_costs_its_life_as_leaving_it_would(
+        string quit,
+        int moves,
+        int lives
+    )
+    {
+        _install.TryPlay($"level story-025\nmoves {moves}\n{quit}");
+        _install.Play($"island\nhas Lives {lives}");
     }
 
     private static string GiveUp(string button) => $"tap Pause\nwait 0.6\ntap Quit\ntap GiveUpPanel/{button}";

@@ -113,7 +113,7 @@ public sealed class OnlineJourneys : IDisposable
     }
 
     [Fact]
-    public void Two_players_on_one_standalone_server_visit_each_other_and_a_hostile_island_opens_no_visit()
+    public void Two_players_on_one_standalone_server_visit_each_other_and_a_hostile_island_cannot_be_visited()
     {
         using var builder = new Install();
         using var server = new ServerProcess(_install.PathOf("server"));
@@ -132,7 +132,10 @@ public sealed class OnlineJourneys : IDisposable
         Assert.DoesNotContain("Balloon", atTheNewcomers.Output);
 
         OnServer("UPDATE towns SET content = CAST('////AAAA' AS BLOB) RETURNING account_id");
-        _install.Play("island\n" + Visit + "wait 5\ntap PlayerListPopup/Close\ntap Tasks", shared);
+        _install.Play(
+            "island\n" + Visit + "wait 5\nsee Cannot be visited\ntap PlayerListPopup/Close\ntap Tasks",
+            shared
+        );
     }
 
     [Fact]

@@ -62,6 +62,24 @@ public sealed class StartUpJourneys : IDisposable
     }
 
     [Fact]
+    public void A_start_that_no_save_can_carry_stops_with_the_reason_in_the_players_language()
+    {
+        _install.Play(ToTheIsland + "close");
+        var save = _install.PathOf("Storage/Data1");
+        var bytes = File.ReadAllBytes(save);
+        bytes[bytes.AsSpan().IndexOf("MusicOn1"u8) + "MusicOn".Length] = (byte)'n';
+        File.WriteAllBytes(save, bytes);
+
+        var launch = _install.TryPlay("until Welcome");
+
+        Assert.NotEqual(0, launch.ExitCode);
+        var log = File.ReadAllText(_install.PathOf("game.log"));
+        Assert.Contains("Found null at _storage[MusicOn]", log);
+        Assert.DoesNotContain("No translation found", log);
+        Assert.Equal(bytes, File.ReadAllBytes(save));
+    }
+
+    [Fact]
     public void Escape_asks_before_it_quits_and_the_next_launch_goes_on_from_there()
     {
         _install.Play(

@@ -22,12 +22,23 @@ public sealed class RunningServer : IDisposable
     public Uri Address => _server.Address;
     public string DatabasePath => Path.Combine(Folder, "server.db");
 
-    public static RunningServer Embedded(params SampleNeighbour[] samples) =>
-        new(folder =>
+    /// <summary>What the server has told of mending, such as a database that it set aside.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> Warnings { get; } = new();
+
+    public static RunningServer Embedded(params SampleNeighbour[] samples)
+    {
+        RunningServer? running = null;
+        running = new(folder =>
         {
-            var server = EmbeddedServer.Start(folder, () => samples);
+            var server = EmbeddedServer.Start(
+                folder,
+                () => samples,
+                warn: warning => running?.Warnings.Enqueue(warning)
+            );
             return (server, server.Address);
         });
+        return running;
+    }
 
     public static RunningServer Standalone() =>
         new(folder =>
@@ -79,9 +90,10 @@ public sealed class RunningServer : IDisposable
 
     public async Task<SignedIn> SignIn(string? deviceId = null)
     {
-        var body = Json(new { DeviceId = deviceId ?? Guid.NewGuid().ToString(), CreateAccount = true });
+        deviceId ??= Guid.NewGuid().ToString();
+        var body = Json(new { DeviceId = deviceId, CreateAccount = true });
         var reply = await Read(await Send(HttpMethod.Post, "/social/login", body));
-        return new SignedIn(this, Text("PlayerId"), Text("SessionTicket"), Text("DisplayName"));
+        return new SignedIn(this, Text("PlayerId"), Text("SessionTicket"), Text("DisplayName")) { DeviceId = deviceId };
 
         string Text(string member) => reply.GetProperty(member).ToString();
     }
@@ -128,6 +140,8 @@ public sealed class RunningServer : IDisposable
 /// <summary>One player's session at the social backend.</summary>
 public sealed record SignedIn(RunningServer Server, string Id, string Ticket, string Name)
 {
+    public string DeviceId { get; init; } = "";
+
     public object OwnTown => new { EntityId = Id, FileNames = new[] { "Town" } };
 
     public Task<HttpResponseMessage> Post(string path, object body) =>

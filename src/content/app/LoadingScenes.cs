@@ -60,8 +60,12 @@ public static class LoadingScenes
         var rest = new CanvasGroup { Alpha = 0 }.On(
             Kit.Layer(
                 "Rest",
-                Scenery.Place(StartArt.Logo, 640, 170, 0.66f),
-                Scenery.Place(Sprite.Load("island/boat"), 668, 560, 1.35f).Afloat(),
+                Scenery.Stage(
+                    "Scenery",
+                    out _,
+                    Scenery.Place(StartArt.Logo, 640, 170, 0.66f),
+                    Scenery.Place(Sprite.Load("island/boat"), 668, 560, 1.35f).Afloat()
+                ),
                 Kit.Outlined("loading_screen.loading", 28, 500, Palette.Sea.Dark).At(0, -232),
                 bar
             )

@@ -4,6 +4,10 @@ namespace Mossgate.Content;
 public static class Scenery
 {
     private const float Width = 1280;
+    private const float Height = 720;
+
+    // So many crossings before a drifter starts over, that its seam falls hours apart whatever the screen's width.
+    private const float Crossings = 20;
 
     /// <summary>Sky and sea, with drifting clouds, passing birds and sparkling water.</summary>
     public static Node Seascape() =>
@@ -19,13 +23,25 @@ public static class Scenery
             Bird(130, 205, 0.7f, flap: 0.42f),
             Bird(185, 180, 0.5f, flap: 0.36f),
             Bird(86, 172, 0.42f, flap: 0.33f),
-            Glint(48, 400, 1.1f),
-            Glint(110, 655, 1.4f),
-            Glint(300, 690, 0.9f),
-            Glint(900, 690, 1.2f),
-            Glint(1235, 590, 1f),
-            Glint(1210, 372, 1.5f)
+            Stage(
+                "Glints",
+                out _,
+                Glint(48, 400, 1.1f),
+                Glint(110, 655, 1.4f),
+                Glint(300, 690, 0.9f),
+                Glint(900, 690, 1.2f),
+                Glint(1235, 590, 1f),
+                Glint(1210, 372, 1.5f)
+            )
         ).Stretched();
+
+    /// <summary>A picture of 1280 by 720 in the middle of the screen, which a narrower screen shrinks to its width.</summary>
+    /// <param name="picture">The picture itself, which <see cref="Place"/> counts from.</param>
+    public static Node Stage(string name, out Node picture, params IEnumerable<SceneItem?> items)
+    {
+        picture = Kit.Box(Width, Height, items).Named("Picture");
+        return Kit.Layer(name, Kit.FitsWidth(), picture);
+    }
 
     /// <summary>A picture with its pivot at the given place.</summary>
     public static Node Place(Sprite sprite, float x, float y, float scale = 1) =>
@@ -51,15 +67,19 @@ public static class Scenery
             .Swinging(boat => boat.TweenLocalRotate(2.5f, 1.9f))
             .Swinging(boat => boat.TweenAnchoredY(boat.AnchoredPosition.Y + 5, 1.3f));
 
-    /// <summary>Lets the node cross the screen, and come in again on the left.</summary>
+    /// <summary>Lets the node cross the screen, however wide, and come in again on the left.</summary>
     private static Node Drifting(this Node node, float speed)
     {
         var (start, margin) = (node.AnchoredPosition, node.Size.X);
-        var span = Width + 2 * margin;
-        var drift = new AnimatorState("Drift", span / speed)
+        var path = Crossings * (Width + 2 * margin);
+        var drift = new AnimatorState("Drift", path / speed)
         {
             Loop = true,
-            Pose = t => node.AnchoredPosition = start.WithX(Maths.Repeat(start.X + margin + t * span, span) - margin),
+            Pose = t =>
+            {
+                var span = (node.Parent?.Size.X ?? Width) + 2 * margin;
+                node.AnchoredPosition = start.WithX(Maths.Repeat(start.X + margin + t * path, span) - margin);
+            },
         };
         return node.With(new Animator { States = [drift] });
     }

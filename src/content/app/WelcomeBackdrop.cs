@@ -56,7 +56,7 @@ public static class WelcomeBackdrop
 
     public static Animator Build()
     {
-        var island = new Node("Island").Stretched().With(Ground()).With(Standing()).With(Lantern());
+        var stage = Scenery.Stage("Island", out var island, [.. Ground(), .. Standing(), Lantern()]);
         var approach = Curve.Of(Ease.OutCubic);
         return new Animator
         {
@@ -72,7 +72,7 @@ public static class WelcomeBackdrop
             [
                 new AnimatorTransition(from: null, to: "Arrived") { Trigger = WelcomeView.SkipIntroTrigger },
             ],
-        }.On(new Node("Backdrop", Scenery.Seascape(), island).Stretched());
+        }.On(new Node("Backdrop", Scenery.Seascape(), stage).Stretched());
     }
 
     private static SceneItem[] Ground() =>

@@ -53,7 +53,16 @@ public static class WelcomeScene
             dispatcher
         );
         yield return Kit.Canvas("Welcome", CanvasOrder.Screen, view, view.UiAnimation, view.BackgroundMusicChanger)
-            .With(backdrop, skip, logo, playSpot, version, playerCode, links, view.MessageView);
+            .With(
+                backdrop,
+                skip,
+                Scenery.Stage("Title", out _, logo),
+                playSpot,
+                version,
+                playerCode,
+                links,
+                view.MessageView
+            );
     }
 
     private static Animator Entrance(Node logo, Node play)

@@ -20,8 +20,10 @@ public static class RewardScreens
             RewardsState = rewards,
         };
         skip.Calls(popup.OnCollectClicked);
+        // Laid out for 1280 units like the HUD, whose bars its own must cover exactly.
         return Kit.Sheet(
             popup,
+            Kit.FitsWidth(),
             Kit.Dim(),
             Kit.Rays(820, Palette.Sun.Light.WithAlpha(0.45f)),
             Kit.Glow(560, Palette.Sun.Light.WithAlpha(0.5f)),

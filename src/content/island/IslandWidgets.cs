@@ -35,6 +35,7 @@ public static class IslandWidgets
         wood.Node.MoveToFirst();
         return Kit.Sheet(
             popup,
+            Kit.FitsWidth(),
             board.Named("Tray").Anchored(Align.LowerCenter),
             BalanceBars.Coins().Anchored(Align.UpperLeft, 16, -14)
         );

@@ -31,15 +31,24 @@ public static partial class Configs
 
     public static OpenIAPShopOverrideConfig OpenShopOverride => field ??= new() { Name = "OpenShopAtCoins" };
 
+    // Each offer has its own stretch of days since the first launch, and ends before the next one's begins:
+    // every running offer opens at each launch, and two in a row would bury the island. None comes on the first day.
     public static SpecialOfferConfigCollection SpecialOffers =>
         field ??= new()
         {
             Name = "SpecialOffers",
             Configs =
             [
-                Offer("WelcomeOffer", "Welcome Basket", Products.WelcomeOffer, fromLevel: 13, hours: 2),
-                Offer("HarbourOffer", "Harbour Haul", Products.HarbourOffer, fromLevel: 32, hours: 24),
-                Offer("RegattaOffer", "Regatta Riches", Products.RegattaOffer, fromLevel: 66, hours: 48),
+                Offer("WelcomeOffer", "Welcome Basket", Products.WelcomeOffer, fromLevel: 13, days: (1, 3), hours: 2),
+                Offer("HarbourOffer", "Harbour Haul", Products.HarbourOffer, fromLevel: 32, days: (4, 8), hours: 24),
+                Offer(
+                    "RegattaOffer",
+                    "Regatta Riches",
+                    Products.RegattaOffer,
+                    fromLevel: 66,
+                    days: (9, null),
+                    hours: 48
+                ),
             ],
         };
 
@@ -48,6 +57,7 @@ public static partial class Configs
         string displayName,
         IAPConfig product,
         int fromLevel,
+        (int From, int? Until) days,
         int hours
     ) =>
         new()
@@ -57,7 +67,31 @@ public static partial class Configs
             DefaultIAPConfig = product,
             DurationInMinutes = hours * 60,
             PopupRequestKey = new() { Name = $"{name}Popup" },
-            Requirements = [Unlocks.FromLevel(fromLevel, $"{name}_Unlocked")],
+            Requirements =
+            [
+                Unlocks.FromLevel(fromLevel, $"{name}_Unlocked"),
+                DaysSinceFirstLaunch(days.From, $"{name}_From"),
+                .. days.Until is { } until
+                    ?
+                    [
+                        new FeatureFlagRequirementKey
+                        {
+                            Name = $"{name}_Over",
+                            Controller = Controllers.Requirements,
+                            RequirementKey = DaysSinceFirstLaunch(until, $"{name}_Until"),
+                            DefaultIsEnabled = false,
+                        },
+                    ]
+                    : Array.Empty<RequirementKey>(),
+            ],
+        };
+
+    private static DaysSinceFirstLaunchRequirementKey DaysSinceFirstLaunch(int days, string name) =>
+        new()
+        {
+            Name = name,
+            Controller = Controllers.Requirements,
+            DefaultDaysSinceFirstLaunch = days,
         };
 }
 

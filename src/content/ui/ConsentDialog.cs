@@ -7,7 +7,7 @@ public sealed class ConsentDialog : IConsentPresenter
 
     public void Show(ConsentPrompt prompt, Action<bool> answered)
     {
-        var terms = Kit.BlueButton("Terms", () => App.OpenUrl(Constants.TERMS_OF_SERVICE_URL), key: "", width: 320);
+        var terms = Kit.BlueButton("Terms", WebPages.OpenTermsOfService, key: "", width: 320);
         var accept = Kit.GreenButton("Accept", key: "", width: 280);
         terms.Caption.Saying(prompt.TermsLabel);
         accept.Caption.Saying(prompt.AcceptLabel);

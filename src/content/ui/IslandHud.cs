@@ -89,7 +89,14 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
             ChallengeEventTimerIcon = timer.Icon,
             RunningChallengeTimerSprite = Art.Clock,
             CooldownChallengeTimerSprite = Art.Hourglass,
-        }.On(Kit.Canvas("Hud", CanvasOrder.Hud, updater, Kit.Layer("SafeArea", new SafeAreaRect()).With(regions)));
+        }.On(
+            Kit.Canvas(
+                "Hud",
+                CanvasOrder.Hud,
+                updater,
+                Kit.Layer("SafeArea", new SafeAreaRect(), Kit.FitsWidth()).With(regions)
+            )
+        );
 
         settings.Calls(view.OnSettingsButtonClicked);
         tasks.Calls(view.OnTaskLogClicked);

@@ -29,14 +29,9 @@ internal static class DataFolder
 
         try
         {
-            return File.Open(
-                Path.Combine(folder, "game.lock"),
-                FileMode.OpenOrCreate,
-                FileAccess.ReadWrite,
-                FileShare.None
-            );
+            return DataFolderLock.Claim(folder);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is DataFolderInUseException or UnauthorizedAccessException)
         {
             throw new CannotStartException($"Mossgate is already running on the data folder '{folder}'.");
         }

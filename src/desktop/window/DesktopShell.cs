@@ -12,10 +12,13 @@ internal sealed unsafe class DesktopShell(GameWindow window) : IShell
         set => SDL_SetClipboardText(value);
     }
 
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
-        if (!SDL_OpenURL(address.AbsoluteUri))
-            Log.Warning($"[DesktopShell] {address} could not be opened: {SDL_GetError()}");
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+        // Nothing is lost: the game shows the address instead.
+        Log.Info($"[DesktopShell] {address} could not be opened: {SDL_GetError()}");
+        return false;
     }
 
     public void RequestAttention() => SDL_FlashWindow(window.Handle, SDL_FlashOperation.SDL_FLASH_UNTIL_FOCUSED);

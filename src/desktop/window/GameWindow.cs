@@ -3,11 +3,14 @@ using static SDL.SDL3;
 
 namespace Mossgate.Desktop;
 
-/// <summary>The native window, in which the picture keeps its shape between bars.</summary>
+/// <summary>The native window, which the picture fills in every shape that the game is laid out for.</summary>
 internal sealed unsafe class GameWindow : IDisposable
 {
     private const string Title = "Mossgate";
     private const int IconSize = 128;
+
+    // The smallest text, 16 units high, stays at 12.8 pixels.
+    private const int SmallestHeight = Screen.ReferenceHeight * 4 / 5;
 
     private readonly IPresenter _presenter;
     private Vector2 _origin;
@@ -15,7 +18,9 @@ internal sealed unsafe class GameWindow : IDisposable
     private GameWindow(IPresenter presenter)
     {
         _presenter = presenter;
-        SDL_SetWindowMinimumSize(Handle, Screen.ReferenceWidth / 4, Screen.ReferenceHeight / 4);
+        SDL_SetWindowMinimumSize(Handle, Maths.RoundToInt(SmallestHeight * Screen.NarrowestAspect), SmallestHeight);
+        // A window manager keeps the window to these shapes as it is dragged; without one the picture has bars.
+        SDL_SetWindowAspectRatio(Handle, Screen.NarrowestAspect, Screen.WidestAspect);
         FitPicture();
     }
 
@@ -60,13 +65,17 @@ internal sealed unsafe class GameWindow : IDisposable
         int width,
             height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
-        var scale = MathF.Min((float)width / Screen.ReferenceWidth, (float)height / Screen.ReferenceHeight);
-        Screen.Resize(
-            Maths.RoundToInt(Screen.ReferenceWidth * scale),
-            Maths.RoundToInt(Screen.ReferenceHeight * scale),
-            96 * SDL_GetWindowDisplayScale(Handle)
-        );
+        var picture = Screen.PictureIn(width, height);
+        Screen.Resize(picture.X, picture.Y, 96 * SDL_GetWindowDisplayScale(Handle));
         _origin = new Vector2((width - Screen.Width) / 2, (height - Screen.Height) / 2);
+    }
+
+    /// <summary>Between the window and the whole screen, at the screen's own shape and resolution.</summary>
+    public void ToggleFullscreen()
+    {
+        var full = (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        if (!SDL_SetWindowFullscreen(Handle, !full))
+            Log.Warning($"[GameWindow] Cannot {(full ? "leave" : "enter")} fullscreen: {SDL_GetError()}");
     }
 
     public void Draw() => _presenter.Present(_origin);

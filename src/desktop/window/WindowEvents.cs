@@ -84,11 +84,23 @@ internal sealed unsafe class WindowEvents(GameWindow window)
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 Input.ReportTyping(e.text.GetText() ?? "");
                 break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when IsFullscreenToggle(e.key):
+                window.ToggleFullscreen();
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
                 HandleKey(e.key);
                 break;
         }
     }
+
+    /// <summary>F11, or Alt and Enter, as desktop players expect.</summary>
+    private static bool IsFullscreenToggle(SDL_KeyboardEvent key) =>
+        !key.repeat
+        && (
+            key.key == SDL_Keycode.SDLK_F11
+            || key.key is SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER
+                && (key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0
+        );
 
     private static void HandleKey(SDL_KeyboardEvent key)
     {

@@ -6,6 +6,7 @@ namespace Mossgate.Engine;
 public static class App
 {
     private static readonly ConcurrentQueue<Action> Posted = new();
+    private static string? _dataFolder;
 
     public static event Action<bool>? Paused;
     public static event Action? Quitting;
@@ -13,8 +14,18 @@ public static class App
     /// <summary>Raised a few times a second while the game is paused and runs no frames.</summary>
     public static event Action? Idling;
 
-    /// <summary>Where everything that the game writes is kept.</summary>
-    public static string DataFolder { get; internal set; } = "";
+    /// <summary>Where everything that the game writes is kept; nothing may be read or written there before a host sets it.</summary>
+    public static string DataFolder
+    {
+        get =>
+            _dataFolder
+            ?? throw new InvalidOperationException(
+                "The data folder is not set yet: the game has not been started, so it may keep nothing."
+            );
+        internal set => _dataFolder = value;
+    }
+
+    public static bool HasDataFolder => _dataFolder is not null;
 
     public static string AssetsFolder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -47,12 +58,13 @@ public static class App
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Opens a web or mail address; any other kind could start a program, and is refused.</summary>
-    public static void OpenUrl(string url)
+    /// <returns>False when it was refused, or the system had nothing to open it with.</returns>
+    public static bool OpenUrl(string url)
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto")
-            Shell.Open(address);
-        else
-            Log.Warning($"[App] '{url}' is not a web address, and was not opened.");
+            return Shell.Open(address);
+        Log.Warning($"[App] '{url}' is not a web address, and was not opened.");
+        return false;
     }
 
     public static void RequestAttention() => Shell.RequestAttention();

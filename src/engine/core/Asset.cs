@@ -15,6 +15,7 @@ public abstract class Asset
     }
 
     /// <summary>The same in every run, so it may be saved; renaming the asset or its type changes it.</summary>
+    // Where a save holds one, a test pins today's numbers, so that such a rename fails there first.
     public int Id { get; private init; }
 
     public override string ToString() => Name;

@@ -5,7 +5,8 @@ public interface IShell
 {
     string Clipboard { get; set; }
 
-    void Open(Uri address);
+    /// <returns>False when the system has nothing to open the address with.</returns>
+    bool Open(Uri address);
 
     void RequestAttention();
 }
@@ -17,7 +18,14 @@ public sealed class RecordingShell : IShell
     public List<Uri> Opened { get; } = [];
     public int AttentionRequests { get; private set; }
 
-    public void Open(Uri address) => Opened.Add(address);
+    /// <summary>Plays a system without a browser.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    public bool Open(Uri address)
+    {
+        Opened.Add(address);
+        return HasBrowser;
+    }
 
     public void RequestAttention() => AttentionRequests++;
 }

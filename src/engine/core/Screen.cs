@@ -13,6 +13,12 @@ public static class Screen
     public const int ReferenceWidth = 1280;
     public const int ReferenceHeight = 720;
 
+    /// <summary>The narrowest shape, width over height, that every screen is laid out for: 4:3.</summary>
+    public const float NarrowestAspect = 4f / 3;
+
+    /// <summary>The widest: 21:9 as screens are sold, which takes in 2560x1080 and 3440x1440.</summary>
+    public const float WidestAspect = 2.4f;
+
     private const float UsualDpi = 96;
 
     public static int Width { get; private set; } = ReferenceWidth;
@@ -23,6 +29,19 @@ public static class Screen
 
     public static ScreenOrientation Orientation =>
         Width >= Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+
+    /// <summary>The picture that a window of this many pixels shows: all of it, unless the window is narrower or
+    /// wider than the game is laid out for, when the picture keeps to the nearest of those shapes between bars.</summary>
+    public static Vector2Int PictureIn(int width, int height)
+    {
+        (width, height) = (Math.Max(width, 1), Math.Max(height, 1));
+        var aspect = (float)width / height;
+        if (aspect > WidestAspect)
+            return new(Math.Min(width, Maths.RoundToInt(height * WidestAspect)), height);
+        if (aspect < NarrowestAspect)
+            return new(width, Math.Min(height, Maths.RoundToInt(width / NarrowestAspect)));
+        return new(width, height);
+    }
 
     public static void Resize(int width, int height, float dpi = UsualDpi)
     {

@@ -5,6 +5,9 @@ public static class Input
 {
     private static readonly List<Touch> Current = [];
     private static readonly Queue<Touch> Reported = [];
+
+    // Touches whose press was an echo, so that their release is one too.
+    private static readonly HashSet<int> Echoes = [];
     private static float _wheel;
     private static int _backPresses;
     private static string _typed = "";
@@ -23,10 +26,42 @@ public static class Input
     public static string Typed { get; private set; } = "";
 
     /// <summary>For hosts: a touch has begun, moved or ended.</summary>
-    public static void ReportTouch(int id, Vector2 position, TouchPhase phase) =>
-        Reported.Enqueue(new Touch(id, position, Vector2.Zero, phase));
+    public static void ReportTouch(int id, Vector2 position, TouchPhase phase)
+    {
+        var touch = new Touch(id, position, Vector2.Zero, phase);
+        if (Echoes.Contains(id) && phase != TouchPhase.Began)
+        {
+            if (touch.IsOver)
+                Echoes.Remove(id);
+            return;
+        }
+        Echoes.Remove(id);
+        if (IsEcho(touch))
+        {
+            Echoes.Add(id);
+            return;
+        }
+        Reported.Enqueue(touch);
+    }
 
     public static void ReportPointer(Vector2 position) => PointerPosition = position;
+
+    /// <summary>
+    /// Under a window manager that watches the clicks on its windows, the desktop window reports each click twice, a
+    /// fraction of a millisecond apart, and the second press would land on whatever the first one opened. No finger
+    /// presses again at the very spot before the game has even seen it let go, so such a press is the same click again.
+    /// </summary>
+    private static bool IsEcho(Touch press)
+    {
+        if (press.Phase != TouchPhase.Began)
+            return false;
+        foreach (var report in Reported)
+        {
+            if (report.Id == press.Id && report.Phase == TouchPhase.Ended && report.Position == press.Position)
+                return true;
+        }
+        return false;
+    }
 
     public static void ReportWheel(float notches) => _wheel += notches;
 
@@ -53,6 +88,7 @@ public static class Input
     internal static void CancelTouches()
     {
         Reported.Clear();
+        Echoes.Clear();
         Current.ForEach(touch => Reported.Enqueue(touch with { Phase = TouchPhase.Cancelled }));
     }
 
@@ -60,6 +96,7 @@ public static class Input
     {
         Current.Clear();
         Reported.Clear();
+        Echoes.Clear();
         (_wheel, _backPresses, _typed) = (0, 0, "");
     }
 

@@ -55,3 +55,27 @@ public sealed class AspectFitter : LayoutComponent, ILayoutController
         Node.Size = new Vector2(height * Ratio, height);
     }
 }
+
+/// <summary>Shrinks its node, with all that it holds, where the room between its anchors is narrower than the width
+/// that it is laid out for. The node grows by as much, so that what keeps to its edges stays at the edges.</summary>
+public sealed class WidthFitter : LayoutComponent, ILayoutController
+{
+    /// <summary>The narrowest room in which the node keeps its own scale.</summary>
+    public float Width
+    {
+        get;
+        set => Set(ref field, value);
+    }
+
+    void ILayoutController.Prepare(Axis axis) { }
+
+    void ILayoutController.Apply(Axis axis)
+    {
+        if (axis != Axis.Horizontal || Node.Parent is not { Size: var room })
+            return;
+        var span = room * (Node.AnchorMax - Node.AnchorMin);
+        var scale = Width > 0 && span.X > 0 ? MathF.Min(1, span.X / Width) : 1;
+        Node.LocalScale = new(scale);
+        Node.SizeDelta = span / scale - span;
+    }
+}

@@ -6,6 +6,11 @@ namespace Mossgate.Engine;
 /// <summary>Small values by key, kept in one file of the data folder.</summary>
 public static class Preferences
 {
+    /// <summary>Far beyond any value the game keeps here; a longer one could not even be written back.</summary>
+    public const int MaxValueLength = 64 << 10;
+
+    private const long MaxFileBytes = 16 << 20;
+
     private static readonly SortedDictionary<string, string> Values = new(StringComparer.Ordinal);
     private static bool _changed;
 
@@ -20,6 +25,13 @@ public static class Preferences
 
     public static void SetString(string key, string value)
     {
+        if (key.Length + value.Length > MaxValueLength)
+        {
+            Log.Warning(
+                $"[Preferences] '{Shorten(key)}' was not kept: it is longer than {MaxValueLength:N0} characters."
+            );
+            return;
+        }
         _changed |= Values.GetValueOrDefault(key) != value;
         Values[key] = value;
     }
@@ -36,7 +48,7 @@ public static class Preferences
 
     public static void Save()
     {
-        if (!_changed || App.DataFolder == "")
+        if (!_changed || !App.HasDataFolder)
             return;
         var json = new JsonObject();
         foreach (var (key, value) in Values)
@@ -60,12 +72,27 @@ public static class Preferences
             return;
         try
         {
+            if (new FileInfo(FilePath).Length > MaxFileBytes)
+                throw new InvalidDataException($"it holds more than {MaxFileBytes:N0} bytes");
+            var dropped = 0;
             foreach (var (key, value) in JsonNode.Parse(File.ReadAllText(FilePath))?.AsObject() ?? [])
-                Values[key] = value?.ToString() ?? "";
+            {
+                var text = value?.ToString() ?? "";
+                if (key.Length + text.Length <= MaxValueLength)
+                    Values[key] = text;
+                else
+                    dropped++;
+            }
+            if (dropped > 0)
+                Log.Warning(
+                    $"[Preferences] {dropped} values longer than {MaxValueLength:N0} characters were left out."
+                );
         }
         catch (Exception failure) when (failure is not OutOfMemoryException)
         {
             Log.Warning($"[Preferences] The file is unreadable, so they start empty: {failure.Message}");
         }
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

@@ -76,6 +76,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         SessionRestarter.Init(game.Props.GameProperties, bayhold, SceneLoader);
         RatingRequester.Init(device.RatingManager, game.PopupManager);
         CrossPromoChecker.Init(game.CrossPromo, SecondsPlayedCounter);
+        // The scene's first save: what the last scene left in memory, a level's win for one, reaches the disk here.
         CloudSaveResolver.Init(bayhold, SceneLoader);
     }
 

@@ -16,12 +16,17 @@ public sealed class EmbeddedServer : IDisposable
     private readonly Socket _listener;
     private readonly CancellationTokenSource _stopping = new();
 
-    private EmbeddedServer(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples, Func<DateTime>? utcNow)
+    private EmbeddedServer(
+        string dataFolder,
+        Func<IEnumerable<SampleNeighbour>>? samples,
+        Func<DateTime>? utcNow,
+        Action<string>? warn
+    )
     {
         // Listening before the web host exists makes early requests wait in the socket's queue instead of failing.
         _listener = Listen(Path.Combine(dataFolder, PortFileName));
         Address = new Uri($"http://{_listener.LocalEndPoint}/");
-        Running = Task.Run(() => Run(dataFolder, samples, utcNow));
+        Running = Task.Run(() => Run(dataFolder, samples, utcNow, warn));
         Running.ContinueWith(
             run =>
                 Console.Error.WriteLine($"The game's own server failed: {run.Exception?.GetBaseException().Message}"),
@@ -36,11 +41,13 @@ public sealed class EmbeddedServer : IDisposable
 
     /// <summary>Returns at once; both functions are called on other threads.</summary>
     /// <param name="utcNow">The time to tell the game, for a host that has a clock of its own.</param>
+    /// <param name="warn">Told of what the server had to mend, such as a damaged database that it set aside.</param>
     public static EmbeddedServer Start(
         string dataFolder,
         Func<IEnumerable<SampleNeighbour>>? samples = null,
-        Func<DateTime>? utcNow = null
-    ) => new(dataFolder, samples, utcNow);
+        Func<DateTime>? utcNow = null,
+        Action<string>? warn = null
+    ) => new(dataFolder, samples, utcNow, warn);
 
     public void Dispose()
     {
@@ -48,11 +55,16 @@ public sealed class EmbeddedServer : IDisposable
         Task.WaitAny([Running], TimeSpan.FromSeconds(5));
     }
 
-    private async Task Run(string dataFolder, Func<IEnumerable<SampleNeighbour>>? samples, Func<DateTime>? utcNow)
+    private async Task Run(
+        string dataFolder,
+        Func<IEnumerable<SampleNeighbour>>? samples,
+        Func<DateTime>? utcNow,
+        Action<string>? warn
+    )
     {
         // Closing the socket also when the start fails turns waiting requests into refused ones.
         using var listener = _listener;
-        using var database = Database.Open(dataFolder);
+        using var database = Database.Open(dataFolder, warn);
         foreach (var sample in samples?.Invoke() ?? [])
             sample.MoveInto(database);
 

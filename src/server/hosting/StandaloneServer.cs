@@ -14,7 +14,7 @@ internal static class StandaloneServer
     {
         try
         {
-            using var database = Database.Open(dataFolder);
+            using var database = Database.Open(dataFolder, Console.Error.WriteLine);
             var builder = ServerApp.CreateBuilder();
             builder.WebHost.UseUrls(urls);
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);

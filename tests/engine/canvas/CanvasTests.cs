@@ -101,6 +101,31 @@ public sealed class CanvasTests : StageTest
         AssertSeen("quick");
     }
 
+    // Each row is what a window reports: frames split by '|', and in a frame the presses (v) and releases (^) at a
+    // spot so many pixels right of the middle. Under a window manager one click comes twice before the next frame.
+    [Theory]
+    [InlineData("v0 ^0 v0 ^0", "quick")]
+    [InlineData("v0 ^0 | v0 ^0 | v0 ^0", "quick quick quick")]
+    [InlineData("v0 ^0 v30 ^30", "quick quick")]
+    public void A_click_that_the_window_reports_twice_clicks_once(string reports, string clicks)
+    {
+        Show(Button("quick"));
+
+        foreach (var frame in reports.Split('|'))
+        {
+            foreach (var report in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var at = Middle + new Vector2(float.Parse(report[1..]), 0);
+                Input.ReportPointer(at);
+                Input.ReportTouch(0, at, TouchPhase.Moved);
+                Input.ReportTouch(0, at, report[0] == 'v' ? TouchPhase.Began : TouchPhase.Ended);
+            }
+            Stage.Step(12);
+        }
+
+        AssertSeen(clicks);
+    }
+
     [Fact]
     public void Dragging_a_list_by_a_button_scrolls_it_without_a_click_and_it_springs_back_from_its_end()
     {
@@ -155,6 +180,43 @@ public sealed class CanvasTests : StageTest
             .Named(name)
             .Sized(100, 100)
             .Having(new Image());
+
+    [Theory]
+    [InlineData(1024, 768, 1024, 768)]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(2560, 1080, 2560, 1080)]
+    [InlineData(3440, 1440, 3440, 1440)]
+    [InlineData(800, 1000, 800, 600)]
+    [InlineData(1600, 1200, 1600, 1200)]
+    [InlineData(1280, 1024, 1280, 960)]
+    [InlineData(3840, 1080, 2592, 1080)]
+    public void A_window_is_filled_from_4_by_3_to_21_by_9_and_has_bars_only_beyond(
+        int width,
+        int height,
+        int pictureWidth,
+        int pictureHeight
+    ) => Assert.Equal(new Vector2Int(pictureWidth, pictureHeight), Screen.PictureIn(width, height));
+
+    [Theory]
+    [InlineData(960, 0.75f)]
+    [InlineData(1280, 1)]
+    [InlineData(1707, 1)]
+    public void A_layer_laid_out_for_1280_shrinks_on_a_narrower_screen_and_keeps_to_its_edges(
+        int screenWidth,
+        float scale
+    )
+    {
+        Screen.Resize(screenWidth, 720);
+        var corner = new Node("Corner").Sized(100, 50).Anchored(Align.LowerRight);
+        var layer = new Node("Layer", new WidthFitter { Width = 1280 }, corner).Stretched();
+        Show(layer);
+
+        Assert.Equal(scale, layer.LocalScale.X, 0.001f);
+        var rect = corner.ScreenRect;
+        Assert.Equal(screenWidth, rect.XMax, 0.01f);
+        Assert.Equal(0, rect.Y, 0.01f);
+        Assert.Equal(100 * scale, rect.Width, 0.01f);
+    }
 
     private void Show(params SceneItem[] items)
     {

@@ -19,6 +19,36 @@ public sealed class ServiceTests : StageTest
             Assert.False(Preferences.Has("count"));
     }
 
+    [Theory]
+    [InlineData(100_000, true)]
+    [InlineData(170_000_000, false)]
+    public void A_value_too_long_to_keep_is_left_out_and_the_next_quit_still_saves(int length, bool othersKept)
+    {
+        Preferences.SetInt("count", 3);
+        using (new HeadlessStage(Stage.DataFolder)) { }
+        var path = Path.Combine(Stage.DataFolder, "preferences.json");
+        var json = File.ReadAllText(path).TrimEnd().TrimEnd('}');
+        using (var file = File.Create(path))
+        {
+            file.Write(System.Text.Encoding.UTF8.GetBytes(json + ",\"huge\":\""));
+            var run = new byte[1 << 20];
+            Array.Fill(run, (byte)'x');
+            for (var left = length; left > 0; left -= run.Length)
+                file.Write(run, 0, Math.Min(left, run.Length));
+            file.Write("\"}"u8);
+        }
+
+        using (new HeadlessStage(Stage.DataFolder))
+        {
+            Assert.Equal((othersKept, false), (Preferences.Has("count"), Preferences.Has("huge")));
+            Preferences.SetInt("count", 4);
+            Preferences.SetString("long", new string('y', Preferences.MaxValueLength + 1));
+        }
+
+        using (new HeadlessStage(Stage.DataFolder))
+            Assert.Equal((4, false), (Preferences.GetInt("count"), Preferences.Has("long")));
+    }
+
     [Fact]
     public void A_file_address_is_read_without_a_frame()
     {

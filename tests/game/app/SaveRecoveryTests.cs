@@ -19,6 +19,8 @@ public sealed class SaveRecoveryTests : IDisposable
     [InlineData("CloudStorageRoot/__GameRoot_migration_version__", 99)]
     [InlineData("DeviceRoot/Settings/MusicOn", 1)]
     [InlineData("DeviceRoot", 1)]
+    [InlineData("CloudStorageRoot/GameRoot/ChapterProgress/CurrentDayIndex", -1)]
+    [InlineData("CloudStorageRoot/GameRoot/ChapterProgress/CurrentRewardIndex", int.MinValue)]
     public void A_save_that_makes_no_game_is_kept_aside_and_the_day_before_goes_on(string path, object? value)
     {
         SaveOnDays(3);
@@ -33,6 +35,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         Assert.Equal(7, SaveRecovery.OpenNewestUsable().Game.Balance.VovLevelsCompleted);
         Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Folder, "unusable_Data3")));
+        Assert.Equal(["unusable_Data2", "unusable_Data3"], recovered.SetAsideSaves.Select(Path.GetFileName).Order());
         Assert.DoesNotContain(_running.Stage.Logs, entry => entry.Type == LogType.Exception);
     }
 
@@ -51,6 +54,26 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(1, SaveRecovery.OpenNewestUsable().Game.Balance.VovLevelsCompleted);
     }
 
+    [Theory]
+    [InlineData(2_000, 2)]
+    [InlineData(3_000, 1)]
+    public void Buildings_stacked_by_the_thousand_are_reported_once_or_refused(int count, int daysPlayed)
+    {
+        var house = new Building(new GridSize(2, 2), new GridIndex(30, 30), "cottage", isFlipped: false).Serialize();
+        SaveOnDays(2);
+        Damage(
+            "Data2",
+            "CloudStorageRoot/GameRoot/Island/Buildings",
+            Enumerable.Repeat<object?>(house.InternalDictionary, count).ToList()
+        );
+
+        var errorsBefore = _running.Stage.Problems.Count;
+        var opened = SaveRecovery.OpenNewestUsable();
+
+        Assert.Equal(daysPlayed, opened.Game.Balance.VovLevelsCompleted);
+        Assert.InRange(_running.Stage.Problems.Count - errorsBefore, 1, 2);
+    }
+
     [Fact]
     public void When_no_save_makes_a_game_the_start_fails_and_every_file_stays()
     {
@@ -62,6 +85,24 @@ public sealed class SaveRecoveryTests : IDisposable
 
         Assert.Contains("IntroCinematicShown", failure.Message);
         Assert.Equal(["Data1", "Data2"], Files);
+    }
+
+    [Fact]
+    public void An_only_save_that_cannot_be_read_is_kept_aside_and_a_new_game_never_writes_over_it()
+    {
+        SaveOnDays(1);
+        var file = Path.Combine(Folder, "Data1");
+        var damaged = File.ReadAllBytes(file)[..^1];
+        File.WriteAllBytes(file, damaged);
+
+        var fresh = SaveRecovery.OpenNewestUsable();
+        Assert.True(fresh.CloudStorage.IsNewGame);
+        fresh.LoadGame(isNewGame: true, countSession: false);
+        Assert.True(fresh.SaveAll());
+
+        Assert.Equal([Path.Combine(Folder, "unusable_Data1")], fresh.SetAsideSaves);
+        Assert.Equal(damaged, File.ReadAllBytes(fresh.SetAsideSaves[0]));
+        Assert.Equal(["Data1", "unusable_Data1"], Files);
     }
 
     [Fact]

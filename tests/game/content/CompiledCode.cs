@@ -25,7 +25,7 @@ internal static class CompiledCode
             .SelectMany(MentionedBy)
             .Concat(type.GetNestedTypes(Declared).SelectMany(MentionedBy));
 
-    private static IEnumerable<MemberInfo> MentionedBy(MethodBase method)
+    public static IEnumerable<MemberInfo> MentionedBy(MethodBase method)
     {
         var code = method.GetMethodBody()?.GetILAsByteArray() ?? [];
         for (var at = 0; at < code.Length; )

@@ -68,6 +68,27 @@ public sealed class LevelContentTests
         Assert.StartsWith($"levels/test.yaml, {message}", refusal.Message);
     }
 
+    [Fact]
+    public void A_level_tried_from_another_folder_is_named_after_its_file_and_refused_under_its_path()
+    {
+        var folder = Directory.CreateTempSubdirectory("mossgate-level-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "reef.yaml");
+            File.WriteAllText(path, "moves: 5\n");
+
+            var refusal = Assert.Throws<InvalidDataException>(() => LevelFile.Read(path));
+
+            Assert.StartsWith($"{path}, line 1: expected the key 'board'", refusal.Message);
+            File.WriteAllText(path, "moves: 5\ngoals: { coral: 2 }\ncolors: [coral, sea]\nboard: |\n  r r b\n");
+            Assert.Equal("reef", LevelFile.Read(path).Name);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("..", "", "", "", "no goal")]
     [InlineData("1.", "", "crate: 2", "", "fewer than 2")]

@@ -46,6 +46,15 @@ public sealed class PopupContentTests
                 where !held.Contains(popup)
                 select $"{scene}: {asker.Name} asks for {popup.Name}"
             );
+            // A button that content builds may open a popup from a closure of its own, which no component's code holds.
+            missing.AddRange(
+                from action in items.OfType<Delegate>().SelectMany(action => action.GetInvocationList()).Distinct()
+                let builder = Outermost(action.Method.DeclaringType!)
+                where ContentGraph.IsOurs(builder) && !Silent.Contains((scene, builder))
+                from popup in PopupsAskedFor(CompiledCode.MentionedBy(action.Method))
+                where !held.Contains(popup)
+                select $"{scene}: a button of {builder.Name} asks for {popup.Name}"
+            );
             missing.AddRange(
                 from key in AssetRegistry.OfType<PopupRequestKey>()
                 where items.OfType<PopupButtonView>().Any() && !popups.Exists(popup => popup.VovRequestKey == key)
@@ -57,9 +66,12 @@ public sealed class PopupContentTests
     }
 
     private static IEnumerable<Type> PopupsAskedForBy(Type asker) =>
-        ContentGraph
-            .WithBases(asker)
-            .SelectMany(CompiledCode.MentionedBy)
+        PopupsAskedFor(ContentGraph.WithBases(asker).SelectMany(CompiledCode.MentionedBy));
+
+    private static Type Outermost(Type type) => type.DeclaringType is { } outer ? Outermost(outer) : type;
+
+    private static IEnumerable<Type> PopupsAskedFor(IEnumerable<MemberInfo> mentioned) =>
+        mentioned
             .Where(member => member is ConstructorInfo or MethodInfo { IsStatic: true })
             .Select(member =>
                 member.DeclaringType == typeof(GenericPopupRequest.GenericPopupRequestBuilder)

@@ -8,7 +8,7 @@ internal static class SourceFiles
     private static readonly Lazy<string[]> Texts = new(() =>
         [
             .. Directory
-                .EnumerateFiles(FindFolder(), "*.cs", SearchOption.AllDirectories)
+                .EnumerateFiles(Root, "*.cs", SearchOption.AllDirectories)
                 .Select(File.ReadAllText)
                 .Select(WithoutComments),
         ]
@@ -19,6 +19,9 @@ internal static class SourceFiles
         Texts
             .Value.SelectMany(text => Regex.Matches(text, $"""{callPattern}\(\s*"([^"]+)"\s*[,)]"""))
             .Select(match => match.Groups[1].Value);
+
+    /// <summary>The src folder of the repository that the tests run in.</summary>
+    public static string Root => field ??= FindFolder();
 
     private static string WithoutComments(string text) => Regex.Replace(text, @"^\s*//.*$", "", RegexOptions.Multiline);
 

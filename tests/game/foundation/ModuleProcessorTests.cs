@@ -206,6 +206,32 @@ public sealed class ModuleProcessorTests
         Assert.False(processor.IsProcessing);
     }
 
+    [Fact]
+    public void Every_kind_of_module_gets_an_identifier_of_its_own_without_drawing_on_the_luck_of_a_save()
+    {
+        using var stage = new HeadlessStage();
+        Rng.Seed(7);
+        var expected = Rng.NewGuid();
+        Rng.Seed(7);
+
+        ModuleSystem.Core.IModule[] modules =
+        [
+            stage.Add(new BasicComponent()),
+            new BasicAsset { Name = "Counted" },
+            new TypedHolder(),
+        ];
+        var identifiers = modules.Select(module => module.UniqueIdentifier).ToList();
+
+        // Saves are given identifiers from the same seeded stream, so a module must leave it alone.
+        Assert.Equal(expected, Rng.NewGuid());
+        Assert.Distinct(identifiers);
+        Assert.StartsWith("[TypedHolder]: ", identifiers[2], StringComparison.Ordinal);
+        Assert.All(
+            modules,
+            module => Assert.Equal(identifiers[Array.IndexOf(modules, module)], module.UniqueIdentifier)
+        );
+    }
+
     private string Calls => string.Join(' ', _calls);
 
     private static bool Chain(ModuleAction parent, params string[] names)

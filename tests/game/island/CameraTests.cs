@@ -56,6 +56,24 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_quick_click_that_the_window_reports_twice_taps_the_island_once_and_pans_nothing()
+    {
+        var clicks = 0;
+        _input.OnPointerClick += _ => clicks++;
+
+        // The pointer arrives with the press, and a window manager makes the window report the click twice.
+        Input.ReportPointer(Middle);
+        foreach (
+            var phase in (TouchPhase[])
+                [TouchPhase.Moved, TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended]
+        )
+            Input.ReportTouch(0, Middle, phase);
+        _stage.Run(1);
+
+        Assert.Equal((1, Vector2.Zero), (clicks, Position));
+    }
+
+    [Fact]
     public void A_tap_reaches_the_surface_through_a_building_only_while_somebody_holds_interaction_off()
     {
         _input.Node.With(

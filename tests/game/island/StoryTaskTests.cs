@@ -17,7 +17,8 @@ public sealed class StoryTaskTests : IDisposable
     [Fact]
     public void The_whole_story_takes_exactly_the_stars_it_announces_and_every_task_changes_the_island()
     {
-        Assert.Equal(100, Objectives.StarsRemainingToCompletion);
+        // Each story level pays one star, and the story spends every one of them.
+        Assert.Equal(Levels.Story.Count, Objectives.StarsRemainingToCompletion);
         var daysEnded = new List<int>();
         Controllers.ChapterProgress.DayCompletedEvent += daysEnded.Add;
 
@@ -129,18 +130,19 @@ public sealed class StoryTaskTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 99, true)]
-    [InlineData(0, 100, false)]
-    [InlineData(99, 0, true)]
-    [InlineData(100, 0, false)]
+    [InlineData("stars", 1, true)]
+    [InlineData("stars", 0, false)]
+    [InlineData("wins", 1, true)]
+    [InlineData("wins", 0, false)]
     public void A_story_level_is_playable_while_one_is_left_and_stars_are_still_needed(
-        int won,
-        int stars,
+        string held,
+        int shortOfTheStory,
         bool playable
     )
     {
-        _island.Hold(CurrencyType.Stars, stars);
-        _island.Game.Balance.VovLevelsCompleted = won;
+        var amount = Levels.Story.Count - shortOfTheStory;
+        _island.Hold(CurrencyType.Stars, held == "stars" ? amount : 0);
+        _island.Game.Balance.VovLevelsCompleted = held == "wins" ? amount : 0;
 
         Assert.Equal(playable, Controllers.Overworld.IsNextStoryLevelAvailable());
     }

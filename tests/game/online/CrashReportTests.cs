@@ -34,6 +34,21 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void A_flood_of_errors_sends_one_report_for_each_message_and_stops_at_the_cap()
+    {
+        for (var time = 0; time < 500; time++)
+            Log.Error("the same fault");
+        for (var item = 0; item < 500; item++)
+            Log.Error($"a fault in building {item}");
+        _online.Stage.Run(3);
+
+        var reports = Reports();
+        Assert.Equal(ExceptionReporter.MaxReportsPerSession, reports.Count);
+        Assert.Single(reports, report => report.Contains("the same fault"));
+        Assert.False(App.QuitRequested);
+    }
+
+    [Fact]
     public void The_first_exception_is_reported_and_then_the_game_leaves_a_notice_and_quits()
     {
         Log.Exception(new InvalidOperationException("forced"));

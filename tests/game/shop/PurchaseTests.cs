@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using static KVT.CurrencyType;
 
 namespace Mossgate.Tests;
@@ -31,6 +32,32 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal((1, 2000, 1, 0), (collected, _economy[Coins], _economy[BoosterBomb], OpenPurchases));
         Assert.Equal(1, _economy.Game.GameStats.TotalBoughtIAPs);
         Assert.True(_economy.Game.Balance.IsInfinite(Lives));
+    }
+
+    [Fact]
+    public void A_collected_purchase_makes_a_paying_user_from_that_day_and_a_cancelled_one_does_not()
+    {
+        _economy.CustomerPays = false;
+        Buy(Products.Coins1000);
+        Scenes.FindFirst<GenericPopup>()!.OnCloseClicked();
+        _economy.Stage.Run(1);
+        Assert.Equal(
+            (false, null),
+            (_economy.Bayhold.Device.IsPayingUser, _economy.Bayhold.Device.LastPurchaseDateTime)
+        );
+
+        _economy.CustomerPays = true;
+        Buy(Products.Coins1000);
+        _economy.CollectReward();
+        var bought = AntiCheatDateTime.UtcNow.Date;
+        _economy.Crash(TimeSpan.FromDays(3));
+        var device = _economy.Bayhold.Device;
+        Assert.Equal((true, bought), (device.IsPayingUser, device.LastPurchaseDateTime));
+
+        AntiCheatDateTime.RefreshTimestamp();
+        Buy(Products.Coins1000);
+        _economy.CollectReward();
+        Assert.Equal(bought.AddDays(3), device.LastPurchaseDateTime);
     }
 
     [Fact]
@@ -109,6 +136,58 @@ public sealed class PurchaseTests : IDisposable
         _economy.Crash();
         _economy.CollectReward();
         Assert.Equal((5500, 0), (_economy[Coins], OpenPurchases));
+    }
+
+    [Theory]
+    [InlineData("its last byte lost", 6500)]
+    [InlineData("a bad entry among good ones", 6500)]
+    [InlineData("an object in place of the list", 6500)]
+    [InlineData("null", 0)]
+    public void A_damaged_ledger_grants_every_purchase_it_still_holds_once_and_is_kept_aside(string damage, int coins)
+    {
+        _economy.Store.NextDelivery = SandboxStore.Delivery.Deferred;
+        Buy(Products.Coins5500);
+        Buy(Products.Coins1000);
+        var ledger = Path.Combine(App.DataFolder, "sandbox-store.json");
+        var entries = JsonNode.Parse(File.ReadAllText(ledger))!.AsArray();
+        var damaged = damage switch
+        {
+            "its last byte lost" => entries.ToJsonString()[..^1],
+            "a bad entry among good ones" =>
+                $"[{entries[0]!.ToJsonString()},{{\"ProductId\":5}},{entries[1]!.ToJsonString()}]",
+            "an object in place of the list" =>
+                $"{{\"first\":{entries[0]!.ToJsonString()},\"second\":{entries[1]!.ToJsonString()}}}",
+            _ => damage,
+        };
+        File.WriteAllText(ledger, damaged);
+
+        _economy.Crash();
+        for (var popups = 0; popups < 3 && _economy.IsOpen<ReceiveCurrenciesPopup>(); popups++)
+            _economy.CollectReward();
+        Buy(Products.Coins1000);
+        _economy.CollectReward();
+        _economy.Crash();
+
+        Assert.Equal((coins + 1000, 0), (_economy[Coins], OpenPurchases));
+        Assert.False(_economy.IsOpen<ReceiveCurrenciesPopup>());
+        Assert.Equal(damaged, File.ReadAllText(Path.Combine(App.DataFolder, "sandbox-store.damaged.json")));
+    }
+
+    [Theory]
+    [InlineData(SandboxStore.Delivery.Deferred)]
+    [InlineData(SandboxStore.Delivery.Once)]
+    public void Buying_again_while_a_purchase_is_under_way_is_explained_and_logs_no_error(
+        SandboxStore.Delivery delivery
+    )
+    {
+        _economy.Store.NextDelivery = delivery;
+        Buy(Products.Coins5500);
+        Buy(Products.Coins5500);
+        if (delivery == SandboxStore.Delivery.Once)
+            Buy(Products.Coins5500);
+
+        Assert.DoesNotContain(_economy.Stage.Problems, problem => problem.Message.Contains("purchase"));
+        Assert.True(_economy.Shows("Nothing was bought"));
     }
 
     [Fact]

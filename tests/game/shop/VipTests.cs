@@ -28,6 +28,23 @@ public sealed class VipTests : IDisposable
         Assert.False(_economy.IsOpen<VIPPayoutPopup>());
     }
 
+    [Fact]
+    public void Signing_up_makes_a_paying_user_and_the_subscriptions_return_at_each_start_buys_nothing_more()
+    {
+        var signedUp = AntiCheatDateTime.UtcNow.Date;
+        Assert.Equal(
+            (true, signedUp),
+            (_economy.Bayhold.Device.IsPayingUser, _economy.Bayhold.Device.LastPurchaseDateTime)
+        );
+
+        _economy.Restart(TimeSpan.FromDays(8));
+        _economy.Tap("Close");
+        Assert.Equal(
+            (true, signedUp),
+            (_economy.Bayhold.Device.IsPayingUser, _economy.Bayhold.Device.LastPurchaseDateTime)
+        );
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, true)]

@@ -45,18 +45,108 @@ public sealed class StorageTests : IDisposable
     [InlineData("n")]
     [InlineData("1")]
     [InlineData("{\u0005$")]
-    public void A_damaged_newest_file_falls_back_to_the_day_before(string damage)
+    [InlineData("cut")]
+    [InlineData("flipped")]
+    [InlineData("nested")]
+    [InlineData("million nulls")]
+    [InlineData("3 GB")]
+    public void A_damaged_newest_file_falls_back_to_the_day_before_and_is_kept_aside(string damage)
     {
         Save("yesterday");
         Clock.Jump(TimeSpan.FromDays(1));
-        Save("today");
-        File.WriteAllText(Path.Combine(Folder, "Data2"), damage);
+        var today = Save("today");
+        var newest = Path.Combine(Folder, "Data2");
 
-        Assert.Equal("yesterday", new Storage(Folder).Root["note"]);
-        Assert.DoesNotContain(_stage.Logs, entry => entry.Type == LogType.Exception);
+        // Damaged twice, so that the second copy set aside must not replace the first.
+        List<long> damagedSizes = [];
+        for (var time = 0; time < 2; time++)
+        {
+            Damage(newest, damage, today.Root);
+            damagedSizes.Add(new FileInfo(newest).Length);
 
-        Save("again");
-        Assert.Equal("again", new Storage(Folder).Root["note"]);
+            var fallen = new Storage(Folder);
+            Assert.Equal("yesterday", fallen.Root["note"]);
+            Assert.Single(fallen.SetAsideFiles);
+            Assert.DoesNotContain(_stage.Logs, entry => entry.Type == LogType.Exception);
+
+            fallen.Root["note"] = "again";
+            Assert.True(fallen.Save());
+            Assert.Equal("again", new Storage(Folder).Root["note"]);
+        }
+
+        Assert.Equal(
+            damagedSizes,
+            new[] { "unusable_Data2", "unusable_Data2.2" }.Select(name =>
+                new FileInfo(Path.Combine(Folder, name)).Length
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData(-2L)]
+    [InlineData(long.MinValue + 2)]
+    [InlineData(1L)]
+    [InlineData("2")]
+    [InlineData(null)]
+    public void A_newest_file_whose_version_sorts_it_older_still_gets_the_next_saves(object? version)
+    {
+        Save("yesterday");
+        Clock.Jump(TimeSpan.FromDays(1));
+        var today = Save("today");
+        var tree = new Dictionary<string, object?>(today.Root) { [Storage.VersionKey] = version };
+        File.WriteAllBytes(Path.Combine(Folder, "Data2"), Bytes(tree));
+
+        var loaded = new Storage(Folder);
+        Assert.Equal("today", loaded.Root["note"]);
+        loaded.Root["note"] = "later today";
+        Assert.True(loaded.Save());
+        Clock.Jump(TimeSpan.FromDays(1));
+        var next = new Storage(Folder);
+        Assert.Equal("later today", next.Root["note"]);
+        next.Root["note"] = "tomorrow";
+        Assert.True(next.Save());
+
+        Assert.Equal(["Data1", "Data2", "Data3"], Files);
+        Assert.Equal("tomorrow", new Storage(Folder).Root["note"]);
+    }
+
+    /// <summary>Writes over a version file with one of the kinds of damage that disks, editors and tools do.</summary>
+    private static void Damage(string file, string damage, Dictionary<string, object?> tree)
+    {
+        var bytes = Bytes(tree);
+        switch (damage)
+        {
+            case "cut":
+                File.WriteAllBytes(file, bytes[..^1]);
+                break;
+            case "flipped":
+                bytes[0] ^= 0x80;
+                File.WriteAllBytes(file, bytes);
+                break;
+            case "nested":
+                File.WriteAllBytes(
+                    file,
+                    [.. Enumerable.Repeat((byte)'[', 1000).SelectMany(open => new[] { open, (byte)1 })]
+                );
+                break;
+            case "million nulls":
+                File.WriteAllBytes(file, [(byte)'[', 0x80, 0x80, 0x80, 0x01, .. Enumerable.Repeat((byte)'n', 2 << 20)]);
+                break;
+            case "3 GB":
+                using (var stream = File.Create(file))
+                    stream.SetLength(3L << 30);
+                break;
+            default:
+                File.WriteAllText(file, damage);
+                break;
+        }
+    }
+
+    private static byte[] Bytes(Dictionary<string, object?> tree)
+    {
+        using var stream = new MemoryStream();
+        new ValueWriter(stream).Write(tree);
+        return stream.ToArray();
     }
 
     [Fact]

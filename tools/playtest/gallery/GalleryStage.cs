@@ -10,7 +10,9 @@ public static class GalleryStage
     {
         Clear();
         var backdrop = new Image { Sprite = Sprite.Load("interface/sea-and-sky") }.Stretched();
-        return _sheet = new Node("Gallery", new Canvas { SortingOrder = 10_000 }, backdrop).With(items).Spawn();
+        // Laid out for 1280 units, like the screens that it stands in for.
+        var sheet = Kit.Layer("Sheet", Kit.FitsWidth()).With(items);
+        return _sheet = new Node("Gallery", new Canvas { SortingOrder = 10_000 }, backdrop, sheet).Spawn();
     }
 
     public static void Clear() => _sheet?.DestroyNow();

@@ -15,7 +15,7 @@ public interface IGalleryPages
     IEnumerable<GalleryPage> Pages { get; }
 }
 
-/// <summary>Writes a PNG of every screen, popup and sprite sheet.</summary>
+/// <summary>Writes a PNG of every screen, popup and sprite sheet, in the run's shape and at 4:3 and 21:9.</summary>
 public static class GalleryVerb
 {
     private static readonly Type[] Books =
@@ -45,18 +45,44 @@ public static class GalleryVerb
         );
     }
 
-    private static int ShootAll(string prefix, RunOptions options, Figures figures) =>
-        Books
+    /// <summary>Besides the run's own shape, the narrowest and the widest that the game is laid out for, each in a
+    /// folder of its own.</summary>
+    private static readonly (string Folder, float Aspect)[] OtherShapes =
+    [
+        ("4x3", Screen.NarrowestAspect),
+        ("21x9", 21f / 9),
+    ];
+
+    private static int ShootAll(string prefix, RunOptions options, Figures figures)
+    {
+        RunOptions[] shapes =
+        [
+            options,
+            .. OtherShapes
+                .Select(shape =>
+                    options with
+                    {
+                        DataFolder = Path.Combine(options.DataFolder, shape.Folder),
+                        ShotsFolder = Path.Combine(options.ShotsFolder, shape.Folder),
+                        Size = new(Maths.RoundToInt(options.Size.Y * shape.Aspect), options.Size.Y),
+                    }
+                )
+                .Where(shape => shape.Size != options.Size),
+        ];
+        return shapes
+            .SelectMany(shape => Books.Select(book => (shape, book)))
             .AsParallel()
             .WithDegreeOfParallelism(3)
-            .Sum(book =>
+            .Sum(page =>
             {
-                var own = options with { DataFolder = Path.Combine(options.DataFolder, book.Name) };
+                var (shape, book) = page;
+                var own = shape with { DataFolder = Path.Combine(shape.DataFolder, book.Name) };
                 var launch = ChildLaunch.Run(own, "gallery", "--book", book.Name, "--only", prefix);
                 if (!launch.Succeeded)
                     figures.Failed = true;
                 return launch.Count("screens");
             });
+    }
 
     private static int Shoot(string bookName, string prefix, RunOptions options)
     {

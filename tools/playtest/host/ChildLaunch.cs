@@ -34,7 +34,7 @@ public sealed record ChildLaunch(int ExitCode, JsonElement Figures)
             $"--shots={options.ShotsFolder}",
             $"--seed={options.Seed}",
             $"--draw={options.DrawsFrames}",
-            $"--height={options.Size.Y}",
+            $"--size={options.Size.X}x{options.Size.Y}",
             .. options.Offline ? ["--offline"]
             : options.Server is null ? Array.Empty<string>()
             : [$"--server={options.Server}"],

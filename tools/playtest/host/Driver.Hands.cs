@@ -32,6 +32,22 @@ public sealed partial class Driver
         Touch(point, TouchPhase.Ended);
     }
 
+    /// <summary>
+    /// A quick click as a desktop window reports it: the pointer arrives, presses and lets go within one frame, and
+    /// under a window manager the window reports the press and release a second time.
+    /// </summary>
+    public void Click(string name)
+    {
+        var point = Aim(() => Find(name), name);
+        if (!IsRunning)
+            return;
+        Input.ReportPointer(point);
+        Input.ReportTouch(0, point, TouchPhase.Moved);
+        foreach (var phase in (TouchPhase[])[TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended])
+            Input.ReportTouch(0, point, phase);
+        Step();
+    }
+
     public void Drag(Vector2 from, Vector2 to, int frames = 12)
     {
         Hold(from, 0);
@@ -91,7 +107,10 @@ public sealed partial class Driver
         Step();
     }
 
-    private void Tap(Func<Node?> find, string name)
+    private void Tap(Func<Node?> find, string name) => TapAt(Aim(find, name));
+
+    /// <summary>Waits until the node is within reach and still, and gives its middle.</summary>
+    private Vector2 Aim(Func<Node?> find, string name)
     {
         // A pulsing button never rests, but its middle does.
         Vector2? lastMiddle = null;
@@ -111,7 +130,7 @@ public sealed partial class Driver
         );
         if (!isReady)
             throw new PlaytestException($"Cannot tap '{name}': {Sight.WhyNotTappable(find())}.");
-        TapAt(lastMiddle!.Value);
+        return lastMiddle!.Value;
     }
 
     private static void ScrollTowards(Node node)

@@ -11,10 +11,20 @@ public sealed partial class Driver : IDisposable
     private readonly Watchdog _watchdog = new();
     private readonly SavedClock _clock;
     private readonly List<string> _allowed = [];
+    private readonly IDisposable _folderLock;
 
     private Driver(RunOptions options)
     {
         (Options, DrawsFrames) = (options, options.DrawsFrames);
+        // The same lock as the window's, so that a second launch on the folder is refused rather than racing the first.
+        try
+        {
+            _folderLock = DataFolderLock.Claim(options.DataFolder);
+        }
+        catch (DataFolderInUseException refusal)
+        {
+            throw new PlaytestException(refusal.Message);
+        }
         _clock = new SavedClock(options.DataFolder);
         _screen = RenderTarget.InMemory(options.Size.X, options.Size.Y);
         Screen.Resize(options.Size.X, options.Size.Y);
@@ -40,7 +50,8 @@ public sealed partial class Driver : IDisposable
             _server = EmbeddedServer.Start(
                 Path.Combine(options.DataFolder, "server"),
                 SampleNeighbours,
-                () => Clock.UtcNow
+                () => Clock.UtcNow,
+                Log.Warning
             );
         Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
     }
@@ -153,6 +164,7 @@ public sealed partial class Driver : IDisposable
         _server?.Dispose();
         _watchdog.Dispose();
         _screen.Dispose();
+        _folderLock.Dispose();
     }
 
     private static IEnumerable<SampleNeighbour> SampleNeighbours() =>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Text.Json;
 
 namespace Mossgate.Playtest;
@@ -56,8 +57,14 @@ public static class Verb
     };
     private static readonly Option<int> Height = new("--height")
     {
-        Description = "The screen's height in pixels.",
+        Description = "The screen's height in pixels, at 16:9.",
         DefaultValueFactory = _ => Screen.ReferenceHeight,
+    };
+    private static readonly Option<Vector2Int?> Size = new("--size")
+    {
+        HelpName = "WxH",
+        Description = "The screen's width and height in pixels, such as 1024x768; it overrides --height.",
+        CustomParser = ParseSize,
     };
 
     private static readonly JsonSerializerOptions JsonStyle = new()
@@ -68,10 +75,23 @@ public static class Verb
     /// <summary>Completes a command whose own arguments and options have been added.</summary>
     public static Command Runs(this Command command, Action<ParseResult, RunOptions, Figures> run)
     {
-        foreach (var option in (Option[])[Data, Seed, Shots, Json, Server, Offline, Draw, Height])
+        foreach (var option in (Option[])[Data, Seed, Shots, Json, Server, Offline, Draw, Height, Size])
             command.Add(option);
         command.SetAction(parsed => Run(parsed, run));
         return command;
+    }
+
+    /// <summary>Reads "1024x768".</summary>
+    public static Vector2Int? ParseSize(ArgumentResult argument)
+    {
+        var sides = Array.ConvertAll(
+            argument.Tokens[0].Value.Split('x'),
+            side => int.TryParse(side, out var n) ? n : 0
+        );
+        if (sides is [>= 320 and <= 7680, >= 180 and <= 4320])
+            return new Vector2Int(sides[0], sides[1]);
+        argument.AddError("--size wants a width and a height, from 320x180 to 7680x4320.");
+        return null;
     }
 
     private static int Run(ParseResult parsed, Action<ParseResult, RunOptions, Figures> run)
@@ -87,7 +107,9 @@ public static class Verb
             Server = parsed.GetValue(Server) is { } address ? new Uri(address) : null,
             Offline = parsed.GetValue(Offline),
             DrawsFrames = parsed.GetValue(Draw),
-            Size = new Vector2Int(height * Screen.ReferenceWidth / Screen.ReferenceHeight, height),
+            Size =
+                parsed.GetValue(Size)
+                ?? new Vector2Int(height * Screen.ReferenceWidth / Screen.ReferenceHeight, height),
         };
 
         var figures = new Figures();

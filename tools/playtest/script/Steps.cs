@@ -6,6 +6,7 @@ public static class Steps
     private static readonly Step[] All =
     [
         new("tap", "NAME | X Y", Tap),
+        new("click", "NAME", (driver, words) => driver.Click(words.Text)),
         new("drag", "X Y X Y", (driver, words) => driver.Drag(words.Point(0), words.Point(2))),
         new("wheel", "X Y N", (driver, words) => driver.Wheel(words.Point(0), (int)words.Number(2))),
         new("type", "TEXT", (driver, words) => driver.Type(words.Text.Replace("\\n", "\n").Replace("\\b", "\b"))),
@@ -34,6 +35,7 @@ public static class Steps
         new("pending", "", (driver, _) => driver.TakePendingPurchases()),
         new("store", "kill|report|reload|twice|deferred|REASON", (_, words) => EconomyRoutes.RigStore(words.Text)),
         new("disk", "fails|works", (_, words) => SaveObstacle.Set(words.Text == "fails")),
+        new("browser", "none|works", (driver, words) => driver.Shell.HasBrowser = words.Text != "none"),
         new("kill", "", (_, _) => EconomyRoutes.Kill()),
         new("fault", "error|exception", (_, words) => LogFault(words)),
         new(

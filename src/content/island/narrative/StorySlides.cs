@@ -22,7 +22,12 @@ internal static class StorySlides
         Kit.Layer(
             "Slide",
             new CanvasGroup(),
-            new Image { Sprite = sprite, RaycastTarget = false },
+            // Whole and undistorted on every shape of screen, on the night behind the slides.
+            new Node(
+                "Picture",
+                new Image { Sprite = sprite, RaycastTarget = false },
+                new AspectFitter { Ratio = sprite.Size.X / sprite.Size.Y }
+            ),
             StoryScreens.Night().Stretched(new Insets(0, Screen.ReferenceHeight - StoryScreens.BarHeight, 0, 0))
         );
 }

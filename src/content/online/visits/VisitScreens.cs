@@ -75,7 +75,12 @@ public static class VisitScreens
             visit.Anchored(Align.MiddleRight, -20, 2),
             new AmountView { Label = level },
             new VipItemView { VipViewItems = [vip] },
-            new VisitFriendButton { Button = visit, FriendsController = Controllers.PlayFabFriends }
+            new VisitFriendButton
+            {
+                Button = visit,
+                Caption = visit.Caption.Localized,
+                FriendsController = Controllers.PlayFabFriends,
+            }
         );
     }
 }

@@ -19,6 +19,9 @@ public static partial class Kit
     /// <summary>An invisible node as large as its parent.</summary>
     public static Node Layer(string name, params IEnumerable<SceneItem?> items) => new Node(name, items).Stretched();
 
+    /// <summary>Lets a layer that is laid out for 1280 units shrink on a narrower screen, keeping to its edges.</summary>
+    public static WidthFitter FitsWidth() => new() { Width = Screen.ReferenceWidth };
+
     /// <summary>An invisible node of a fixed size whose children place themselves.</summary>
     public static Node Box(float width, float height, params IEnumerable<SceneItem?> items) =>
         new Node("Box", items).Sized(width, height);

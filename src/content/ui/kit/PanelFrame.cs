@@ -3,8 +3,8 @@ namespace Mossgate.Content;
 /// <summary>The parts of a framed panel; it scales the panel down when a long text would push it off the screen.</summary>
 public sealed class PanelFrame : Component
 {
-    // The screen, less what the ribbon and the close button stick out.
-    private static readonly Vector2 Room = new(1220, 676);
+    // What the ribbon and the close button stick out beyond the board.
+    private static readonly Vector2 Overhang = new(60, 44);
 
     /// <summary>The wooden frame, a column that holds the content.</summary>
     public required Node Board { get; init; }
@@ -25,7 +25,11 @@ public sealed class PanelFrame : Component
     {
         // A message without a title wears no ribbon.
         Ribbon.Enabled = Title.Node.Active;
-        var fit = Room / Vector2.Max(Board.Size, Room);
+        // The panel lies on a sheet as large as the screen, whose width follows the screen's shape.
+        if (Node.Parent is not { Size: var sheet })
+            return;
+        var room = sheet - Overhang;
+        var fit = room / Vector2.Max(Board.Size, room);
         var scale = new Vector2(Math.Min(fit.X, fit.Y));
         if (Board.LocalScale != scale)
             Board.LocalScale = scale;

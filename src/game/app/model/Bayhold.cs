@@ -23,6 +23,9 @@ public sealed class Bayhold
     public event Action<bool>? ApplicationPausedEvent;
 
     public CloudStorage CloudStorage { get; }
+
+    /// <summary>Saves that could not be used at this start, where they now lie; the player is told of them once.</summary>
+    public List<string> SetAsideSaves { get; set; } = [];
     public Device Device { get; }
     public IAPStore<ZINStoreProduct> Store => Device.Store;
 

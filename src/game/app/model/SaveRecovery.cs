@@ -9,13 +9,14 @@ public static class SaveRecovery
     /// <summary>The model root of the newest save that makes a game, or of a new install.</summary>
     /// <remarks>
     /// Only an older save that works shows that the fault lies in the file and not in this build. Without one the first
-    /// failure is thrown and no file is touched, since starting a new game would write over the player's.
+    /// failure is thrown and no readable file is touched, since starting a new game would write over the player's. A
+    /// file that cannot be read at all has already been set aside by the storage, so a new game never replaces it.
     /// </remarks>
     public static Bayhold OpenNewestUsable()
     {
         var storage = CloudStorage.OpenStorage();
         if (storage.LoadedFile is null)
-            return new Bayhold(new CloudStorage(storage));
+            return new Bayhold(new CloudStorage(storage)) { SetAsideSaves = [.. storage.SetAsideFiles] };
 
         List<string> unusable = [];
         ExceptionDispatchInfo? firstFailure = null;
@@ -27,7 +28,12 @@ public static class SaveRecovery
                 if (new CloudStorage(storage) is { IsNewGame: false } save)
                 {
                     var bayhold = new Bayhold(save);
-                    unusable.ForEach(Storage.SetAside);
+                    bayhold.SetAsideSaves = [.. storage.SetAsideFiles];
+                    foreach (var damaged in unusable)
+                    {
+                        if (Storage.SetAside(damaged) is { } aside)
+                            bayhold.SetAsideSaves.Add(aside);
+                    }
                     return bayhold;
                 }
                 Log.Warning($"There is no game in {file}.");
@@ -41,6 +47,6 @@ public static class SaveRecovery
         }
 
         firstFailure?.Throw();
-        return new Bayhold();
+        return new Bayhold() { SetAsideSaves = [.. storage.SetAsideFiles] };
     }
 }

@@ -7,8 +7,14 @@ public sealed class GameQuitter : Component
 {
     private Bayhold? _bayhold;
     private GenericPopupRequest? _request;
+    private Action? _beforeSave;
 
-    public void Init(Bayhold bayhold) => _bayhold = bayhold;
+    /// <param name="beforeSave">Settles what the scene owes when it is left, so that the quit's save holds it.</param>
+    public void Init(Bayhold bayhold, Action? beforeSave = null)
+    {
+        _bayhold = bayhold;
+        _beforeSave = beforeSave;
+    }
 
     protected override void OnUpdate()
     {
@@ -37,6 +43,7 @@ public sealed class GameQuitter : Component
 
     private void Quit()
     {
+        _beforeSave?.Invoke();
         _bayhold?.SaveAll();
         _bayhold?.Game.SessionRestarter.QuitGame();
     }

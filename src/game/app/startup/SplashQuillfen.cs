@@ -41,6 +41,8 @@ public sealed class SplashQuillfen : Loader
 
     protected override void OnStartLoading()
     {
+        // Until the save names the player's language the system's is spoken, also by a start that fails.
+        Localization.CurrentCulture = Localization.GetSystemDefaultCulture();
         if (QuickBooter.ShouldQuickBoot)
             SkipAnimation();
         else
@@ -66,7 +68,6 @@ public sealed class SplashQuillfen : Loader
     private void AskForConsent()
     {
         _isAskingForConsent = true;
-        Localization.CurrentCulture = Localization.GetSystemDefaultCulture();
         ConsentRequester.ShowConsentDialog(
             Localization.Key("important").Translate(),
             Localization.Key("by_choosing_accept_tos_privacy").Translate(),

@@ -33,6 +33,7 @@ public sealed class WelcomeSceneBootstrapper : BootstrapperBase
             InitControllers(bayhold);
             AudioPlayer.Instance?.Init(bayhold.Device.Settings);
             WelcomeView.Init(bayhold, SceneLoader, FirebaseServer.FirebaseAppStorageWarning);
+            // The scene's first save.
             CloudSaveResolver.Init(bayhold, SceneLoader);
         }
 

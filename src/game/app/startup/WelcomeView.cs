@@ -68,9 +68,9 @@ public sealed class WelcomeView : Component
         }
     }
 
-    public void OnToSClicked() => App.OpenUrl(Constants.TERMS_OF_SERVICE_URL);
+    public void OnToSClicked() => WebPages.OpenTermsOfService();
 
-    public void OnPrivacyPolicyClicked() => App.OpenUrl(Constants.PRIVACY_POLICY_URL);
+    public void OnPrivacyPolicyClicked() => WebPages.OpenPrivacyPolicy();
 
     public void QuitGame() => App.Quit();
 

@@ -1,27 +1,9 @@
-using System.Collections.Concurrent;
-
 namespace KVT;
 
+// A feature's own enumerations get theirs in that feature's folder, so that the foundation names no feature.
 /// <summary>Names, flag tests and turns for the game's enumerations.</summary>
-public static class EnumExtentions
+public static partial class EnumExtentions
 {
-    private static readonly ConcurrentDictionary<CurrencyType, string> CurrencyNames = [];
-
-    /// <summary>The currency's key in configs, saves and analytics.</summary>
-    public static string ToCurrencyName(this CurrencyType type) =>
-        CurrencyNames.GetOrAdd(type, static type => type.ToString().ToLowerInvariant());
-
-    public static ILocalizedString ToLocalizedString(this CurrencyType type)
-    {
-        if (type == CurrencyType.Coins)
-            return Localization.Key("Coins");
-
-        Log.Error($"No translation for {type}");
-        return Localization.Literal(type.ToCurrencyName());
-    }
-
-    public static bool Contains(this HUDRegion flags, HUDRegion flag) => (flags & flag) != 0;
-
     public static bool Contains(this CurrencyCategory flags, CurrencyCategory flag) => (flags & flag) != 0;
 
     public static bool Contains(this Direction flags, Direction flag) => (flags & flag) != 0;

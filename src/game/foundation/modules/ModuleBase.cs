@@ -3,19 +3,18 @@ namespace ModuleSystem;
 /// <summary>A module that is a plain object.</summary>
 public abstract class ModuleBase : IModule
 {
-    private ModuleProcessor? _processor;
+    // Plain modules are told apart in the log by their type.
+    private ModuleCore Core => field ??= new(this, $"[{GetType().Name}]: ");
 
-    public ModuleProcessor Processor =>
-        _processor ?? throw new InvalidOperationException($"{GetType().Name} belongs to no processor.");
+    public ModuleProcessor Processor => Core.Processor;
+    public string UniqueIdentifier => Core.UniqueIdentifier;
+    public bool IsLocking => Core.IsLocking;
 
-    public string UniqueIdentifier => field ??= $"[{GetType().Name}]: {Rng.NewGuid()}";
-    public bool IsLocking => _processor?.IsLockingModule(this) == true;
-
-    public virtual void Init(ModuleProcessor parent) => _processor = parent;
+    public virtual void Init(ModuleProcessor parent) => Core.Init(parent);
 
     public virtual void StartModule() { }
 
-    public virtual void Deinit() => _processor = null;
+    public virtual void Deinit() => Core.Deinit();
 
     public virtual void OnResolvedStack(ModuleAction coreAction) { }
 
@@ -23,7 +22,9 @@ public abstract class ModuleBase : IModule
 
     public abstract bool TryProcess(ModuleAction action);
 
-    public void Unlock() => _processor?.Unlock(this);
+    public void Unlock() => Core.Unlock();
+
+    private protected Action UnlockMethod => Core.UnlockMethod;
 }
 
 /// <summary>Releases the processor as soon as it has processed an action.</summary>
@@ -62,9 +63,7 @@ public abstract class BasicModuleBase<T> : ModuleBase
 /// <summary>Holds the processor after processing an action, until it calls the unlock method.</summary>
 public abstract class DelayedModuleBase : ModuleBase
 {
-    private Action? _unlockMethod;
-
-    public override bool TryProcess(ModuleAction action) => TryProcessInternal(action, _unlockMethod ??= Unlock);
+    public override bool TryProcess(ModuleAction action) => TryProcessInternal(action, UnlockMethod);
 
     protected abstract bool TryProcessInternal(ModuleAction action, Action unlockMethod);
 }
@@ -75,10 +74,8 @@ public abstract class DelayedModuleBase<T> : ModuleBase
 {
     public override bool MayProcess(Type actionType) => actionType.IsAssignableTo(typeof(T));
 
-    private Action? _unlockMethod;
-
     public override bool TryProcess(ModuleAction action) =>
-        action is T typed && TryProcessInternal(typed, _unlockMethod ??= Unlock);
+        action is T typed && TryProcessInternal(typed, UnlockMethod);
 
     protected abstract bool TryProcessInternal(T action, Action unlockMethod);
 }

@@ -3,19 +3,17 @@ namespace ModuleSystem;
 /// <summary>A module that is an asset.</summary>
 public abstract class ModuleSOBase : Asset, IModule
 {
-    private ModuleProcessor? _processor;
+    private ModuleCore Core => field ??= new(this);
 
-    public ModuleProcessor Processor =>
-        _processor ?? throw new InvalidOperationException($"{GetType().Name} belongs to no processor.");
+    public ModuleProcessor Processor => Core.Processor;
+    public string UniqueIdentifier => Core.UniqueIdentifier;
+    public bool IsLocking => Core.IsLocking;
 
-    public string UniqueIdentifier => field ??= ModuleIdentity.Next();
-    public bool IsLocking => _processor?.IsLockingModule(this) == true;
-
-    public virtual void Init(ModuleProcessor parent) => _processor = parent;
+    public virtual void Init(ModuleProcessor parent) => Core.Init(parent);
 
     public virtual void StartModule() { }
 
-    public virtual void Deinit() => _processor = null;
+    public virtual void Deinit() => Core.Deinit();
 
     public virtual void OnResolvedStack(ModuleAction coreAction) { }
 
@@ -23,7 +21,9 @@ public abstract class ModuleSOBase : Asset, IModule
 
     public abstract bool TryProcess(ModuleAction action);
 
-    public void Unlock() => _processor?.Unlock(this);
+    public void Unlock() => Core.Unlock();
+
+    private protected Action UnlockMethod => Core.UnlockMethod;
 }
 
 /// <summary>Releases the processor as soon as it has processed an action.</summary>
@@ -44,9 +44,7 @@ public abstract class BasicModuleSOBase : ModuleSOBase
 /// <summary>Holds the processor after processing an action, until it calls the unlock method.</summary>
 public abstract class DelayedModuleSOBase : ModuleSOBase
 {
-    private Action? _unlockMethod;
-
-    public override bool TryProcess(ModuleAction action) => TryProcessInternal(action, _unlockMethod ??= Unlock);
+    public override bool TryProcess(ModuleAction action) => TryProcessInternal(action, UnlockMethod);
 
     protected abstract bool TryProcessInternal(ModuleAction action, Action unlockMethod);
 }

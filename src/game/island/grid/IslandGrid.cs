@@ -9,6 +9,7 @@ public sealed class IslandGrid
 
     private readonly Dictionary<IGridObject, GridArea> _gridAreas = [];
     private readonly Dictionary<GridIndex, IGridObject> _gridObjects = [];
+    private int _overlapsSeen;
 
     public IslandGrid() { }
 
@@ -29,11 +30,18 @@ public sealed class IslandGrid
             throw new ArgumentException($"GridObject '{gridObject}' is larger than any island.");
 
         if (IsOpenArea(gridObject.Area))
+        {
             Occupy(gridObject);
+            return;
+        }
+
+        // A damaged save can stack thousands of objects on one cell: one report tells as much as all of them.
+        var message =
+            $"GridObject's '{gridObject}' Area overlaps with existing object or is placed in a non-buildable area.";
+        if (_overlapsSeen++ == 0)
+            Log.Error(message);
         else
-            Log.Error(
-                $"GridObject's '{gridObject}' Area overlaps with existing object or is placed in a non-buildable area."
-            );
+            Log.Warning(message);
     }
 
     public void RemoveGridObject(IGridObject gridObject)

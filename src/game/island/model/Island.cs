@@ -7,6 +7,9 @@ public sealed class Island : ICanSerialize
     private const string DecorationsKey = "Decorations";
     private const string CharactersKey = "Characters";
 
+    /// <summary>More than the island's map has cells, so more than could ever stand on it side by side.</summary>
+    private const int MaxObjectsOfAKind = 2_500;
+
     private readonly List<Building> _buildings = [];
     private readonly List<Decoration> _decorations = [];
     private readonly List<StoryCharacter> _characters = [];
@@ -22,6 +25,9 @@ public sealed class Island : ICanSerialize
         _buildings = storage.GetModels(BuildingsKey, node => new Building(node));
         _decorations = storage.GetModels(DecorationsKey, node => new Decoration(node));
         _characters = storage.GetModels(CharactersKey, node => new StoryCharacter(node));
+        // Each is laid out and drawn one by one, so a damaged count would flood the log and exhaust memory.
+        if (Math.Max(_buildings.Count, Math.Max(_decorations.Count, _characters.Count)) > MaxObjectsOfAKind)
+            throw new FormatException($"The island holds more than {MaxObjectsOfAKind:N0} objects of one kind.");
     }
 
     /// <summary>Another player's island, whose grid holds the buildings only.</summary>

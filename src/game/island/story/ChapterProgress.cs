@@ -18,15 +18,22 @@ public sealed class ChapterProgress : ICanSerialize
     public ChapterProgress(StorageDictionary storage)
     {
         _storage = storage;
-        CurrentDayIndex = storage.Get(CurrentDayIndexKey, 0);
-        TotalDays = storage.Get(TotalDaysKey, 0);
-        CurrentDayProgress = storage.Get(CurrentDayProgressKey, 0);
-        PreviousDayProgress = storage.Get(PreviousDayProgressKey, 0);
-        CurrentRewardIndex = storage.Get(CurrentRewardIndexKey, 0);
+        // Each is a count or an index into the story, which a negative one would fail as soon as the island opens.
+        CurrentDayIndex = Count(storage, CurrentDayIndexKey);
+        TotalDays = Count(storage, TotalDaysKey);
+        CurrentDayProgress = Count(storage, CurrentDayProgressKey);
+        PreviousDayProgress = Count(storage, PreviousDayProgressKey);
+        CurrentRewardIndex = Count(storage, CurrentRewardIndexKey);
         _currentDayTaskList = storage.GetList<string>(CurrentDayTaskListKey);
     }
 
     public int CurrentDayIndex { get; private set; }
+
+    private static int Count(StorageDictionary storage, string key) =>
+        storage.Get(key, 0) is >= 0 and var count
+            ? count
+            : throw new FormatException($"'{key}' is {storage.Get(key, 0)}, and cannot be negative.");
+
     public int TotalDays { get; private set; }
     public int CurrentDayProgress { get; private set; }
 

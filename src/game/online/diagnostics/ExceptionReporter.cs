@@ -6,12 +6,17 @@ public static class ExceptionReporter
     public const string PrefsUserKeyKey = "UserKey";
     public const string PrefsUserIdKey = "UserId";
 
+    /// <summary>Enough to show what went wrong in a session; a flood of one fault says nothing more.</summary>
+    public const int MaxReportsPerSession = 20;
+
+    private static readonly HashSet<string> Reported = [];
     private static bool _isReporting;
 
     public static void Init()
     {
         Log.Logged -= HandleLog;
         Log.Logged += HandleLog;
+        Reported.Clear();
     }
 
     public static void SetVelkUserId(VelkUserId userId)
@@ -27,6 +32,9 @@ public static class ExceptionReporter
             return;
 
         var isCrash = type == LogType.Exception;
+        // A crash is always told, since it ends the game; an error once for each message, up to the cap.
+        if (!isCrash && (Reported.Count >= MaxReportsPerSession || !Reported.Add(logString)))
+            return;
         if (isCrash)
             Log.Logged -= HandleLog;
 

@@ -94,6 +94,10 @@ public sealed class PurchaseHandler : Component
         {
             collected = _beingBought.Value.Collected;
             _beingBought = null;
+
+            // A subscription is delivered again at every start, so only the player's own signing up counts.
+            if (!purchase.ShouldBeConsumed)
+                Bayhold.Device.MarkAsPayingUser();
         }
         Consume(purchase, collected);
         EndCriticalProcess();
@@ -163,6 +167,7 @@ public sealed class PurchaseHandler : Component
             {
                 Store.MarkPurchaseAsGranted(purchase);
                 Bayhold.Game.GameStats.CountBoughtIAPs();
+                Bayhold.Device.MarkAsPayingUser();
                 SaveThenConfirm(purchase);
                 AdjustController.IAPValidated(purchase.Product, purchase.TransactionID);
                 Log.Info("IAP Currencies add, purchases marked as consumed.");

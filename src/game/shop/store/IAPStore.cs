@@ -206,7 +206,10 @@ public sealed class IAPStore<T> : IStoreListener, ICanSerialize
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
-        if (reason != PurchaseFailureReason.UserCancelled)
+        // A purchase that is already under way or on file is the player's situation, not a fault of the game.
+        if (reason is PurchaseFailureReason.ExistingPurchasePending or PurchaseFailureReason.DuplicateTransaction)
+            Log.Warning($"Failed to purchase {product.Id}: {reason}");
+        else if (reason != PurchaseFailureReason.UserCancelled)
             Log.Error($"Failed to purchase {product.Id}: {reason}");
         var error = MapFailure(reason);
         if (error is null)

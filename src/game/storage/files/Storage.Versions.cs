@@ -31,16 +31,32 @@ public sealed partial class Storage
     }
 
     /// <summary>Renames a version file, so that it is never again loaded, overwritten or pruned.</summary>
-    public static void SetAside(string file)
+    /// <returns>The file's new path, or null when it could not be moved.</returns>
+    public static string? SetAside(string file)
     {
         var name = Path.GetFileName(file);
+        var folder = file[..^name.Length];
         try
         {
-            File.Move(file, file[..^name.Length] + SetAsidePrefix + name, overwrite: true);
+            // An earlier file of the same name that was set aside is kept too.
+            for (var copy = 1; ; copy++)
+            {
+                var aside =
+                    folder
+                    + SetAsidePrefix
+                    + name
+                    + (copy == 1 ? "" : "." + copy.ToString(CultureInfo.InvariantCulture));
+                if (File.Exists(aside))
+                    continue;
+                File.Move(file, aside, overwrite: false);
+                Log.Warning($"Set {file} aside as {aside}.");
+                return aside;
+            }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Unable to set {file} aside: {error.Message}");
+            return null;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using System.Security.Cryptography;
 using Map = System.Collections.Generic.Dictionary<string, object?>;
@@ -15,6 +16,9 @@ public sealed partial class Storage
     public const string CreationTimestampKey = "~Creation~";
     public const string UpdateTimestampKey = "~Update~";
     public const string VersionKey = "~Version~";
+
+    /// <summary>Far beyond any save the game writes (a finished island is some tens of kilobytes), and still cheap to read.</summary>
+    public const int MaxFileBytes = 8 << 20;
 
     private const string TemporaryPrefix = "tmp_";
 
@@ -38,6 +42,11 @@ public sealed partial class Storage
 
     /// <summary>The file that the tree was read from; null when the tree started empty.</summary>
     public string? LoadedFile { get; private set; }
+
+    /// <summary>Where the files that could not be read were put aside by this storage, oldest first.</summary>
+    public IReadOnlyList<string> SetAsideFiles => _setAside;
+
+    private readonly List<string> _setAside = [];
 
     public DateTime CreationTimestamp
     {
@@ -128,6 +137,9 @@ public sealed partial class Storage
                 return true;
             }
             Log.Warning("Failed to load file! Will try to load a backup!");
+            // Left in place, the file would be written over by the next save of its version, or pruned.
+            if (SetAside(files[i]) is { } aside)
+                _setAside.Insert(0, aside);
         }
 
         (Root, LoadedFile) = ([], null);
@@ -140,8 +152,9 @@ public sealed partial class Storage
         HashState = HashState.NotFound;
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            var root = FromBytes(bytes);
+            var bytes = ReadBounded(file);
+            var root = FromBytes(bytes) ?? throw new FormatException("The file holds no tree.");
+            KeepVersionAtLeastItsFile(root, file);
             var recorded = Preferences.GetString(HashKey(file), "");
             if (recorded.Length > 0)
                 HashState = recorded == Hash(bytes) ? HashState.Match : HashState.Mismatch;
@@ -187,6 +200,31 @@ public sealed partial class Storage
             Log.Error($"Unable to save dictionary to {file}: {error}");
             return false;
         }
+    }
+
+    // The version names the file that the next save goes to. One below this file's own (a negative one, say) would send
+    // every later save to a file that sorts older, so that each start loaded this one again.
+    private static void KeepVersionAtLeastItsFile(Map root, string file)
+    {
+        var digits = Path.GetFileName(file)[DataFilename.Length..];
+        if (!long.TryParse(digits.Length == 0 ? "0" : digits, CultureInfo.InvariantCulture, out var fileVersion))
+            return;
+        var saved = root.GetValueOrDefault(VersionKey);
+        if (saved is long version && version >= fileVersion || saved is null && fileVersion == 0)
+            return;
+
+        Log.Warning($"{file} holds version {saved ?? "none"}, and is taken to be version {fileVersion}.");
+        root[VersionKey] = fileVersion;
+    }
+
+    private static byte[] ReadBounded(string file)
+    {
+        using var stream = File.OpenRead(file);
+        if (stream.Length > MaxFileBytes)
+            throw new InvalidDataException($"The file holds {stream.Length:N0} bytes, more than any save.");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private static string HashKey(string file) => PrefsPrefix + Path.GetFileNameWithoutExtension(file);

@@ -9,9 +9,13 @@ public sealed class ValueReader(Stream stream)
 {
     private const int MaxDepth = 200;
 
+    /// <summary>Some hundred times what a finished island holds: a list of millions of one-byte values would each cost a slot and a box.</summary>
+    private const int MaxValues = 1 << 20;
+
     private readonly byte[] _buffer = new byte[Storage.SerializationBufferLength];
     private readonly List<string> _stringTable = [];
     private readonly long _length = stream.Length;
+    private int _values;
 
     public object? Read() => Read(depth: 0);
 
@@ -32,6 +36,8 @@ public sealed class ValueReader(Stream stream)
     {
         if (depth > MaxDepth)
             throw new FormatException("Values are nested too deeply.");
+        if (++_values > MaxValues)
+            throw new FormatException($"More than {MaxValues:N0} values.");
 
         var tag = (ValueTag)ReadByte();
         return tag switch

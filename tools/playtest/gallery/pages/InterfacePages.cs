@@ -29,6 +29,17 @@ public sealed class InterfacePages : IGalleryPages
             new("meters", _ => GalleryStage.Show(WidgetSheets.Meters())),
             new("layouts", WidgetSheets.ShowLayouts),
             new("message-bare", _ => Show(CommonScreens.Generic(), Message().Result())),
+            new(
+                "message-save-damaged",
+                _ =>
+                    Show(
+                        CommonScreens.Generic(),
+                        AutoSaver.SetAsideMessage(
+                            "/home/islander/.local/share/Mossgate/Storage/unusable_Data3",
+                            newGame: false
+                        )
+                    )
+            ),
             new("message-notice", _ => Show(CommonScreens.Generic(), Notice().Result())),
             new(
                 "message-question",

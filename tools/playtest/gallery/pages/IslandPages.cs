@@ -69,7 +69,9 @@ public sealed class IslandPages : IGalleryPages
         Scenes.FindFirst<HUDView>()!.Node.SetActive(false);
         Operator.ScrollTo(IslandMap.CameraBounds.Center, animated: false);
         Operator.EnableCameraCinematicMode();
-        Operator.LevelOfDetail = IslandMap.CameraBounds.Height * 0.46f;
+        // As wide a view on a narrower screen as at 16:9, so that the whole island shows.
+        var narrowing = Math.Max(1, 16f / 9 / ((float)Screen.Width / Screen.Height));
+        Operator.LevelOfDetail = IslandMap.CameraBounds.Height * 0.46f * narrowing;
     }
 
     /// <summary>For whoever edits the map: blue cells take a decoration, and yellow ones only a character.</summary>

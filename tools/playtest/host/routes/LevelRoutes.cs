@@ -24,7 +24,7 @@ public static class LevelRoutes
             Levels.Find(name)
                 ?? (
                     File.Exists(name)
-                        ? LevelFile.Parse(name, File.ReadAllText(name))
+                        ? LevelFile.Read(name)
                         : throw new PlaytestException($"There is no level '{name}'.")
                 )
         );

@@ -39,7 +39,14 @@ public static class IntroScene
             ShowSlideDuration = 0.6f,
             ShowTextDuration = 0.35f,
         }.On(
-            Kit.Layer("Intro", director, StoryScreens.Night(), Kit.Layer("Slides", slides), letterbox, box, invitation)
+            Kit.Layer(
+                "Intro",
+                director,
+                StoryScreens.Night(),
+                Kit.Layer("Slides", slides),
+                letterbox,
+                Kit.Layer("Words", Kit.FitsWidth(), box, invitation)
+            )
         );
         director.Bind(IntroFile.ViewBinding, view);
         skip.Calls(view.OnSkipClicked);

@@ -55,7 +55,8 @@ public static partial class StoryScreens
         skip.Calls(view.SkipDialog);
 
         // The busts are cut flat at the bottom, so they stand on the lower bar.
-        var floor = Kit.Layer("Floor", left, right, box).Stretched(new Insets(0, 0, 0, BarHeight));
+        var floor = Kit.Layer("Floor", Kit.Layer("Stage", Kit.FitsWidth(), left, right, box))
+            .Stretched(new Insets(0, 0, 0, BarHeight));
         var screen = Kit.Layer("Dialog", view, new TapArea(), Kit.Layer("Slides", slides), floor, letterbox);
         return Kit.Sheet(new DialogPopup { Display = Kit.Display(screen), FpsController = Controllers.FPS }, screen);
     }
@@ -100,7 +101,7 @@ public static partial class StoryScreens
                 Twinkle(500, 250, 2),
                 Twinkle(90, 170, 4)
             ),
-            Kit.Layer("Caption", caption, label)
+            Kit.Layer("Caption", caption, Kit.FitsWidth(), label)
         );
     }
 

@@ -3,10 +3,15 @@ namespace Mossgate.Content;
 /// <summary>Reads a level from YAML; docs/authoring.md describes the format.</summary>
 public static class LevelFile
 {
-    public static GridConfig Parse(string name, string yaml)
+    /// <summary>A level file from anywhere, named after the file, as one tries a level that is not in the game yet.</summary>
+    public static GridConfig Read(string path) =>
+        Parse(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path), path);
+
+    /// <param name="source">Where a refusal says the text is from; by default the level's file in the assets.</param>
+    public static GridConfig Parse(string name, string yaml, string? source = null)
     {
         var file = DataNode
-            .Parse($"levels/{name}.yaml", yaml)
+            .Parse(source ?? $"levels/{name}.yaml", yaml)
             .WithKeys("moves", "hard", "goals", "colors", "drops", "mix", "board", "overlay", "tutorial");
         var rows = file["board"].Drawing();
         var level = new GridConfig

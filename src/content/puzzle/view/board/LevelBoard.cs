@@ -13,8 +13,11 @@ public sealed class LevelBoard
         DownRight = 64,
         DownLeft = 128;
 
-    /// <summary>What the HUD and the rim leave free, in canvas units.</summary>
+    /// <summary>What the HUD and the rim leave free, in canvas units, at 16:9 and wider.</summary>
     private static readonly Insets Margins = new(294, 46, 294, 46);
+
+    /// <summary>At 4:3, where the HUD is all that the board must keep clear of.</summary>
+    private static readonly Insets NarrowMargins = new(278, 46, 226, 46);
 
     public LevelBoard()
     {
@@ -65,7 +68,8 @@ public sealed class LevelBoard
             Raycaster = new WorldRaycaster(),
         };
         var listing = new RegisterToList { List = Channels.LevelCameras, Behaviour = camera };
-        return new Node("Camera", camera.Camera, camera.Raycaster, camera, listing);
+        var refit = new CameraRefit { CameraController = Controllers.LevelCamera };
+        return new Node("Camera", camera.Camera, camera.Raycaster, camera, listing, refit);
     }
 
     private static Canvas Backdrop()
@@ -85,7 +89,20 @@ public sealed class LevelBoard
             new Image { Sprite = beach, RaycastTarget = false }
                 .Named("Beach")
                 .Stretched(),
-            Kit.Layer("FreeArea", area, listing, area.MinCorner, area.MaxCorner)
+            Kit.Layer(
+                "FreeArea",
+                area,
+                listing,
+                Kit.FitsWidth(),
+                new BoardRoom
+                {
+                    Margins = Margins,
+                    NarrowMargins = NarrowMargins,
+                    Area = area,
+                },
+                area.MinCorner,
+                area.MaxCorner
+            )
         );
     }
 

@@ -51,6 +51,7 @@ public sealed class LevelHud
         var hud = Kit.Layer(
             "Hud",
             Group,
+            Kit.FitsWidth(),
             InfoPanel,
             PlayWallet.Node.Anchored(Align.LowerLeft, 42, 24),
             Kit.Layer("Buttons", Buttons, ButtonsPanel, PowerUpsPanel)

@@ -6,6 +6,7 @@ namespace KVT;
 /// <summary>Loads the list of other players, takes the player to one of their islands, and back again.</summary>
 public sealed class PlayFabFriendsController : Controller<Bayhold>
 {
+    private readonly HashSet<string> _unvisitable = [];
     private Bayhold? _bayhold;
     private SceneLoader? _sceneLoader;
 
@@ -38,8 +39,11 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
 
     public void ClearVisiting() => CurrentlyVisiting = null;
 
-    /// <summary>Any failure on the way leaves the player where they are.</summary>
-    public void TryOpenVisitingIsland(PlayfabFriendState player)
+    /// <summary>Whether a visit to the player has failed in this run, so that their button can say so.</summary>
+    public bool CannotVisit(PlayfabFriendState player) => _unvisitable.Contains(player.PlayFabId);
+
+    /// <summary>Any failure on the way leaves the player where they are, and <paramref name="refused"/> is told.</summary>
+    public void TryOpenVisitingIsland(PlayfabFriendState player, Action? refused = null)
     {
         if (_bayhold is not { } bayhold || _sceneLoader is not { } sceneLoader)
             return;
@@ -53,7 +57,12 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
                         new VisitSceneRequest(bayhold, CreateVisitingIsland(bytes, bayhold.Game), player)
                     );
             })
-            .Catch(failure => Log.Warning($"[PlayFabFriendsController] The visit did not start: {failure.Message}"));
+            .Catch(failure =>
+            {
+                Log.Warning($"[PlayFabFriendsController] The visit did not start: {failure.Message}");
+                _unvisitable.Add(player.PlayFabId);
+                refused?.Invoke();
+            });
     }
 
     public Promise<string> GetIslandDownloadUrl(PlayfabFriendState player) =>

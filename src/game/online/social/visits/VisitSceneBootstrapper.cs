@@ -85,6 +85,7 @@ public sealed class VisitSceneBootstrapper : Component
         SessionRestarter.Init(game.Props.GameProperties, bayhold, SceneLoader);
         RatingRequester.Init(bayhold.Device.RatingManager, game.PopupManager);
         CrossPromoChecker.Init(game.CrossPromo, SecondsPlayedCounter);
+        // The scene's first save.
         CloudSaveResolver.Init(bayhold, SceneLoader);
     }
 

@@ -3,19 +3,41 @@ namespace KVT;
 /// <summary>The button of one entry of the player list; it works only for a player whose island can be fetched.</summary>
 public sealed class VisitFriendButton : DataDisplayBase<PlayfabFriendState>
 {
+    public const string RefusedKey = "visit.refused";
+
     public required Button Button { get; init; }
+    public required LocalizedText Caption { get; init; }
     public required PlayFabFriendsController FriendsController { get; init; }
 
     protected override void OnDisplay()
     {
         Button.Clicked -= Visit;
         Button.Clicked += Visit;
-        Button.Interactable = Data.HasVillageFile;
+        ShowVisitable();
     }
 
     protected override void OnClear() => Button.Clicked -= Visit;
 
-    private void Visit() => FriendsController.TryOpenVisitingIsland(Data);
+    private void Visit()
+    {
+        var player = Data;
+        FriendsController.TryOpenVisitingIsland(
+            player,
+            refused: () =>
+            {
+                // The list may show someone else on this entry by the time the answer comes.
+                if (this.IsAlive() && Data == player)
+                    ShowVisitable();
+            }
+        );
+    }
+
+    private void ShowVisitable()
+    {
+        var refused = FriendsController.CannotVisit(Data);
+        Button.Interactable = Data.HasVillageFile && !refused;
+        Caption.LocalizedString = Localization.Key(refused ? RefusedKey : Caption.StaticKey);
+    }
 }
 
 /// <summary>Hands the visited player to the displays that name them.</summary>

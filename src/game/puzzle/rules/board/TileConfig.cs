@@ -31,7 +31,9 @@ public sealed class TileConfig : Asset, IContainsSprite, IContainsOverlaySprite
     public bool IsRandomTile { get; init; }
     public bool IsBackgroundTile { get; init; }
     public TileConfig? AlternateSpawnConfig { get; init; }
-    public VovGameTileView? TileViewOverride { get; init; }
+
+    /// <summary>A template of the view for tiles of this type; a component, so that the rules know no view.</summary>
+    public Component? TileViewOverride { get; init; }
     public Sprite? EditorOverrideItemSprite { get; init; }
     public Sprite? EditorOverrideSprite { get; init; }
     public string EditorOverrideTooltip { get; init; } = "";

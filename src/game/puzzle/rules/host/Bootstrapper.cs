@@ -30,6 +30,18 @@ public sealed class Bootstrapper : BootstrapperBase
         TryInitializeDepdendencies();
     }
 
+    /// <summary>Spends a started level's entry cost as leaving the scene would, for a quit that saves before any teardown.</summary>
+    public void SpendEntryCostOfLeaving()
+    {
+        foreach (var controller in Controllers)
+        {
+            if (controller is not VovGameModulesController { Processor: not null } rules)
+                continue;
+            foreach (var module in rules.Modules)
+                (module as VovFlowModule)?.TrySpendReservedVovGameCost(null);
+        }
+    }
+
     public void TryInitializeDepdendencies()
     {
         if (_initializedDepdendencies || _grid is null || _state is null || _island is null || !_sceneLoader.IsAlive())

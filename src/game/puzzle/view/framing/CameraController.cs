@@ -17,6 +17,15 @@ public sealed class CameraController : Controller<VovGameGrid>
 
     protected override void OnDeInit() => State = null;
 
+    /// <summary>Frames the board again, once the canvases have followed a new shape of the screen.</summary>
+    public void Refit()
+    {
+        if (State is not { } grid)
+            return;
+        Canvas.ForceLayout();
+        SetCameraSize(grid);
+    }
+
     private void SetCameraSize(VovGameGrid grid)
     {
         if (SafeAreaList.Count == 0)

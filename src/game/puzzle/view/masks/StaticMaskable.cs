@@ -1,15 +1,5 @@
 namespace Minigames.Vov;
 
-/// <summary>The parts of the HUD that can be highlighted.</summary>
-public enum StaticMaskID
-{
-    Objectives = 0,
-    Moves = 1,
-    UseSingleTile = 2,
-    UseRowTiles = 3,
-    UseColumnTiles = 4,
-}
-
 /// <summary>Lets a fixed part of the HUD be highlighted under its name.</summary>
 public sealed class StaticMaskable : Component, IMaskable
 {

@@ -46,7 +46,7 @@ public sealed class VovGameBootstrapper : Component
         AutoSaver.Init(bayhold, SceneLoader);
         SecondsPlayedCounter.Init(game.GameStats);
         ServerSync.Init(game, device);
-        GameQuitter.Init(bayhold);
+        GameQuitter.Init(bayhold, beforeSave: () => VovBootstrapper?.SpendEntryCostOfLeaving());
         PopupManagerView.Init(game);
         if (AudioPlayer.Instance is { } audio)
         {
@@ -56,6 +56,7 @@ public sealed class VovGameBootstrapper : Component
         }
         PurchaseHandler.Init(bayhold, IapConsumersContainer.GetAllInChildren<PurchaseConsumeModuleBase>());
         CrossPromoChecker.Init(game.CrossPromo, SecondsPlayedCounter);
+        // The scene's first save.
         CloudSaveResolver.Init(bayhold, SceneLoader);
         BackgroundMusicChanger.Init();
         VovGamePauseButtonView.Init(bayhold);
@@ -83,8 +84,10 @@ public sealed class VovGameBootstrapper : Component
         _bayhold.ApplicationPaused(paused);
     }
 
+    // Quitting leaves the level without its teardown, which would come after the last save.
     protected override void OnAppQuit()
     {
+        VovBootstrapper?.SpendEntryCostOfLeaving();
         _bayhold?.ApplicationPaused(true);
         _bayhold?.Release();
         _bayhold = null;

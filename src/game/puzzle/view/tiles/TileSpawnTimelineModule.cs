@@ -36,7 +36,7 @@ public sealed class TileSpawnTimelineModule : StaggerVovGameTimelineViewModule
         float? duration = null;
         tiles.TryRegister(
             tile,
-            tile.Config.TileViewOverride,
+            (VovGameTileView?)tile.Config.TileViewOverride,
             view =>
             {
                 view.UpdatePosition(add.Position, GridView.PixelsGridSize, true);

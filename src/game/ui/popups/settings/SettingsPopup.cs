@@ -55,9 +55,9 @@ public sealed class SettingsPopup : Popup
 
     public void OnNotificationsToggleClicked(bool on) => Change(settings => settings.ToggleNotifications(on));
 
-    public void OnTermsOfServiceClicked() => App.OpenUrl(Constants.TERMS_OF_SERVICE_URL);
+    public void OnTermsOfServiceClicked() => WebPages.OpenTermsOfService();
 
-    public void OnPrivacyPolicyClicked() => App.OpenUrl(Constants.PRIVACY_POLICY_URL);
+    public void OnPrivacyPolicyClicked() => WebPages.OpenPrivacyPolicy();
 
     public void OnFeedbackClicked()
     {

@@ -2,7 +2,10 @@ using static KVT.ConflictResolver;
 
 namespace KVT;
 
-/// <summary>Acts on the outcome of a save conflict. Without one it just saves, once at every scene start.</summary>
+/// <summary>
+/// Saves the session as each scene starts, which is when a level just won reaches the disk; first it acts on the
+/// outcome of a save conflict, if there was one.
+/// </summary>
 public class SceneCloudSaveResolver : Component
 {
     private Bayhold? _bayhold;
@@ -15,6 +18,7 @@ public class SceneCloudSaveResolver : Component
         private set;
     }
 
+    /// <summary>Called by every scene's start-up; without a conflict it saves at once.</summary>
     public void Init(Bayhold bayhold, SceneLoader sceneLoader)
     {
         _bayhold = bayhold;
@@ -37,6 +41,7 @@ public class SceneCloudSaveResolver : Component
             case ConflictSolution.AskPlayer or ConflictSolution.SwitchedUser:
                 OnConflictAskPlayer();
                 break;
+            // No conflict, the usual case: this is the save with which every scene begins.
             default:
                 OnConflictResultPickLocal();
                 break;

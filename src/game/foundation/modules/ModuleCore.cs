@@ -1,0 +1,25 @@
+namespace ModuleSystem;
+
+/// <summary>What every module keeps, whatever kind of object it is: its processor and its identifier.</summary>
+internal sealed class ModuleCore(IModule module, string prefix = "")
+{
+    private ModuleProcessor? _processor;
+
+    public ModuleProcessor Processor =>
+        _processor ?? throw new InvalidOperationException($"{module.GetType().Name} belongs to no processor.");
+
+    // A number of the run's own counter: it draws on no random stream, so adding a module changes neither a game's
+    // luck nor the identifiers that a save is given, and no two modules of a run share one, whatever their kind.
+    public string UniqueIdentifier => field ??= prefix + ModuleIdentity.Next();
+
+    public bool IsLocking => _processor?.IsLockingModule(module) == true;
+
+    public void Init(ModuleProcessor parent) => _processor = parent;
+
+    public void Deinit() => _processor = null;
+
+    /// <summary>Made once, since a delayed module hands it out with every action that it takes.</summary>
+    public Action UnlockMethod => field ??= Unlock;
+
+    public void Unlock() => _processor?.Unlock(module);
+}

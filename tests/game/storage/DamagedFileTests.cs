@@ -1,0 +1,169 @@
+using System.Text;
+using System.Text.Json;
+using CsCheck;
+
+namespace Mossgate.Tests;
+
+/// <summary>Random damage to the files that hold a player's progress and purchases: none of it may lose what can be read.</summary>
+/// <remarks>One sample at a time: the game keeps static state, and the samples share a data folder.</remarks>
+public sealed class DamagedFileTests
+{
+    /// <summary>A cut, a flipped bit, a byte put in, left out or changed, or a run of noise, at some place.</summary>
+    private static readonly Gen<Func<byte[], byte[]>> Damages = Gen.OneOf(
+        Gen.Int.Select<int, Func<byte[], byte[]>>(place => bytes => bytes[..At(place, bytes)]),
+        Gen.Select(Gen.Int, Gen.Int[0, 7])
+            .Select<(int, int), Func<byte[], byte[]>>(flip =>
+                bytes => Changed(bytes, At(flip.Item1, bytes), value => (byte)(value ^ (1 << flip.Item2)))
+            ),
+        Gen.Select(Gen.Int, Gen.Byte)
+            .Select<(int, byte), Func<byte[], byte[]>>(put =>
+                bytes => [.. bytes[..At(put.Item1, bytes)], put.Item2, .. bytes[At(put.Item1, bytes)..]]
+            ),
+        Gen.Int.Select<int, Func<byte[], byte[]>>(place =>
+            bytes => bytes.Length == 0 ? bytes : [.. bytes[..At(place, bytes)], .. bytes[(At(place, bytes) + 1)..]]
+        ),
+        Gen.Select(Gen.Int, Gen.Byte.Array[1, 64])
+            .Select<(int, byte[]), Func<byte[], byte[]>>(noise =>
+                bytes =>
+                {
+                    var copy = (byte[])bytes.Clone();
+                    var start = At(noise.Item1, copy);
+                    noise.Item2.AsSpan(0, Math.Min(noise.Item2.Length, copy.Length - start)).CopyTo(copy.AsSpan(start));
+                    return copy;
+                }
+            )
+    );
+
+    [Fact]
+    public void A_damaged_newest_save_is_played_or_kept_aside_and_the_day_before_always_goes_on()
+    {
+        using var running = new RunningGame();
+        var folder = Path.Combine(App.DataFolder, CloudStorage.RootFolder);
+        for (var day = 1; day <= 2; day++)
+        {
+            Clock.Jump(TimeSpan.FromDays(1));
+            running.Game.Balance.VovLevelsCompleted = day;
+            running.Bayhold.SaveAll();
+        }
+        var (older, newest) = (ReadSave(folder, "Data1"), ReadSave(folder, "Data2"));
+
+        Damages.Sample(
+            damage =>
+            {
+                foreach (var file in Directory.GetFiles(folder))
+                    File.Delete(file);
+                var damaged = damage(newest);
+                File.WriteAllBytes(Path.Combine(folder, "Data1"), older);
+                File.WriteAllBytes(Path.Combine(folder, "Data2"), damaged);
+
+                var bayhold = SaveRecovery.OpenNewestUsable();
+                try
+                {
+                    Assert.True(bayhold.HasGame);
+                    Assert.True(bayhold.SaveAll());
+                }
+                finally
+                {
+                    bayhold.Release();
+                }
+
+                var played = bayhold.CloudStorage.Storage.LoadedFile == Path.Combine(folder, "Data2");
+                Assert.Equal(played, bayhold.SetAsideSaves.Count == 0);
+                if (!played)
+                    Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(bayhold.SetAsideSaves)));
+                Assert.Equal(older, ReadSave(folder, "Data1"));
+            },
+            iter: 150,
+            threads: 1
+        );
+    }
+
+    [Fact]
+    public void A_damaged_ledger_delivers_each_purchase_it_still_holds_once_and_keeps_the_damaged_text()
+    {
+        using var stage = new HeadlessStage();
+        var path = Path.Combine(App.DataFolder, "sandbox-store.json");
+        ProductDefinition[] products = [new("coins", ProductType.Consumable), new("pack", ProductType.NonConsumable)];
+        var entries = Gen.Select(Gen.Int[0, 1], Gen.Guid)
+            .Select(entry => (products[entry.Item1].Id, entry.Item2.ToString()));
+
+        Gen.Select(entries.Array[1, 6], Damages)
+            .Sample(
+                (ledger, damage) =>
+                {
+                    foreach (var file in Directory.GetFiles(App.DataFolder, "sandbox-store*"))
+                        File.Delete(file);
+                    var whole = ledger.Select(entry =>
+                        JsonSerializer.Serialize(new Ledgered(entry.Item1, entry.Item2))
+                    );
+                    var damaged = damage(Encoding.UTF8.GetBytes($"[{string.Join(',', whole)}]"));
+                    File.WriteAllBytes(path, damaged);
+
+                    var listener = new Listener();
+                    new SandboxStore().Initialize(products, listener);
+                    stage.Step();
+
+                    var text = Encoding.UTF8.GetString(damaged);
+                    var legible = ledger.Where((entry, index) => text.Contains(whole.ElementAt(index)));
+                    Assert.Subset(listener.Delivered.ToHashSet(), legible.Select(entry => entry.Item2).ToHashSet());
+                    Assert.Equal(listener.Delivered.Distinct(), listener.Delivered);
+                    var kept = Directory.GetFiles(App.DataFolder, "sandbox-store.damaged*.json");
+                    Assert.Equal(damaged, File.ReadAllBytes(kept is [var aside] ? aside : path));
+                },
+                iter: 300,
+                threads: 1
+            );
+    }
+
+    [Fact]
+    public void Damaged_preferences_start_quietly_and_the_next_quit_still_saves()
+    {
+        using var stage = new HeadlessStage();
+        var path = Path.Combine(stage.DataFolder, "preferences.json");
+        var values = Gen.Dictionary(Gen.String[1, 12], Gen.String[0, 40])[0, 8];
+
+        Gen.Select(values, Damages)
+            .Sample(
+                (kept, damage) =>
+                {
+                    File.WriteAllBytes(path, damage(JsonSerializer.SerializeToUtf8Bytes(kept)));
+                    using (new HeadlessStage(stage.DataFolder))
+                        Preferences.SetString("after", "damage");
+                    using (new HeadlessStage(stage.DataFolder))
+                        Assert.Equal("damage", Preferences.GetString("after"));
+                },
+                iter: 200,
+                threads: 1
+            );
+    }
+
+    private static int At(int place, byte[] bytes) => bytes.Length == 0 ? 0 : (int)((uint)place % (uint)bytes.Length);
+
+    private static byte[] Changed(byte[] bytes, int place, Func<byte, byte> change)
+    {
+        var copy = (byte[])bytes.Clone();
+        if (copy.Length > 0)
+            copy[place] = change(copy[place]);
+        return copy;
+    }
+
+    private static byte[] ReadSave(string folder, string name) => File.ReadAllBytes(Path.Combine(folder, name));
+
+    /// <summary>An entry as the sandbox store writes it.</summary>
+    private sealed record Ledgered(string ProductId, string TransactionId, string State = "pending");
+
+    private sealed class Listener : IStoreListener
+    {
+        public List<string> Delivered { get; } = [];
+
+        public void OnInitialized(IStoreController controller) { }
+
+        public void OnInitializeFailed(InitializationFailureReason reason) { }
+
+        public void ProcessPurchase(Product product) => Delivered.Add(product.TransactionId);
+
+        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) { }
+
+        public void OnPurchaseDeferred(Product product) { }
+    }
+}
