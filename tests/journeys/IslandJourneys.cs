@@ -147,6 +147,22 @@ public sealed class IslandJourneys : IDisposable
     }
 
     [Fact]
+    public void A_task_changes_its_building_when_the_task_log_has_made_way_for_the_island() =>
+        _install.Play(
+            """
+            island
+            set stars 1
+            tap Tasks
+            tap Do
+            wait 0.3
+            see COMPLETE
+            nopicture bench
+            gone TaskLogPopup
+            picture bench
+            """
+        );
+
+    [Fact]
     public void The_camera_is_where_it_was_left_after_a_restart()
     {
         _install.Play(
