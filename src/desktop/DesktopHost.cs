@@ -81,7 +81,7 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
     }
 
     private static IEnumerable<SampleNeighbour> SampleNeighbours() =>
-        SampleIslands.Build((name, level, vip, town) => new SampleNeighbour(name, level, vip, town));
+        SampleIslands.Build((key, name, level, vip, town) => new SampleNeighbour(key, name, level, vip, town));
 
     private void NoteException(string message, string stackTrace, LogType type)
     {

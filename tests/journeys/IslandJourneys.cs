@@ -188,4 +188,82 @@ public sealed class IslandJourneys : IDisposable
                 )
                 + "has stars 7"
         );
+
+    [Fact]
+    public void Two_fingers_spread_apart_zoom_in_on_the_island()
+    {
+        var output = _install.Play("island\ntree\npinch 540 400 740 400 2\nwait 1\ntree").Output;
+
+        var widths = System
+            .Text.RegularExpressions.Regex.Matches(
+                output,
+                @"^ *Cottage \[-?\d+ -?\d+ (\d+)x",
+                System.Text.RegularExpressions.RegexOptions.Multiline
+            )
+            .Select(match => int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
+        Assert.Equal(2, widths.Count);
+        Assert.True(widths[1] > widths[0] * 1.5, $"The cottage was {widths[0]} pixels wide, and then {widths[1]}.");
+    }
+
+    [Fact]
+    public void A_decoration_dragged_onto_the_island_is_paid_for_and_stays_there()
+    {
+        _install.Play(
+            """
+            island
+            set coins 5000
+            tap Build
+            wait 1
+            drag parasol 640 330
+            has coins 4830
+            tap DecorationBuildPopup/Close
+            gone DecorationBuildPopup
+            picture parasol
+            close
+            """
+        );
+        _install.Play("island\nhas coins 4830\npicture parasol");
+    }
+
+    [Fact]
+    public void A_decoration_for_tokens_leads_a_player_without_them_to_sign_up_and_the_payout_then_buys_it() =>
+        _install.Play(
+            """
+            island
+            tap Build
+            wait 1
+            drag rose-arch 640 330
+            see Not enough tokens
+            tap MissingVipCurrencyPopup/Continue
+            tap VIPSignupPopup/Subscribe
+            tap Pay
+            see Your weekly tokens have arrived.
+            tap VIPPayoutPopup/Collect
+            gone VIPPayoutPopup
+            see YOUR VIP BENEFITS
+            tap VIPSignupPopup/Close
+            has viptoken 10
+            drag rose-arch 640 330
+            has viptoken 5
+            tap DecorationBuildPopup/Close
+            picture rose-arch
+            """
+        );
+
+    [Fact]
+    public void With_every_star_of_the_story_won_the_play_button_leads_to_the_challenge() =>
+        _install.Play(
+            $"""
+            island
+            set Stars {Install.StoryLevels}
+            tap Hud/Play
+            see You have won every star that the story needs.
+            tap ChapterCompletePopup/Challenge
+            tap Begin
+            tap ChallengeProgressPopup/Play
+            tap PlayVovGamePopup/Play
+            until Intro
+            """
+        );
 }

@@ -250,6 +250,35 @@ public sealed class LevelJourneys : IDisposable
         Assert.Equal(["\"4\"", "\"4\""], counts);
     }
 
+    [Fact]
+    public void A_power_up_taken_up_and_put_down_again_costs_nothing_and_the_next_tap_is_a_move() =>
+        _install.Play(
+            """
+            level story-030
+            set UseSingleTile 3
+            tap Mallet
+            see Tap any tile to give it a whack!
+            tap Mallet
+            gone MalletSlot/Tip
+            moves 1
+            has UseSingleTile 3
+            """
+        );
+
+    [Fact]
+    public void A_board_left_without_a_group_is_shuffled_and_play_goes_on() =>
+        // The rocks keep anything from dropping in, so taking the pair leaves coral and sea taking turns.
+        _install.Play(
+            $"""
+            level {_install.Level(
+                "moves: 10\ngoals: { coral: 10 }\ncolors: [coral, sea]\nboard: |\n  # # # # # #\n  r r b r b r\n"
+            )}
+            cell 0 0
+            see No matches left
+            moves 1
+            """
+        );
+
     [Theory]
     [InlineData("key escape\ntap GenericPopup/Confirm\nwait 1", 0, 5)]
     [InlineData("key escape\ntap GenericPopup/Confirm\nwait 1", 1, 4)]

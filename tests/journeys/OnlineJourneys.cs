@@ -98,10 +98,10 @@ public sealed class OnlineJourneys : IDisposable
     public void A_sample_neighbours_house_pays_once_a_day()
     {
         const string Visit =
-            "island\ntap Neighbours\ntap PlayerListPopup/Visit\nuntil Return\nsee Sample Wren\nwait 1\n";
+            "island\ntap Neighbours\ntap PlayerListPopup/Visit\nuntil Return\nsee Noah Penrose\nwait 1\n";
 
         var first = _install.Play(
-            Visit + "tree\nset Coins 0\ntap Balloon\nwait 2\ntap Return\nuntil Game\nhas Coins 10\nclose"
+            Visit + "tree\nset Coins 0\ntap Balloon\nwait 2\ntap Return\nuntil Game\nhas Coins 20\nclose"
         );
         var again = _install.Play(Visit + "tree\ntap Return\nuntil Game\nclock +90000\nclose");
         var nextDay = _install.Play(Visit + "tree");

@@ -5,10 +5,14 @@ namespace Mossgate.Server.Tests;
 
 public sealed class SocialBackendTests : IDisposable
 {
-    private readonly RunningServer _server = RunningServer.Embedded(
-        new SampleNeighbour("Sample One", 9, true, "sample town"u8.ToArray()),
-        new SampleNeighbour("Sample Two", 1, false, null)
-    );
+    private readonly SampleNeighbour[] _samples =
+    [
+        new("one", "Sample One", 9, true, "sample town"u8.ToArray()),
+        new("two", "Sample Two", 1, false, null),
+    ];
+    private readonly RunningServer _server;
+
+    public SocialBackendTests() => _server = RunningServer.Embedded(_samples);
 
     public void Dispose() => _server.Dispose();
 
@@ -26,6 +30,20 @@ public sealed class SocialBackendTests : IDisposable
         Assert.Equal([0, 1, 0], listed.Select(profile => profile.GetProperty("Files").GetArrayLength()));
         Assert.Equal("sample town", await player.Visit(listed[1].GetProperty("Entity").GetProperty("Id").ToString()));
         Assert.Null(await player.Visit(listed[2].GetProperty("Entity").GetProperty("Id").ToString()));
+    }
+
+    [Fact]
+    public async Task A_sample_that_takes_another_name_keeps_its_one_account_and_its_island()
+    {
+        _samples[0] = _samples[0] with { Name = "Ada Quayle" };
+        _server.Restart();
+
+        var listed = await (await _server.SignIn()).JoinAndList();
+        var names = listed.Select(profile => profile.GetProperty("Objects").GetProperty("UserData").ToString());
+
+        Assert.Equal(3, listed.Length);
+        Assert.Single(names, name => name.Contains("Ada Quayle"));
+        Assert.DoesNotContain(names, name => name.Contains("Sample One"));
     }
 
     [Fact]

@@ -36,6 +36,10 @@ public sealed class Image : Graphic, ILayoutElement
 
     public bool KeepAspect { get; set; }
 
+    /// <summary>Fills the rectangle at the picture's own shape, and cuts off what overhangs: for a scene behind a
+    /// screen of any shape.</summary>
+    public bool Covers { get; set; }
+
     /// <summary>The size at which borders and tiles are drawn.</summary>
     public float SliceScale { get; set; } = 1;
 
@@ -63,9 +67,13 @@ public sealed class Image : Graphic, ILayoutElement
         var filled = Mode == ImageMode.Filled;
         if (rect.Width <= 0 || rect.Height <= 0 || (filled && FillAmount <= 0))
             return;
-        if (sprite is not null && KeepAspect && Mode is ImageMode.Simple or ImageMode.Filled)
+        var covering = sprite is not null && Covers && Mode == ImageMode.Simple && !filled;
+        if (covering)
+            painter.PushClip(rect);
+        if (sprite is not null && (KeepAspect || covering) && Mode is ImageMode.Simple or ImageMode.Filled)
         {
-            var size = sprite.Size * MathF.Min(rect.Width / sprite.Size.X, rect.Height / sprite.Size.Y);
+            var (across, down) = (rect.Width / sprite.Size.X, rect.Height / sprite.Size.Y);
+            var size = sprite.Size * (covering ? MathF.Max(across, down) : MathF.Min(across, down));
             rect = new Rect(rect.Min + (rect.Size - size) * Node.Pivot, size);
         }
 
@@ -76,7 +84,7 @@ public sealed class Image : Graphic, ILayoutElement
             painter.Draw(sprite, filled ? NaturalMode : Mode, rect, color, SliceScale);
         else if (color.A > 0 || painter.Erasing)
             painter.FillRect(rect, color);
-        if (filled)
+        if (filled || covering)
             painter.Pop();
     }
 }

@@ -8,11 +8,13 @@ internal static class RasterCache
     /// <summary>How long a costly picture keeps a size before it is painted for it: longer than between a wheel's notches.</summary>
     public const int FramesUntilWorthPainting = 9;
 
-    private const long BudgetAtReferenceSize = 72 << 20;
+    // The same at every size of screen: a large one shows fewer pictures at once in this budget, not more memory.
+    private const long Budget = 72 << 20;
     private const int IdleFrames = 300;
 
     private static readonly HashSet<Raster> Rasters = [];
     private static long _bytes;
+    private static int _lastTrimmed = int.MinValue / 2;
 
     /// <summary>Frames drawn so far.</summary>
     public static int DrawCount { get; private set; }
@@ -20,12 +22,10 @@ internal static class RasterCache
     /// <summary>While set, every picture asks at once for its exact size, as a screenshot wants it.</summary>
     public static bool IsSettling { get; set; }
 
-    private static long Budget =>
-        BudgetAtReferenceSize * Math.Max(Screen.Height, Screen.ReferenceHeight) / Screen.ReferenceHeight;
-
     public static void BeginFrame()
     {
-        if (++DrawCount % IdleFrames == 0 || (_bytes > Budget && DrawCount % 10 == 0))
+        // Counted in the game's frames, since a host that draws only now and then must keep to the budget too.
+        if (++DrawCount % IdleFrames == 0 || (_bytes > Budget && Frame.Count - _lastTrimmed >= 10))
             Trim();
     }
 
@@ -46,6 +46,7 @@ internal static class RasterCache
 
     public static void Trim()
     {
+        _lastTrimmed = Frame.Count;
         // Spare sizes go first, so that every picture keeps something to show for as long as possible.
         var unused = Rasters.Where(raster => raster.LastUsed < DrawCount - 1);
         foreach (var raster in unused.OrderBy(raster => (raster.Set.Depends(raster), raster.LastUsed)).ToArray())

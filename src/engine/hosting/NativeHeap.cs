@@ -7,12 +7,19 @@ public static partial class NativeHeap
 {
     private const int ArenaMaxOption = -8;
     private const int Arenas = 2;
+    private const int MmapThresholdOption = -3;
+    private const int OwnPagesFrom = 128 << 10;
 
     /// <summary>
     /// Pictures are painted on several cores at once, and on Linux each thread that contends for the allocator gets an
     /// arena of its own, which keeps its freed pages: a few tens of megabytes that no one uses. Two arenas cost no
     /// speed that can be measured. Call it first thing, before the painting threads exist.
     /// </summary>
+    /// <remarks>
+    /// Bitmaps also get pages of their own, which go back to the system when the bitmap does. Left to itself the
+    /// allocator raises that threshold after the first large bitmap is freed, and then keeps every freed bitmap's
+    /// room in its arenas: on a large screen that was over 150 MB held and unused.
+    /// </remarks>
     public static void ShareArenas()
     {
         if (!OperatingSystem.IsLinux())
@@ -20,6 +27,7 @@ public static partial class NativeHeap
         try
         {
             _ = SetOption(ArenaMaxOption, Arenas);
+            _ = SetOption(MmapThresholdOption, OwnPagesFrom);
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -12,6 +12,7 @@ public sealed class WebRequest : Wait, IDisposable
     public const string TimeoutError = "Request timeout";
 
     private const int LargestReply = 16 << 20;
+    private const int MostRedirects = 5;
 
     /// <summary>How long a virtual clock stands still for an answer before it lets the time-out run.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(4);
@@ -139,7 +140,14 @@ public sealed class WebRequest : Wait, IDisposable
     }
 
     private static HttpClient NewClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseCookies = false, UseProxy = useProxy })
+        new(
+            new SocketsHttpHandler
+            {
+                UseCookies = false,
+                UseProxy = useProxy,
+                AllowAutoRedirect = false,
+            }
+        )
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
             MaxResponseContentBufferSize = LargestReply,
@@ -157,25 +165,57 @@ public sealed class WebRequest : Wait, IDisposable
         }
     }
 
+    /// <summary>
+    /// Follows redirects only within the server that was asked: elsewhere, a request would carry its body, such as a
+    /// sign-in secret or a crash report, to a host that nobody chose.
+    /// </summary>
     private async Task<Reply> Transfer(Uri address)
     {
         try
         {
-            using var message = new HttpRequestMessage(_method, address) { Content = _body };
-            foreach (var (name, value) in _headers)
+            var (method, body, target) = (_method, _body, address);
+            for (var redirects = 0; ; redirects++)
             {
-                if (!message.Headers.TryAddWithoutValidation(name, value))
-                    _body?.Headers.TryAddWithoutValidation(name, value);
-            }
+                using var message = new HttpRequestMessage(method, target) { Content = body };
+                foreach (var (name, value) in _headers)
+                {
+                    if (!message.Headers.TryAddWithoutValidation(name, value) && redirects == 0)
+                        body?.Headers.TryAddWithoutValidation(name, value);
+                }
 
-            var client = address.IsLoopback ? Loopback : Remote;
-            using var response = await client.Value.SendAsync(message, _cancel.Token);
-            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-            foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
-                headers[name] = string.Join(", ", values);
-            var status = (int)response.StatusCode;
-            var error = status >= 400 ? $"HTTP/1.1 {status} {response.ReasonPhrase}" : null;
-            return new Reply(status, await response.Content.ReadAsByteArrayAsync(_cancel.Token), error, headers);
+                var client = address.IsLoopback ? Loopback : Remote;
+                using var response = await client.Value.SendAsync(message, _cancel.Token);
+                var status = (int)response.StatusCode;
+                if (status is >= 300 and < 400 && response.Headers.Location is { } location)
+                {
+                    var next = new Uri(target, location);
+                    if (
+                        Uri.Compare(
+                            next,
+                            address,
+                            UriComponents.SchemeAndServer,
+                            UriFormat.Unescaped,
+                            StringComparison.OrdinalIgnoreCase
+                        ) != 0
+                    )
+                        return new Reply(status, [], $"HTTP/1.1 {status}: a redirect to {next.Host} is not followed");
+                    if (redirects == MostRedirects)
+                        return new Reply(status, [], $"HTTP/1.1 {status}: more than {MostRedirects} redirects");
+                    // As browsers do: these three ask for the other address to be fetched, not posted to.
+                    if (status is 301 or 302 or 303 && method != HttpMethod.Head)
+                        (method, body) = (HttpMethod.Get, null);
+                    // The message would take the body with it, which the next one sends again.
+                    message.Content = null;
+                    target = next;
+                    continue;
+                }
+
+                var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+                foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+                    headers[name] = string.Join(", ", values);
+                var error = status >= 400 ? $"HTTP/1.1 {status} {response.ReasonPhrase}" : null;
+                return new Reply(status, await response.Content.ReadAsByteArrayAsync(_cancel.Token), error, headers);
+            }
         }
         catch (Exception failure)
         {

@@ -79,6 +79,18 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>Reads part of one stored value into the buffer, without loading the rest; returns the bytes read.</summary>
+    /// <remarks>The table and column are names of the code's own; a missing row throws.</remarks>
+    public int ReadPart(string table, string column, long row, long offset, byte[] buffer)
+    {
+        lock (_lock)
+        {
+            using var blob = new SqliteBlob(_connection, table, column, row, readOnly: true);
+            blob.Position = Math.Min(offset, blob.Length);
+            return blob.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        }
+    }
+
     /// <summary>The first column of the first row, if there is one.</summary>
     public string? QueryText(FormattableString statement) => Query(statement, row => row.GetString(0)).FirstOrDefault();
 

@@ -1,13 +1,14 @@
 namespace Mossgate.Server;
 
 /// <summary>A made-up player, so that somebody who plays alone has islands to visit.</summary>
+/// <param name="Key">Stands for the account in every run, so that a sample that takes another name keeps its account.</param>
 /// <param name="Town">The island file as a game would upload it; null for a neighbour who cannot be visited.</param>
-public sealed record SampleNeighbour(string Name, int Level, bool Vip, byte[]? Town)
+public sealed record SampleNeighbour(string Key, string Name, int Level, bool Vip, byte[]? Town)
 {
     /// <summary>Adds or renews the account. It has no device, so nobody can sign in to it.</summary>
     internal void MoveInto(Database database)
     {
-        var id = Tokens.Hash(Name)[..16];
+        var id = Tokens.Hash(Key)[..16];
         var data = new UserData(Name, Level, Vip).ToJson();
         database.Execute($"INSERT OR REPLACE INTO accounts VALUES ({id}, NULL, {Name}, {data}, {Level})");
         if (Town is not null)

@@ -61,11 +61,29 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns)
         await caller.Context.ReplyJson(files);
     }
 
+    /// <summary>
+    /// Sends the island a part at a time, so that a client that does not read holds one part of memory, and the web
+    /// server's minimum response rate, which times only a write that waits, can tell that it does not read.
+    /// </summary>
     private async Task Download(Caller caller)
     {
-        var town = towns.Read(OwnerInPath(caller)) ?? throw Refusal.NotFound("This player has no island file.");
-        caller.Context.Response.ContentType = "application/octet-stream";
-        await caller.Context.Response.Body.WriteAsync(town);
+        var owner = OwnerInPath(caller);
+        var (row, length) = towns.Find(owner) ?? throw Refusal.NotFound("This player has no island file.");
+        var response = caller.Context.Response;
+        response.ContentType = "application/octet-stream";
+        response.ContentLength = length;
+        var part = new byte[16 * 1024];
+        for (long sent = 0; sent < length; )
+        {
+            if (!towns.TryReadPart(owner, row, sent, part, out var read) || read == 0)
+            {
+                // Replaced on the way: a cut reply is refused by the game, a mixed one might not be.
+                caller.Context.Abort();
+                return;
+            }
+            await response.Body.WriteAsync(part.AsMemory(0, (int)Math.Min(read, length - sent)));
+            sent += read;
+        }
     }
 
     private static async Task CheckFileRequest(Caller caller)

@@ -27,8 +27,24 @@ internal sealed class TownStore(Database database)
 
     public void Abort(string accountId) => database.Execute($"DELETE FROM town_uploads WHERE account_id = {accountId}");
 
-    public byte[]? Read(string accountId) =>
+    /// <summary>Where the account's island is kept, and its length, to be read a part at a time.</summary>
+    public (long Row, long Length)? Find(string accountId) =>
         database
-            .Query($"SELECT content FROM towns WHERE account_id = {accountId}", row => row.GetFieldValue<byte[]>(0))
+            .Query(
+                $"SELECT rowid, length(content) FROM towns WHERE account_id = {accountId}",
+                row => ((long, long)?)(row.GetInt64(0), row.GetInt64(1))
+            )
             .FirstOrDefault();
+
+    /// <summary>False when the island has been replaced since it was found, which would mix two files.</summary>
+    public bool TryReadPart(string accountId, long row, long offset, byte[] buffer, out int read)
+    {
+        var part = database.Atomically(() =>
+            database.QueryText($"SELECT account_id FROM towns WHERE rowid = {row} AND account_id = {accountId}") is null
+                ? -1
+                : database.ReadPart("towns", "content", row, offset, buffer)
+        );
+        read = Math.Max(part, 0);
+        return part >= 0;
+    }
 }

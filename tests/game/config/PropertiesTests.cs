@@ -175,6 +175,42 @@ public sealed class PropertiesTests : IDisposable
         IAPConfig Named(string name) => Reading(name).GetIAPConfigProperty("value", Products.Coins1000, category);
     }
 
+    [Theory]
+    [InlineData("coins,999999999999999", "{coins:500,lives:5}")]
+    [InlineData("coins,-5000", "{coins:500,lives:5}")]
+    [InlineData("coins,many", "{coins:500,lives:5}")]
+    [InlineData("coins,700", "{coins:700}")]
+    public void An_override_outside_the_range_of_its_value_leaves_the_file_standing(string text, string start)
+    {
+        var properties = new Properties(new() { ["game.startCurrencies"] = text });
+
+        Assert.Equal(start, properties.GameProperties.StartCurrencies.ToString());
+        Assert.Empty(_stage.Problems);
+    }
+
+    [Theory]
+    [InlineData("3", 3f)]
+    [InlineData("20000", 2f)]
+    [InlineData("0.5", 2f)]
+    [InlineData("-4", 2f)]
+    public void The_win_video_multiplies_the_coins_at_most_tenfold(string text, float multiplier)
+    {
+        var placement = Configs.WinAdPlacement;
+        try
+        {
+            var overrides = new Properties(new() { [$"{placement.BaseKey}.multiplier"] = text });
+            placement.UpdateProperties(new ConfigProperties(overrides.GetCombinedPropertiesDict(), placement.BaseKey));
+            Assert.Equal(multiplier, placement.Multiplier);
+            Assert.Empty(_stage.Problems);
+        }
+        finally
+        {
+            placement.UpdateProperties(
+                new ConfigProperties(new Properties([]).GetCombinedPropertiesDict(), placement.BaseKey)
+            );
+        }
+    }
+
     [Fact]
     public void The_balance_markers_name_keys_that_the_shipped_file_has()
     {

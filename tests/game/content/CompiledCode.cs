@@ -22,17 +22,21 @@ internal static class CompiledCode
     public static IEnumerable<MemberInfo> MentionedBy(Type type) =>
         type.GetMethods(Declared)
             .Concat<MethodBase>(type.GetConstructors(Declared))
-            .SelectMany(MentionedBy)
+            .SelectMany(method => MentionedBy(method))
             .Concat(type.GetNestedTypes(Declared).SelectMany(MentionedBy));
 
-    public static IEnumerable<MemberInfo> MentionedBy(MethodBase method)
+    /// <param name="alsoFieldsAndTypes">Also the fields that it reads or writes and the types that it tests or casts to.</param>
+    public static IEnumerable<MemberInfo> MentionedBy(MethodBase method, bool alsoFieldsAndTypes = false)
     {
         var code = method.GetMethodBody()?.GetILAsByteArray() ?? [];
         for (var at = 0; at < code.Length; )
         {
             var operation = OpCodesByValue[code[at] == 0xFE ? (short)(0xFE00 | code[at + 1]) : code[at]];
             at += operation.Size;
-            if (operation.OperandType is OperandType.InlineMethod or OperandType.InlineTok)
+            if (
+                operation.OperandType is OperandType.InlineMethod or OperandType.InlineTok
+                || (alsoFieldsAndTypes && operation.OperandType is OperandType.InlineField or OperandType.InlineType)
+            )
             {
                 var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
                 yield return method.Module.ResolveMember(

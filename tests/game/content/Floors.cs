@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using System.Text.RegularExpressions;
 
 namespace Mossgate.Tests;
@@ -15,11 +14,6 @@ internal static partial class Floors
         | BindingFlags.DeclaredOnly;
 
     private static readonly Assembly Game = typeof(Bayhold).Assembly;
-
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields()
-        .Select(field => (OpCode)field.GetValue(null)!)
-        .ToDictionary(code => code.Value);
 
     // A file is named after its type, but a family of tiny types may share one, so the declarations are read.
     private static readonly Lazy<Dictionary<string, string>> FolderByName = new(() =>
@@ -83,55 +77,26 @@ internal static partial class Floors
 
     private static IEnumerable<Type> Body(MethodBase method)
     {
-        var body = method.GetMethodBody();
-        foreach (var local in body?.LocalVariables ?? [])
+        foreach (var local in method.GetMethodBody()?.LocalVariables ?? [])
             yield return local.LocalType;
-        var code = body?.GetILAsByteArray() ?? [];
-        for (var at = 0; at < code.Length; )
-        {
-            var operation = OpCodesByValue[code[at] == 0xFE ? (short)(0xFE00 | code[at + 1]) : code[at]];
-            at += operation.Size;
-            if (
-                operation.OperandType
-                is OperandType.InlineMethod
-                    or OperandType.InlineTok
-                    or OperandType.InlineField
-                    or OperandType.InlineType
-            )
+        foreach (var member in CompiledCode.MentionedBy(method, alsoFieldsAndTypes: true))
+            switch (member)
             {
-                var member = method.Module.ResolveMember(
-                    BitConverter.ToInt32(code, at),
-                    method.DeclaringType!.GetGenericArguments(),
-                    method.IsGenericMethod ? method.GetGenericArguments() : null
-                );
-                switch (member)
-                {
-                    case Type named:
-                        yield return named;
-                        break;
-                    case FieldInfo field:
-                        yield return field.DeclaringType!;
-                        yield return field.FieldType;
-                        break;
-                    case MethodBase called:
-                        yield return called.DeclaringType!;
-                        if (called is MethodInfo { ReturnType: var returned })
-                            yield return returned;
-                        foreach (var argument in called.IsGenericMethod ? called.GetGenericArguments() : [])
-                            yield return argument;
-                        break;
-                }
+                case Type named:
+                    yield return named;
+                    break;
+                case FieldInfo field:
+                    yield return field.DeclaringType!;
+                    yield return field.FieldType;
+                    break;
+                case MethodBase called:
+                    yield return called.DeclaringType!;
+                    if (called is MethodInfo { ReturnType: var returned })
+                        yield return returned;
+                    foreach (var argument in called.IsGenericMethod ? called.GetGenericArguments() : [])
+                        yield return argument;
+                    break;
             }
-            at += operation.OperandType switch
-            {
-                OperandType.InlineNone => 0,
-                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-                OperandType.InlineVar => 2,
-                OperandType.InlineI8 or OperandType.InlineR => 8,
-                OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(code, at),
-                _ => 4,
-            };
-        }
     }
 
     private static IEnumerable<Type> Unwrapped(Type type)

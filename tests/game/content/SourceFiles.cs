@@ -20,6 +20,12 @@ internal static class SourceFiles
             .Value.SelectMany(text => Regex.Matches(text, $"""{callPattern}\(\s*"([^"]+)"\s*[,)]"""))
             .Select(match => match.Groups[1].Value);
 
+    /// <summary>The string literals that open a list after the pattern, as in <c>texts: ["A", "B" + b]</c>.</summary>
+    public static IEnumerable<string> ItemsOf(string listPattern) =>
+        Texts
+            .Value.SelectMany(text => Regex.Matches(text, $"""{listPattern}\s*"([^"]+)"\s*[,\]]"""))
+            .Select(match => match.Groups[1].Value);
+
     /// <summary>The src folder of the repository that the tests run in.</summary>
     public static string Root => field ??= FindFolder();
 

@@ -19,15 +19,27 @@ public sealed class StoryContentTests
     public void Every_dialog_plays_to_its_end_and_no_line_overflows_its_box()
     {
         using var island = new StoryIsland().Enter();
+        var wordings = Localization
+            .AvailableCultures.Select(culture =>
+            {
+                var lines = new Dictionary<string, string>();
+                Localization.ReadWritten(culture, lines);
+                return lines;
+            })
+            .ToList();
         foreach (var dialog in Story.Dialogs)
         {
             NarrativeController.CheckTextMaxLength(dialog);
             island.Open(dialog);
             island.TapThrough(island.TopPopup);
-            foreach (var line in dialog.Items)
+            foreach (
+                var text in dialog.Items.SelectMany(line =>
+                    wordings.Select(w => w.GetValueOrDefault(line.Text, line.Text))
+                )
+            )
             {
-                island.View.Text.Text = line.Text;
-                Assert.False(island.View.Text.Overflows, line.Text);
+                island.View.Text.Text = text;
+                Assert.False(island.View.Text.Overflows, text);
             }
         }
         Assert.DoesNotContain(island.Stage.Logs, entry => entry.Message.StartsWith("[NarrativeController]"));

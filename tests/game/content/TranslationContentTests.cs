@@ -1,10 +1,33 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Minigames.Vov.Tutorial;
 
 namespace Mossgate.Tests;
 
 public sealed class TranslationContentTests : IDisposable
 {
+    // Texts that read alike in every language, each as it stands: names, symbols and words that German uses too.
+    private static readonly string[] SameInEveryLanguage =
+    [
+        "OK",
+        "VIP",
+        "Feedback",
+        "Version",
+        "Version {0}",
+        "Level",
+        "Level {0}",
+        "Challenge",
+        "+{0}",
+        "x{0}",
+        "{0}h",
+        "{0}m",
+        "{0}s",
+        "Marisol",
+        "Bonnie",
+        "Arun",
+        "Pip",
+    ];
+
     private readonly HeadlessStage _stage = new();
 
     public void Dispose() => _stage.Dispose();
@@ -15,11 +38,20 @@ public sealed class TranslationContentTests : IDisposable
         var listed = Localization.AvailableCultures.Select(culture => culture.TextAssetName).ToList();
         _stage.Logs.Clear();
         listed.ForEach(textAsset => Read(textAsset));
+        Localization.AvailableCultures.ToList().ForEach(culture => Localization.ReadWritten(culture, []));
 
         AssertNone(_stage.Logs.Select(entry => entry.Message), "Complaints");
         AssertNone(
             AssetFiles.List("text/Localization", "*.txt").Except(listed.Select(name => $"text/{name}.txt")),
             "Not in Cultures.xml"
+        );
+        AssertNone(
+            AssetFiles
+                .List($"text/{Localization.WrittenFolder}", "*.txt")
+                .Except(
+                    Localization.AvailableCultures.Select(culture => $"text/{Localization.WrittenAssetOf(culture)}.txt")
+                ),
+            "Written lines of no language in Cultures.xml"
         );
     }
 
@@ -50,6 +82,34 @@ public sealed class TranslationContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_other_language_translates_every_text_and_leaves_none_in_English()
+    {
+        var english = Read("Localization/English");
+        var written = WrittenLines();
+        foreach (var culture in Localization.AvailableCultures.Where(culture => culture.Identifier != "English"))
+        {
+            var texts = Read(culture.TextAssetName);
+            var lines = new Dictionary<string, string>();
+            Localization.ReadWritten(culture, lines);
+            AssertNone(
+                [
+                    .. english
+                        .Where(line => texts.GetValueOrDefault(line.Key) == line.Value && line.Value != "")
+                        .Where(line => !SameInEveryLanguage.Contains(line.Value))
+                        .Select(line => $"leaves {line.Key} in English"),
+                    .. written
+                        .Where(line =>
+                            lines.GetValueOrDefault(line, line) == line && !SameInEveryLanguage.Contains(line)
+                        )
+                        .Select(line => $"leaves \"{line}\" in English"),
+                    .. lines.Keys.Except(written).Select(line => $"translates \"{line}\", which nothing shows"),
+                ],
+                culture.Identifier
+            );
+        }
+    }
+
+    [Fact]
     public void Every_key_that_the_game_names_is_translated()
     {
         var held = ContentGraph
@@ -74,7 +134,34 @@ public sealed class TranslationContentTests : IDisposable
         );
     }
 
-    // Headings are lines like any other to the reader, but they are not texts.
+    /// <summary>Every line that content gives as written, and so in English: the story, the intro and the tips.</summary>
+    internal static HashSet<string> WrittenLines()
+    {
+        // Not every registered asset: other tests register dialogs of their own.
+        var held = ContentGraph
+            .From([.. ContentGraph.BuildScenes().Values, .. Story.Dialogs, .. Levels.All], _ => true)
+            .Select(item =>
+                item switch
+                {
+                    Dialog.DialogItem line => line.Text,
+                    DialogCharacter speaker => speaker.CharacterName,
+                    IntroDialogPA slide => slide.SlideText,
+                    DialogInstruction tip => tip.Text,
+                    EnterPowerModeOverrideInstruction aim => aim.Text,
+                    PowerModeModule power => power.HighlightTip,
+                    Localization.WrittenString line => line.Line,
+                    _ => "",
+                }
+            );
+        var spelledOut = SourceFiles
+            .FirstArgumentsOf(@"Localization\.(?:Written|TranslateWritten)")
+            .Concat(SourceFiles.ItemsOf(@"textsToDisplay:\s*\["))
+            .Select(literal => literal.Replace(@"\n", "\n"))
+            .Concat([AppleATTManager.ATTRequestTitle, AppleATTManager.ATTRequestBodyText]);
+        return [.. held.Concat(spelledOut).Where(line => line != "")];
+    }
+
+    // Headings are lines like any other to the reader, but they are not texts.    // Headings are lines like any other to the reader, but they are not texts.
     private static Dictionary<string, string> Read(string? textAsset)
     {
         var table = new Dictionary<string, string>();

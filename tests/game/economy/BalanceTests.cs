@@ -155,6 +155,53 @@ public sealed class BalanceTests : IDisposable
         Assert.Equal(0, wallet.Node.AnchoredPosition.Y);
     }
 
+    [Fact]
+    public void A_save_with_amounts_out_of_range_is_read_within_them()
+    {
+        var saved = new Currencies();
+        foreach (
+            var (name, amount) in new[]
+            {
+                ("coins", -5_000L),
+                ("lives", 1_000_000_000_000L),
+                ("stars", long.MaxValue),
+                ("crowns", 12L),
+            }
+        )
+            saved.SetValue(name, amount);
+        var storage = new StorageDictionary();
+        storage.Set("Currencies", saved as ICanSerialize);
+
+        var read = new Balance("read", storage);
+
+        long[] amounts = [.. new[] { Coins, Lives, Stars, Crowns }.Select(read.GetValue)];
+        Assert.Equal([0, CurrencyRange.Largest, CurrencyRange.Largest, 12], amounts);
+    }
+
+    [Fact]
+    public void No_sum_wraps_and_a_currency_keeps_its_maximum_from_the_next_scene_on()
+    {
+        Balance.EarnCurrencies(new Currencies(Coins, long.MaxValue / 2, Lives, 1_000_000_000_000L), null);
+        Balance.EarnCurrencies(new Currency(Coins, long.MaxValue / 2), null);
+        Balance.EarnCurrencies(new Currency(Coins, 300), null);
+        Assert.Equal(CurrencyRange.Largest, _economy[Coins]);
+
+        _economy.Restart();
+
+        Assert.Equal((CurrencyRange.Largest, 5), (_economy[Coins], _economy[Lives]));
+        var states = Controllers.Currency.CurrencyStates;
+        Assert.All(states, state => Assert.InRange(state.Amount, 0, (int)CurrencyRange.Largest));
+    }
+
+    [Fact]
+    public void Unlimited_lives_never_wait_longer_than_thirty_days()
+    {
+        Balance.EarnCurrencies(new Currency(InfiniteLives, 35_791_394), null);
+        Balance.EarnCurrencies(new Currency(InfiniteLives, long.MaxValue), null);
+
+        Assert.Equal(TimeSpan.FromDays(30).TotalSeconds, Balance.InfiniteLivesDelayedAction!.RemainingTimeSeconds, 1);
+    }
+
     private static string? Rejection(Promise promise)
     {
         string? reason = null;

@@ -16,7 +16,7 @@ public sealed class OnlineGame : IDisposable
         Running = new RunningGame();
         _server = EmbeddedServer.Start(
             ServerFolder,
-            () => SampleIslands.Build((name, level, vip, town) => new SampleNeighbour(name, level, vip, town))
+            () => SampleIslands.Build((key, name, level, vip, town) => new SampleNeighbour(key, name, level, vip, town))
         );
         Services.ServerAddress = _server.Address;
         Analytics.Sent.Clear();

@@ -104,7 +104,46 @@ public sealed class ServerSyncTests : IDisposable
 
         Assert.Equal(2, offers.Count);
         Assert.Equal([2, 100, 3], types.Select((type, i) => _online.Game.Balance.GetValue(type) - before[i]));
-        Assert.Equal(2, _online.Stage.Problems.Count);
+        // What the server gets wrong is its fault, not the game's: a warning, and no crash report.
+        Assert.Empty(_online.Stage.Problems);
+    }
+
+    [Fact]
+    public void Hostile_gifts_leave_every_currency_within_its_range_and_malformed_ones_are_skipped()
+    {
+        _online.Sync();
+        var ordinary = Enumerable.Range(0, 300).Select(i => $"gift.plain{i} = C1");
+        string[] hostile =
+        [
+            "gift.stars = S999999999",
+            "gift.more_stars = S999999999",
+            "gift.lives = L1000000",
+            "gift.years = IL35791394",
+            $"gift.huge = C{long.MaxValue}",
+            $"gift.huger = C{long.MaxValue},S5",
+            "gift.debt = C-5000",
+        ];
+        _online.WriteServerSettings(string.Join('\n', [.. hostile, .. ordinary]));
+        var balance = _online.Game.Balance;
+        balance.SpendCurrencies(new Currency(CurrencyType.Lives, 3), GameStats.Drain.None);
+        var coins = balance.GetValue(CurrencyType.Coins);
+
+        _online.Sync();
+        var offers = new List<ReceiveCurrenciesPopupRequest>();
+        _online.Game.PopupManager.PopupRequestedEvent += request => offers.Add((ReceiveCurrenciesPopupRequest)request);
+        _online
+            .Stage.Add(new ServerGiftConsumer { CurrenciesCollection = Configs.CurrencyCollection })
+            .Init(_online.Running.Bayhold);
+        _online.Stage.Run(1);
+        Assert.Single(offers).CollectCurrencies();
+        _online.Stage.Run(1);
+
+        Assert.Equal(coins + 300, balance.GetValue(CurrencyType.Coins));
+        Assert.Equal(CurrencyRange.Largest, balance.GetValue(CurrencyType.Stars));
+        Assert.Equal(5, balance.GetValue(CurrencyType.Lives));
+        Assert.InRange(balance.InfiniteLivesDelayedAction!.RemainingTimeSeconds, 1, TimeSpan.FromDays(30).TotalSeconds);
+        Assert.Empty(_online.Device.Gifts.Undelivered.Filter((_, amount) => amount != 0));
+        Assert.Empty(_online.Stage.Problems);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class SocialTests : IDisposable
     {
         Assert.Equal("Captain", _online.Await(_backend.SetUserName("Captain")));
 
-        var refusal = Assert.Throws<BackendException>(() => _online.Await(_backend.SetUserName("Sample Wren")));
+        var refusal = Assert.Throws<BackendException>(() => _online.Await(_backend.SetUserName("Noah Penrose")));
 
         Assert.Equal(("Somebody already has that name.", "Captain"), (refusal.Message, _backend.DisplayName));
     }
@@ -74,21 +74,39 @@ public sealed class SocialTests : IDisposable
 
         var players = _online.Await(_backend.GetGlobalPlayerList());
 
-        Assert.All(players, player => Assert.StartsWith("Sample ", player.Name));
+        Assert.Equal(
+            ["Ada Quayle", "Kit Harbour", "Noah Penrose", "Fen Holloway"],
+            players.Select(player => player.Name)
+        );
+        Assert.Equal(4, players.Select(player => OnlineArt.FaceOf(player.Name)).Distinct().Count());
         Assert.Equal([true, true, true, false], players.Select(player => player.HasVillageFile));
+        var gardens = new List<HashSet<string>>();
         foreach (var player in players.SkipLast(1))
         {
             var file = _online.Await(friends.GetIslandDownloadUrl(player).Then(friends.DownloadIslandData));
-            Assert.True(
-                friends.CreateVisitingIsland(file, _online.Game) is { BuildingCount: > 0, DecorationCount: > 0 }
-            );
+            var island = friends.CreateVisitingIsland(file, _online.Game);
+            Assert.True(island is { BuildingCount: > 0, DecorationCount: > 0 });
+            gardens.Add([
+                .. Enumerable.Range(0, island.DecorationCount).Select(i => island.GetDecoration(i).ConfigName),
+            ]);
+
+            // Only a member has golden looks.
+            var looks = island.GetBuildings(building => building.RenovationIndex >= 0);
+            Assert.True(player.Vip || looks.TrueForAll(building => !IsVipLook(building)), player.Name);
         }
+        // Each owner has a taste of their own.
+        Assert.Equal(3, gardens.Count(garden => gardens.Count(other => other.Overlaps(garden)) == 1));
         Assert.Equal(
             "No savefile found",
             Assert.Throws<BackendException>(() => _online.Await(friends.GetIslandDownloadUrl(players[^1]))).Message
         );
         Assert.Empty(_online.Stage.Problems);
     }
+
+    private static bool IsVipLook(Building building) =>
+        Buildings.Find(building.BuildingName) is { } config
+        && building.RenovationIndex < config.RenovatedAssets.Length
+        && config.RenovatedAssets[building.RenovationIndex].IsVipItem;
 
     [Theory]
     [InlineData("Name", "Castle")]
@@ -100,7 +118,7 @@ public sealed class SocialTests : IDisposable
     [InlineData("Index", 1000)]
     public void A_hostile_island_file_is_refused(string key, object value)
     {
-        var sample = SampleIslands.Build((_, _, _, town) => town).First()!;
+        var sample = SampleIslands.Build((_, _, _, _, town) => town).First()!;
         var tree = Storage.StringToDict(Encoding.UTF8.GetString(sample))!;
         var building = (Dictionary<string, object?>)((List<object?>)tree["Buildings"]!)[0]!;
         building[key] = building[key] is Dictionary<string, object?> pair

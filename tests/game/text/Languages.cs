@@ -5,7 +5,13 @@ internal sealed class Languages : IDisposable
 {
     private const string Units = "day_symbol={0}d\nhour_symbol={0}h\nminute_symbol={0}m\nsecond_symbol={0}s";
 
-    public Languages(string english = Units, string german = "", string arabic = "", string? cultures = null)
+    public Languages(
+        string english = Units,
+        string german = "",
+        string arabic = "",
+        string? cultures = null,
+        string? germanWritten = null
+    )
     {
         var files = new Dictionary<string, string>
         {
@@ -16,6 +22,8 @@ internal sealed class Languages : IDisposable
             ["Deutsch"] = german,
             ["Arabic"] = arabic,
         };
+        if (germanWritten is not null)
+            files[$"{Localization.WrittenFolder}/Deutsch"] = germanWritten;
         Localization.Load(files.GetValueOrDefault);
         Localization.CurrentCulture = Localization.AvailableCultures[0];
     }

@@ -7,6 +7,49 @@ public sealed class LocalizationTests : IDisposable
     public void Dispose() => _stage.Dispose();
 
     [Theory]
+    [InlineData("Ahoy!\n= Hallo!", "Hallo!", 0)]
+    [InlineData("# Day one\n\n  Ahoy!  \n=   Hallo!  ", "Hallo!", 0)]
+    [InlineData("Ahoy!\n= Hallo!\nAhoy!\n= Moin!", "Hallo!", 1)]
+    [InlineData("Ahoy!\nPop them.\n= Lass sie platzen.", "Ahoy!", 1)]
+    [InlineData("= Hallo!\nAhoy!", "Ahoy!", 2)]
+    [InlineData("Ahoy!\n=", "Ahoy!", 1)]
+    [InlineData("Ahoy!\n= ", "Ahoy!", 1)]
+    public void A_line_given_as_written_takes_the_translation_under_its_English(
+        string written,
+        string expected,
+        int warnings
+    )
+    {
+        using var languages = new Languages(germanWritten: written);
+        var line = Localization.Written("Ahoy!");
+        Assert.Equal("Ahoy!", line.Translate());
+
+        Languages.SwitchTo("Deutsch");
+        Assert.Equal(expected, line.Translate());
+        Assert.Equal(warnings, _stage.Logs.Count(entry => entry.Type == LogType.Warning));
+        Assert.Empty(_stage.Problems);
+
+        Languages.SwitchTo("English");
+        Assert.Equal("Ahoy!", line.Translate());
+    }
+
+    [Fact]
+    public void A_written_line_may_break_and_a_language_without_written_lines_shows_them_as_written()
+    {
+        using (new Languages(germanWritten: @"Tap it,\nand stand back!" + "\n" + @"= Tipp drauf\nund geh in Deckung!"))
+        {
+            Languages.SwitchTo("Deutsch");
+            Assert.Equal("Tipp drauf\nund geh in Deckung!", Localization.TranslateWritten("Tap it,\nand stand back!"));
+        }
+        using (new Languages())
+        {
+            Languages.SwitchTo("Deutsch");
+            Assert.Equal("Ahoy!", Localization.TranslateWritten("Ahoy!"));
+            Assert.Empty(_stage.Logs);
+        }
+    }
+
+    [Theory]
     [InlineData("k = Hello = you", "Hello = you", 0)]
     [InlineData(@"k=a\nb\t", "a\nb\t", 0)]
     [InlineData(@"k=a\\n", @"a\n", 0)]

@@ -69,12 +69,25 @@ public sealed partial class Driver
         Touch(to, TouchPhase.Ended);
     }
 
-    /// <summary>Drags one finger while a second one rests.</summary>
-    public void Pinch(Vector2 still, Vector2 from, Vector2 to)
+    /// <summary>Moves two fingers apart, or together, about the point between them.</summary>
+    /// <param name="spread">The fingers' distance at the end over that at the start: above 1 zooms in.</param>
+    // Both fingers move, as a person's do: one that rests never counts as dragging, and so never joins the gesture.
+    public void Pinch(Vector2 first, Vector2 second, float spread, int frames = 12)
     {
-        Touch(still, TouchPhase.Began, finger: 1);
-        Drag(from, to);
-        Touch(still, TouchPhase.Ended, finger: 1);
+        var middle = (first + second) / 2;
+        Touch(first, TouchPhase.Began);
+        Touch(second, TouchPhase.Began, finger: 1);
+        var (end0, end1) = (first, second);
+        for (var i = 1; i <= frames && IsRunning; i++)
+        {
+            var scale = 1 + (spread - 1) * i / frames;
+            (end0, end1) = (middle + (first - middle) * scale, middle + (second - middle) * scale);
+            Input.ReportTouch(0, end0, TouchPhase.Moved);
+            Input.ReportTouch(1, end1, TouchPhase.Moved);
+            Step();
+        }
+        Touch(end0, TouchPhase.Ended);
+        Touch(end1, TouchPhase.Ended, finger: 1);
     }
 
     public void Wheel(Vector2 point, int notches)
@@ -106,6 +119,9 @@ public sealed partial class Driver
         Input.ReportTouch(finger, point, phase);
         Step();
     }
+
+    /// <summary>Picks up what is shown under that name, as a decoration in the shop, and lets go of it there.</summary>
+    public void Drag(string name, Vector2 to) => Drag(Aim(() => Find(name), name), to);
 
     private void Tap(Func<Node?> find, string name) => TapAt(Aim(find, name));
 

@@ -168,7 +168,7 @@ public sealed partial class Driver : IDisposable
     }
 
     private static IEnumerable<SampleNeighbour> SampleNeighbours() =>
-        SampleIslands.Build((name, level, vip, town) => new SampleNeighbour(name, level, vip, town));
+        SampleIslands.Build((key, name, level, vip, town) => new SampleNeighbour(key, name, level, vip, town));
 
     private void OnLogged(string message, string stackTrace, LogType type)
     {

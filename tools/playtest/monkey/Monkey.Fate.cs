@@ -74,8 +74,13 @@ public sealed partial class Monkey
     private string ResizeWindow()
     {
         var scale = AnyOf([0.5f, 0.8f, 1, 1]);
-        Screen.Resize((int)(driver.Options.Size.X * scale), (int)(driver.Options.Size.Y * scale));
-        return $"resize x{scale}";
+        // The narrowest and widest shapes too, within the picture that the run draws into.
+        var aspect = AnyOf([Screen.NarrowestAspect, 0, 0, Screen.WidestAspect]);
+        var room = driver.Options.Size.ToVector2() * scale;
+        var size =
+            aspect == 0 ? room : new Vector2(Math.Min(room.X, room.Y * aspect), Math.Min(room.Y, room.X / aspect));
+        Screen.Resize((int)size.X, (int)size.Y);
+        return aspect == 0 ? $"resize x{scale}" : $"resize x{scale} at {aspect:0.##}:1";
     }
 
     /// <summary>These are over in a few steps, so chance alone would hardly ever interrupt one.</summary>

@@ -57,9 +57,10 @@ public sealed partial class Monkey
 
     private string Pinch()
     {
-        var (still, from, to) = (AnyPoint(), AnyPoint(), AnyPoint());
-        var line = $"pinch {Describe(still)} and {Describe(from)} to {to}";
-        driver.Pinch(still, from, to);
+        var (first, second) = (AnyPoint(), AnyPoint());
+        var spread = MathF.Pow(2, dice.NextSingle() * 2 - 1);
+        var line = FormattableString.Invariant($"pinch {Describe(first)} and {Describe(second)} by {spread:0.00}");
+        driver.Pinch(first, second, spread, dice.Next(2, 14));
         return line;
     }
 

@@ -7,8 +7,13 @@ public static class Steps
     [
         new("tap", "NAME | X Y", Tap),
         new("click", "NAME", (driver, words) => driver.Click(words.Text)),
-        new("drag", "X Y X Y", (driver, words) => driver.Drag(words.Point(0), words.Point(2))),
+        new("drag", "X Y X Y | NAME X Y", Drag),
         new("wheel", "X Y N", (driver, words) => driver.Wheel(words.Point(0), (int)words.Number(2))),
+        new(
+            "pinch",
+            "X Y X Y SPREAD",
+            (driver, words) => driver.Pinch(words.Point(0), words.Point(2), words.Number(4))
+        ),
         new("type", "TEXT", (driver, words) => driver.Type(words.Text.Replace("\\n", "\n").Replace("\\b", "\b"))),
         new("key", "escape", PressKey),
         new("wait", "SECONDS", (driver, words) => driver.Wait(words.Number(0))),
@@ -74,6 +79,14 @@ public static class Steps
             driver.TapAt(words.Point(0));
         else
             driver.Tap(words.Text);
+    }
+
+    private static void Drag(Driver driver, Words words)
+    {
+        if (words.Text.Split(' ') is [var name, _, _] && !float.TryParse(name, out _))
+            driver.Drag(name, words.Point(1));
+        else
+            driver.Drag(words.Point(0), words.Point(2));
     }
 
     private static void PressKey(Driver driver, Words words)

@@ -66,10 +66,12 @@ public static class VisitScreens
             .Spaced(6)
             .Anchored(Align.MiddleLeft, 112, -16);
         var visit = Kit.GreenButton("Visit", key: "visit.go", width: 230, height: 76).WithClickSound();
+        var face = Kit.Picture(Art.Person, 82).Named("Face").Anchored(Align.MiddleLeft, 18, 1);
         return Kit.Card(
             ListWidth - 10,
             102,
-            Kit.Picture(Art.Person, 82).Anchored(Align.MiddleLeft, 18, 1),
+            face,
+            new FaceView { Image = face },
             name,
             details,
             visit.Anchored(Align.MiddleRight, -20, 2),

@@ -66,9 +66,10 @@ public abstract partial class BaseProperties
         Add(text => DateTime.ParseExact(text, DateTimeFormat, Invariant, DateTimeStyles.AssumeLocal).ToUniversalTime());
         parsers[typeof(DateTime?)] = parsers[typeof(DateTime)];
         Add(text => TimeSpan.ParseExact(text, "c", Invariant));
-        Add(text => Currency.Parse(text));
-        Add(text => Currencies.Parse(text, Invariant));
-        Add(text => ParseList(text, bag => Currencies.Parse(bag, Invariant), ObjectSeparator));
+        // An amount outside the range that a currency keeps is refused, as a number that does not fit.
+        Add(text => CurrencyRange.Checked(Currency.Parse(text)));
+        Add(text => CurrencyRange.Checked(Currencies.Parse(text, Invariant)));
+        Add(text => CurrencyRange.Checked(ParseList(text, bag => Currencies.Parse(bag, Invariant), ObjectSeparator)));
         return parsers;
 
         void Add<T>(Func<string, T> parse)

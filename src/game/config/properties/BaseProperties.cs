@@ -42,6 +42,15 @@ public abstract partial class BaseProperties
         if (!_propsDict.TryGetValue(fullKey, out var text))
             return false;
 
+        if (_propsDict is not CombinedPropertiesDictionary combined || !combined.HasOverridenFullKey(fullKey))
+            return TryParse(fullKey, text, out property, Log.Error);
+        // A server's word that makes no sense leaves the file's own value standing.
+        return TryParse(fullKey, text, out property, Log.Warning)
+            || combined.TryGetFileValue(fullKey, out var own) && TryParse(fullKey, own, out property, Log.Error);
+    }
+
+    private bool TryParse<T>(string fullKey, string text, [MaybeNullWhen(false)] out T property, Action<string> tell)
+    {
         try
         {
             property = (T)(_cache[fullKey] = InternalParse(typeof(T), text));
@@ -50,7 +59,8 @@ public abstract partial class BaseProperties
         // Overrides are saved, so a number that is out of range would otherwise stop every later launch too.
         catch (Exception error) when (error is FormatException or OverflowException)
         {
-            Log.Error($"Failed to parse property '{fullKey} = {text}' as {typeof(T)} : {error.Message}");
+            tell($"Failed to parse property '{fullKey} = {text}' as {typeof(T)} : {error.Message}");
+            property = default;
             return false;
         }
     }
@@ -62,6 +72,34 @@ public abstract partial class BaseProperties
         if (!IsOptional(optional))
             Log.Info($"Property of type {typeof(T).Name} with key {FullKey(key)} does not exist.");
         return defaultValue;
+    }
+
+    /// <summary>
+    /// A written number that only makes sense within its range. An override outside it leaves the file's own value
+    /// standing, with a warning, since a server may send anything; a file's own value outside it is an error.
+    /// </summary>
+    public T GetProperty<T>(string key, T defaultValue, T min, T max, bool? optional = null)
+        where T : struct, INumber<T>
+    {
+        var value = GetProperty(key, defaultValue, optional);
+        // The code's own default is not checked: only what is written.
+        if (!HasProperty(key) || value >= min && value <= max)
+            return value;
+        var fullKey = FullKey(key);
+        var outside = $"Property '{fullKey} = {value}' is outside {min} to {max}";
+        if (_propsDict is not CombinedPropertiesDictionary combined || !combined.HasOverridenFullKey(fullKey))
+        {
+            Log.Error($"{outside}; {defaultValue} is used.");
+            return defaultValue;
+        }
+        Log.Warning($"Refused the override: {outside}.");
+        return
+            combined.TryGetFileValue(fullKey, out var own)
+            && TryParse(fullKey, own, out T file, Log.Error)
+            && file >= min
+            && file <= max
+            ? file
+            : defaultValue;
     }
 
     public T GetEnum<T>(string key, T defaultValue, bool? optional = null)

@@ -29,9 +29,9 @@ public sealed class ConfigProperties(
     {
         object? parsed = null;
         if (parseType == typeof(Transaction))
-            parsed = ToTransaction(Currency.Parse(valuestr));
+            parsed = ToTransaction(CurrencyRange.Checked(Currency.Parse(valuestr)));
         else if (parseType == typeof(List<Transaction>))
-            parsed = ToTransactions(Currencies.Parse(valuestr, CultureInfo.InvariantCulture));
+            parsed = ToTransactions(CurrencyRange.Checked(Currencies.Parse(valuestr, CultureInfo.InvariantCulture)));
         else if (parseType == typeof(IAPConfig))
             parsed = FindPurchase(valuestr);
         return parsed ?? base.InternalParse(parseType, valuestr);

@@ -14,14 +14,21 @@ public sealed class CrossPromoProperties : BaseProperties
     public CrossPromoProperties(PropertiesDictionary propsDict, string baseKey)
         : base(propsDict, baseKey)
     {
-        MinimumTotalPlayedInMinutes = GetProperty(MinimumTotalPlayedInMinutesKey, 10L);
-        MinimumSessionPlayTimeInSeconds = GetProperty(MinimumSessionPlayTimeInSecondsKey, 120L);
-        MimimumUserIdlenessInSeconds = GetProperty(MimimumUserIdlenessInSecondsKey, 5f);
+        MinimumTotalPlayedInMinutes = GetProperty(MinimumTotalPlayedInMinutesKey, 10L, 0, Limits.Days * 1440);
+        MinimumSessionPlayTimeInSeconds = GetProperty(
+            MinimumSessionPlayTimeInSecondsKey,
+            120L,
+            0,
+            Limits.Days * 86_400
+        );
+        MimimumUserIdlenessInSeconds = GetProperty(MimimumUserIdlenessInSecondsKey, 5f, 0, Limits.Days * 86_400);
         ShowInstalledGames = GetProperty(ShowInstalledGamesKey, false);
-        CooldownBetweenPopupsInSeconds = GetProperty(CooldownBetweenPopupsInSecondsKey, 300L);
+        CooldownBetweenPopupsInSeconds = GetProperty(CooldownBetweenPopupsInSecondsKey, 300L, 0, Limits.Days * 86_400);
         CooldownPerGameAfterPromoPopupInSeconds = GetProperty(
             CooldownPerGameAfterPromoPopupInSecondsKey,
             28800L,
+            0,
+            Limits.Days * 86_400,
             optional: true
         );
     }

@@ -13,9 +13,9 @@ public sealed class GameProperties : BaseProperties
         : base(propsDict, baseKey)
     {
         StartCurrencies = GetProperty(StartCurrenciesKey, new Currencies());
-        SessionIdleSeconds = GetProperty(SessionIdleSecondsKey, float.MaxValue);
-        QuickBootDurationHours = GetProperty(QuickBootDurationHoursKey, 8f);
-        VideoAdDailyWatchLimit = GetProperty(VideoAdDailyWatchLimitKey, 0);
+        SessionIdleSeconds = GetProperty(SessionIdleSecondsKey, float.MaxValue, 0, float.MaxValue);
+        QuickBootDurationHours = GetProperty(QuickBootDurationHoursKey, 8f, 0, Limits.Days * 24);
+        VideoAdDailyWatchLimit = GetProperty(VideoAdDailyWatchLimitKey, 0, 0, Limits.Count);
     }
 
     /// <summary>What a new game starts with.</summary>

@@ -9,7 +9,7 @@ public sealed class NotificationProperties : BaseProperties
     public NotificationProperties(PropertiesDictionary propsDict, string baseKey)
         : base(propsDict, baseKey)
     {
-        MinTimeSeconds = GetProperty(MinTimeSecondsKey, 0);
+        MinTimeSeconds = GetProperty(MinTimeSecondsKey, 0, 0, Limits.Days * 86_400);
     }
 
     /// <summary>No notification is scheduled sooner than this.</summary>

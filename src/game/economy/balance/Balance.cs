@@ -51,23 +51,26 @@ public sealed class Balance : BalanceBase
         _timekeeper = timekeeper;
         Processor.StartModules();
         InfiniteLivesDelayedAction?.ResolveDependencies(timekeeper, realTime: false, OnInfiniteLivesEnded);
+        if (
+            InfiniteLivesDelayedAction is
+            { RemainingTimeSeconds: > CurrencyRange.LargestInfiniteLivesMinutes * 60 } saved
+        )
+            saved.RescheduleWithDelay(CurrencyRange.LargestInfiniteLivesMinutes * 60);
     }
 
     public void StartInfiniteLivesTimer(long minutes)
     {
         var timekeeper = _timekeeper ?? throw new InvalidOperationException("[Balance] The clock is not resolved.");
         SetInfiniteState(CurrencyType.Lives, true);
+        var waiting = InfiniteLivesDelayedAction?.RemainingTimeSeconds ?? 0;
+        var seconds = Math.Min(
+            Math.Clamp(minutes, 0, CurrencyRange.LargestInfiniteLivesMinutes) * 60 + waiting,
+            CurrencyRange.LargestInfiniteLivesMinutes * 60
+        );
         if (InfiniteLivesDelayedAction is { } timer)
-            timer.RescheduleWithDelay(minutes * 60 + timer.RemainingTimeSeconds);
+            timer.RescheduleWithDelay(seconds);
         else
-            InfiniteLivesDelayedAction = new DelayedAction(
-                timekeeper,
-                minutes * 60,
-                1,
-                false,
-                false,
-                OnInfiniteLivesEnded
-            );
+            InfiniteLivesDelayedAction = new DelayedAction(timekeeper, seconds, 1, false, false, OnInfiniteLivesEnded);
     }
 
     public void ReduceTimer(long minutes)

@@ -31,7 +31,9 @@ public abstract partial class BalanceBase
         protected override bool TryProcessInternal(EarnCurrenciesAction action)
         {
             var before = Balance._currencies;
-            var after = Balance._currencies = before + action.CurrenciesToEarn;
+            // Both bags are within the range, so the sum cannot overflow; it only may go past the largest amount.
+            CurrencyRange.TryKeep(before + action.CurrenciesToEarn, out var after);
+            Balance._currencies = after;
             action.MarkEarnedCurrencies(before);
             action.ChainAction(new CurrenciesBalanceChangedAction(action.BalanceId, before, after, action.EarnSource));
             if (action.CurrenciesToEarn.SumValues > 0)

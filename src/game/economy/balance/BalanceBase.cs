@@ -17,7 +17,10 @@ public abstract partial class BalanceBase : ICanSerialize
     {
         UniqueIdentifier = identifier;
         _storage = storage;
-        _currencies = new Currencies(storage.GetStorageDict(CurrenciesKey));
+        if (!CurrencyRange.TryKeep(new Currencies(storage.GetStorageDict(CurrenciesKey)), out _currencies))
+            Log.Warning(
+                $"[Balance] The save held amounts outside 0 to {CurrencyRange.Largest}; they were brought within."
+            );
         _infiniteCurrencyNames = storage.GetList<string>(InfiniteCurrenciesKey);
         Processor = new ModuleProcessor(false, CreateModules(), GetType().Name);
     }
@@ -132,6 +135,15 @@ public abstract partial class BalanceBase : ICanSerialize
         object? spendSource = null,
         ModuleAction? source = null
     ) => SpendCurrencies(Transaction.Sum(prices), drain, spendSource, source);
+
+    /// <summary>Brings an amount above the currency's own maximum down to it, at once and without a flight.</summary>
+    public void KeepAtMost(string name, long maximum)
+    {
+        if (_currencies.GetValue(name) <= maximum)
+            return;
+        _currencies = new Currencies(_currencies);
+        _currencies.SetValue(name, Math.Max(maximum, 0));
+    }
 
     public void SetInfiniteState(CurrencyType currency, bool state) =>
         SetInfiniteState(currency.ToCurrencyName(), state);

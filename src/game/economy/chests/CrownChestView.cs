@@ -11,7 +11,7 @@ public sealed class CrownChestView : Component, IHasUpdatingProgress
 
     public event Action<int, int>? OnValueUpdated;
 
-    public int Amount => (int)BalanceViewInternal.Value;
+    public int Amount => int.CreateSaturating(BalanceViewInternal.Value);
     public int MaxAmount => CrownChestController.Initialized ? CrownChestController.MaxAmount : 0;
 
     public void OnPopupClick()

@@ -28,6 +28,9 @@ public sealed class CurrencyController : Controller<Bayhold>
         _game = bayhold.Game;
         foreach (var config in Currencies)
         {
+            // Before any counter shows it: no save or server may hold more than a currency's own maximum.
+            if (config is { MaxAmount: > 0, OverworldType: not CurrencyType.Unknown })
+                Balance.KeepAtMost(config.CurrencyName, config.MaxAmount);
             var state = new CurrencyState(config, _game);
             _currencyStates.Add(state);
             _currencyDict.Add(config.Name, state);

@@ -47,7 +47,7 @@ public sealed class CurrencyState : IEncapsulates<CurrencyConfig>, IHasUpdatingA
     {
         if (game is null)
             return;
-        Amount = (int)game.Balance.GetValue(Config.OverworldType);
+        Amount = int.CreateSaturating(game.Balance.GetValue(Config.OverworldType));
         IsInfinite = game.Balance.IsInfinite(Config.OverworldType);
     }
 }

@@ -12,5 +12,5 @@ public sealed class TutorialCurrencyConfig : PropertiesConfig
     public int Amount { get; private set; }
 
     protected override void UpdateConfig(ConfigProperties properties) =>
-        Amount = properties.GetProperty(AmountKey, DefaultAmount);
+        Amount = properties.GetProperty(AmountKey, DefaultAmount, 0, Limits.Count);
 }

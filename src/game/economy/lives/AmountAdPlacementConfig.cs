@@ -8,6 +8,6 @@ public sealed class AmountAdPlacementConfig : AdPlacementConfig
     protected override void UpdateConfig(ConfigProperties properties)
     {
         base.UpdateConfig(properties);
-        Amount = properties.GetProperty("amount", 1);
+        Amount = properties.GetProperty("amount", 1, 0, Limits.Count);
     }
 }

@@ -11,7 +11,7 @@ public class BalanceView : DataDisplayBase<CurrencyState>
     public TweenAnimation? ChangedValueAnimation { get; init; }
 
     public BalanceViewInternal Settings => BalanceViewSettings;
-    public int Amount => (int)Settings.Value;
+    public int Amount => int.CreateSaturating(Settings.Value);
     public bool IsInfinite => Settings.IsInfinite;
 
     public void SetCurrencyConfig(CurrencyConfig? config, bool? updateOnEnabled = null) =>

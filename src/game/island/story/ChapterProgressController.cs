@@ -24,6 +24,9 @@ public sealed class ChapterProgressController : Controller<Bayhold>, IHasDelayed
     public int Amount => Progress.CurrentDayProgress;
     public int MaxAmount => Progress.MaxDayProgress;
     public string Description => NumbersUtils.ToLocalizedNumber(Progress.CurrentDayIndex + 1);
+
+    // "Day" in English, and the HUD's own word for it in the player's language.
+    private static string DayWord => Localization.Key("island.day").Translate();
     public bool IsChapterFinished => Progress.RemainingDays <= 0;
     public Transaction[] CurrentDayReward => CurrentDayRewards[Progress.CurrentRewardIndex].Rewards;
 
@@ -100,7 +103,7 @@ public sealed class ChapterProgressController : Controller<Bayhold>, IHasDelayed
         PopupController.Open(
             new FadeToBlackPopupRequest(
                 enqueue: true,
-                textsToDisplay: ["It is getting late, let's get some sleep...", "Day " + Description],
+                textsToDisplay: ["It is getting late, let's get some sleep...", $"{DayWord} {Description}"],
                 inBetweenTextDelay: 1,
                 beforeTextDelay: 0,
                 afterTextDelay: 0

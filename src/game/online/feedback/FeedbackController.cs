@@ -39,21 +39,21 @@ public sealed class FeedbackController : Controller<Bayhold>
     protected override void OnDeInit() => _state = null;
 
     private static GenericPopupRequest.GenericPopupRequestBuilder Message(
-        string title,
-        string body,
+        ILocalizedString title,
+        ILocalizedString body,
         Action? dismissed
     ) =>
         new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
-            .SetTitleText(Localization.Literal(title))
-            .SetBodyText(Localization.Literal(body))
-            .AddGreenButtonWithAction(Localization.Literal("DONE"), dismissed)
+            .SetTitleText(title)
+            .SetBodyText(body)
+            .AddGreenButtonWithAction(Localization.Written("DONE"), dismissed)
             .SetCloseAction(dismissed)
             .SetDismissable(true);
 
     private IEnumerator Send(string address)
     {
         _isSending = true;
-        var spinner = new SpinnerPopupRequest(Localization.Literal("Sending feedback..."));
+        var spinner = new SpinnerPopupRequest(Localization.Written("Sending feedback..."));
         PopupController.Open(spinner);
 
         using var request = WebRequest.Post(address, [], "text/plain");
@@ -71,11 +71,15 @@ public sealed class FeedbackController : Controller<Bayhold>
             PopupController.ClosePopup(spinner);
         var message = request.Error is null
             ? Message(
-                "THANK YOU!",
-                "FEEDBACK HAS BEEN SENT,\n THANK YOU FOR YOUR TIME AND FEEDBACK!",
+                Localization.Written("THANK YOU!"),
+                Localization.Written("FEEDBACK HAS BEEN SENT,\n THANK YOU FOR YOUR TIME AND FEEDBACK!"),
                 () => FeedbackFormSentEvent?.Invoke()
             )
-            : Message("OH NO!", "FEEDBACK COULD NOT BE SENT,\n PLEASE TRY AGAIN LATER.", dismissed: null);
+            : Message(
+                Localization.Written("OH NO!"),
+                Localization.Written("FEEDBACK COULD NOT BE SENT,\n PLEASE TRY AGAIN LATER."),
+                dismissed: null
+            );
         PopupController.Open(message.Result());
     }
 }

@@ -30,8 +30,17 @@ public sealed class ServerGiftConsumer : Component
         var items = new List<RewardItem>();
         foreach (var gift in gifts)
         {
-            if (!gift.IsEmpty && CurrenciesCollection.TryGetCurrencyConfig(gift.Name, out var config))
-                items.Add(new RewardItem(config, int.CreateSaturating(gift.Amount)));
+            if (
+                Credit(gift) is > 0 and var amount
+                && CurrenciesCollection.TryGetCurrencyConfig(gift.Name, out var config)
+            )
+                items.Add(new RewardItem(config, int.CreateSaturating(amount)));
+        }
+        // Nothing to show, such as lives that are full already: what there is, is taken without a word.
+        if (items.Count == 0)
+        {
+            OnCollectCurrencies(gifts);
+            return;
         }
         _bayhold.Game.PopupManager.RequestPopup(
             new ReceiveCurrenciesPopupRequest(items, SequenceType.Long, () => OnCollectCurrencies(gifts), true, "")
@@ -48,11 +57,25 @@ public sealed class ServerGiftConsumer : Component
         var balance = _bayhold.Game.Balance;
         foreach (var gift in _bayhold.Device.Gifts.ConsumeCurrencies(giftCurrencies))
         {
-            // The server's word is not trusted with the save: no debt, and no more than the popup has shown.
-            var amount = Math.Clamp(gift.Amount, Math.Min(0, -balance.GetValue(gift.Name)), int.MaxValue);
-            balance.EarnCurrencies(new Currency(gift.Name, amount), Analytics.ItemName.ServerGift, null, null);
+            if (Credit(gift) is > 0 and var amount)
+                balance.EarnCurrencies(new Currency(gift.Name, amount), Analytics.ItemName.ServerGift, null, null);
         }
         _bayhold.SaveAll();
+    }
+
+    /// <summary>
+    /// What a gift adds: the server's word is not trusted with the save, so a currency keeps its maximum, and
+    /// what lies beyond it is taken from the inbox and dropped rather than kept for later.
+    /// </summary>
+    private long Credit(Currency gift)
+    {
+        var amount = CurrencyRange.Clamp(gift.Amount);
+        if (_bayhold is { } bayhold && CurrenciesCollection.TryGetCurrencyConfig(gift.Name, out var config))
+        {
+            if (config.MaxAmount > 0)
+                amount = Math.Clamp(config.MaxAmount - bayhold.Game.Balance.GetValue(gift.Name), 0, amount);
+        }
+        return amount;
     }
 
     private IEnumerator ConsumeLoop(float waitTime)

@@ -29,9 +29,9 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
     public ServerGifts()
         : this(new StorageDictionary()) { }
 
-    public Currencies Undelivered { get; private set; } = new(storage.GetStorageDict(UndeliveredKey));
+    public Currencies Undelivered { get; private set; } = Kept(new(storage.GetStorageDict(UndeliveredKey)));
 
-    /// <summary>Reads a list of items such as TR2,C100, skipping those that make no sense.</summary>
+    /// <summary>Reads a list of items such as TR2,C100, skipping with a warning those that make no sense.</summary>
     public static Currencies GiftToCurrency(string key, string value)
     {
         var gift = new Currencies();
@@ -43,17 +43,18 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
             )
                 gift += ParseCurrency(item[code.Length..], type);
             else
-                Log.Error($"[ServerGifts] Encountered an unrecognized value in the '{key}' call parameter: {item}");
+                Log.Warning($"[ServerGifts] Encountered an unrecognized value in the '{key}' call parameter: {item}");
         }
         return gift;
     }
 
     public static Currencies ParseCurrency(string value, CurrencyType currencyType)
     {
-        if (ServerReply.TryParseNumber(value, out long amount))
+        // A gift gives: nothing below none, and nothing that no honest purse could hold.
+        if (ServerReply.TryParseNumber(value, out long amount) && CurrencyRange.Contains(amount))
             return new Currencies(currencyType, amount);
-        Log.Error(
-            $"Parse error: `{value}` is not a long. This value was passed on from the server for type `{currencyType}`."
+        Log.Warning(
+            $"Parse error: `{value}` is not a long from 0 to {CurrencyRange.Largest}. This value was passed on from the server for type `{currencyType}`."
         );
         return new Currencies();
     }
@@ -67,7 +68,7 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
             foreach (var (key, value) in gifts)
             {
                 if (!_consumedGiftIds.Contains(key))
-                    Undelivered += GiftToCurrency(key, value);
+                    Undelivered = Kept(Undelivered + GiftToCurrency(key, value));
             }
         }
         _ownerId = userId;
@@ -80,6 +81,13 @@ public sealed class ServerGifts(StorageDictionary storage) : ICanSerialize
         var taken = Undelivered.Cap(wantToConsume).Filter((_, amount) => amount != 0);
         Undelivered -= taken;
         return taken;
+    }
+
+    // Each gift is within the range, so a sum of two cannot overflow before it is brought back within.
+    private static Currencies Kept(Currencies gifts)
+    {
+        CurrencyRange.TryKeep(gifts, out var kept);
+        return kept;
     }
 
     public StorageDictionary Serialize()

@@ -47,9 +47,9 @@ public sealed class NotificationsController : Controller<Bayhold>
 
         PopupController.Open(
             new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
-                .SetTitleText(Localization.Literal("Can we keep in touch?"))
-                .SetBodyText(Localization.Literal("We'll notify you when your lives have been replenished!"))
-                .AddGreenButtonWithAction(Localization.Literal("Sure!"), Allow)
+                .SetTitleText(Localization.Written("Can we keep in touch?"))
+                .SetBodyText(Localization.Written("We'll notify you when your lives have been replenished!"))
+                .AddGreenButtonWithAction(Localization.Written("Sure!"), Allow)
                 .SetCloseAction(Deny)
                 .SetDismissable(true)
                 .SetIcon(UISpriteAssetCollection.Instance?.GetAsset(UISpriteType.GameIcon))

@@ -9,6 +9,9 @@ public sealed class VelkServer(StorageDictionary storage) : PropertiesServerBase
     private const string CheaterKey = "cheater_value";
     private const string ABGroupKey = "abgroup";
 
+    /// <summary>The last second of the year 9999, where the calendar ends.</summary>
+    private const long LatestServerSeconds = 253_402_300_799;
+
     private bool _lastSyncSuccess;
 
     public override bool LastSyncSuccess => _lastSyncSuccess;
@@ -78,7 +81,11 @@ public sealed class VelkServer(StorageDictionary storage) : PropertiesServerBase
 
     private bool TryApply(Dictionary<string, string> reply)
     {
-        if (ServerReply.TryParseNumber(reply.GetValueOrDefault(TimeKey), out long serverSeconds))
+        // A time beyond the calendar would make the difference wrap round.
+        if (
+            ServerReply.TryParseNumber(reply.GetValueOrDefault(TimeKey), out long serverSeconds)
+            && serverSeconds is >= 0 and <= LatestServerSeconds
+        )
             TimeDiffWithServerInMinutes =
                 ((long)(Clock.Now - Constants.UnixOriginTimestamp).TotalSeconds - serverSeconds) / 60;
 

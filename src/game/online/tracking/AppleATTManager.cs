@@ -24,10 +24,10 @@ public sealed class AppleATTManager(CriticalProcesses criticalProcesses, PopupMa
             return false;
         popupManager.RequestPopup(
             new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
-                .SetTitleText(Localization.Literal(ATTRequestTitle))
-                .SetBodyText(Localization.Literal(ATTRequestBodyText))
+                .SetTitleText(Localization.Written(ATTRequestTitle))
+                .SetBodyText(Localization.Written(ATTRequestBodyText))
                 .SetIcon(UISpriteAssetCollection.Instance?.GetAsset(UISpriteType.GameIcon))
-                .AddGreenButtonWithAction(Localization.Literal("Ok"), () => AskSystem(completionAction))
+                .AddGreenButtonWithAction(Localization.Written("Ok"), () => AskSystem(completionAction))
                 .Result()
         );
         return true;

@@ -46,6 +46,7 @@ public static partial class Localization
             _currentCulture = value;
             IsCurrentCultureArabic = value.Info.TwoLetterISOLanguageName is "ar" or "fa";
             ReadTranslations(value.TextAssetName, _translations);
+            ReadWritten(value, _written);
             CurrentCultureChangedEvent?.Invoke(value);
         }
     }
@@ -57,6 +58,7 @@ public static partial class Localization
         _currentCulture = Culture.Default();
         IsCurrentCultureArabic = false;
         _translations.Clear();
+        _written.Clear();
         _availableCultures = CulturesDocument.Read(_loadText);
         var fallback = _availableCultures.Find(culture => culture.Identifier == FallbackLanguageIdentifier);
         ReadTranslations(fallback?.TextAssetName, _fallbackTranslations);

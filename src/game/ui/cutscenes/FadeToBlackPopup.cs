@@ -26,7 +26,7 @@ public sealed class FadeToBlackPopup : Popup<FadeToBlackPopupRequest>
         foreach (var text in request.TextsToDisplay)
         {
             sequence
-                .AppendCallback(() => Label.Text = text)
+                .AppendCallback(() => Label.Text = Localization.TranslateWritten(text))
                 .Append(LabelCanvasGroup.TweenFade(1, FadeDuration))
                 .AppendInterval(request.InBetweenTextInterval)
                 .Append(LabelCanvasGroup.TweenFade(0, FadeDuration));

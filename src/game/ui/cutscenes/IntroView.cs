@@ -43,7 +43,7 @@ public sealed class IntroView : Component, IPointerClickHandler
         _evaluateDirectorRoutine = StartRoutine(EvaluateDirector());
     }
 
-    public void Show(Node slide, string text) => StartRoutine(ChangeSlide(slide, text));
+    public void Show(Node slide, string text) => StartRoutine(ChangeSlide(slide, Localization.TranslateWritten(text)));
 
     public void ShowLetterbox() => LetterboxView.Show();
 

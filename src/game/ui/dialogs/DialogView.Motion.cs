@@ -46,8 +46,8 @@ public sealed partial class DialogView
 
         if (IsConsecutive && _isShown)
         {
-            LeftName.Text = RightName.Text = line.Character.CharacterName;
-            StartReveal(line.Text);
+            LeftName.Text = RightName.Text = Localization.TranslateWritten(line.Character.CharacterName);
+            StartReveal(Localization.TranslateWritten(line.Text));
             yield return SwapPortrait(PortraitOf(line), line.GetCharacterSprite());
         }
         else
@@ -55,7 +55,7 @@ public sealed partial class DialogView
             if (_isShown)
                 yield return SlideOut();
             yield return SlideIn(line);
-            StartReveal(line.Text);
+            StartReveal(Localization.TranslateWritten(line.Text));
         }
 
         if (_currentStorySlide is null && line.StorySlide is { } slide)
@@ -85,7 +85,7 @@ public sealed partial class DialogView
     {
         MoveOffScreen();
         LeftImage.Sprite = RightImage.Sprite = line.GetCharacterSprite();
-        LeftName.Text = RightName.Text = line.Character.CharacterName;
+        LeftName.Text = RightName.Text = Localization.TranslateWritten(line.Character.CharacterName);
         (LeftImage.Enabled, RightImage.Enabled) = (line.Left, !line.Left);
         LeftNameTag.SetActive(line.Left);
         RightNameTag.SetActive(!line.Left);

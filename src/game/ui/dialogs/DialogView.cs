@@ -32,7 +32,7 @@ public sealed partial class DialogView : DataDisplayBase<Dialog>, IPointerClickH
 
         if (_textRevealRoutine is not null && _currentDialogItem is { } item)
         {
-            FinishReveal(item.Text, skipped: true);
+            FinishReveal(Localization.TranslateWritten(item.Text), skipped: true);
             return;
         }
 

@@ -62,6 +62,33 @@ public sealed class LevelScreenTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(20_000)]
+    public void Any_amount_of_coins_flies_in_a_few_images_and_is_counted_in_full(int coins)
+    {
+        Configs.VovBootstrapData.LevelDataSetEvent += PayCoins;
+        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 1));
+        var before = _level.Balance.GetValue(CurrencyType.Coins);
+
+        _level.Press(0, 0);
+        var reward = Collect();
+
+        Assert.Equal(before + coins, _level.Balance.GetValue(CurrencyType.Coins));
+        Assert.Equal(
+            (before + coins, 0),
+            (reward.CoinsDisplayLabel.GetValue(), reward.CoinsWalletDisplayLabel.GetValue())
+        );
+        Assert.InRange(reward.FlyingCoinsPool.PoolSize, 1, 30);
+
+        void PayCoins(LevelData level, LevelData _)
+        {
+            Configs.VovBootstrapData.LevelDataSetEvent -= PayCoins;
+            var pay = new Transaction(CurrencyConfigs.Coins, coins);
+            Configs.VovBootstrapData.SetLevel(new LevelData(level.LevelConfig, 0, level.LevelType, pay));
+        }
+    }
+
     [Fact]
     public void The_reward_screen_shows_the_star_chest_with_its_real_size()
     {

@@ -109,7 +109,11 @@ public sealed class InterfacePages : IGalleryPages
             stars = 25 نجمة
             play = العب الآن
             """;
-        Localization.Load(name => name == Localization.CulturesFile ? cultures : texts);
+        Localization.Load(name =>
+            name == Localization.CulturesFile ? cultures
+            : name == "Arabic" ? texts
+            : null
+        );
         Localization.CurrentCulture = Localization.AvailableCultures[0];
 
         var body = Localization.Format(

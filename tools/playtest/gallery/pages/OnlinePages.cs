@@ -44,7 +44,7 @@ public sealed class OnlinePages : IGalleryPages
             new("rating-sorry", DislikeTheGame),
             new("tracking", _ => Alone(AskAboutTracking)),
             new("profile", _ => Open(new SocialProfilePopupRequest())),
-            new("profile-refused", driver => Register(driver, "Sample Wren")),
+            new("profile-refused", driver => Register(driver, "Noah Penrose")),
             new("profile-created", driver => Register(driver, $"Captain {culture.Identifier}")),
             new("rename", _ => Open(new SetDisplayNamePopupRequest())),
             new("neighbours", ListNeighbours),

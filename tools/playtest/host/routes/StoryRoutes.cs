@@ -13,9 +13,10 @@ public static class StoryRoutes
         foreach (var (index, line) in request.Dialog.Items.Index())
         {
             // Only a line that is fully revealed follows its colour tag in one piece.
+            var shown = Localization.TranslateWritten(line.Text);
             driver.Until(
-                () => Sight.Labels().Any(label => label.Text.Contains($"FF>{line.Text}<")),
-                $"the line '{line.Text}'",
+                () => Sight.Labels().Any(label => label.Text.Contains($"FF>{shown}<")),
+                $"the line '{shown}'",
                 60
             );
             if (shotPrefix != "")

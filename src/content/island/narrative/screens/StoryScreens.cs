@@ -76,7 +76,12 @@ public static partial class StoryScreens
             .Named("Home")
             .Sized(228, 264)
             .At(-61, 29);
-        var island = new Image { Sprite = Sprite.Load("story/night"), RaycastTarget = false }
+        var island = new Image
+        {
+            Sprite = Sprite.Load("story/night"),
+            RaycastTarget = false,
+            Covers = true,
+        }
             .Named("Island")
             .Stretched();
         var popup = new FadeToBlackPopup

@@ -86,7 +86,12 @@ public sealed class LevelBoard
         return LevelLayers.Canvas(
             "Backdrop",
             LevelLayers.Backdrop,
-            new Image { Sprite = beach, RaycastTarget = false }
+            new Image
+            {
+                Sprite = beach,
+                RaycastTarget = false,
+                Covers = true,
+            }
                 .Named("Beach")
                 .Stretched(),
             Kit.Layer(

@@ -27,6 +27,10 @@ public sealed class CombinedPropertiesDictionary : PropertiesFile
     public bool HasOverridenFullKey(string fullKey) =>
         _overriddenProperties.HasFullKey(fullKey) && !_notOverridableKeys.Contains(fullKey);
 
+    /// <summary>The file's own value, beneath any override.</summary>
+    public bool TryGetFileValue(string fullKey, [NotNullWhen(true)] out string? value) =>
+        base.TryGetValue(fullKey, out value);
+
     public override string GetValue(string fullKey) =>
         HasOverridenFullKey(fullKey) ? _overriddenProperties.GetValue(fullKey) : base.GetValue(fullKey);
 

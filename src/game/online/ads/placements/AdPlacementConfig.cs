@@ -97,9 +97,14 @@ public class AdPlacementConfig : PropertiesConfig
 
     protected override void UpdateConfig(ConfigProperties properties)
     {
-        TimeoutSeconds = properties.GetProperty("timeoutSeconds", DefaultTimeoutSeconds);
-        RefreshDurationMinutes = properties.GetProperty("refreshDurationMinutes", RefreshDurationInMinutes);
-        MaxAdsPerTimespan = properties.GetProperty("maxAdsPerTimespan", DefaultMaxAdsPerTimespan);
+        TimeoutSeconds = properties.GetProperty("timeoutSeconds", DefaultTimeoutSeconds, 0, Limits.Days * 86_400);
+        RefreshDurationMinutes = properties.GetProperty(
+            "refreshDurationMinutes",
+            RefreshDurationInMinutes,
+            0,
+            Limits.Days * 1440
+        );
+        MaxAdsPerTimespan = properties.GetProperty("maxAdsPerTimespan", DefaultMaxAdsPerTimespan, -1, Limits.Count);
         IsEnabled = properties.GetProperty("isEnabled", DefaultIsEnabled);
     }
 

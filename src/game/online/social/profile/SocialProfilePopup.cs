@@ -35,7 +35,7 @@ public sealed class SocialProfilePopup : Popup
     public void OnRegisterClicked()
     {
         var popups = PopupManager;
-        var spinner = new SpinnerPopupRequest(Localization.Literal("Sending..."));
+        var spinner = new SpinnerPopupRequest(Localization.Written("Sending..."));
         popups.RequestPopup(spinner);
         PlayFabController.SetUserName(DisplayNameInputField.Text).Then(_ => OnAnswer(null), OnAnswer);
 

@@ -94,7 +94,7 @@ public sealed class PowerModeModule : VovGameModuleDelayed
                 () =>
                 {
                     // A hidden dialog item stays invalid for good, so each use gets its own.
-                    var tip = new DialogState.DialogItem(0, false, Localization.Literal(HighlightTip));
+                    var tip = new DialogState.DialogItem(0, false, Localization.Written(HighlightTip));
                     buy.ChainAction(
                         new EnterPowerModeAction(
                             UniqueIdentifier,

@@ -32,7 +32,7 @@ public sealed partial class GridConfig : PropertiesConfig
     public override string BaseKey => BaseKeyPrefix + Name;
 
     protected override void UpdateConfig(ConfigProperties properties) =>
-        _movesInForce = properties.GetProperty(MovesKey, DefaultMoves);
+        _movesInForce = properties.GetProperty(MovesKey, DefaultMoves, 1, Limits.Count);
 
     /// <summary>Flips one of this asset's positions into a board cell, whose rows count from the bottom.</summary>
     public Vector2Int ToBoardCell(Vector2Int pos) => new(pos.X, Height - 1 - pos.Y);

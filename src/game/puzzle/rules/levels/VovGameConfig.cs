@@ -49,12 +49,17 @@ public sealed class VovGameConfig : PropertiesConfig
         WinVovGameBaseReward = properties.GetProperty("levelCompleteBaseReward", DefaultWinVovGameBaseReward);
         VovGameCost = properties.GetProperty("levelEnterCost", DefaultVovGameCost);
         TurnsConfig = new(
-            properties.GetProperty("buyableTurnsAmount", DefaultTurnsConfig.BuyableTurns),
+            properties.GetProperty("buyableTurnsAmount", DefaultTurnsConfig.BuyableTurns, 1, Limits.Count),
             properties.GetProperty("buyableTurnsCost", DefaultTurnsConfig.Cost)
         );
         TurnsIAPConfig = DefaultTurnsIAPConfig with
         {
-            BuyableTurns = properties.GetProperty("buyableTurnsIAPAmount", DefaultTurnsIAPConfig.BuyableTurns),
+            BuyableTurns = properties.GetProperty(
+                "buyableTurnsIAPAmount",
+                DefaultTurnsIAPConfig.BuyableTurns,
+                1,
+                Limits.Count
+            ),
         };
         LivesConfig = new(properties.GetProperty("livesRefillCost", DefaultLivesConfig.RefillCost));
         QuickShopIAPConfig = new(

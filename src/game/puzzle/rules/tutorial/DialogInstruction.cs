@@ -19,7 +19,7 @@ public sealed class DialogInstruction : TutorialInstructionBase
         _item = new DialogState.DialogItem(
             Tag,
             ManuallyCloseable,
-            Localization.Literal(Text),
+            Localization.Written(Text),
             DialogCharacter,
             CharacterEmotion
         );

@@ -13,7 +13,7 @@ public sealed class EnterPowerModeOverrideInstruction : TutorialInstructionBase
     public bool IsCancelable { get; init; }
 
     public override void OnStart(ModuleAction action) =>
-        _dialogItem = new DialogState.DialogItem(0, false, Localization.Literal(Text));
+        _dialogItem = new DialogState.DialogItem(0, false, Localization.Written(Text));
 
     public override bool TryProcessAction(ModuleAction action)
     {

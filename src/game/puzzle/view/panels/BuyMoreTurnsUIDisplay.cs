@@ -47,13 +47,17 @@ public sealed class BuyMoreTurnsUIDisplay : UIDisplay
         IAPProduct = iapProduct;
 
         var coinTurns = NumbersUtils.ToLocalizedNumber(turnsConfig.BuyableTurns);
-        NormalBuyTurnsText.Text = "Get " + coinTurns + " more moves and keep playing!";
+        NormalBuyTurnsText.Text = Localization.Key("level.more_moves").Translate().Replace("{0}", coinTurns);
         NormalTurnsValue.Text = coinTurns;
         Display(NormalBuyTurnsDataRoot, turnsConfig.Cost);
 
         var paidTurns = NumbersUtils.ToLocalizedNumber(turnsIAPConfig.BuyableTurns);
         var extraCoins = NumbersUtils.ToLocalizedNumber(turnsIAPConfig.ExtraReward.Amount);
-        IapBuyTurnsText.Text = "Get " + paidTurns + " more moves and " + extraCoins + " coins.";
+        IapBuyTurnsText.Text = Localization
+            .Key("level.more_moves_and_coins")
+            .Translate()
+            .Replace("{0}", paidTurns)
+            .Replace("{1}", extraCoins);
         IapTurnsValue.Text = paidTurns;
         Display(IapExtraRewardDisplayRoot, turnsIAPConfig.ExtraReward);
 

@@ -102,24 +102,25 @@ public sealed class LevelCompleteTimelineModule : VovGameTimelineViewModule
     {
         if (total <= 0)
             yield break;
+        var shares = CoinFlights.Shares(total);
         var position = 0f;
         var lastFlight = 0f;
-        for (var released = 0; released < total; )
+        for (var released = 0; released < shares.Length; )
         {
-            position += duration > 0 ? total / duration * Frame.Delta : total;
-            for (; released < Math.Min((int)position, total); released++)
-                lastFlight = ReleaseCoin();
+            position += duration > 0 ? shares.Length / duration * Frame.Delta : shares.Length;
+            for (; released < Math.Min((int)position, shares.Length); released++)
+                lastFlight = ReleaseCoin(shares[released]);
             yield return null;
         }
         yield return Wait.Seconds(lastFlight + DelayAfterPlayLevelCompletedSequence);
     }
 
-    private float ReleaseCoin() =>
+    private float ReleaseCoin(int share) =>
         CoinFlights.AlongArc(
             FlyingCoinsPool,
             LevelCompleteCoinsSource,
             CoinsWalletDestination,
-            () => CoinFlights.Count(CoinsWalletDisplayLabel, 1, CoinArrivalClip, CoinsArrivalTweenAnimationID),
+            () => CoinFlights.Count(CoinsWalletDisplayLabel, share, CoinArrivalClip, CoinsArrivalTweenAnimationID),
             CoinTweenSpread,
             CoinTweenSpreadOffset,
             CoinStartingScale

@@ -66,7 +66,11 @@ public sealed partial class VovWinRewardSequenceTimelineModule
 
     private IEnumerator MultiplyCoins(int coins)
     {
-        var extra = Maths.RoundToInt(MathF.Max(WinRewardAdPlacementConfig.Multiplier - 1, 1) * coins);
+        var extra = (int)
+            Math.Min(
+                MathF.Round(MathF.Max(WinRewardAdPlacementConfig.Multiplier - 1, 1) * coins),
+                CurrencyRange.Largest
+            );
         _totalCoins += extra;
         CurrencyController.AwardCurrency(CoinCurrency, extra, "VovGame");
         yield return Wait.Seconds(0.5f);

@@ -131,7 +131,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
             CoinsBalanceDestination,
             CoinsArrivalTweenAnimationID,
             CoinsDisplayLabel,
-            () => CoinsWalletDisplayLabel.ApplyDelta(-1),
+            share => CoinsWalletDisplayLabel.ApplyDelta(-share),
             () =>
             {
                 TweenGroups.Restart(CoinsWalletFadeOutAnimationID);
@@ -169,7 +169,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
         Node destination,
         string coinsArrivalTweenID,
         ValueLabel destinationValueLabel,
-        Action? coinDepartCallback,
+        Action<int>? coinDepartCallback,
         Action lastCoinArrivalCallback,
         float spread,
         float spreadOffset,
@@ -181,18 +181,29 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
             lastCoinArrivalCallback();
             return;
         }
-        var spacing = MathF.Min(0.1f, 1.25f / totalCoins);
-        for (var i = 0; i < totalCoins; i++)
-            DoCallbackAfterDelay(i * spacing, SetOff);
-        DoCallbackAfterDelay(totalCoins * spacing + 0.25f, lastCoinArrivalCallback);
-
-        void SetOff()
+        // Each image carries a share of the coins, so that any amount flies in a moment.
+        var shares = CoinFlights.Shares(totalCoins);
+        var spacing = MathF.Min(0.1f, 1.25f / shares.Length);
+        for (var i = 0; i < shares.Length; i++)
         {
-            coinDepartCallback?.Invoke();
-            CoinFlights.AlongArc(FlyingCoinsPool, source, destination, Land, spread, spreadOffset, startingScale);
+            var share = shares[i];
+            DoCallbackAfterDelay(i * spacing, () => SetOff(share));
         }
+        DoCallbackAfterDelay(shares.Length * spacing + 0.25f, lastCoinArrivalCallback);
 
-        void Land() => CoinFlights.Count(destinationValueLabel, 1, CoinArrivalClip, coinsArrivalTweenID);
+        void SetOff(int share)
+        {
+            coinDepartCallback?.Invoke(share);
+            CoinFlights.AlongArc(
+                FlyingCoinsPool,
+                source,
+                destination,
+                () => CoinFlights.Count(destinationValueLabel, share, CoinArrivalClip, coinsArrivalTweenID),
+                spread,
+                spreadOffset,
+                startingScale
+            );
+        }
     }
 
     private void ListenToOverlay(bool listen)
