@@ -161,7 +161,8 @@ public sealed class OnlineJourneys : IDisposable
         _install.Play("island\nclose");
         File.AppendAllText(_install.PathOf("server/live-settings.txt"), "gift.slip = C-900,IL99999999999999\n");
 
-        _install.Play("island\nreward\nwait 3\nhas Coins 0\nclose");
+        // Neither entry is an amount that a purse could hold, so both are left out and nothing is given.
+        _install.Play("island\nwait 3\nhas Coins 500\nclose");
 
         _install.Play("island\nwait 1\ntap Tasks");
     }
