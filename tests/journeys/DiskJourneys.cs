@@ -33,6 +33,24 @@ public sealed class DiskJourneys : IDisposable
     }
 
     [Fact]
+    public void The_quit_dialog_promises_a_save_only_while_saving_works() =>
+        _install.Play(
+            """
+            allow Unable to save
+            island
+            key escape
+            see Your island will be saved.
+            tap GenericPopup/Close
+            disk fails
+            minimise
+            restore
+            see Your game could not be saved.
+            key escape
+            see could not be saved, so your latest progress may be lost.
+            """
+        );
+
+    [Fact]
     public void A_save_that_fails_is_reported_and_costs_neither_the_old_save_nor_a_purchase() =>
         _install.Play(
             """

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Mossgate.Journeys;
 
 public sealed class EconomyJourneys : IDisposable
@@ -103,6 +105,7 @@ public sealed class EconomyJourneys : IDisposable
             has Lives 3
             tap MoreLives
             tap Refill
+            see Lives refilled!
             reward
             has Lives 5
             has Coins 100
@@ -126,6 +129,40 @@ public sealed class EconomyJourneys : IDisposable
             """
         );
 
+    [Theory]
+    [InlineData("level {0}\nlose\ntap ForMoney/Pay\ntap SandboxStore/Pay\ntap RewardsState/Collect")]
+    [InlineData("tap Shop\ntap BuyCoins1000\ntap Pay\ntap PackageState/Open\ntap RewardsState/Collect")]
+    public void A_reward_counts_its_coins_on_the_one_counter_that_the_screen_shows(string purchase)
+    {
+        var level = _install.Level("moves: 1\ngoals: { coral: 6 }\ncolors: [coral]\nboard: |\n  r r b r r\n");
+        var launch = _install.Play($"island\nset Coins 140\n{string.Format(purchase, level)}\nwait 0.4\ntree");
+
+        // The counters stand along the top of the screen; a shop's cards below name their coins too.
+        var counters = launch
+            .Output.Split('\n')
+            .Select(line => Regex.Match(line, @"^\s*Coins \[(\d+) (\d+) \d+x\d+\]"))
+            .Where(match => match.Success && int.Parse(match.Groups[2].Value) < 100)
+            .Select(match => match.Value.Trim())
+            .Distinct()
+            .ToList();
+        Assert.Single(counters);
+    }
+
+    [Fact]
+    public void Unlimited_lives_on_their_way_tell_their_own_time_and_not_the_next_life_s() =>
+        _install.Play(
+            """
+            island
+            set Lives 3
+            tap Shop
+            tap BuyStarterPack
+            tap Pay
+            tap PackageState/Open
+            tap RewardsState/Collect
+            see 1h 0m
+            """
+        );
+
     [Fact]
     public void Moves_bought_in_a_level_let_it_go_on_and_its_star_fills_the_chest() =>
         _install.Play(
@@ -137,6 +174,7 @@ public sealed class EconomyJourneys : IDisposable
             lose
             tap ForMoney/Pay
             tap SandboxStore/Pay
+            see Extra moves!
             reward
             gone OutOfMoves
             has Coins 300
@@ -159,7 +197,9 @@ public sealed class EconomyJourneys : IDisposable
         // With stars enough for the whole story, no story level is left to play.
         _install.Play($"island\nset Stars {Install.StoryLevels}\nclose");
         _install.Play(
-            $"island\ntap Challenge\ntap Begin\n{win}see 1/5\n{enter}lose\ntap OutOfMoves/Close\nuntil Game\nsee 0/5\nclose"
+            $"island\ntap Challenge\ntap Begin\ntap ChallengeProgressPopup/Play\nsee Challenge 1\n"
+                + "tap PlayVovGamePopup/Play\nuntil Intro\nsee Challenge 1\nwin\ncollect\n"
+                + $"see 1/5\n{enter}lose\ntap OutOfMoves/Close\nuntil Game\nsee 0/5\nclose"
         );
         _install.Play($"island\ntap Challenge\n{win}{win}{win}{win}{win}until PackageState\nclose");
         _install.Play(

@@ -7,6 +7,17 @@ public sealed class IslandJourneys : IDisposable
     public void Dispose() => _install.Dispose();
 
     [Fact]
+    public void Once_the_story_needs_no_more_stars_the_play_button_names_no_level()
+    {
+        _install.Play("island\nsee Level\nset Stars 100\nclose");
+        var launch = _install.Play("island\nwait 1\nprint ---\ntree\ntap Hud/Play\nuntil ChapterCompletePopup");
+
+        var hud = launch.Output[launch.Output.IndexOf("---", StringComparison.Ordinal)..];
+        Assert.Contains("\"Play\"", hud);
+        Assert.DoesNotContain("\"Level\"", hud);
+    }
+
+    [Fact]
     public void A_won_star_pays_for_a_task_whose_change_outlasts_a_restart()
     {
         _install.Play(
@@ -80,6 +91,74 @@ public sealed class IslandJourneys : IDisposable
             has stars 0
             tap Tasks
             see Mend the pier
+            """
+        );
+
+    [Fact]
+    public void The_hud_keeps_the_ending_day_until_its_night_has_passed()
+    {
+        var launch = _install.Play(
+            """
+            island
+            skipto end_of_day
+            set stars 5
+            tap Tasks
+            tap Do
+            until FadeToBlackPopup
+            wait 0.5
+            print --- night
+            tree
+            gone FadeToBlackPopup
+            wait 0.5
+            print --- morning
+            tree
+            """
+        );
+
+        var (night, morning) = (launch.Output.Split("--- ")[1], launch.Output.Split("--- ")[2]);
+        Assert.Contains("\"5/5\"", night);
+        Assert.DoesNotContain("\"0/5\"", night);
+        Assert.Contains("\"0/5\"", morning);
+    }
+
+    [Fact]
+    public void A_decoration_carried_up_to_the_island_leaves_the_shop_list_where_it_was()
+    {
+        var launch = _install.Play(
+            """
+            island
+            skipto cottage_garden
+            set coins 5000
+            tap Build
+            until DecorationBuildPopup
+            wait 1
+            print --- before
+            tree
+            drag 490 640 380 330
+            wait 1
+            print --- after
+            tree
+            """
+        );
+
+        var (before, after) = (launch.Output.Split("--- ")[1], launch.Output.Split("--- ")[2]);
+        var bench = before.Split('\n').Single(line => line.TrimStart().StartsWith("bench [", StringComparison.Ordinal));
+        Assert.Contains(bench, after);
+    }
+
+    [Fact]
+    public void A_task_changes_its_building_when_the_task_log_has_made_way_for_the_island() =>
+        _install.Play(
+            """
+            island
+            set stars 1
+            tap Tasks
+            tap Do
+            wait 0.3
+            see COMPLETE
+            nopicture bench
+            gone TaskLogPopup
+            picture bench
             """
         );
 

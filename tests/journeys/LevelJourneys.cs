@@ -35,6 +35,7 @@ public sealed class LevelJourneys : IDisposable
             set Coins 1000
             lose
             tap ForCoins/Buy
+            see Extra moves!
             reward
             gone OutOfMoves
             has Coins 550
@@ -193,6 +194,60 @@ public sealed class LevelJourneys : IDisposable
         var launch = _install.TryPlay("level story-025\nkey escape\ntap GenericPopup/Confirm\nwait 1\nkey escape");
 
         Assert.Contains("The game has quit.", launch.Errors);
+    }
+
+    [Fact]
+    public void Giving_up_warns_of_a_life_only_while_lives_are_limited()
+    {
+        var launch = _install.Play(
+            """
+            level story-025
+            moves 1
+            tap Pause
+            wait 0.6
+            tap Quit
+            wait 0.6
+            print --- limited
+            tree
+            tap GiveUpPanel/Continue
+            set InfiniteLives 15
+            tap Pause
+            wait 0.6
+            tap Quit
+            wait 0.6
+            print --- unlimited
+            tree
+            """
+        );
+
+        var parts = launch.Output.Split("--- ");
+        Assert.Contains("costs a life", parts[1]);
+        Assert.Contains("Keep playing", parts[2]);
+        Assert.DoesNotContain("costs a life", parts[2]);
+    }
+
+    [Fact]
+    public void The_offer_of_moves_opens_on_goals_that_the_hud_has_counted_too()
+    {
+        var launch = _install.Play(
+            $"""
+            level {_install.Level("moves: 1\ngoals: { coral: 6 }\ncolors: [coral]\nboard: |\n  r r b r r\n")}
+            moves 1
+            until OutOfMoves
+            print --- open
+            tree
+            """
+        );
+
+        // The HUD's goal comes first, the panel's second; both name what is left of the six.
+        var counts = launch
+            .Output.Split("--- open")[1]
+            .Split('\n')
+            .Zip(launch.Output.Split("--- open")[1].Split('\n').Skip(1))
+            .Where(pair => pair.First.TrimStart().StartsWith("Goal [", StringComparison.Ordinal))
+            .Select(pair => pair.Second.Trim()[^3..])
+            .ToList();
+        Assert.Equal(["\"4\"", "\"4\""], counts);
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public sealed class OnlineJourneys : IDisposable
             tap Watch
             until Claim
             tap Claim
+            see A free life!
             reward
             has Lives 2
             close
@@ -51,6 +52,22 @@ public sealed class OnlineJourneys : IDisposable
 
         Assert.DoesNotContain("Watch", later.Output);
     }
+
+    [Fact]
+    public void The_free_life_comes_back_to_an_open_lives_popup_when_the_cool_down_ends() =>
+        _install.Play(
+            """
+            island
+            set Lives 1
+            tap MoreLives
+            until Watch
+            tap Watch
+            tap HouseAd/Close
+            gone HouseAd
+            wait 31
+            until Watch
+            """
+        );
 
     [Fact]
     public void The_ad_after_a_win_doubles_the_coins_and_not_the_star()

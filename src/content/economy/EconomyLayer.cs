@@ -65,7 +65,8 @@ public sealed class EconomyLayer
         var root = Kit.Canvas("Earnings", CanvasOrder.FlyingRewards, system);
         if (fliesEarnings)
         {
-            var wallet = Wallet.Build();
+            // Boosters are mostly earned with a level's popup open, whose play button lies where the wallet would rise.
+            var wallet = Wallet.Build(fromAbove: true);
             root.With(wallet);
 
             // The wallet takes only what the flying module has not marked, and the instant module what neither reserved.

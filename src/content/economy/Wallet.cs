@@ -3,21 +3,23 @@ namespace Mossgate.Content;
 /// <summary>The panel at the bottom of the screen that catches earned boosters and power-ups.</summary>
 public static class Wallet
 {
-    /// <summary>It rests just below the screen, and slides up by its own height.</summary>
-    public static PowerUpsWalletUIDisplay Build()
+    /// <summary>It rests just below the screen, or just above it, and slides in by its own height.</summary>
+    public static PowerUpsWalletUIDisplay Build(bool fromAbove = false)
     {
         var row = Kit.Row().Spaced(14).At(0, 8);
         var group = new CanvasGroup { BlocksRaycasts = false };
-        return new PowerUpsWalletUIDisplay
+        var wallet = new PowerUpsWalletUIDisplay
         {
             CanvasGroup = group,
             ItemTemplate = Template.Of(Item),
             Container = row,
+            FromAbove = fromAbove,
         }
             .On(Kit.Box(700, 150, group, Kit.Card(700, 132).At(0, 6), row))
-            .Named("Wallet")
-            .Anchored(Align.LowerCenter)
-            .Pivoted(0.5f, 1);
+            .Named("Wallet");
+        return fromAbove
+            ? wallet.Anchored(Align.UpperCenter).Pivoted(0.5f, 0)
+            : wallet.Anchored(Align.LowerCenter).Pivoted(0.5f, 1);
     }
 
     private static PowerUpUIItem Item()

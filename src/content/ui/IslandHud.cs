@@ -121,15 +121,13 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
         var outline = Palette.Ink;
         var number = Kit.Outlined(size: 28, outline: outline, color: Palette.Cream).Hugging();
         var hardTag = Kit.Tag("hud.hard", width: 140).Pinned(Align.UpperLeft, 66, -6).Rotated(8).Inactive();
+        var caption = Kit.Outlined("play", 56, 250, outline).At(0, 28);
+        var levelRow = Kit.Row(Kit.Outlined("hud.level", 28, outline: outline, color: Palette.Cream).Hugging(), number)
+            .Spaced(6)
+            .At(0, -26);
         var button = Kit.BlankButton(Skin.Green, "Play", null, 320, 160)
             .WithClickSound()
-            .Having(
-                Kit.Outlined("play", 56, 250, outline).At(0, 28),
-                Kit.Row(Kit.Outlined("hud.level", 28, outline: outline, color: Palette.Cream).Hugging(), number)
-                    .Spaced(6)
-                    .At(0, -26),
-                hardTag
-            );
+            .Having(caption, levelRow, hardTag);
         button.Face.SliceScale = 1.45f;
 
         // On a node of its own, so that the pulse and the button's press do not fight over one scale.
@@ -162,6 +160,8 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
                     ObjectiveController = Controllers.OverworldObjective,
                     OverworldController = Controllers.Overworld,
                     TutorialController = Controllers.Tutorial,
+                    LevelRow = levelRow.Node,
+                    Caption = caption.Node,
                 }
             );
     }

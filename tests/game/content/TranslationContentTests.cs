@@ -17,6 +17,7 @@ public sealed class TranslationContentTests : IDisposable
         "Level",
         "Level {0}",
         "Challenge",
+        "Challenge {0}",
         "+{0}",
         "x{0}",
         "{0}h",

@@ -35,6 +35,7 @@ public static class Steps
         new("island", "", (driver, _) => driver.ReachQuietIsland()),
         new("skipto", "TASK", (driver, words) => driver.SkipToTask(words.Text)),
         new("picture", "NAME", (driver, words) => driver.UntilPicture(words.Text)),
+        new("nopicture", "NAME", (_, words) => IslandRoutes.ExpectNoPicture(words.Text)),
         new("talk", "[SHOT]", (driver, words) => driver.ReadDialog(words.Text)),
         new("set", "CURRENCY N", (_, words) => EconomyRoutes.SetAmount(words.Currency(0), (long)words.Number(1))),
         new("has", "CURRENCY N", (_, words) => EconomyRoutes.ExpectAmount(words.Currency(0), (long)words.Number(1))),

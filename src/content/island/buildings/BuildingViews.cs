@@ -32,6 +32,7 @@ public static class BuildingViews
             BuildingConfig = site.Config,
             GridView = gridView,
             RenovationController = Controllers.Renovation,
+            PopupController = Controllers.Popup,
             DerelictRoot = derelict,
             RenovationViews = renovated,
             Collider = new PolygonCollider { Points = Outline(site) },

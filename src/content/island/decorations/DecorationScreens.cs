@@ -80,9 +80,18 @@ public static class DecorationScreens
 
     private static DisplayRoot Preview()
     {
-        var preview = new DecorationPreview { TileMap = new Tilemap(), LerpCurve = Curve.EaseInOut(0, 0.3f, 0.15f, 1) };
+        // Below the decoration, so that the mark lies on the ground around its foot.
+        var footprint = new SpriteRenderer { Sprite = Sprite.Load("island/footprint"), SortingOrder = 9 };
+        var preview = new DecorationPreview
+        {
+            TileMap = new Tilemap(),
+            LerpCurve = Curve.EaseInOut(0, 0.3f, 0.15f, 1),
+            Footprint = footprint,
+        };
         var renderer = new TilemapRenderer { Mode = TilemapRenderMode.Individual, SortingOrder = 10 };
-        return Kit.Display(new Node("DecorationPreview", preview, preview.TileMap, renderer));
+        return Kit.Display(
+            new Node("DecorationPreview", preview, preview.TileMap, renderer).With(new Node("Footprint", footprint))
+        );
     }
 
     private static Button Arrow(string name, ScrollView scroll, int direction)

@@ -81,7 +81,14 @@ public static class TaskScreens
         );
         var button = Kit.Tappable("Day", () => Controllers.Popup.Open(new TaskLogPopupRequest()), running);
         var root = Kit.Display(running.Having(new DayProgressView { WhileRunning = running }));
-        return button.Having(new HUDChapterView { ObjectiveController = Controllers.OverworldObjective, Root = root });
+        return button.Having(
+            new HUDChapterView
+            {
+                ObjectiveController = Controllers.OverworldObjective,
+                Root = root,
+                PopupController = Controllers.Popup,
+            }
+        );
     }
 
     /// <summary>Makes the HUD's task button call for attention, and wear its badge while a task is affordable.</summary>

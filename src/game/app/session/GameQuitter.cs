@@ -1,3 +1,5 @@
+using TRELL.Storage;
+
 namespace KVT;
 
 /// <summary>Turns the back key into a question, and a yes into a saved quit.</summary>
@@ -26,7 +28,7 @@ public sealed class GameQuitter : Component
 
         _request = new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
             .SetTitleText(Localization.Key("confirm_exit.title"))
-            .SetBodyText(Localization.Key("confirm_exit.body"))
+            .SetBodyText(Localization.Key(IsSavingFailing ? "confirm_exit.unsaved" : "confirm_exit.body"))
             .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), Quit)
             .AddRedButtonWithAction(Localization.Key("ALERT_GENERIC_CANCEL"), Resume)
             .SetCloseAction(Resume)
@@ -35,6 +37,9 @@ public sealed class GameQuitter : Component
             .Result();
         popups.RequestPopup(_request);
     }
+
+    // Promising a save that is known to fail would lose the player's progress without a word.
+    private bool IsSavingFailing => _bayhold?.CloudStorage.StorageWarning is not (null or StorageWarning.None);
 
     private void Quit()
     {

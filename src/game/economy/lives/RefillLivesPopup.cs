@@ -55,7 +55,7 @@ public sealed class RefillLivesPopup : Popup<RefillLivesPopupRequest>
             if (LivesController.IsLivesFull)
                 EndRefill();
             else
-                ShowLives(LivesController.MissingLives, PayForRefill);
+                ShowLives(LivesController.MissingLives, Localization.Key("rewards.lives_refilled"), PayForRefill);
         });
     }
 
@@ -111,9 +111,12 @@ public sealed class RefillLivesPopup : Popup<RefillLivesPopupRequest>
         BigHeartIconText.Clear();
     }
 
-    private void ShowLives(int amount, Action collected) =>
+    private void ShowLives(int amount, ILocalizedString heading, Action collected) =>
         PopupController.Open(
             new ReceiveCurrenciesPopupRequest([new(LivesConfig, amount)], SequenceType.Short, collected)
+            {
+                Heading = heading,
+            }
         );
 
     private void PayForRefill()
@@ -140,7 +143,11 @@ public sealed class RefillLivesPopup : Popup<RefillLivesPopupRequest>
     {
         var lives = RefillLivesAdPlacement.Amount;
         if (success)
-            ShowLives(lives, () => CurrencyController.AwardCurrency(LivesConfig, lives, "VovGame"));
+            ShowLives(
+                lives,
+                Localization.Key("rewards.free_life"),
+                () => CurrencyController.AwardCurrency(LivesConfig, lives, "VovGame")
+            );
         RefreshContainers();
     }
 
@@ -160,9 +167,6 @@ public sealed class RefillLivesPopup : Popup<RefillLivesPopupRequest>
 
     private void OnLivesInfiniteChanged(bool isInfinite) => RefreshState();
 
-    private void OnAdAvailabilityChanged(bool isAvailable)
-    {
-        if (!isAvailable)
-            RefreshContainers();
-    }
+    // Both ways: the free life must come back to an open popup when the ad's cool-down ends.
+    private void OnAdAvailabilityChanged(bool isAvailable) => RefreshContainers();
 }

@@ -14,6 +14,7 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
     // Everything in the air, so that leaving early takes it all down.
     private readonly List<Tween> _running = [];
     private List<BalanceView> _currencyBars = [];
+    private readonly Dictionary<BalanceView, Vector2> _restingPlaces = [];
 
     public required PowerUpsWalletUIDisplay Wallet { get; init; }
     public required Canvas FlyingImageCanvas { get; init; }
@@ -31,12 +32,15 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
     {
         base.Initialize(parent);
         _currencyBars = CurrencyBarsContainer.GetAllInChildren<BalanceView>(includeInactive: true);
+        foreach (var bar in _currencyBars)
+            _restingPlaces[bar] = bar.Node.AnchoredPosition;
         HideBars();
     }
 
     public override void Deinitialize()
     {
         _currencyBars = [];
+        _restingPlaces.Clear();
         base.Deinitialize();
     }
 
@@ -49,9 +53,11 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
             if (!TryGetCurrencyBar(item.Currency, out var bar, out var isInfinityBar))
                 continue;
             bar.Node.SetActive(true);
-            duration = MathF.Max(duration, DoCurrencyBarAnimation(item, bar.Settings, isInfinityBar));
+            CoverTwin(bar);
+            duration = MathF.Max(duration, DoCurrencyBarAnimation(item, bar, isInfinityBar));
             remaining.Remove(item);
         }
+        MakeRoomBesideTwins();
 
         var fadeDelay = MathF.Max(duration - 1, ShortPause);
         foreach (var item in remaining)
@@ -115,8 +121,9 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
         return closeTime + PowerUpsWalletUIDisplay.SlideDuration;
     }
 
-    private float DoCurrencyBarAnimation(RewardItem item, BalanceViewInternal bar, bool isInfinityBar)
+    private float DoCurrencyBarAnimation(RewardItem item, BalanceView barView, bool isInfinityBar)
     {
+        var bar = barView.Settings;
         if (item.Currency is not { } currency || !RewardsState.TryGetRewardItemView(item, out var view))
             return 0;
         var amount = item.RewardAmount ?? 1;
@@ -152,7 +159,12 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
         {
             bar.TryApplyDelta(received, Name);
             if (isInfinityBar)
+            {
                 bar.TrySetInfiniteState(true, Name);
+                // Until the collect the balance knows nothing of it, and the bar would tell the next life's time.
+                if (currency.DisplayAmountAsMinutes)
+                    barView.Node.Get<LivesTimerView>()?.ShowArriving(TimeSpan.FromMinutes(amount));
+            }
         }
     }
 
@@ -223,6 +235,65 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
         return bar is not null;
     }
 
+    /// <summary>
+    /// Lays the bar over the counter of the same currency that is on show, so that the player sees one number move and
+    /// not two that disagree. Screens keep their counters in different places: the island's row, a shop's corner, a
+    /// level's wallet. Without a counter on show the bar keeps its place in the row.
+    /// </summary>
+    private void CoverTwin(BalanceView bar)
+    {
+        bar.Node.AnchoredPosition = _restingPlaces.GetValueOrDefault(bar, bar.Node.AnchoredPosition);
+        BalanceView? twin = null;
+        var twinOrder = int.MinValue;
+        foreach (var view in Scenes.FindAll<BalanceView>())
+        {
+            if (
+                view == bar
+                || view.Settings.CurrencyDisplaying != bar.Settings.CurrencyDisplaying
+                || IsWithin(view.Node, CurrencyBarsContainer)
+                || view.Node.GetInParent<Canvas>() is not { } canvas
+                || canvas.SortingOrder < twinOrder
+            )
+                continue;
+            (twin, twinOrder) = (view, canvas.SortingOrder);
+        }
+        if (twin is null)
+            return;
+
+        Layout.Rebuild(CurrencyBarsContainer);
+        var (mine, theirs) = (bar.Node.ScreenRect, twin.Node.ScreenRect);
+        var shift = new Vector2(theirs.X - mine.X, theirs.Center.Y - mine.Center.Y);
+        var position = bar.Node.Position;
+        bar.Node.Position = position with { X = position.X + shift.X, Y = position.Y + shift.Y };
+    }
+
+    /// <summary>Moves a bar that kept its place in the row out from under one that went to cover its twin.</summary>
+    private void MakeRoomBesideTwins()
+    {
+        const float Gap = 22;
+        var shown = _currencyBars.Where(bar => bar.Node.Active).ToList();
+        var moved = shown.Where(bar => bar.Node.AnchoredPosition != _restingPlaces.GetValueOrDefault(bar)).ToList();
+        foreach (var bar in shown.Where(bar => !moved.Contains(bar)))
+        {
+            foreach (var twin in moved.Where(twin => twin.Node.ScreenRect.Overlaps(bar.Node.ScreenRect)))
+            {
+                var position = bar.Node.Position;
+                var shift = twin.Node.ScreenRect.XMax + Gap - bar.Node.ScreenRect.X;
+                bar.Node.Position = position with { X = position.X + shift };
+            }
+        }
+    }
+
+    private static bool IsWithin(Node node, Node container)
+    {
+        for (var above = node; above is not null; above = above.Parent)
+        {
+            if (above == container)
+                return true;
+        }
+        return false;
+    }
+
     private Sequence NewSequence()
     {
         var sequence = Tweens.Sequence();
@@ -234,7 +305,10 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
     private void HideBars()
     {
         foreach (var bar in _currencyBars)
+        {
+            bar.Node.Get<LivesTimerView>()?.ShowArriving(null);
             bar.Node.SetActive(false);
+        }
     }
 
     private void PlayArrivalSound() => AudioPlayer.Instance?.PlayWithPitch(ArrivalClip, 0.9f, 1.1f);

@@ -33,6 +33,8 @@ public sealed class ReceiveCurrenciesPopup : Popup, IGenericStateMachine
         _showing = (ReceiveCurrenciesPopupRequest)request;
         if (!string.IsNullOrEmpty(_showing.OverrideText))
             PopupText.LocalizedString = Localization.Literal(_showing.OverrideText);
+        else if (_showing.Heading is { } heading)
+            PopupText.LocalizedString = heading;
         AudioPlayer.Instance?.Play(OpenClip);
 
         switch (_showing.RequestedSequenceType)

@@ -20,6 +20,9 @@ public sealed class ReceiveCurrenciesPopupRequest(
     public SequenceType RequestedSequenceType => sequenceType;
     public Action? CollectCallback => collectCallback;
     public string OverrideText => overrideText;
+
+    /// <summary>Says what the reward is, when the caller knows better than a general word; an override text wins.</summary>
+    public ILocalizedString? Heading { get; init; }
     public bool IsCollected { get; private set; }
 
     public void CollectCurrencies()

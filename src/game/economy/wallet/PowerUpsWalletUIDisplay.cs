@@ -39,7 +39,10 @@ public sealed class PowerUpsWalletUIDisplay : Component
         }
     }
 
-    public Tween DoWalletOpenAnimation() => SlideTo(Node.Size.Y);
+    /// <summary>Rests above the screen and comes down, where the bottom holds what the player is about to press.</summary>
+    public bool FromAbove { get; init; }
+
+    public Tween DoWalletOpenAnimation() => SlideTo(FromAbove ? -Node.Size.Y : Node.Size.Y);
 
     public Tween DoWalletCloseAnimation() => SlideTo(0);
 

@@ -17,6 +17,7 @@ public sealed class DecorationDragButton
     private bool _isPressing;
     private bool _isBuilding;
     private bool _isDragging;
+    private bool _scrolls;
 
     public required Node ImageTransform { get; init; }
     public required Node WindowRect { get; init; }
@@ -64,10 +65,14 @@ public sealed class DecorationDragButton
         }
     }
 
+    // A held decoration that sets off towards the island is being placed; only a sideways drag leafs through the list.
     public void OnBeginDrag(PointerEvent e)
     {
         _isDragging = true;
-        _parentScrollRect?.OnBeginDrag(e);
+        var moved = e.Position - e.PressPosition;
+        _scrolls = !_isPressing || MathF.Abs(moved.X) > MathF.Abs(moved.Y);
+        if (_scrolls)
+            _parentScrollRect?.OnBeginDrag(e);
     }
 
     public void OnDrag(PointerEvent e)
@@ -81,14 +86,16 @@ public sealed class DecorationDragButton
             _isBuilding = isOutside;
             Image.TweenFade(isOutside ? 0 : 1, MoveSeconds);
         }
-        if (!_isBuilding)
+        if (!_isBuilding && _scrolls)
             _parentScrollRect?.OnDrag(e);
     }
 
     public void OnEndDrag(PointerEvent e)
     {
         _isDragging = false;
-        _parentScrollRect?.OnEndDrag(e);
+        if (_scrolls)
+            _parentScrollRect?.OnEndDrag(e);
+        _scrolls = false;
     }
 
     protected override void OnWake() => _parentScrollRect = GetInParent<ScrollView>();

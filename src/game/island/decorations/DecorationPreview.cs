@@ -9,6 +9,10 @@ public sealed class DecorationPreview : DataDisplayBase<DecorationDragState>
     /// <summary>The fraction of the way to the target, over the seconds since the target changed.</summary>
     public required Curve LerpCurve { get; init; }
 
+    /// <summary>The cell that the decoration would take, marked on the ground in the colour of its answer.</summary>
+    public SpriteRenderer? Footprint { get; init; }
+    public Color PlaceableColor { get; init; } = new(1, 0.97f, 0.8f, 1);
+
     protected override void OnDisplay()
     {
         TileMap.SetTile(Vector2Int.Zero, Data.Config.Tile);
@@ -22,5 +26,6 @@ public sealed class DecorationPreview : DataDisplayBase<DecorationDragState>
         var fraction = LerpCurve.Evaluate(Frame.Time - Data.LastChangePos);
         Node.Position = Maths.Slerp(Node.Position.XY, Data.TargetPos.XY, fraction).ToVector3(Data.TargetPos.Z);
         TileMap.Color = Data.Placeable ? Color.White : NegativeColor;
+        Footprint?.Color = Data.Placeable ? PlaceableColor : NegativeColor;
     }
 }

@@ -44,6 +44,9 @@ public sealed class ServerGiftConsumer : Component
         }
         _bayhold.Game.PopupManager.RequestPopup(
             new ReceiveCurrenciesPopupRequest(items, SequenceType.Long, () => OnCollectCurrencies(gifts), true, "")
+            {
+                Heading = Localization.Key("rewards.gift"),
+            }
         );
     }
 

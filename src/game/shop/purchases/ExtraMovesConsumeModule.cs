@@ -25,16 +25,21 @@ public sealed class ExtraMovesConsumeModule : PurchaseConsumeModuleBase
 
         if (IsLevelPlaying)
         {
-            Show([new(offer.ExtraReward), new(TurnsSprite, offer.BuyableTurns)], SequenceType.Short, offer.ExtraReward);
+            Show(
+                [new(offer.ExtraReward), new(TurnsSprite, offer.BuyableTurns)],
+                SequenceType.Short,
+                offer.ExtraReward,
+                Localization.Key("rewards.moves")
+            );
             GiveTurns(offer.BuyableTurns);
         }
         else
         {
-            Show([new(offer.IAPValue)], SequenceType.Long, offer.IAPValue);
+            Show([new(offer.IAPValue)], SequenceType.Long, offer.IAPValue, Localization.Key("product.ExtraMoves"));
         }
         return true;
 
-        void Show(RewardItem[] items, SequenceType sequence, Transaction award) =>
+        void Show(RewardItem[] items, SequenceType sequence, Transaction award, ILocalizedString heading) =>
             PopupController.Open(
                 new ReceiveCurrenciesPopupRequest(
                     items,
@@ -45,6 +50,9 @@ public sealed class ExtraMovesConsumeModule : PurchaseConsumeModuleBase
                         consumeCallback();
                     }
                 )
+                {
+                    Heading = heading,
+                }
             );
     }
 

@@ -21,6 +21,9 @@ public sealed class IAPConfigConsumeModule : PurchaseConsumeModuleBase
                     consumeCallback();
                 }
             )
+            {
+                Heading = Localization.Key($"product.{config.GameProductID}"),
+            }
         );
         return true;
     }

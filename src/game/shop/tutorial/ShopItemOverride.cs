@@ -60,6 +60,9 @@ public sealed class ShopItemOverridePB(
                 SequenceType.Long,
                 () => currencies.AwardCurrency(_reward, "").Then(OnAwarded)
             )
+            {
+                Heading = Localization.Key("rewards.gift"),
+            }
         );
     }
 

@@ -8,8 +8,14 @@ public sealed class FadeToBlackPopup : Popup<FadeToBlackPopupRequest>
     public required CanvasGroup LabelCanvasGroup { get; init; }
     public required ZindleText Label { get; init; }
 
+    /// <summary>Where the night's picture shows the player's home, in the look that the player chose for it.</summary>
+    public Image? HomeImage { get; init; }
+    public BuildingConfig? Home { get; init; }
+    public BuildingController? BuildingController { get; init; }
+
     protected override void OnOpen(FadeToBlackPopupRequest request)
     {
+        ShowHome();
         BackgroundCanvasGroup.Alpha = LabelCanvasGroup.Alpha = 0;
         Label.Text = "";
 
@@ -31,6 +37,20 @@ public sealed class FadeToBlackPopup : Popup<FadeToBlackPopupRequest>
             .SetEase(Ease.InOutQuad)
             .SetTarget(this)
             .OnComplete(OnCloseClicked);
+    }
+
+    // A picture of one look would show the wrong house to everyone who chose another.
+    private void ShowHome()
+    {
+        if (HomeImage is null)
+            return;
+        var look =
+            BuildingController?.GetBuildingState(Home) is { IsDerelict: false, RenovationIndex: >= 0 and var index }
+            && index < Home!.RenovatedAssets.Length
+                ? Home.RenovatedAssets[index].Preview
+                : null;
+        HomeImage.Sprite = look;
+        HomeImage.Node.SetActive(look is not null);
     }
 }
 

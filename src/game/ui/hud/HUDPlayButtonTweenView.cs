@@ -11,6 +11,14 @@ public sealed class HUDPlayButtonTweenView : Component
     public required OverworldController OverworldController { get; init; }
     public required TutorialController TutorialController { get; init; }
 
+    /// <summary>Names the next level; hidden when the button leads to the end of the chapter instead.</summary>
+    public Node? LevelRow { get; init; }
+
+    /// <summary>Moves to the middle of the button while the level row is hidden.</summary>
+    public Node? Caption { get; init; }
+
+    private float? _captionY;
+
     protected override void OnWake()
     {
         _controllerInitUtil = new ControllerInitUtil([ObjectiveController, OverworldController, TutorialController]);
@@ -31,11 +39,15 @@ public sealed class HUDPlayButtonTweenView : Component
 
     private void UpdateStatus()
     {
-        if (
-            ObjectiveController.CanAffordAnyCurrentObjective
-            || TutorialController.TutorialInProgress
-            || !OverworldController.IsNextStoryLevelAvailable()
-        )
+        var levelAhead = OverworldController.IsNextStoryLevelAvailable();
+        LevelRow?.SetActive(levelAhead);
+        if (Caption is not null)
+        {
+            _captionY ??= Caption.AnchoredPosition.Y;
+            Caption.AnchoredPosition = Caption.AnchoredPosition with { Y = levelAhead ? _captionY.Value : 0 };
+        }
+
+        if (ObjectiveController.CanAffordAnyCurrentObjective || TutorialController.TutorialInProgress || !levelAhead)
             PlayButtonTween.Complete();
         else
             PlayButtonTween.RestartById(PlayButtonTweenID);

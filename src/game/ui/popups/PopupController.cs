@@ -42,6 +42,18 @@ public sealed class PopupController : Controller<Bayhold>
         return false;
     }
 
+    /// <summary>Whether an open popup dims the scene behind it.</summary>
+    public bool IsIslandCovered
+    {
+        get
+        {
+            foreach (var request in Manager.OpenedPopupRequests)
+                if (request.UseModalBackground)
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>Whether a popup of that class is open or still waiting for its turn.</summary>
     public bool IsQueued<T>()
         where T : Popup => Manager.IsPopupQueued(typeof(T));

@@ -11,6 +11,7 @@ public sealed class IslandPages : IGalleryPages
             Page("island-day-1", "lane_brambles", ShowWholeIsland),
             Page("island-task-log", "cottage_garden", driver => driver.Tap("Tasks")),
             Page("island-shop", "cottage_garden", driver => driver.Tap("Build")),
+            Page("island-decoration-drag", "cottage_garden", HoldDecoration),
             Page(
                 "island-locked-decoration",
                 "cottage_garden",
@@ -52,6 +53,16 @@ public sealed class IslandPages : IGalleryPages
         {
             Settle = 3,
         };
+
+    // Held over free ground, as a finger would carry it from the shop.
+    private static void HoldDecoration(Driver driver)
+    {
+        driver.Tap("Build");
+        driver.Until("DecorationBuildPopup");
+        var popup = Scenes.FindFirst<DecorationBuildPopup>()!;
+        popup.StartDraggingWorld(Decorations.All[0], new Vector2(170, 350));
+        driver.Wait(0.5f);
+    }
 
     private static void ShowWholeIsland(Driver driver)
     {

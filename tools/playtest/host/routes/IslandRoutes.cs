@@ -33,17 +33,21 @@ public static class IslandRoutes
 
     /// <summary>Waits for a picture of the island's art to stand in view.</summary>
     public static void UntilPicture(this Driver driver, string name) =>
-        driver.Until(
-            () =>
-                Scenes
-                    .FindAll<SpriteRenderer>()
-                    .Any(renderer =>
-                        renderer.Sprite?.Name == $"island/{name}"
-                        && Camera.Main!.ViewRect.Contains(renderer.Bounds.Center)
-                    ),
-            $"the picture '{name}'",
-            10
-        );
+        driver.Until(() => IsPictureInView(name), $"the picture '{name}'", 10);
+
+    /// <summary>Fails when the picture is in view now.</summary>
+    public static void ExpectNoPicture(string name)
+    {
+        if (IsPictureInView(name))
+            throw new PlaytestException($"The picture '{name}' is in view.");
+    }
+
+    private static bool IsPictureInView(string name) =>
+        Scenes
+            .FindAll<SpriteRenderer>()
+            .Any(renderer =>
+                renderer.Sprite?.Name == $"island/{name}" && Camera.Main!.ViewRect.Contains(renderer.Bounds.Center)
+            );
 
     public static void Grant(CurrencyConfig currency, int amount) =>
         Controllers.Currency.AwardCurrency(currency, amount, "Playtest");

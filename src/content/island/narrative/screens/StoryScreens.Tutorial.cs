@@ -7,16 +7,11 @@ public static partial class StoryScreens
     /// <summary>The island tutorial, on a canvas of its own.</summary>
     public static TutorialView Tutorial()
     {
+        const float DimAlpha = 0.5f;
         var holes = Kit.Layer("Holes");
         var hole = Template.Of(Hole).Copy(holes);
-        var dark = Kit.Layer(
-                "DarkOverlay",
-                new ShapeMask(),
-                new CutoutRaycastFilter(),
-                holes,
-                Kit.Dim().Tinted(Palette.Dim.WithAlpha(0.5f))
-            )
-            .Inactive();
+        var dim = Kit.Dim().Tinted(Palette.Dim.WithAlpha(DimAlpha));
+        var dark = Kit.Layer("DarkOverlay", new ShapeMask(), new CutoutRaycastFilter(), holes, dim).Inactive();
         var blocker = Kit.Tappable("TutorialBlocker", null, Kit.Layer("Blocker"));
         blocker.PressedScale = 1;
 
@@ -77,6 +72,8 @@ public static partial class StoryScreens
             Hand = hand,
             NextMark = next.Node,
             BubbleAndHand = advice,
+            Dim = dim,
+            DimAlpha = DimAlpha,
         };
         view.On(
             Kit.Layer(

@@ -66,6 +66,16 @@ public static partial class StoryScreens
         var (background, caption) = (new CanvasGroup(), new CanvasGroup());
         var label = Kit.Outlined(size: 48, width: 1100, color: Palette.Parchment).Anchored(Align.LowerCenter, 0, 56);
         var moon = Kit.Picture(Sprite.Load("story/moon"), 200).At(-420, 200).Bobbing(8, 2);
+        // The cottage stands where the picture leaves room for it, at the picture's scale.
+        var home = new Image
+        {
+            RaycastTarget = false,
+            KeepAspect = true,
+            Color = Color.Hex(0x9AA0D8),
+        }
+            .Named("Home")
+            .Sized(228, 264)
+            .At(-61, 29);
         var island = new Image
         {
             Sprite = Sprite.Load("story/night"),
@@ -79,6 +89,9 @@ public static partial class StoryScreens
             BackgroundCanvasGroup = background,
             LabelCanvasGroup = caption,
             Label = label,
+            HomeImage = home,
+            Home = Buildings.Find("cottage"),
+            BuildingController = Controllers.Building,
         };
         return Kit.Sheet(
             popup,
@@ -87,6 +100,7 @@ public static partial class StoryScreens
                 background,
                 Night(),
                 island,
+                home,
                 moon,
                 Twinkle(-180, 270, 0),
                 Twinkle(500, 250, 2),

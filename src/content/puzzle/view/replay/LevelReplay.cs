@@ -78,6 +78,7 @@ public sealed partial class LevelReplay(
                 InfoPanel = hud.InfoPanel,
                 ButtonsPanel = hud.ButtonsPanel,
                 PowerUpsPanel = hud.PowerUpsPanel,
+                BootstrapData = Configs.VovBootstrapData,
             },
             new ButtonsInteractionTimelineModule
             {

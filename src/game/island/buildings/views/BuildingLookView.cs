@@ -22,6 +22,12 @@ public abstract class BuildingLookView : Component, IGridObjectView
     public bool WriteToOverlayFloorMap { get; init; }
     public Node? PlotRoot { get; init; }
 
+    /// <summary>Lets a change wait until no popup hides the island, so that the player sees it happen.</summary>
+    public PopupController? PopupController { get; init; }
+
+    private bool _changeWaiting;
+    private bool _changeIsDerelict;
+
     public Building? Building { get; set; }
     public bool IsVisitingMode { get; private set; }
 
@@ -65,9 +71,39 @@ public abstract class BuildingLookView : Component, IGridObjectView
         if (config != BuildingConfig)
             return;
         _previewVariant = null;
+        // A task is started from a popup that covers the island; its change plays once the island shows again.
+        _changeIsDerelict = isDerelict;
+        if (PopupController is { Initialized: true, IsIslandCovered: true } popups && !IsVisitingMode)
+        {
+            if (!_changeWaiting)
+                popups.OnWindowClosed += ShowWaitingChange;
+            _changeWaiting = true;
+            return;
+        }
+        ShowChange();
+    }
+
+    private void ShowWaitingChange(PopupRequest closed)
+    {
+        if (PopupController is not { Initialized: true } popups || popups.IsIslandCovered)
+            return;
+        popups.OnWindowClosed -= ShowWaitingChange;
+        _changeWaiting = false;
+        ShowChange();
+    }
+
+    private void ShowChange()
+    {
         UpdateBuildingStateLook();
-        if (!isDerelict)
+        if (!_changeIsDerelict)
             UpgradeParticles?.Play();
+    }
+
+    protected void StopWaitingForChange()
+    {
+        if (_changeWaiting)
+            PopupController?.OnWindowClosed -= ShowWaitingChange;
+        _changeWaiting = false;
     }
 
     protected void UpdateBuildingStateLook()

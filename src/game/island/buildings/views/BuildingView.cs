@@ -68,6 +68,7 @@ public sealed class BuildingView : BuildingLookView, IBuildingView
     {
         ReleaseInput();
         RenovationController.RenovationCompleted -= OnRenovationCompleted;
+        StopWaitingForChange();
     }
 
     protected override void ShowSavedLook(Building building)

@@ -19,5 +19,9 @@ public sealed class LinkedBuildingView : BuildingLookView
             Log.Warning($"No buildingconfig set for {Name}!");
     }
 
-    protected override void OnDestroy() => RootBuildingView.RootViewRenovationCompleted -= OnRenovationCompleted;
+    protected override void OnDestroy()
+    {
+        RootBuildingView.RootViewRenovationCompleted -= OnRenovationCompleted;
+        StopWaitingForChange();
+    }
 }

@@ -14,7 +14,15 @@ public sealed class VovGameBootstrapData : Asset, IEncapsulates<GridConfig>, IHa
     public GridConfig EncapsulatedValue => LevelData.LevelConfig;
     public bool IsHardLevel => LevelData.LevelConfig is { IsHardLevel: true };
 
-    string IHasName.Name => $"Level {Localization.Integer(LevelData.LevelIndex + 1).Translate()}";
+    /// <summary>A level of the challenge, whose numbers start again at 1 and must not pass for the story's.</summary>
+    public bool IsChallengeLevel => LevelData.LevelType == ChallengeEventController.LevelDataLevelType;
+
+    string IHasName.Name =>
+        IsChallengeLevel
+            ? Localization
+                .Format(Localization.Key("challenge.level_number"), Localization.Integer(LevelData.LevelIndex + 1))
+                .Translate()
+            : $"Level {Localization.Integer(LevelData.LevelIndex + 1).Translate()}";
 
     public void SetController(IHandleVovGameOutcome? handler) => VovGameController = handler;
 

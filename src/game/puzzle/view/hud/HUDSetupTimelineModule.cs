@@ -13,6 +13,9 @@ public sealed class HUDSetupTimelineModule : VovGameTimelineViewModule
     public required Node ButtonsPanel { get; init; }
     public required Node PowerUpsPanel { get; init; }
 
+    /// <summary>Tells a challenge level, which is titled by its name rather than a story number.</summary>
+    public VovGameBootstrapData? BootstrapData { get; init; }
+
     public override void Init(ModuleProcessor parent)
     {
         base.Init(parent);
@@ -24,7 +27,9 @@ public sealed class HUDSetupTimelineModule : VovGameTimelineViewModule
         if (action is not VovFlowModule.PlayGameAction { HasStartedGame: true })
             return false;
         Hud.Node.SetActive(true);
-        LevelLabel.Text = string.Format(CultureInfo.InvariantCulture, "~ {0} ~", Dependencies.VovState.Level + 1);
+        LevelLabel.Text = BootstrapData is { IsChallengeLevel: true }
+            ? ((IHasName)BootstrapData).Name
+            : string.Format(CultureInfo.InvariantCulture, "~ {0} ~", Dependencies.VovState.Level + 1);
         Tweens
             .Sequence()
             .Append(InfoPanel.TweenAnchoredX(-50 - InfoPanel.Size.X, SlideDuration).From().SetEase(Ease.OutBack))

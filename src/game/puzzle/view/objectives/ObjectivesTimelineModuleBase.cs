@@ -3,6 +3,8 @@ namespace Minigames.Vov;
 /// <summary>Flies a goal's picture from the board to its counter, and counts when it lands.</summary>
 public abstract class ObjectivesTimelineModuleBase : VovGameTimelineViewModule
 {
+    /// <summary>Names every goal's flight, so that a panel that reports the goals can land them first.</summary>
+    public const string FlightsId = "GoalFlights";
     public required ObjectivesList ObjectivesList { get; init; }
     public bool EnabledFlyingObjectives { get; init; } = true;
     public required Canvas Canvas { get; init; }
@@ -16,7 +18,7 @@ public abstract class ObjectivesTimelineModuleBase : VovGameTimelineViewModule
         if (!ObjectivesList.ObjectivesRegistry.TryGetItemView(state, out var view))
             return false;
 
-        var sequence = Tweens.Sequence();
+        var sequence = Tweens.Sequence().SetId(FlightsId);
         if (EnabledFlyingObjectives && origin is { } start)
         {
             var icon = FlyingObjectiveUIItemsPool.Vov(Canvas.Node);

@@ -86,6 +86,8 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
 
     private void Open(Action unlock)
     {
+        // The panel tells the goals as the rules count them, and the HUD beside it must not say otherwise.
+        Tweens.Complete(ObjectivesTimelineModuleBase.FlightsId, withCallbacks: true);
         _unlockOffer = unlock;
         if (!UiDisplay.IsShown)
         {
@@ -191,6 +193,11 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
             return;
         }
         RewardItem[] moves = [new(ExtraMovesRewardSprite, Config.TurnsConfig.BuyableTurns)];
-        _popups?.RequestPopup(new ReceiveCurrenciesPopupRequest(moves, SequenceType.Short, () => Close(unlock)));
+        _popups?.RequestPopup(
+            new ReceiveCurrenciesPopupRequest(moves, SequenceType.Short, () => Close(unlock))
+            {
+                Heading = Localization.Key("rewards.moves"),
+            }
+        );
     }
 }
