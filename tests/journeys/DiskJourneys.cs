@@ -153,6 +153,45 @@ public sealed class DiskJourneys : IDisposable
         _install.Play("island\nhas Coins 1234");
     }
 
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_does_not_keep_the_player_out()
+    {
+        _install.Play("island\nset Coins 1234\nclose");
+        File.Delete(_install.PathOf("game.lock"));
+        Directory.CreateDirectory(_install.PathOf("game.lock/notes"));
+
+        _install.Play("island\nhas Coins 1234\nclose");
+        Assert.True(File.Exists(_install.PathOf("game.lock")));
+        var aside = Assert.Single(Directory.GetDirectories(_install.Folder, "unusable_game.lock*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "notes")));
+    }
+
+    [Theory]
+    [InlineData("device-id.txt", "folder")]
+    [InlineData("device-id.txt", "3 GB")]
+    [InlineData("attribution-id.txt", "3 GB")]
+    [InlineData("consent-accepted.txt", "3 GB")]
+    public void A_stand_in_file_that_is_no_such_file_is_kept_aside_and_the_game_keeps_one_identity(
+        string name,
+        string damage
+    )
+    {
+        _install.Play("island\nclose");
+        var file = _install.PathOf($"platform/{name}");
+        File.Delete(file);
+        if (damage == "folder")
+            Directory.CreateDirectory(file);
+        else
+            using (var stream = File.Create(file))
+                stream.SetLength(3L << 30);
+
+        _install.Play("island\nclose");
+        var replaced = File.ReadAllText(file);
+        _install.Play("island\nclose");
+        Assert.Equal(replaced, File.ReadAllText(file));
+        Assert.True(Path.Exists(_install.PathOf($"platform/unusable_{name}")));
+    }
+
     private static bool IsSideFile(string file) =>
         !Path.GetFileName(file).StartsWith("Data") && !file.EndsWith("playtest-clock.txt");
 }

@@ -31,9 +31,9 @@ internal static class DataFolder
         {
             return DataFolderLock.Claim(folder);
         }
-        catch (Exception failure) when (failure is DataFolderInUseException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is DataFolderInUseException or DataFolderLockException)
         {
-            throw new CannotStartException($"Mossgate is already running on the data folder '{folder}'.");
+            throw new CannotStartException(failure.Message);
         }
     }
 }

@@ -1,31 +1,84 @@
 namespace Mossgate.Engine;
 
 /// <summary>Keeps a second launch out of a data folder that a running game uses; every host takes it.</summary>
-/// <remarks>Two games on one folder would each write their own save and ledger over the other's.</remarks>
+/// <remarks>
+/// Two games on one folder would each write their own save and ledger over the other's. The lock is the
+/// system's, on an open file, so a game that is killed gives it back with its last breath; the file itself
+/// stays behind and means nothing.
+/// </remarks>
 public static class DataFolderLock
 {
     public const string FileName = "game.lock";
 
     /// <summary>Holds the folder until the result is disposed, or the process ends.</summary>
     /// <exception cref="DataFolderInUseException">Another game holds it.</exception>
+    /// <exception cref="DataFolderLockException">The folder cannot hold a lock at all.</exception>
     public static IDisposable Claim(string folder)
     {
-        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, FileName);
         try
         {
-            return File.Open(
-                Path.Combine(folder, FileName),
-                FileMode.OpenOrCreate,
-                FileAccess.ReadWrite,
-                FileShare.None
-            );
+            Directory.CreateDirectory(folder);
+            try
+            {
+                return Open(path);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                // A lock file that cannot be opened holds nothing: a folder of that name, or a file without
+                // permissions. It would keep the player out for good, so it makes way for a new one.
+                Remove(path);
+                return Open(path);
+            }
         }
         catch (IOException)
         {
             throw new DataFolderInUseException($"Mossgate is already running on the data folder '{folder}'.");
         }
+        catch (UnauthorizedAccessException failure)
+        {
+            throw new DataFolderLockException(
+                $"Mossgate cannot lock its data folder '{folder}': {failure.Message}",
+                failure
+            );
+        }
     }
+
+    private static FileStream Open(string path) =>
+        File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    // A folder may hold what someone put there, so it is set aside rather than deleted. A file is deleted only
+    // while it is still one that cannot be opened, and not the one that a launch beside this one has just made.
+    private static void Remove(string path)
+    {
+        if (Directory.Exists(path))
+            Directory.Move(
+                path,
+                Path.Combine(Path.GetDirectoryName(path)!, $"unusable_{FileName}_{Path.GetRandomFileName()}")
+            );
+        else if (File.Exists(path) && !CanOpen(path))
+            File.Delete(path);
+    }
+
+    private static bool CanOpen(string path)
+    {
+        try
+        {
+            File.Open(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite).Dispose();
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static DataFolderInUseException InUse(string folder) =>
+        new($"Mossgate is already running on the data folder '{folder}'.");
 }
 
 /// <summary>Another game is running on the data folder.</summary>
 public sealed class DataFolderInUseException(string message) : Exception(message);
+
+/// <summary>The data folder cannot be locked, most often because it cannot be written.</summary>
+public sealed class DataFolderLockException(string message, Exception cause) : Exception(message, cause);

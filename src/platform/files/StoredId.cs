@@ -12,8 +12,13 @@ internal sealed class StoredId(string fileName)
 
     private string ReadOrCreate()
     {
-        if (!Guid.TryParse(StandInFiles.Read(fileName), out var id))
-            StandInFiles.Write(fileName, (id = Guid.NewGuid()).ToString());
+        var readable = StandInFiles.TryRead(fileName, out var text);
+        if (Guid.TryParse(text, out var id))
+            return id.ToString();
+        id = Guid.NewGuid();
+        // An id that could not be read may be whole again next time; writing over it would lose it for good.
+        if (readable)
+            StandInFiles.Write(fileName, id.ToString());
         return id.ToString();
     }
 }

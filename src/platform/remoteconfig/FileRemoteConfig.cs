@@ -26,9 +26,12 @@ public sealed class FileRemoteConfig : IRemoteConfig
 
     public Task Fetch()
     {
-        var settings = StandInFiles.Read(FileName) ?? "";
-        if (settings != (StandInFiles.Read(CacheName) ?? ""))
-            StandInFiles.Write(CacheName, settings);
+        // A fetch that fails keeps what was fetched before, as a service out of reach would.
+        if (
+            StandInFiles.TryRead(FileName, out var settings)
+            && (settings ?? "") != (StandInFiles.Read(CacheName) ?? "")
+        )
+            StandInFiles.Write(CacheName, settings ?? "");
         return Task.CompletedTask;
     }
 

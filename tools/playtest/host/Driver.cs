@@ -21,7 +21,7 @@ public sealed partial class Driver : IDisposable
         {
             _folderLock = DataFolderLock.Claim(options.DataFolder);
         }
-        catch (DataFolderInUseException refusal)
+        catch (Exception refusal) when (refusal is DataFolderInUseException or DataFolderLockException)
         {
             throw new PlaytestException(refusal.Message);
         }
