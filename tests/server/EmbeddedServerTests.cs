@@ -28,6 +28,32 @@ public sealed class EmbeddedServerTests : IDisposable
         Assert.True(File.Exists(_server.DatabasePath + ".damaged"));
     }
 
+    [Theory]
+    [InlineData("port.txt", "3 GB")]
+    [InlineData("live-settings.txt", "3 GB")]
+    [InlineData("live-settings.txt", "folder")]
+    public async Task A_damaged_file_of_its_own_leaves_a_server_that_serves_the_same_accounts(
+        string name,
+        string damage
+    )
+    {
+        var old = await _server.Sync();
+        _server.Restart(whileStopped: () =>
+        {
+            var file = Path.Combine(_server.Folder, name);
+            File.Delete(file);
+            if (damage == "folder")
+                Directory.CreateDirectory(file);
+            else
+                using (var stream = File.Create(file))
+                    stream.SetLength(3L << 30);
+        });
+
+        var reply = await _server.Sync(old["userId"], old["userKey"]).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(old["userId"], reply["userId"]);
+    }
+
     [Fact]
     public async Task A_server_that_cannot_start_refuses_requests_instead_of_leaving_them_waiting()
     {

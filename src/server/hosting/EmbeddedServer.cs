@@ -83,7 +83,9 @@ public sealed class EmbeddedServer : IDisposable
         Socket listener;
         try
         {
-            listener = Listen(ushort.Parse(File.ReadAllText(portFile), CultureInfo.InvariantCulture));
+            // A port is a few digits; a damaged file is not read whole, and a new port is taken.
+            var text = new FileInfo(portFile) is { Exists: true, Length: > 64 } ? "" : File.ReadAllText(portFile);
+            listener = Listen(ushort.Parse(text, CultureInfo.InvariantCulture));
         }
         catch (Exception failure)
             when (failure is SocketException or FormatException or OverflowException || IsFileFailure(failure))

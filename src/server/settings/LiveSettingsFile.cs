@@ -7,6 +7,9 @@ internal sealed class LiveSettingsFile
 {
     public const string FileName = "live-settings.txt";
 
+    // Far beyond a section for each of many thousand players.
+    private const long LargestFile = 16 << 20;
+
     private const string Template = """
         # What this server tells its players. Changes apply from each player's next sync; no restart is needed.
         #
@@ -40,8 +43,16 @@ internal sealed class LiveSettingsFile
     public LiveSettingsFile(string dataFolder)
     {
         _path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(_path))
-            File.WriteAllText(_path, Template);
+        try
+        {
+            if (!Path.Exists(_path))
+                File.WriteAllText(_path, Template);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Without its settings the server still serves; it only has nothing to add.
+            Console.Error.WriteLine($"{FileName} cannot be written: {failure.Message}");
+        }
     }
 
     public LiveSettings Current
@@ -64,6 +75,15 @@ internal sealed class LiveSettingsFile
             var version = (file.LastWriteTimeUtc, file.Length);
             if (version == _version)
                 return;
+            if (file.Length > LargestFile)
+            {
+                // Reading it whole would take the memory of every request; the settings before it stay.
+                Console.Error.WriteLine(
+                    $"{FileName} holds {file.Length:N0} bytes, more than {LargestFile:N0}; it is not read."
+                );
+                _version = version;
+                return;
+            }
             _settings = LiveSettings.Parse(
                 File.ReadAllLines(_path),
                 (line, problem) => Console.Error.WriteLine($"{FileName}, line {line}: {problem}")
