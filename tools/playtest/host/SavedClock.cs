@@ -41,7 +41,15 @@ public sealed class SavedClock
     private void Write(DateTime time)
     {
         _saved = time;
-        File.WriteAllText(_path + ".tmp", time.ToString("O"));
-        File.Move(_path + ".tmp", _path, overwrite: true);
+        try
+        {
+            File.WriteAllText(_path + ".tmp", time.ToString("O"));
+            File.Move(_path + ".tmp", _path, overwrite: true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // A full or locked disk is for the game to meet; the next launch then starts a little earlier.
+            Console.Error.WriteLine($"The playtest clock could not be kept: {failure.Message}");
+        }
     }
 }
