@@ -100,16 +100,34 @@ internal static partial class SandboxLedger
         return true;
     }
 
+    /// <remarks>
+    /// A ledger that could be read in part is copied, not moved: until the purchases read from it are written in
+    /// its place, it stays where the next start finds it, whether the write fails or the game is killed first.
+    /// </remarks>
     private static bool TrySetAside()
     {
         try
         {
+            var small = new FileInfo(FilePath).Length <= MaxFileBytes;
+            var bytes = small ? File.ReadAllBytes(FilePath) : null;
             for (var copy = 1; ; copy++)
             {
                 var aside = Path.Combine(App.DataFolder, $"{DamagedName}{(copy == 1 ? "" : $"-{copy}")}.json");
                 if (File.Exists(aside))
+                {
+                    // Kept already by a start that could not write the ledger anew.
+                    if (
+                        bytes is not null
+                        && new FileInfo(aside).Length == bytes.Length
+                        && File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes)
+                    )
+                        return true;
                     continue;
-                File.Move(FilePath, aside, overwrite: false);
+                }
+                if (bytes is null)
+                    File.Move(FilePath, aside, overwrite: false);
+                else
+                    File.Copy(FilePath, aside, overwrite: false);
                 Log.Warning($"[SandboxStore] The damaged {FileName} is kept as {aside}.");
                 return true;
             }

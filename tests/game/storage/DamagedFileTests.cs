@@ -116,6 +116,29 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void A_damaged_ledger_that_cannot_be_written_anew_still_delivers_its_purchase_at_the_next_start()
+    {
+        using var stage = new HeadlessStage();
+        var path = Path.Combine(App.DataFolder, "sandbox-store.json");
+        ProductDefinition[] products = [new("coins", ProductType.Consumable)];
+        var paid = Guid.NewGuid().ToString();
+        var damaged = $"[{JsonSerializer.Serialize(new Ledgered("coins", paid))},{{\"Prod";
+        File.WriteAllText(path, damaged);
+        var blocked = Directory.CreateDirectory(path + ".tmp");
+
+        new SandboxStore().Initialize(products, new Listener());
+        stage.Step();
+        blocked.Delete();
+        var listener = new Listener();
+        new SandboxStore().Initialize(products, listener);
+        stage.Step();
+
+        Assert.Equal([paid], listener.Delivered);
+        var kept = Assert.Single(Directory.GetFiles(App.DataFolder, "sandbox-store.damaged*.json"));
+        Assert.Equal(damaged, File.ReadAllText(kept));
+    }
+
+    [Fact]
     public void Damaged_preferences_start_quietly_and_the_next_quit_still_saves()
     {
         using var stage = new HeadlessStage();
