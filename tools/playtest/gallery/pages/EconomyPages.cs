@@ -80,9 +80,16 @@ public abstract class EconomyPages(string language) : IGalleryPages
 
     private static void Lack(Transaction price) => Controllers.Currency.TrySpendCurrency(GameStats.Drain.None, price);
 
+    // No offer runs on the first day, so the player comes back the next morning. The day passes before the
+    // offer starts (else its timer would count the day as spent), and a second of play asks the calendar again.
     private static void ShowOffer(Driver driver)
     {
+        driver.MoveClock(TimeSpan.FromDays(1));
+        driver.Wait(2);
+        AntiCheatDateTime.RefreshTimestamp();
         IslandRoutes.Game.Balance.VovLevelsCompleted = 40;
+        IslandRoutes.Game.GameStats.FireSecondPlayedEvent(0);
+        driver.Until(() => Controllers.SpecialOffers.GetRunningSpecialOffers().Any(), "an offer", seconds: 10);
         CloseEverything(driver);
         driver.Tap("Offer");
     }
