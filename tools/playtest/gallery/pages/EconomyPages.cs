@@ -40,8 +40,9 @@ public abstract class EconomyPages(string language) : IGalleryPages
             Name = $"economy-{screen.Name}-{language}",
             SetUp = driver =>
             {
-                Localization.CurrentCulture = Localization.AvailableCultures.First(culture =>
-                    culture.Info.TwoLetterISOLanguageName == language
+                // Chosen as in the settings, so that a session that starts afresh keeps it.
+                IslandRoutes.Bayhold.Device.Settings.SwitchLanguage(
+                    Localization.AvailableCultures.First(culture => culture.Info.TwoLetterISOLanguageName == language)
                 );
                 driver.ReachQuietIsland();
                 CloseEverything(driver);
@@ -80,16 +81,18 @@ public abstract class EconomyPages(string language) : IGalleryPages
 
     private static void Lack(Transaction price) => Controllers.Currency.TrySpendCurrency(GameStats.Drain.None, price);
 
-    // No offer runs on the first day, so the player comes back the next morning. The day passes before the
-    // offer starts (else its timer would count the day as spent), and a second of play asks the calendar again.
+    // An offer waits for its days since the first launch. The player comes back on the fifth: after so long away the
+    // session starts afresh, the running offer opens on the island by itself, and the HUD's button opens it again.
     private static void ShowOffer(Driver driver)
     {
-        driver.MoveClock(TimeSpan.FromDays(1));
-        driver.Wait(2);
-        AntiCheatDateTime.RefreshTimestamp();
         IslandRoutes.Game.Balance.VovLevelsCompleted = 40;
-        IslandRoutes.Game.GameStats.FireSecondPlayedEvent(0);
-        driver.Until(() => Controllers.SpecialOffers.GetRunningSpecialOffers().Any(), "an offer", seconds: 10);
+        driver.Minimise();
+        driver.MoveClock(TimeSpan.FromDays(5));
+        driver.Step();
+        driver.Restore();
+        driver.ReachWelcome();
+        driver.ReachQuietIsland();
+        driver.Until(() => IslandRoutes.Game.PopupManager.CurrentPopupRequest is RequestKeyPopupRequest, "the offer");
         CloseEverything(driver);
         driver.Tap("Offer");
     }
