@@ -257,7 +257,7 @@ public sealed class LevelJourneys : IDisposable
             level story-030
             set UseSingleTile 3
             tap Mallet
-            see Tap any tile to give it a whack!
+            see Click any tile to give it a whack!
             tap Mallet
             gone MalletSlot/Tip
             moves 1

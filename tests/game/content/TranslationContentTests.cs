@@ -110,6 +110,23 @@ public sealed class TranslationContentTests : IDisposable
         }
     }
 
+    // The game is played with a mouse, so no text asks for a tap, in any language.
+    [Fact]
+    public void No_text_asks_the_player_to_tap()
+    {
+        var touchWords = new Regex(@"\b(tap|taps|tapping|tippe|tippen|tipp)\b", RegexOptions.IgnoreCase);
+        var texts = new List<string>(WrittenLines());
+        foreach (var culture in Localization.AvailableCultures)
+        {
+            texts.AddRange(Read(culture.TextAssetName).Values);
+            var lines = new Dictionary<string, string>();
+            Localization.ReadWritten(culture, lines);
+            texts.AddRange(lines.Values);
+        }
+
+        AssertNone(texts.Where(text => touchWords.IsMatch(text)), "Asks for a tap");
+    }
+
     [Fact]
     public void Every_key_that_the_game_names_is_translated()
     {

@@ -182,7 +182,7 @@ public static partial class Rules
             CurrencyConfigs.UseSingleTile,
             PowerModeModule.EffectType.SingleMatch,
             StaticMaskID.UseSingleTile,
-            "Tap any tile to give it a whack!"
+            "Click any tile to give it a whack!"
         );
 
     public static PowerModeModule RowPower =>
@@ -190,7 +190,7 @@ public static partial class Rules
             CurrencyConfigs.UseRowTiles,
             PowerModeModule.EffectType.RowMatch,
             StaticMaskID.UseRowTiles,
-            "Tap a tile to sweep its whole row!"
+            "Click a tile to sweep its whole row!"
         );
 
     public static PowerModeModule ColumnPower =>
@@ -198,7 +198,7 @@ public static partial class Rules
             CurrencyConfigs.UseColumnTiles,
             PowerModeModule.EffectType.ColumnMatch,
             StaticMaskID.UseColumnTiles,
-            "Tap a tile to clear its whole column!"
+            "Click a tile to clear its whole column!"
         );
 
     /// <summary>Plays a level by these rules, without views.</summary>
