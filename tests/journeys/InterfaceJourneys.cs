@@ -112,6 +112,17 @@ public sealed class InterfaceJourneys
         install.Play("level story-025\nframed\ntap Pause\ntap Continue\ncell 0 0\ncell 8 0", "--size", size);
     }
 
+    // The prompt once kept to the screen's corner, and so stood over the bubble's edge at 4:3 and beside it at 21:9.
+    [Theory]
+    [InlineData("1024x768")]
+    [InlineData("1280x720")]
+    [InlineData("2560x1080")]
+    public void A_tips_prompt_to_go_on_stays_inside_its_bubble_at_every_shape(string size)
+    {
+        using var install = new Install();
+        install.Play("level story-001\ncell 3 3\nuntil Prompt\nwait 1\nwithin Prompt Tip/Bubble", "--size", size);
+    }
+
     [Fact]
     public void A_level_frames_its_board_again_in_the_free_area_when_the_window_changes_shape()
     {

@@ -107,12 +107,15 @@ public sealed class SocialTests : IDisposable
     [Fact]
     public void The_list_says_of_a_neighbour_without_an_island_that_there_is_none_yet()
     {
-        _online.Running.With(Controllers.PlayFabFriends);
+        _backend.RegisterGlobalUser();
+        _online.Stage.Step(4);
+        var players = _online.Await(_backend.GetGlobalPlayerList());
         var popup = VisitScreens.PlayerList();
         _online.Stage.Add(Kit.Canvas("Popups", CanvasOrder.Platform, popup.Node));
         popup.Init(_online.Game);
         popup.Open(new PlayerListPopupRequest());
-        _online.Stage.RunUntil(() => Scenes.FindAll<VisitFriendButton>().Count == 4);
+        popup.Players.SetData(players);
+        popup.Players.Display();
         _online.Stage.Run(1);
 
         var entries = Scenes

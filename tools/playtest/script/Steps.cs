@@ -28,6 +28,7 @@ public static class Steps
         new("level", "NAME", (driver, words) => driver.OpenLevel(words.Text)),
         new("cell", "COLUMN ROW", (driver, words) => driver.TapCell(new((int)words.Number(0), (int)words.Number(1)))),
         new("framed", "", (_, _) => LevelRoutes.ExpectFramed()),
+        new("within", "NAME FRAME", (_, words) => ExpectWithin(words)),
         new("moves", "N", (driver, words) => driver.PlayLevel((int)words.Number(0))),
         new("win", "", (driver, _) => driver.Win()),
         new("lose", "", (driver, _) => driver.Lose()),
@@ -81,6 +82,26 @@ public static class Steps
             driver.TapAt(words.Point(0));
         else
             driver.Tap(words.Text);
+    }
+
+    /// <summary>Each shown node of the first name lies whole inside a shown node of the second, as a prompt in its frame.</summary>
+    private static void ExpectWithin(Words words)
+    {
+        if (words.Text.Split(' ') is not [var name, var frame])
+            throw new PlaytestException("within wants two names, such as Prompt Tip/Bubble.");
+        Canvas.ForceLayout();
+        var frames = Sight.Named(frame).Select(Sight.AreaOf).ToList();
+        var shown = Sight.Named(name).Select(Sight.AreaOf).ToList();
+        if (shown.Count == 0 || frames.Count == 0)
+            throw new PlaytestException($"'{name}' or '{frame}' is not shown.");
+        foreach (var inner in shown)
+            if (!frames.Exists(outer => Holds(outer, inner)))
+                throw new PlaytestException(
+                    $"'{name}' at {inner} reaches beyond every '{frame}': {string.Join(", ", frames)}."
+                );
+
+        static bool Holds(Rect outer, Rect inner) =>
+            inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
     }
 
     private static void Resize(Driver driver, Words words)

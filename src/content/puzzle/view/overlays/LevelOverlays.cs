@@ -123,7 +123,7 @@ public sealed class LevelOverlays
         DialogView.DialogGroup Wide(Align place, float y) =>
             Bubble(
                 Kit.Box(760, 176).Anchored(place, 0, y),
-                Kit.Plate(Art.DialogBox, 760, 148).At(0, -14),
+                Kit.Plate(Art.DialogBox, 760, 148).Named("Bubble").At(0, -14),
                 Kit.Text(size: 25, width: 540).Wrapping(84).At(76, 0),
                 Kit.Picture(null, 190).Anchored(Align.LowerLeft, 14, 22),
                 Prompt().Aligned(Align.MiddleRight).Pinned(Align.LowerRight, -150, 34)
@@ -132,7 +132,7 @@ public sealed class LevelOverlays
         DialogView.DialogGroup Narrow(Align place) =>
             Bubble(
                 Kit.Box(290, 420).Anchored(place, 0, 48),
-                Kit.Plate(Art.DialogBox, 286, 250).Anchored(Align.LowerCenter),
+                Kit.Plate(Art.DialogBox, 286, 250).Named("Bubble").Anchored(Align.LowerCenter),
                 Kit.Text(size: 23, width: 226).Wrapping(164).At(0, -66),
                 Kit.Picture(null, 190).Anchored(Align.LowerCenter, 0, 242),
                 Prompt().Pinned(Align.LowerCenter, 0, 36)
