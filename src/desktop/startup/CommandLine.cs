@@ -66,13 +66,9 @@ internal static class CommandLine
 
     private static Vector2Int? ParseSize(ArgumentResult argument)
     {
-        var sides = Array.ConvertAll(
-            argument.Tokens[0].Value.Split('x'),
-            side => int.TryParse(side, out var n) ? n : 0
-        );
-        if (sides is [>= 320 and <= 7680, >= 180 and <= 4320])
-            return new Vector2Int(sides[0], sides[1]);
-        argument.AddError("--size wants a width and a height, from 320x180 to 7680x4320.");
-        return null;
+        var size = Screen.ParseSize(argument.Tokens[0].Value);
+        if (size is null)
+            argument.AddError($"--size wants {Screen.SizeHint}.");
+        return size;
     }
 }

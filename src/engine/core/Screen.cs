@@ -30,6 +30,16 @@ public static class Screen
     public static ScreenOrientation Orientation =>
         Width >= Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 
+    /// <summary>What a command line's window size reads: "1024x768", each side within what any screen has.</summary>
+    public const string SizeHint = "a width and a height, from 320x180 to 7680x4320";
+
+    /// <summary>Reads a window size written as "1024x768"; null when it is not one.</summary>
+    public static Vector2Int? ParseSize(string text)
+    {
+        var sides = Array.ConvertAll(text.Split('x'), side => int.TryParse(side, out var n) ? n : 0);
+        return sides is [>= 320 and <= 7680, >= 180 and <= 4320] ? new Vector2Int(sides[0], sides[1]) : null;
+    }
+
     /// <summary>The picture that a window of this many pixels shows: all of it, unless the window is narrower or
     /// wider than the game is laid out for, when the picture keeps to the nearest of those shapes between bars.</summary>
     public static Vector2Int PictureIn(int width, int height)

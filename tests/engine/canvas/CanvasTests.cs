@@ -198,6 +198,19 @@ public sealed class CanvasTests : StageTest
     ) => Assert.Equal(new Vector2Int(pictureWidth, pictureHeight), Screen.PictureIn(width, height));
 
     [Theory]
+    [InlineData("1024x768", 1024, 768)]
+    [InlineData("7680x4320", 7680, 4320)]
+    [InlineData("319x768", 0, 0)]
+    [InlineData("1024x", 0, 0)]
+    [InlineData("1024x768x2", 0, 0)]
+    [InlineData("big", 0, 0)]
+    public void A_window_size_on_the_command_line_is_read_only_within_what_screens_have(
+        string text,
+        int width,
+        int height
+    ) => Assert.Equal(width == 0 ? null : new Vector2Int(width, height), Screen.ParseSize(text));
+
+    [Theory]
     [InlineData(960, 0.75f)]
     [InlineData(1280, 1)]
     [InlineData(1707, 1)]
