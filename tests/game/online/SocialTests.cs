@@ -103,6 +103,34 @@ public sealed class SocialTests : IDisposable
         Assert.Empty(_online.Stage.Problems);
     }
 
+    // A greyed button answers no click, so it has to say on its face why it cannot be used.
+    [Fact]
+    public void The_list_says_of_a_neighbour_without_an_island_that_there_is_none_yet()
+    {
+        _online.Running.With(Controllers.PlayFabFriends);
+        var popup = VisitScreens.PlayerList();
+        _online.Stage.Add(Kit.Canvas("Popups", CanvasOrder.Platform, popup.Node));
+        popup.Init(_online.Game);
+        popup.Open(new PlayerListPopupRequest());
+        _online.Stage.RunUntil(() => Scenes.FindAll<VisitFriendButton>().Count == 4);
+        _online.Stage.Run(1);
+
+        var entries = Scenes
+            .FindAll<VisitFriendButton>()
+            .Select(entry => (entry.Data.Name, entry.Button.Interactable, entry.Button.GetInChildren<Label>()!.Text));
+
+        Assert.Equal(
+            [
+                ("Ada Quayle", true, "Visit"),
+                ("Kit Harbour", true, "Visit"),
+                ("Noah Penrose", true, "Visit"),
+                ("Fen Holloway", false, "No island yet"),
+            ],
+            entries
+        );
+        Assert.Empty(_online.Stage.Problems);
+    }
+
     private static bool IsVipLook(Building building) =>
         Buildings.Find(building.BuildingName) is { } config
         && building.RenovationIndex < config.RenovatedAssets.Length

@@ -30,6 +30,8 @@ public sealed class LevelPages : IGalleryPages
     private static IEnumerable<GalleryPage> Screens(Localization.Culture culture) =>
         [
             new("tutorial", driver => OpenIn(culture, driver)),
+            // A tip that any click closes, with its prompt inside the bubble.
+            new("tutorial-tip", driver => Then(() => driver.TapCell(new(3, 3)), () => driver.Until("Prompt"))),
             new("tutorial-power-up", driver => driver.OpenLevel("story-014")),
             new("board", driver => driver.OpenLevel(Levels.Story.First(level => level.IsHardLevel))),
             new("pause", driver => Then(() => driver.PlayLevel(taps: 1), () => driver.Tap("Pause"))),

@@ -101,6 +101,8 @@ public sealed class LevelOverlays
     // In order of preference: the first that covers no highlight is used.
     private static DialogView TipBubbles()
     {
+        var cover = Kit.Tappable("Continue", null, Kit.Layer("Cover")).Inactive();
+        cover.PressedScale = 1;
         DialogView.DialogGroup[] groups =
         [
             Wide(Align.LowerCenter, 8),
@@ -108,9 +110,6 @@ public sealed class LevelOverlays
             Narrow(Align.LowerRight),
         ];
         var fallback = Narrow(Align.LowerLeft);
-        var prompt = Kit.Outlined("level.tap_to_continue", 22, 230).Pinned(Align.LowerRight, -132, 26).Pulsing();
-        var cover = Kit.Tappable("Continue", null, Kit.Layer("Cover", prompt)).Inactive();
-        cover.PressedScale = 1;
         var view = new DialogView
         {
             Groups = groups,
@@ -120,28 +119,48 @@ public sealed class LevelOverlays
         };
         return view.On(Kit.Layer("Tips", [.. groups.Append(fallback).Select(group => group.CanvasGroup), cover]));
 
-        static DialogView.DialogGroup Wide(Align place, float y) =>
+        // The prompt keeps to its own bubble's frame, wherever the screen's shape puts the bubble.
+        DialogView.DialogGroup Wide(Align place, float y) =>
             Bubble(
                 Kit.Box(760, 176).Anchored(place, 0, y),
                 Kit.Plate(Art.DialogBox, 760, 148).At(0, -14),
-                Kit.Text(size: 25, width: 540).Wrapping(96).At(76, -10),
-                Kit.Picture(null, 190).Anchored(Align.LowerLeft, 14, 22)
+                Kit.Text(size: 25, width: 540).Wrapping(84).At(76, 0),
+                Kit.Picture(null, 190).Anchored(Align.LowerLeft, 14, 22),
+                Prompt().Aligned(Align.MiddleRight).Pinned(Align.LowerRight, -150, 34)
             );
 
-        static DialogView.DialogGroup Narrow(Align place) =>
+        DialogView.DialogGroup Narrow(Align place) =>
             Bubble(
                 Kit.Box(290, 420).Anchored(place, 0, 48),
                 Kit.Plate(Art.DialogBox, 286, 250).Anchored(Align.LowerCenter),
-                Kit.Text(size: 23, width: 226).Wrapping(184).At(0, -80),
-                Kit.Picture(null, 190).Anchored(Align.LowerCenter, 0, 242)
+                Kit.Text(size: 23, width: 226).Wrapping(164).At(0, -66),
+                Kit.Picture(null, 190).Anchored(Align.LowerCenter, 0, 242),
+                Prompt().Pinned(Align.LowerCenter, 0, 36)
             );
 
-        static DialogView.DialogGroup Bubble(Node box, Image plate, ZindleText text, Image portrait) =>
-            new(
-                new CanvasGroup { BlocksRaycasts = false }.On(box.With(plate, portrait, text).Named("Tip").Inactive()),
+        DialogView.DialogGroup Bubble(Node box, Image plate, ZindleText text, Image portrait, ZindleText prompt)
+        {
+            plate.Having(prompt.Inactive());
+            var shown = new ClosePrompt { Cover = cover.Node, Prompt = prompt.Node };
+            return new(
+                new CanvasGroup { BlocksRaycasts = false }.On(
+                    box.With(plate, portrait, text, shown).Named("Tip").Inactive()
+                ),
                 text.Localized,
                 portrait,
                 portrait.Node
             );
+        }
+
+        static ZindleText Prompt() => Kit.Outlined("level.tap_to_continue", 20, 210).Named("Prompt").Pulsing();
+    }
+
+    /// <summary>Shows a bubble's "go on" prompt while a click anywhere closes the tip.</summary>
+    private sealed class ClosePrompt : Component
+    {
+        public required Node Cover { get; init; }
+        public required Node Prompt { get; init; }
+
+        protected override void OnLateUpdate() => Prompt.SetActive(Cover.Active);
     }
 }

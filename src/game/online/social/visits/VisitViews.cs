@@ -1,9 +1,11 @@
 namespace KVT;
 
 /// <summary>The button of one entry of the player list; it works only for a player whose island can be fetched.</summary>
+/// <remarks>A button that cannot be used says why on its face, since a greyed button answers no click.</remarks>
 public sealed class VisitFriendButton : DataDisplayBase<PlayfabFriendState>
 {
     public const string RefusedKey = "visit.refused";
+    public const string NoIslandKey = "visit.empty";
 
     public required Button Button { get; init; }
     public required LocalizedText Caption { get; init; }
@@ -36,7 +38,11 @@ public sealed class VisitFriendButton : DataDisplayBase<PlayfabFriendState>
     {
         var refused = FriendsController.CannotVisit(Data);
         Button.Interactable = Data.HasVillageFile && !refused;
-        Caption.LocalizedString = Localization.Key(refused ? RefusedKey : Caption.StaticKey);
+        var key =
+            refused ? RefusedKey
+            : Data.HasVillageFile ? Caption.StaticKey
+            : NoIslandKey;
+        Caption.LocalizedString = Localization.Key(key);
     }
 }
 
