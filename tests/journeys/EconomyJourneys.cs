@@ -130,12 +130,18 @@ public sealed class EconomyJourneys : IDisposable
         );
 
     [Theory]
-    [InlineData("level {0}\nlose\ntap ForMoney/Pay\ntap SandboxStore/Pay\ntap RewardsState/Collect")]
-    [InlineData("tap Shop\ntap BuyCoins1000\ntap Pay\ntap PackageState/Open\ntap RewardsState/Collect")]
-    public void A_reward_counts_its_coins_on_the_one_counter_that_the_screen_shows(string purchase)
+    [InlineData("level {0}\nlose\ntap ForMoney/Pay\ntap SandboxStore/Pay\ntap RewardsState/Collect", "1280x720")]
+    [InlineData("tap Shop\ntap BuyCoins1000\ntap Pay\ntap PackageState/Open\ntap RewardsState/Collect", "1280x720")]
+    // A window narrower than the popups were drawn for shrinks the popups and not the HUD.
+    [InlineData("tap Shop\ntap BuyCoins1000\ntap Pay\ntap PackageState/Open\ntap RewardsState/Collect", "1024x768")]
+    public void A_reward_counts_its_coins_on_the_one_counter_that_the_screen_shows(string purchase, string size)
     {
         var level = _install.Level("moves: 1\ngoals: { coral: 6 }\ncolors: [coral]\nboard: |\n  r r b r r\n");
-        var launch = _install.Play($"island\nset Coins 140\n{string.Format(purchase, level)}\nwait 0.4\ntree");
+        var launch = _install.Play(
+            $"island\nset Coins 140\n{string.Format(purchase, level)}\nwait 0.4\ntree",
+            "--size",
+            size
+        );
 
         // The counters stand along the top of the screen; a shop's cards below name their coins too.
         var counters = launch

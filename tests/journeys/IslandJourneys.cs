@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Mossgate.Journeys;
 
 public sealed class IslandJourneys : IDisposable
@@ -144,6 +146,55 @@ public sealed class IslandJourneys : IDisposable
         var (before, after) = (launch.Output.Split("--- ")[1], launch.Output.Split("--- ")[2]);
         var bench = before.Split('\n').Single(line => line.TrimStart().StartsWith("bench [", StringComparison.Ordinal));
         Assert.Contains(bench, after);
+    }
+
+    [Fact]
+    public void A_decoration_held_over_free_grass_marks_its_cell_in_no_colour_of_the_path()
+    {
+        _install.Play(
+            """
+            island
+            skipto cottage_garden
+            set coins 5000
+            tap Build
+            until DecorationBuildPopup
+            wait 1
+            shot ground
+            hold 490 640 330 300
+            wait 1
+            shot held
+            """
+        );
+
+        using var ground = SKBitmap.Decode(_install.PathOf("shots/ground.png"));
+        using var held = SKBitmap.Decode(_install.PathOf("shots/held.png"));
+        // The cobbles between the cottage and the signpost, and around the bench's foot what holding it changed.
+        var cobbles = Mean(
+            from x in Enumerable.Range(400, 60)
+            from y in Enumerable.Range(290, 40)
+            select ground.GetPixel(x, y)
+        );
+        var changed = (
+            from x in Enumerable.Range(250, 180)
+            from y in Enumerable.Range(170, 130)
+            where Distance(ground.GetPixel(x, y), held.GetPixel(x, y)) > 40
+            select held.GetPixel(x, y)
+        ).ToList();
+        var pathLike = changed.Count(color => Distance(color, cobbles) < 60);
+        Assert.True(changed.Count > 2000, $"Holding the bench changed {changed.Count} pixels.");
+        Assert.True(
+            pathLike < changed.Count / 10,
+            $"{pathLike} of the {changed.Count} changed pixels pass for the path."
+        );
+
+        static SKColor Mean(IEnumerable<SKColor> colors)
+        {
+            var all = colors.ToList();
+            return new((byte)all.Average(c => c.Red), (byte)all.Average(c => c.Green), (byte)all.Average(c => c.Blue));
+        }
+
+        static double Distance(SKColor a, SKColor b) =>
+            Math.Sqrt(Math.Pow(a.Red - b.Red, 2) + Math.Pow(a.Green - b.Green, 2) + Math.Pow(a.Blue - b.Blue, 2));
     }
 
     [Fact]

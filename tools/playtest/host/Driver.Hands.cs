@@ -61,6 +61,14 @@ public sealed partial class Driver
         Wait(seconds);
     }
 
+    /// <summary>Puts a finger down and moves it, and leaves it down there, for a look at what it carries.</summary>
+    public void Carry(Vector2 from, Vector2 to, int frames = 12)
+    {
+        Hold(from, 0);
+        for (var i = 1; i <= frames; i++)
+            Touch(Vector2.Lerp(from, to, (float)i / frames), TouchPhase.Moved);
+    }
+
     /// <summary>Moves the finger that is down, and lifts it.</summary>
     public void Slide(Vector2 from, Vector2 to, int frames)
     {

@@ -87,6 +87,8 @@ public static class DecorationScreens
             TileMap = new Tilemap(),
             LerpCurve = Curve.EaseInOut(0, 0.3f, 0.15f, 1),
             Footprint = footprint,
+            // Cream or white would melt into the paths and the sunlit grass; the lagoon's blue stands out on both.
+            PlaceableColor = Palette.Lagoon.Base,
         };
         var renderer = new TilemapRenderer { Mode = TilemapRenderMode.Individual, SortingOrder = 10 };
         return Kit.Display(

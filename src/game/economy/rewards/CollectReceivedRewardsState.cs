@@ -238,11 +238,13 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
     /// <summary>
     /// Lays the bar over the counter of the same currency that is on show, so that the player sees one number move and
     /// not two that disagree. Screens keep their counters in different places: the island's row, a shop's corner, a
-    /// level's wallet. Without a counter on show the bar keeps its place in the row.
+    /// level's wallet. Nor do they keep them at one size: a popup shrinks to fit a narrow window, while the HUD does
+    /// not, so the bar takes the counter's height as well. Without a counter on show the bar keeps its place and size.
     /// </summary>
     private void CoverTwin(BalanceView bar)
     {
         bar.Node.AnchoredPosition = _restingPlaces.GetValueOrDefault(bar, bar.Node.AnchoredPosition);
+        bar.Node.LocalScale = Vector2.One;
         BalanceView? twin = null;
         var twinOrder = int.MinValue;
         foreach (var view in Scenes.FindAll<BalanceView>())
@@ -262,6 +264,11 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
 
         Layout.Rebuild(CurrencyBarsContainer);
         var (mine, theirs) = (bar.Node.ScreenRect, twin.Node.ScreenRect);
+        if (mine.Height > 0)
+        {
+            bar.Node.LocalScale = new Vector2(theirs.Height / mine.Height);
+            mine = bar.Node.ScreenRect;
+        }
         var shift = new Vector2(theirs.X - mine.X, theirs.Center.Y - mine.Center.Y);
         var position = bar.Node.Position;
         bar.Node.Position = position with { X = position.X + shift.X, Y = position.Y + shift.Y };

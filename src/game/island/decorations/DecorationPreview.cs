@@ -11,7 +11,7 @@ public sealed class DecorationPreview : DataDisplayBase<DecorationDragState>
 
     /// <summary>The cell that the decoration would take, marked on the ground in the colour of its answer.</summary>
     public SpriteRenderer? Footprint { get; init; }
-    public Color PlaceableColor { get; init; } = new(1, 0.97f, 0.8f, 1);
+    public Color PlaceableColor { get; init; } = new(0.18f, 0.77f, 0.81f, 1);
 
     protected override void OnDisplay()
     {
