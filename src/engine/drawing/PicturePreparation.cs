@@ -46,11 +46,16 @@ internal sealed class PicturePreparation
     }
 
     /// <summary>Adds the pictures that the built scene shows; on a virtual clock, returns when all are painted.</summary>
+    /// <remarks>
+    /// Only as many as the budget holds: on a large screen the island's pictures came to three times the budget, most
+    /// of them off screen and let go again on the first frames. What is left out is painted when it is first shown.
+    /// </remarks>
     public void Include(Node[] roots)
     {
         if (!IsWanted)
             return;
-        Paint(roots.SelectMany(root => root.WithAllBelow()).SelectMany(node => node.Components).SelectMany(SpritesOf));
+        var components = roots.SelectMany(root => root.WithAllBelow()).SelectMany(node => node.Components);
+        Paint(components.SelectMany(SpritesOf).TakeWhile(_ => RasterCache.HasRoom));
         if (Clock.IsVirtual)
             Task.WaitAll(_paintings);
     }
