@@ -7,6 +7,7 @@ namespace Mossgate.Engine;
 internal sealed class PicturePreparation
 {
     private readonly List<Task> _paintings = [];
+    private long _bytesBefore;
 
     private PicturePreparation() { }
 
@@ -16,6 +17,9 @@ internal sealed class PicturePreparation
     public bool IsDone => Progress >= 1;
 
     public float Progress => _paintings.Count == 0 ? 1 : (float)_paintings.Count(p => p.IsCompleted) / _paintings.Count;
+
+    /// <summary>The pixels of the bitmaps that this preparation set out to paint.</summary>
+    public long Pixels => (RasterCache.Bytes - _bytesBefore) / 4;
 
     /// <summary>Parses these folders' files on spare cores: that takes longer than painting them, and holds little memory.</summary>
     public static void ReadAhead(string[] artFolders)
@@ -37,10 +41,11 @@ internal sealed class PicturePreparation
     /// </remarks>
     public static PicturePreparation Start(string[] artFolders)
     {
-        var preparation = new PicturePreparation();
+        var preparation = new PicturePreparation { _bytesBefore = RasterCache.Bytes };
         if (!IsWanted)
             return preparation;
         RasterCache.LetGoOfUnshown();
+        preparation._bytesBefore = RasterCache.Bytes;
         preparation.Paint(artFolders.SelectMany(Sprite.LoadAll).TakeWhile(_ => RasterCache.HasRoom));
         return preparation;
     }

@@ -42,6 +42,9 @@ internal static class RasterCache
         raster.Painting.Result.Dispose();
     }
 
+    /// <summary>What the kept bitmaps and those being painted hold.</summary>
+    public static long Bytes => _bytes;
+
     /// <summary>Whether bitmaps that are not yet needed may still be painted.</summary>
     public static bool HasRoom => _bytes < Budget;
 

@@ -21,6 +21,7 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
     private readonly List<(Vector2Int Size, int FirstSeen, int LastSeen)> _candidates = [];
 
     private static float ScreenScale => (float)Screen.Height / Screen.ReferenceHeight;
+    private static float AheadScale => MathF.Min(ScreenScale, 1);
 
     /// <summary>The best bitmap to show at this many pixels, or null while a settling frame waits for it.</summary>
     public SKImage? For(Vector2Int pixels)
@@ -37,7 +38,11 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
     }
 
     /// <summary>Starts on a bitmap at the size of an unscaled picture, unless there is one of any size.</summary>
-    public Task Prepare() => (_rasters.Count > 0 ? _rasters[0] : Add(PixelsAt(ScreenScale), true)).Painting;
+    /// <remarks>
+    /// Never above the scale of the reference screen: a larger screen's loading would otherwise last as much longer as
+    /// it has more pixels. Once shown, such a bitmap stands in while the exact size is painted in the background.
+    /// </remarks>
+    public Task Prepare() => (_rasters.Count > 0 ? _rasters[0] : Add(PixelsAt(AheadScale), true)).Painting;
 
     public void Clear() => Drop(static _ => true);
 

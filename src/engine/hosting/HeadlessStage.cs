@@ -9,7 +9,8 @@ public sealed class HeadlessStage : IDisposable
 
     /// <param name="dataFolder">A folder to use and leave in place, instead of a temporary one.</param>
     /// <param name="seed">For the random generator.</param>
-    public HeadlessStage(string? dataFolder = null, int seed = 1)
+    /// <param name="preparePictures">Whether a scene's loading paints its pictures ahead, as a window's does.</param>
+    public HeadlessStage(string? dataFolder = null, int seed = 1, bool preparePictures = false)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("mossgate-").FullName;
@@ -20,6 +21,7 @@ public sealed class HeadlessStage : IDisposable
                 DataFolder = DataFolder,
                 Seed = seed,
                 VirtualClock = true,
+                PreparePictures = preparePictures,
                 Shell = Shell,
             }
         );

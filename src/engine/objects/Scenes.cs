@@ -9,6 +9,7 @@ public static class Scenes
     private static readonly List<Scene> LoadedScenes = [];
     private static readonly List<SceneOperation> Operations = [];
     private static readonly Dictionary<string, TimeSpan> SlowestBuilds = [];
+    private static readonly Dictionary<string, long> PaintedAhead = [];
 
     public static event Action<Scene>? SceneLoaded;
     public static event Action<Scene>? SceneUnloaded;
@@ -34,6 +35,9 @@ public static class Scenes
 
     /// <summary>The longest that each scene has taken to be built, have its pictures prepared and wake.</summary>
     public static IReadOnlyDictionary<string, TimeSpan> BuildTimes => SlowestBuilds;
+
+    /// <summary>The most pixels that each scene's loading has painted ahead, which its build time follows.</summary>
+    public static IReadOnlyDictionary<string, long> PixelsPaintedAhead => PaintedAhead;
 
     /// <summary>Every root on stage, those kept across scenes included.</summary>
     public static IEnumerable<Node> AllRoots => LoadedScenes.Append(Between).Append(Kept).SelectMany(s => s.RootList);
@@ -122,6 +126,7 @@ public static class Scenes
     internal static void UnloadAll()
     {
         Operations.Clear();
+        PaintedAhead.Clear();
         while (LoadedScenes is [.., var last])
             Remove(last);
         Kept.DestroyAll();
@@ -173,6 +178,10 @@ public static class Scenes
         var pictures = PicturePreparation.Start(recipe.ArtFolders);
         Node[] roots = [.. recipe.Build()];
         pictures.Include(roots);
+        PaintedAhead[operation.SceneName] = Math.Max(
+            PaintedAhead.GetValueOrDefault(operation.SceneName),
+            pictures.Pixels
+        );
         while (!pictures.IsDone)
         {
             operation.Progress = SceneOperation.ReadyProgress * (0.2f + 0.75f * pictures.Progress);

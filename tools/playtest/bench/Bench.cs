@@ -33,7 +33,7 @@ public sealed class Bench(RunOptions options, Figures figures)
         Note("idle_frame_bytes", Math.Max(islandIdle, levelIdle));
         Undrawn(driver, () => Note("growth_mb", Growth(driver, trips) / Megabyte));
         Console.WriteLine(
-            $"Scene builds: {string.Join(", ", Scenes.BuildTimes.Select(b => $"{b.Key} {b.Value.TotalMilliseconds:0} ms"))}"
+            $"Scene builds: {string.Join(", ", Scenes.BuildTimes.Select(b => $"{b.Key} {b.Value.TotalMilliseconds:0} ms ({Scenes.PixelsPaintedAhead.GetValueOrDefault(b.Key) / 1e6:0.0} Mpx ahead)"))}"
         );
         Note("scene_build_ms", Scenes.BuildTimes.Values.Max().TotalMilliseconds);
         Note("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte);
