@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http;
 using System.Net.Sockets;
@@ -46,5 +47,26 @@ public static class Loopback
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         socket.Bind(new IPEndPoint(from, 0));
         return socket;
+    }
+
+    /// <summary>
+    /// How many of these sockets' connections the server at that address still holds open. One that it has let go may
+    /// linger in the system until an unread reply is through, which costs the server nothing.
+    /// </summary>
+    public static int HeldByServer(Uri server, IEnumerable<Socket> clients)
+    {
+        const string Established = "01";
+        var ends = clients.Select(client => Field((IPEndPoint)client.LocalEndPoint!)).ToHashSet();
+        return File.ReadLines("/proc/net/tcp")
+            .Skip(1)
+            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Count(fields => fields[3] == Established && Port(fields[1]) == server.Port && ends.Contains(fields[2]));
+
+        static int Port(string field) =>
+            int.Parse(field.Split(':')[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+
+        // The system writes an address as the number that its four bytes make on this machine.
+        static string Field(IPEndPoint end) =>
+            $"{BitConverter.ToUInt32(end.Address.GetAddressBytes()):X8}:{end.Port:X4}";
     }
 }
