@@ -20,6 +20,9 @@ public sealed class RunningServer : IDisposable
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("mossgate-server-").FullName;
     public Uri Address => _server.Address;
+
+    /// <summary>The standalone server's process, or the game's own server.</summary>
+    public IDisposable Host => _server.Host;
     public string DatabasePath => Path.Combine(Folder, "server.db");
 
     /// <summary>What the server has told of mending, such as a database that it set aside.</summary>
