@@ -89,19 +89,20 @@ public sealed class SocialBackendTests : IDisposable
         var owner = await _server.SignIn();
         await owner.Upload(Version(0));
         var visitors = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => _server.SignIn()));
-        using var enough = new CancellationTokenSource(TimeSpan.FromSeconds(3));
+        using var enough = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         var (uploads, visits, failures) = (0, 0, new ConcurrentQueue<string>());
 
         var uploading = Task.Run(async () =>
         {
-            while (!enough.IsCancellationRequested && uploads < 400)
+            while (!enough.IsCancellationRequested && uploads < 40)
                 await owner.Upload(Version(++uploads));
+            await enough.CancelAsync();
         });
         await Task.WhenAll(
             visitors.Select(visitor =>
                 Task.Run(async () =>
                 {
-                    for (var visit = 0; visit < 400 && !enough.IsCancellationRequested; visit++)
+                    for (var visit = 0; visit < 1000 && !enough.IsCancellationRequested; visit++)
                     {
                         try
                         {
@@ -120,7 +121,7 @@ public sealed class SocialBackendTests : IDisposable
         );
         await uploading;
 
-        Assert.True(uploads > 5 && visits > 50, $"{uploads} uploads and {visits} visits");
+        Assert.True(uploads > 10 && visits > 50, $"{uploads} uploads and {visits} visits");
         Assert.True(
             failures.IsEmpty,
             $"{failures.Count} of {visits + failures.Count} visits failed: {failures.FirstOrDefault()}"

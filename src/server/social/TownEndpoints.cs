@@ -73,7 +73,8 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns)
         response.ContentType = "application/octet-stream";
         response.ContentLength = island.Length;
         var part = new byte[16 * 1024];
-        for (long sent = 0; sent < island.Length; )
+        // A connection that was shed swallows what is written to it, so the rest is not even read.
+        for (long sent = 0; sent < island.Length && !caller.Context.RequestAborted.IsCancellationRequested; )
         {
             var read = island.ReadPart(sent, part);
             if (read == 0)
