@@ -136,7 +136,8 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             value switch
             {
                 string text => $"\"{text}\"",
-                IFormattable number => $"{number.ToString(null, CultureInfo.InvariantCulture)} ({value.GetType().Name})",
+                IFormattable number =>
+                    $"{number.ToString(null, CultureInfo.InvariantCulture)} ({value.GetType().Name})",
                 null => "null",
                 _ => value.GetType().Name,
             };

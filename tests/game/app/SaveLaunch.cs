@@ -69,8 +69,7 @@ public sealed class SaveLaunch : IDisposable
             {
                 using var launch = ToTheIsland(folder);
                 var problems = launch.Logs.FindAll(entry =>
-                    entry.IsProblem
-                    && (entry.Type == LogType.Exception || !IsAllowed(entry.Message, allowed))
+                    entry.IsProblem && (entry.Type == LogType.Exception || !IsAllowed(entry.Message, allowed))
                 );
                 outcome = string.Join("\n", problems.Select(entry => entry.Message + entry.StackTrace));
                 if (outcome.Length == 0 && check is not null)

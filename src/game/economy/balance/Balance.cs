@@ -57,7 +57,10 @@ public sealed class Balance : BalanceBase
         )
             saved.RescheduleWithDelay(CurrencyRange.LargestInfiniteLivesMinutes * 60);
         // Unlimited lives last only as long as their countdown: without one that runs, they are over.
-        if (IsInfinite(CurrencyType.Lives) && InfiniteLivesDelayedAction is not { IsRunning: true } and not { IsPaused: true })
+        if (
+            IsInfinite(CurrencyType.Lives)
+            && InfiniteLivesDelayedAction is not { IsRunning: true } and not { IsPaused: true }
+        )
             OnInfiniteLivesEnded();
     }
 

@@ -25,7 +25,9 @@ public sealed class ChallengeEventState(StorageDictionary storage) : ICanSeriali
 
     /// <summary>The state in which a step was asked for away from the island, to be taken on return.</summary>
     public EventState? NextStateRequestedState { get; private set; } =
-        storage.Contains(NextStateRequestedStateKey) ? storage.GetEnum(NextStateRequestedStateKey, EventState.None) : null;
+        storage.Contains(NextStateRequestedStateKey)
+            ? storage.GetEnum(NextStateRequestedStateKey, EventState.None)
+            : null;
 
     /// <summary>A challenge level ended since the island was last shown; not saved.</summary>
     public bool ShouldOpenProgressPopup { get; private set; }

@@ -21,19 +21,15 @@ public sealed partial class StorageDictionary
     /// <summary>A count, which is never negative.</summary>
     public long GetCount(string key, long defaultValue) => GetInRange(key, defaultValue, 0, long.MaxValue);
 
-    /// <summary>A position in a list of <paramref name="count"/> entries.</summary>
-    public int GetIndex(string key, int defaultValue, int count) =>
-        count > 0
-            ? GetInRange(key, defaultValue, 0, count - 1)
-            : throw OutOfBounds(key, Get(key, defaultValue), "no index, since the list is empty");
-
     /// <summary>A named value of the enumeration, stored as its int.</summary>
     public TEnum GetEnum<TEnum>(string key, TEnum defaultValue)
         where TEnum : struct, Enum
     {
         var value = Get(key, Convert.ToInt32(defaultValue, CultureInfo.InvariantCulture));
         var named = (TEnum)Enum.ToObject(typeof(TEnum), value);
-        return Enum.IsDefined(named) ? named : throw OutOfBounds(key, value, $"one of the values of {typeof(TEnum).Name}");
+        return Enum.IsDefined(named)
+            ? named
+            : throw OutOfBounds(key, value, $"one of the values of {typeof(TEnum).Name}");
     }
 
     /// <summary>Refuses a value that no model would have written: a number that is not finite.</summary>
