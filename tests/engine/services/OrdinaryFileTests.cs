@@ -85,3 +85,22 @@ public sealed class OrdinaryFileTests : IDisposable
         return running.Result;
     }
 }
+
+public sealed class DataFolderLockTests
+{
+    [ReadOnlyFolderFact]
+    public void A_data_folder_that_cannot_be_written_is_refused_as_such_and_not_as_one_in_use()
+    {
+        var folder = Directory.CreateTempSubdirectory("read-only-").FullName;
+        try
+        {
+            using var readOnly = new ReadOnlyFolder(folder);
+            var refusal = Assert.Throws<DataFolderLockException>(() => DataFolderLock.Claim(folder));
+            Assert.StartsWith($"Mossgate cannot write to its data folder '{folder}'", refusal.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
