@@ -42,6 +42,8 @@ public static class LevelRoutes
         driver.Until(() => !Loader.IsLoading, "the scene to load");
         StartLevel(IslandRoutes.Bayhold, level);
         driver.AwaitLevel();
+        // The rules are ready before the HUD has slid in.
+        driver.Settle("Hud");
     }
 
     /// <summary>Does what the island's play button does, from any scene and for any level.</summary>
@@ -63,9 +65,19 @@ public static class LevelRoutes
     public static void AwaitLevel(this Driver driver) =>
         driver.Until(() => driver.IsInScene(Constants.SCENE_VOV) && (IsIdle || IsDecided), "the level to be ready");
 
-    /// <summary>Presses a cell; rows count from the bottom.</summary>
-    public static void TapCell(this Driver driver, Vector2Int cell) =>
-        driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
+    /// <summary>Presses a cell; rows count from the bottom. Fails when the finger would meet anything but the board.</summary>
+    public static void TapCell(this Driver driver, Vector2Int cell)
+    {
+        var point = Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell));
+        var hit = PointerDispatcher.Current is null || App.IsPaused ? null : PointerDispatcher.Raycast(point);
+        if (hit?.GetInParent<VovGameTileView>() is null && hit?.GetInParent<VovGridView>() is null)
+            throw new PlaytestException(
+                $"Cannot tap the cell {cell.X} {cell.Y}: "
+                    + (hit is null ? "nothing takes taps there" : $"{hit.Path} covers it")
+                    + "."
+            );
+        driver.TapAt(point);
+    }
 
     /// <summary>Fails unless the whole board lies in the area that the HUD leaves free, as the camera frames it.</summary>
     public static void ExpectFramed()
