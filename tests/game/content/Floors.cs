@@ -187,9 +187,12 @@ internal static class Floors
     private static string Describe(MethodBase method) => $"{Outermost(method.DeclaringType!).FullName}.{method.Name}";
 
     private static IEnumerable<MethodBase> Methods(Type type) =>
-        type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)).Where(method => method.DeclaringType == type);
+        type.GetMethods(Declared)
+            .Concat<MethodBase>(type.GetConstructors(Declared))
+            .Where(method => method.DeclaringType == type);
 
-    private static IEnumerable<Type> Nested(Type type) => type.GetNestedTypes(Declared).SelectMany(Nested).Prepend(type);
+    private static IEnumerable<Type> Nested(Type type) =>
+        type.GetNestedTypes(Declared).SelectMany(Nested).Prepend(type);
 
     private static Type Outermost(Type type)
     {
