@@ -10,7 +10,7 @@ public sealed class ScriptJourneys : IDisposable
     // The question that opens over a level covers the board as any popup does.
     [InlineData("level story-012\nkey escape\nwait 1\nmoves 3", "moves 3: Cannot tap the cell", "covers it")]
     [InlineData("level story-012\nkey escape\nwait 1\nwin", "win: Cannot tap the cell", "covers it")]
-    [InlineData("level story-012\nkey escape\nwait 1\ncell 4 3", "cell 4 3: Cannot tap the cell", "covers it")]
+    [InlineData("level story-025\ncell 4 4", "cell 4 4: Nothing takes taps at", "")]
     [InlineData("level ONE-MOVE\nwin\nmoves 1", "moves 1: The level is over", "")]
     [InlineData("minimise\ntap 640 360", "tap 640 360: Input is switched off", "")]
     [InlineData("minimise\nminimise", "minimise: The window is minimised already", "")]

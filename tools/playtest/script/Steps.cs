@@ -27,7 +27,7 @@ public static class Steps
         new("resize", "WxH", Resize),
         new("clock", "+SECONDS", (driver, words) => driver.MoveClock(TimeSpan.FromSeconds(words.Number(0)))),
         new("level", "NAME", (driver, words) => driver.OpenLevel(words.Text)),
-        new("cell", "COLUMN ROW", (driver, words) => driver.TapCell(new((int)words.Number(0), (int)words.Number(1)))),
+        new("cell", "COLUMN ROW", Cell),
         new("framed", "", (_, _) => LevelRoutes.ExpectFramed()),
         new("within", "NAME FRAME", (_, words) => ExpectWithin(words)),
         new("moves", "N", Moves),
@@ -96,6 +96,13 @@ public static class Steps
         if (PointerDispatcher.Raycast(point) is null)
             throw new PlaytestException($"Nothing takes taps at {point.X:0} {Screen.Height - point.Y:0}.");
         return point;
+    }
+
+    private static void Cell(Driver driver, Words words)
+    {
+        var cell = new Vector2Int((int)words.Number(0), (int)words.Number(1));
+        Reachable(Camera.Main!.WorldToScreen(LevelRoutes.Board.WorldPositionOf(cell)));
+        driver.TapCell(cell);
     }
 
     private static void Moves(Driver driver, Words words)
