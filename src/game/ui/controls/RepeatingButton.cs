@@ -12,8 +12,6 @@ public sealed class RepeatingButton : Button
     {
         base.OnPointerDown(e);
         StopRoutine(_repeatRoutine);
-        if (!IsPressed)
-            return;
         RaiseClicked();
         if (IsActiveAndEnabled)
             _repeatRoutine = StartRoutine(Repeat());
