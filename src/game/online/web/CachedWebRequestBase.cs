@@ -21,7 +21,7 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
         _expiresInDays = expiresInDays;
         if (!WebAddress.IsWeb(sourceUrl))
         {
-            Error = Services.ServerAddress is null ? "The game is offline." : WebAddress.NotWebError;
+            Error = Services.ServerAddress is null ? WebAddress.OfflineError : WebAddress.NotWebError;
             return;
         }
 
