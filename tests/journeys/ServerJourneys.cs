@@ -37,7 +37,9 @@ public sealed class ServerJourneys : IDisposable
     [Fact]
     public async Task A_product_that_the_servers_price_list_leaves_out_is_neither_shown_nor_sold()
     {
-        var shipped = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "assets/defaultpricepoints-android.txt"));
+        var shipped = File.ReadAllLines(
+            Path.Combine(AppContext.BaseDirectory, "assets/defaultpricepoints-android.txt")
+        );
         var withoutBarrel = string.Join('\n', shipped.Where(line => !line.StartsWith("coins_5500.")));
         await using var server = await Serve(context =>
         {

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Mossgate.Journeys;
 
 public sealed class StoryJourneys : IDisposable
@@ -12,6 +14,32 @@ public sealed class StoryJourneys : IDisposable
     private readonly Install _install = new();
 
     public void Dispose() => _install.Dispose();
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_intro_fills_the_window_between_its_bars_at_every_shape(int width, int height)
+    {
+        _install.Play(
+            "until Accept\ntap Accept\nuntil Welcome\ntap Play\nuntil TapToContinue\nwait 1\nshot intro",
+            "--size",
+            $"{width}x{height}"
+        );
+
+        using var shot = SKBitmap.Decode(_install.PathOf("shots/intro.png"));
+        var night = new SKColor(0x23, 0x1A, 0x3F);
+        // Beside the picture on a wide screen, and between it and the top bar on a narrow one.
+        (int X, int Y)[] edges = [(3, height / 2), (width - 4, height / 2), (width / 2, height * 23 / 200)];
+        foreach (var (x, y) in edges)
+        {
+            var color = shot.GetPixel(x, y);
+            var distance =
+                Math.Abs(color.Red - night.Red)
+                + Math.Abs(color.Green - night.Green)
+                + Math.Abs(color.Blue - night.Blue);
+            Assert.True(distance > 40, $"At {x},{y} the intro shows the night behind it: {color}.");
+        }
+    }
 
     [Fact]
     public void A_new_player_is_led_from_the_intro_to_the_second_day_across_restarts()
