@@ -6,6 +6,15 @@ public sealed class PanelFrame : Component
     // What the ribbon and the close button stick out beyond the board.
     private static readonly Vector2 Overhang = new(60, 44);
 
+    // The ribbon's tails, which the title may not cover, and the narrowest ribbon.
+    private const float RibbonTails = 156;
+    private const float NarrowestRibbon = 480;
+
+    // The brass corners of the frame, which a wide ribbon leaves in view.
+    private const float FrameCorners = 96;
+
+    private float? _authoredMinWidth;
+
     /// <summary>The wooden frame, a column that holds the content.</summary>
     public required Node Board { get; init; }
     public required ZindleText Title { get; init; }
@@ -25,6 +34,7 @@ public sealed class PanelFrame : Component
     {
         // A message without a title wears no ribbon.
         Ribbon.Enabled = Title.Node.Active;
+        FitRibbonToTitle();
         // The panel lies on a sheet as large as the screen, whose width follows the screen's shape.
         if (Node.Parent is not { Size: var sheet })
             return;
@@ -33,5 +43,25 @@ public sealed class PanelFrame : Component
         var scale = new Vector2(Math.Min(fit.X, fit.Y));
         if (Board.LocalScale != scale)
             Board.LocalScale = scale;
+    }
+
+    // A long title, as German titles often are, widens the ribbon, and the board with it, rather than shrinking to a
+    // third of the others' size. The board keeps its brass corners in view beside the ribbon.
+    private void FitRibbonToTitle()
+    {
+        var width = Math.Max(NarrowestRibbon, Title.PreferredWidth + RibbonTails);
+        if (Board.Get<LayoutElement>() is { } board)
+        {
+            // One popup shows many titles in turn, and a short one lets the board go back to its own width.
+            _authoredMinWidth ??= board.MinWidth;
+            var least = Math.Max(_authoredMinWidth.Value, width + FrameCorners);
+            if (board.MinWidth != least)
+                board.MinWidth = least;
+        }
+        width = Math.Clamp(width, NarrowestRibbon, Math.Max(NarrowestRibbon, Board.Size.X - FrameCorners));
+        if (Ribbon.Node.Size.X == width)
+            return;
+        Ribbon.Node.Size = Ribbon.Node.Size with { X = width };
+        Title.Node.Size = Title.Node.Size with { X = width - RibbonTails };
     }
 }
