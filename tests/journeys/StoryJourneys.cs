@@ -41,6 +41,55 @@ public sealed class StoryJourneys : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_first_tutorial_step_darkens_all_but_its_button(int width, int height)
+    {
+        var launch = _install.Play(
+            """
+            until Accept
+            tap Accept
+            until Welcome
+            tap Play
+            until TapToContinue
+            tap Skip
+            see You came!
+            tap Skip
+            see Every job on Mossgate
+            wait 3
+            shot tutorial
+            tree
+            """,
+            "--size",
+            $"{width}x{height}"
+        );
+
+        using var shot = SKBitmap.Decode(_install.PathOf("shots/tutorial.png"));
+        // The blue of an undimmed button's face shines through nowhere on the button beside the one to press.
+        var tasks = AreaOf(launch.Output, "Tasks");
+        var brightest = (
+            from x in Enumerable.Range(tasks.Left, tasks.Width)
+            from y in Enumerable.Range(tasks.Top, tasks.Height)
+            select shot.GetPixel(x, y).Blue
+        ).Max();
+        Assert.True(brightest < 215, $"The Tasks button is not dimmed: its blue reaches {brightest}.");
+    }
+
+    private static SKRectI AreaOf(string tree, string name)
+    {
+        var area = System.Text.RegularExpressions.Regex.Match(tree, $@"\b{name} \[(\d+) (\d+) (\d+)x(\d+)\]");
+        Assert.True(area.Success, $"{name} is not in the tree.");
+        var (x, y, w, h) = (
+            int.Parse(area.Groups[1].Value),
+            int.Parse(area.Groups[2].Value),
+            int.Parse(area.Groups[3].Value),
+            int.Parse(area.Groups[4].Value)
+        );
+        return SKRectI.Create(x, y, w, h);
+    }
+
     [Fact]
     public void A_new_player_is_led_from_the_intro_to_the_second_day_across_restarts()
     {
