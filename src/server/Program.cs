@@ -30,8 +30,24 @@ internal static class Program
                 ),
             Validators = { CheckFolder },
         };
-        var command = new RootCommand("The Mossgate game server and social backend.") { urls, data };
-        command.SetAction(parsed => StandaloneServer.Run(parsed.GetRequiredValue(urls), parsed.GetRequiredValue(data)));
+        var perClient = new Option<int>("--connections-per-client")
+        {
+            HelpName = "N",
+            Description = "The connections that one client address may hold at once; 0 for no bound, behind a proxy.",
+            DefaultValueFactory = _ => new ServerLimits().MaxConnectionsPerClient ?? 0,
+            Validators = { CheckCount },
+        };
+        var command = new RootCommand("The Mossgate game server and social backend.") { urls, data, perClient };
+        command.SetAction(parsed =>
+            StandaloneServer.Run(
+                parsed.GetRequiredValue(urls),
+                parsed.GetRequiredValue(data),
+                new ServerLimits
+                {
+                    MaxConnectionsPerClient = parsed.GetRequiredValue(perClient) is > 0 and var most ? most : null,
+                }
+            )
+        );
 
         var result = command.Parse(args);
         var exitCode = await result.InvokeAsync();
@@ -50,6 +66,12 @@ internal static class Program
     {
         if (option.Tokens is [{ Value: "" }])
             option.AddError("--data wants a folder.");
+    }
+
+    private static void CheckCount(OptionResult option)
+    {
+        if (option.GetValueOrDefault<int>() < 0)
+            option.AddError("--connections-per-client wants a count, or 0 for no bound.");
     }
 
     // The web host takes any other host name, a misspelt "localhost" too, to mean every network that there is.

@@ -62,21 +62,28 @@ public sealed class StartUpJourneys : IDisposable
     }
 
     [Fact]
-    public void A_start_that_no_save_can_carry_stops_with_the_reason_in_the_players_language()
+    public void An_only_save_that_makes_no_game_is_kept_aside_and_a_new_game_says_where()
     {
-        _install.Play(ToTheIsland + "close");
+        _install.Play("island\nset Coins 1234\nclose");
         var save = _install.PathOf("Storage/Data1");
         var bytes = File.ReadAllBytes(save);
         bytes[bytes.AsSpan().IndexOf("MusicOn1"u8) + "MusicOn".Length] = (byte)'n';
         File.WriteAllBytes(save, bytes);
 
-        var launch = _install.TryPlay("until Welcome");
+        _install.Play(
+            """
+            allow Unable to build a game
+            island
+            see unusable_Data1
+            has Coins 500
+            tap GenericPopup/Confirm
+            gone GenericPopup
+            close
+            """
+        );
 
-        Assert.NotEqual(0, launch.ExitCode);
-        var log = File.ReadAllText(_install.PathOf("game.log"));
-        Assert.Contains("Found null at _storage[MusicOn]", log);
-        Assert.DoesNotContain("No translation found", log);
-        Assert.Equal(bytes, File.ReadAllBytes(save));
+        _install.Play("island\ngone GenericPopup\nhas Coins 500");
+        Assert.Equal(bytes, File.ReadAllBytes(_install.PathOf("Storage/unusable_Data1")));
     }
 
     [Fact]

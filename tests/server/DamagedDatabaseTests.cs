@@ -24,10 +24,14 @@ public sealed class DamagedDatabaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(18, 3)] // a write version that this SQLite does not know: readable, never writable
-    [InlineData(19, 3)] // a read version that it does not know
-    [InlineData(28, 0xFF)] // a size beyond the file
-    public async Task A_database_with_a_damaged_header_is_set_aside_before_any_player_asks(int offset, byte value)
+    [InlineData(18, 3, true)] // a write version that this SQLite does not know: readable, never writable
+    [InlineData(19, 3, false)] // a read version that it does not know
+    [InlineData(28, 0xFF, false)] // a size beyond the file
+    public async Task A_database_with_a_damaged_header_is_set_aside_before_any_player_asks(
+        int offset,
+        byte value,
+        bool readable
+    )
     {
         var before = await _server.SignIn();
         _server.Restart(whileStopped: () =>
@@ -40,7 +44,8 @@ public sealed class DamagedDatabaseTests : IDisposable
         var after = await _server.SignIn(before.DeviceId);
         await after.Upload("an island");
 
-        Assert.NotEqual(before.Id, after.Id);
+        // What can still be read goes on in the new file.
+        Assert.Equal(readable, before.Id == after.Id);
         Assert.True(File.Exists(_server.DatabasePath + ".damaged"));
         Assert.Single(_server.Warnings);
     }

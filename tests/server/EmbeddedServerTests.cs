@@ -66,4 +66,20 @@ public sealed class EmbeddedServerTests : IDisposable
             _server.Send(HttpMethod.Head, broken.Address + "time.html")
         );
     }
+
+    [Fact]
+    public async Task The_games_own_server_takes_as_many_connections_as_the_game_opens_from_its_one_address()
+    {
+        using var game = new HttpClient();
+        var form = () =>
+            new FormUrlEncodedContent(new Dictionary<string, string> { ["userId"] = "", ["userKey"] = "" });
+
+        var replies = await Task.WhenAll(
+            Enumerable
+                .Range(0, 300)
+                .Select(_ => game.PostAsync(new Uri(_server.Address, "/v2/zin/userprops.php"), form()))
+        );
+
+        Assert.All(replies, reply => reply.EnsureSuccessStatusCode());
+    }
 }

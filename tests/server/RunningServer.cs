@@ -8,7 +8,7 @@ namespace Mossgate.Server.Tests;
 /// <summary>A real server on loopback with a data folder of its own, and the requests that a game makes of it.</summary>
 public sealed class RunningServer : IDisposable
 {
-    private readonly HttpClient _http = new();
+    private readonly HttpClient _http = new(Loopback.Players());
     private readonly Func<string, (IDisposable Host, Uri Address)> _start;
     private (IDisposable Host, Uri Address) _server;
 
@@ -20,6 +20,9 @@ public sealed class RunningServer : IDisposable
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("mossgate-server-").FullName;
     public Uri Address => _server.Address;
+
+    /// <summary>The standalone server's process, or the game's own server.</summary>
+    public IDisposable Host => _server.Host;
     public string DatabasePath => Path.Combine(Folder, "server.db");
 
     /// <summary>What the server has told of mending, such as a database that it set aside.</summary>
@@ -96,6 +99,15 @@ public sealed class RunningServer : IDisposable
         return new SignedIn(this, Text("PlayerId"), Text("SessionTicket"), Text("DisplayName")) { DeviceId = deviceId };
 
         string Text(string member) => reply.GetProperty(member).ToString();
+    }
+
+    /// <summary>How many rows the table has; the name is the test's own.</summary>
+    public long Count(string table)
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=false");
+        connection.Open();
+        using var command = new SqliteCommand($"SELECT count(*) FROM {table}", connection);
+        return (long)command.ExecuteScalar()!;
     }
 
     /// <summary>Every row of every table.</summary>

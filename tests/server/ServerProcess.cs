@@ -21,6 +21,13 @@ public sealed class ServerProcess : IDisposable
 
     public Uri Address { get; }
 
+    /// <summary>The most memory that the process has held at once, as the system counts it.</summary>
+    public long PeakMegabytes =>
+        File.ReadLines($"/proc/{_process.Id}/status")
+            .Where(line => line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024)
+            .Single();
+
     public static Process Start(params string[] arguments) =>
         Process.Start(
             new ProcessStartInfo("dotnet", [typeof(EmbeddedServer).Assembly.Location, .. arguments])

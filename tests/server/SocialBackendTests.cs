@@ -1,5 +1,8 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using System.Net.Http;
+using System.Threading;
 
 namespace Mossgate.Server.Tests;
 
@@ -78,6 +81,54 @@ public sealed class SocialBackendTests : IDisposable
         await player.Post("files/abort", player.OwnTown);
         await player.Upload("new");
         Assert.Equal("new", await player.Visit(player.Id));
+    }
+
+    [Fact]
+    public async Task Visitors_get_a_whole_island_while_its_owner_uploads_it_again_and_again()
+    {
+        var owner = await _server.SignIn();
+        await owner.Upload(Version(0));
+        var visitors = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => _server.SignIn()));
+        using var enough = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var (uploads, visits, failures) = (0, 0, new ConcurrentQueue<string>());
+
+        var uploading = Task.Run(async () =>
+        {
+            while (!enough.IsCancellationRequested && uploads < 40)
+                await owner.Upload(Version(++uploads));
+            await enough.CancelAsync();
+        });
+        await Task.WhenAll(
+            visitors.Select(visitor =>
+                Task.Run(async () =>
+                {
+                    for (var visit = 0; visit < 1000 && !enough.IsCancellationRequested; visit++)
+                    {
+                        try
+                        {
+                            var island = await visitor.Visit(owner.Id) ?? "";
+                            if (island != Version(int.Parse(island.Split('.')[0], CultureInfo.InvariantCulture)))
+                                failures.Enqueue($"an island of {island.Length} characters that no upload sent");
+                            Interlocked.Increment(ref visits);
+                        }
+                        catch (Exception failure) when (failure is HttpRequestException or IOException)
+                        {
+                            failures.Enqueue(failure.Message);
+                        }
+                    }
+                })
+            )
+        );
+        await uploading;
+
+        Assert.True(uploads > 10 && visits > 50, $"{uploads} uploads and {visits} visits");
+        Assert.True(
+            failures.IsEmpty,
+            $"{failures.Count} of {visits + failures.Count} visits failed: {failures.FirstOrDefault()}"
+        );
+
+        // Each version has a length of its own, so that a mix of two is told apart too.
+        static string Version(int number) => $"{number}.".PadRight(200_000 + number * 13, (char)('a' + number % 26));
     }
 
     [Fact]

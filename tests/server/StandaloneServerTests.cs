@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Http;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Mossgate.Server.Tests;
@@ -32,6 +34,42 @@ public sealed class StandaloneServerTests : IDisposable
                 Assert.Equal(town, await player.Visit(player.Id));
             }
             return pair["userKey"];
+        }
+    }
+
+    [Fact]
+    public async Task A_client_that_opens_every_connection_it_can_keeps_no_player_out_and_holds_little()
+    {
+        var hostile = new List<Socket>();
+        try
+        {
+            // Idle, with half a request, and with a request begun but never ended.
+            string[] openings = ["", "GET /privacy HTTP/1.1\r\nHost: x\r\n", "G"];
+            for (var i = 0; i < 2000; i++)
+            {
+                var socket = Loopback.Socket(Loopback.Hostile);
+                hostile.Add(socket);
+                await socket.ConnectAsync(_server.Address.Host, _server.Address.Port);
+                await socket.SendAsync(Encoding.ASCII.GetBytes(openings[i % openings.Length]));
+            }
+
+            var served = await Task.WhenAll(
+                Enumerable.Range(0, 20).Select(_ => _server.Sync().WaitAsync(TimeSpan.FromSeconds(5)))
+            );
+            Assert.Equal(20, served.Select(pair => pair["userKey"]).Distinct().Count());
+
+            // Those still waiting to be accepted are not held yet.
+            var waited = Stopwatch.StartNew();
+            while (Loopback.HeldByServer(_server.Address, hostile) > 100 && waited.Elapsed.TotalSeconds < 3)
+                await Task.Delay(100);
+            Assert.InRange(Loopback.HeldByServer(_server.Address, hostile), 0, 100);
+            while (Loopback.HeldByServer(_server.Address, hostile) > 0 && waited.Elapsed.TotalSeconds < 30)
+                await Task.Delay(250);
+            Assert.InRange(waited.Elapsed.TotalSeconds, 0, 11);
+        }
+        finally
+        {
+            hostile.ForEach(socket => socket.Dispose());
         }
     }
 

@@ -5,8 +5,10 @@ public sealed class SandboxStoreSheet : ISandboxStorePresenter
 {
     public static void Install()
     {
-        if (Services.Store is SandboxStore sandbox)
-            sandbox.Presenter = new SandboxStoreSheet();
+        if (Services.Store is not SandboxStore sandbox)
+            return;
+        sandbox.Presenter = new SandboxStoreSheet();
+        sandbox.PriceLanguage = () => NumbersUtils.Language;
     }
 
     public void AskToPay(Product product, Action<bool> answer)

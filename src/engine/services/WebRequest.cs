@@ -73,6 +73,21 @@ public sealed class WebRequest : Wait, IDisposable
         return request;
     }
 
+    /// <summary>
+    /// Whether both addresses lead to one server: the same scheme, host and port. Only such an address is followed
+    /// when a server names it, in a redirect or in a reply, so that nothing reaches a host that nobody chose.
+    /// </summary>
+    public static bool IsSameServer(Uri address, Uri server) =>
+        address.IsAbsoluteUri
+        && server.IsAbsoluteUri
+        && Uri.Compare(
+            address,
+            server,
+            UriComponents.SchemeAndServer,
+            UriFormat.Unescaped,
+            StringComparison.OrdinalIgnoreCase
+        ) == 0;
+
     public void SetHeader(string name, string value) => _headers[name] = value;
 
     public string? GetResponseHeader(string name) => ResponseHeaders?.GetValueOrDefault(name);
@@ -189,15 +204,7 @@ public sealed class WebRequest : Wait, IDisposable
                 if (status is >= 300 and < 400 && response.Headers.Location is { } location)
                 {
                     var next = new Uri(target, location);
-                    if (
-                        Uri.Compare(
-                            next,
-                            address,
-                            UriComponents.SchemeAndServer,
-                            UriFormat.Unescaped,
-                            StringComparison.OrdinalIgnoreCase
-                        ) != 0
-                    )
+                    if (!IsSameServer(next, address))
                         return new Reply(status, [], $"HTTP/1.1 {status}: a redirect to {next.Host} is not followed");
                     if (redirects == MostRedirects)
                         return new Reply(status, [], $"HTTP/1.1 {status}: more than {MostRedirects} redirects");

@@ -75,14 +75,18 @@ public sealed class HttpBackendClient : IBackendClient
             WebRequest.Post(WebAddress.OnServer($"/social/{path}"), BackendJson.Serialize(request), "application/json")
         );
 
-    private Promise<byte[]> Transfer(string url, Func<WebRequest> request) =>
-        WebAddress.IsWeb(url)
-            ? Send(request())
-            : Promise<byte[]>.Rejected(new BackendException(WebAddress.NotWebError));
+    /// <summary>Sends a file to, or fetches one from, an address that the server named: only on the server itself.</summary>
+    private Promise<byte[]> Transfer(string url, Func<WebRequest> request)
+    {
+        if (WebAddress.Refusal(url) is not { } refusal)
+            return Send(request());
+        Log.Warning($"[Backend] {refusal}");
+        return Promise<byte[]>.Rejected(new BackendException(refusal));
+    }
 
     private Promise<byte[]> Send(WebRequest request)
     {
-        // A file's address comes from the server and may lead elsewhere; the ticket does not follow it there.
+        // Every address is on the server by now; the ticket is still sent nowhere else, whatever changes.
         if (_ticket is not null && WebAddress.IsOnServer(request.Url))
             request.SetHeader("Authorization", $"Bearer {_ticket}");
         request.Timeout = TimeoutSeconds;

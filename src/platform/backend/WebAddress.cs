@@ -23,10 +23,31 @@ public static class WebAddress
     /// and its failure is no fault.</summary>
     public static bool IsOffline(string url) => url.StartsWith(OfflineBase, StringComparison.Ordinal);
 
-    public static bool IsOnServer(string url) =>
+    public static bool IsOnServer(string? url) =>
         Services.ServerAddress is { } server
         && Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme, uri.Authority) == (server.Scheme, server.Authority);
+        && WebRequest.IsSameServer(uri, server);
+
+    /// <summary>
+    /// Why an address that came in a server's reply is not followed, or null when it leads back to that server.
+    /// Such an address is followed only as far as a redirect is: elsewhere, it would take an island, a ticket or a
+    /// player's address to a host that nobody chose.
+    /// </summary>
+    public static string? Refusal(string? url)
+    {
+        if (IsOnServer(url))
+            return null;
+        if (!IsWeb(url))
+            return $"{NotWebError} The server named \"{Shown(url)}\", which is not followed.";
+        var uri = new Uri(url!);
+        return $"The server named an address on {uri.Scheme}://{uri.Authority}, not on itself; it is not followed.";
+    }
+
+    // A hostile reply may name anything; the log gets a line of it, not a page.
+    private static string Shown(string? url) =>
+        url is null ? ""
+        : url.Length > 80 ? url[..80] + "..."
+        : url;
 }
 
 public static partial class Services

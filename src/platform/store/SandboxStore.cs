@@ -21,6 +21,9 @@ public sealed class SandboxStore : IStore, IStoreController
 
     public ISandboxStorePresenter? Presenter { get; set; }
 
+    /// <summary>The language in which a price is written, as a store writes it in its customer's: "$3.99" or "3,99 $".</summary>
+    public Func<CultureInfo> PriceLanguage { get; set; } = () => CultureInfo.InvariantCulture;
+
     /// <summary>Makes every initialisation fail while it is set.</summary>
     public InitializationFailureReason? InitializationFailure { get; set; }
 
@@ -96,17 +99,24 @@ public sealed class SandboxStore : IStore, IStoreController
         Presenter?.ShowPage(address);
     }
 
-    private static Product Describe(ProductDefinition definition, SandboxLedger.Entry? purchase = null) =>
+    private Product Describe(ProductDefinition definition, SandboxLedger.Entry? purchase = null) =>
         new(definition.Id, definition.Type)
         {
             LocalizedTitle = definition.Title,
             LocalizedDescription = definition.Title,
             IsoCurrencyCode = "USD",
             LocalizedPrice = definition.DollarPrice,
-            LocalizedPriceString = string.Create(CultureInfo.InvariantCulture, $"${definition.DollarPrice:0.00}"),
+            LocalizedPriceString = InDollars(definition.DollarPrice),
             TransactionId = purchase?.TransactionId ?? "",
             Receipt = purchase is null ? "" : $"sandbox:{purchase.TransactionId}",
         };
+
+    private string InDollars(decimal price)
+    {
+        var format = (NumberFormatInfo)PriceLanguage().NumberFormat.Clone();
+        format.CurrencySymbol = "$";
+        return price.ToString("C2", format);
+    }
 
     private ProductDefinition? Find(string productId) => _definitions.FirstOrDefault(item => item.Id == productId);
 

@@ -4,12 +4,17 @@ using Microsoft.Data.Sqlite;
 namespace Mossgate.Server;
 
 /// <summary>The server's SQLite file, used through one connection by one request at a time.</summary>
-/// <remarks>Statements are interpolated strings whose holes always become parameters, never text.</remarks>
+/// <remarks>
+/// Statements are interpolated strings whose holes always become parameters, never text. Damage found by a statement,
+/// by the check at each checkpoint or at opening sets the file aside, and every row that can still be read goes on in a
+/// new one.
+/// </remarks>
 internal sealed class Database : IDisposable
 {
     public const string FileName = "server.db";
 
     private const string DamagedSuffix = ".damaged";
+    private const string SalvageSuffix = ".salvage";
     private const int WritesPerCheckpoint = 1000;
 
     private const int SqliteError = 1;
@@ -18,57 +23,72 @@ internal sealed class Database : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly SqliteConnection _connection;
+    private readonly string _path;
+    private readonly Action<string> _warn;
     private readonly Lock _lock = new();
+    private SqliteConnection _connection;
     private uint _number;
     private bool _inTransaction;
     private int _writesSinceCheckpoint;
 
-    private Database(string path)
+    private Database(string path, Action<string> warn)
     {
-        _connection = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        (_path, _warn) = (path, warn);
+        _connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
     }
 
     /// <summary>
     /// Opens or creates the database. A damaged one, or one that cannot be written, is kept under a name of its own
-    /// and a new one begun; a write-ahead log that is not its own is kept aside and left out.
+    /// and a new one begun with every row that could still be read; a write-ahead log that is not its own is kept
+    /// aside and left out.
     /// </summary>
-    /// <param name="warn">Told of each file that was set aside; it is called on the opening thread.</param>
+    /// <param name="warn">
+    /// Told of each file that was set aside and of what could not be kept: on the opening thread, or later on the
+    /// thread of the request that found the damage.
+    /// </param>
     public static Database Open(string folder, Action<string>? warn = null)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
         warn ??= _ => { };
+        FinishASalvage(path);
         LeaveOutAForeignLog(path, warn);
+        var database = new Database(path, warn);
         try
         {
-            return OpenChecked(path);
+            lock (database._lock)
+            {
+                try
+                {
+                    database.Connect();
+                }
+                catch (SqliteException damage) when (IsDamage(damage, path))
+                {
+                    database.SetAsideAndSalvage(damage.Message);
+                }
+            }
+            return database;
         }
-        catch (SqliteException damage) when (IsDamage(damage, path))
+        catch
         {
-            var kept = SetAside(path, [path, path + "-wal", path + "-shm"]);
-            warn(
-                $"The server's database could not be used ({damage.Message}); it was kept as {kept}, and a new one begun."
-            );
-            return OpenChecked(path);
+            database.Dispose();
+            throw;
         }
     }
 
     /// <summary>Runs a statement and returns how many rows it changed.</summary>
-    public int Execute(FormattableString statement)
-    {
-        lock (_lock)
+    public int Execute(FormattableString statement) =>
+        Guarded(() =>
         {
             using var command = Command(statement);
             var changed = command.ExecuteNonQuery();
-            AfterWrite();
+            if (!_inTransaction)
+                _writesSinceCheckpoint++;
             return changed;
-        }
-    }
+        });
 
-    public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read)
-    {
-        lock (_lock)
+    public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read) =>
+        Guarded(() =>
         {
             using var command = Command(statement);
             using var reader = command.ExecuteReader();
@@ -76,28 +96,24 @@ internal sealed class Database : IDisposable
             while (reader.Read())
                 rows.Add(read(reader));
             return rows;
-        }
-    }
+        });
 
     /// <summary>Reads part of one stored value into the buffer, without loading the rest; returns the bytes read.</summary>
     /// <remarks>The table and column are names of the code's own; a missing row throws.</remarks>
-    public int ReadPart(string table, string column, long row, long offset, byte[] buffer)
-    {
-        lock (_lock)
+    public int ReadPart(string table, string column, long row, long offset, byte[] buffer) =>
+        Guarded(() =>
         {
             using var blob = new SqliteBlob(_connection, table, column, row, readOnly: true);
             blob.Position = Math.Min(offset, blob.Length);
             return blob.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        }
-    }
+        });
 
     /// <summary>The first column of the first row, if there is one.</summary>
     public string? QueryText(FormattableString statement) => Query(statement, row => row.GetString(0)).FirstOrDefault();
 
     /// <summary>Runs several statements alone and as one: an exception undoes them all.</summary>
-    public T Atomically<T>(Func<T> statements)
-    {
-        lock (_lock)
+    public T Atomically<T>(Func<T> statements) =>
+        Guarded(() =>
         {
             T result;
             using (var transaction = _connection.BeginTransaction())
@@ -113,10 +129,9 @@ internal sealed class Database : IDisposable
                     _inTransaction = false;
                 }
             }
-            AfterWrite();
+            _writesSinceCheckpoint++;
             return result;
-        }
-    }
+        });
 
     public void Dispose()
     {
@@ -124,47 +139,167 @@ internal sealed class Database : IDisposable
             _connection.Dispose();
     }
 
-    private static Database OpenChecked(string path)
+    /// <summary>
+    /// Runs a statement, or statements as one, alone. Damage that it meets is mended before it runs again on the new
+    /// file, which is sound because a statement or transaction that fails changes nothing.
+    /// </summary>
+    private T Guarded<T>(Func<T> run)
     {
-        var database = new Database(path);
+        lock (_lock)
+        {
+            if (_inTransaction)
+                return run();
+            T result;
+            try
+            {
+                result = run();
+            }
+            catch (SqliteException damage) when (IsCorruption(damage))
+            {
+                SetAsideAndSalvage(damage.Message);
+                result = run();
+            }
+            KeepUp();
+            return result;
+        }
+    }
+
+    /// <summary>Checkpoints now and then, and checks the file then, since damage where nobody reads stays silent.</summary>
+    private void KeepUp()
+    {
+        if (_writesSinceCheckpoint < WritesPerCheckpoint)
+            return;
         try
         {
-            database._connection.Open();
-            if (database.QueryText($"PRAGMA quick_check(1)") != "ok")
+            Checkpoint();
+            if (Check() is { } damage)
+                throw new SqliteException(damage, SqliteCorrupt);
+        }
+        catch (SqliteException damage) when (IsCorruption(damage))
+        {
+            SetAsideAndSalvage(damage.Message);
+        }
+    }
+
+    /// <summary>Null when the file is whole; read afresh, because the connection's cache may hide the damage.</summary>
+    private string? Check()
+    {
+        using var reader = NewConnection(_path, SqliteOpenMode.ReadOnly);
+        reader.Open();
+        using var command = reader.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(1)";
+        return command.ExecuteScalar() is "ok" ? null : "The database is damaged.";
+    }
+
+    /// <summary>
+    /// Keeps the damaged file under a name of its own, as it is, and goes on with a new one that holds every row
+    /// that could still be read from it.
+    /// </summary>
+    private void SetAsideAndSalvage(string reason)
+    {
+        // Closing moves what the log holds into the file where it can, which brings whole pages over damaged ones.
+        _connection.Dispose();
+        var salvaged = _path + SalvageSuffix;
+        string outcome;
+        try
+        {
+            outcome = Salvage.Copy(_path, salvaged).Describe();
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            TryDelete(salvaged);
+            outcome = $"Nothing could be carried over ({failure.Message}).";
+        }
+        var kept = SetAside(_path, [_path, _path + "-wal", _path + "-shm"]);
+        if (File.Exists(salvaged))
+            File.Move(salvaged, _path);
+        _warn(
+            $"The server's database could not be used ({reason}); it was kept as {kept}, and a new one begun. {outcome}"
+        );
+        Connect();
+    }
+
+    /// <summary>
+    /// A salvage is written beside the damaged file and takes its name once that has been set aside; one that was
+    /// cut short before then is begun again.
+    /// </summary>
+    private static void FinishASalvage(string path)
+    {
+        var salvaged = path + SalvageSuffix;
+        if (!File.Exists(salvaged))
+            return;
+        if (File.Exists(path))
+            TryDelete(salvaged);
+        else
+            File.Move(salvaged, path);
+    }
+
+    private static void TryDelete(string salvaged)
+    {
+        try
+        {
+            Salvage.DeleteWithItsJournal(salvaged);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // It is written over at the next salvage.
+        }
+    }
+
+    private void Connect()
+    {
+        _connection = NewConnection(_path, SqliteOpenMode.ReadWriteCreate);
+        try
+        {
+            _connection.Open();
+            if (Scalar("PRAGMA quick_check(1)") is not "ok")
                 throw new SqliteException("The database is damaged.", SqliteCorrupt);
             // Only this class checkpoints, so that every log begins with the page that names its database.
-            database.Execute($"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
-            database.Atomically(() => database.Execute(Schema.Tables));
-            var number = (uint)database.Query($"PRAGMA user_version", row => row.GetInt64(0)).FirstOrDefault();
+            Scalar("PRAGMA wal_autocheckpoint = 0; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            using (var transaction = _connection.BeginTransaction())
+            {
+                using var command = Command(Schema.Tables);
+                command.ExecuteNonQuery();
+                transaction.Commit();
+            }
+            var number = (uint)(long)Scalar("PRAGMA user_version")!;
             while (number == 0)
                 number = (uint)Random.Shared.Next(1, int.MaxValue);
-            database._number = number;
+            _number = number;
             // Also proves, before any player asks, that the file can be written.
-            database.Checkpoint();
-            return database;
+            Checkpoint();
         }
         catch
         {
-            database.Dispose();
+            _connection.Dispose();
             throw;
         }
     }
+
+    private object? Scalar(string sql)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static SqliteConnection NewConnection(string path, SqliteOpenMode mode) =>
+        new(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = mode,
+                Pooling = false,
+            }.ToString()
+        );
 
     /// <summary>Moves everything into the file, and begins the next log with the number of this database.</summary>
     private void Checkpoint()
     {
         _writesSinceCheckpoint = 0;
-        QueryText($"PRAGMA wal_checkpoint(TRUNCATE)");
-        using var command = _connection.CreateCommand();
+        Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
         // A pragma takes no parameter; the number is one that this class made.
-        command.CommandText = $"PRAGMA user_version = {(int)_number}";
-        command.ExecuteNonQuery();
-    }
-
-    private void AfterWrite()
-    {
-        if (!_inTransaction && ++_writesSinceCheckpoint >= WritesPerCheckpoint)
-            Checkpoint();
+        Scalar($"PRAGMA user_version = {(int)_number}");
     }
 
     private static void LeaveOutAForeignLog(string path, Action<string> warn)
@@ -206,6 +341,10 @@ internal sealed class Database : IDisposable
             SqliteReadOnly => IsWritable(path),
             _ => false,
         };
+
+    /// <summary>What a statement meets on a page that is not what SQLite wrote there.</summary>
+    private static bool IsCorruption(SqliteException failure) =>
+        (failure.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
     private static bool IsWritable(string path)
     {

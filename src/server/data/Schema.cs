@@ -22,5 +22,6 @@ internal static class Schema
             CREATE INDEX IF NOT EXISTS sessions_by_account ON sessions (account_id);
             CREATE TABLE IF NOT EXISTS towns (account_id TEXT PRIMARY KEY, content BLOB NOT NULL);
             CREATE TABLE IF NOT EXISTS town_uploads (account_id TEXT PRIMARY KEY, content BLOB);
+            CREATE TABLE IF NOT EXISTS replaced_towns (id INTEGER PRIMARY KEY, content BLOB NOT NULL);
             """;
 }

@@ -68,7 +68,7 @@ public sealed class EmbeddedServer : IDisposable
         foreach (var sample in samples?.Invoke() ?? [])
             sample.MoveInto(database);
 
-        var builder = ServerApp.CreateBuilder();
+        var builder = ServerApp.CreateBuilder(ServerLimits.Embedded);
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, Address.Port));

@@ -10,28 +10,25 @@ internal static class ServerApp
     /// <summary>The largest request body; an island file, the largest honest one, is a small part of this.</summary>
     public const int MaxBodyBytes = 512 * 1024;
 
-    /// <summary>
-    /// A reply is allowed its length at this rate, at least 5 s: the game gives up on an island after 20 s, so a
-    /// client that reads more slowly gains nothing, and one that does not read at all is shed in good time.
-    /// </summary>
-    private const int MinResponseBytesPerSecond = 32 * 1024;
-
-    /// <summary>Some four times the players that one server is meant for, each with a connection kept alive.</summary>
-    private const int MaxConnections = 2000;
-
-    public static WebApplicationBuilder CreateBuilder()
+    public static WebApplicationBuilder CreateBuilder(ServerLimits limits)
     {
         // The empty builder reads no settings files or environment, and starts in a fraction of the time.
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddSingleton(_ => new ConnectionGuard(limits));
         builder
             .WebHost.UseKestrelCore()
             .ConfigureKestrel(kestrel =>
             {
                 kestrel.AddServerHeader = false;
                 kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
-                kestrel.Limits.MinResponseDataRate = new(MinResponseBytesPerSecond, TimeSpan.FromSeconds(5));
-                kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(15);
-                kestrel.Limits.MaxConcurrentConnections = MaxConnections;
+                kestrel.Limits.MinResponseDataRate = new(limits.MinResponseBytesPerSecond, TimeSpan.FromSeconds(5));
+                kestrel.Limits.KeepAliveTimeout = limits.KeepAliveTimeout;
+                kestrel.Limits.RequestHeadersTimeout = limits.RequestHeadersTimeout;
+                kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;
+                // Before any address is listened on, so that every one of them is guarded.
+                kestrel.ConfigureEndpointDefaults(listen =>
+                    listen.Use(next => listen.ApplicationServices.GetRequiredService<ConnectionGuard>().Guard(next))
+                );
             });
         builder.Services.AddRoutingCore();
         return builder;

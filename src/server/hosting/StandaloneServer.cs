@@ -10,12 +10,12 @@ namespace Mossgate.Server;
 internal static class StandaloneServer
 {
     /// <summary>Serves until the process is told to stop, and returns its exit code.</summary>
-    public static async Task<int> Run(string urls, string dataFolder)
+    public static async Task<int> Run(string urls, string dataFolder, ServerLimits limits)
     {
         try
         {
             using var database = Database.Open(dataFolder, Console.Error.WriteLine);
-            var builder = ServerApp.CreateBuilder();
+            var builder = ServerApp.CreateBuilder(limits);
             builder.WebHost.UseUrls(urls);
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
             // A failed start is told below, in one line.

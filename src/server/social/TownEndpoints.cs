@@ -63,25 +63,27 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns)
 
     /// <summary>
     /// Sends the island a part at a time, so that a client that does not read holds one part of memory, and the web
-    /// server's minimum response rate, which times only a write that waits, can tell that it does not read.
+    /// server can tell that it does not read. It is the version that was there when the request came, whole, even if
+    /// its owner replaces it meanwhile.
     /// </summary>
     private async Task Download(Caller caller)
     {
-        var owner = OwnerInPath(caller);
-        var (row, length) = towns.Find(owner) ?? throw Refusal.NotFound("This player has no island file.");
+        using var island = towns.Read(OwnerInPath(caller)) ?? throw Refusal.NotFound("This player has no island file.");
         var response = caller.Context.Response;
         response.ContentType = "application/octet-stream";
-        response.ContentLength = length;
+        response.ContentLength = island.Length;
         var part = new byte[16 * 1024];
-        for (long sent = 0; sent < length; )
+        // A connection that was shed swallows what is written to it, so the rest is not even read.
+        for (long sent = 0; sent < island.Length && !caller.Context.RequestAborted.IsCancellationRequested; )
         {
-            if (!towns.TryReadPart(owner, row, sent, part, out var read) || read == 0)
+            var read = island.ReadPart(sent, part);
+            if (read == 0)
             {
-                // Replaced on the way: a cut reply is refused by the game, a mixed one might not be.
+                // A kept version is never written, so this is a fault; a cut reply is refused by the game.
                 caller.Context.Abort();
                 return;
             }
-            await response.Body.WriteAsync(part.AsMemory(0, (int)Math.Min(read, length - sent)));
+            await response.Body.WriteAsync(part.AsMemory(0, (int)Math.Min(read, island.Length - sent)));
             sent += read;
         }
     }

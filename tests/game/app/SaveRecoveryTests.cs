@@ -75,16 +75,21 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void When_no_save_makes_a_game_the_start_fails_and_every_file_stays()
+    public void When_no_save_makes_a_game_every_one_is_kept_aside_and_a_new_game_begins()
     {
         SaveOnDays(2);
         Damage("Data1", "DeviceRoot", 1);
         Damage("Data2", "CloudStorageRoot/GameRoot/IntroCinematicShown", "yes");
+        var damaged = File.ReadAllBytes(Path.Combine(Folder, "Data2"));
 
-        var failure = Assert.Throws<InvalidOperationException>(SaveRecovery.OpenNewestUsable);
+        var fresh = SaveRecovery.OpenNewestUsable();
+        Assert.True(fresh.CloudStorage.IsNewGame);
+        fresh.LoadGame(isNewGame: true, countSession: false);
+        Assert.True(fresh.SaveAll());
 
-        Assert.Contains("IntroCinematicShown", failure.Message);
-        Assert.Equal(["Data1", "Data2"], Files);
+        Assert.Equal(["unusable_Data1", "unusable_Data2"], fresh.SetAsideSaves.Select(Path.GetFileName).Order());
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Folder, "unusable_Data2")));
+        Assert.Equal(3, Files.Count());
     }
 
     [Fact]

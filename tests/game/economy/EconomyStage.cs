@@ -105,7 +105,10 @@ public sealed class EconomyStage : IDisposable, ISandboxStorePresenter
 
     private void Start()
     {
-        Services.Store = Store = new SandboxStore { Presenter = this };
+        // The store is wired as the game wires it, and only its customer is the test's.
+        Services.Store = Store = new SandboxStore();
+        SandboxStoreSheet.Install();
+        Store.Presenter = this;
         Bayhold = new Bayhold();
         Bayhold.LoadGame(Bayhold.CloudStorage.IsNewGame, countSession: false);
         Configs.Properties.UpdateProperties(Game.Props);

@@ -186,9 +186,10 @@ public sealed class SocialTests : IDisposable
 
         town.Host = "localhost";
 
-        Assert.Equal(
-            401,
-            Assert.Throws<BackendException>(() => _online.Await(Services.Backend.Download(town.ToString()))).Code
+        // Not even asked: the address is another host's, whatever machine answers to its name.
+        Assert.Contains(
+            "not followed",
+            Assert.Throws<BackendException>(() => _online.Await(Services.Backend.Download(town.ToString()))).Message
         );
     }
 

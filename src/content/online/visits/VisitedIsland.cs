@@ -9,7 +9,15 @@ public static class VisitedIsland
     public static void Check(StorageDictionary file)
     {
         // Read without a grid, which a building of a made-up size would fill without end.
-        var island = new Island(file);
+        Island island;
+        try
+        {
+            island = new Island(file);
+        }
+        catch (FormatException outOfBounds)
+        {
+            throw new InvalidDataException("The island holds a value that no island could.", outOfBounds);
+        }
 
         var seen = new HashSet<string>();
         foreach (var building in island.GetBuildings(_ => true))

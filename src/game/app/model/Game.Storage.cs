@@ -33,10 +33,15 @@ public sealed partial class Game
 
     private readonly StorageDictionary _storage = new();
 
+    /// <summary>Every save that the game writes holds these, and a game read without them would lose its progress.</summary>
+    private static readonly string[] ProgressKeys = [BalanceKey, IslandKey, StoryProgressKey];
+
     /// <summary>Reads a saved game, which is usable after <see cref="ResolveDependencies"/>.</summary>
     public Game(StorageDictionary storage)
     {
         _storage = storage;
+        if (Array.Find(ProgressKeys, key => !storage.Contains(key)) is { } missing)
+            throw new FormatException($"The game holds no {missing}.");
         FirstVersion = new KVTGameVersion(storage.GetStorageDict(FirstVersionKey));
         NewGameBuildNumber = storage.Get(NewGameBuildNumberKey, BuildInfo.BuildNumber);
         Analytics.SetNewGameBuildNumber(NewGameBuildNumber);

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using TRELL.Storage;
 
 namespace KVT;
@@ -6,11 +5,11 @@ namespace KVT;
 /// <summary>Falls back to an older save when the newest can be read but not built into a game.</summary>
 public static class SaveRecovery
 {
-    /// <summary>The model root of the newest save that makes a game, or of a new install.</summary>
+    /// <summary>The model root of the newest save that makes a game, or of a new game when none does.</summary>
     /// <remarks>
-    /// Only an older save that works shows that the fault lies in the file and not in this build. Without one the first
-    /// failure is thrown and no readable file is touched, since starting a new game would write over the player's. A
-    /// file that cannot be read at all has already been set aside by the storage, so a new game never replaces it.
+    /// A save that makes no game is set aside under a name that no later save, pruning or new game touches, so that
+    /// whatever the files hold the player can play on, and nothing is lost that could still be brought back. A file that
+    /// cannot be read at all has already been set aside by the storage.
     /// </remarks>
     public static Bayhold OpenNewestUsable()
     {
@@ -19,7 +18,6 @@ public static class SaveRecovery
             return new Bayhold(new CloudStorage(storage)) { SetAsideSaves = [.. storage.SetAsideFiles] };
 
         List<string> unusable = [];
-        ExceptionDispatchInfo? firstFailure = null;
         for (var file = storage.LoadedFile; file is not null; file = storage.LoadOlder() ? storage.LoadedFile : null)
         {
             try
@@ -28,12 +26,7 @@ public static class SaveRecovery
                 if (new CloudStorage(storage) is { IsNewGame: false } save)
                 {
                     var bayhold = new Bayhold(save);
-                    bayhold.SetAsideSaves = [.. storage.SetAsideFiles];
-                    foreach (var damaged in unusable)
-                    {
-                        if (Storage.SetAside(damaged) is { } aside)
-                            bayhold.SetAsideSaves.Add(aside);
-                    }
+                    bayhold.SetAsideSaves = SetAside(storage, unusable);
                     return bayhold;
                 }
                 Log.Warning($"There is no game in {file}.");
@@ -41,12 +34,23 @@ public static class SaveRecovery
             catch (Exception error)
             {
                 Log.Error($"Unable to build a game from {file}: {error}");
-                firstFailure ??= ExceptionDispatchInfo.Capture(error);
             }
             unusable.Add(file);
         }
 
-        firstFailure?.Throw();
-        return new Bayhold() { SetAsideSaves = [.. storage.SetAsideFiles] };
+        // Set aside before the new game's storage opens, which would otherwise load one of them again.
+        var setAside = SetAside(storage, unusable);
+        return new Bayhold() { SetAsideSaves = setAside };
+    }
+
+    private static List<string> SetAside(Storage storage, List<string> unusable)
+    {
+        List<string> setAside = [.. storage.SetAsideFiles];
+        foreach (var damaged in unusable)
+        {
+            if (Storage.SetAside(damaged) is { } aside)
+                setAside.Add(aside);
+        }
+        return setAside;
     }
 }

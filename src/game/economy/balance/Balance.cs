@@ -21,7 +21,7 @@ public sealed class Balance : BalanceBase
     public Balance(string identifier, StorageDictionary storage)
         : base(identifier, storage)
     {
-        _vovLevelsCompleted = storage.Get(VovLevelsCompletedKey, 0);
+        _vovLevelsCompleted = storage.GetCount(VovLevelsCompletedKey);
         InfiniteLivesDelayedAction = new DelayedAction(storage.GetStorageDict(InfiniteLivesTimerKey));
         foreach (var (buildingId, time) in storage.GetDictionary<long>(SocialCurrencyLogKey))
             _socialCurrencyLog[buildingId] = DateTime.FromBinary(time);
@@ -56,6 +56,12 @@ public sealed class Balance : BalanceBase
             { RemainingTimeSeconds: > CurrencyRange.LargestInfiniteLivesMinutes * 60 } saved
         )
             saved.RescheduleWithDelay(CurrencyRange.LargestInfiniteLivesMinutes * 60);
+        // Unlimited lives last only as long as their countdown: without one that runs, they are over.
+        if (
+            IsInfinite(CurrencyType.Lives)
+            && InfiniteLivesDelayedAction is not { IsRunning: true } and not { IsPaused: true }
+        )
+            OnInfiniteLivesEnded();
     }
 
     public void StartInfiniteLivesTimer(long minutes)

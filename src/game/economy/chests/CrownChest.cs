@@ -9,7 +9,7 @@ public sealed class CrownChest(StorageDictionary storage) : ICanSerialize
     public CrownChest()
         : this(new StorageDictionary()) { }
 
-    public int CurrentRewardIndex { get; private set; } = storage.Get(RewardIndexKey, 0);
+    public int CurrentRewardIndex { get; private set; } = storage.GetCount(RewardIndexKey);
     public bool HasShownCrownChestPopup { get; private set; } = storage.Get(HasShownCrownChestPopupKey, false);
 
     public void IncrementCurrentRewardIndex() => CurrentRewardIndex++;

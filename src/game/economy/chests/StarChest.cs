@@ -9,8 +9,8 @@ public sealed class StarChest(StorageDictionary storage) : ICanSerialize
     public StarChest()
         : this(new StorageDictionary()) { }
 
-    public long StarsCollected { get; private set; } = storage.Get(TokenKey, 0L);
-    public int CurrentRewardIndex { get; private set; } = storage.Get(RewardIndexKey, 0);
+    public long StarsCollected { get; private set; } = storage.GetCount(TokenKey, 0L);
+    public int CurrentRewardIndex { get; private set; } = storage.GetCount(RewardIndexKey);
 
     public void AddStars(long amount) => StarsCollected += amount;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace KVT;
 
 /// <summary>One reward in the popup: an icon, and an amount that counts down as it flies away.</summary>
@@ -43,7 +41,7 @@ public sealed class RewardItemView : Component
         if (item.RewardAmount is null || (_format == "" && item.Currency is { DisplayAmountAsMinutes: true }))
             Label.Text = item.RewardValue;
         else
-            Label.Text = _format == "" ? number : string.Format(CultureInfo.CurrentCulture, _format, number);
+            Label.Text = _format == "" ? number : string.Format(NumbersUtils.Language, _format, number);
     }
 
     public void ApplyLabelAmountDelta(int delta) => SetLabelAmount(LabelAmount + delta);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace KVT;
 
 /// <summary>Shows a currency amount as icon and number.</summary>
@@ -15,7 +13,7 @@ public sealed class CurrencyDisplay : DataDisplayBase<Currency>
         if (CurrencyController.GetConfig(Data) is { } config)
             Image.Sprite = config.Sprite;
         var number = NumbersUtils.ToLocalizedNumber(Data.Amount);
-        Text.Text = Format == "" ? number : string.Format(CultureInfo.CurrentCulture, Format, number);
+        Text.Text = Format == "" ? number : string.Format(NumbersUtils.Language, Format, number);
     }
 }
 

@@ -47,10 +47,20 @@ public class DelayedAction : ICanSerialize
     public DelayedAction(StorageDictionary storage)
     {
         _storage = storage;
-        _delayInSeconds = storage.Get(DelayKey, double.Epsilon);
-        TimeScale = storage.Get(TimeScaleKey, 1d);
-        _pausedRemainingTime = storage.Get<double?>(PausedRemainingTimeKey, null);
+        _delayInSeconds = storage.GetInRange(DelayKey, double.Epsilon, 0, LongestSeconds);
+        TimeScale = storage.GetInRange(TimeScaleKey, 1d, double.Epsilon, LargestTimeScale);
+        _pausedRemainingTime = RemainingTime(storage, PausedRemainingTimeKey);
+        RemainingTime(storage, CompletionTimeKey);
     }
+
+    /// <summary>Longer than any countdown of the game: a saved one beyond it would never end.</summary>
+    public const double LongestSeconds = 400 * 86_400d;
+
+    private const double LargestTimeScale = 1_000;
+
+    /// <summary>What is left of a countdown: overdue, or no longer than any countdown runs.</summary>
+    public static double? RemainingTime(StorageDictionary storage, string key) =>
+        storage.Contains(key) ? storage.GetInRange(key, 0d, -LongestSeconds, LongestSeconds) : null;
 
     public event Action<DelayedAction>? CompletedEvent;
     public event Action<double>? TimeScaleChangedEvent;

@@ -15,7 +15,7 @@ public sealed class RemainingTimeState : ICanSerialize
     public RemainingTimeState(StorageDictionary storage)
     {
         _storage = storage;
-        _remainingTime = storage.Get<double?>(RemainingTimeKey, null);
+        _remainingTime = DelayedAction.RemainingTime(storage, RemainingTimeKey);
     }
 
     public double? RemainingTime => _timedAction?.RemainingTime ?? _remainingTime;

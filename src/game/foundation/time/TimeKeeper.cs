@@ -22,7 +22,7 @@ public sealed class TimeKeeper : ICanSerialize
     public TimeKeeper(StorageDictionary storage)
     {
         _storage = storage;
-        TimeScale = storage.Get(TimeScaleKey, 1f);
+        TimeScale = storage.GetInRange(TimeScaleKey, 1f, float.Epsilon, 1_000f);
         _lastAutoTickAt = storage.GetDateTime(LastTickTimeKey, Clock.UtcNow);
     }
 

@@ -18,14 +18,16 @@ public sealed class ChallengeEventState(StorageDictionary storage) : ICanSeriali
         : this(new StorageDictionary()) { }
 
     /// <summary>Levels of the current set won in a row.</summary>
-    public int LevelsCompletedCount { get; private set; } = storage.Get(ChallengeLevelsCompletedCountKey, 0);
-    public int CurrentSetIndex { get; private set; } = storage.Get(CurrentSetIndexKey, 0);
-    public EventState CurrentEventState { get; private set; } = (EventState)storage.Get(CurrentStateKey, 0);
+    public int LevelsCompletedCount { get; private set; } = storage.GetCount(ChallengeLevelsCompletedCountKey);
+    public int CurrentSetIndex { get; private set; } = storage.GetCount(CurrentSetIndexKey);
+    public EventState CurrentEventState { get; private set; } = storage.GetEnum(CurrentStateKey, EventState.None);
     public bool HasRewards { get; set; } = storage.Get(HasRewardsKey, false);
 
     /// <summary>The state in which a step was asked for away from the island, to be taken on return.</summary>
     public EventState? NextStateRequestedState { get; private set; } =
-        storage.Contains(NextStateRequestedStateKey) ? (EventState)storage.Get(NextStateRequestedStateKey, 0) : null;
+        storage.Contains(NextStateRequestedStateKey)
+            ? storage.GetEnum(NextStateRequestedStateKey, EventState.None)
+            : null;
 
     /// <summary>A challenge level ended since the island was last shown; not saved.</summary>
     public bool ShouldOpenProgressPopup { get; private set; }

@@ -15,7 +15,7 @@ public sealed class GridIndex(int u, int v) : IEquatable<GridIndex>, ICanSeriali
         : this((int)MathF.Floor(point.U), (int)MathF.Floor(point.V)) { }
 
     public GridIndex(StorageDictionary storage)
-        : this(storage.Get(UKey, -1), storage.Get(VKey, -1)) => _storage = storage;
+        : this(Coordinate(storage, UKey), Coordinate(storage, VKey)) => _storage = storage;
 
     public static GridIndex Invalid => new(-1, -1);
 
@@ -26,6 +26,10 @@ public sealed class GridIndex(int u, int v) : IEquatable<GridIndex>, ICanSeriali
     public static implicit operator Vector2Int(GridIndex index) => new(index.V, index.U);
 
     public static implicit operator GridIndex(Vector2Int cell) => new(cell.Y, cell.X);
+
+    /// <summary>A cell within the island's reach, or -1 for none.</summary>
+    private static int Coordinate(StorageDictionary storage, string key) =>
+        storage.GetInRange(key, -1, -1, IslandGrid.Reach);
 
     public GridIndex GetNeighbor(Direction direction)
     {

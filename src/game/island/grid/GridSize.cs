@@ -12,7 +12,8 @@ public struct GridSize(int u, int v) : IEquatable<GridSize>, ICanSerialize
         : this(other.U, other.V) { }
 
     public GridSize(StorageDictionary storage)
-        : this(storage.Get(UKey, 0), storage.Get(VKey, 0)) => _storage = storage;
+        : this(storage.GetInRange(UKey, 0, 0, IslandGrid.Reach), storage.GetInRange(VKey, 0, 0, IslandGrid.Reach)) =>
+        _storage = storage;
 
     public static GridSize One => new(1, 1);
     public static GridSize Zero => new(0, 0);

@@ -5,6 +5,9 @@ public sealed class IslandGrid
 {
     private const int LongestObjectSide = 100;
 
+    /// <summary>Further from the origin than any cell of an island; a saved place beyond it is damage.</summary>
+    public const int Reach = 1_000;
+
     private static readonly Direction[] Sides = [Direction.NE, Direction.SE, Direction.SW, Direction.NW];
 
     private readonly Dictionary<IGridObject, GridArea> _gridAreas = [];
@@ -144,9 +147,10 @@ public sealed class IslandGrid
 
     private static IEnumerable<GridIndex> CellsOf(GridArea area)
     {
-        for (var u = area.Index.U + area.Size.U - 1; u >= area.Index.U; u--)
-        for (var v = area.Index.V + area.Size.V - 1; v >= area.Index.V; v--)
-            yield return new GridIndex(u, v);
+        // Counted in longs, so that no corner near the ends of an int wraps round and walks for ever.
+        for (var u = (long)area.Index.U + area.Size.U - 1; u >= area.Index.U; u--)
+        for (var v = (long)area.Index.V + area.Size.V - 1; v >= area.Index.V; v--)
+            yield return new GridIndex((int)u, (int)v);
     }
 
     private static IEnumerable<GridIndex> CellsBeside(GridArea area, Direction direction)

@@ -29,10 +29,7 @@ public sealed class ChapterProgress : ICanSerialize
 
     public int CurrentDayIndex { get; private set; }
 
-    private static int Count(StorageDictionary storage, string key) =>
-        storage.Get(key, 0) is >= 0 and var count
-            ? count
-            : throw new FormatException($"'{key}' is {storage.Get(key, 0)}, and cannot be negative.");
+    private static int Count(StorageDictionary storage, string key) => storage.GetCount(key);
 
     public int TotalDays { get; private set; }
     public int CurrentDayProgress { get; private set; }

@@ -16,7 +16,7 @@ public sealed class StoryProgress : ICanSerialize
     public StoryProgress(StorageDictionary storage)
     {
         _storage = storage;
-        ProgressIndex = storage.Get(ProcessIndexKey, 0);
+        ProgressIndex = storage.GetCount(ProcessIndexKey);
         _completedObjectives = storage.GetList<string>(CompletedObjectiveKey);
         _completedDialogs = storage.GetList<string>(CompletedDialogsKey);
     }

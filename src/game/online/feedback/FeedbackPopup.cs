@@ -36,7 +36,7 @@ public sealed class FeedbackPopup : Popup
 
     public void OnInputFieldValueChanged(string newValue)
     {
-        CharacterLimitText.Text = $"{newValue.Length}/{CharacterLimit}";
+        CharacterLimitText.Text = string.Create(NumbersUtils.Language, $"{newValue.Length}/{CharacterLimit}");
         SendFeedbackButton.Interactable = newValue.Length > 0;
     }
 

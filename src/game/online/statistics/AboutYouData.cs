@@ -33,7 +33,7 @@ public sealed class AboutYouData(StorageDictionary storage) : ICanSerialize
     public PopupManager? PopupManager { get; private set; }
 
     public GenderType? Gender { get; private set; } =
-        storage.Contains(GenderStorageKey) ? (GenderType)storage.Get(GenderStorageKey, 0) : null;
+        storage.Contains(GenderStorageKey) ? storage.GetEnum(GenderStorageKey, default(GenderType)) : null;
 
     public int? Age => (Clock.UtcNow - _dateOfBirth)?.Days / DaysPerYear;
     public bool HasData => Age is not null || Gender is not null;

@@ -52,13 +52,13 @@ public sealed class GameStats : ICanSerialize
         _storage = storage;
         _secondsPlayed = storage.Get(SecondsPlayedKey, 0UL);
         _spentCoins = storage.GetDictionary<long>(SpentCoinsKey);
-        Sessions = storage.Get(SessionCountKey, 0);
+        Sessions = storage.GetCount(SessionCountKey);
         LevelStats = new(storage.GetStorageDict(LevelStatsKey));
-        VideosWatched = storage.Get(VideosWatchedKey, 0);
-        VideosClicked = storage.Get(VideosClickedKey, 0);
-        InterstitialsWatched = storage.Get(InterstitialsWatchedKey, 0);
-        InterstitialsClicked = storage.Get(InterstitialsClickedKey, 0);
-        TotalBoughtIAPs = storage.Get(TotalBoughtIAPsKey, 0);
+        VideosWatched = storage.GetCount(VideosWatchedKey);
+        VideosClicked = storage.GetCount(VideosClickedKey);
+        InterstitialsWatched = storage.GetCount(InterstitialsWatchedKey);
+        InterstitialsClicked = storage.GetCount(InterstitialsClickedKey);
+        TotalBoughtIAPs = storage.GetCount(TotalBoughtIAPsKey);
     }
 
     public event Action<uint>? SecondsPlayedEvent;

@@ -17,13 +17,13 @@ public sealed class LevelStats(StorageDictionary storage) : ICanSerialize
     public LevelStats()
         : this(new StorageDictionary()) { }
 
-    public int Sessions { get; private set; } = storage.Get(SessionCountKey, 0);
+    public int Sessions { get; private set; } = storage.GetCount(SessionCountKey);
     public Currencies IAPCurrencies { get; private set; } = new(storage.GetStorageDict(IAPCurrenciesKey));
-    public long BuildingMaterialsEarned { get; private set; } = storage.Get(BuildingMaterialsEarnedKey, 0L);
-    public int UnlockedExpansions { get; private set; } = storage.Get(UnlockedExpansionsKey, 0);
-    public int BoughtDecorationBuildings { get; private set; } = storage.Get(BoughtDecorationBuildingsKey, 0);
-    public int IAPShopOpened { get; private set; } = storage.Get(IAPShopOpenedKey, 0);
-    public int BoughtIAPs { get; private set; } = storage.Get(BoughtIAPsKey, 0);
+    public long BuildingMaterialsEarned { get; private set; } = storage.GetCount(BuildingMaterialsEarnedKey, 0L);
+    public int UnlockedExpansions { get; private set; } = storage.GetCount(UnlockedExpansionsKey);
+    public int BoughtDecorationBuildings { get; private set; } = storage.GetCount(BoughtDecorationBuildingsKey);
+    public int IAPShopOpened { get; private set; } = storage.GetCount(IAPShopOpenedKey);
+    public int BoughtIAPs { get; private set; } = storage.GetCount(BoughtIAPsKey);
     public long MinutesPlayed => (long)(_secondsPlayed / 60);
 
     public void AddSecondsPlayed(uint seconds) => _secondsPlayed += seconds;

@@ -19,9 +19,15 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
     {
         Url = _sourceUrl = sourceUrl;
         _expiresInDays = expiresInDays;
-        if (!WebAddress.IsWeb(sourceUrl))
+        // The lists come from the game's server, and the addresses of their pictures in its replies.
+        if (Services.ServerAddress is null)
         {
-            Error = Services.ServerAddress is null ? WebAddress.OfflineError : WebAddress.NotWebError;
+            Error = WebAddress.OfflineError;
+            return;
+        }
+        if (WebAddress.Refusal(sourceUrl) is { } refusal)
+        {
+            (Error, Refused) = (refusal, true);
             return;
         }
 
@@ -35,6 +41,9 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
 
     public string Url { get; }
     public bool LoadedFromCache { get; }
+
+    /// <summary>The address led away from the game's server, so nothing was asked; a warning, not a fault.</summary>
+    public bool Refused { get; }
     public string? Error { get; private set; }
     public bool IsDone => _request?.IsDone ?? true;
     public long ResponseCode => _request?.StatusCode ?? 0;

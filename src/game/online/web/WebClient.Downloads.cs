@@ -34,7 +34,9 @@ public static partial class WebClient
     {
         using var request = new CachedWebRequestTexture(imageUrl, cachedDays);
         yield return request;
-        if (request.Error is { } error and not WebAddress.OfflineError)
+        if (request is { Refused: true, Error: { } refusal })
+            Log.Warning(refusal);
+        else if (request.Error is { } error and not WebAddress.OfflineError)
             Log.Error("Error downloading from " + imageUrl + ": \r\n" + error);
         callback(request.Error is null, request.Texture);
     }

@@ -101,7 +101,7 @@ public static class PricePoints
             return;
         product.Set(StoreProduct.PriceKey, price);
         product.Set(key, price);
-        product.Set(StoreProduct.FormattedPriceKey, symbol + price.ToString("0.00", CultureInfo.CurrentCulture));
+        product.Set(StoreProduct.FormattedPriceKey, symbol + price.ToString("0.00", NumbersUtils.Language));
         product.Set(StoreProduct.CurrencyCodeKey, code);
     }
 }

@@ -52,7 +52,7 @@ public class StoreProduct : ICanSerialize, IComparable<StoreProduct>
         DollarPrice = storage.Get(DollarPriceKey, 0m);
         CustomProperties = storage.GetDictionary<string>(CustomPropertiesKey);
         Available = storage.Get(AvailableKey, false);
-        Type = (IAPType)storage.Get(TypeKey, 0);
+        Type = storage.GetEnum(TypeKey, default(IAPType));
     }
 
     public StorageDictionary Serialize()

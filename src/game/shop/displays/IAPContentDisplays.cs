@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace KVT;
 
 /// <summary>Shows how much of one currency a product holds, and hides when it holds none.</summary>
@@ -64,7 +62,7 @@ public sealed class IAPInfiniteLivesOverlayDisplay : DataDisplayBase<IAPConfig>
     {
         var minutes = Data.FindReward(currency => currency.OverworldType == CurrencyType.InfiniteLives)?.Amount;
         Node.SetActive(minutes is not null);
-        Text.Text = string.Create(CultureInfo.CurrentCulture, $"{minutes / 60f}H");
+        Text.Text = string.Create(NumbersUtils.Language, $"{minutes / 60f}H");
     }
 }
 
@@ -85,7 +83,7 @@ public sealed class IAPContentPercentageDisplay : DataDisplayBase<IAPConfig>
             && Data.TryGetBenchmarkStoreProduct(out var benchmark)
         )
         {
-            Text.Text = $"{ExtraPercent(product.Price, benchmark.Price)}%";
+            Text.Text = string.Create(NumbersUtils.Language, $"{ExtraPercent(product.Price, benchmark.Price)}%");
             Node.SetActive(true);
         }
         else

@@ -136,6 +136,7 @@ public sealed class IAPStore<T> : IStoreListener, ICanSerialize
     /// <summary>Ends the session; answers that still arrive reach nobody and are delivered again to the next.</summary>
     public void Release()
     {
+        Localization.CurrentCultureChangedEvent -= RetakePrices;
         InitializedEvent = null;
         PurchaseSuccessEvent = null;
         PurchaseFailedEvent = null;
@@ -146,9 +147,18 @@ public sealed class IAPStore<T> : IStoreListener, ICanSerialize
     {
         _controller = controller;
         _catalog.UpdateProducts(controller.Products);
+        Localization.CurrentCultureChangedEvent -= RetakePrices;
+        Localization.CurrentCultureChangedEvent += RetakePrices;
         LoadingError = IAPStoreError.None;
         Log.Info("IAPStore Initialized successfully.");
         InitializedEvent?.Invoke();
+    }
+
+    // A store writes its prices in its customer's language, and the player may have just chosen another.
+    private void RetakePrices(Localization.Culture culture)
+    {
+        if (_controller is { } controller)
+            _catalog.UpdateProducts(controller.Products);
     }
 
     public void OnInitializeFailed(InitializationFailureReason reason)

@@ -100,7 +100,10 @@ public sealed partial class Storage
 
         var now = Clock.UtcNow;
         // Counted from the raw ticks, so that a damaged timestamp starts a new file instead of failing every save.
-        var startsNewFile = Int128.Abs((Int128)now.Ticks - ReadLong(CreationTimestampKey)) >= TimestampGranularity;
+        // A version at the end of the longs has no next: that file is written again rather than wrap to the oldest name.
+        var startsNewFile =
+            Int128.Abs((Int128)now.Ticks - ReadLong(CreationTimestampKey)) >= TimestampGranularity
+            && Version < long.MaxValue;
         if (startsNewFile)
         {
             Version++;
@@ -154,7 +157,7 @@ public sealed partial class Storage
         {
             var bytes = ReadBounded(file);
             var root = FromBytes(bytes) ?? throw new FormatException("The file holds no tree.");
-            KeepVersionAtLeastItsFile(root, file);
+            KeepVersionOfItsFile(root, file);
             var recorded = Preferences.GetString(HashKey(file), "");
             if (recorded.Length > 0)
                 HashState = recorded == Hash(bytes) ? HashState.Match : HashState.Mismatch;
@@ -202,15 +205,16 @@ public sealed partial class Storage
         }
     }
 
-    // The version names the file that the next save goes to. One below this file's own (a negative one, say) would send
-    // every later save to a file that sorts older, so that each start loaded this one again.
-    private static void KeepVersionAtLeastItsFile(Map root, string file)
+    // The version names the file that the next save goes to, and every save writes the file of its own version. One below
+    // this file's (a negative one, say) would send every later save to a file that sorts older, so that each start loaded
+    // this one again; one above it could reach the end of the longs and wrap round to the oldest name.
+    private static void KeepVersionOfItsFile(Map root, string file)
     {
         var digits = Path.GetFileName(file)[DataFilename.Length..];
         if (!long.TryParse(digits.Length == 0 ? "0" : digits, CultureInfo.InvariantCulture, out var fileVersion))
             return;
         var saved = root.GetValueOrDefault(VersionKey);
-        if (saved is long version && version >= fileVersion || saved is null && fileVersion == 0)
+        if (saved is long version && version == fileVersion || saved is null && fileVersion == 0)
             return;
 
         Log.Warning($"{file} holds version {saved ?? "none"}, and is taken to be version {fileVersion}.");

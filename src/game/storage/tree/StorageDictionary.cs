@@ -37,7 +37,7 @@ public sealed partial class StorageDictionary(Map storage)
         var map = Get<Map>(key, []);
         var result = new Dictionary<string, T>(map.Count);
         foreach (var (name, value) in map)
-            result[name] = value is T typed ? typed : throw WrongKind<T>(key, map);
+            result[name] = value is T typed ? CheckedValue($"{key}][{name}", typed) : throw WrongKind<T>(key, map);
         return result;
     }
 
@@ -92,11 +92,12 @@ public sealed partial class StorageDictionary(Map storage)
         return result;
     }
 
-    private static T Expect<T>(string key, object? value) => value is T typed ? typed : throw WrongKind<T>(key, value);
+    private static T Expect<T>(string key, object? value) =>
+        value is T typed ? CheckedValue(key, typed) : throw WrongKind<T>(key, value);
 
     private static T ExpectElement<T>(string key, List<object?> list, int index) =>
         list[index] is T typed
-            ? typed
+            ? CheckedValue($"{key}][{index}", typed)
             : throw new InvalidOperationException(
                 $"Found {KindOf(list[index])} at _storage[{key}][{index}]. Expecting {typeof(T).Name}"
             );

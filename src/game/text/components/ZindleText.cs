@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 
 namespace KVT;
 
@@ -73,7 +72,7 @@ public sealed class ZindleText : Label
             return;
         HasTextController = GetITextControllerInParent(out var controller);
         var text = controller?.PreviewText ?? DefaultText;
-        Text = style.ToUpper ? text.ToUpper(CultureInfo.CurrentCulture) : text;
+        Text = style.ToUpper ? text.ToUpper(NumbersUtils.Language) : text;
     }
 
     public bool GetITextControllerInParent([NotNullWhen(true)] out ITextController? controller) =>

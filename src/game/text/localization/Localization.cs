@@ -83,6 +83,31 @@ public static partial class Localization
         return key;
     }
 
+    /// <summary>Words that are read together, such as the units of one duration: all in the current language when it
+    /// has every one of them, else all in English, so that "2T 23h" never mixes two languages.</summary>
+    public static string[] TranslateTogether(IReadOnlyList<string> keys)
+    {
+        var texts = new string[keys.Count];
+        var whole = true;
+        for (var i = 0; i < keys.Count; i++)
+            whole &= _translations.TryGetValue(keys[i], out texts[i]!);
+        if (whole)
+            return texts;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (!_translations.ContainsKey(keys[i]))
+                Log.Warning(
+                    $"TRELL Localization: No translation found for '{keys[i]}'; falling back to {FallbackLanguageIdentifier}"
+                );
+            if (!_fallbackTranslations.TryGetValue(keys[i], out texts[i]!))
+            {
+                Log.Error($"TRELL Localization: Not even {FallbackLanguageIdentifier} has a translation for {keys[i]}");
+                texts[i] = keys[i];
+            }
+        }
+        return texts;
+    }
+
     public static string TranslatePluralInternal(string key, long count)
     {
         ArgumentNullException.ThrowIfNull(key, "TRELL Localization: key");

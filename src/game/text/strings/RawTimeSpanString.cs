@@ -1,18 +1,19 @@
-using System.Globalization;
-
 namespace KVT.Translation;
 
 /// <summary>A duration as up to four parts ("1d 4h"), starting with its largest unit.</summary>
 public sealed class RawTimeSpanString(TimeSpan span, bool hidePartWhenZero, int showParts) : ILocalizedString
 {
+    private static readonly string[] UnitKeys = ["day_symbol", "hour_symbol", "minute_symbol", "second_symbol"];
+
     public string Translate()
     {
-        ReadOnlySpan<(string Key, int Count)> units =
+        var words = Localization.TranslateTogether(UnitKeys);
+        ReadOnlySpan<(string Pattern, int Count)> units =
         [
-            ("day_symbol", span.Days),
-            ("hour_symbol", span.Hours),
-            ("minute_symbol", span.Minutes),
-            ("second_symbol", span.Seconds),
+            (words[0], span.Days),
+            (words[1], span.Hours),
+            (words[2], span.Minutes),
+            (words[3], span.Seconds),
         ];
         var first =
             span.Days > 0 ? 0
@@ -33,6 +34,6 @@ public sealed class RawTimeSpanString(TimeSpan span, bool hidePartWhenZero, int 
 
     public override string ToString() => $"[TimeSpan={span:c},HideZero={hidePartWhenZero},#Parts={showParts}]";
 
-    private static string Part((string Key, int Count) unit) =>
-        string.Format(CultureInfo.InvariantCulture, Localization.TranslateInternal(unit.Key), unit.Count);
+    private static string Part((string Pattern, int Count) unit) =>
+        string.Format(NumbersUtils.Language, unit.Pattern, unit.Count);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Mossgate.Content;
@@ -52,7 +53,12 @@ internal sealed partial class DialogScript
         if (!StoryCast.Speakers.TryGetValue(id, out var speaker))
             throw line.Expected($"one of the speakers {string.Join(", ", StoryCast.Speakers.Keys)}");
         if (text.Length is 0 or > NarrativeController.MaxTextLength || text.AsSpan().ContainsAny('<', '>'))
-            throw line.Expected($"a line of 1 to {NarrativeController.MaxTextLength} characters without markup");
+            throw line.Expected(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"a line of 1 to {NarrativeController.MaxTextLength} characters without markup"
+                )
+            );
 
         // A newcomer faces whoever spoke last.
         _standsLeft.TryAdd(id, _items is not [.., { Left: true }]);

@@ -1,0 +1,438 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Mossgate.Server;
+
+/// <summary>Copies every row that can still be read out of a damaged database into a new file.</summary>
+/// <remarks>
+/// A damaged page fails the statements that reach it, and a scan stops there, so each table is read by ranges of
+/// rowids around what fails, and then row by row for every rowid that an index or a gap names. The indexes are not
+/// copied but built anew, so their damage costs nothing.
+/// </remarks>
+internal static class Salvage
+{
+    /// <summary>Rowids in a gap of a table without an index that are tried one by one; ids run close together.</summary>
+    private const long MostRowsTriedInAGap = 1 << 16;
+
+    /// <summary>
+    /// Rows whose own page is lost, made again from what their table's indexes hold, each with the values that no
+    /// index holds; false when the row would be worth nothing. A device thus keeps the account that it signs in to.
+    /// </summary>
+    private static readonly Dictionary<string, Func<Dictionary<string, object?>, bool>> Remade = new()
+    {
+        ["accounts"] = row =>
+        {
+            if (row.GetValueOrDefault("id") is null || row.GetValueOrDefault("device_hash") is null)
+                return false;
+            if (row.GetValueOrDefault("display_name") is not string name)
+                row["display_name"] = name = DisplayNames.Generate();
+            row["user_data"] = new UserData(name, Level: 1, Vip: false).ToJson();
+            return true;
+        },
+        ["sessions"] = row =>
+            row.GetValueOrDefault("ticket_hash") is not null && row.GetValueOrDefault("account_id") is not null,
+        ["players"] = row =>
+            row.GetValueOrDefault("id") is not null && row.GetValueOrDefault("friend_code") is not null,
+    };
+
+    /// <summary>Reads the damaged file without writing to it, and writes a new one with our tables.</summary>
+    public static SalvageReport Copy(string damagedPath, string newPath)
+    {
+        DeleteWithItsJournal(newPath);
+        using var target = Connect(newPath, SqliteOpenMode.ReadWriteCreate);
+        Run(target, Schema.Tables.ToString(CultureInfo.InvariantCulture));
+        var tables = new List<SalvagedTable>();
+        try
+        {
+            using var source = Connect(damagedPath, SqliteOpenMode.ReadOnly);
+            var theirs = Columns(source);
+            using var transaction = target.BeginTransaction();
+            foreach (var (table, ours) in Columns(target))
+            {
+                string[] columns = [.. ours.Where((theirs.GetValueOrDefault(table) ?? []).Contains)];
+                tables.Add(
+                    columns.Length == 0 ? new(table, 0, 0, 0, false) : CopyTable(source, target, table, columns)
+                );
+            }
+            transaction.Commit();
+        }
+        catch (SqliteException unreadable)
+        {
+            // Not even the list of tables can be read: the new file stays empty.
+            return new SalvageReport([], unreadable.Message);
+        }
+        return new SalvageReport(tables, null);
+    }
+
+    public static void DeleteWithItsJournal(string path)
+    {
+        File.Delete(path);
+        File.Delete(path + "-journal");
+    }
+
+    private static SalvagedTable CopyTable(
+        SqliteConnection source,
+        SqliteConnection target,
+        string table,
+        string[] columns
+    )
+    {
+        using var insert = Insert(target, table, columns);
+        var (kept, seen) = (new HashSet<long>(), new HashSet<long>());
+        var gaps = ReadAround(source, table, columns, insert, kept, seen);
+
+        // Each rowid that an index or a short gap names is asked for alone, which reaches past a damaged neighbour.
+        var indexed = IndexedValues(source, table);
+        var named = new SortedSet<long>(indexed.Keys);
+        var unknown = false;
+        foreach (var (from, to) in gaps)
+        {
+            if ((Int128)to - from < MostRowsTriedInAGap)
+                for (var rowid = from; rowid <= to; rowid++)
+                    named.Add(rowid);
+            else
+                unknown = true;
+        }
+        foreach (var rowid in named.Where(rowid => !kept.Contains(rowid)))
+            TryReadOne(source, table, columns, rowid, insert, kept);
+
+        var remade = 0;
+        if (Remade.TryGetValue(table, out var remake))
+            foreach (var (rowid, values) in indexed.Where(pair => !kept.Contains(pair.Key)))
+                if (TryRemake(target, table, rowid, values, remake))
+                {
+                    kept.Add(rowid);
+                    remade++;
+                }
+
+        var lost = indexed.Keys.Union(seen).Count(rowid => !kept.Contains(rowid));
+        // A gap that no index speaks for may have held rows, or may not.
+        unknown |= gaps.Count > 0 && indexed.Count == 0;
+        return new SalvagedTable(table, kept.Count, lost, remade, unknown);
+    }
+
+    /// <summary>
+    /// Reads the table in rowid order, stepping over what fails; returns the ranges that could not be read, and adds
+    /// to <paramref name="seen"/> each rowid that is known to exist although its row could not be read.
+    /// </summary>
+    private static List<(long From, long To)> ReadAround(
+        SqliteConnection source,
+        string table,
+        string[] columns,
+        SqliteCommand insert,
+        HashSet<long> kept,
+        HashSet<long> seen
+    )
+    {
+        var gaps = new List<(long, long)>();
+        var start = long.MinValue;
+        while (true)
+        {
+            long? last = null;
+            try
+            {
+                using var select = Select(source, table, columns, "rowid >= @from ORDER BY rowid");
+                select.Parameters.AddWithValue("@from", start);
+                using var reader = select.ExecuteReader();
+                while (reader.Read())
+                    last = Keep(reader, insert, kept);
+                return gaps;
+            }
+            catch (SqliteException)
+            {
+                if (last is { } good)
+                {
+                    // The next round finds out what follows it.
+                    if (good == long.MaxValue)
+                        return gaps;
+                    start = good + 1;
+                    continue;
+                }
+            }
+
+            // Nothing could be read from the start: either its first row alone is lost, or the page that leads there.
+            if (Probe(source, table, start) is { } probe)
+            {
+                if (probe.First is not { } row || row == long.MaxValue)
+                    return gaps;
+                seen.Add(row);
+                gaps.Add((row, row));
+                start = row + 1;
+            }
+            else if (NextReadable(source, table, start) is { } next)
+            {
+                gaps.Add((start, next - 1));
+                start = next;
+            }
+            else
+            {
+                gaps.Add((start, long.MaxValue));
+                return gaps;
+            }
+        }
+    }
+
+    /// <summary>The first start after a failing one from which the table can be sought again, or null.</summary>
+    private static long? NextReadable(SqliteConnection source, string table, long failing)
+    {
+        // Steps that double find a readable start in few tries; halving then finds the first one.
+        long bad = failing;
+        long? good = null;
+        for (var step = 1L; step > 0 && failing <= long.MaxValue - step; step <<= 1)
+        {
+            if (Probe(source, table, failing + step) is not null)
+            {
+                good = failing + step;
+                break;
+            }
+            bad = failing + step;
+        }
+        if (good is not { } found)
+            return null;
+        while (found - bad > 1)
+        {
+            var middle = bad + (found - bad) / 2;
+            if (Probe(source, table, middle) is not null)
+                found = middle;
+            else
+                bad = middle;
+        }
+        return found;
+    }
+
+    /// <summary>Null when seeking the rowid fails; else the first rowid from there, or none.</summary>
+    private static Sought? Probe(SqliteConnection source, string table, long from)
+    {
+        try
+        {
+            using var command = source.CreateCommand();
+            command.CommandText = $"SELECT rowid FROM \"{table}\" WHERE rowid >= @from ORDER BY rowid LIMIT 1";
+            command.Parameters.AddWithValue("@from", from);
+            return new Sought(command.ExecuteScalar() as long?);
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryReadOne(
+        SqliteConnection source,
+        string table,
+        string[] columns,
+        long rowid,
+        SqliteCommand insert,
+        HashSet<long> kept
+    )
+    {
+        try
+        {
+            using var select = Select(source, table, columns, "rowid = @from");
+            select.Parameters.AddWithValue("@from", rowid);
+            using var reader = select.ExecuteReader();
+            if (reader.Read())
+                Keep(reader, insert, kept);
+        }
+        catch (SqliteException)
+        {
+            // Lost with its page.
+        }
+    }
+
+    private static long Keep(SqliteDataReader row, SqliteCommand insert, HashSet<long> kept)
+    {
+        var rowid = row.GetInt64(0);
+        for (var i = 0; i < insert.Parameters.Count; i++)
+            insert.Parameters[i].Value = row.GetValue(i);
+        if (insert.ExecuteNonQuery() > 0)
+            kept.Add(rowid);
+        return rowid;
+    }
+
+    /// <summary>For each rowid that an index of one column names, the values that the indexes hold for it.</summary>
+    private static Dictionary<long, Dictionary<string, object?>> IndexedValues(SqliteConnection source, string table)
+    {
+        var rows = new Dictionary<long, Dictionary<string, object?>>();
+        List<(string Index, string Column)> indexes;
+        try
+        {
+            indexes = Query(
+                source,
+                $"""
+                SELECT il.name, ii.name FROM pragma_index_list('{table}') AS il, pragma_index_info(il.name) AS ii
+                WHERE il.partial = 0 AND ii.name IS NOT NULL
+                  AND (SELECT count(*) FROM pragma_index_info(il.name)) = 1
+                """,
+                row => (row.GetString(0), row.GetString(1))
+            );
+        }
+        catch (SqliteException)
+        {
+            return rows;
+        }
+        foreach (var (index, column) in indexes)
+        {
+            // Forwards until a damaged page, then backwards from the end up to it.
+            foreach (var order in new[] { "", " DESC" })
+            {
+                try
+                {
+                    using var command = source.CreateCommand();
+                    command.CommandText =
+                        $"SELECT rowid, \"{column}\" FROM \"{table}\" INDEXED BY \"{index}\" ORDER BY \"{column}\"{order}";
+                    using var reader = command.ExecuteReader();
+                    while (reader.Read())
+                    {
+                        var values = rows.TryGetValue(reader.GetInt64(0), out var known) ? known : [];
+                        rows[reader.GetInt64(0)] = values;
+                        values[column] = reader.IsDBNull(1) ? null : reader.GetValue(1);
+                    }
+                    break;
+                }
+                catch (SqliteException)
+                {
+                    // What was read before the damage is kept.
+                }
+            }
+        }
+        return rows;
+    }
+
+    private static bool TryRemake(
+        SqliteConnection target,
+        string table,
+        long rowid,
+        Dictionary<string, object?> indexed,
+        Func<Dictionary<string, object?>, bool> remake
+    )
+    {
+        // A made-up name may be taken already; another is then tried.
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            var values = new Dictionary<string, object?>(indexed);
+            if (!remake(values))
+                return false;
+            var columns = values.Keys.ToArray();
+            using var insert = Insert(target, table, columns);
+            insert.Parameters["@rowid"].Value = rowid;
+            for (var i = 0; i < columns.Length; i++)
+                insert.Parameters[i + 1].Value = values[columns[i]] ?? DBNull.Value;
+            if (insert.ExecuteNonQuery() > 0)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Where seeking a rowid led: the first rowid from there, or none.</summary>
+    private readonly record struct Sought(long? First);
+
+    /// <summary>An insert whose first parameter is the rowid, then one for each column.</summary>
+    private static SqliteCommand Insert(SqliteConnection target, string table, string[] columns)
+    {
+        var command = target.CreateCommand();
+        var names = string.Join(", ", columns.Select(column => $"\"{column}\""));
+        var values = string.Join(", ", columns.Select((_, i) => $"@c{i}"));
+        command.CommandText = $"INSERT OR IGNORE INTO \"{table}\" (rowid, {names}) VALUES (@rowid, {values})";
+        command.Parameters.Add("@rowid", SqliteType.Integer);
+        for (var i = 0; i < columns.Length; i++)
+            command.Parameters.Add(new SqliteParameter { ParameterName = $"@c{i}" });
+        return command;
+    }
+
+    private static SqliteCommand Select(SqliteConnection source, string table, string[] columns, string where)
+    {
+        var command = source.CreateCommand();
+        var names = string.Join(", ", columns.Select(column => $"\"{column}\""));
+        command.CommandText = $"SELECT rowid, {names} FROM \"{table}\" WHERE {where}";
+        return command;
+    }
+
+    /// <summary>Every table of the file and its columns.</summary>
+    private static Dictionary<string, string[]> Columns(SqliteConnection connection) =>
+        Query(
+                connection,
+                """
+                SELECT t.name, c.name FROM sqlite_schema AS t, pragma_table_info(t.name) AS c
+                WHERE t.type = 'table' AND t.name NOT LIKE 'sqlite_%' ORDER BY t.name, c.cid
+                """,
+                row => (Table: row.GetString(0), Column: row.GetString(1))
+            )
+            .GroupBy(pair => pair.Table)
+            .ToDictionary(group => group.Key, group => group.Select(pair => pair.Column).ToArray());
+
+    private static List<T> Query<T>(SqliteConnection connection, string sql, Func<SqliteDataReader, T> read)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+            rows.Add(read(reader));
+        return rows;
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = mode,
+                Pooling = false,
+            }.ToString()
+        );
+        connection.Open();
+        return connection;
+    }
+}
+
+/// <summary>What a salvage kept of one table, and what it knows to be lost.</summary>
+/// <param name="Remade">Rows whose own page was lost, made again from the indexes with default values.</param>
+/// <param name="Unknown">Parts that could not be read may have held rows that nothing names.</param>
+internal sealed record SalvagedTable(string Name, int Kept, int Lost, int Remade, bool Unknown);
+
+/// <summary>What a salvage kept, table by table, and the words for the log.</summary>
+internal sealed record SalvageReport(IReadOnlyList<SalvagedTable> Tables, string? Unreadable)
+{
+    public string Describe()
+    {
+        if (Unreadable is not null)
+            return $"Nothing in it could be read ({Unreadable}).";
+        var lost = Tables.Where(table => table.Lost > 0 || table.Unknown).ToList();
+        var kept = string.Join(
+            ", ",
+            Tables.Where(table => table.Kept > 0).Select(table => Count(table.Kept, table.Name))
+        );
+        var text = $"Kept {(kept.Length > 0 ? kept : "no rows")}; ";
+        text +=
+            lost.Count == 0
+                ? "nothing else could be found."
+                : "could not keep "
+                    + string.Join(
+                        ", ",
+                        lost.Select(table =>
+                            table.Lost > 0
+                                ? Count(table.Lost, table.Name) + (table.Unknown ? " and perhaps more" : "")
+                                : $"some {table.Name}"
+                        )
+                    )
+                    + ".";
+        var remade = Tables.Where(table => table.Remade > 0).ToList();
+        if (remade.Count > 0)
+            text +=
+                " Made again from their indexes, with the values that only their own page held set back to defaults: "
+                + string.Join(", ", remade.Select(table => Count(table.Remade, table.Name)))
+                + ".";
+        return text;
+    }
+
+    private static string Count(int count, string table) =>
+        $"{count.ToString("N0", CultureInfo.InvariantCulture)} {table}";
+}

@@ -1,0 +1,34 @@
+namespace Mossgate.Server;
+
+/// <summary>What the server grants one connection and one client, so that no client can hold it for the others.</summary>
+internal sealed record ServerLimits
+{
+    /// <summary>Some four times the players that one server is meant for, each with a connection kept alive.</summary>
+    public int MaxConnections { get; init; } = 2000;
+
+    /// <summary>
+    /// The connections that one client address may hold at once (an IPv6 client: one /64 network); null for no bound,
+    /// which a server behind a proxy needs, since every client then comes from the proxy's address.
+    /// </summary>
+    public int? MaxConnectionsPerClient { get; init; } = 100;
+
+    /// <summary>The time that a new connection has to begin its request, and then again to send all its headers.</summary>
+    public TimeSpan RequestHeadersTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    public TimeSpan KeepAliveTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// How long a reply may wait on a client that reads nothing of it, whatever it asked for: the game gives up on an
+    /// island after 20 s, and a client that reads at all frees the wait within a second or two.
+    /// </summary>
+    public TimeSpan StalledWriteTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// A reply is allowed its length at this rate, at least 5 s: a client that reads more slowly than the game would
+    /// need to fetch an island in time gains nothing.
+    /// </summary>
+    public int MinResponseBytesPerSecond { get; init; } = 32 * 1024;
+
+    /// <summary>The game's own server has one player, whose requests all come from the loopback address.</summary>
+    public static ServerLimits Embedded { get; } = new() { MaxConnectionsPerClient = null };
+}

@@ -1,0 +1,119 @@
+using System.Threading;
+using TRELL.Storage;
+using Map = System.Collections.Generic.Dictionary<string, object?>;
+
+namespace Mossgate.Tests;
+
+/// <summary>One start of the game on a data folder: the welcome request, then the island, in this process.</summary>
+public sealed class SaveLaunch : IDisposable
+{
+    private readonly HeadlessStage _stage;
+
+    public static SaveLaunch Begin(string folder)
+    {
+        var launch = new SaveLaunch(folder);
+        launch.ToTheWelcome();
+        launch.Bayhold = ((WelcomeSceneRequest)Loader.LastSceneRequest!).Bayhold!;
+        return launch;
+    }
+
+    public HeadlessStage Stage => _stage;
+
+    private SaveLaunch(string folder)
+    {
+        _stage = new HeadlessStage(folder);
+        GameContent.Install();
+    }
+
+    public List<LogEntry> Logs => _stage.Logs;
+    public Bayhold? Bayhold { get; private set; }
+
+    /// <summary>Starts the game as a player would, to the island's third frame.</summary>
+    public static SaveLaunch ToTheIsland(string folder)
+    {
+        var launch = new SaveLaunch(folder);
+        var stage = launch._stage;
+        launch.ToTheWelcome();
+        var bayhold = launch.Bayhold = ((WelcomeSceneRequest)Loader.LastSceneRequest!).Bayhold!;
+        // A new game's story slides are skipped, as a player may.
+        bayhold.Game.MarkIntroCinematicShown();
+        Loader.LoadScene(new GameSceneRequest(bayhold, newGame: false));
+        stage.RunUntil(() => !Loader.IsLoading, maxSeconds: 30);
+        stage.Step(3);
+        return launch;
+    }
+
+    /// <summary>From the first scene, through the consent that a first launch asks for, to the welcome screen.</summary>
+    private void ToTheWelcome()
+    {
+        Scenes.Active = Scenes.LoadNow(Constants.SCENE_FIRST);
+        _stage.RunUntil(
+            () =>
+            {
+                if (Scenes.FindAll<Button>().Find(button => button.Name == "Accept") is { } accept)
+                    _stage.Tap(accept);
+                return Scenes.Active?.Name == Constants.SCENE_WELCOME && !Loader.IsLoading;
+            },
+            maxSeconds: 60
+        );
+    }
+
+    /// <summary>What went wrong on the way to the island: the unexpected problems logged, a hang, or nothing.</summary>
+    /// <remarks>A launch that hangs is left on its thread, so no other launch can follow it in this process.</remarks>
+    public static string Outcome(string folder, Func<SaveLaunch, string>? check = null, string[]? allowed = null)
+    {
+        var outcome = "";
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var launch = ToTheIsland(folder);
+                var problems = launch.Logs.FindAll(entry =>
+                    entry.IsProblem && (entry.Type == LogType.Exception || !IsAllowed(entry.Message, allowed))
+                );
+                outcome = string.Join("\n", problems.Select(entry => entry.Message + entry.StackTrace));
+                if (outcome.Length == 0 && check is not null)
+                    outcome = check(launch);
+            }
+            catch (Exception error)
+            {
+                outcome = error.ToString();
+            }
+        });
+        thread.IsBackground = true;
+        thread.Start();
+        return thread.Join(TimeSpan.FromSeconds(10)) ? outcome : Hung;
+    }
+
+    public const string Hung = "It stopped answering.";
+
+    // There is no server here to give the store its prices.
+    private static bool IsAllowed(string message, string[]? allowed) =>
+        message.Contains("pricepoints") || allowed?.Any(message.Contains) == true;
+
+    public void Dispose()
+    {
+        foreach (var root in Scenes.Loaded.SelectMany(scene => scene.Roots).ToList())
+            root.DestroyNow();
+        Bayhold?.Release();
+        Loader.Reset();
+        _stage.Dispose();
+    }
+
+    public static Map Read(string file) =>
+        Assert.IsType<Map>(new ValueReader(new MemoryStream(File.ReadAllBytes(file))).Read());
+
+    public static void Write(string file, Map root)
+    {
+        using var stream = File.Create(file);
+        new ValueWriter(stream).Write(root);
+    }
+
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(directory.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to));
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Http;
+using System.Net.Sockets;
+using System.Threading;
+
+namespace Mossgate.Server.Tests;
+
+/// <summary>
+/// Gives each honest player's connection a loopback address of its own, so that the server tells them apart from a
+/// hostile client, which the trials keep on 127.0.0.1.
+/// </summary>
+public static class Loopback
+{
+    private const int Addresses = 250;
+    private static int _next;
+
+    public static IPAddress Hostile => IPAddress.Loopback;
+
+    /// <summary>127.0.1.1 to 127.0.1.250 in turn.</summary>
+    public static IPAddress NextPlayer() =>
+        new([127, 0, 1, (byte)(1 + (uint)Interlocked.Increment(ref _next) % Addresses)]);
+
+    /// <summary>A handler that opens every connection from the next player's address.</summary>
+    public static SocketsHttpHandler Players() =>
+        new()
+        {
+            ConnectCallback = async (context, cancel) =>
+            {
+                var socket = Socket(NextPlayer());
+                try
+                {
+                    await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
+
+    /// <summary>A socket bound to one loopback address and any port.</summary>
+    public static Socket Socket(IPAddress from)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        socket.Bind(new IPEndPoint(from, 0));
+        return socket;
+    }
+
+    /// <summary>
+    /// How many of these sockets' connections the server at that address still holds open. One that it has let go may
+    /// linger in the system until an unread reply is through, which costs the server nothing.
+    /// </summary>
+    public static int HeldByServer(Uri server, IEnumerable<Socket> clients)
+    {
+        const string Established = "01";
+        var ends = clients.Select(client => Field((IPEndPoint)client.LocalEndPoint!)).ToHashSet();
+        return File.ReadLines("/proc/net/tcp")
+            .Skip(1)
+            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Count(fields => fields[3] == Established && Port(fields[1]) == server.Port && ends.Contains(fields[2]));
+
+        static int Port(string field) =>
+            int.Parse(field.Split(':')[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+
+        // The system writes an address as the number that its four bytes make on this machine.
+        static string Field(IPEndPoint end) =>
+            $"{BitConverter.ToUInt32(end.Address.GetAddressBytes()):X8}:{end.Port:X4}";
+    }
+}
