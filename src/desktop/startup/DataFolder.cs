@@ -17,23 +17,15 @@ internal static class DataFolder
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            File.Create(Path.Combine(folder, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            throw new CannotStartException(
-                $"Mossgate cannot write to its data folder '{folder}'; choose another with --data."
-            );
-        }
-
-        try
-        {
             return DataFolderLock.Claim(folder);
         }
-        catch (Exception failure) when (failure is DataFolderInUseException or DataFolderLockException)
+        catch (DataFolderInUseException failure)
         {
             throw new CannotStartException(failure.Message);
+        }
+        catch (DataFolderLockException failure)
+        {
+            throw new CannotStartException($"{failure.Message} Choose another with --data.");
         }
     }
 }

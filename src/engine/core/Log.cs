@@ -65,9 +65,9 @@ public static class Log
         var path = Path.Combine(folder, "game.log");
         try
         {
-            if (File.Exists(path))
-                File.Move(path, Path.Combine(folder, "game-previous.log"), overwrite: true);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            if (File.Exists(path) && new FileInfo(path).LinkTarget is null)
+                OrdinaryFile.MoveOver(path, Path.Combine(folder, "game-previous.log"));
+            var stream = OrdinaryFile.CreateFresh(path, FileShare.ReadWrite);
             _file = new StreamWriter(stream, new UTF8Encoding(false, throwOnInvalidBytes: false)) { AutoFlush = true };
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -12,13 +12,18 @@ public static class DataFolderLock
 
     /// <summary>Holds the folder until the result is disposed, or the process ends.</summary>
     /// <exception cref="DataFolderInUseException">Another game holds it.</exception>
-    /// <exception cref="DataFolderLockException">The folder cannot hold a lock at all.</exception>
+    /// <exception cref="DataFolderLockException">The folder cannot be written, or cannot hold a lock at all.</exception>
     public static IDisposable Claim(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        // A folder that cannot be written would refuse the lock file as a running game does, and mislead the player.
+        if (Unwritable(folder) is { } reason)
+            throw new DataFolderLockException(
+                $"Mossgate cannot write to its data folder '{folder}': {reason.Message}",
+                reason
+            );
         try
         {
-            Directory.CreateDirectory(folder);
             try
             {
                 return Open(path);
@@ -33,7 +38,7 @@ public static class DataFolderLock
         }
         catch (IOException)
         {
-            throw new DataFolderInUseException($"Mossgate is already running on the data folder '{folder}'.");
+            throw InUse(folder);
         }
         catch (UnauthorizedAccessException failure)
         {
@@ -47,15 +52,34 @@ public static class DataFolderLock
     private static FileStream Open(string path) =>
         File.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
+    private static Exception? Unwritable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, Path.GetRandomFileName());
+            new FileStream(
+                probe,
+                FileMode.CreateNew,
+                FileAccess.Write,
+                FileShare.None,
+                1,
+                FileOptions.DeleteOnClose
+            ).Dispose();
+            return null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return failure;
+        }
+    }
+
     // A folder may hold what someone put there, so it is set aside rather than deleted. A file is deleted only
     // while it is still one that cannot be opened, and not the one that a launch beside this one has just made.
     private static void Remove(string path)
     {
         if (Directory.Exists(path))
-            Directory.Move(
-                path,
-                Path.Combine(Path.GetDirectoryName(path)!, $"unusable_{FileName}_{Path.GetRandomFileName()}")
-            );
+            OrdinaryFile.SetAside(path);
         else if (File.Exists(path) && !CanOpen(path))
             File.Delete(path);
     }

@@ -7,16 +7,7 @@ public static class AtomicFile
 {
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
-    {
-        if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
-            Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
-        using (var stream = File.Create(temporary))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <remarks>The temporary file is made anew, so that nothing planted at its name is written through.</remarks>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) =>
+        OrdinaryFile.Replace(path, bytes, Path.GetFileName(path) + ".tmp");
 }

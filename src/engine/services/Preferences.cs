@@ -68,14 +68,13 @@ public static class Preferences
     {
         Values.Clear();
         _changed = false;
-        if (!File.Exists(FilePath))
-            return;
         try
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
-                throw new InvalidDataException($"it holds more than {MaxFileBytes:N0} bytes");
+            // A link, a folder or a pipe in its place is set aside, and the preferences start empty.
+            if (OrdinaryFile.ReadAllText(FilePath, MaxFileBytes) is not { } json)
+                return;
             var dropped = 0;
-            foreach (var (key, value) in JsonNode.Parse(File.ReadAllText(FilePath))?.AsObject() ?? [])
+            foreach (var (key, value) in JsonNode.Parse(json)?.AsObject() ?? [])
             {
                 var text = value?.ToString() ?? "";
                 if (key.Length + text.Length <= MaxValueLength)

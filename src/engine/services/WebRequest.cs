@@ -172,9 +172,13 @@ public sealed class WebRequest : Wait, IDisposable
     {
         try
         {
-            return new Reply(200, File.ReadAllBytes(path));
+            return new Reply(
+                200,
+                OrdinaryFile.ReadAllBytes(path, LargestReply) ?? throw new FileNotFoundException("Not cached.", path)
+            );
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception failure)
+            when (failure is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException)
         {
             return Reply.Failure(failure.Message);
         }

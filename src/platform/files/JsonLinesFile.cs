@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Mossgate.Platform;
@@ -12,18 +13,21 @@ internal sealed class JsonLinesFile(string name)
             name,
             path =>
             {
-                if (new FileInfo(path) is { Exists: true, Length: > MaxBytes } full)
-                    full.MoveTo(path + ".old", overwrite: true);
-                File.AppendAllText(
-                    path,
-                    JsonSerializer.Serialize(
-                        new
-                        {
-                            time = Clock.UtcNow,
-                            kind,
-                            data,
-                        }
-                    ) + "\n"
+                if (new FileInfo(path) is { Exists: true, LinkTarget: null, Length: > MaxBytes })
+                    OrdinaryFile.MoveOver(path, path + ".old");
+                // Never through a link planted at the name, and never into a pipe.
+                using var file = OrdinaryFile.OpenToAppend(path);
+                file.Write(
+                    Encoding.UTF8.GetBytes(
+                        JsonSerializer.Serialize(
+                            new
+                            {
+                                time = Clock.UtcNow,
+                                kind,
+                                data,
+                            }
+                        ) + "\n"
+                    )
                 );
             }
         );

@@ -16,7 +16,7 @@ public static class StandInFiles
     }
 
     /// <summary>False when the file is there but could not be read, so that it must not be written over.</summary>
-    /// <remarks>What cannot be such a file, a folder or a huge one, is set aside and counts as missing.</remarks>
+    /// <remarks>What cannot be such a file (a folder, a link, a pipe, a huge one) is set aside and counts as missing.</remarks>
     /// <param name="text">The file's text, or null when there is none to be had.</param>
     public static bool TryRead(string name, out string? text)
     {
@@ -25,19 +25,20 @@ public static class StandInFiles
             name,
             path =>
             {
-                if (IsDamage(path) is { } damage)
+                try
+                {
+                    // A folder, a link or a pipe is set aside here, and counts as missing.
+                    found = OrdinaryFile.ReadAllText(path, LargestFile);
+                }
+                catch (InvalidDataException)
                 {
                     // Each damaged copy is kept, an earlier one included.
-                    var aside = $"unusable_{name}";
-                    if (Path.Exists(PathOf(aside)))
-                        aside += "_" + Path.GetRandomFileName();
-                    if (Directory.Exists(path))
-                        Directory.Move(path, PathOf(aside));
-                    else
-                        File.Move(path, PathOf(aside));
-                    Log.Warning($"[StandInFiles] {name} {damage}, so it is kept as {aside}.");
+                    var aside = OrdinaryFile.SetAside(path);
+                    Log.Warning(
+                        $"[StandInFiles] {name} is larger than {LargestFile:N0} bytes, so it is kept as {aside}."
+                    );
+                    found = null;
                 }
-                found = File.Exists(path) ? File.ReadAllText(path) : null;
                 read = true;
             }
         );
@@ -46,11 +47,6 @@ public static class StandInFiles
     }
 
     public static void Write(string name, string text) => Attempt(name, path => AtomicFile.WriteAllText(path, text));
-
-    private static string? IsDamage(string path) =>
-        Directory.Exists(path) ? "is a folder"
-        : new FileInfo(path) is { Exists: true, Length: > LargestFile } huge ? $"holds {huge.Length:N0} bytes"
-        : null;
 
     internal static void Attempt(string name, Action<string> usePath)
     {

@@ -1,47 +1,44 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Mossgate.Platform;
 
 /// <summary>The sandbox store's file of open purchases, oldest first: unconfirmed ones and running subscriptions.</summary>
-internal static partial class SandboxLedger
+internal static class SandboxLedger
 {
     private const string FileName = "sandbox-store.json";
     private const string DamagedName = "sandbox-store.damaged";
-
-    /// <summary>Thousands of times what a player has open at once.</summary>
-    private const int MaxFileBytes = 4 << 20;
 
     private static string FilePath => Path.Combine(App.DataFolder, FileName);
 
     /// <summary>Null while the file cannot be opened: it may hold paid purchases, so nothing must replace it.</summary>
     /// <remarks>
-    /// A damaged file gives every entry that can still be read, and is moved aside before anything is written in its
-    /// place, so that a purchase that could not be read is never written over.
+    /// A damaged file gives every entry whose product and transaction can still be read, and is copied aside before
+    /// anything is written in its place, so that a purchase that could not be read is never written over. Something
+    /// that is no file at all (a folder, a link, a pipe) is set aside and counts as no ledger.
     /// </remarks>
     public static List<Entry>? Read()
     {
-        string text;
+        List<Entry> entries;
         try
         {
-            if (!File.Exists(FilePath))
+            using var stream = OrdinaryFile.OpenReadOrSetAside(FilePath);
+            if (stream is null)
                 return [];
-            text = new FileInfo(FilePath).Length <= MaxFileBytes ? File.ReadAllText(FilePath) : "";
+            if (LedgerReader.ReadWhole(stream) is { } whole)
+                return whole;
+
+            stream.Position = 0;
+            entries = LedgerReader.ReadLegible(stream);
+            Log.Warning($"[SandboxStore] {FileName} is damaged; {entries.Count} purchases could still be read.");
+            if (!TryCopyAside(stream))
+                return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[SandboxStore] Cannot read {FileName}: {e.Message}");
             return null;
         }
-
-        var (entries, whole) = Parse(text);
-        if (whole)
-            return entries;
-
-        Log.Warning($"[SandboxStore] {FileName} is damaged; {entries.Count} purchases could still be read.");
-        if (!TrySetAside() || !TryWrite(entries))
-            return null;
-        return entries;
+        return TryWrite(entries) ? entries : null;
     }
 
     public static bool TryAdd(Entry entry) => Read() is { } entries && TryWrite([.. entries, entry]);
@@ -52,91 +49,69 @@ internal static partial class SandboxLedger
             TryWrite(entries);
     }
 
-    /// <summary>The entries that can be read, each transaction once, and whether the text was a whole ledger.</summary>
-    internal static (List<Entry> Entries, bool Whole) Parse(string text)
-    {
-        List<Entry> entries = [];
-        var whole = true;
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind == JsonValueKind.Array)
-            {
-                foreach (var element in document.RootElement.EnumerateArray())
-                    whole &= TryAdd(entries, element);
-                return (entries, whole);
-            }
-        }
-        catch (JsonException) { }
-
-        // Not a list, or cut short: what still looks like an entry may be a paid purchase.
-        foreach (Match candidate in EntryShape().Matches(text))
-        {
-            try
-            {
-                using var document = JsonDocument.Parse(candidate.Value);
-                TryAdd(entries, document.RootElement);
-            }
-            catch (JsonException) { }
-        }
-        return (entries, false);
-    }
-
-    private static bool TryAdd(List<Entry> entries, JsonElement element)
-    {
-        Entry? entry;
-        try
-        {
-            entry = element.Deserialize<Entry>();
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-        if (entry is not { ProductId.Length: > 0, TransactionId.Length: > 0, State: not null })
-            return false;
-        if (!entries.Exists(known => known.TransactionId == entry.TransactionId))
-            entries.Add(entry);
-        return true;
-    }
-
     /// <remarks>
     /// A ledger that could be read in part is copied, not moved: until the purchases read from it are written in
-    /// its place, it stays where the next start finds it, whether the write fails or the game is killed first.
+    /// its place, it stays where the next start finds it, whether the write fails or the game is killed first. A copy
+    /// cut short by such a kill is kept as well, and the next start makes a whole one under the next name.
     /// </remarks>
-    private static bool TrySetAside()
+    private static bool TryCopyAside(FileStream ledger)
     {
         try
         {
-            var small = new FileInfo(FilePath).Length <= MaxFileBytes;
-            var bytes = small ? File.ReadAllBytes(FilePath) : null;
-            for (var copy = 1; ; copy++)
+            if (FindCopy(ledger) is { } kept)
             {
-                var aside = Path.Combine(App.DataFolder, $"{DamagedName}{(copy == 1 ? "" : $"-{copy}")}.json");
-                if (File.Exists(aside))
-                {
-                    // Kept already by a start that could not write the ledger anew.
-                    if (
-                        bytes is not null
-                        && new FileInfo(aside).Length == bytes.Length
-                        && File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes)
-                    )
-                        return true;
-                    continue;
-                }
-                if (bytes is null)
-                    File.Move(FilePath, aside, overwrite: false);
-                else
-                    File.Copy(FilePath, aside, overwrite: false);
-                Log.Warning($"[SandboxStore] The damaged {FileName} is kept as {aside}.");
+                Log.Warning($"[SandboxStore] The damaged {FileName} is kept as {kept} already.");
                 return true;
             }
+            var aside = OrdinaryFile.CopyAside(ledger, App.DataFolder, DamagedCopyName);
+            Log.Warning($"[SandboxStore] The damaged {FileName} is kept as {aside}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[SandboxStore] Cannot set the damaged {FileName} aside: {e.Message}");
             return false;
         }
+    }
+
+    private static string DamagedCopyName(int copy) => $"{DamagedName}{(copy == 1 ? "" : $"-{copy}")}.json";
+
+    // Kept already by a start that could not write the ledger anew.
+    private static string? FindCopy(FileStream ledger)
+    {
+        for (var copy = 1; ; copy++)
+        {
+            var aside = Path.Combine(App.DataFolder, DamagedCopyName(copy));
+            if (!Path.Exists(aside))
+                return null;
+            try
+            {
+                using var kept = OrdinaryFile.OpenRead(aside);
+                if (kept is not null && SameBytes(ledger, kept))
+                    return aside;
+            }
+            catch (IOException)
+            {
+                // Not a copy of ours: a folder, a link, a pipe.
+            }
+        }
+    }
+
+    private static bool SameBytes(Stream one, Stream other)
+    {
+        if (one.Length != other.Length)
+            return false;
+        (one.Position, other.Position) = (0, 0);
+        var (a, b) = (new byte[1 << 16], new byte[1 << 16]);
+        while (one.ReadAtLeast(a, a.Length, throwOnEndOfStream: false) is > 0 and var read)
+        {
+            if (
+                other.ReadAtLeast(b, read, throwOnEndOfStream: false) != read
+                || !a.AsSpan(0, read).SequenceEqual(b.AsSpan(0, read))
+            )
+                return false;
+        }
+        return true;
     }
 
     private static bool TryWrite(List<Entry> entries)
@@ -152,9 +127,6 @@ internal static partial class SandboxLedger
             return false;
         }
     }
-
-    [GeneratedRegex(@"\{[^{}]*\}")]
-    private static partial Regex EntryShape();
 
     public sealed record Entry(string ProductId, string TransactionId, string State = "pending");
 }

@@ -324,7 +324,7 @@ internal sealed class Database : IDisposable
         var suffix = Enumerable
             .Range(1, int.MaxValue - 1)
             .Select(copy => copy == 1 ? DamagedSuffix : $"{DamagedSuffix}-{copy}")
-            .First(suffix => !files.Any(file => File.Exists(file + suffix)));
+            .First(suffix => !files.Any(file => ServerFiles.IsTaken(file + suffix)));
         foreach (var file in files.Where(File.Exists))
             File.Move(file, file + suffix);
         return Path.GetFileName(files[0] + suffix);

@@ -83,8 +83,9 @@ public sealed class EmbeddedServer : IDisposable
         Socket listener;
         try
         {
-            // A port is a few digits; a damaged file is not read whole, and a new port is taken.
-            var text = new FileInfo(portFile) is { Exists: true, Length: > 64 } ? "" : File.ReadAllText(portFile);
+            // A port is a few digits; a damaged file is not read whole, nor anything but a file, and a new port is taken.
+            var file = new FileInfo(portFile);
+            var text = ServerFiles.HoldsSomething(file) && file.Length <= 64 ? File.ReadAllText(portFile) : "";
             listener = Listen(ushort.Parse(text, CultureInfo.InvariantCulture));
         }
         catch (Exception failure)
@@ -119,7 +120,7 @@ public sealed class EmbeddedServer : IDisposable
         try
         {
             new FileInfo(portFile).Directory?.Create();
-            File.WriteAllText(portFile, port.ToString(CultureInfo.InvariantCulture));
+            ServerFiles.WriteFresh(portFile, port.ToString(CultureInfo.InvariantCulture));
         }
         catch (Exception failure) when (IsFileFailure(failure))
         {

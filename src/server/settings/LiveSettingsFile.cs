@@ -46,7 +46,7 @@ internal sealed class LiveSettingsFile
         try
         {
             if (!Path.Exists(_path))
-                File.WriteAllText(_path, Template);
+                ServerFiles.WriteFresh(_path, Template);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -75,6 +75,13 @@ internal sealed class LiveSettingsFile
             var version = (file.LastWriteTimeUtc, file.Length);
             if (version == _version)
                 return;
+            if (file.Exists && !ServerFiles.HoldsSomething(file))
+            {
+                // An empty file adds nothing, and a pipe in its place would hold every request.
+                _settings = new();
+                _version = version;
+                return;
+            }
             if (file.Length > LargestFile)
             {
                 // Reading it whole would take the memory of every request; the settings before it stay.

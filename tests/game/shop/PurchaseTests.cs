@@ -140,8 +140,14 @@ public sealed class PurchaseTests : IDisposable
 
     [Theory]
     [InlineData("its last byte lost", 6500)]
+    [InlineData("its last two bytes lost", 6500)]
+    [InlineData("every colon and comma flipped", 6500)]
+    [InlineData("the quotes around its names flipped", 6500)]
+    [InlineData("a brace put in among the fields", 6500)]
     [InlineData("a bad entry among good ones", 6500)]
     [InlineData("an object in place of the list", 6500)]
+    [InlineData("a copy cut short by a kill already aside", 6500)]
+    [InlineData("a folder where its copy goes", 6500)]
     [InlineData("null", 0)]
     public void A_damaged_ledger_grants_every_purchase_it_still_holds_once_and_is_kept_aside(string damage, int coins)
     {
@@ -150,9 +156,17 @@ public sealed class PurchaseTests : IDisposable
         Buy(Products.Coins1000);
         var ledger = Path.Combine(App.DataFolder, "sandbox-store.json");
         var entries = JsonNode.Parse(File.ReadAllText(ledger))!.AsArray();
+        var whole = entries.ToJsonString();
         var damaged = damage switch
         {
-            "its last byte lost" => entries.ToJsonString()[..^1],
+            "its last byte lost" or "a copy cut short by a kill already aside" or "a folder where its copy goes" =>
+                whole[..^1],
+            "its last two bytes lost" => whole[..^2],
+            "every colon and comma flipped" => whole.Replace(':', ';').Replace(',', '.'),
+            "the quotes around its names flipped" => whole
+                .Replace("\"ProductId\"", "'ProductId'")
+                .Replace("\"TransactionId\"", "#TransactionId#"),
+            "a brace put in among the fields" => whole.Replace(",\"TransactionId", ",}{\"TransactionId"),
             "a bad entry among good ones" =>
                 $"[{entries[0]!.ToJsonString()},{{\"ProductId\":5}},{entries[1]!.ToJsonString()}]",
             "an object in place of the list" =>
@@ -160,6 +174,13 @@ public sealed class PurchaseTests : IDisposable
             _ => damage,
         };
         File.WriteAllText(ledger, damaged);
+        var copy = "sandbox-store.damaged.json";
+        if (damage == "a copy cut short by a kill already aside")
+            File.WriteAllText(Path.Combine(App.DataFolder, copy), damaged[..7]);
+        if (damage == "a folder where its copy goes")
+            Directory.CreateDirectory(Path.Combine(App.DataFolder, copy));
+        if (damage.Contains("copy"))
+            copy = "sandbox-store.damaged-2.json";
 
         _economy.Crash();
         for (var popups = 0; popups < 3 && _economy.IsOpen<ReceiveCurrenciesPopup>(); popups++)
@@ -170,7 +191,7 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal((coins + 1000, 0), (_economy[Coins], OpenPurchases));
         Assert.False(_economy.IsOpen<ReceiveCurrenciesPopup>());
-        Assert.Equal(damaged, File.ReadAllText(Path.Combine(App.DataFolder, "sandbox-store.damaged.json")));
+        Assert.Equal(damaged, File.ReadAllText(Path.Combine(App.DataFolder, copy)));
     }
 
     [Theory]

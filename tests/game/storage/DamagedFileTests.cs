@@ -79,40 +79,105 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
-    public void A_damaged_ledger_delivers_each_purchase_it_still_holds_once_and_keeps_the_damaged_text()
+    public void A_damaged_ledger_delivers_each_purchase_whose_product_and_id_survive_once_and_keeps_the_damaged_text()
     {
         using var stage = new HeadlessStage();
         var path = Path.Combine(App.DataFolder, "sandbox-store.json");
         ProductDefinition[] products = [new("coins", ProductType.Consumable), new("pack", ProductType.NonConsumable)];
         var entries = Gen.Select(Gen.Int[0, 1], Gen.Guid)
-            .Select(entry => (products[entry.Item1].Id, entry.Item2.ToString()));
+            .Select(entry => new Ledgered(products[entry.Item1].Id, entry.Item2.ToString()));
+        // Half of the damage falls on the punctuation, which a reader that needs whole JSON cannot do without.
+        var places = Gen.Select(Gen.Bool, Gen.Int[0, int.MaxValue]);
+        var bytes = Gen.OneOf(Gen.Byte, Gen.Int[0, 8].Select(i => (byte)"{}[]:,\"\\ "[i]));
+        var damages = Gen.Select(Gen.Int[0, 3], places, bytes, Gen.Int[0, 7]);
 
-        Gen.Select(entries.Array[1, 6], Damages)
+        Gen.Select(entries.Array[1, 6], damages)
             .Sample(
                 (ledger, damage) =>
                 {
                     foreach (var file in Directory.GetFiles(App.DataFolder, "sandbox-store*"))
                         File.Delete(file);
-                    var whole = ledger.Select(entry =>
-                        JsonSerializer.Serialize(new Ledgered(entry.Item1, entry.Item2))
-                    );
-                    var damaged = damage(Encoding.UTF8.GetBytes($"[{string.Join(',', whole)}]"));
+                    var (kind, place, put, bit) = damage;
+                    var (onPunctuation, spot) = place;
+                    var whole = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(ledger));
+                    var punctuation = Enumerable.Range(0, whole.Length).Where(i => "{}[]:,\"".Contains((char)whole[i]));
+                    var at = onPunctuation ? punctuation.ElementAt(spot % punctuation.Count()) : spot % whole.Length;
+                    byte[] damaged = kind switch
+                    {
+                        0 => whole[..at],
+                        1 => Changed(whole, at, value => (byte)(value ^ (1 << bit))),
+                        2 => [.. whole[..at], put, .. whole[at..]],
+                        _ => [.. whole[..at], .. whole[(at + 1)..]],
+                    };
                     File.WriteAllBytes(path, damaged);
 
                     var listener = new Listener();
                     new SandboxStore().Initialize(products, listener);
                     stage.Step();
 
-                    var text = Encoding.UTF8.GetString(damaged);
-                    var legible = ledger.Where((entry, index) => text.Contains(whole.ElementAt(index)));
-                    Assert.Subset(listener.Delivered.ToHashSet(), legible.Select(entry => entry.Item2).ToHashSet());
+                    // A field is the text from its name's opening quote to its value's closing quote.
+                    bool Survives((int Start, int End) field) =>
+                        kind switch
+                        {
+                            0 => field.End <= at,
+                            2 => at <= field.Start || at >= field.End,
+                            _ => at < field.Start || at >= field.End,
+                        };
+                    var legible = ledger
+                        .Where(entry => Survives(Field(whole, "ProductId", entry.TransactionId, entry.ProductId)))
+                        .Where(entry =>
+                            Survives(Field(whole, "TransactionId", entry.TransactionId, entry.TransactionId))
+                        )
+                        .Select(entry => entry.TransactionId);
+                    Assert.Subset(listener.Delivered.ToHashSet(), legible.ToHashSet());
                     Assert.Equal(listener.Delivered.Distinct(), listener.Delivered);
+                    Assert.True(listener.Delivered.Count <= ledger.Length);
                     var kept = Directory.GetFiles(App.DataFolder, "sandbox-store.damaged*.json");
                     Assert.Equal(damaged, File.ReadAllBytes(kept is [var aside] ? aside : path));
+
+                    // What was read is on file whole now, and is delivered again until it is confirmed.
+                    var again = new Listener();
+                    new SandboxStore().Initialize(products, again);
+                    stage.Step();
+                    Assert.Equal(listener.Delivered, again.Delivered);
                 },
-                iter: 300,
+                iter: 400,
                 threads: 1
             );
+    }
+
+    [Theory]
+    [InlineData("padded with spaces")]
+    [InlineData("a huge note in its first entry")]
+    [InlineData("a huge note in its first entry, cut short")]
+    public void A_ledger_of_50_MB_delivers_its_open_purchase_once(string shape)
+    {
+        using var stage = new HeadlessStage();
+        var path = Path.Combine(App.DataFolder, "sandbox-store.json");
+        var paid = Guid.NewGuid().ToString();
+        const int Size = 50 << 20;
+        using (var file = new StreamWriter(path))
+        {
+            file.Write($"[{{\"ProductId\":\"coins\",\"TransactionId\":\"{paid}\",\"State\":\"pending\"");
+            if (shape == "padded with spaces")
+                file.Write("}" + new string(' ', Size) + "]");
+            else
+            {
+                file.Write(",\"Note\":\"" + new string('x', Size));
+                if (!shape.EndsWith("cut short"))
+                    file.Write("\"}]");
+            }
+        }
+
+        var listener = new Listener();
+        new SandboxStore().Initialize([new("coins", ProductType.Consumable)], listener);
+        stage.Step();
+        var again = new Listener();
+        new SandboxStore().Initialize([new("coins", ProductType.Consumable)], again);
+        stage.Step();
+
+        Assert.Equal([paid], listener.Delivered);
+        Assert.Equal([paid], again.Delivered);
     }
 
     [Fact]
@@ -124,11 +189,17 @@ public sealed class DamagedFileTests
         var paid = Guid.NewGuid().ToString();
         var damaged = $"[{JsonSerializer.Serialize(new Ledgered("coins", paid))},{{\"Prod";
         File.WriteAllText(path, damaged);
-        var blocked = Directory.CreateDirectory(path + ".tmp");
+        OrdinaryFile.Fault = file => file == path + ".tmp" ? new IOException("The disk refused.") : null;
 
-        new SandboxStore().Initialize(products, new Listener());
-        stage.Step();
-        blocked.Delete();
+        try
+        {
+            new SandboxStore().Initialize(products, new Listener());
+            stage.Step();
+        }
+        finally
+        {
+            OrdinaryFile.Fault = null;
+        }
         var listener = new Listener();
         new SandboxStore().Initialize(products, listener);
         stage.Step();
@@ -168,6 +239,18 @@ public sealed class DamagedFileTests
         if (copy.Length > 0)
             copy[place] = change(copy[place]);
         return copy;
+    }
+
+    /// <summary>Where the field of this entry stands in the whole ledger.</summary>
+    private static (int Start, int End) Field(byte[] ledger, string name, string transaction, string value)
+    {
+        var text = Encoding.UTF8.GetString(ledger);
+        var entry = text.LastIndexOf('{', text.IndexOf(transaction, StringComparison.Ordinal));
+        var start = text.IndexOf($"\"{name}\"", entry, StringComparison.Ordinal);
+        return (
+            start,
+            text.IndexOf($"\"{value}\"", start + name.Length + 2, StringComparison.Ordinal) + value.Length + 2
+        );
     }
 
     private static byte[] ReadSave(string folder, string name) => File.ReadAllBytes(Path.Combine(folder, name));

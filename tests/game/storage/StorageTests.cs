@@ -1,3 +1,4 @@
+using Mossgate.Testing;
 using SaveGame;
 using TRELL.Storage;
 
@@ -80,6 +81,74 @@ public sealed class StorageTests : IDisposable
                 new FileInfo(Path.Combine(Folder, name)).Length
             )
         );
+    }
+
+    public static TheoryData<string> PlantedKinds => new(Planted.Kinds);
+
+    [Theory]
+    [MemberData(nameof(PlantedKinds))]
+    public void A_damaged_save_is_kept_aside_under_the_next_name_whatever_stands_at_the_first(string kind)
+    {
+        Save("yesterday");
+        Clock.Jump(TimeSpan.FromDays(1));
+        Save("today");
+        File.WriteAllText(Path.Combine(Folder, "Data2"), "damaged");
+        var planted = Planted.At(Path.Combine(Folder, "unusable_Data2"), kind);
+
+        var fallen = new Storage(Folder);
+        fallen.Root["note"] = "again";
+        Assert.True(fallen.Save());
+        Clock.Jump(TimeSpan.FromDays(1));
+        Assert.True(fallen.Save());
+
+        Assert.Equal([Path.Combine(Folder, "unusable_Data2.2")], fallen.SetAsideFiles);
+        Assert.Equal("damaged", File.ReadAllText(Path.Combine(Folder, "unusable_Data2.2")));
+        Assert.True(planted.VictimIsUntouched());
+    }
+
+    [Theory]
+    [MemberData(nameof(PlantedKinds))]
+    public void Whatever_stands_at_the_temporary_name_the_save_is_written_and_nothing_through_it(string kind)
+    {
+        var storage = Save("old");
+        var planted = Planted.At(Path.Combine(Folder, "tmp_Data1"), kind);
+
+        storage.Root["note"] = "new";
+        Assert.True(storage.Save());
+        Assert.True(storage.Save());
+
+        Assert.Equal("new", new Storage(Folder).Root["note"]);
+        Assert.False(Path.Exists(Path.Combine(Folder, "tmp_Data1")));
+        Assert.True(planted.VictimIsUntouched());
+        Assert.Equal(StorageWarning.None, storage.StorageWarning);
+        // A folder that held something is kept, beside the saves rather than in their way.
+        Assert.Equal(kind == "a folder", File.Exists(Path.Combine(Folder, "unusable_tmp_Data1", "notes.txt")));
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_newest_save_is_kept_aside_without_waiting_and_the_day_before_goes_on()
+    {
+        Save("yesterday");
+        Clock.Jump(TimeSpan.FromDays(1));
+        Save("today");
+        Planted.At(Path.Combine(Folder, "Data2"), "a pipe");
+
+        var loaded = WithoutWaiting(() => new Storage(Folder), Path.Combine(Folder, "Data2"));
+
+        Assert.Equal("yesterday", loaded.Root["note"]);
+        Assert.Equal([Path.Combine(Folder, "unusable_Data2")], loaded.SetAsideFiles);
+    }
+
+    /// <summary>Fails, rather than hangs, when the call waits on a pipe; a writer then lets it go.</summary>
+    private static T WithoutWaiting<T>(Func<T> call, string pipe)
+    {
+        var running = System.Threading.Tasks.Task.Run(call);
+        if (!running.Wait(TimeSpan.FromSeconds(10)))
+        {
+            using (new FileStream(pipe, FileMode.Open, FileAccess.Write)) { }
+            Assert.Fail($"Waited on {pipe}.");
+        }
+        return running.Result;
     }
 
     [Theory]

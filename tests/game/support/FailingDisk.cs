@@ -2,22 +2,18 @@ using TRELL.Storage;
 
 namespace Mossgate.Tests;
 
-/// <summary>Makes writing a save file fail: with a really full disk where the system has one to offer.</summary>
+/// <summary>Makes writing a save file fail as a full disk does, until it is disposed.</summary>
 public sealed class FailingDisk : IDisposable
 {
-    private const string FullDevice = "/dev/full";
-
-    private readonly FileSystemInfo _obstacle;
+    private const int NoSpaceLeft = 28;
 
     public FailingDisk(string saveFile)
     {
         var temporary = Path.Combine(App.DataFolder, CloudStorage.RootFolder, "tmp_" + saveFile);
-        (_obstacle, Warning) = File.Exists(FullDevice)
-            ? (File.CreateSymbolicLink(temporary, FullDevice), StorageWarning.DiskFull)
-            : (Directory.CreateDirectory(temporary), StorageWarning.Unknown);
+        OrdinaryFile.Fault = path => path == temporary ? new IOException("No space left on device", NoSpaceLeft) : null;
     }
 
-    public StorageWarning Warning { get; }
+    public StorageWarning Warning => StorageWarning.DiskFull;
 
-    public void Dispose() => _obstacle.Delete();
+    public void Dispose() => OrdinaryFile.Fault = null;
 }

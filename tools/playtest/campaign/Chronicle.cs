@@ -33,12 +33,12 @@ public sealed class Chronicle
 
     public static Chronicle Read(string dataFolder) =>
         (
-            File.Exists(PathIn(dataFolder))
-                ? JsonSerializer.Deserialize<Chronicle>(File.ReadAllText(PathIn(dataFolder)))
+            OrdinaryFile.ReadAllText(PathIn(dataFolder), maxBytes: 16 << 20) is { } text
+                ? JsonSerializer.Deserialize<Chronicle>(text)
                 : null
         ) ?? new();
 
-    public void Write(string dataFolder) => File.WriteAllText(PathIn(dataFolder), JsonSerializer.Serialize(this));
+    public void Write(string dataFolder) => AtomicFile.WriteAllText(PathIn(dataFolder), JsonSerializer.Serialize(this));
 
     public void Report(Figures figures)
     {

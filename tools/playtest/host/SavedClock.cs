@@ -17,7 +17,15 @@ public sealed class SavedClock
     public SavedClock(string dataFolder)
     {
         _path = Path.Combine(dataFolder, "playtest-clock.txt");
-        var text = File.Exists(_path) ? File.ReadAllText(_path) : "";
+        string? text;
+        try
+        {
+            text = OrdinaryFile.ReadAllText(_path, maxBytes: 1 << 10);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            text = null;
+        }
         Start = _saved = DateTime.TryParse(
             text,
             CultureInfo.InvariantCulture,
@@ -43,8 +51,7 @@ public sealed class SavedClock
         _saved = time;
         try
         {
-            File.WriteAllText(_path + ".tmp", time.ToString("O"));
-            File.Move(_path + ".tmp", _path, overwrite: true);
+            AtomicFile.WriteAllText(_path, time.ToString("O"));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -79,7 +79,12 @@ public sealed class DistributedPropertyList<T>(
         var path = Path.Combine(DistributedPropertiesPath, fileName + fileIndex + Constants.DistributedFileNamePostfix);
         try
         {
-            using var text = new StreamReader(new ZLibStream(File.OpenRead(path), CompressionMode.Decompress));
+            using var text = new StreamReader(
+                new ZLibStream(
+                    OrdinaryFile.OpenReadOrSetAside(path) ?? throw new FileNotFoundException("Not downloaded.", path),
+                    CompressionMode.Decompress
+                )
+            );
             return _propertyDictionaries[fileIndex] = new(Parser.ParsePropertyFileFormat(text.ReadToEnd()));
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)

@@ -6,8 +6,6 @@ namespace TRELL.Storage;
 // Naming, listing and pruning the version files.
 public sealed partial class Storage
 {
-    private const string SetAsidePrefix = "unusable_";
-
     public static bool HasStorageAt(string directory) => ListSaveFiles(directory).Count > 0;
 
     /// <summary>The version files of this storage, oldest first.</summary>
@@ -35,23 +33,12 @@ public sealed partial class Storage
     public static string? SetAside(string file)
     {
         var name = Path.GetFileName(file);
-        var folder = file[..^name.Length];
         try
         {
-            // An earlier file of the same name that was set aside is kept too.
-            for (var copy = 1; ; copy++)
-            {
-                var aside =
-                    folder
-                    + SetAsidePrefix
-                    + name
-                    + (copy == 1 ? "" : "." + copy.ToString(CultureInfo.InvariantCulture));
-                if (File.Exists(aside))
-                    continue;
-                File.Move(file, aside, overwrite: false);
-                Log.Warning($"Set {file} aside as {aside}.");
-                return aside;
-            }
+            // An earlier file of the same name that was set aside is kept too, and so is anything else at a name.
+            var aside = OrdinaryFile.SetAside(file, copy => OrdinaryFile.UnusableName(name, copy));
+            Log.Warning($"Set {file} aside as {aside}.");
+            return aside;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

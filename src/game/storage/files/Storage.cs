@@ -181,14 +181,15 @@ public sealed partial class Storage
 
             var bytes = ToBytes(Root);
             var temporary = Path.Combine(directory, TemporaryPrefix + name);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.ReadWrite, FileShare.None))
+            // Made anew, so that whatever stands at its name (a link, a folder) is not written through or in the way.
+            using (var stream = OrdinaryFile.CreateFresh(temporary))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
             // One move, so that a crash at any moment leaves either the old save or the new one.
-            File.Move(temporary, file, overwrite: true);
+            OrdinaryFile.MoveOver(temporary, file);
             Preferences.SetString(HashKey(file), Hash(bytes));
             return true;
         }
@@ -223,7 +224,8 @@ public sealed partial class Storage
 
     private static byte[] ReadBounded(string file)
     {
-        using var stream = File.OpenRead(file);
+        // A link, a folder or a pipe in place of a save is no save; reading a pipe would wait for ever.
+        using var stream = OrdinaryFile.OpenRead(file) ?? throw new FileNotFoundException("The file is gone.", file);
         if (stream.Length > MaxFileBytes)
             throw new InvalidDataException($"The file holds {stream.Length:N0} bytes, more than any save.");
         var bytes = new byte[stream.Length];

@@ -73,12 +73,12 @@ public sealed class SaveFile(string filePath, SaveObject? root)
             Attempt("Failed while writing to file stream.", () => SaveGameSerialization.Serialize(stream, dictionary));
         }
 
-        if (File.Exists(filePath))
+        if (IsOrdinaryFile(filePath))
         {
             DeleteFile(backup);
             RenameFile(filePath, backup);
         }
-        RenameFile(temporary, filePath);
+        Attempt($"Failed to rename '{temporary}' to '{filePath}'.", () => OrdinaryFile.MoveOver(temporary, filePath));
         DeleteFile(backup);
     }
 
@@ -87,13 +87,12 @@ public sealed class SaveFile(string filePath, SaveObject? root)
         ArgumentNullException.ThrowIfNull(filePath);
 
         // Only the backup is left when the game stopped between the two renames of a save.
-        if (!File.Exists(filePath) && File.Exists(filePath + BackupSuffix))
+        if (!Path.Exists(filePath) && IsOrdinaryFile(filePath + BackupSuffix))
             RenameFile(filePath + BackupSuffix, filePath);
-        if (!File.Exists(filePath))
-            return [];
 
-        using var stream = OpenFileToRead(filePath);
-        return SaveGameSerialization.Deserialize(stream);
+        // Anything but a file (a link, a folder, a pipe) is set aside, and the file counts as missing.
+        using var stream = Open(filePath, OrdinaryFile.OpenReadOrSetAside, $"Failed to open '{filePath}' to read.");
+        return stream is null ? [] : SaveGameSerialization.Deserialize(stream);
     }
 
     public static SaveError GetStorageWarning(Exception error) =>
@@ -107,22 +106,28 @@ public sealed class SaveFile(string filePath, SaveObject? root)
         error is not null
         && (error is UnauthorizedAccessException || ExceptionMeansUnauthorizedAccess(error.InnerException));
 
+    /// <summary>A new file, made fresh: nothing that stood at its name is written through.</summary>
     public static FileStream OpenFileToWrite(string fileName) =>
-        Open(fileName, File.Create, $"Failed to open '{fileName}' to write.");
+        Open(fileName, name => OrdinaryFile.CreateFresh(name), $"Failed to open '{fileName}' to write.")!;
 
     public static FileStream OpenFileToRead(string fileName) =>
-        Open(fileName, File.OpenRead, $"Failed to open '{fileName}' to read.");
+        Open(fileName, OrdinaryFile.OpenRead, $"Failed to open '{fileName}' to read.")
+        ?? throw new FileNotFoundException($"'{fileName}' is missing.", fileName);
 
+    /// <summary>Removes whatever stands at the name: a file, a link, or a folder, which is set aside.</summary>
     public static void DeleteFile(string fileName)
     {
-        if (File.Exists(fileName))
-            Attempt($"Failed to deleted '{fileName}'.", () => File.Delete(fileName));
+        if (Path.Exists(fileName))
+            Attempt($"Failed to deleted '{fileName}'.", () => OrdinaryFile.Clear(fileName));
     }
+
+    private static bool IsOrdinaryFile(string fileName) =>
+        File.Exists(fileName) && new FileInfo(fileName).LinkTarget is null;
 
     public static void RenameFile(string from, string to) =>
         Attempt($"Failed to rename '{from}' to '{to}'.", () => File.Move(from, to));
 
-    private static FileStream Open(string fileName, Func<string, FileStream> open, string failure)
+    private static FileStream? Open(string fileName, Func<string, FileStream?> open, string failure)
     {
         try
         {
