@@ -1,5 +1,5 @@
-using System.Net;
-using System.Net.Http;
+using System.Buffers.Binary;
+using CsCheck;
 using Microsoft.Data.Sqlite;
 
 namespace Mossgate.Server.Tests;
@@ -46,13 +46,59 @@ public sealed class DamagedPageTests : IDisposable
         Assert.True(File.Exists(_server.DatabasePath + ".damaged"));
     }
 
+    [Fact]
+    public async Task Whatever_pages_are_damaged_every_row_on_pages_that_are_whole_is_kept()
+    {
+        await SignUp(300);
+        var pristine = Path.Combine(_server.Folder, "pristine");
+        Dictionary<string, Dictionary<long, (string Row, HashSet<long> Pages)>> tables = [];
+        _server.Restart(whileStopped: () =>
+        {
+            File.Copy(_server.DatabasePath, pristine);
+            tables = RowsAndTheirPages(pristine);
+        });
+        var pages = (int)(new FileInfo(pristine).Length / PageSize);
+
+        // The first page names every table, and without it nothing can be found.
+        Gen.Int[2, pages]
+            .HashSet[1, 4]
+            .Sample(
+                chosen =>
+                {
+                    var damaged = chosen.Select(page => (long)page).ToHashSet();
+                    _server.Restart(whileStopped: () =>
+                    {
+                        foreach (var file in Directory.GetFiles(_server.Folder, "server.db*"))
+                            File.Delete(file);
+                        File.Copy(pristine, _server.DatabasePath);
+                        foreach (var page in damaged)
+                            Overwrite(_server.DatabasePath, page - 1, 1, seed: (int)page);
+                    });
+                    _server.Sync().GetAwaiter().GetResult();
+
+                    foreach (var (table, rows) in tables)
+                    {
+                        var kept = Rows(_server.DatabasePath, table);
+                        foreach (var (rowid, (row, onPages)) in rows.Where(row => !row.Value.Pages.Overlaps(damaged)))
+                            Assert.True(
+                                kept.GetValueOrDefault(rowid) == row,
+                                $"{table} {rowid} on {string.Join(',', onPages)} was lost; {string.Join(',', damaged)} damaged"
+                            );
+                    }
+                },
+                iter: 8,
+                threads: 1
+            );
+    }
+
     private async Task<List<SignedIn>> SignUp(int count) =>
         await Parallel(
             Enumerable.Range(0, count),
             async i =>
             {
                 var player = await _server.SignIn();
-                await player.Upload($"island {i} " + new string((char)('a' + i % 26), 1500 + i % 700));
+                // Some islands fit on their page, others run on over several.
+                await player.Upload($"island {i} " + new string((char)('a' + i % 26), 100 + i * 7919 % 9000));
                 return player;
             }
         );
@@ -79,9 +125,118 @@ public sealed class DamagedPageTests : IDisposable
 
     private long Count(string table)
     {
-        using var connection = new SqliteConnection($"Data Source={_server.DatabasePath};Mode=ReadOnly;Pooling=false");
-        connection.Open();
+        using var connection = ReadOnly(_server.DatabasePath);
         using var command = new SqliteCommand($"SELECT count(*) FROM {table}", connection);
         return (long)command.ExecuteScalar()!;
+    }
+
+    private static SqliteConnection ReadOnly(string path)
+    {
+        var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=false");
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>Each row of the table by its rowid, as text.</summary>
+    private static Dictionary<long, string> Rows(string path, string table)
+    {
+        using var connection = ReadOnly(path);
+        using var command = new SqliteCommand($"SELECT rowid, * FROM {table}", connection);
+        using var reader = command.ExecuteReader();
+        var rows = new Dictionary<long, string>();
+        while (reader.Read())
+            rows[reader.GetInt64(0)] = string.Join(
+                '|',
+                Enumerable.Range(1, reader.FieldCount - 1).Select(i => reader.IsDBNull(i) ? "" : reader.GetString(i))
+            );
+        return rows;
+    }
+
+    /// <summary>
+    /// Every row of every table with the pages that it needs: those on the way from its table's root, its own, and
+    /// those that the rest of a long value runs on to. Read from the file as SQLite lays it out.
+    /// </summary>
+    private static Dictionary<string, Dictionary<long, (string, HashSet<long>)>> RowsAndTheirPages(string path)
+    {
+        var file = File.ReadAllBytes(path);
+        var usable = PageSize - file[20];
+        var result = new Dictionary<string, Dictionary<long, (string, HashSet<long>)>>();
+        List<(string Name, long Root)> roots;
+        using (var connection = ReadOnly(path))
+        using (
+            var command = new SqliteCommand("SELECT name, rootpage FROM sqlite_schema WHERE type = 'table'", connection)
+        )
+        using (var reader = command.ExecuteReader())
+        {
+            roots = [];
+            while (reader.Read())
+                roots.Add((reader.GetString(0), reader.GetInt64(1)));
+        }
+        foreach (var (name, root) in roots)
+        {
+            var rows = Rows(path, name);
+            var pages = new Dictionary<long, (string, HashSet<long>)>();
+            Walk(root, []);
+            result[name] = pages;
+
+            void Walk(long page, HashSet<long> above)
+            {
+                var at = (int)(page - 1) * PageSize;
+                var header = at + (page == 1 ? 100 : 0);
+                var type = file[header];
+                var cells = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(header + 3));
+                HashSet<long> path = [.. above, page];
+                var pointers = header + (type == 0x05 ? 12 : 8);
+                for (var i = 0; i < cells; i++)
+                {
+                    var cell = at + BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(pointers + 2 * i));
+                    if (type == 0x05)
+                    {
+                        Walk(BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(cell)), path);
+                        continue;
+                    }
+                    var payload = Varint(ref cell);
+                    var rowid = Varint(ref cell);
+                    HashSet<long> needs = [.. path];
+                    var local = LocalPayload(payload, usable);
+                    if (local < payload)
+                        for (long next = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(cell + local)); next != 0; )
+                        {
+                            needs.Add(next);
+                            next = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan((int)(next - 1) * PageSize));
+                        }
+                    pages[rowid] = (rows[rowid], needs);
+                }
+                if (type == 0x05)
+                    Walk(BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(header + 8)), path);
+            }
+
+            long Varint(ref int offset)
+            {
+                long value = 0;
+                for (var i = 0; i < 9; i++)
+                {
+                    var b = file[offset++];
+                    if (i == 8)
+                        return (value << 8) | b;
+                    value = (value << 7) | (b & 0x7FL);
+                    if (b < 0x80)
+                        return value;
+                }
+                return value;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>How much of a row's payload its own page holds; the rest runs on over other pages.</summary>
+    private static int LocalPayload(long payload, int usable)
+    {
+        var most = usable - 35;
+        if (payload <= most)
+            return (int)payload;
+        var least = (usable - 12) * 32 / 255 - 23;
+        var local = least + (int)((payload - least) % (usable - 4));
+        return local <= most ? local : least;
     }
 }

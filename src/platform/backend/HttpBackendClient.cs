@@ -75,7 +75,7 @@ public sealed class HttpBackendClient : IBackendClient
             WebRequest.Post(WebAddress.OnServer($"/social/{path}"), BackendJson.Serialize(request), "application/json")
         );
 
-    /// <summary>Sends a file to, or fetches one from, an address that the server named: only on the server itself.</summary>
+    /// <summary>Sends a file to, or fetches one from, an address that the server named, on that server only.</summary>
     private Promise<byte[]> Transfer(string url, Func<WebRequest> request)
     {
         if (WebAddress.Refusal(url) is not { } refusal)

@@ -164,7 +164,7 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Checkpoints now and then, and checks the file then, since damage where nobody reads stays silent.</summary>
+    /// <summary>Checkpoints now and then, and checks the file then: damage where nobody reads is silent.</summary>
     private void KeepUp()
     {
         if (_writesSinceCheckpoint < WritesPerCheckpoint)

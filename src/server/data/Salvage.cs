@@ -11,7 +11,7 @@ namespace Mossgate.Server;
 /// </remarks>
 internal static class Salvage
 {
-    /// <summary>Rowids in a gap of a table without an index that are tried one by one; ids run close together.</summary>
+    /// <summary>The widest gap whose rowids are each tried alone; ids run close together.</summary>
     private const long MostRowsTriedInAGap = 1 << 16;
 
     /// <summary>
