@@ -80,10 +80,22 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         CloudSaveResolver.Init(bayhold, SceneLoader);
     }
 
+    // A save that loads but cannot start its island is damaged too: it is set aside, and the session starts again from the
+    // next older one.
+    protected override bool OnStartFailed(Exception error)
+    {
+        if (_bayhold is not { StartsFromSave: true } bayhold)
+            return false;
+        SaveRecovery.GiveUp(bayhold, error);
+        SceneLoader.LoadScene(new WelcomeSceneRequest());
+        return true;
+    }
+
     protected override void CompletedInitialization()
     {
         if (_bayhold is null)
             return;
+        _bayhold.StartsFromSave = false;
         PurchaseHandler.OnCompletedInitialization();
         if (!TutorialController.TryOpenNextTutorial())
             NarrativeController.TryOpenNextDialog();

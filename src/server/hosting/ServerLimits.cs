@@ -29,6 +29,10 @@ internal sealed record ServerLimits
     /// </summary>
     public int MinResponseBytesPerSecond { get; init; } = 32 * 1024;
 
-    /// <summary>The game's own server has one player, whose requests all come from the loopback address.</summary>
-    public static ServerLimits Embedded { get; } = new() { MaxConnectionsPerClient = null };
+    /// <summary>
+    /// The game's own server has one player, whose requests all come from the loopback address, and who may be slow to
+    /// send on a machine that is busy with the game.
+    /// </summary>
+    public static ServerLimits Embedded { get; } =
+        new() { MaxConnectionsPerClient = null, RequestHeadersTimeout = TimeSpan.FromSeconds(30) };
 }

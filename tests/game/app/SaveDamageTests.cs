@@ -61,6 +61,26 @@ public sealed class SaveDamageTests
     }
 
     [Fact]
+    public void A_save_whose_island_cannot_start_is_kept_aside_and_the_day_before_goes_on()
+    {
+        using var save = PlayedSave.Copy();
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+                launch.Bayhold!.Game.Balance.GetValue(CurrencyType.Coins) == PlayedSave.OlderCoins
+                && File.Exists(save.PathOf("unusable_Data2"))
+                    ? ""
+                    : $"The day before was not taken up ({launch.Bayhold.Game.Balance.GetValue(CurrencyType.Coins)} coins).",
+            ["Unable to start the island from"],
+            // A value that no check of the save would let through, standing for one that a check has missed.
+            beforeIsland: game => game.ChallengeEventState.SetCurrentSetIndex(-5)
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    [Fact]
     public void Unlimited_lives_whose_countdown_has_no_time_left_are_over()
     {
         using var save = PlayedSave.Copy();
@@ -84,7 +104,8 @@ public sealed class SaveDamageTests
             save.Folder,
             launch =>
             {
-                Clock.Jump(TimeSpan.FromDays(1));
+                // Two days on from the fixture's second, so that the save starts a new file.
+                Clock.Jump(TimeSpan.FromDays(2));
                 launch.Bayhold!.Game.Balance.VovLevelsCompleted = 3;
                 return launch.Bayhold.SaveAll() ? "" : "The save failed.";
             }

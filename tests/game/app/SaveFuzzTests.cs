@@ -62,7 +62,10 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             return $"The start ended in {Scenes.Active?.Name}.";
         var balance = launch.Bayhold!.Game.Balance;
         var coins = balance.GetValue(CurrencyType.Coins);
-        if (!damage.Path.Contains("Coins") && coins is not (PlayedSave.OlderCoins or PlayedSave.NewerCoins))
+        if (
+            !damage.Path.Contains("coins", StringComparison.OrdinalIgnoreCase)
+            && coins is not (PlayedSave.OlderCoins or PlayedSave.NewerCoins)
+        )
             return $"The player has {coins} coins.";
         var levels = balance.VovLevelsCompleted;
         if (!damage.Path.Contains("vovLevelsCompleted") && levels is not (1 or 2))

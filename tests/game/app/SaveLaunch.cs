@@ -29,18 +29,30 @@ public sealed class SaveLaunch : IDisposable
     public Bayhold? Bayhold { get; private set; }
 
     /// <summary>Starts the game as a player would, to the island's third frame.</summary>
-    public static SaveLaunch ToTheIsland(string folder)
+    public static SaveLaunch ToTheIsland(string folder, Action<Game>? beforeIsland = null)
     {
         var launch = new SaveLaunch(folder);
-        var stage = launch._stage;
         launch.ToTheWelcome();
-        var bayhold = launch.Bayhold = ((WelcomeSceneRequest)Loader.LastSceneRequest!).Bayhold!;
+        beforeIsland?.Invoke(((WelcomeSceneRequest)Loader.LastSceneRequest!).Bayhold!.Game);
+        launch.ToTheIsland();
+        return launch;
+    }
+
+    /// <summary>From the welcome screen to the island, and once more when the island sends the session back.</summary>
+    private void ToTheIsland()
+    {
+        var stage = _stage;
+        var bayhold = Bayhold = ((WelcomeSceneRequest)Loader.LastSceneRequest!).Bayhold!;
         // A new game's story slides are skipped, as a player may.
         bayhold.Game.MarkIntroCinematicShown();
         Loader.LoadScene(new GameSceneRequest(bayhold, newGame: false));
         stage.RunUntil(() => !Loader.IsLoading, maxSeconds: 30);
         stage.Step(3);
-        return launch;
+        if (Loader.LastSceneRequest is WelcomeSceneRequest)
+        {
+            stage.RunUntil(() => !Loader.IsLoading && Scenes.Active?.Name == Constants.SCENE_WELCOME, maxSeconds: 30);
+            ToTheIsland();
+        }
     }
 
     /// <summary>From the first scene, through the consent that a first launch asks for, to the welcome screen.</summary>
@@ -60,14 +72,19 @@ public sealed class SaveLaunch : IDisposable
 
     /// <summary>What went wrong on the way to the island: the unexpected problems logged, a hang, or nothing.</summary>
     /// <remarks>A launch that hangs is left on its thread, so no other launch can follow it in this process.</remarks>
-    public static string Outcome(string folder, Func<SaveLaunch, string>? check = null, string[]? allowed = null)
+    public static string Outcome(
+        string folder,
+        Func<SaveLaunch, string>? check = null,
+        string[]? allowed = null,
+        Action<Game>? beforeIsland = null
+    )
     {
         var outcome = "";
         var thread = new Thread(() =>
         {
             try
             {
-                using var launch = ToTheIsland(folder);
+                using var launch = ToTheIsland(folder, beforeIsland);
                 var problems = launch.Logs.FindAll(entry =>
                     entry.IsProblem && (entry.Type == LogType.Exception || !IsAllowed(entry.Message, allowed))
                 );

@@ -12,15 +12,27 @@ public abstract class BootstrapperBase : Component
 
     protected override void OnStart()
     {
-        PreInit();
-        foreach (var controller in Controllers)
-            controller.Init();
-        OnInit();
-        foreach (var controller in Controllers)
-            controller.CompletedInitialization();
-        CompletedInitialization();
+        try
+        {
+            PreInit();
+            foreach (var controller in Controllers)
+                controller.Init();
+            OnInit();
+            foreach (var controller in Controllers)
+                controller.CompletedInitialization();
+            CompletedInitialization();
+        }
+        catch (Exception error)
+        {
+            if (!OnStartFailed(error))
+                throw;
+            return;
+        }
         LoadedEvent?.Emit();
     }
+
+    /// <summary>Whether the scene has dealt with a failure of its start, and leaves it.</summary>
+    protected virtual bool OnStartFailed(Exception error) => false;
 
     protected override void OnDestroy() => DeInit();
 

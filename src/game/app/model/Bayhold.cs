@@ -24,6 +24,9 @@ public sealed class Bayhold
 
     public CloudStorage CloudStorage { get; }
 
+    /// <summary>Until the island has started once, whether the game is a save's, which may still prove damaged.</summary>
+    public bool StartsFromSave { get; set; }
+
     /// <summary>Saves that could not be used at this start, where they now lie; the player is told of them once.</summary>
     public List<string> SetAsideSaves { get; set; } = [];
     public Device Device { get; }

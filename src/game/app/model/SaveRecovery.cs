@@ -15,7 +15,7 @@ public static class SaveRecovery
     {
         var storage = CloudStorage.OpenStorage();
         if (storage.LoadedFile is null)
-            return new Bayhold(new CloudStorage(storage)) { SetAsideSaves = [.. storage.SetAsideFiles] };
+            return new Bayhold(new CloudStorage(storage)) { SetAsideSaves = SetAside(storage, []) };
 
         List<string> unusable = [];
         for (var file = storage.LoadedFile; file is not null; file = storage.LoadOlder() ? storage.LoadedFile : null)
@@ -27,6 +27,7 @@ public static class SaveRecovery
                 {
                     var bayhold = new Bayhold(save);
                     bayhold.SetAsideSaves = SetAside(storage, unusable);
+                    bayhold.StartsFromSave = true;
                     return bayhold;
                 }
                 Log.Warning($"There is no game in {file}.");
@@ -43,9 +44,26 @@ public static class SaveRecovery
         return new Bayhold() { SetAsideSaves = setAside };
     }
 
+    /// <summary>Sets aside the save that the session was read from, and what the session has written of it since.</summary>
+    /// <remarks>The session ends: the next one opens the newest save that is left.</remarks>
+    public static void GiveUp(Bayhold bayhold, Exception error)
+    {
+        var storage = bayhold.CloudStorage.Storage;
+        Log.Error($"Unable to start the island from {storage.LoadedFile}: {error}");
+        List<string> damaged = [.. storage.WrittenFiles];
+        if (storage.LoadedFile is { } loaded && !damaged.Contains(loaded))
+            damaged.Insert(0, loaded);
+        bayhold.Release();
+        _givenUp.AddRange(SetAside(storage, damaged));
+    }
+
+    // Set aside by a session that has ended, to be told of in the next.
+    private static readonly List<string> _givenUp = [];
+
     private static List<string> SetAside(Storage storage, List<string> unusable)
     {
-        List<string> setAside = [.. storage.SetAsideFiles];
+        List<string> setAside = [.. _givenUp, .. storage.SetAsideFiles];
+        _givenUp.Clear();
         foreach (var damaged in unusable)
         {
             if (Storage.SetAside(damaged) is { } aside)

@@ -47,6 +47,10 @@ public sealed partial class Storage
     public IReadOnlyList<string> SetAsideFiles => _setAside;
 
     private readonly List<string> _setAside = [];
+    private readonly List<string> _written = [];
+
+    /// <summary>The files that this storage has written, in the order of their first save.</summary>
+    public IReadOnlyList<string> WrittenFiles => _written;
 
     public DateTime CreationTimestamp
     {
@@ -191,6 +195,8 @@ public sealed partial class Storage
             // One move, so that a crash at any moment leaves either the old save or the new one.
             OrdinaryFile.MoveOver(temporary, file);
             Preferences.SetString(HashKey(file), Hash(bytes));
+            if (!_written.Contains(file))
+                _written.Add(file);
             return true;
         }
         catch (Exception error)
