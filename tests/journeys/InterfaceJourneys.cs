@@ -135,7 +135,7 @@ public sealed class InterfaceJourneys
             framed
             resize 1280x540
             framed
-            cell 4 4
+            cell 4 5
             """
         );
     }

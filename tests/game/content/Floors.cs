@@ -1,10 +1,17 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 
 namespace Mossgate.Tests;
 
-/// <summary>Says in which folder of src/game a compiled type is written, and which of the game's types it names.</summary>
-internal static partial class Floors
+/// <summary>Lists every use that the game's compiled code makes of its own types, each with the floor that it is
+/// written on and the floor of what it uses, both read from the files that the program database names.</summary>
+/// <remarks>
+/// A name alone does not say where a type lives: two types may share a simple name (the level's `DialogView` and the
+/// story's), and a partial class may be written on several floors. So a use is bound by its compiled identity, a
+/// method is placed by the file of its own code, and a type by the files of all its parts.
+/// </remarks>
+internal static class Floors
 {
     private const BindingFlags Declared =
         BindingFlags.Instance
@@ -13,90 +20,185 @@ internal static partial class Floors
         | BindingFlags.NonPublic
         | BindingFlags.DeclaredOnly;
 
+    // The compiler records here the files of a type that hold none of its method bodies (an enum, an interface, a
+    // part of a partial class with fields only).
+    private static readonly Guid TypeDefinitionDocuments = new("932E74BC-DBA9-4478-8D46-0F32A7BAB3D3");
+
     private static readonly Assembly Game = typeof(Bayhold).Assembly;
 
-    // A file is named after its type, but a family of tiny types may share one, so the declarations are read.
-    private static readonly Lazy<Dictionary<string, string>> FolderByName = new(() =>
-    {
-        var root = Path.Combine(SourceFiles.Root, "game");
-        var folders = new Dictionary<string, string>();
-        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
-        {
-            var parts = Path.GetRelativePath(root, file).Split(Path.DirectorySeparatorChar);
-            var folder =
-                parts.Length < 2 ? ""
-                : parts[0] == "puzzle" ? $"puzzle/{parts[1]}"
-                : parts[0];
-            foreach (Match declaration in Declaration().Matches(File.ReadAllText(file)))
-                folders.TryAdd(declaration.Groups[declaration.Groups[1].Success ? 1 : 2].Value, folder);
-        }
-        return folders;
-    });
+    private static readonly Lazy<MetadataReader> Pdb = new(() =>
+        MetadataReaderProvider
+            .FromPortablePdbStream(File.OpenRead(Path.ChangeExtension(Game.Location, ".pdb")))
+            .GetMetadataReader()
+    );
 
-    /// <summary>The game's types that are written in the folder (`foundation`, `puzzle/rules` and so on).</summary>
-    public static IEnumerable<Type> In(string folder) =>
-        Game.GetTypes().Where(type => type.DeclaringType is null && FolderOf(type) == folder);
+    private static readonly Dictionary<int, (string[] Floors, string? Where)> MethodPlaces = [];
+    private static readonly Dictionary<Type, string[]> TypeFloors = [];
 
-    public static string? FolderOf(Type type)
+    /// <summary>One use: code written on the floor <paramref name="From"/> names something of <paramref name="Floor"/>.</summary>
+    public sealed record Use(string From, string Where, string Named, string Floor)
     {
-        while (type.DeclaringType is { } outer)
-            type = outer;
-        return type.Assembly == Game ? FolderByName.Value.GetValueOrDefault(Regex.Replace(type.Name, "`.*", "")) : null;
+        public override string ToString() => $"{Where} names {Named} of {Floor}";
     }
 
-    /// <summary>The game's types that the type names anywhere: its bases, members, signatures and compiled bodies.</summary>
-    public static IEnumerable<Type> NamedBy(Type type) =>
-        Signatures(type).Concat(Bodies(type)).SelectMany(Unwrapped).Where(named => named.Assembly == Game).Distinct();
+    /// <summary>Every use of one of the game's types, methods or fields by the game's code, once each.</summary>
+    public static IReadOnlyList<Use> All => field ??= [.. Game.GetTypes().SelectMany(UsesBy).Distinct()];
 
-    private static IEnumerable<Type> Signatures(Type type)
+    /// <summary>The floor of a file of src/game: its first folder, or its first two below `puzzle`.</summary>
+    public static string? FloorOfFile(string path)
     {
-        yield return type.BaseType ?? typeof(object);
-        foreach (var contract in type.GetInterfaces())
-            yield return contract;
-        foreach (var field in type.GetFields(Declared))
-            yield return field.FieldType;
-        foreach (var property in type.GetProperties(Declared))
-            yield return property.PropertyType;
-        foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
-        {
-            if (method is MethodInfo { ReturnType: var returned })
-                yield return returned;
-            foreach (var parameter in method.GetParameters())
-                yield return parameter.ParameterType;
-        }
-        foreach (var nested in type.GetNestedTypes(Declared))
-        foreach (var named in Signatures(nested).Append(nested))
-            yield return named;
+        var parts = path.Replace('\\', '/').Split('/');
+        var at = Array.LastIndexOf(parts, "game");
+        if (at < 1 || parts[at - 1] != "src" || parts.Length - at < 3)
+            return null;
+        return parts[at + 1] == "puzzle" && parts.Length - at > 3 ? $"puzzle/{parts[at + 2]}" : parts[at + 1];
     }
 
-    private static IEnumerable<Type> Bodies(Type type) =>
-        type.GetMethods(Declared)
-            .Concat<MethodBase>(type.GetConstructors(Declared))
-            .SelectMany(Body)
-            .Concat(type.GetNestedTypes(Declared).SelectMany(Bodies));
-
-    private static IEnumerable<Type> Body(MethodBase method)
+    /// <summary>The floors on which a type's parts are written, its nested and compiler-made types included.</summary>
+    public static string[] FloorsOf(Type type)
     {
-        foreach (var local in method.GetMethodBody()?.LocalVariables ?? [])
-            yield return local.LocalType;
+        type = Outermost(type.IsConstructedGenericType ? type.GetGenericTypeDefinition() : type);
+        if (TypeFloors.TryGetValue(type, out var known))
+            return known;
+        var floors = new SortedSet<string>();
+        foreach (var part in Nested(type))
+        {
+            foreach (var method in Methods(part))
+                floors.UnionWith(PlaceOf(method).Floors);
+            var handle = MetadataTokens.TypeDefinitionHandle(part.MetadataToken);
+            foreach (var information in Pdb.Value.GetCustomDebugInformation(handle))
+            {
+                var record = Pdb.Value.GetCustomDebugInformation(information);
+                if (Pdb.Value.GetGuid(record.Kind) != TypeDefinitionDocuments)
+                    continue;
+                var blob = Pdb.Value.GetBlobReader(record.Value);
+                while (blob.RemainingBytes > 0)
+                    floors.UnionWith(FloorsOfDocument(MetadataTokens.DocumentHandle(blob.ReadCompressedInteger())));
+            }
+        }
+        return TypeFloors[type] = [.. floors];
+    }
+
+    private static IEnumerable<Use> UsesBy(Type type)
+    {
+        var owner = Outermost(type);
+        var typeFloors = FloorsOf(type);
+        var typeWhere = $"{owner.FullName}";
+
+        // What the type is made of is written where its parts are.
+        var declared = new List<Type> { type.BaseType ?? typeof(object) };
+        declared.AddRange(type.GetInterfaces());
+        // A field does not say in which part it is declared; the code that reads or writes it is placed by its own file.
+        if (typeFloors.Length < 2)
+            declared.AddRange(type.GetFields(Declared).Select(field => field.FieldType));
+        foreach (var named in declared)
+        foreach (var use in TypeUses(typeFloors, $"{typeWhere} ({type.Name})", owner, named))
+            yield return use;
+
+        foreach (var method in Methods(type))
+        {
+            var (floors, site) = PlaceOf(method);
+            if (floors.Length == 0)
+                floors = typeFloors;
+            site ??= $"{typeWhere}.{method.Name}";
+            foreach (var use in MethodUses(floors, site, owner, method))
+                yield return use;
+        }
+    }
+
+    private static IEnumerable<Use> MethodUses(string[] here, string site, Type owner, MethodBase method)
+    {
+        var named = new List<Type>();
+        if (method is MethodInfo info)
+            named.Add(info.ReturnType);
+        named.AddRange(method.GetParameters().Select(parameter => parameter.ParameterType));
+        named.AddRange(method.GetMethodBody()?.LocalVariables.Select(local => local.LocalType) ?? []);
+        var uses = new List<Use>();
         foreach (var member in CompiledCode.MentionedBy(method, alsoFieldsAndTypes: true))
             switch (member)
             {
-                case Type named:
-                    yield return named;
+                case Type type:
+                    named.Add(type);
                     break;
                 case FieldInfo field:
-                    yield return field.DeclaringType!;
-                    yield return field.FieldType;
+                    named.Add(field.DeclaringType!);
+                    named.Add(field.FieldType);
                     break;
                 case MethodBase called:
-                    yield return called.DeclaringType!;
+                    if (called.Module.Assembly == Game && PlaceOf(called).Floors is { Length: > 0 } calledFloors)
+                        uses.AddRange(
+                            from floor in calledFloors
+                            from mine in here
+                            select new Use(mine, site, Describe(called), floor)
+                        );
+                    else if (called.DeclaringType is { } declaring)
+                        named.Add(declaring);
                     if (called is MethodInfo { ReturnType: var returned })
-                        yield return returned;
-                    foreach (var argument in called.IsGenericMethod ? called.GetGenericArguments() : [])
-                        yield return argument;
+                        named.Add(returned);
+                    named.AddRange(called.IsGenericMethod ? called.GetGenericArguments() : []);
+                    named.AddRange(called.DeclaringType?.GetGenericArguments() ?? []);
                     break;
             }
+        return uses.Concat(named.SelectMany(type => TypeUses(here, site, owner, type)));
+    }
+
+    // A type may name itself from any of its floors; what it calls of itself is still placed by its own file.
+    private static IEnumerable<Use> TypeUses(string[] here, string site, Type owner, Type named) =>
+        from type in Unwrapped(named)
+        where type.Assembly == Game && Outermost(type) != owner
+        from floor in FloorsOf(type)
+        from mine in here
+        select new Use(mine, site, type.FullName ?? type.Name, floor);
+
+    private static (string[] Floors, string? Where) PlaceOf(MethodBase method)
+    {
+        if (MethodPlaces.TryGetValue(method.MetadataToken, out var known))
+            return known;
+        var floors = new SortedSet<string>();
+        string? where = null;
+        // The methods of an array of the game's types are the runtime's, and have no record.
+        var row = MetadataTokens.GetRowNumber(MetadataTokens.EntityHandle(method.MetadataToken));
+        var points =
+            method.DeclaringType is { IsArray: false } && row <= Pdb.Value.MethodDebugInformation.Count
+                ? Pdb.Value.GetMethodDebugInformation(MetadataTokens.MethodDefinitionHandle(row)).GetSequencePoints()
+                : default;
+        foreach (var point in points)
+        {
+            if (point.IsHidden)
+                continue;
+            var documentFloors = FloorsOfDocument(point.Document);
+            floors.UnionWith(documentFloors);
+            if (where is null && documentFloors.Length > 0)
+                where = $"{RelativeName(point.Document)}:{point.StartLine} ({Describe(method)})";
+        }
+        return MethodPlaces[method.MetadataToken] = ([.. floors], where);
+    }
+
+    private static string[] FloorsOfDocument(DocumentHandle handle) =>
+        FloorOfFile(Pdb.Value.GetString(Pdb.Value.GetDocument(handle).Name)) is { } floor ? [floor] : [];
+
+    private static string RelativeName(DocumentHandle handle)
+    {
+        var name = Pdb.Value.GetString(Pdb.Value.GetDocument(handle).Name).Replace('\\', '/');
+        var at = name.LastIndexOf("src/game/", StringComparison.Ordinal);
+        return at < 0 ? name : name[(at + "src/game/".Length)..];
+    }
+
+    private static string Describe(MethodBase method) => $"{Outermost(method.DeclaringType!).FullName}.{method.Name}";
+
+    private static IEnumerable<MethodBase> Methods(Type type) =>
+        type.GetMethods(Declared)
+            .Concat<MethodBase>(type.GetConstructors(Declared))
+            .Where(method => method.DeclaringType == type);
+
+    private static IEnumerable<Type> Nested(Type type) =>
+        type.GetNestedTypes(Declared).SelectMany(Nested).Prepend(type);
+
+    private static Type Outermost(Type type)
+    {
+        while (type.DeclaringType is { } outer)
+            type = outer;
+        return type;
     }
 
     private static IEnumerable<Type> Unwrapped(Type type)
@@ -114,10 +216,4 @@ internal static partial class Floors
         foreach (var inner in Unwrapped(argument))
             yield return inner;
     }
-
-    [GeneratedRegex(
-        @"^(?:(?:public|internal|private|protected|static|sealed|abstract|partial|readonly|file|ref|unsafe|new)\s+)*(?:class|struct|interface|enum|record(?:\s+struct|\s+class)?)\s+@?(\w+)|^(?:(?:public|internal|private|protected)\s+)*delegate\s+[\w<>\[\]?, .]+?\s+(\w+)\s*[<(]",
-        RegexOptions.Multiline
-    )]
-    private static partial Regex Declaration();
 }

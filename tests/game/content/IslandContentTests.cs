@@ -10,9 +10,16 @@ public sealed class IslandContentTests : IDisposable
     public void The_last_story_level_pays_for_the_end_of_the_last_day()
     {
         Assert.Equal((1, 1), (Controllers.Overworld.StarReward.Amount, Chapter.EndOfDay.CompletionCost.Stars));
-        Assert.Equal(
+        var (levels, tasks, days) = (
             Levels.Story.Count,
-            Chapter.Tasks.Sum(task => task.CompletionCost.Stars) + Chapter.Days.ObjectiveDaySets.Count
+            Chapter.Tasks.Sum(task => task.CompletionCost.Stars),
+            Chapter.Days.ObjectiveDaySets.Count
+        );
+        Assert.True(
+            levels == tasks + days,
+            $"The {levels} story levels in assets/levels pay one star each, but the story spends {tasks + days}: "
+                + $"{tasks} on the tasks of assets/story/chapter.yaml and {days} on ending its days. "
+                + "Give a new level a task to spend its star on, or a task one more star (docs/authoring.md, Add a level)."
         );
     }
 

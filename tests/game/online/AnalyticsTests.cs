@@ -29,6 +29,25 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_save_is_named_to_analytics_once_even_when_the_service_starts_after_it_was_opened()
+    {
+        var storage = _online.Running.Bayhold.CloudStorage;
+        Services.RemoteConfig = new FileRemoteConfig();
+        storage.LoadGameFromString("");
+        _online.Running.Bayhold.SaveAll();
+        Assert.DoesNotContain($"save_guid={storage.LocalGameState.LocalSaveGuid}", Sent);
+
+        _online.Run(FirebaseServer.InitFirebaseApp());
+        var reported = $"save_guid={storage.LocalGameState.LocalSaveGuid}";
+        _online.Running.Bayhold.SaveAll();
+        _online.Running.Bayhold.SaveAll();
+        Assert.Single(Sent, reported);
+
+        _online.Running.Restart();
+        Assert.Single(Sent, reported);
+    }
+
+    [Fact]
     public void Long_group_texts_are_spread_over_properties_and_the_excess_is_logged()
     {
         var (a, b, c) = (new string('a', 36), new string('b', 36), new string('c', 36));

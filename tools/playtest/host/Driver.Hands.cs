@@ -11,13 +11,45 @@ public sealed partial class Driver
 
     public bool CanTap(string name) => Sight.Named(name).Any(Sight.CanTap);
 
-    /// <summary>Waits for a scene to be on show, or for a node to be visible and, if it is a control, within reach.</summary>
-    public void Until(string name, float seconds = 90) =>
+    /// <summary>
+    /// Waits for a scene to be on show, or for a node to be visible and, if it is a control, within reach; then for it
+    /// to have finished arriving, so that a shot shows it as a player sees it.
+    /// </summary>
+    public void Until(string name, float seconds = 90)
+    {
         Until(
             () => IsInScene(name) || Sight.Named(name).Any(node => node.Get<Control>() is null || Sight.CanTap(node)),
             $"'{name}'",
             seconds
         );
+        Settle(name);
+    }
+
+    /// <summary>How long a screen may take to slide and fade in; what still moves after that moves for good.</summary>
+    private const float SettlePatience = 3;
+
+    /// <summary>Waits until what is shown under that name, its parts included, neither moves nor fades any more.</summary>
+    public void Settle(string name)
+    {
+        string? last = null;
+        TryUntil(
+            () =>
+            {
+                var named = Sight.Named(name).ToList();
+                var now = string.Join(
+                    ';',
+                    Sight
+                        .Shown()
+                        .Where(node => named.Exists(node.IsUnder))
+                        .Select(node => $"{Sight.AreaOf(node).Center}{Sight.Opacity(node):0.00}")
+                );
+                var isStill = now == last;
+                last = now;
+                return isStill;
+            },
+            SettlePatience
+        );
+    }
 
     public bool IsInScene(string name) => Scenes.Active?.Name == name && !Loader.IsLoading;
 

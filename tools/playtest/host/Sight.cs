@@ -27,6 +27,16 @@ public static class Sight
         }
     }
 
+    /// <summary>How opaque the node is drawn, its groups' fading included.</summary>
+    public static float Opacity(Node node)
+    {
+        var opacity = 1f;
+        for (Node? above = node; above is not null; above = above.Parent)
+            if (above.Get<CanvasGroup>() is { } group)
+                opacity *= group.Alpha;
+        return opacity;
+    }
+
     public static IEnumerable<Node> Named(string path)
     {
         var names = path.Split('/');

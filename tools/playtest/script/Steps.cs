@@ -8,29 +8,29 @@ public static class Steps
         new("tap", "NAME | X Y", Tap),
         new("click", "NAME", (driver, words) => driver.Click(words.Text)),
         new("drag", "X Y X Y | NAME X Y", Drag),
-        new("hold", "X Y X Y", (driver, words) => driver.Carry(words.Point(0), words.Point(2))),
-        new("wheel", "X Y N", (driver, words) => driver.Wheel(words.Point(0), (int)words.Number(2))),
+        new("hold", "X Y X Y", (driver, words) => driver.Carry(Reachable(words.Point(0)), words.Point(2))),
+        new("wheel", "X Y N", (driver, words) => driver.Wheel(Reachable(words.Point(0)), (int)words.Number(2))),
         new(
             "pinch",
             "X Y X Y SPREAD",
-            (driver, words) => driver.Pinch(words.Point(0), words.Point(2), words.Number(4))
+            (driver, words) => driver.Pinch(Reachable(words.Point(0)), Reachable(words.Point(2)), words.Number(4))
         ),
-        new("type", "TEXT", (driver, words) => driver.Type(words.Text.Replace("\\n", "\n").Replace("\\b", "\b"))),
+        new("type", "TEXT", Type),
         new("key", "escape", PressKey),
         new("wait", "SECONDS", (driver, words) => driver.Wait(words.Number(0))),
         new("until", "NAME", (driver, words) => driver.Until(words.Text)),
         new("gone", "NAME", (driver, words) => driver.Until(() => driver.Find(words.Text) is null, "it to go", 30)),
         new("see", "TEXT", See),
         new("allow", "ERROR TEXT", (driver, words) => driver.Allow(words.Text)),
-        new("minimise", "", (driver, _) => driver.Minimise()),
-        new("restore", "", (driver, _) => driver.Restore()),
+        new("minimise", "", Minimise),
+        new("restore", "", Restore),
         new("resize", "WxH", Resize),
         new("clock", "+SECONDS", (driver, words) => driver.MoveClock(TimeSpan.FromSeconds(words.Number(0)))),
         new("level", "NAME", (driver, words) => driver.OpenLevel(words.Text)),
-        new("cell", "COLUMN ROW", (driver, words) => driver.TapCell(new((int)words.Number(0), (int)words.Number(1)))),
+        new("cell", "COLUMN ROW", Cell),
         new("framed", "", (_, _) => LevelRoutes.ExpectFramed()),
         new("within", "NAME FRAME", (_, words) => ExpectWithin(words)),
-        new("moves", "N", (driver, words) => driver.PlayLevel((int)words.Number(0))),
+        new("moves", "N", Moves),
         new("win", "", (driver, _) => driver.Win()),
         new("lose", "", (driver, _) => driver.Lose()),
         new("collect", "", (driver, _) => driver.CollectWin()),
@@ -64,7 +64,7 @@ public static class Steps
         new("print", "TEXT", (_, words) => Console.WriteLine(words.Text)),
         new("shot", "NAME", (driver, words) => driver.Shot(words.Text)),
         new("tree", "", (_, _) => Console.Write(Sight.Tree())),
-        new("close", "", (driver, _) => driver.Close()),
+        new("close", "", Close),
     ];
 
     public static string Usage => string.Join(", ", All.Select(step => $"{step.Name} {step.Arguments}".TrimEnd()));
@@ -80,9 +80,66 @@ public static class Steps
     private static void Tap(Driver driver, Words words)
     {
         if (words.Text.Split(' ') is [var x, var y] && float.TryParse(x, out _) && float.TryParse(y, out _))
-            driver.TapAt(words.Point(0));
+            driver.TapAt(Reachable(words.Point(0)));
         else
             driver.Tap(words.Text);
+    }
+
+    // A step that cannot do what it says fails, as a tap on a covered button does: a script that went on would check
+    // a game in which nothing happened.
+
+    /// <summary>The point, if a finger put there would reach the game at all.</summary>
+    private static Vector2 Reachable(Vector2 point)
+    {
+        if (PointerDispatcher.Current is null || App.IsPaused)
+            throw new PlaytestException("Input is switched off.");
+        if (PointerDispatcher.Raycast(point) is null)
+            throw new PlaytestException($"Nothing takes taps at {point.X:0} {Screen.Height - point.Y:0}.");
+        return point;
+    }
+
+    private static void Cell(Driver driver, Words words)
+    {
+        var cell = new Vector2Int((int)words.Number(0), (int)words.Number(1));
+        Reachable(Camera.Main!.WorldToScreen(LevelRoutes.Board.WorldPositionOf(cell)));
+        driver.TapCell(cell);
+    }
+
+    private static void Moves(Driver driver, Words words)
+    {
+        var moves = (int)words.Number(0);
+        driver.AwaitLevel();
+        if (moves > 0 && LevelRoutes.IsDecided)
+            throw new PlaytestException("The level is over, so no move can be made.");
+        driver.PlayLevel(moves);
+    }
+
+    private static void Type(Driver driver, Words words)
+    {
+        if (TextInput.Focused is null)
+            throw new PlaytestException("No text field has the focus: tap one first.");
+        driver.Type(words.Text.Replace("\\n", "\n").Replace("\\b", "\b"));
+    }
+
+    private static void Minimise(Driver driver, Words words)
+    {
+        if (App.IsPaused)
+            throw new PlaytestException("The window is minimised already.");
+        driver.Minimise();
+    }
+
+    private static void Restore(Driver driver, Words words)
+    {
+        if (!App.IsPaused)
+            throw new PlaytestException("The window is not minimised.");
+        driver.Restore();
+    }
+
+    private static void Close(Driver driver, Words words)
+    {
+        if (!driver.IsRunning)
+            throw new PlaytestException("The game has quit already.");
+        driver.Close();
     }
 
     /// <summary>Each shown node of the first name lies whole inside a shown node of the second, as a prompt in its frame.</summary>

@@ -13,6 +13,7 @@ public sealed class Bayhold
     public Bayhold(CloudStorage cloudStorage)
     {
         CloudStorage = cloudStorage;
+        CloudStorage.ReportSaveGuid(Analytics.TrySetSaveGuid);
         Device = CloudStorage.IsNewDevice ? new Device() : new Device(CloudStorage.DeviceRoot);
         Device.ResolveDependencies();
         if (!CloudStorage.IsNewGame)
@@ -67,6 +68,8 @@ public sealed class Bayhold
     /// <summary>Returns whether the save reached the disk.</summary>
     public bool SaveAll()
     {
+        // Analytics starts after the save is opened, so an identifier that it could not take then goes with a save.
+        CloudStorage.ReportSaveGuid(Analytics.TrySetSaveGuid);
         var saved = CloudStorage.Save(Game.Balance.VovLevelsCompleted, Device, Game);
         SavedAllEvent?.Invoke();
         return saved;

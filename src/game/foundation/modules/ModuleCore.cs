@@ -1,8 +1,11 @@
 namespace ModuleSystem;
 
 /// <summary>What every module keeps, whatever kind of object it is: its processor and its identifier.</summary>
-internal sealed class ModuleCore(IModule module, string prefix = "")
+internal sealed class ModuleCore(IModule module)
 {
+    // Plain modules are told apart in the log by their type; components and assets by their names.
+    private readonly string _prefix = module is Component or Asset ? "" : $"[{module.GetType().Name}]: ";
+
     private ModuleProcessor? _processor;
 
     public ModuleProcessor Processor =>
@@ -10,7 +13,7 @@ internal sealed class ModuleCore(IModule module, string prefix = "")
 
     // A number of the run's own counter: it draws on no random stream, so adding a module changes neither a game's
     // luck nor the identifiers that a save is given, and no two modules of a run share one, whatever their kind.
-    public string UniqueIdentifier => field ??= prefix + ModuleIdentity.Next();
+    public string UniqueIdentifier => field ??= _prefix + ModuleIdentity.Next();
 
     public bool IsLocking => _processor?.IsLockingModule(module) == true;
 

@@ -102,12 +102,14 @@ public sealed partial class CloudStorage
         _saveGuid = _cloudStorageRoot.Get(SaveGuidKey, Rng.NewGuid().ToString());
         _saveStateGuid = _cloudStorageRoot.Get<string?>(SaveStateGuidKey, null);
         _signedUserId = _cloudStorageRoot.Get<string?>(SignedUserIdKey, null);
-        _lastSaveGuidSendToFirebase = SendSaveGuidToFirebase(
-            _cloudStorageRoot.Get(LastSaveGuidSendToFirebaseKey, ""),
-            _saveGuid
-        );
+        _lastSaveGuidSendToFirebase = _cloudStorageRoot.Get(LastSaveGuidSendToFirebaseKey, "");
     }
 
-    private static string SendSaveGuidToFirebase(string lastSent, string saveGuid) =>
-        lastSent != saveGuid && Analytics.TrySetSaveGuid(saveGuid) ? saveGuid : lastSent;
+    /// <summary>Offers the save's identifier to <paramref name="report"/> until it has taken it once.</summary>
+    /// <remarks>Storage reports nothing itself; the session hands in analytics, which may not have started yet.</remarks>
+    public void ReportSaveGuid(Func<string, bool> report)
+    {
+        if (_lastSaveGuidSendToFirebase != _saveGuid && report(_saveGuid))
+            _lastSaveGuidSendToFirebase = _saveGuid;
+    }
 }

@@ -3,60 +3,35 @@ namespace KVT;
 /// <summary>Names one popup instance of a scene, where several share a class.</summary>
 public sealed class PopupRequestKey : Asset;
 
+/// <summary>What a request asks for: a popup class, or one instance of a scene by its key.</summary>
+public readonly record struct PopupTarget(Type? Type, PopupRequestKey? Key)
+{
+    public static implicit operator PopupTarget(Type type) => new(type, null);
+
+    public static implicit operator PopupTarget(PopupRequestKey key) => new(null, key);
+}
+
 /// <summary>The wish to show one popup, and how the rest of the screen behaves meanwhile.</summary>
 public abstract class PopupRequest
 {
+    /// <param name="popup">A popup class, or a key for one instance of a scene.</param>
     protected PopupRequest(
-        Type popupType,
+        PopupTarget popup,
         bool enqueue,
         bool useModalBackground,
         bool disableGridObjectInteractions = false,
         HUDRegion hiddenHudRegion = HUDRegion.None,
         HUDRegion interactableHudRegion = HUDRegion.None,
         bool hideChildPopups = false
-    )
-        : this(
-            enqueue,
-            useModalBackground,
-            disableGridObjectInteractions,
-            hiddenHudRegion,
-            interactableHudRegion,
-            hideChildPopups
-        ) => GetPopupType = popupType;
-
-    protected PopupRequest(
-        PopupRequestKey popupRequestKey,
-        bool enqueue,
-        bool useModalBackground,
-        bool disableGridObjectInteractions = false,
-        HUDRegion hiddenHudRegion = HUDRegion.None,
-        HUDRegion interactableHudRegion = HUDRegion.None,
-        bool hideChildPopups = false
-    )
-        : this(
-            enqueue,
-            useModalBackground,
-            disableGridObjectInteractions,
-            hiddenHudRegion,
-            interactableHudRegion,
-            hideChildPopups
-        ) => PopupRequestKey = popupRequestKey;
-
-    private PopupRequest(
-        bool enqueue,
-        bool modal,
-        bool gridOff,
-        HUDRegion hidden,
-        HUDRegion interactable,
-        bool hideChildren
     )
     {
+        (GetPopupType, PopupRequestKey) = (popup.Type, popup.Key);
         Enqueue = enqueue;
-        UseModalBackground = modal;
-        DisableGridObjectInteractions = gridOff;
-        HiddenHudRegion = hidden;
-        InteractableHudRegion = interactable;
-        HideChildPopups = hideChildren;
+        UseModalBackground = useModalBackground;
+        DisableGridObjectInteractions = disableGridObjectInteractions;
+        HiddenHudRegion = hiddenHudRegion;
+        InteractableHudRegion = interactableHudRegion;
+        HideChildPopups = hideChildPopups;
     }
 
     /// <summary>The popup instance asked for; it wins over <see cref="GetPopupType"/>.</summary>

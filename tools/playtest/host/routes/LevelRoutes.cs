@@ -42,6 +42,8 @@ public static class LevelRoutes
         driver.Until(() => !Loader.IsLoading, "the scene to load");
         StartLevel(IslandRoutes.Bayhold, level);
         driver.AwaitLevel();
+        // The rules are ready before the HUD has slid in.
+        driver.Settle("Hud");
     }
 
     /// <summary>Does what the island's play button does, from any scene and for any level.</summary>
@@ -64,8 +66,31 @@ public static class LevelRoutes
         driver.Until(() => driver.IsInScene(Constants.SCENE_VOV) && (IsIdle || IsDecided), "the level to be ready");
 
     /// <summary>Presses a cell; rows count from the bottom.</summary>
-    public static void TapCell(this Driver driver, Vector2Int cell) =>
-        driver.TapAt(Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell)));
+    public static void TapCell(this Driver driver, Vector2Int cell) => driver.TapAt(PointOf(cell));
+
+    /// <summary>Presses a tile as a player makes a move, and fails when something else would take the finger.</summary>
+    public static void PressTile(this Driver driver, Vector2Int cell)
+    {
+        Node? hit = null;
+        var reaches = driver.TryUntil(
+            () =>
+            {
+                hit =
+                    PointerDispatcher.Current is null || App.IsPaused ? null : PointerDispatcher.Raycast(PointOf(cell));
+                return hit?.GetInParent<VovGameTileView>() is not null || hit?.GetInParent<VovGridView>() is not null;
+            },
+            2
+        );
+        if (!reaches)
+            throw new PlaytestException(
+                $"Cannot tap the cell {cell.X} {cell.Y}: "
+                    + (hit is null ? "nothing takes taps there" : $"{hit.Path} covers it")
+                    + "."
+            );
+        driver.TapAt(PointOf(cell));
+    }
+
+    private static Vector2 PointOf(Vector2Int cell) => Camera.Main!.WorldToScreen(Board.WorldPositionOf(cell));
 
     /// <summary>Fails unless the whole board lies in the area that the HUD leaves free, as the camera frames it.</summary>
     public static void ExpectFramed()
@@ -169,7 +194,7 @@ public static class LevelRoutes
             {
                 var tile = choose() ?? throw new PlaytestException("No tap would do anything.");
                 driver.TryUntil(() => BoardAudit.IsAtRest(tile), 2);
-                driver.TapCell(tile.Position);
+                driver.PressTile(tile.Position);
             }
         }
         return State.IsLevelCompleted;
