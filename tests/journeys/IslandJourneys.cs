@@ -96,6 +96,52 @@ public sealed class IslandJourneys : IDisposable
             """
         );
 
+    // The reward's popup fades away over the task log; a click on COMPLETE meanwhile must reach it.
+    [Fact]
+    public void A_task_takes_a_click_while_the_chest_reward_fades_away() =>
+        _install.Play(
+            """
+            island
+            skipto cottage_choose
+            set stars 4
+            set coins 0
+            tap Tasks
+            tap Do
+            tap Variant3
+            picture cottage-captain
+            tap RenovateBuildingPopup/Close
+            picture scaffold
+            tap Tasks
+            tap Do
+            tap Variant2
+            tap Done
+            picture cottage-thatch
+            tap Tasks
+            tap PackageState/Open
+            until RewardsState/Collect
+            tap RewardsState/Collect
+            wait 2.75
+            tap 912 407
+            gone TaskLogPopup
+            has stars 2
+            """
+        );
+
+    [Fact]
+    public void Clicking_the_hearts_or_the_coins_opens_what_their_plus_opens() =>
+        _install.Play(
+            """
+            island
+            set lives 3
+            tap Hud/Lives
+            until RefillLivesPopup
+            tap RefillLivesPopup/Close
+            gone RefillLivesPopup
+            tap Hud/Coins
+            until BuyCoins1000
+            """
+        );
+
     [Fact]
     public void The_hud_keeps_the_ending_day_until_its_night_has_passed()
     {
@@ -123,11 +169,14 @@ public sealed class IslandJourneys : IDisposable
         Assert.Contains("\"0/5\"", morning);
     }
 
-    [Fact]
-    public void A_decoration_carried_up_to_the_island_leaves_the_shop_list_where_it_was()
+    // The second drag sets off sideways, as a hand does that lifts a palm out of the narrow 4:3 tray.
+    [Theory]
+    [InlineData("1280x720", "490 640 380 330")]
+    [InlineData("1024x768", "749 690 300 380")]
+    public void A_decoration_carried_up_to_the_island_leaves_the_shop_list_where_it_was(string size, string drag)
     {
         var launch = _install.Play(
-            """
+            $"""
             island
             skipto cottage_garden
             set coins 5000
@@ -136,11 +185,13 @@ public sealed class IslandJourneys : IDisposable
             wait 1
             print --- before
             tree
-            drag 490 640 380 330
+            drag {drag}
             wait 1
             print --- after
             tree
-            """
+            """,
+            "--size",
+            size
         );
 
         var (before, after) = (launch.Output.Split("--- ")[1], launch.Output.Split("--- ")[2]);

@@ -85,7 +85,7 @@ public sealed class LevelJourneys : IDisposable
             set Coins 0
             set UseSingleTile 0
             tap Mallet
-            wait 0.2
+            wait 0.6
             tap 640 520
             tap 640 520
             tap 640 520
@@ -96,6 +96,40 @@ public sealed class LevelJourneys : IDisposable
             gone BuyCurrencyWindow
             """
         );
+
+    [Fact]
+    public void Escape_in_a_started_level_says_that_leaving_costs_a_life() =>
+        _install.Play(
+            """
+            level story-025
+            key escape
+            see Your island will be saved.
+            key escape
+            gone GenericPopup
+            moves 1
+            key escape
+            see leaving the level now costs a life
+            """
+        );
+
+    // Clicks that hurry through the win leave the reward screen on show until it has appeared with its prompt. These
+    // go on for as long as the screen and its video button take to come in, and stop while the prompt still fades in.
+    [Fact]
+    public void Clicks_that_hurry_a_win_along_do_not_also_collect_its_reward()
+    {
+        var launch = _install.Play(
+            "level story-006\nwin\nuntil Reward\n"
+                + string.Concat(Enumerable.Repeat("tap 12 12\nwait 0.05\n", 11))
+                + "wait 1.5\nprint ---\ntree\ncollect\nhas Stars 1"
+        );
+
+        // The star is still on the screen, not yet in the player's count.
+        var shown = launch.Output.Split("---")[1].Split('\n').Select(line => line.Trim()).ToList();
+        Assert.EndsWith(
+            "\"0\"",
+            shown[shown.FindIndex(line => line.StartsWith("BalanceStars [", StringComparison.Ordinal)) + 1]
+        );
+    }
 
     [Fact]
     public void A_retry_without_a_life_asks_for_a_refill() =>

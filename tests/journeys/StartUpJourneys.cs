@@ -93,6 +93,9 @@ public sealed class StartUpJourneys : IDisposable
             ToTheIsland
                 + """
                 key escape
+                see Your island will be saved.
+                key escape
+                gone GenericPopup
                 key escape
                 tap Decline
                 gone GenericPopup

@@ -59,12 +59,13 @@ internal sealed unsafe class WindowEvents(GameWindow window)
                 Input.ReportTouch(
                     MouseTouch,
                     window.ToPicture(e.button.x, e.button.y),
-                    e.button.down ? TouchPhase.Began : TouchPhase.Ended
+                    e.button.down ? TouchPhase.Began : TouchPhase.Ended,
+                    When(e.button.timestamp)
                 );
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 Input.ReportPointer(window.ToPicture(e.motion.x, e.motion.y));
-                Input.ReportTouch(MouseTouch, Input.PointerPosition, TouchPhase.Moved);
+                Input.ReportTouch(MouseTouch, Input.PointerPosition, TouchPhase.Moved, When(e.motion.timestamp));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 Input.ReportWheel(e.wheel.y);
@@ -91,6 +92,14 @@ internal sealed unsafe class WindowEvents(GameWindow window)
                 HandleKey(e.key);
                 break;
         }
+    }
+
+    /// <summary>An event's moment on the game's clock: SDL stamps events in nanoseconds on a clock of its own.</summary>
+    private static TimeSpan When(ulong timestamp)
+    {
+        var now = SDL_GetTicksNS();
+        var age = timestamp < now ? now - timestamp : 0;
+        return Clock.Uptime - TimeSpan.FromTicks((long)(age / 100));
     }
 
     /// <summary>F11, or Alt and Enter, as desktop players expect.</summary>
@@ -133,7 +142,7 @@ internal sealed unsafe class WindowEvents(GameWindow window)
                 id++;
             _fingers[finger.fingerID] = id;
         }
-        Input.ReportTouch(id, window.FingerToPicture(finger.x, finger.y), phase);
+        Input.ReportTouch(id, window.FingerToPicture(finger.x, finger.y), phase, When(finger.timestamp));
         if (phase is TouchPhase.Ended or TouchPhase.Cancelled)
             _fingers.Remove(finger.fingerID);
     }

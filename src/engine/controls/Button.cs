@@ -18,7 +18,11 @@ public class Button : Control, IPointerClickHandler
             RaiseClicked();
     }
 
-    public virtual void OnPointerClick(PointerEvent e) => Click();
+    public virtual void OnPointerClick(PointerEvent e)
+    {
+        if (TakeClick())
+            Click();
+    }
 
     protected void RaiseClicked() => Clicked?.Invoke();
 }

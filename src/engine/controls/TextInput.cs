@@ -52,7 +52,7 @@ public sealed class TextInput : Control, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (IsInteractable)
+        if (TakeClick())
             Focus();
     }
 

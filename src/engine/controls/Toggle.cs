@@ -50,7 +50,7 @@ public class Toggle : Control, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEvent e)
     {
-        if (IsInteractable && !(IsOn && Group is { AllowSwitchOff: false }))
+        if (TakeClick() && !(IsOn && Group is { AllowSwitchOff: false }))
             IsOn = !IsOn;
     }
 

@@ -25,10 +25,20 @@ public static class Input
     /// <summary>Text typed, with '\b' for backspace and '\n' for enter.</summary>
     public static string Typed { get; private set; } = "";
 
-    /// <summary>For hosts: a touch has begun, moved or ended.</summary>
-    public static void ReportTouch(int id, Vector2 position, TouchPhase phase)
+    /// <summary>
+    /// The longest that the window's second report of a click comes after the first. It came 0.2 ms after; no hand
+    /// lets go and presses again within this.
+    /// </summary>
+    public static readonly TimeSpan EchoGap = TimeSpan.FromMilliseconds(5);
+
+    /// <summary>For hosts: a touch has begun, moved or ended now.</summary>
+    public static void ReportTouch(int id, Vector2 position, TouchPhase phase) =>
+        ReportTouch(id, position, phase, Clock.Uptime);
+
+    /// <summary>For hosts: a touch has begun, moved or ended at that moment of <see cref="Clock.Uptime"/>.</summary>
+    public static void ReportTouch(int id, Vector2 position, TouchPhase phase, TimeSpan time)
     {
-        var touch = new Touch(id, position, Vector2.Zero, phase);
+        var touch = new Touch(id, position, Vector2.Zero, phase, time);
         if (Echoes.Contains(id) && phase != TouchPhase.Began)
         {
             if (touch.IsOver)
@@ -48,8 +58,9 @@ public static class Input
 
     /// <summary>
     /// Under a window manager that watches the clicks on its windows, the desktop window reports each click twice, a
-    /// fraction of a millisecond apart, and the second press would land on whatever the first one opened. No finger
-    /// presses again at the very spot before the game has even seen it let go, so such a press is the same click again.
+    /// fraction of a millisecond apart, and the second press would land on whatever the first one opened. Such a press
+    /// comes at the very spot before the game has even seen the release, and within <see cref="EchoGap"/> of it; a
+    /// second click of a quick hand on the same pixel, in the same long frame, comes later than that.
     /// </summary>
     private static bool IsEcho(Touch press)
     {
@@ -57,7 +68,12 @@ public static class Input
             return false;
         foreach (var report in Reported)
         {
-            if (report.Id == press.Id && report.Phase == TouchPhase.Ended && report.Position == press.Position)
+            if (
+                report.Id == press.Id
+                && report.Phase == TouchPhase.Ended
+                && report.Position == press.Position
+                && press.Time - report.Time <= EchoGap
+            )
                 return true;
         }
         return false;

@@ -102,7 +102,10 @@ public class PointerDispatcher : Component
         var (hit, camera) = HitTest.At(touch.Position);
         Hover(e, hit);
         if (touch.Phase == TouchPhase.Began)
+        {
+            e.PressTime = touch.Time;
             Press(e, camera);
+        }
         else if (touch.IsOver)
             Release(e, mayClick: touch.Phase == TouchPhase.Ended);
         else

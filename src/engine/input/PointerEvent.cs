@@ -8,6 +8,9 @@ public class PointerEvent
     public Vector2 Delta { get; set; }
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>When the press began, on <see cref="Clock.Uptime"/>.</summary>
+    public TimeSpan PressTime { get; set; }
+
     /// <summary>Notches of the wheel, in a scroll event.</summary>
     public float Scroll { get; set; }
 

@@ -102,26 +102,82 @@ public sealed class CanvasTests : StageTest
     }
 
     // Each row is what a window reports: frames split by '|', and in a frame the presses (v) and releases (^) at a
-    // spot so many pixels right of the middle. Under a window manager one click comes twice before the next frame.
+    // spot so many pixels right of the middle, each so many milliseconds after the frame began. Under a window manager
+    // one click comes twice before the next frame, 0.2 ms apart; a hurried hand's second click comes much later.
     [Theory]
-    [InlineData("v0 ^0 v0 ^0", "quick")]
-    [InlineData("v0 ^0 | v0 ^0 | v0 ^0", "quick quick quick")]
-    [InlineData("v0 ^0 v30 ^30", "quick quick")]
-    public void A_click_that_the_window_reports_twice_clicks_once(string reports, string clicks)
+    [InlineData("v0@0 ^0@0.1 v0@0.3 ^0@0.4", "quick")]
+    [InlineData("v0@0 ^0@0.1 v0@0.3 ^0@0.4 | v0@0 ^0@1 | v0@0 ^0@0.1 v0@0.3 ^0@0.4", "quick quick quick")]
+    [InlineData("v0@0 ^0@0.1 v30@0.3 ^30@0.4", "quick quick")]
+    [InlineData("v0@0 ^0@60 v0@150 ^0@210", "quick quick")]
+    [InlineData("v0@0 ^0@60 v0@150 ^0@210 v0@210.2 ^0@210.3", "quick quick")]
+    public void A_click_that_the_window_reports_twice_clicks_once_and_two_quick_clicks_twice(
+        string reports,
+        string clicks
+    )
     {
         Show(Button("quick"));
 
         foreach (var frame in reports.Split('|'))
         {
+            var began = Clock.Uptime;
             foreach (var report in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                var at = Middle + new Vector2(float.Parse(report[1..]), 0);
+                var parts = report[1..].Split('@');
+                var at = Middle + new Vector2(float.Parse(parts[0]), 0);
+                var time = began + TimeSpan.FromMilliseconds(double.Parse(parts[1]));
                 Input.ReportPointer(at);
-                Input.ReportTouch(0, at, TouchPhase.Moved);
-                Input.ReportTouch(0, at, report[0] == 'v' ? TouchPhase.Began : TouchPhase.Ended);
+                Input.ReportTouch(0, at, TouchPhase.Moved, time);
+                Input.ReportTouch(0, at, report[0] == 'v' ? TouchPhase.Began : TouchPhase.Ended, time);
             }
             Stage.Step(12);
         }
+
+        AssertSeen(clicks);
+    }
+
+    // A screen takes clicks once it has appeared: the press that began before it came, or while it still fades in,
+    // does nothing on it. A look that rests below full strength is no coming in.
+    [Theory]
+    [InlineData("appears under a held press", "")]
+    [InlineData("fading in", "")]
+    [InlineData("faded in", "quick")]
+    [InlineData("resting half seen", "quick")]
+    [InlineData("pressed before it appeared", "")]
+    [InlineData("shown", "quick")]
+    public void A_button_takes_a_click_only_once_it_has_appeared(string how, string clicks)
+    {
+        var group = new CanvasGroup();
+        var button = Button("quick");
+        var screen = new Node("Screen", group, button).Inactive();
+        Show(screen);
+        var pressedAt = Clock.Uptime;
+        Stage.Step();
+
+        if (how == "appears under a held press")
+            Input.ReportTouch(0, Middle, TouchPhase.Began);
+        Stage.Step();
+        group.Alpha = how switch
+        {
+            "fading in" or "faded in" => 0.2f,
+            "resting half seen" => 0.6f,
+            _ => 1,
+        };
+        screen.SetActive(true);
+        Stage.Step(3);
+        if (how is "fading in" or "faded in")
+            group.TweenFade(1, how == "faded in" ? 0.01f : 2);
+        Stage.Step(how == "faded in" ? 6 : 2);
+
+        if (how != "appears under a held press")
+            Input.ReportTouch(
+                0,
+                Middle,
+                TouchPhase.Began,
+                how == "pressed before it appeared" ? pressedAt : Clock.Uptime
+            );
+        Stage.Step();
+        Input.ReportTouch(0, Middle, TouchPhase.Ended);
+        Stage.Step(2);
 
         AssertSeen(clicks);
     }

@@ -70,10 +70,13 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_asks_once_and_again_after_other_code_has_closed_the_question()
+    public void The_back_key_asks_takes_the_question_back_and_asks_again_after_other_code_has_closed_it()
     {
         _running.Stage.Add(new GameQuitter()).Init(_running.Bayhold);
         PressBack();
+        Assert.Single(Game.PopupManager.OpenedPopupRequests);
+        PressBack();
+        Assert.Empty(Game.PopupManager.OpenedPopupRequests);
         PressBack();
 
         Game.PopupManager.ClosePopup(Assert.Single(Game.PopupManager.OpenedPopupRequests));

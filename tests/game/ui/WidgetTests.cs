@@ -200,7 +200,7 @@ public sealed class WidgetTests : IDisposable
         var clicks = 0;
         var button = Show(new RepeatingButton { OnClick = () => clicks++ }.Named("More"));
 
-        button.OnPointerDown(new());
+        button.OnPointerDown(new() { PressTime = Clock.Uptime });
         _stage.Run(2.2f);
         button.OnPointerUp(new());
         button.OnPointerClick(new());

@@ -3,6 +3,8 @@ namespace Mossgate.Playtest;
 // What a player does with finger, wheel and keys; all of it goes through the real input path.
 public sealed partial class Driver
 {
+    private TimeSpan _lastStamp;
+
     /// <summary>How long a person would wait for a button that is still sliding in.</summary>
     private const float TapPatience = 6;
 
@@ -66,19 +68,29 @@ public sealed partial class Driver
 
     /// <summary>
     /// A quick click as a desktop window reports it: the pointer arrives, presses and lets go within one frame, and
-    /// under a window manager the window reports the press and release a second time.
+    /// under a window manager the window reports the press and release a second time, 0.2 ms after.
     /// </summary>
-    public void Click(string name)
+    public void Click(string name) => ClickAt(Aim(() => Find(name), name), [0, 0.1, 0.3, 0.4]);
+
+    /// <summary>Two quick clicks on one pixel, both within one long frame, as a hurried hand makes them.</summary>
+    public void DoubleClick(string name) => ClickAt(Aim(() => Find(name), name), [0, 60, 150, 210]);
+
+    /// <param name="milliseconds">When the press, release, press and release come, from now.</param>
+    private void ClickAt(Vector2 point, double[] milliseconds)
     {
-        var point = Aim(() => Find(name), name);
         if (!IsRunning)
             return;
+        var now = Stamp();
         Input.ReportPointer(point);
-        Input.ReportTouch(0, point, TouchPhase.Moved);
-        foreach (var phase in (TouchPhase[])[TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended])
-            Input.ReportTouch(0, point, phase);
+        Input.ReportTouch(0, point, TouchPhase.Moved, now);
+        TouchPhase[] phases = [TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended];
+        for (var i = 0; i < phases.Length; i++)
+            Input.ReportTouch(0, point, phases[i], _lastStamp = now + TimeSpan.FromMilliseconds(milliseconds[i]));
         Step();
     }
+
+    /// <summary>The moment of a report: the clock's, and never before one already made.</summary>
+    private TimeSpan Stamp() => _lastStamp = Clock.Uptime > _lastStamp ? Clock.Uptime : _lastStamp;
 
     public void Drag(Vector2 from, Vector2 to, int frames = 12)
     {
@@ -122,8 +134,8 @@ public sealed partial class Driver
         {
             var scale = 1 + (spread - 1) * i / frames;
             (end0, end1) = (middle + (first - middle) * scale, middle + (second - middle) * scale);
-            Input.ReportTouch(0, end0, TouchPhase.Moved);
-            Input.ReportTouch(1, end1, TouchPhase.Moved);
+            Input.ReportTouch(0, end0, TouchPhase.Moved, Stamp());
+            Input.ReportTouch(1, end1, TouchPhase.Moved, Stamp());
             Step();
         }
         Touch(end0, TouchPhase.Ended);
@@ -156,7 +168,7 @@ public sealed partial class Driver
     {
         if (!IsRunning)
             return;
-        Input.ReportTouch(finger, point, phase);
+        Input.ReportTouch(finger, point, phase, Stamp());
         Step();
     }
 

@@ -68,8 +68,8 @@ public static class Sight
             return "it is not on show";
         if (PointerDispatcher.Current is null || App.IsPaused)
             return "input is switched off";
-        if (node.GetInParent<Control>() is { IsInteractable: false })
-            return "it is out of use";
+        if (node.GetInParent<Control>() is { } control && !control.TakesPresses)
+            return control.IsInteractable ? "it is still coming in" : "it is out of use";
         var middle = AreaOf(node).Center;
         if (!Screen.SafeArea.Contains(middle))
             return "it is off the screen";

@@ -7,6 +7,7 @@ public static class Steps
     [
         new("tap", "NAME | X Y", Tap),
         new("click", "NAME", (driver, words) => driver.Click(words.Text)),
+        new("doubleclick", "NAME", (driver, words) => driver.DoubleClick(words.Text)),
         new("drag", "X Y X Y | NAME X Y", Drag),
         new("hold", "X Y X Y", (driver, words) => driver.Carry(Reachable(words.Point(0)), words.Point(2))),
         new("wheel", "X Y N", (driver, words) => driver.Wheel(Reachable(words.Point(0)), (int)words.Number(2))),

@@ -4,8 +4,9 @@ namespace Mossgate.Content;
 public static partial class Kit
 {
     /// <summary>A counter with its icon over the left end and, optionally, a button over the right.</summary>
-    public static Node Pill(Sprite? icon, float width = 240, Button? plus = null) =>
-        Box(
+    public static Node Pill(Sprite? icon, float width = 240, Button? plus = null)
+    {
+        var pill = Box(
                 width,
                 76,
                 Plate(Art.Pill, width, 60).Stretched(new(32, 9, plus is null ? 0 : 20, 7)),
@@ -14,6 +15,11 @@ public static partial class Kit
                 plus?.Anchored(Align.MiddleRight)
             )
             .Named("Pill");
+        // A player clicks the count or its icon as readily as the small sign, so the whole counter does what it does.
+        if (plus is not null)
+            Tappable("Pill", plus.Click, pill).PressedScale = 1;
+        return pill;
+    }
 
     /// <summary>A small dark plate for a countdown, with a clock unless told otherwise.</summary>
     public static Node TimerPill(float width = 150, Sprite? icon = null) =>

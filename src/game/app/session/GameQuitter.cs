@@ -8,12 +8,15 @@ public sealed class GameQuitter : Component
     private Bayhold? _bayhold;
     private GenericPopupRequest? _request;
     private Action? _beforeSave;
+    private Func<bool>? _costsALife;
 
     /// <param name="beforeSave">Settles what the scene owes when it is left, so that the quit's save holds it.</param>
-    public void Init(Bayhold bayhold, Action? beforeSave = null)
+    /// <param name="costsALife">Whether leaving now costs a life, which the question must then say.</param>
+    public void Init(Bayhold bayhold, Action? beforeSave = null, Func<bool>? costsALife = null)
     {
         _bayhold = bayhold;
         _beforeSave = beforeSave;
+        _costsALife = costsALife;
     }
 
     protected override void OnUpdate()
@@ -24,11 +27,16 @@ public sealed class GameQuitter : Component
         // Asked of the queue, because other code may close the question without either answer being given.
         var popups = _bayhold.Game.PopupManager;
         if (_request is not null && popups.HasRequest(_request))
+        {
+            // The key that asked the question takes it back, as a desktop player expects of Escape.
+            popups.ClosePopup(_request);
+            Resume();
             return;
+        }
 
         _request = new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
             .SetTitleText(Localization.Key("confirm_exit.title"))
-            .SetBodyText(Localization.Key(IsSavingFailing ? "confirm_exit.unsaved" : "confirm_exit.body"))
+            .SetBodyText(Localization.Key(BodyKey))
             .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), Quit)
             .AddRedButtonWithAction(Localization.Key("ALERT_GENERIC_CANCEL"), Resume)
             .SetCloseAction(Resume)
@@ -37,6 +45,15 @@ public sealed class GameQuitter : Component
             .Result();
         popups.RequestPopup(_request);
     }
+
+    private string BodyKey =>
+        (IsSavingFailing, _costsALife?.Invoke() == true) switch
+        {
+            (false, false) => "confirm_exit.body",
+            (false, true) => "confirm_exit.body_life",
+            (true, false) => "confirm_exit.unsaved",
+            (true, true) => "confirm_exit.unsaved_life",
+        };
 
     // Promising a save that is known to fail would lose the player's progress without a word.
     private bool IsSavingFailing => _bayhold?.CloudStorage.StorageWarning is not (null or StorageWarning.None);

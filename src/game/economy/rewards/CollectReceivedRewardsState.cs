@@ -153,7 +153,9 @@ public sealed class CollectReceivedRewardsState : ComponentStateBase<ReceiveRewa
                 view.HideContent(includeLabel: true, delay: 0);
             }
         );
-        return lastStart + 2;
+        // Once the last coin is in, the popup has nothing more to show: lingering over the screen beneath, it would
+        // take the next click, meant for a button there, for a skip.
+        return lastStart + 1 + ShortPause;
 
         void Give(int received)
         {

@@ -18,6 +18,7 @@ public sealed class DecorationDragButton
     private bool _isBuilding;
     private bool _isDragging;
     private bool _scrolls;
+    private Vector2 _listAtPress;
 
     public required Node ImageTransform { get; init; }
     public required Node WindowRect { get; init; }
@@ -33,6 +34,7 @@ public sealed class DecorationDragButton
         if (Data is not { Unlocked: true, Config: { } config })
             return;
         _isPressing = true;
+        _listAtPress = _parentScrollRect?.NormalizedPosition ?? default;
         Popup.StartDraggingWorld(config, Raised(e));
         TweenPivot(-0.5f);
         ImageTransform.TweenScale(1.5f, ScaleSeconds).SetEase(Ease.OutBack);
@@ -85,6 +87,8 @@ public sealed class DecorationDragButton
         {
             _isBuilding = isOutside;
             Image.TweenFade(isOutside ? 0 : 1, MoveSeconds);
+            if (isOutside && _scrolls)
+                GiveListBack(e);
         }
         if (!_isBuilding && _scrolls)
             _parentScrollRect?.OnDrag(e);
@@ -96,6 +100,19 @@ public sealed class DecorationDragButton
         if (_scrolls)
             _parentScrollRect?.OnEndDrag(e);
         _scrolls = false;
+    }
+
+    /// <summary>
+    /// The decoration has set off towards the island, so the list's share of the drag was a mistake: it stops and
+    /// goes back to where it was at the press, rather than being left with its first card cut in half.
+    /// </summary>
+    private void GiveListBack(PointerEvent e)
+    {
+        _scrolls = false;
+        if (_parentScrollRect is not { } list)
+            return;
+        list.OnEndDrag(e);
+        list.NormalizedPosition = _listAtPress;
     }
 
     protected override void OnWake() => _parentScrollRect = GetInParent<ScrollView>();

@@ -50,6 +50,7 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
         else
             DoOpenAnimation(window.PopupRect, window.WindowCanvasGroup, window.PopupRectOriginalPosition, callback);
         window.WindowCanvasGroup.Interactable = true;
+        window.WindowCanvasGroup.BlocksRaycasts = true;
     }
 
     public static void DoCloseAnimation(
@@ -68,8 +69,10 @@ public sealed class WindowInOutAnimation : Component, IWindowAnimatable, IOnWind
             );
         else
             DoCloseAnimation(window.PopupRect, window.WindowCanvasGroup, window.PopupRectOriginalPosition, callback);
-        // The player has answered; its other buttons must not give a second answer while it leaves.
+        // The player has answered; its other buttons must not give a second answer while it leaves, nor may it, fading
+        // away, keep clicks from what shows through it.
         window.WindowCanvasGroup.Interactable = false;
+        window.WindowCanvasGroup.BlocksRaycasts = false;
     }
 
     public static void DoOpenAnimation(

@@ -15,7 +15,9 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
     public required CurrencyController CurrencyController { get; init; }
 
     private VovGameConfig Config => VovGameBoostrapData.VovGameConfig;
-    private bool OwesEntryCost => State.VovGameCostReserved && CurrencyController.Initialized;
+
+    /// <summary>Whether leaving the level now spends its entry cost, a life.</summary>
+    public bool OwesEntryCost => State.VovGameCostReserved && CurrencyController.Initialized;
 
     public override void StartModule()
     {

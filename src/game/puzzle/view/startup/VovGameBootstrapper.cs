@@ -46,7 +46,11 @@ public sealed class VovGameBootstrapper : Component
         AutoSaver.Init(bayhold, SceneLoader);
         SecondsPlayedCounter.Init(game.GameStats);
         ServerSync.Init(game, device);
-        GameQuitter.Init(bayhold, beforeSave: () => VovBootstrapper?.SpendEntryCostOfLeaving());
+        GameQuitter.Init(
+            bayhold,
+            beforeSave: () => VovBootstrapper?.SpendEntryCostOfLeaving(),
+            costsALife: () => VovBootstrapper?.OwesEntryCostOfLeaving() == true
+        );
         PopupManagerView.Init(game);
         if (AudioPlayer.Instance is { } audio)
         {

@@ -35,7 +35,12 @@ public sealed partial class VovWinRewardSequenceTimelineModule
             clicked = true;
             DisplayAd(payout);
         };
-        yield return Wait.Seconds(TweenGroups.Restart(CoinsAdWatchedShowTweenAnimationID) + ShowTapToContinueTextDelay);
+        // It takes clicks once it has popped up, not on the way.
+        var group = AdButtonContainer.GetOrAdd<CanvasGroup>();
+        group.Interactable = false;
+        yield return Wait.Seconds(TweenGroups.Restart(CoinsAdWatchedShowTweenAnimationID));
+        group.Interactable = true;
+        yield return Wait.Seconds(ShowTapToContinueTextDelay);
         if (!clicked)
             ListenToOverlay(true);
     }
@@ -83,7 +88,8 @@ public sealed partial class VovWinRewardSequenceTimelineModule
             null,
             () =>
             {
-                TweenGroups.Restart(CoinsAdWatchedHideTweenAnimationID, TapToContinueFadeInAnimationID);
+                TweenGroups.Restart(CoinsAdWatchedHideTweenAnimationID);
+                ShowPrompt();
                 ListenToOverlay(true);
             },
             spread: 0.4f,

@@ -73,6 +73,8 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
     private IEnumerator Run(ModuleAction win, Action unlock)
     {
         yield return Wait.Seconds(StallBeforeWellDoneDuration);
+        // The clicks that hurried the player through the win must not collect before the screen has appeared.
+        BlackOverlay.Interactable = false;
         WinRewardObject.SetActive(true);
         StarObject.SetActive(false);
         yield return Wait.Seconds(TweenGroups.Restart(WellDoneHideHUDAnimationIDs));
@@ -84,7 +86,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
 
             ListenToOverlay(true);
             yield return OfferAd(payout);
-            TweenGroups.Restart(TapToContinueFadeInAnimationID);
+            ShowPrompt();
             yield return Wait.Until(() => _continueTapped);
 
             yield return Collect(payout, stars);
@@ -204,6 +206,16 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
                 startingScale
             );
         }
+    }
+
+    /// <summary>Fades in the prompt to continue; the overlay takes clicks once it is there.</summary>
+    private void ShowPrompt()
+    {
+        BlackOverlay.Interactable = false;
+        DoCallbackAfterDelay(
+            TweenGroups.Restart(TapToContinueFadeInAnimationID),
+            () => BlackOverlay.Interactable = true
+        );
     }
 
     private void ListenToOverlay(bool listen)
