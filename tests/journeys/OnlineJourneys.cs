@@ -202,9 +202,7 @@ public sealed class OnlineJourneys : IDisposable
         Assert.Equal("Gulls & buns = 100%?\nGrüße", OnServer("SELECT text FROM feedback"));
 
         _install.Play(
-            "allow offline\n"
-                + WriteFeedback
-                + "see OH NO!\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send",
+            WriteFeedback + "see OH NO!\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send",
             "--offline"
         );
     }

@@ -34,6 +34,42 @@ public sealed class ServerJourneys : IDisposable
         );
     }
 
+    [Fact]
+    public async Task A_product_that_the_servers_price_list_leaves_out_is_neither_shown_nor_sold()
+    {
+        var shipped = File.ReadAllLines(
+            Path.Combine(AppContext.BaseDirectory, "assets/defaultpricepoints-android.txt")
+        );
+        var withoutBarrel = string.Join('\n', shipped.Where(line => !line.StartsWith("coins_5500.")));
+        await using var server = await Serve(context =>
+        {
+            if (context.Request.Path != "/v2/zin/api.php")
+            {
+                context.Response.StatusCode = 404;
+                return Task.CompletedTask;
+            }
+            return context.Response.WriteAsync(withoutBarrel);
+        });
+
+        // The second card, where the 5,500 coins stood, shows the next pack, and is named after it.
+        _install.Play(
+            "island\nset Coins 0\ntap Shop\ntap More\nuntil ShopPage/BuyCoins12000\ngone ShopPage/BuyCoins5500\n"
+                + "tap ShopPage/BuyCoins12000\ntap Pay\nreward\nhas Coins 12000",
+            "--server",
+            server.Urls.Single()
+        );
+    }
+
+    [Fact]
+    public void Offline_the_game_keeps_its_own_price_list_and_logs_no_fault_of_the_missing_server()
+    {
+        _install.Play(FirstLaunch + "island\nwait 70\nclose", "--offline");
+
+        var log = File.ReadAllLines(_install.PathOf("game.log"));
+        Assert.DoesNotContain(log, line => line.Contains("[Error]") || line.Contains("[Exception]"));
+        Assert.DoesNotContain(log, line => line.Contains("offline", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Theory]
     [InlineData("offline")]
     [InlineData("refuses")]

@@ -180,7 +180,7 @@ public static class ShopScreens
         params SceneItem[] content
     )
     {
-        var buy = ProductParts.BuyButton($"Buy{product.GameProductID}", Math.Min(width - 32, 220), 72).At(0, -163);
+        var buy = ProductParts.BuyButton(BuyButtonName(product), Math.Min(width - 32, 220), 72).At(0, -163);
         var name = Kit.Outlined(size: 24, width: width - 32, outline: outline).At(0, 181).ShowingName();
         DisplayIAP.IAPVisualData[] stickers =
         [
@@ -198,10 +198,13 @@ public static class ShopScreens
             DisplayRoot = Kit.Display(card),
             RequiredCategory = product.GetIAPCategory(),
             Visuals = stickers,
+            BuyButtonName = BuyButtonName,
         }
             .On(card)
             .Named("Product");
     }
+
+    private static string BuyButtonName(IAPConfig product) => $"Buy{product.GameProductID}";
 
     private static DisplayIAP.IAPVisualData Sticker(IAPConfig product, string key, Skin skin) =>
         new(product, Kit.Display(Kit.Tag(key, skin, 140, 38).At(0, 138).Rotated(4).Inactive()));

@@ -8,7 +8,9 @@ public sealed class ConsentDialog : IConsentPresenter
     public void Show(ConsentPrompt prompt, Action<bool> answered)
     {
         var terms = Kit.BlueButton("Terms", WebPages.OpenTermsOfService, key: "", width: 320);
-        var accept = Kit.GreenButton("Accept", key: "", width: 280);
+        // The message names both pages that acceptance agrees to, so both can be read before.
+        var privacy = Kit.BlueButton("Privacy", WebPages.OpenPrivacyPolicy, key: "settings.privacy_policy", width: 320);
+        var accept = Kit.GreenButton("Accept", key: "", width: 320);
         terms.Caption.Saying(prompt.TermsLabel);
         accept.Caption.Saying(prompt.AcceptLabel);
         var panel = Kit.Panel(
@@ -18,7 +20,8 @@ public sealed class ConsentDialog : IConsentPresenter
                         Kit.Body(width: 450).Aligned(Align.MiddleLeft).Saying(prompt.Message)
                     )
                     .Padded(0, 12),
-                Kit.Row(terms, accept)
+                Kit.Row(terms, privacy),
+                accept
             )
             .WithoutClose();
         var canvas = Kit.Canvas(

@@ -61,10 +61,12 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
             Region(HUDRegion.TopRight, Own(settings).Anchored(Align.UpperRight, -18, -12)),
             Region(
                 HUDRegion.MiddleRight,
+                // Centred so far in that the challenge's timer, the widest of the column, keeps the settings
+                // button's margin from the edge.
                 Kit.Column(widgets.RightEdge)
                     .With(Own(challengeSlot))
                     .Spaced(8)
-                    .Anchored(Align.UpperRight, -64, -116)
+                    .Anchored(Align.UpperRight, -78, -116)
                     .Pivoted(0.5f, 1)
             ),
             Region(

@@ -5,6 +5,9 @@ public static class WebAddress
 {
     public const string NotWebError = "Only http and https addresses are accepted.";
 
+    /// <summary>What a request to the game's server answers when the game runs without one.</summary>
+    public const string OfflineError = "The game is offline.";
+
     // No client speaks this scheme, so a request made offline fails at once like any that finds no network.
     private const string OfflineBase = "offline://mossgate";
 
@@ -15,6 +18,10 @@ public static class WebAddress
     /// <summary>The web client also reads local files, which an address from a server must never make it do.</summary>
     public static bool IsWeb(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+
+    /// <summary>Whether the address is on the server that an offline game does not have: such a request is never sent,
+    /// and its failure is no fault.</summary>
+    public static bool IsOffline(string url) => url.StartsWith(OfflineBase, StringComparison.Ordinal);
 
     public static bool IsOnServer(string? url) =>
         Services.ServerAddress is { } server

@@ -22,12 +22,17 @@ internal static class StorySlides
         Kit.Layer(
             "Slide",
             new CanvasGroup(),
-            // Whole and undistorted on every shape of screen, on the night behind the slides.
-            new Node(
-                "Picture",
-                new Image { Sprite = sprite, RaycastTarget = false },
-                new AspectFitter { Ratio = sprite.Size.X / sprite.Size.Y }
-            ),
+            // Filling every shape of screen, undistorted, as the island does. What a wide screen cuts off is taken
+            // from the bottom, which the caption covers, so the sky and the tops of the towers stay in view.
+            new Image
+            {
+                Sprite = sprite,
+                RaycastTarget = false,
+                Covers = true,
+            }
+                .Named("Picture")
+                .Stretched()
+                .Pivoted(0.5f, 1),
             StoryScreens.Night().Stretched(new Insets(0, Screen.ReferenceHeight - StoryScreens.BarHeight, 0, 0))
         );
 }

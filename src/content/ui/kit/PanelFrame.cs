@@ -6,6 +6,18 @@ public sealed class PanelFrame : Component
     // What the ribbon and the close button stick out beyond the board.
     private static readonly Vector2 Overhang = new(60, 44);
 
+    // The ribbon's tails, which the title may not cover, and the narrowest ribbon.
+    private const float RibbonTails = 156;
+    private const float NarrowestRibbon = 480;
+
+    // The brass corners of the frame, which a wide ribbon leaves in view.
+    private const float FrameCorners = 96;
+
+    private const float CloseButtonReach = 48;
+
+    private float? _authoredMinWidth;
+    private float? _authoredMinHeight;
+
     /// <summary>The wooden frame, a column that holds the content.</summary>
     public required Node Board { get; init; }
     public required ZindleText Title { get; init; }
@@ -25,6 +37,8 @@ public sealed class PanelFrame : Component
     {
         // A message without a title wears no ribbon.
         Ribbon.Enabled = Title.Node.Active;
+        FitRibbonToTitle();
+        CoverPanelsBelow();
         // The panel lies on a sheet as large as the screen, whose width follows the screen's shape.
         if (Node.Parent is not { Size: var sheet })
             return;
@@ -33,5 +47,56 @@ public sealed class PanelFrame : Component
         var scale = new Vector2(Math.Min(fit.X, fit.Y));
         if (Board.LocalScale != scale)
             Board.LocalScale = scale;
+    }
+
+    // A long title, as German titles often are, widens the ribbon, and the board with it, rather than shrinking to a
+    // third of the others' size. The board keeps its brass corners in view beside the ribbon.
+    private void FitRibbonToTitle()
+    {
+        var width = Math.Max(NarrowestRibbon, Title.PreferredWidth + RibbonTails);
+        if (Board.Get<LayoutElement>() is { } board)
+        {
+            // One popup shows many titles in turn, and a short one lets the board go back to its own width.
+            _authoredMinWidth ??= board.MinWidth;
+            var least = Math.Max(Math.Max(_authoredMinWidth.Value, _covered.X), width + FrameCorners);
+            if (board.MinWidth != least)
+                board.MinWidth = least;
+        }
+        width = Math.Clamp(width, NarrowestRibbon, Math.Max(NarrowestRibbon, Board.Size.X - FrameCorners));
+        if (Ribbon.Node.Size.X == width)
+            return;
+        Ribbon.Node.Size = Ribbon.Node.Size with { X = width };
+        Title.Node.Size = Title.Node.Size with { X = width - RibbonTails };
+    }
+
+    // A popup that opens over another and leaves it in view covers its frame at least, or the ribbon and the close
+    // button of the one beneath peek out round its edges.
+    private Vector2 _covered;
+
+    // How far the close button, which stands on the corner, widens and heightens the frame; the ribbon is covered by
+    // the ribbon above.
+    private Vector2 Protrusion => CloseButton.Node.Active ? new(2 * CloseButtonReach) : Vector2.Zero;
+
+    private void CoverPanelsBelow()
+    {
+        var covered = Vector2.Zero;
+        if (GetInParent<Popup>() is { Node: { Parent: { } layer } own })
+        {
+            for (var i = 0; i < own.SiblingIndex; i++)
+            {
+                if (
+                    layer.Children[i] is { Active: true } below
+                    && below.Get<Popup>() is { IsOpen: true }
+                    && below.GetInChildren<PanelFrame>() is { } frame
+                )
+                    covered = Vector2.Max(covered, frame.Board.Size + frame.Protrusion);
+            }
+        }
+        if (covered == _covered || Board.Get<LayoutElement>() is not { } board)
+            return;
+        _covered = covered;
+        _authoredMinHeight ??= board.MinHeight;
+        // The width is settled with the ribbon's.
+        board.MinHeight = Math.Max(_authoredMinHeight.Value, covered.Y);
     }
 }

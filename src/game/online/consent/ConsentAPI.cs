@@ -102,7 +102,8 @@ public sealed class ConsentAPI
         _waitingForSyncCallback = false;
         if (!success)
         {
-            ConsentDebug.LogWarning("Failed to synchronise with server " + ServiceUrl);
+            if (!WebAddress.IsOffline(ServiceUrl))
+                ConsentDebug.LogWarning("Failed to synchronise with server " + ServiceUrl);
             return;
         }
 

@@ -61,8 +61,9 @@ public sealed class FeedbackController : Controller<Bayhold>
         yield return request.Send();
         _isSending = false;
 
+        // The player is told, and may send it again: a failure to reach the server is no fault of the game.
         if (request.Error is { } error)
-            Log.Error(error);
+            Log.Warning(error);
         if (!PopupController.Initialized)
             yield break;
 

@@ -36,6 +36,9 @@ internal static class ServerReply
     public static bool TryParseNumber<T>(string? text, out T number)
         where T : struct, INumber<T> => T.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out number);
 
-    public static void LogFailure(WebRequestResult result) =>
-        Log.Warning($"Server Sync: Bad server response message: {result.Response}");
+    public static void LogFailure(WebRequestResult result)
+    {
+        if (result.Response != WebAddress.OfflineError)
+            Log.Warning($"Server Sync: Bad server response message: {result.Response}");
+    }
 }

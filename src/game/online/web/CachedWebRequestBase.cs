@@ -22,7 +22,7 @@ public abstract class CachedWebRequestBase : Wait, IDisposable
         // The lists come from the game's server, and the addresses of their pictures in its replies.
         if (Services.ServerAddress is null)
         {
-            Error = "The game is offline.";
+            Error = WebAddress.OfflineError;
             return;
         }
         if (WebAddress.Refusal(sourceUrl) is { } refusal)

@@ -25,7 +25,7 @@ public static partial class WebClient
     {
         using var request = new CachedWebRequest(url, cachedDays);
         yield return request;
-        if (request.Error is { } error)
+        if (request.Error is { } error and not WebAddress.OfflineError)
             Log.Warning(error);
         callback(new WebRequestResult(request.Error is null, request.Text));
     }
@@ -36,7 +36,7 @@ public static partial class WebClient
         yield return request;
         if (request is { Refused: true, Error: { } refusal })
             Log.Warning(refusal);
-        else if (request.Error is { } error)
+        else if (request.Error is { } error and not WebAddress.OfflineError)
             Log.Error("Error downloading from " + imageUrl + ": \r\n" + error);
         callback(request.Error is null, request.Texture);
     }

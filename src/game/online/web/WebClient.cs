@@ -95,6 +95,13 @@ public static partial class WebClient
             form.Add(new(name, value ?? ""));
         }
 
+        // Offline there is no server to ask, and that is no fault to warn of: the caller goes on without an answer.
+        if (WebAddress.IsOffline(url))
+        {
+            callback?.Invoke(new WebRequestResult(false, WebAddress.OfflineError));
+            yield break;
+        }
+
         using var request = WebRequest.Post(url, form);
         request.Timeout = timeoutInSeconds;
         yield return request.Send();

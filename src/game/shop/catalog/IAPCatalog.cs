@@ -106,8 +106,12 @@ public sealed class IAPCatalog<T> : ICanSerialize
             result =>
             {
                 answered = true;
+                // Without a server the price points are the file's own, as they are until a first download.
                 if (!result.Success)
-                    Log.Error($"Error downloading pricepoints. {result.Response}");
+                {
+                    if (result.Response != WebAddress.OfflineError)
+                        Log.Error($"Error downloading pricepoints. {result.Response}");
+                }
                 else if (PricePoints.ValidatePricePoints(result.Response, out var products, out _))
                     UpdateRemoteProducts(products);
                 else

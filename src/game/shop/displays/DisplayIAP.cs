@@ -12,6 +12,9 @@ public sealed class DisplayIAP : Component
     public IReadOnlyList<IAPVisualData> Visuals { get; init; } = [];
     public IAPVisualData? FallbackVisual { get; init; }
 
+    /// <summary>Names the buy button after the product it shows, since sorting hands a display another product.</summary>
+    public Func<IAPConfig, string>? BuyButtonName { get; init; }
+
     public void SetIAPToDisplay(IAPConfig? config)
     {
         IAPToDisplay = config;
@@ -19,6 +22,8 @@ public sealed class DisplayIAP : Component
         _selected = null;
         if (config is not null)
         {
+            if (BuyButtonName is not null)
+                BuyIAPButton.Node.Name = BuyButtonName(config);
             _selected = Visuals.First(visual => visual.Config == config) ?? FallbackVisual;
             _selected?.Enable(config);
             DisplayRoot.SetData(config);

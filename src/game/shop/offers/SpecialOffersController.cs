@@ -85,7 +85,8 @@ public sealed class SpecialOffersController : Controller<Bayhold>
     {
         // An offer that is paid for already is about to end, and its popup would hold the purchase up.
         var isPaidFor = Array.Exists(_store?.UnconsumedPurchases ?? [], entry.IsSoldBy);
-        if (!isPaidFor && _requested.Add(entry))
+        // Nor is an offer shown that the store does not sell.
+        if (!isPaidFor && entry.IsOnSale && _requested.Add(entry))
             PopupController.Open(new RequestKeyPopupRequest(entry.PopupRequestKey, entry));
     }
 
@@ -122,6 +123,8 @@ public sealed class SpecialOffersController : Controller<Bayhold>
         public PopupRequestKey PopupRequestKey => config.PopupRequestKey;
 
         IAPConfig IEncapsulates<IAPConfig>.EncapsulatedValue => config.IAPConfig;
+
+        internal bool IsOnSale => !config.IAPConfig.IsInitialized() || config.IAPConfig.IsAvailable();
 
         internal bool IsSoldBy(Purchase<ZINStoreProduct> purchase) => config.IAPConfig.IsStoreProduct(purchase.Product);
     }

@@ -5,7 +5,7 @@ public sealed class BuyIAPWindow : BuyWindowBase
 {
     public required DisplayRoot Root { get; init; }
 
-    /// <summary>The packs on offer, smallest first.</summary>
+    /// <summary>The packs on offer, smallest first; only those that the store sells are offered.</summary>
     public required IReadOnlyList<IAPConfig> CoinProducts { get; init; }
     public required BuyIAPButton BuyButton { get; init; }
     public required PurchaseHandler PurchaseHandler { get; init; }
@@ -13,8 +13,11 @@ public sealed class BuyIAPWindow : BuyWindowBase
     protected override void OnDisplay()
     {
         var shortfall = CoinsIn(Data.Price) - CurrencyController.GetAmount(CurrencyType.Coins.ToCurrencyName());
-        var enough = CoinProducts.First(pack => CoinsIn(pack.Rewards) > shortfall);
-        Root.SetData(enough ?? CoinProducts[^1]);
+        var onSale = CoinProducts.Where(pack => !pack.IsInitialized() || pack.IsAvailable());
+        var offered =
+            onSale.First(pack => CoinsIn(pack.Rewards) > shortfall)
+            ?? (onSale.Count > 0 ? onSale[^1] : CoinProducts[^1]);
+        Root.SetData(offered);
         Root.Display();
         BuyButton.OnClick -= Buy;
         BuyButton.OnClick += Buy;

@@ -13,6 +13,8 @@ public sealed class OfferIAPWindow : Component
     public void Init(IAPConfig config)
     {
         DeInit();
+        // What the store does not sell is not offered, as in the shop.
+        Node.SetActive(!config.IsInitialized() || config.IsAvailable());
         PlusSign.SetActive(config.Rewards.Length > 1);
         Root.SetData(config);
         Root.Display();

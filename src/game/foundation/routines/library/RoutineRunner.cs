@@ -109,6 +109,13 @@ public sealed class RoutineRunner
         WebRunnerCallbackType callback
     )
     {
+        // Offline there is no server to ask, and that is no fault to warn of.
+        if (WebAddress.IsOffline(url))
+        {
+            callback(false, null);
+            yield break;
+        }
+
         using var request = WebRequest.Post(url, form);
         request.Timeout = PostTimeoutSeconds;
         yield return request.Send();
