@@ -25,6 +25,7 @@ public sealed class PlantedFileJourneys : IDisposable
             "platform/analytics.jsonl",
             "platform/app-events.jsonl",
             "game.log",
+            "game.lock",
         ];
         var planted = names.Select(name => Planted.At(_install.PathOf(name), "a link to a file")).ToList();
 

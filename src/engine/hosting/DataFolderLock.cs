@@ -24,6 +24,9 @@ public static class DataFolderLock
             );
         try
         {
+            // Opening a link would create or lock the file it leads to; the lock file means nothing, so a link goes.
+            if (new FileInfo(path).LinkTarget is not null)
+                File.Delete(path);
             try
             {
                 return Open(path);
