@@ -36,9 +36,9 @@ public static class LevelRoutes
         {
             driver.ReachWelcome();
             IslandRoutes.SilenceStory();
-            // A player is asked about notifications on the island, before any level could.
-            IslandRoutes.Game.Notifications.SetConsentRequested(true);
         }
+        // A player is asked about notifications on the island, before any level could.
+        IslandRoutes.Game.Notifications.SetConsentRequested(true);
         driver.Until(() => !Loader.IsLoading, "the scene to load");
         StartLevel(IslandRoutes.Bayhold, level);
         driver.AwaitLevel();
