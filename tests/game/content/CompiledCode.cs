@@ -6,7 +6,8 @@ namespace Mossgate.Tests;
 /// <summary>Reads from a type's compiled methods which other types and methods they mention.</summary>
 internal static class CompiledCode
 {
-    private const BindingFlags Declared =
+    /// <summary>Every member that a type itself declares, public or not.</summary>
+    internal const BindingFlags Declared =
         BindingFlags.Instance
         | BindingFlags.Static
         | BindingFlags.Public

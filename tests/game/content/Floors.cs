@@ -13,13 +13,6 @@ namespace Mossgate.Tests;
 /// </remarks>
 internal static class Floors
 {
-    private const BindingFlags Declared =
-        BindingFlags.Instance
-        | BindingFlags.Static
-        | BindingFlags.Public
-        | BindingFlags.NonPublic
-        | BindingFlags.DeclaredOnly;
-
     // The compiler records here the files of a type that hold none of its method bodies (an enum, an interface, a
     // part of a partial class with fields only).
     private static readonly Guid TypeDefinitionDocuments = new("932E74BC-DBA9-4478-8D46-0F32A7BAB3D3");
@@ -90,7 +83,7 @@ internal static class Floors
         declared.AddRange(type.GetInterfaces());
         // A field does not say in which part it is declared; the code that reads or writes it is placed by its own file.
         if (typeFloors.Length < 2)
-            declared.AddRange(type.GetFields(Declared).Select(field => field.FieldType));
+            declared.AddRange(type.GetFields(CompiledCode.Declared).Select(field => field.FieldType));
         foreach (var named in declared)
         foreach (var use in TypeUses(typeFloors, $"{typeWhere} ({type.Name})", owner, named))
             yield return use;
@@ -187,12 +180,12 @@ internal static class Floors
     private static string Describe(MethodBase method) => $"{Outermost(method.DeclaringType!).FullName}.{method.Name}";
 
     private static IEnumerable<MethodBase> Methods(Type type) =>
-        type.GetMethods(Declared)
-            .Concat<MethodBase>(type.GetConstructors(Declared))
+        type.GetMethods(CompiledCode.Declared)
+            .Concat<MethodBase>(type.GetConstructors(CompiledCode.Declared))
             .Where(method => method.DeclaringType == type);
 
     private static IEnumerable<Type> Nested(Type type) =>
-        type.GetNestedTypes(Declared).SelectMany(Nested).Prepend(type);
+        type.GetNestedTypes(CompiledCode.Declared).SelectMany(Nested).Prepend(type);
 
     private static Type Outermost(Type type)
     {

@@ -9,13 +9,6 @@ namespace Mossgate.Tests;
 /// the machine running the game is set to.</summary>
 public sealed class GameLanguageTests
 {
-    private const BindingFlags Declared =
-        BindingFlags.Instance
-        | BindingFlags.Static
-        | BindingFlags.Public
-        | BindingFlags.NonPublic
-        | BindingFlags.DeclaredOnly;
-
     // A machine whose conventions no language has, so that a text made in them gives itself away.
     private static readonly CultureInfo OddMachine = MakeOddMachine();
 
@@ -97,7 +90,10 @@ public sealed class GameLanguageTests
         var offenders = new List<string>();
         foreach (var assembly in (Assembly[])[typeof(Localization).Assembly, typeof(GameContent).Assembly])
         foreach (var type in assembly.GetTypes())
-        foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+        foreach (
+            var method in type.GetMethods(CompiledCode.Declared)
+                .Concat<MethodBase>(type.GetConstructors(CompiledCode.Declared))
+        )
         {
             var mentioned = CompiledCode.MentionedBy(method).ToList();
             if (mentioned.Any(ReadsTheMachinesCulture))
