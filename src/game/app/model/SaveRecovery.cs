@@ -25,7 +25,13 @@ public static class SaveRecovery
                 // Every save that the game writes holds a game, so one without it is damaged too.
                 if (new CloudStorage(storage) is { IsNewGame: false } save)
                 {
+                    var read = Storage.CloneDictionary(storage.Root);
                     var bayhold = new Bayhold(save);
+                    if (WrittenBack.Difference(read, bayhold) is { } difference)
+                    {
+                        bayhold.Release();
+                        throw new FormatException(difference);
+                    }
                     bayhold.SetAsideSaves = SetAside(storage, unusable);
                     bayhold.StartsFromSave = true;
                     return bayhold;
