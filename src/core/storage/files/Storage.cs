@@ -87,6 +87,22 @@ public sealed partial class Storage
         return map;
     }
 
+    /// <summary>Leaves in the root only the file's own values, as a save takes them, and the keys named.</summary>
+    public void KeepOnly(ICollection<string> keys)
+    {
+        (long Creation, long Update, long Version) header = (
+            ReadLong(CreationTimestampKey),
+            ReadLong(UpdateTimestampKey),
+            ReadLong(VersionKey)
+        );
+        foreach (var key in (List<string>)[.. Root.Keys])
+        {
+            if (!keys.Contains(key))
+                Root.Remove(key);
+        }
+        (Root[CreationTimestampKey], Root[UpdateTimestampKey], Root[VersionKey]) = header;
+    }
+
     /// <summary>Reads the newest readable file; with none, the tree is empty.</summary>
     public void Load() => LoadNewestOf(ListSaveFiles());
 

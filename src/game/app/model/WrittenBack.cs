@@ -1,4 +1,5 @@
 using System.Globalization;
+using TRELL.Storage;
 using Map = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace KVT;
@@ -13,12 +14,23 @@ namespace KVT;
 public static class WrittenBack
 {
     /// <summary>The values that building a game changes by itself, by their path in the tree, each with its reason.</summary>
-    public static readonly IReadOnlyList<(string Path, string Reason)> StartChanges = [];
+    public static readonly IReadOnlyList<(string Path, string Reason)> StartChanges =
+    [
+        (Game + "GameStats/sessionCount", "every start but a new game's counts one more session"),
+        (Game + "GameStats/LevelStats/sessionCount", "and so do the statistics of the level being played"),
+        (CloudStorage.CloudStorageRootKey + "/" + CloudStorage.SaveStateGuidKey, "every save is a new state"),
+        (CloudStorage.DeviceRootKey + "/SecondsPlayed", "the time played goes on counting"),
+        (Storage.VersionKey, "a save on a later day starts the next file"),
+        (Storage.CreationTimestampKey, "and notes when that file was begun"),
+        (Storage.UpdateTimestampKey, "every save notes when it was written"),
+    ];
+
+    private const string Game = CloudStorage.CloudStorageRootKey + "/" + CloudStorage.GameRootKey + "/";
 
     /// <summary>What differs between the tree read and the game built from it written back, or null when nothing does.</summary>
     /// <remarks>
     /// Every node of the game's and the device's roots is emptied first, in place, so that what a model does not write
-    /// again is missing from the tree written back. The models write into the nodes that they were read from, and
+    /// again is missing from the tree written back, as is whatever the storage does not write of its own. The models write into the nodes that they were read from, and
     /// when nothing differs these hold again exactly what they held.
     /// </remarks>
     public static string? Difference(Map read, Bayhold bayhold)
@@ -26,20 +38,14 @@ public static class WrittenBack
         var storage = bayhold.CloudStorage;
         Empty(storage.GameRoot.InternalDictionary);
         Empty(storage.DeviceRoot.InternalDictionary);
-        var game = bayhold.Game.Serialize().InternalDictionary;
-        var device = bayhold.Device.Serialize().InternalDictionary;
-        var readGame = read.GetValueOrDefault(CloudStorage.CloudStorageRootKey) is Map cloud
-            ? cloud.GetValueOrDefault(CloudStorage.GameRootKey)
-            : null;
-        const string gamePath = CloudStorage.CloudStorageRootKey + "/" + CloudStorage.GameRootKey;
-        return Compare(readGame, game, gamePath)
-            ?? Compare(read.GetValueOrDefault(CloudStorage.DeviceRootKey), device, CloudStorage.DeviceRootKey);
+        return Compare(read, storage.WriteTree(bayhold.Device, bayhold.Game), "");
     }
 
     /// <summary>The first difference between two trees, ignoring <see cref="StartChanges"/>, or null.</summary>
+    /// <remarks>A start changes only the value at such a path, never whether it is there or its kind.</remarks>
     public static string? Compare(object? read, object? written, string path)
     {
-        if (IsStartChange(path))
+        if (IsStartChange(path) && read?.GetType() == written?.GetType())
             return null;
         switch (read, written)
         {
@@ -48,17 +54,13 @@ public static class WrittenBack
                 {
                     var at = Join(path, key);
                     if (!writtenMap.TryGetValue(key, out var again))
-                    {
-                        if (!IsStartChange(at))
-                            return $"The game does not read {at}.";
-                        continue;
-                    }
+                        return $"The game does not read {at}.";
                     if (Compare(value, again, at) is { } difference)
                         return difference;
                 }
                 foreach (var key in writtenMap.Keys)
                 {
-                    if (!readMap.ContainsKey(key) && !IsStartChange(Join(path, key)))
+                    if (!readMap.ContainsKey(key))
                         return $"The save lacks {Join(path, key)}, which the game writes.";
                 }
                 return null;
