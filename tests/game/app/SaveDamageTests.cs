@@ -15,6 +15,8 @@ public sealed class SaveDamageTests
     [InlineData(Game + "Timekeeper/TimeScele", float.NaN)]
     [InlineData(Game + "Balance/Currencies/Currencies/Coins", "1111")]
     [InlineData(Game + "Balance", null)]
+    // Unlimited lives end with their countdown, so no game holds the one without the other.
+    [InlineData(Game + "Balance/infiniteLivesTimer/CompletionTime", null)]
     public void A_newest_save_with_one_value_that_would_break_play_gives_way_to_the_day_before(
         string path,
         object? value
@@ -78,44 +80,6 @@ public sealed class SaveDamageTests
         );
 
         Assert.Equal("", outcome);
-    }
-
-    [Fact]
-    public void Unlimited_lives_whose_countdown_has_no_time_left_are_over()
-    {
-        using var save = PlayedSave.Copy();
-        save.Set("Data2", Game + "Balance/infiniteLivesTimer/CompletionTime", null);
-
-        var outcome = SaveLaunch.Outcome(
-            save.Folder,
-            launch => launch.Bayhold!.Game.Balance.IsInfinite(CurrencyType.Lives) ? "Lives are unlimited." : ""
-        );
-
-        Assert.Equal("", outcome);
-    }
-
-    [Fact]
-    public void A_version_at_the_end_of_the_numbers_does_not_send_the_next_save_to_the_oldest_name()
-    {
-        using var save = PlayedSave.Copy();
-        save.Set("Data2", "~Version~", long.MaxValue);
-
-        var first = SaveLaunch.Outcome(
-            save.Folder,
-            launch =>
-            {
-                // Two days on from the fixture's second, so that the save starts a new file.
-                Clock.Jump(TimeSpan.FromDays(2));
-                launch.Bayhold!.Game.Balance.VovLevelsCompleted = 3;
-                return launch.Bayhold.SaveAll() ? "" : "The save failed.";
-            }
-        );
-        var second = SaveLaunch.Outcome(
-            save.Folder,
-            launch => launch.Bayhold!.Game.Balance.VovLevelsCompleted == 3 ? "" : "The last session was lost."
-        );
-
-        Assert.Equal(("", ""), (first, second));
     }
 }
 

@@ -15,10 +15,15 @@ namespace Mossgate.Tests;
 /// </remarks>
 public sealed class SaveFuzzTests(ITestOutputHelper output)
 {
-    private const int SampleSize = 120;
+    private const int SampleSize = 300;
 
     /// <summary>What a start may log as an error about the damage that it has found and set aside.</summary>
-    private static readonly string[] DamageReports = ["Unable to build a game from", "Unable to load dictionary"];
+    private static readonly string[] DamageReports =
+    [
+        "Unable to build a game from",
+        "Unable to load dictionary",
+        "Unable to start the island from",
+    ];
 
     [Fact]
     public void Whatever_damage_a_save_takes_the_game_shows_what_it_holds_or_sets_it_aside_for_the_day_before()
@@ -71,7 +76,8 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
                 return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
             if (bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWon)
                 return $"The day before shows {bayhold.Game.Balance.VovLevelsCompleted} levels won.";
-            return launch.Shows("unusable_Data2") ? "" : "The player was not told where the save is.";
+            // A save whose island could not start is set aside with what its session wrote, the newest of which is named.
+            return launch.Shows("unusable_Data") ? "" : "The player was not told where the save is.";
         }
 
         held++;
@@ -204,7 +210,8 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             value switch
             {
                 string text => $"\"{text}\"",
-                IFormattable number => $"{number.ToString(null, CultureInfo.InvariantCulture)} ({value.GetType().Name})",
+                IFormattable number =>
+                    $"{number.ToString(null, CultureInfo.InvariantCulture)} ({value.GetType().Name})",
                 null => "null",
                 _ => value.GetType().Name,
             };
@@ -219,7 +226,9 @@ public sealed class ThreeDays : IDisposable
 
     private static readonly Lazy<(byte[] Older, byte[] Newest)> Files = new(() =>
     {
-        var tree = SaveLaunch.Read(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "app", "saves", "three-days")));
+        var tree = SaveLaunch.Read(
+            File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "app", "saves", "three-days"))
+        );
         tree[Storage.VersionKey] = 1L;
         var older = SaveLaunch.Bytes(tree);
         tree[Storage.VersionKey] = 2L;

@@ -157,16 +157,21 @@ public sealed class StorageTests : IDisposable
     [InlineData(1L)]
     [InlineData("2")]
     [InlineData(null)]
-    public void A_newest_file_whose_version_sorts_it_older_still_gets_the_next_saves(object? version)
+    [InlineData(long.MaxValue)]
+    public void A_newest_file_that_holds_another_version_than_its_own_is_set_aside_and_the_day_before_goes_on(
+        object? version
+    )
     {
         Save("yesterday");
         Clock.Jump(TimeSpan.FromDays(1));
         var today = Save("today");
         var tree = new Dictionary<string, object?>(today.Root) { [Storage.VersionKey] = version };
-        File.WriteAllBytes(Path.Combine(Folder, "Data2"), Bytes(tree));
+        var damaged = Bytes(tree);
+        File.WriteAllBytes(Path.Combine(Folder, "Data2"), damaged);
 
         var loaded = new Storage(Folder);
-        Assert.Equal("today", loaded.Root["note"]);
+        Assert.Equal("yesterday", loaded.Root["note"]);
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Folder, "unusable_Data2")));
         loaded.Root["note"] = "later today";
         Assert.True(loaded.Save());
         Clock.Jump(TimeSpan.FromDays(1));

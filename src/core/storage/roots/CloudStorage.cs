@@ -55,8 +55,6 @@ public sealed partial class CloudStorage
     {
         IsNewGame = IsNewDevice = false;
         _saveStateGuid = Rng.NewGuid().ToString();
-        if (LastResolutionResult == ConflictResolver.ConflictSolution.None)
-            _signedUserId = LocalUserId;
         WriteTree(device, game);
         var saved = Storage.Save();
         if (IsAllowedToPush)
@@ -70,10 +68,12 @@ public sealed partial class CloudStorage
     {
         GameRoot = game.Serialize();
         DeviceRoot = device.Serialize();
+        if (LastResolutionResult == ConflictResolver.ConflictSolution.None)
+            _signedUserId = LocalUserId;
 
         var cloud = new StorageDictionary();
         cloud.Set(SaveGuidKey, _saveGuid);
-        cloud.SetOrRemove(SaveStateGuidKey, _saveStateGuid);
+        cloud.Set(SaveStateGuidKey, _saveStateGuid);
         cloud.InternalDictionary[GameRootKey] = GameRoot.InternalDictionary;
         cloud.Set(LastSaveGuidSendToFirebaseKey, _lastSaveGuidSendToFirebase);
         cloud.SetOrRemove(SignedUserIdKey, _signedUserId);
