@@ -2,7 +2,7 @@ namespace ModuleSystem;
 
 // This file is the one source of every module base. The build writes it out twice more, each time with another host's
 // name in place of this one and its base class in front of IModule: ModuleBehaviourBase, a component of a scene, and
-// ModuleSOBase, an asset, each with the same Basic and Delayed forms, typed ones included (see Mossgate.Game.csproj).
+// ModuleSOBase, an asset, each with the same Basic and Delayed forms, typed ones included (see Mossgate.Core.csproj).
 
 /// <summary>A module that is a plain object.</summary>
 public abstract class ModuleBase : IModule
