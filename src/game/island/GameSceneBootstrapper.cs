@@ -5,6 +5,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 {
     private Bayhold? _bayhold;
     private string _sceneName = "";
+    private FormatException? _refusal;
 
     public required PropertiesConfigSystem PropertiesConfigSystem { get; init; }
     public required AutoSaver AutoSaver { get; init; }
@@ -48,6 +49,24 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         LanguagePopup.Init(SceneLoader);
     }
 
+    // A save on trial is held against the content before anything starts on it, and refused once everything has
+    // started, so that what the scene runs until it leaves finds its controllers ready; nothing is saved before then.
+    protected override void PreInit()
+    {
+        if (_bayhold is not { StartsFromSave: true } bayhold)
+            return;
+        try
+        {
+            BuildingController.CheckSaved(bayhold.Game);
+            foreach (var controller in Controllers)
+                (controller as IBoundsSavedGame)?.CheckSaved(bayhold.Game);
+        }
+        catch (FormatException error)
+        {
+            _refusal = error;
+        }
+    }
+
     // The features rely on exactly this order.
     protected override void OnInit()
     {
@@ -76,6 +95,8 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         SessionRestarter.Init(game.Props.GameProperties, bayhold, SceneLoader);
         RatingRequester.Init(device.RatingManager, game.PopupManager);
         CrossPromoChecker.Init(game.CrossPromo, SecondsPlayedCounter);
+        if (_refusal is { } refusal)
+            throw refusal;
         // The scene's first save: what the last scene left in memory, a level's win for one, reaches the disk here.
         CloudSaveResolver.Init(bayhold, SceneLoader);
     }

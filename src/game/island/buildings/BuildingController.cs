@@ -1,7 +1,7 @@
 namespace KVT;
 
 /// <summary>Ties a building's config, saved state and view together by name.</summary>
-public sealed class BuildingController : Controller<Island>
+public sealed class BuildingController : Controller<Island>, IBoundsSavedGame
 {
     private GridView? _gridView;
     private Island? _state;
@@ -10,11 +10,7 @@ public sealed class BuildingController : Controller<Island>
 
     public override void Init(Island island) => _state = island;
 
-    public void Init(Bayhold model, GridView gridView)
-    {
-        CheckSaved(model.Game.Island);
-        Init(model.Game.Island, gridView);
-    }
+    public void Init(Bayhold model, GridView gridView) => Init(model.Game.Island, gridView);
 
     /// <summary>Binds to an island other than the player's own, as a visit does.</summary>
     public void Init(Island island, GridView gridView) => (_state, _gridView) = (island, gridView);
@@ -37,15 +33,17 @@ public sealed class BuildingController : Controller<Island>
     /// Each building stands where its view puts it, with its footprint, once, and has come only as far as its looks go;
     /// two buildings that had swapped their places would otherwise each be moved onto the other.
     /// </remarks>
-    private void CheckSaved(Island island)
+    public void CheckSaved(Game game)
     {
+        var island = game.Island;
         var seen = new HashSet<string>();
         foreach (var building in island.GetBuildings(_ => true))
         {
-            var config =
-                GetBuildingConfig(building.BuildingName) ?? throw Damaged(building, "is no building of the island");
             if (!seen.Add(building.BuildingName))
                 throw Damaged(building, "stands on the island twice");
+            // A marker in the scene may place a building of its own, which the island's list does not name.
+            if (GetBuildingConfig(building.BuildingName) is not { } config)
+                continue;
             if (
                 !building.Area.Size.Equals(config.GridSize)
                 || config.Cell is { } cell && !building.Area.Index.Equals(cell)

@@ -9,15 +9,20 @@ public sealed class TutorialRequirementKey : AssetRequirementKey
 /// <summary>Evaluates every <see cref="TutorialRequirementKey"/>.</summary>
 public sealed class TutorialRequirementConfig : RequirementConfig<TutorialRequirementKey>
 {
+    private Tutorial? _tutorial;
+
     public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
     {
         base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Game.Tutorial.TutorialCompletedEvent += OnTutorialCompleted;
+        _tutorial = Bayhold.Game.Tutorial;
+        _tutorial.TutorialCompletedEvent += OnTutorialCompleted;
     }
 
+    // A scene whose start was refused tears down what it never began.
     public override void Deinit()
     {
-        Bayhold.Game.Tutorial.TutorialCompletedEvent -= OnTutorialCompleted;
+        _tutorial?.TutorialCompletedEvent -= OnTutorialCompleted;
+        _tutorial = null;
         base.Deinit();
     }
 
