@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>Each floor of the game's code names nothing of the floors that stand on it.</summary>
 public sealed class FloorTests
