@@ -12,7 +12,7 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
     private const string NotPlayingReason = "[VovFlowModule]: GameState != PLAYING";
 
     public required VovGameBootstrapData VovGameBoostrapData { get; init; }
-    public required CurrencyController CurrencyController { get; init; }
+    public required ILevelPurse CurrencyController { get; init; }
 
     private VovGameConfig Config => VovGameBoostrapData.VovGameConfig;
 
@@ -49,7 +49,7 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
         // The spend may settle after the teardown has dropped the dependencies.
         var state = State;
         CurrencyController
-            .TrySpendCurrency(GameStats.Drain.VovGame, Config.VovGameCost)
+            .SpendForLevel(Config.VovGameCost)
             .Then(
                 () =>
                 {

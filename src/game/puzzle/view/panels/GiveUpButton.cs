@@ -19,8 +19,7 @@ public sealed class GiveUpButton : Component
 
     // Only a started level costs a life, and while lives are unlimited not even that.
     private bool IsLifeAtStake =>
-        State.HasStartedPlaying
-        && VovModulesController.Dependencies.Bayhold?.Game.Balance.IsInfinite(CurrencyType.Lives) != true;
+        State.HasStartedPlaying && VovModulesController.Dependencies.Bayhold?.IsInfinite(CurrencyType.Lives) != true;
 
     public void Revert()
     {
