@@ -22,6 +22,9 @@ public sealed class Bootstrapper : BootstrapperBase
     public required VovGameBootstrapData BootstrapData { get; init; }
     public required VovGameGrid.VovGameGridData VovGameGridData { get; init; }
 
+    /// <summary>The trusted clock, which measures how long the level is played.</summary>
+    public required Func<DateTime> TrustedUtcNow { get; init; }
+
     /// <summary>May come before or after this component's own start. Each is handed, as its own type, to the listed
     /// controllers that take it.</summary>
     public void InitBayhold<TIsland, TLoader>(TIsland island, TLoader loader)
@@ -77,7 +80,8 @@ public sealed class Bootstrapper : BootstrapperBase
         _state = new VovGameState(
             BootstrapData.LevelData,
             BootstrapData.LevelBoosters,
-            BootstrapData.VovGameController
+            BootstrapData.VovGameController,
+            TrustedUtcNow
         );
         InitControllers(_grid);
         InitControllers(_state);
