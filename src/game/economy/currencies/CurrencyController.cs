@@ -100,6 +100,8 @@ public sealed class CurrencyController : Controller<Bayhold>, ILevelPurse
     public bool CanSpendCurrency(Currencies prices) =>
         prices.All(price => CanSpendCurrency(GetConfig(price), (int)price.Amount));
 
+    bool ILevelPurse.IsInfinite(CurrencyConfig config) => GetState(config) is { IsInfinite: true };
+
     Promise ILevelPurse.SpendForLevel(Transaction price) => TrySpendCurrency(GameStats.Drain.VovGame, price);
 
     Promise ILevelPurse.SpendForLevel(CurrencyConfig config, int amount) =>

@@ -16,8 +16,14 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
 
     private VovGameConfig Config => VovGameBoostrapData.VovGameConfig;
 
-    /// <summary>Whether leaving the level now spends its entry cost, a life.</summary>
+    /// <summary>Whether leaving the level now settles its entry cost, a life.</summary>
     public bool OwesEntryCost => State.VovGameCostReserved && CurrencyController.Initialized;
+
+    /// <summary>
+    /// Whether leaving now really takes a life: the entry is owed, and lives are not unlimited. Every way out says what
+    /// this says, and the spend itself asks it, so the words and the hearts never part.
+    /// </summary>
+    public bool LeavingCostsALife => OwesEntryCost && !CurrencyController.IsInfinite(Config.VovGameCost.Currency);
 
     public override void StartModule()
     {
@@ -40,8 +46,11 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
 
     public void TrySpendReservedVovGameCost(Action? callback)
     {
-        if (!OwesEntryCost)
+        if (!LeavingCostsALife)
         {
+            // A level begun while lives are unlimited is paid for by them: nothing is owed once it is left.
+            if (OwesEntryCost)
+                State.SetVovGameCostReserved(false);
             callback?.Invoke();
             return;
         }

@@ -38,23 +38,11 @@ public sealed class Bootstrapper : BootstrapperBase
         TryInitializeDepdendencies();
     }
 
-    /// <summary>Spends a started level's entry cost as leaving the scene would, for a quit that saves before any teardown.</summary>
-    /// <summary>Whether leaving now would cost the level's entry, as it does once the first move is made.</summary>
-    public bool OwesEntryCostOfLeaving()
-    {
-        foreach (var controller in Controllers)
-        {
-            if (controller is not VovGameModulesController { Processor: not null } rules)
-                continue;
-            foreach (var module in rules.Modules)
-            {
-                if (module is VovFlowModule { OwesEntryCost: true })
-                    return true;
-            }
-        }
-        return false;
-    }
+    /// <summary>Whether leaving now takes a life, as it does once the first move is made while lives are counted.</summary>
+    public bool LeavingCostsALife() =>
+        Controllers.Any(controller => controller is VovGameModulesController { LeavingCostsALife: true });
 
+    /// <summary>Spends a started level's entry cost as leaving the scene would, for a quit that saves before any teardown.</summary>
     public void SpendEntryCostOfLeaving()
     {
         foreach (var controller in Controllers)

@@ -8,6 +8,9 @@ public interface ILevelPurse
 
     int GetAmount(CurrencyConfig? config);
 
+    /// <summary>Whether the currency is unlimited for now, as lives may be.</summary>
+    bool IsInfinite(CurrencyConfig config);
+
     bool CanSpendCurrency(CurrencyConfig? config, int amount);
 
     bool CanSpendCurrency(Transaction price);
