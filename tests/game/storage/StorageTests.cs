@@ -152,6 +152,31 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Data2 backup")]
+    [InlineData("Data02")]
+    [InlineData("Data2.bak")]
+    [InlineData("Data+3")]
+    [InlineData("Datafile")]
+    public void A_file_beside_the_saves_that_the_game_did_not_name_is_never_read_pruned_or_written(string name)
+    {
+        Save("the first day");
+        var copy = Path.Combine(Folder, name);
+        File.WriteAllBytes(copy, Bytes(new Dictionary<string, object?> { ["note"] = "the player's copy" }));
+        for (var day = 2; day <= Storage.OldVersionCount + 2; day++)
+        {
+            Clock.Jump(TimeSpan.FromDays(1));
+            Assert.Equal(day == 2 ? "the first day" : $"day {day - 1}", new Storage(Folder).Root["note"]);
+            Save($"day {day}");
+        }
+
+        Assert.Equal("the player's copy", SaveLaunchTree(copy)["note"]);
+        Assert.DoesNotContain(name, Files);
+    }
+
+    private static Dictionary<string, object?> SaveLaunchTree(string file) =>
+        (Dictionary<string, object?>)new ValueReader(new MemoryStream(File.ReadAllBytes(file))).Read()!;
+
+    [Theory]
     [InlineData(-2L)]
     [InlineData(long.MinValue + 2)]
     [InlineData(1L)]
