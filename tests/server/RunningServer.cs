@@ -43,10 +43,11 @@ public sealed class RunningServer : IDisposable
         return running;
     }
 
-    public static RunningServer Standalone() =>
+    /// <param name="options">Options of its command line, such as its limits.</param>
+    public static RunningServer Standalone(params string[] options) =>
         new(folder =>
         {
-            var server = new ServerProcess(folder);
+            var server = new ServerProcess(folder, options);
             return (server, server.Address);
         });
 
