@@ -37,8 +37,14 @@ public sealed class ServerProcess : IDisposable
             }
         )!;
 
+    private bool _disposed;
+
+    /// <summary>Kills the process; a second time, as after a restart that failed, does nothing.</summary>
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         _process.Kill();
         _process.WaitForExit();
         _process.Dispose();

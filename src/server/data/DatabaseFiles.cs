@@ -292,7 +292,13 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             .Select(copy => copy == 1 ? kind : $"{kind}-{copy}")
             .First(suffix => !files.Any(file => ServerFiles.IsTaken(file + suffix)));
         foreach (var file in files.Where(ServerFiles.IsTaken))
-            File.Move(file, file + suffix);
+        {
+            // A link is moved itself, whatever it leads to.
+            if (Directory.Exists(file))
+                Directory.Move(file, file + suffix);
+            else
+                File.Move(file, file + suffix);
+        }
         return System.IO.Path.GetFileName(files[0] + suffix);
     }
 }
