@@ -38,9 +38,21 @@ internal static class Program
             Validators = { option => CheckCount(option) },
         };
         var defaults = new ServerLimits();
-        var accounts = Count("--accounts-per-minute", "The new accounts that one client address may make in a minute", defaults.AccountsPerMinute);
-        var islands = Count("--islands-per-minute", "The island uploads that one client address may begin in a minute", defaults.IslandsPerMinute);
-        var feedback = Count("--feedback-per-minute", "The notes of feedback that one client address may send in a minute", defaults.FeedbackPerMinute);
+        var accounts = Count(
+            "--accounts-per-minute",
+            "The new accounts that one client address may make in a minute",
+            defaults.AccountsPerMinute
+        );
+        var islands = Count(
+            "--islands-per-minute",
+            "The island uploads that one client address may begin in a minute",
+            defaults.IslandsPerMinute
+        );
+        var feedback = Count(
+            "--feedback-per-minute",
+            "The notes of feedback that one client address may send in a minute",
+            defaults.FeedbackPerMinute
+        );
         var reserve = Count(
             "--disk-reserve",
             "The free disk, in MB, within which only existing players' writes are taken",

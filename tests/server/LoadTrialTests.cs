@@ -53,7 +53,10 @@ public sealed class LoadTrialTests(ITestOutputHelper output) : IDisposable
             $"{playerCount} players for {clock.Elapsed.TotalSeconds:F0} s: {_requests} requests, {_errors.Count} errors, "
                 + $"{_requests / clock.Elapsed.TotalSeconds:F0} requests/s, at most {memory} MB held by the server"
         );
-        Assert.True(_errors.IsEmpty, $"{_errors.Count} errors, such as {string.Join("; ", _errors.Distinct().Take(3))}");
+        Assert.True(
+            _errors.IsEmpty,
+            $"{_errors.Count} errors, such as {string.Join("; ", _errors.Distinct().Take(3))}"
+        );
 
         async Task Play(int number)
         {

@@ -263,7 +263,8 @@ internal sealed class Database : IDisposable
                     results[i] = batch[i].Run!();
                     Scalar("RELEASE job");
                 }
-                catch (Exception failure) when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
+                catch (Exception failure)
+                    when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
                 {
                     Scalar("ROLLBACK TO job; RELEASE job");
                     failures[i] = failure;

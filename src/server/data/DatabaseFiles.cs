@@ -45,7 +45,9 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
                     $"{System.IO.Path.GetFileName(Path)} is {what}, not a file of the server's own; move the database itself there."
                 );
             var kept = SetAside([Path, Log, LogsIndex], UnusableSuffix);
-            Warn($"{System.IO.Path.GetFileName(Path)} was {what}, not a file of the server's; it was kept as {kept}, and a new one begun.");
+            Warn(
+                $"{System.IO.Path.GetFileName(Path)} was {what}, not a file of the server's; it was kept as {kept}, and a new one begun."
+            );
         }
         foreach (var beside in new[] { Log, LogsIndex, Path + "-journal" })
         {
@@ -210,7 +212,9 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         try
         {
             var kept = SetAside([file], UnusableSuffix);
-            Warn($"{System.IO.Path.GetFileName(file)} could not be written; it was kept as {kept}, and the database kept.");
+            Warn(
+                $"{System.IO.Path.GetFileName(file)} could not be written; it was kept as {kept}, and the database kept."
+            );
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

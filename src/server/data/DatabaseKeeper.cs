@@ -100,8 +100,8 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
 
     private void CheckAndMend()
     {
-        var (damage, generation) = database.WithOwnConnection((connection, generation) =>
-            (Check(connection), generation)
+        var (damage, generation) = database.WithOwnConnection(
+            (connection, generation) => (Check(connection), generation)
         );
         _sinceDamageFound = damage is null ? null : Stopwatch.StartNew();
         if (damage is not null)
@@ -114,16 +114,18 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         var fresh = files.Copy + ".new";
         try
         {
-            var whole = database.WithOwnConnection((connection, _) =>
-            {
-                if (Check(connection) is not null)
-                    return false;
-                Salvage.DeleteWithItsJournal(fresh);
-                using var copy = DatabaseFiles.Open(SqliteOpenMode.ReadWriteCreate, fresh);
-                connection.BackupDatabase(copy);
-                Run(copy, "PRAGMA journal_mode = DELETE");
-                return Check(copy) is null;
-            });
+            var whole = database.WithOwnConnection(
+                (connection, _) =>
+                {
+                    if (Check(connection) is not null)
+                        return false;
+                    Salvage.DeleteWithItsJournal(fresh);
+                    using var copy = DatabaseFiles.Open(SqliteOpenMode.ReadWriteCreate, fresh);
+                    connection.BackupDatabase(copy);
+                    Run(copy, "PRAGMA journal_mode = DELETE");
+                    return Check(copy) is null;
+                }
+            );
             if (whole)
                 File.Move(fresh, files.Copy, overwrite: true);
             else
@@ -134,7 +136,9 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
             TryDelete(fresh);
             // Told once, so that a full disk does not fill the log as well.
             if (!_toldOfTheCopy)
-                files.Warn($"The copy of the server's database could not be made ({failure.Message}); the last one is kept.");
+                files.Warn(
+                    $"The copy of the server's database could not be made ({failure.Message}); the last one is kept."
+                );
             _toldOfTheCopy = true;
             return;
         }

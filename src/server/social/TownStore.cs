@@ -33,7 +33,8 @@ internal sealed class TownStore(Database database)
             return true;
         });
 
-    public Task Abort(string accountId) => database.WriteOne($"DELETE FROM town_uploads WHERE account_id = {accountId}");
+    public Task Abort(string accountId) =>
+        database.WriteOne($"DELETE FROM town_uploads WHERE account_id = {accountId}");
 
     /// <summary>Whether the account has an island, or an upload that would give it one.</summary>
     public bool HasOne(string accountId) =>
