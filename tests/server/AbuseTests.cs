@@ -37,7 +37,10 @@ public sealed class AbuseTests : IDisposable
         Assert.Equal([200, 429, 429, 429], players);
         Assert.Equal([200, 200, 200, 429, 429, 429], feedback);
         // A returning player on the same address, and a new one on another, are served.
-        Assert.Equal(HttpStatusCode.OK, (await hostile.PostAsync("/social/login", Device("hostile device 00000000"))).StatusCode);
+        Assert.Equal(
+            HttpStatusCode.OK,
+            (await hostile.PostAsync("/social/login", Device("hostile device 00000000"))).StatusCode
+        );
         Assert.NotEqual(player.Id, (await _server.SignIn()).Id);
     }
 
@@ -62,7 +65,9 @@ public sealed class AbuseTests : IDisposable
     public async Task A_client_that_holds_every_connection_of_its_address_does_not_keep_out_another_behind_it()
     {
         var hostile = new List<Socket>();
-        var request = Encoding.ASCII.GetBytes($"GET /privacy-policy/ HTTP/1.1\r\nHost: {_server.Address.Authority}\r\n\r\n");
+        var request = Encoding.ASCII.GetBytes(
+            $"GET /privacy-policy/ HTTP/1.1\r\nHost: {_server.Address.Authority}\r\n\r\n"
+        );
         using var stop = new CancellationTokenSource();
         try
         {
@@ -132,7 +137,8 @@ public sealed class AbuseTests : IDisposable
         return statuses;
     }
 
-    private static HttpContent Device(string device) => RunningServer.Json(new { DeviceId = device, CreateAccount = true });
+    private static HttpContent Device(string device) =>
+        RunningServer.Json(new { DeviceId = device, CreateAccount = true });
 
     private static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) => new(fields.ToDictionary());
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net.Http;
-using System.Threading;
 using System.Text.Json;
+using System.Threading;
 using Xunit.Abstractions;
 
 namespace Mossgate.Server.Tests;
@@ -34,9 +34,10 @@ public sealed class KillUnderLoadTests(ITestOutputHelper output) : IDisposable
             _server.Restart(whileStopped: () => killed = true);
             await Task.WhenAll(playing);
             for (var i = 0; i < players.Length; i++)
-                players[i] = await _server.SignIn(players[i].DeviceId) is var again && again.Id == players[i].Id
-                    ? again
-                    : throw new InvalidDataException($"{players[i].Id} lost its account.");
+                players[i] =
+                    await _server.SignIn(players[i].DeviceId) is var again && again.Id == players[i].Id
+                        ? again
+                        : throw new InvalidDataException($"{players[i].Id} lost its account.");
 
             async Task Play(SignedIn player)
             {
@@ -68,7 +69,9 @@ public sealed class KillUnderLoadTests(ITestOutputHelper output) : IDisposable
         }
         var accounts = _server.Count("accounts");
         Assert.InRange(accounts, Players + joined.Count, int.MaxValue);
-        output.WriteLine($"{Kills} kills under {Players} players: {answered} writes answered, none lost (seed {Seed.Today})");
+        output.WriteLine(
+            $"{Kills} kills under {Players} players: {answered} writes answered, none lost (seed {Seed.Today})"
+        );
     }
 
     private static Task<System.Text.Json.JsonElement> SetLevel(SignedIn player, int level) =>
