@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>Each floor of the game's code names nothing of the floors that stand on it.</summary>
 public sealed class FloorTests
@@ -26,8 +26,9 @@ public sealed class FloorTests
     }
 
     [Theory]
-    // The rules play a level without pictures, so that the simulation and the rule tests need no scene.
-    [InlineData("puzzle/rules", "puzzle/view")]
+    // The rules play a level without pictures, so that the simulation and the rule tests need no scene. What they need
+    // of the session, the scene and the trusted clock they declare, and the game hands it in.
+    [InlineData("puzzle/rules", "app island online puzzle/view")]
     public void A_floor_names_nothing_of_the_floors_above_it(string floor, string above)
     {
         var forbidden = above.Split(' ');

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>Every type of the game is written in a file of the tree, where a search for its declaration finds it.</summary>
 public sealed class SourceTreeTests

@@ -12,7 +12,7 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
     private const string NotPlayingReason = "[VovFlowModule]: GameState != PLAYING";
 
     public required VovGameBootstrapData VovGameBoostrapData { get; init; }
-    public required CurrencyController CurrencyController { get; init; }
+    public required ILevelPurse CurrencyController { get; init; }
 
     private VovGameConfig Config => VovGameBoostrapData.VovGameConfig;
 
@@ -23,8 +23,7 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
     /// Whether leaving now really takes a life: the entry is owed, and lives are not unlimited. Every way out says what
     /// this says, and the spend itself asks it, so the words and the hearts never part.
     /// </summary>
-    public bool LeavingCostsALife =>
-        OwesEntryCost && CurrencyController.GetState(Config.VovGameCost.Currency) is not { IsInfinite: true };
+    public bool LeavingCostsALife => OwesEntryCost && !CurrencyController.IsInfinite(Config.VovGameCost.Currency);
 
     public override void StartModule()
     {
@@ -59,7 +58,7 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
         // The spend may settle after the teardown has dropped the dependencies.
         var state = State;
         CurrencyController
-            .TrySpendCurrency(GameStats.Drain.VovGame, Config.VovGameCost)
+            .SpendForLevel(Config.VovGameCost)
             .Then(
                 () =>
                 {
