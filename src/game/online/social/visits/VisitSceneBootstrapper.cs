@@ -98,14 +98,19 @@ public sealed class VisitSceneBootstrapper : Component
             controllers[i].Deinit();
     }
 
+    // As on the island: the session hears of the pause, so that the time away is no play time.
     protected override void OnAppPause(bool paused)
     {
-        if (_bayhold is not null && !SessionRestarter.ApplicationPause(paused) && paused)
+        if (_bayhold is null || SessionRestarter.ApplicationPause(paused))
+            return;
+        if (paused)
             AutoSaver.EndSession();
+        _bayhold.ApplicationPaused(paused);
     }
 
     protected override void OnAppQuit()
     {
+        _bayhold?.ApplicationPaused(true);
         _bayhold?.Release();
         _bayhold = null;
     }
