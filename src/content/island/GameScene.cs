@@ -114,20 +114,12 @@ public static class GameScene
         ];
         var popupLayer = Kit.PopupLayer(popups, hud.Regions, world.Input, overlays);
 
-        var secondsPlayed = new SecondsPlayedCounter();
         var bootstrapper = new GameSceneBootstrapper
         {
             Controllers = ControllerOrder,
             LoadedEvent = Channels.IslandLoaded,
+            Services = IslandServices.Build(loader, world, hud.View, popupLayer, Audio.Music(Clip.BackgroundMusic)),
             PropertiesConfigSystem = Configs.Properties,
-            SingletonTemplates = [.. SceneParts.Singletons, OverlayIcons.Collection()],
-            SceneLoader = loader,
-            EventSystem = loader.EventSystem,
-            IslandView = world.IslandView,
-            GridView = world.GridView,
-            CameraOperator = world.CameraOperator,
-            HudView = hud.View,
-            PopupManagerView = popupLayer,
             LanguagePopup = language,
             TutorialView = tutorial,
             PurchaseHandler = economy.PurchaseHandler,
@@ -136,18 +128,9 @@ public static class GameScene
             TutorialController = Controllers.Tutorial,
             PlayFabFriendsController = Controllers.PlayFabFriends,
             BuildingController = Controllers.Building,
-            OverworldCameraController = Controllers.OverworldCamera,
             TimerController = Controllers.Time,
-            AutoSaver = new(),
-            GameQuitter = new(),
-            SessionRestarter = new(),
-            CloudSaveResolver = new(),
             ServerSync = new(),
-            CrossPromoChecker = new(),
-            SecondsPlayedCounter = secondsPlayed,
-            RatingRequester = new() { SecondsPlayedCounter = secondsPlayed },
             ServerGiftsConsumer = new() { CurrenciesCollection = Configs.CurrencyCollection },
-            BackgroundMusicChanger = Audio.Music(Clip.BackgroundMusic),
         };
 
         return
@@ -194,15 +177,15 @@ public static class GameScene
             "Bootstrapper",
             bootstrapper,
             new TimeTicker { Controller = Controllers.Time },
-            bootstrapper.AutoSaver,
-            bootstrapper.GameQuitter,
-            bootstrapper.SessionRestarter,
-            bootstrapper.CloudSaveResolver,
+            bootstrapper.Services.AutoSaver,
+            bootstrapper.Services.GameQuitter,
+            bootstrapper.Services.SessionRestarter,
+            bootstrapper.Services.CloudSaveResolver,
             bootstrapper.ServerSync,
-            bootstrapper.CrossPromoChecker,
-            bootstrapper.SecondsPlayedCounter,
-            bootstrapper.RatingRequester,
+            bootstrapper.Services.CrossPromoChecker,
+            bootstrapper.Services.SecondsPlayedCounter,
+            bootstrapper.Services.RatingRequester,
             bootstrapper.ServerGiftsConsumer,
-            bootstrapper.BackgroundMusicChanger
+            bootstrapper.Services.BackgroundMusicChanger
         );
 }
