@@ -37,8 +37,9 @@ internal sealed class TutorialHint : Component
         var scale = parent.ScreenMatrix.M11;
         var (reach, halfWidth) = (HandReach * scale, HandHalfWidth * scale);
         var target = Hole.ScreenRect;
-        var fromBelow =
-            target.YMin >= reach || Screen.Height - target.YMax < reach && target.YMin > Screen.Height - target.YMax;
+        // Pointing up at a button's lower edge is better than pointing down over whatever lies above it, so the hand
+        // stays below while it keeps half its reach there, and then overlaps the target a little.
+        var fromBelow = target.YMin >= reach / 2 || target.YMin > Screen.Height - target.YMax;
         var x = Math.Clamp(target.Center.X, halfWidth, Math.Max(halfWidth, Screen.Width - halfWidth));
         var y = fromBelow ? Math.Max(target.YMin, reach) : Math.Min(target.YMax, Screen.Height - reach);
         var local = Vector2.Transform(new Vector2(x, y), fromScreen);
