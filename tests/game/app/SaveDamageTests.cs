@@ -220,6 +220,7 @@ public sealed class ThreeDayDamageTests
     [InlineData(Game + "ChapterProgress/TotalDays", 7)]
     [InlineData(Game + "Balance/vovLevelsCompleted", 1_047)]
     [InlineData(Game + "StoryProgress/progress", 1_000)]
+    [InlineData(Game + "StarChest/RewardIndex", 1_000)]
     [InlineData(Game + "Island/Buildings/0/Index/U", 44)]
     [InlineData(Game + "Island/Buildings/1/RenovationStage", 5)]
     public void A_value_that_the_game_would_not_write_sets_the_save_aside_for_the_day_before(string path, object? value)

@@ -3,7 +3,12 @@ using Minigames.Vov;
 namespace KVT;
 
 /// <summary>Fills the star chest with every star earned, and pays its tiers.</summary>
-public sealed class StarChestController : Controller<Bayhold>, IHasUpdatingProgress, IHasReward, IStarChestProgress
+public sealed class StarChestController
+    : Controller<Bayhold>,
+        IHasUpdatingProgress,
+        IHasReward,
+        IStarChestProgress,
+        IBoundsSavedGame
 {
     private Game? _state;
     private StarChest _chest = new();
@@ -34,6 +39,15 @@ public sealed class StarChestController : Controller<Bayhold>, IHasUpdatingProgr
     {
         _state?.Balance.CurrenciesEarnedEvent -= OnCurrenciesEarned;
         _state = null;
+    }
+
+    /// <summary>The chest moves on to the next tier only while there is one, so its index stays within the tiers.</summary>
+    public void CheckSaved(Game game)
+    {
+        if (Rewards.Count > 0 && game.StarChest.CurrentRewardIndex >= Rewards.Count)
+            throw new FormatException(
+                $"The star chest is at tier {game.StarChest.CurrentRewardIndex} of {Rewards.Count}."
+            );
     }
 
     /// <summary>The tier at that index; the last one repeats for ever.</summary>
