@@ -341,25 +341,52 @@ internal sealed class Database : IDisposable
             // there would copy the wrong pages into the file, and it is made again from the log itself.
             CloseAll();
             _files.ForgetTheLogsIndex();
-            try
-            {
-                Connect();
-                _files.Warn($"The server's database looked damaged ({reason}), but is whole; nothing was set aside.");
-                return true;
-            }
-            catch (SqliteException damage) when (_files.IsDamage(damage))
-            {
-                SetAsideAndSalvage(reason);
-                return true;
-            }
+            Connect();
+            _files.Warn($"The server's database looked damaged ({reason}), but is whole; nothing was set aside.");
+            return true;
+        }
+        catch (SqliteException damage) when (_files.IsDamage(damage))
+        {
+            // Salvaged below, with the gate open.
+        }
+        catch (SqliteException failure)
+        {
+            _files.Warn($"The server's database could not be opened again ({failure.Message}).");
+            ServeAsItIs();
+            return false;
+        }
+        finally
+        {
+            _generation++;
+            _gate.ExitWriteLock();
+        }
+
+        // Meanwhile reads go on from the damaged file on the pool's connections; only writes wait.
+        string outcome;
+        try
+        {
+            outcome = _files.Salvage();
         }
         catch (DatabaseRefusedException refused)
         {
             // Never an empty file while a damaged one holds the players: the damaged one is served as it is, and
-            // the next check tries again.
+            // the keeper tries again.
             _files.Warn(refused.Message);
             ServeAsItIs();
             return false;
+        }
+        _gate.EnterWriteLock();
+        try
+        {
+            CloseReaders();
+            var kept = _files.SetAsideTheDamaged();
+            _files.PutTheSalvageInPlace();
+            _files.Warn(
+                $"The server's database could not be used ({reason}); it was kept as {kept}, and a new one begun. {outcome}"
+            );
+            Connect();
+            _keeper.CopySoon();
+            return true;
         }
         catch (SqliteException failure)
         {
