@@ -341,24 +341,31 @@ internal sealed class Database : IDisposable
             // there would copy the wrong pages into the file, and it is made again from the log itself.
             CloseAll();
             _files.ForgetTheLogsIndex();
-            Connect();
-            _files.Warn($"The server's database looked damaged ({reason}), but is whole; nothing was set aside.");
-            return true;
-        }
-        catch (SqliteException damage) when (_files.IsDamage(damage))
-        {
-            // Salvaged below, with the gate open.
-        }
-        catch (SqliteException failure)
-        {
-            _files.Warn($"The server's database could not be opened again ({failure.Message}).");
-            ServeAsItIs();
-            return false;
         }
         finally
         {
             _generation++;
             _gate.ExitWriteLock();
+        }
+        try
+        {
+            // Looked at on a connection of its own, while reads go on.
+            if (_files.Check() is null)
+            {
+                Connect(check: false);
+                _files.Warn($"The server's database looked damaged ({reason}), but is whole; nothing was set aside.");
+                return true;
+            }
+        }
+        catch (SqliteException failure) when (!_files.IsDamage(failure))
+        {
+            _files.Warn($"The server's database could not be opened again ({failure.Message}).");
+            ServeAsItIs();
+            return false;
+        }
+        catch (SqliteException)
+        {
+            // Salvaged below.
         }
 
         // Meanwhile reads go on from the damaged file on the pool's connections; only writes wait.
@@ -384,7 +391,8 @@ internal sealed class Database : IDisposable
             _files.Warn(
                 $"The server's database could not be used ({reason}); it was kept as {kept}, and a new one begun. {outcome}"
             );
-            Connect();
+            // The salvage has just written it whole.
+            Connect(check: false);
             _keeper.CopySoon();
             return true;
         }
