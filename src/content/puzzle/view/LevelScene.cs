@@ -55,8 +55,8 @@ public static class LevelScene
         var economy = EconomyLayer.ForLevel();
         var board = new LevelBoard();
         var panels = new LevelPanels(economy.PurchaseHandler);
-        var hud = new LevelHud(panels.Pause);
         var overlays = new LevelOverlays();
+        var hud = new LevelHud(panels.Pause, overlays.Masks);
         var wins = new WinScreens(hud);
         var popups = Kit.PopupLayer([
             CommonScreens.Generic(),
