@@ -140,6 +140,15 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             File.Move(salvaged, Path);
     }
 
+    /// <summary>Null when the file is whole, else what is wrong; read afresh, since a connection's cache may hide damage.</summary>
+    public string? Check()
+    {
+        using var connection = Open(SqliteOpenMode.ReadOnly, Path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(1)";
+        return command.ExecuteScalar() is "ok" ? null : "The database is damaged.";
+    }
+
     /// <summary>When the copy was made, if there is one that is a plain file and whole.</summary>
     public DateTime? WholeCopy()
     {
