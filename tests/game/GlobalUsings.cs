@@ -13,4 +13,5 @@ global using ModuleSystem;
 global using Mossgate.Content;
 global using Mossgate.Engine;
 global using Mossgate.Platform;
+global using Mossgate.Tests.Content;
 global using Xunit;

@@ -230,34 +230,53 @@ public sealed class LevelJourneys : IDisposable
         Assert.Contains("The game has quit.", launch.Errors);
     }
 
+    // Escape's question and the pause menu's give-up panel are two ways out of one level, and the hearts afterwards
+    // show which of them told the truth.
     [Fact]
-    public void Giving_up_warns_of_a_life_only_while_lives_are_limited()
+    public void Both_ways_out_of_a_level_warn_of_a_life_exactly_when_leaving_takes_one()
     {
         var launch = _install.Play(
             """
             level story-025
+            has Lives 5
             moves 1
+            key escape
+            print --- question limited
+            tree
+            key escape
+            gone GenericPopup
             tap Pause
             wait 0.6
             tap Quit
             wait 0.6
-            print --- limited
+            print --- panel limited
             tree
             tap GiveUpPanel/Continue
+            gone GiveUpPanel
             set InfiniteLives 15
+            key escape
+            print --- question unlimited
+            tree
+            key escape
+            gone GenericPopup
             tap Pause
             wait 0.6
             tap Quit
             wait 0.6
-            print --- unlimited
+            print --- panel unlimited
             tree
+            tap GiveUpPanel/Leave
+            until Play
+            has Lives 5
             """
         );
 
         var parts = launch.Output.Split("--- ");
         Assert.Contains("costs a life", parts[1]);
-        Assert.Contains("Keep playing", parts[2]);
-        Assert.DoesNotContain("costs a life", parts[2]);
+        Assert.Contains("costs a life", parts[2]);
+        Assert.Contains("Keep playing", parts[4]);
+        Assert.DoesNotContain("costs a life", parts[3]);
+        Assert.DoesNotContain("costs a life", parts[4]);
     }
 
     [Fact]

@@ -198,11 +198,36 @@ public sealed class OnlineJourneys : IDisposable
     [Fact]
     public void Feedback_arrives_intact_and_is_kept_when_it_cannot_be_sent()
     {
-        _install.Play(WriteFeedback + "see THANK YOU!\ntap Confirm\ngone FeedbackPopup\nclose");
+        _install.Play(WriteFeedback + "see Thank you!\ntap Confirm\ngone FeedbackPopup\nclose");
         Assert.Equal("Gulls & buns = 100%?\nGrüße", OnServer("SELECT text FROM feedback"));
 
+        // A server that is away may be back later; a game without one is told so, and no later try is offered.
         _install.Play(
-            WriteFeedback + "see OH NO!\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send",
+            WriteFeedback + "see Please try again\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send",
+            "--server",
+            "http://127.0.0.1:9/"
+        );
+        _install.Play(
+            WriteFeedback + "see Playing offline\nsee nowhere to go\ntap Confirm\ngone GenericPopup\nsee Gulls & buns",
+            "--offline"
+        );
+    }
+
+    [Fact]
+    public void An_offline_game_says_so_where_a_server_is_needed_and_shows_its_own_terms()
+    {
+        _install.Play(
+            """
+            browser none
+            island
+            tap Neighbours
+            see You are playing offline
+            tap PlayerListPopup/Close
+            gone PlayerListPopup
+            tap Settings
+            tap Terms
+            see legal/terms-of-service.html
+            """,
             "--offline"
         );
     }

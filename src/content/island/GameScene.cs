@@ -3,41 +3,75 @@ namespace Mossgate.Content;
 /// <summary>The scene of the player's own island.</summary>
 public static class GameScene
 {
-    /// <summary>In the order in which they start; they stop in reverse.</summary>
+    /// <summary>In the order in which they start; they stop in reverse. <see cref="StartOrderReasons"/> says why, and
+    /// a list that breaks one of them is refused with that reason when the scene is built.</summary>
     public static IReadOnlyList<Controller> ControllerOrder =>
+        StartsBefore.Checked(
+            [
+                Controllers.Time,
+                Controllers.Popup,
+                Controllers.Window,
+                Controllers.Currency,
+                Controllers.BalanceViews,
+                Controllers.BalanceTimeline,
+                Controllers.Renovation,
+                Controllers.ChapterProgress,
+                Controllers.Requirements,
+                Controllers.OverworldObjective,
+                Controllers.Overworld,
+                Controllers.VovGame,
+                Controllers.ChallengeEvent,
+                Controllers.Notifications,
+                Controllers.Lives,
+                Controllers.Bayhold,
+                Controllers.Decoration,
+                Controllers.SpecialOffers,
+                Controllers.Ads,
+                Controllers.ATT,
+                Controllers.Narrative,
+                Controllers.Tutorial,
+                Controllers.PowerUp,
+                Controllers.StarChest,
+                Controllers.CrownChest,
+                Controllers.PlayFab,
+                Controllers.VIP,
+                Controllers.Profile,
+                Controllers.Feedback,
+                Controllers.Adjust,
+                Controllers.FPS,
+                Controllers.Pathfinding,
+            ],
+            StartOrderReasons
+        );
+
+    /// <summary>What pins the order of <see cref="ControllerOrder"/>.</summary>
+    public static IReadOnlyList<StartsBefore> StartOrderReasons =>
         [
-            Controllers.Time, // before everything that keeps a timer: lives, offers, the challenge
-            Controllers.Popup, // before the narrative
-            Controllers.Window,
-            Controllers.Currency, // before the overworld, which refreshes its states
-            Controllers.BalanceViews,
-            Controllers.BalanceTimeline,
-            Controllers.Renovation,
-            Controllers.ChapterProgress, // before the objectives, which read the day through it
-            Controllers.Requirements, // after what its evaluators listen to, before whatever asks about a key
-            Controllers.OverworldObjective,
-            Controllers.Overworld,
-            Controllers.VovGame,
-            Controllers.ChallengeEvent, // after the overworld: it runs only while no story level is left
-            Controllers.Notifications,
-            Controllers.Lives,
-            Controllers.Bayhold,
-            Controllers.Decoration,
-            Controllers.SpecialOffers,
-            Controllers.Ads,
-            Controllers.ATT,
-            Controllers.Narrative, // before the tutorial, which may wait for the dialog that has just closed
-            Controllers.Tutorial,
-            Controllers.PowerUp,
-            Controllers.StarChest,
-            Controllers.CrownChest,
-            Controllers.PlayFab,
-            Controllers.VIP,
-            Controllers.Profile,
-            Controllers.Feedback,
-            Controllers.Adjust,
-            Controllers.FPS,
-            Controllers.Pathfinding,
+            new(Controllers.Time, Controllers.Lives, "the lives' refill keeps a timer on the game's clock"),
+            new(Controllers.Time, Controllers.SpecialOffers, "an offer keeps a timer on the game's clock"),
+            new(Controllers.Time, Controllers.ChallengeEvent, "the challenge keeps a timer on the game's clock"),
+            new(Controllers.Popup, Controllers.Requirements, "a requirement listens to the popups that open and close"),
+            new(Controllers.Popup, Controllers.Narrative, "the narrative opens its dialogs as popups"),
+            new(
+                Controllers.Currency,
+                Controllers.Overworld,
+                "the overworld refreshes the currencies' states as it starts"
+            ),
+            new(Controllers.Renovation, Controllers.Requirements, "a requirement listens to the renovations"),
+            new(Controllers.ChapterProgress, Controllers.Requirements, "a requirement listens to the days that end"),
+            new(Controllers.ChapterProgress, Controllers.OverworldObjective, "the objectives read the day through it"),
+            new(Controllers.Requirements, Controllers.Narrative, "the narrative asks whether a dialog's keys are met"),
+            new(Controllers.Requirements, Controllers.Tutorial, "the tutorial asks whether a step's keys are met"),
+            new(
+                Controllers.Overworld,
+                Controllers.ChallengeEvent,
+                "the challenge runs only while no story level is left"
+            ),
+            new(
+                Controllers.Narrative,
+                Controllers.Tutorial,
+                "the tutorial may wait for the dialog that has just closed"
+            ),
         ];
 
     public static IEnumerable<Node> Build()
@@ -80,20 +114,12 @@ public static class GameScene
         ];
         var popupLayer = Kit.PopupLayer(popups, hud.Regions, world.Input, overlays);
 
-        var secondsPlayed = new SecondsPlayedCounter();
         var bootstrapper = new GameSceneBootstrapper
         {
             Controllers = ControllerOrder,
             LoadedEvent = Channels.IslandLoaded,
+            Services = IslandServices.Build(loader, world, hud.View, popupLayer, Audio.Music(Clip.BackgroundMusic)),
             PropertiesConfigSystem = Configs.Properties,
-            SingletonTemplates = [.. SceneParts.Singletons, OverlayIcons.Collection()],
-            SceneLoader = loader,
-            EventSystem = loader.EventSystem,
-            IslandView = world.IslandView,
-            GridView = world.GridView,
-            CameraOperator = world.CameraOperator,
-            HudView = hud.View,
-            PopupManagerView = popupLayer,
             LanguagePopup = language,
             TutorialView = tutorial,
             PurchaseHandler = economy.PurchaseHandler,
@@ -102,18 +128,9 @@ public static class GameScene
             TutorialController = Controllers.Tutorial,
             PlayFabFriendsController = Controllers.PlayFabFriends,
             BuildingController = Controllers.Building,
-            OverworldCameraController = Controllers.OverworldCamera,
             TimerController = Controllers.Time,
-            AutoSaver = new(),
-            GameQuitter = new(),
-            SessionRestarter = new(),
-            CloudSaveResolver = new(),
             ServerSync = new(),
-            CrossPromoChecker = new(),
-            SecondsPlayedCounter = secondsPlayed,
-            RatingRequester = new() { SecondsPlayedCounter = secondsPlayed },
             ServerGiftsConsumer = new() { CurrenciesCollection = Configs.CurrencyCollection },
-            BackgroundMusicChanger = Audio.Music(Clip.BackgroundMusic),
         };
 
         return
@@ -160,15 +177,15 @@ public static class GameScene
             "Bootstrapper",
             bootstrapper,
             new TimeTicker { Controller = Controllers.Time },
-            bootstrapper.AutoSaver,
-            bootstrapper.GameQuitter,
-            bootstrapper.SessionRestarter,
-            bootstrapper.CloudSaveResolver,
+            bootstrapper.Services.AutoSaver,
+            bootstrapper.Services.GameQuitter,
+            bootstrapper.Services.SessionRestarter,
+            bootstrapper.Services.CloudSaveResolver,
             bootstrapper.ServerSync,
-            bootstrapper.CrossPromoChecker,
-            bootstrapper.SecondsPlayedCounter,
-            bootstrapper.RatingRequester,
+            bootstrapper.Services.CrossPromoChecker,
+            bootstrapper.Services.SecondsPlayedCounter,
+            bootstrapper.Services.RatingRequester,
             bootstrapper.ServerGiftsConsumer,
-            bootstrapper.BackgroundMusicChanger
+            bootstrapper.Services.BackgroundMusicChanger
         );
 }

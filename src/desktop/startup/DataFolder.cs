@@ -25,7 +25,12 @@ internal static class DataFolder
         }
         catch (DataFolderLockException failure)
         {
-            throw new CannotStartException($"{failure.Message} Choose another with --data.");
+            // The system's own words name a file that the player never made; they are for whoever reads the terminal.
+            Console.Error.WriteLine($"The system says: {failure.InnerException?.Message}");
+            throw new CannotStartException(
+                $"{failure.Message}\n\nIt keeps your saves and settings there. Let your account write to that folder, "
+                    + "free some room on its disk, or start the game with --data and a folder of your own."
+            );
         }
     }
 }

@@ -9,6 +9,9 @@ internal static unsafe class FailureWindow
 {
     private const string Title = "Mossgate";
 
+    // The system's box shows each line at its full length: this many characters fit even a small screen.
+    private const int LineWidth = 64;
+
     /// <summary>For an error that has ended a running game: the game's own apology comes first.</summary>
     public static void ShowCrash(string fault, string dataFolder, GameWindow? window) =>
         Show($"{Localization.Key("notification.crashed").Translate()}\n\n{fault}", dataFolder, window);
@@ -24,7 +27,7 @@ internal static unsafe class FailureWindow
             !SDL_ShowSimpleMessageBox(
                 SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR,
                 Title,
-                text,
+                PlainText.Wrap(text, LineWidth),
                 window is null ? null : window.Handle
             )
         )

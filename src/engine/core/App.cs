@@ -29,6 +29,8 @@ public static class App
 
     public static string AssetsFolder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    private const string ShippedPagesFolder = "legal";
+
     public static bool IsPlaying { get; internal set; }
     public static bool IsPaused { get; private set; }
     public static bool HasFocus { get; private set; } = true;
@@ -61,11 +63,26 @@ public static class App
     /// <returns>False when it was refused, or the system had nothing to open it with.</returns>
     public static bool OpenUrl(string url)
     {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto")
+        if (
+            Uri.TryCreate(url, UriKind.Absolute, out var address)
+            && (address.Scheme is "http" or "https" or "mailto" || IsShippedPage(address))
+        )
             return Shell.Open(address);
         Log.Warning($"[App] '{url}' is not a web address, and was not opened.");
         return false;
     }
+
+    /// <summary>The address of a page that ships with the game, in the assets' <c>legal</c> folder.</summary>
+    public static string ShippedPage(string name) =>
+        new Uri(Path.Combine(AssetsFolder, ShippedPagesFolder, name + ".html")).AbsoluteUri;
+
+    // Of local files only the game's own pages are opened, so no address can make the shell run anything.
+    private static bool IsShippedPage(Uri address) =>
+        address.IsFile
+        && Path.GetFullPath(address.LocalPath) is var path
+        && Path.GetDirectoryName(path) == Path.Combine(AssetsFolder, ShippedPagesFolder)
+        && path.EndsWith(".html", StringComparison.Ordinal)
+        && File.Exists(path);
 
     public static void RequestAttention() => Shell.RequestAttention();
 

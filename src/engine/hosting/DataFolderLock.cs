@@ -18,10 +18,7 @@ public static class DataFolderLock
         var path = Path.Combine(folder, FileName);
         // A folder that cannot be written would refuse the lock file as a running game does, and mislead the player.
         if (Unwritable(folder) is { } reason)
-            throw new DataFolderLockException(
-                $"Mossgate cannot write to its data folder '{folder}': {reason.Message}",
-                reason
-            );
+            throw new DataFolderLockException($"Mossgate cannot write to its data folder '{folder}'.", reason);
         try
         {
             // Opening a link would create or lock the file it leads to; the lock file means nothing, so a link goes.
@@ -45,10 +42,7 @@ public static class DataFolderLock
         }
         catch (UnauthorizedAccessException failure)
         {
-            throw new DataFolderLockException(
-                $"Mossgate cannot lock its data folder '{folder}': {failure.Message}",
-                failure
-            );
+            throw new DataFolderLockException($"Mossgate cannot lock its data folder '{folder}'.", failure);
         }
     }
 

@@ -20,7 +20,8 @@ public static class Constants
     public const string CrossPromoAppId = AndroidAppId;
     public const string CurrentPlatform = "PLAYSTORE";
 
-    /// <summary>Names the site of the legal pages; without it the game's server shows its own.</summary>
+    /// <summary>Names the site of the legal pages; without it the game's server shows its own, and an offline game the
+    /// copy that it ships with.</summary>
     public const string WebSiteVariable = "MOSSGATE_SITE";
 
     public static readonly DateTime UnixOriginTimestamp = DateTime.UnixEpoch;
@@ -33,7 +34,7 @@ public static class Constants
     public static string GetSocialName() => "NOT AVAILABLE";
 
     private static string WebPage(string path) =>
-        Environment.GetEnvironmentVariable(WebSiteVariable) is { Length: > 0 } site
-            ? site.TrimEnd('/') + path
-            : WebAddress.OnServer(path);
+        Environment.GetEnvironmentVariable(WebSiteVariable) is { Length: > 0 } site ? site.TrimEnd('/') + path
+        : Services.ServerAddress is null ? App.ShippedPage(path.Trim('/'))
+        : WebAddress.OnServer(path);
 }

@@ -6,28 +6,13 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
     private Bayhold? _bayhold;
     private string _sceneName = "";
 
+    public required IslandSceneServices Services { get; init; }
     public required PropertiesConfigSystem PropertiesConfigSystem { get; init; }
-    public required AutoSaver AutoSaver { get; init; }
     public required AutoServerSync ServerSync { get; init; }
-    public required SecondsPlayedCounter SecondsPlayedCounter { get; init; }
-    public required GameQuitter GameQuitter { get; init; }
-    public required PopupManagerView PopupManagerView { get; init; }
     public required TutorialView TutorialView { get; init; }
-    public required HUDView HudView { get; init; }
-    public required IslandView IslandView { get; init; }
-    public required GridView GridView { get; init; }
-    public required CameraOperator2DView CameraOperator { get; init; }
     public required LanguagePopup LanguagePopup { get; init; }
     public required PurchaseHandler PurchaseHandler { get; init; }
     public required ServerGiftConsumer ServerGiftsConsumer { get; init; }
-    public required PointerDispatcher EventSystem { get; init; }
-    public required BackgroundMusicChanger BackgroundMusicChanger { get; init; }
-    public required SessionRestarterView SessionRestarter { get; init; }
-    public required RatingRequester RatingRequester { get; init; }
-    public required AdPromoAvailabilityChecker CrossPromoChecker { get; init; }
-    public required GameSceneCloudSaveResolver CloudSaveResolver { get; init; }
-    public required SceneLoader SceneLoader { get; init; }
-    public required IReadOnlyList<Node> SingletonTemplates { get; init; }
 
     /// <summary>Holds the purchase consume modules, on itself and its children.</summary>
     public required Node IapConsumersContainer { get; init; }
@@ -35,7 +20,6 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
     public required TutorialController TutorialController { get; init; }
     public required PlayFabFriendsController PlayFabFriendsController { get; init; }
     public required BuildingController BuildingController { get; init; }
-    public required OverworldCameraController OverworldCameraController { get; init; }
     public required TimeController TimerController { get; init; }
 
     protected override void OnWake()
@@ -43,9 +27,8 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         if (SceneStartup.TakeRequest<GameSceneRequest>() is not { } request)
             return;
         (_bayhold, _sceneName) = (request.Bayhold, request.SceneName);
-        SceneStartup.SetDragThreshold(EventSystem);
-        SceneStartup.CreateSingletons(SingletonTemplates, Node);
-        LanguagePopup.Init(SceneLoader);
+        Services.Wake(Node);
+        LanguagePopup.Init(Services.SceneLoader);
     }
 
     // The features rely on exactly this order.
@@ -56,28 +39,18 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 
         PropertiesConfigSystem.UpdateProperties(game.Props);
         InitControllers(bayhold);
-        InitControllers(GridView);
-        PlayFabFriendsController.Init(bayhold, SceneLoader);
-        BuildingController.Init(bayhold, GridView);
+        InitControllers(Services.GridView);
+        PlayFabFriendsController.Init(bayhold, Services.SceneLoader);
+        BuildingController.Init(bayhold, Services.GridView);
         PlayFabFriendsController.ClearVisiting();
         TimerController.AutoTick();
-        PopupManagerView.Init(game);
         TutorialView.Init(TutorialController);
-        AutoSaver.Init(bayhold, SceneLoader);
-        SecondsPlayedCounter.Init(game.GameStats);
+        Services.StartSession(bayhold);
         ServerSync.Init(game, device);
-        GameQuitter.Init(bayhold);
-
-        SceneStartup.InitViewsSilently(bayhold, () => InitViews(bayhold));
-
-        BackgroundMusicChanger.Init();
+        Services.ShowIsland(bayhold, game.Island, visiting: false);
         PurchaseHandler.Init(bayhold, IapConsumersContainer.GetAllInChildren<PurchaseConsumeModuleBase>());
         ServerGiftsConsumer.Init(bayhold);
-        SessionRestarter.Init(game.Props.GameProperties, bayhold, SceneLoader);
-        RatingRequester.Init(device.RatingManager, game.PopupManager);
-        CrossPromoChecker.Init(game.CrossPromo, SecondsPlayedCounter);
-        // The scene's first save: what the last scene left in memory, a level's win for one, reaches the disk here.
-        CloudSaveResolver.Init(bayhold, SceneLoader);
+        Services.FinishStart(bayhold);
     }
 
     // A save that loads but cannot start its island is damaged too: it is set aside, and the session starts again from the
@@ -87,7 +60,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         if (_bayhold is not { StartsFromSave: true } bayhold)
             return false;
         SaveRecovery.GiveUp(bayhold, error);
-        SceneLoader.LoadScene(new WelcomeSceneRequest());
+        Services.SceneLoader.LoadScene(new WelcomeSceneRequest());
         return true;
     }
 
@@ -112,11 +85,8 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 
     protected override void OnAppPause(bool paused)
     {
-        if (_bayhold is null || SessionRestarter.ApplicationPause(paused))
-            return;
-        if (paused)
-            AutoSaver.EndSession();
-        _bayhold.ApplicationPaused(paused);
+        if (_bayhold is not null && Services.Pause(paused))
+            _bayhold.ApplicationPaused(paused);
     }
 
     protected override void OnAppQuit()
@@ -124,14 +94,5 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         _bayhold?.ApplicationPaused(true);
         _bayhold?.Release();
         _bayhold = null;
-    }
-
-    private void InitViews(Bayhold bayhold)
-    {
-        OverlayManager.Instance?.Init(CameraOperator);
-        IslandView.Init(bayhold.Game.Island, bayhold.Game.Balance);
-        HudView.Init(bayhold, isVisitMode: false);
-        OverworldCameraController.Init(bayhold.Game.OverworldCamera);
-        CameraOperator.Init();
     }
 }

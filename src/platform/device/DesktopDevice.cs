@@ -11,6 +11,9 @@ public sealed class DesktopDevice : IDeviceInfo
 
     public CultureInfo Locale { get; init; } = CultureInfo.CurrentUICulture;
 
+    // The invariant culture is what .NET makes of a C or POSIX locale: no region at all.
+    public CultureInfo? Region { get; init; } = CultureInfo.CurrentCulture is { Name: not "" } region ? region : null;
+
     public string Language => Locale.Name == "" ? "" : Locale.TwoLetterISOLanguageName;
     public string LanguageName => Locale.Name == "" ? "English" : Locale.EnglishName.Split(' ')[0];
     public string CountryCode => Locale.Name.Split('-') is [_, .., { Length: 2 } country] ? country : "";

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Mossgate.Platform;
 
 /// <summary>What the system says about the device and its owner's region.</summary>
@@ -8,6 +10,9 @@ public interface IDeviceInfo
 
     string LanguageName { get; }
     string CountryCode { get; }
+
+    /// <summary>How the owner's region writes numbers, or null where the system names no region (a C locale).</summary>
+    CultureInfo? Region { get; }
 
     /// <summary>Signs the device in to the social backend, so it is never logged or shown.</summary>
     string DeviceId { get; }

@@ -101,12 +101,29 @@ public sealed class ServiceTests : StageTest
     }
 
     [Fact]
-    public void Only_web_addresses_are_opened()
+    public void Only_web_addresses_and_the_game_s_own_pages_are_opened()
     {
-        App.OpenUrl("file:///bin/sh");
-        App.OpenUrl("https://example.com/terms");
+        var shipped = new Uri(App.ShippedPage("terms-of-service"));
+        var beside = Path.Combine(App.AssetsFolder, "beside.html");
+        Directory.CreateDirectory(Path.GetDirectoryName(shipped.LocalPath)!);
+        File.WriteAllText(shipped.LocalPath, "<p>Terms</p>");
+        File.WriteAllText(beside, "<p>Not ours</p>");
+        try
+        {
+            App.OpenUrl("file:///bin/sh");
+            App.OpenUrl(new Uri(beside).AbsoluteUri);
+            App.OpenUrl(shipped.AbsoluteUri.Replace("terms-of-service", "../beside"));
+            App.OpenUrl(shipped.AbsoluteUri.Replace("terms-of-service", "privacy-policy"));
+            App.OpenUrl("https://example.com/terms");
+            App.OpenUrl(shipped.AbsoluteUri);
 
-        Assert.Equal("/terms", Assert.Single(Stage.Shell.Opened).AbsolutePath);
+            Assert.Equal(["/terms", shipped.AbsolutePath], Stage.Shell.Opened.Select(address => address.AbsolutePath));
+        }
+        finally
+        {
+            File.Delete(shipped.LocalPath);
+            File.Delete(beside);
+        }
     }
 
     [Fact]

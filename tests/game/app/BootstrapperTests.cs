@@ -29,6 +29,31 @@ public sealed class BootstrapperTests
         );
     }
 
+    [Fact]
+    public void The_island_starts_its_controllers_in_an_order_that_a_swap_breaks_with_its_reason()
+    {
+        var order = GameScene.ControllerOrder;
+
+        Assert.All(
+            GameScene.StartOrderReasons,
+            reason =>
+            {
+                var swapped = order.ToArray();
+                var (first, then) = (Array.IndexOf(swapped, reason.First), Array.IndexOf(swapped, reason.Then));
+                (swapped[first], swapped[then]) = (swapped[then], swapped[first]);
+
+                Assert.Throws<InvalidOperationException>(() =>
+                    StartsBefore.Checked(swapped, GameScene.StartOrderReasons)
+                );
+                var refusal = Assert.Throws<InvalidOperationException>(() => StartsBefore.Checked(swapped, reason));
+                Assert.Equal(
+                    $"{reason.First.Name} must start before {reason.Then.Name} (it comes after): {reason.Reason}.",
+                    refusal.Message
+                );
+            }
+        );
+    }
+
     private sealed class TextScene : BootstrapperBase
     {
         protected override void OnInit() => InitControllers("text");

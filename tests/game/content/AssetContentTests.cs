@@ -1,4 +1,4 @@
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 public sealed class AssetContentTests
 {

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>Reads from a type's compiled methods which other types and methods they mention.</summary>
 internal static class CompiledCode

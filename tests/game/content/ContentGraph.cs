@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>Walks the objects that scenes and assets are made of, templates included.</summary>
 internal static class ContentGraph

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>Lists every use that the game's compiled code makes of its own types, each with the floor that it is
 /// written on and the floor of what it uses, both read from the files that the program database names.</summary>

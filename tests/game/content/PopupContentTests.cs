@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>A request whose popup a scene lacks shows nothing and blocks every request that queues behind it.</summary>
 public sealed class PopupContentTests

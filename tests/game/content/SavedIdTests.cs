@@ -1,4 +1,4 @@
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>Keeps the numbers that saves hold for levels, which are hashes of the type's and the level's names.</summary>
 public sealed class SavedIdTests

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 /// <summary>Finds names that the code spells out where no walk over built content would meet them.</summary>
 internal static class SourceFiles

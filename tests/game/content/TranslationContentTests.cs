@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Minigames.Vov.Tutorial;
 
-namespace Mossgate.Tests;
+namespace Mossgate.Tests.Content;
 
 public sealed class TranslationContentTests : IDisposable
 {

@@ -143,6 +143,21 @@ public sealed class ModuleProcessorTests
         Assert.False(
             a1.HasUpwards<ModuleAction>(predicate: action => action == root, chainBlockade: action => action == a)
         );
+        Assert.Equal("A1 A R", Names(a1.FindAllUpwards<ModuleAction>(inclSelf: true)));
+        Assert.Equal("A B", Names(root.FindAllChained<ModuleAction>()));
+        Func<ModuleAction, bool> atA = action => action == a;
+        Assert.Equal(
+            (true, false, true),
+            (
+                a.HasUpwards<ModuleAction>(inclSelf: true, atA, chainBlockade: atA, inclSelfInBlockage: true),
+                a.HasUpwards<ModuleAction>(
+                    predicate: action => action == root,
+                    chainBlockade: atA,
+                    inclSelfInBlockage: true
+                ),
+                a.HasUpwards<ModuleAction>(predicate: action => action == root, chainBlockade: atA)
+            )
+        );
 
         b.ChainAction(a1);
         Assert.Equal((0, 2, b, root), (a.ChainedCount, b.ChainedCount, a1.Source, a1.Root));

@@ -5,8 +5,8 @@ using System.Text;
 
 namespace Mossgate.Tests;
 
-/// <summary>Every number, price and duration a player reads is written as the game's language writes it, and not as
-/// the machine running the game is set to.</summary>
+/// <summary>Every price, duration and number in a sentence a player reads is written as the game's language writes it;
+/// a plain count follows the region that the machine names, and the game's language where it names none.</summary>
 public sealed class GameLanguageTests
 {
     // A machine whose conventions no language has, so that a text made in them gives itself away.
@@ -14,7 +14,7 @@ public sealed class GameLanguageTests
 
     [Theory]
     [InlineData("English", "1,806|1,234.50|2,000|25%|$ 3.99|2d 23h|59m 59s|1h")]
-    [InlineData("Deutsch", "1.806|1.234,50|2.000|25 %|$ 3,99|2T 23Std|59Min 59Sek|1Std")]
+    [InlineData("Deutsch", "1.806|1.234,50|2.000|25 %|$ 3,99|2 Tg. 23 Std.|59 Min. 59 Sek.|1 Std.")]
     public void Numbers_prices_and_durations_follow_the_game_s_language_and_not_the_machine_s(
         string language,
         string expected
@@ -42,8 +42,8 @@ public sealed class GameLanguageTests
     }
 
     [Theory]
-    [InlineData("English", "1,806", "2,000", "$3.99", "2H")]
-    [InlineData("Deutsch", "1.806", "2.000", "3,99 $", "2H")]
+    [InlineData("English", "1,806", "2,000", "$3.99", "2h")]
+    [InlineData("Deutsch", "1.806", "2.000", "3,99 $", "2 Std.")]
     public void The_hud_and_the_shop_write_amounts_and_prices_in_the_game_s_language(
         string language,
         params string[] expected
@@ -71,6 +71,35 @@ public sealed class GameLanguageTests
         Assert.DoesNotContain(texts, text => text.Contains(OddMachine.NumberFormat.NumberDecimalSeparator));
     }
 
+    [Theory]
+    [InlineData("de-DE", "English", "1.234.567|1,234,567")]
+    [InlineData("en-US", "Deutsch", "1,234,567|1.234.567")]
+    [InlineData("", "Deutsch", "1.234.567|1.234.567")]
+    [InlineData("", "English", "1,234,567|1,234,567")]
+    public void A_counter_writes_its_number_as_the_machine_s_region_does_and_a_sentence_as_the_game_s_language(
+        string region,
+        string language,
+        string expected
+    )
+    {
+        using var stage = new HeadlessStage();
+        // A C locale reaches .NET as the invariant culture, which names no region.
+        using var machine = new MachineCulture(region == "" ? CultureInfo.InvariantCulture : new CultureInfo(region));
+        Services.Device = new DesktopDevice();
+        try
+        {
+            Speak(language);
+            var text = new ZindleText();
+            new ValueLabel { Label = text }.SetValue(1234567);
+
+            Assert.Equal(expected, $"{text.Text}|{Localization.Integer(1234567).Translate()}");
+        }
+        finally
+        {
+            Services.Device = null!;
+        }
+    }
+
     [Fact]
     public void A_language_that_lacks_a_unit_shows_the_whole_duration_in_English_with_a_warning()
     {
@@ -88,7 +117,10 @@ public sealed class GameLanguageTests
     public void No_code_of_the_game_writes_a_number_in_the_machine_s_culture()
     {
         var offenders = new List<string>();
-        foreach (var assembly in (Assembly[])[typeof(Localization).Assembly, typeof(GameContent).Assembly])
+        foreach (
+            var assembly in (Assembly[])
+                [typeof(ModuleProcessor).Assembly, typeof(Localization).Assembly, typeof(GameContent).Assembly]
+        )
         foreach (var type in assembly.GetTypes())
         foreach (
             var method in type.GetMethods(CompiledCode.Declared)

@@ -24,28 +24,11 @@ public static class VisitScene
             overlays
         );
         var music = Audio.Music(Clip.BackgroundMusic);
-        var secondsPlayed = new SecondsPlayedCounter();
         var start = new VisitSceneBootstrapper
         {
-            AutoSaver = new(),
-            SecondsPlayedCounter = secondsPlayed,
-            GameQuitter = new(),
-            PopupManagerView = popups,
-            HudView = hud.View,
-            IslandView = world.IslandView,
-            GridView = world.GridView,
-            CameraOperator = world.CameraOperator,
-            EventSystem = loader.EventSystem,
-            BackgroundMusicChanger = music,
-            SessionRestarter = new(),
-            RatingRequester = new() { SecondsPlayedCounter = secondsPlayed },
-            CrossPromoChecker = new(),
-            CloudSaveResolver = new(),
-            SceneLoader = loader,
-            SingletonTemplates = [.. SceneParts.Singletons, OverlayIcons.Collection()],
+            Services = IslandServices.Build(loader, world, hud.View, popups, music),
             BalanceViewChannelController = Controllers.BalanceViews,
             BayholdTimelineViewSystemsController = Controllers.BalanceTimeline,
-            OverworldCameraController = Controllers.OverworldCamera,
             PlayFabFriendsController = Controllers.PlayFabFriends,
             PlayFabController = Controllers.PlayFab,
             ProfileController = Controllers.Profile,
@@ -58,13 +41,13 @@ public static class VisitScene
         var services = new Node(
             "Bootstrapper",
             start,
-            start.AutoSaver,
-            secondsPlayed,
-            start.GameQuitter,
-            start.SessionRestarter,
-            start.RatingRequester,
-            start.CrossPromoChecker,
-            start.CloudSaveResolver,
+            start.Services.AutoSaver,
+            start.Services.SecondsPlayedCounter,
+            start.Services.GameQuitter,
+            start.Services.SessionRestarter,
+            start.Services.RatingRequester,
+            start.Services.CrossPromoChecker,
+            start.Services.CloudSaveResolver,
             music
         );
         return [services, loader.Node, world.Root, overlays.Node, hud.Node, popups.Node, EconomyLayer.ForVisit().Node];

@@ -19,12 +19,14 @@ public static class VisitScreens
     {
         var entries = Kit.Column().Spaced(6);
         Kit.List(entries, Entry);
-        var nobody = Kit.Column(Kit.Picture(OnlineArt.Visit, 170), Kit.Body("visit.nobody", 560));
+        var nobodyText = Kit.Body("visit.nobody", 560);
+        var nobody = Kit.Column(Kit.Picture(OnlineArt.Visit, 170), nobodyText);
         var popup = new PlayerListPopup
         {
             FriendsController = Controllers.PlayFabFriends,
             Players = Kit.Display(entries),
             NobodyNotice = nobody,
+            NobodyText = nobodyText.Localized,
         };
         return Kit.Popup(
             popup,

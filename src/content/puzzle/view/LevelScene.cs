@@ -70,6 +70,7 @@ public static class LevelScene
             Controllers = LevelControllers,
             BootstrapData = Configs.VovBootstrapData,
             VovGameGridData = Rules.GridData,
+            TrustedUtcNow = () => AntiCheatDateTime.UtcNow,
         };
         var services = new VovGameBootstrapper
         {

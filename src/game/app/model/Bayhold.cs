@@ -1,7 +1,9 @@
+using Minigames.Vov;
+
 namespace KVT;
 
 /// <summary>Holds everything one session knows: the save storage, this install's record and the current game.</summary>
-public sealed class Bayhold
+public sealed class Bayhold : ILevelSession
 {
     private Game? _game;
     private bool _released;
@@ -64,6 +66,14 @@ public sealed class Bayhold
         CloudStorage.NewGame();
         LoadGame(isNewGame: true, countSession: false);
     }
+
+    bool ILevelSession.IsInfinite(CurrencyType currency) => Game.Balance.IsInfinite(currency);
+
+    void ILevelSession.SetInfiniteState(CurrencyType currency, bool infinite) =>
+        Game.Balance.SetInfiniteState(currency, infinite);
+
+    void ILevelSession.OverrideSavedInfiniteState(CurrencyType currency, bool? savedState) =>
+        Game.Balance.OverrideSavedInfiniteState(currency, savedState);
 
     /// <summary>Returns whether the save reached the disk.</summary>
     public bool SaveAll()

@@ -6,6 +6,7 @@ public abstract class RequirementConfig : Asset, IRequirementKeyChecker
     // A key stays registered, and is refreshed, from its first listener until teardown.
     private readonly Dictionary<IRequirementKey, RequirementListeners> _globalKeysRegistry = [];
     private readonly HashSet<IRequirementKey> _keysMetRegistry = [];
+    private readonly List<Action> _stopWatching = [];
     private RequirementValueHandler? _keyMetChangedCallback;
     private Bayhold? _bayhold;
 
@@ -17,6 +18,7 @@ public abstract class RequirementConfig : Asset, IRequirementKeyChecker
     {
         _bayhold = bayhold;
         _keyMetChangedCallback = keyMetChangedCallback;
+        WatchChanges();
     }
 
     public virtual void CompletedInitialization()
@@ -30,6 +32,9 @@ public abstract class RequirementConfig : Asset, IRequirementKeyChecker
 
     public virtual void Deinit()
     {
+        foreach (var stop in _stopWatching)
+            stop();
+        _stopWatching.Clear();
         _globalKeysRegistry.Clear();
         _keysMetRegistry.Clear();
         _bayhold = null;
@@ -74,6 +79,18 @@ public abstract class RequirementConfig : Asset, IRequirementKeyChecker
     public void RefreshRequirements() => RefreshRequirements(forceNotification: false);
 
     protected abstract bool IsRequirementMetCheck(IRequirementKey key);
+
+    /// <summary>Subscribes, with <see cref="Watch"/>, to whatever changes this kind's keys.</summary>
+    protected virtual void WatchChanges() { }
+
+    /// <summary>Refreshes the keys whenever the event is raised, from now until <see cref="Deinit"/>, which
+    /// unsubscribes the very handler that was subscribed.</summary>
+    protected void Watch<THandler>(Action<THandler> subscribe, Action<THandler> unsubscribe, THandler refresh)
+        where THandler : Delegate
+    {
+        subscribe(refresh);
+        _stopWatching.Add(() => unsubscribe(refresh));
+    }
 
     private void RefreshRequirements(bool forceNotification)
     {

@@ -1,7 +1,9 @@
+using Minigames.Vov;
+
 namespace KVT;
 
 /// <summary>Fills the star chest with every star earned, and pays its tiers.</summary>
-public sealed class StarChestController : Controller<Bayhold>, IHasUpdatingProgress, IHasReward
+public sealed class StarChestController : Controller<Bayhold>, IHasUpdatingProgress, IHasReward, IStarChestProgress
 {
     private Game? _state;
     private StarChest _chest = new();

@@ -1,7 +1,9 @@
+using Minigames.Vov;
+
 namespace KVT;
 
 /// <summary>The way features read, check, award and spend currencies.</summary>
-public sealed class CurrencyController : Controller<Bayhold>
+public sealed class CurrencyController : Controller<Bayhold>, ILevelPurse
 {
     private const string InsufficientFunds = "Insufficient Funds";
 
@@ -97,6 +99,15 @@ public sealed class CurrencyController : Controller<Bayhold>
 
     public bool CanSpendCurrency(Currencies prices) =>
         prices.All(price => CanSpendCurrency(GetConfig(price), (int)price.Amount));
+
+    bool ILevelPurse.IsInfinite(CurrencyConfig config) => GetState(config) is { IsInfinite: true };
+
+    Promise ILevelPurse.SpendForLevel(Transaction price) => TrySpendCurrency(GameStats.Drain.VovGame, price);
+
+    Promise ILevelPurse.SpendForLevel(CurrencyConfig config, int amount) =>
+        TrySpendCurrency(config, amount, GameStats.Drain.VovGame);
+
+    Promise ILevelPurse.AwardForLevel(Transaction reward) => AwardCurrency(reward, "VovGame");
 
     public Promise TrySpendCurrency(CurrencyConfig? config, int amount, GameStats.Drain drain)
     {

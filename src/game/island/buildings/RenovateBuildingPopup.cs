@@ -4,15 +4,7 @@ namespace KVT;
 
 /// <summary>Asks the player to choose a building's renovated look.</summary>
 public sealed class RenovateBuildingPopupRequest(BuildingConfig building)
-    : PopupRequest(
-        typeof(RenovateBuildingPopup),
-        enqueue: true,
-        useModalBackground: false,
-        disableGridObjectInteractions: true,
-        hiddenHudRegion: HUDRegion.Top | HUDRegion.Bottom,
-        interactableHudRegion: HUDRegion.MiddleRight,
-        hideChildPopups: false
-    )
+    : BuildPopupRequest(typeof(RenovateBuildingPopup))
 {
     public BuildingConfig Building { get; } = building;
 }

@@ -14,7 +14,7 @@ public sealed partial class ChallengeEventController
 {
     public const string CooldownTimerKey = "ChallengeEventCooldownTimer";
     public const string RunningChallengeTimerKey = "ChallengeEventRunningChallengeTimer";
-    public const string LevelDataLevelType = "challenge_event";
+    public const string LevelDataLevelType = LevelData.ChallengeLevelType;
     public const string LevelDataMetaDataChallengeSetFormat = "challenge_set_{0}";
 
     private Bayhold? _model;

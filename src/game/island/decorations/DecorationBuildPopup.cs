@@ -2,15 +2,7 @@ namespace KVT;
 
 /// <summary>Asks for the decoration shop.</summary>
 public sealed class DecorationBuildPopupRequest(PopupManager popupManager, Island island)
-    : PopupRequest(
-        typeof(DecorationBuildPopup),
-        enqueue: true,
-        useModalBackground: false,
-        disableGridObjectInteractions: true,
-        hiddenHudRegion: HUDRegion.Top | HUDRegion.Bottom,
-        interactableHudRegion: HUDRegion.MiddleRight,
-        hideChildPopups: false
-    )
+    : BuildPopupRequest(typeof(DecorationBuildPopup))
 {
     public PopupManager PopupManager { get; } = popupManager;
     public Island Island { get; } = island;

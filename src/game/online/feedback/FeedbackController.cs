@@ -26,6 +26,21 @@ public sealed class FeedbackController : Controller<Bayhold>
     {
         if (_isSending || _state is null)
             return;
+        // No later try would help a game without a server, so it says why, and the text stays in the form.
+        if (Services.ServerAddress is null)
+        {
+            PopupController.Open(
+                Message(
+                        Localization.Written("Playing offline"),
+                        Localization.Written(
+                            "Mossgate is playing without a server, so your feedback has nowhere to go. What you wrote is still here."
+                        ),
+                        dismissed: null
+                    )
+                    .Result()
+            );
+            return;
+        }
         var address =
             $"{GoogleSheetURL}?{Entry(FriendCodeEntry, _state.Device.UserId.Key)}"
             + $"&{Entry(GameVersionEntry, BuildInfo.Label)}"
@@ -72,13 +87,13 @@ public sealed class FeedbackController : Controller<Bayhold>
             PopupController.ClosePopup(spinner);
         var message = request.Error is null
             ? Message(
-                Localization.Written("THANK YOU!"),
-                Localization.Written("FEEDBACK HAS BEEN SENT,\n THANK YOU FOR YOUR TIME AND FEEDBACK!"),
+                Localization.Written("Thank you!"),
+                Localization.Written("Your feedback has arrived. Thank you for your time and your thoughts!"),
                 () => FeedbackFormSentEvent?.Invoke()
             )
             : Message(
-                Localization.Written("OH NO!"),
-                Localization.Written("FEEDBACK COULD NOT BE SENT,\n PLEASE TRY AGAIN LATER."),
+                Localization.Written("Oh no!"),
+                Localization.Written("Your feedback could not reach the server. Please try again in a little while."),
                 dismissed: null
             );
         PopupController.Open(message.Result());

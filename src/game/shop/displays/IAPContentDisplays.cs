@@ -53,7 +53,7 @@ public sealed class IAPCurrencyDisplay : DataDisplayBase<IAPConfig>
     }
 }
 
-/// <summary>Shows a product's unlimited lives in hours, and hides when it holds none.</summary>
+/// <summary>Shows a product's unlimited lives in hours, with the language's own unit, and hides when it holds none.</summary>
 public sealed class IAPInfiniteLivesOverlayDisplay : DataDisplayBase<IAPConfig>
 {
     public required Label Text { get; init; }
@@ -62,7 +62,10 @@ public sealed class IAPInfiniteLivesOverlayDisplay : DataDisplayBase<IAPConfig>
     {
         var minutes = Data.FindReward(currency => currency.OverworldType == CurrencyType.InfiniteLives)?.Amount;
         Node.SetActive(minutes is not null);
-        Text.Text = string.Create(NumbersUtils.Language, $"{minutes / 60f}H");
+        // By the same unit as the hearts' clock, which counts these hours down once they are bought.
+        var hours = (minutes ?? 0) / 60f;
+        var number = Localization.Float(hours, hours % 1 == 0 ? 0 : 1).Translate();
+        Text.Text = string.Format(NumbersUtils.Language, Localization.Key("hour_symbol").Translate(), number);
     }
 }
 

@@ -1,11 +1,5 @@
 namespace KVT;
 
-/// <summary>Data about a level that may be marked as hard.</summary>
-public interface IHardLevel
-{
-    bool IsHardLevel { get; }
-}
-
 /// <summary>Restyles a text for a hard level.</summary>
 public sealed class HardLevelFontStyleSwapView : DataDisplayBase<IHardLevel>
 {

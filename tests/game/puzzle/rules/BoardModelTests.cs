@@ -34,6 +34,20 @@ public sealed class BoardModelTests
         Assert.Equal((0, true), (grid.GetTileAmount(Tiles.SeaChest), grid.IsTileOpen(new Vector2Int(1, 1))));
     }
 
+    [Fact]
+    public void A_bubble_comes_only_through_the_board_which_counts_it()
+    {
+        var grid = new VovGameGrid(TestLevel.Parse(". . . ."), Rules.GridData);
+        Assert.True(grid.TryAddBubble(new Vector2Int(0, 1)));
+
+        var seen = grid.Bubbles;
+        seen[0, 2] = true;
+        seen[0, 1] = false;
+
+        Assert.Equal((1, true, false), (grid.BubblesOnGrid, grid.HasBubble(new(0, 1)), grid.HasBubble(new(0, 2))));
+        Assert.Equal(grid.BubblesOnGrid, grid.Bubbles.Cast<bool>().Count(bubble => bubble));
+    }
+
     [Theory]
     [InlineData(TeleporterType.Enter, 2, 1, true)]
     [InlineData(TeleporterType.Enter, 3, 2, false)]

@@ -17,20 +17,15 @@ public sealed class DayFinishedRequirementConfig : RequirementConfig<DayFinished
 {
     public required ChapterProgressController ChapterProgressController { get; init; }
 
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        ChapterProgressController.DayCompletedEvent += OnDayCompleted;
-    }
-
-    public override void Deinit()
-    {
-        ChapterProgressController.DayCompletedEvent -= OnDayCompleted;
-        base.Deinit();
+        Watch<Action<int>>(
+            handler => ChapterProgressController.DayCompletedEvent += handler,
+            handler => ChapterProgressController.DayCompletedEvent -= handler,
+            _ => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(DayFinishedRequirementKey key) =>
         ChapterProgressController.HasCompletedDay(key.DayNumber);
-
-    private void OnDayCompleted(int dayIndex) => RefreshRequirements();
 }

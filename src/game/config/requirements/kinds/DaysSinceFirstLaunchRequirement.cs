@@ -19,20 +19,15 @@ public sealed class DaysSinceFirstLaunchRequirementKey : RequirementKey
 /// <summary>Evaluates every <see cref="DaysSinceFirstLaunchRequirementKey"/>.</summary>
 public sealed class DaysSinceFirstLaunchRequirementConfig : RequirementConfig<DaysSinceFirstLaunchRequirementKey>
 {
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Game.GameStats.SecondsPlayedEvent += OnSecondsPlayed;
-    }
-
-    public override void Deinit()
-    {
-        Bayhold.Game.GameStats.SecondsPlayedEvent -= OnSecondsPlayed;
-        base.Deinit();
+        Watch<Action<uint>>(
+            handler => Bayhold.Game.GameStats.SecondsPlayedEvent += handler,
+            handler => Bayhold.Game.GameStats.SecondsPlayedEvent -= handler,
+            _ => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(DaysSinceFirstLaunchRequirementKey key) =>
         (AntiCheatDateTime.UtcNow.Date - Bayhold.Device.FirstDateTimePlayed.Date).Days >= key.DaysSinceFirstLaunch;
-
-    private void OnSecondsPlayed(uint seconds) => RefreshRequirements();
 }

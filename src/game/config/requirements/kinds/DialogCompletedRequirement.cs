@@ -9,20 +9,15 @@ public sealed class DialogCompletedRequirementKey : AssetRequirementKey
 /// <summary>Evaluates every <see cref="DialogCompletedRequirementKey"/>.</summary>
 public sealed class DialogCompletedRequirementConfig : RequirementConfig<DialogCompletedRequirementKey>
 {
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Game.StoryProgress.DialogCompletedEvent += OnDialogCompleted;
-    }
-
-    public override void Deinit()
-    {
-        Bayhold.Game.StoryProgress.DialogCompletedEvent -= OnDialogCompleted;
-        base.Deinit();
+        Watch<Action<string>>(
+            handler => Bayhold.Game.StoryProgress.DialogCompletedEvent += handler,
+            handler => Bayhold.Game.StoryProgress.DialogCompletedEvent -= handler,
+            _ => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(DialogCompletedRequirementKey key) =>
         Bayhold.Game.StoryProgress.IsDialogComplete(key.DialogConfig.Name);
-
-    private void OnDialogCompleted(string dialogName) => RefreshRequirements();
 }

@@ -18,20 +18,15 @@ public sealed class FeatureFlagRequirementConfig : RequirementConfig<FeatureFlag
 {
     public required RequirementsController RequirementsController { get; init; }
 
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        RequirementsController.RequirementKeyMetChangedEvent += OnAnyKeyChanged;
-    }
-
-    public override void Deinit()
-    {
-        RequirementsController.RequirementKeyMetChangedEvent -= OnAnyKeyChanged;
-        base.Deinit();
+        Watch<RequirementValueHandler>(
+            handler => RequirementsController.RequirementKeyMetChangedEvent += handler,
+            handler => RequirementsController.RequirementKeyMetChangedEvent -= handler,
+            (_, _) => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(FeatureFlagRequirementKey key) =>
         !key.RequirementKey.IsRequirementMet() || key.IsEnabled;
-
-    private void OnAnyKeyChanged(IRequirementKey key, bool isMet) => RefreshRequirements();
 }

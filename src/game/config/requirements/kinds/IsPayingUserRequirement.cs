@@ -15,20 +15,15 @@ public sealed class IsPayingUserRequirementKey : RequirementKey
 /// <summary>Evaluates every <see cref="IsPayingUserRequirementKey"/>.</summary>
 public sealed class IsPayingUserRequirementConfig : RequirementConfig<IsPayingUserRequirementKey>
 {
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Device.MarkedAsPayingUserEvent += OnMarkedAsPayingUser;
-    }
-
-    public override void Deinit()
-    {
-        Bayhold.Device.MarkedAsPayingUserEvent -= OnMarkedAsPayingUser;
-        base.Deinit();
+        Watch<Action>(
+            handler => Bayhold.Device.MarkedAsPayingUserEvent += handler,
+            handler => Bayhold.Device.MarkedAsPayingUserEvent -= handler,
+            () => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(IsPayingUserRequirementKey key) =>
         Bayhold.Device.IsPayingUser == key.IsPayingUser;
-
-    private void OnMarkedAsPayingUser() => RefreshRequirements();
 }

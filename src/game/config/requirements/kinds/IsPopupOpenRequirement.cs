@@ -17,22 +17,20 @@ public sealed class IsPopupOpenRequirementConfig : RequirementConfig<IsPopupOpen
 {
     public required PopupController PopupController { get; init; }
 
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        PopupController.OnWindowOpened += OnPopupsChanged;
-        PopupController.OnWindowClosed += OnPopupsChanged;
-    }
-
-    public override void Deinit()
-    {
-        PopupController.OnWindowOpened -= OnPopupsChanged;
-        PopupController.OnWindowClosed -= OnPopupsChanged;
-        base.Deinit();
+        Watch<Action<PopupRequest>>(
+            handler => PopupController.OnWindowOpened += handler,
+            handler => PopupController.OnWindowOpened -= handler,
+            _ => RefreshRequirements()
+        );
+        Watch<Action<PopupRequest>>(
+            handler => PopupController.OnWindowClosed += handler,
+            handler => PopupController.OnWindowClosed -= handler,
+            _ => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(IsPopupOpenRequirementKey key) =>
         key.IsPopupOpen == (PopupController.GetCurrentPopupRequest() is not null);
-
-    private void OnPopupsChanged(PopupRequest request) => RefreshRequirements();
 }

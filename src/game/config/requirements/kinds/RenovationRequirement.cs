@@ -12,20 +12,15 @@ public sealed class RenovationRequirementConfig : RequirementConfig<RenovationRe
 {
     public required RenovationController RenovationController { get; init; }
 
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        RenovationController.RenovationCompleted += OnRenovationCompleted;
-    }
-
-    public override void Deinit()
-    {
-        RenovationController.RenovationCompleted -= OnRenovationCompleted;
-        base.Deinit();
+        Watch<Action<BuildingConfig, bool>>(
+            handler => RenovationController.RenovationCompleted += handler,
+            handler => RenovationController.RenovationCompleted -= handler,
+            (_, _) => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(RenovationRequirementKey key) =>
         Bayhold.Game.Island.GetBuilding(key.BuildingToRenovate.Name) is { IsDerelict: false };
-
-    private void OnRenovationCompleted(BuildingConfig building, bool isDerelict) => RefreshRequirements();
 }

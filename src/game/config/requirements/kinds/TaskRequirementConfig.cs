@@ -4,17 +4,12 @@ namespace KVT;
 public abstract class TaskRequirementConfig<TKey> : RequirementConfig<TKey>
     where TKey : RequirementKey
 {
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Game.StoryProgress.ObjectiveCompletedEvent += OnObjectiveCompleted;
+        Watch<Action<string>>(
+            handler => Bayhold.Game.StoryProgress.ObjectiveCompletedEvent += handler,
+            handler => Bayhold.Game.StoryProgress.ObjectiveCompletedEvent -= handler,
+            _ => RefreshRequirements()
+        );
     }
-
-    public override void Deinit()
-    {
-        Bayhold.Game.StoryProgress.ObjectiveCompletedEvent -= OnObjectiveCompleted;
-        base.Deinit();
-    }
-
-    private void OnObjectiveCompleted(string objectiveName) => RefreshRequirements();
 }

@@ -9,20 +9,15 @@ public sealed class TutorialRequirementKey : AssetRequirementKey
 /// <summary>Evaluates every <see cref="TutorialRequirementKey"/>.</summary>
 public sealed class TutorialRequirementConfig : RequirementConfig<TutorialRequirementKey>
 {
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Game.Tutorial.TutorialCompletedEvent += OnTutorialCompleted;
-    }
-
-    public override void Deinit()
-    {
-        Bayhold.Game.Tutorial.TutorialCompletedEvent -= OnTutorialCompleted;
-        base.Deinit();
+        Watch<Action<string>>(
+            handler => Bayhold.Game.Tutorial.TutorialCompletedEvent += handler,
+            handler => Bayhold.Game.Tutorial.TutorialCompletedEvent -= handler,
+            _ => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(TutorialRequirementKey key) =>
         Bayhold.Game.Tutorial.HasCompleted(key.TutorialConfig.Name);
-
-    private void OnTutorialCompleted(string tutorialName) => RefreshRequirements();
 }

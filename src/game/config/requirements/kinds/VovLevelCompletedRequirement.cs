@@ -15,20 +15,15 @@ public sealed class VovLevelCompletedRequirementKey : RequirementKey
 /// <summary>Evaluates every <see cref="VovLevelCompletedRequirementKey"/>.</summary>
 public sealed class VovLevelCompletedRequirementConfig : RequirementConfig<VovLevelCompletedRequirementKey>
 {
-    public override void Init(Bayhold bayhold, RequirementValueHandler keyMetChangedCallback)
+    protected override void WatchChanges()
     {
-        base.Init(bayhold, keyMetChangedCallback);
-        Bayhold.Game.Balance.VovLevelsCompletedChangedEvent += OnLevelsCompletedChanged;
-    }
-
-    public override void Deinit()
-    {
-        Bayhold.Game.Balance.VovLevelsCompletedChangedEvent -= OnLevelsCompletedChanged;
-        base.Deinit();
+        Watch<Action<int, int>>(
+            handler => Bayhold.Game.Balance.VovLevelsCompletedChangedEvent += handler,
+            handler => Bayhold.Game.Balance.VovLevelsCompletedChangedEvent -= handler,
+            (_, _) => RefreshRequirements()
+        );
     }
 
     protected override bool IsRequirementMetCheck(VovLevelCompletedRequirementKey key) =>
         Bayhold.Game.Balance.VovLevelsCompleted >= key.VovLevelIndex;
-
-    private void OnLevelsCompletedChanged(int before, int now) => RefreshRequirements();
 }

@@ -18,6 +18,7 @@ public sealed class PlayerListPopup : Popup
     public required PlayFabFriendsController FriendsController { get; init; }
     public required DisplayRoot Players { get; init; }
     public required Node NobodyNotice { get; init; }
+    public required LocalizedText NobodyText { get; init; }
 
     protected override void OnEnable()
     {
@@ -30,6 +31,10 @@ public sealed class PlayerListPopup : Popup
     private void ShowPlayers()
     {
         NobodyNotice.SetActive(FriendsController.Friends.Count == 0);
+        // Offline there is no list to wait for, and no other player who could appear in it.
+        NobodyText.LocalizedString = Localization.Key(
+            Services.ServerAddress is null ? "visit.offline" : "visit.nobody"
+        );
         Players.SetData(FriendsController.Friends);
         Players.Display();
     }

@@ -6,26 +6,9 @@ public sealed class VisitSceneBootstrapper : Component
     private Bayhold? _bayhold;
     private Island? _visitingIsland;
 
-    public required AutoSaver AutoSaver { get; init; }
-    public required SecondsPlayedCounter SecondsPlayedCounter { get; init; }
-    public required GameQuitter GameQuitter { get; init; }
-    public required PopupManagerView PopupManagerView { get; init; }
-    public required HUDView HudView { get; init; }
-    public required IslandView IslandView { get; init; }
-    public required GridView GridView { get; init; }
-    public required CameraOperator2DView CameraOperator { get; init; }
-    public required PointerDispatcher EventSystem { get; init; }
-    public required BackgroundMusicChanger BackgroundMusicChanger { get; init; }
-    public required SessionRestarterView SessionRestarter { get; init; }
-    public required RatingRequester RatingRequester { get; init; }
-    public required AdPromoAvailabilityChecker CrossPromoChecker { get; init; }
-    public required GameSceneCloudSaveResolver CloudSaveResolver { get; init; }
-    public required SceneLoader SceneLoader { get; init; }
-    public required IReadOnlyList<Node> SingletonTemplates { get; init; }
-
+    public required IslandSceneServices Services { get; init; }
     public required BalanceViewChannelController BalanceViewChannelController { get; init; }
     public required BayholdTimelineViewSystemsController BayholdTimelineViewSystemsController { get; init; }
-    public required OverworldCameraController OverworldCameraController { get; init; }
     public required PlayFabFriendsController PlayFabFriendsController { get; init; }
     public required PlayFabController PlayFabController { get; init; }
     public required ProfileController ProfileController { get; init; }
@@ -57,8 +40,7 @@ public sealed class VisitSceneBootstrapper : Component
             return;
         (_bayhold, _visitingIsland) = (request.Bayhold, request.UserIsland);
         PlayFabFriendsController.SetVisiting(request.PlayFabUser);
-        SceneStartup.SetDragThreshold(EventSystem);
-        SceneStartup.CreateSingletons(SingletonTemplates, Node);
+        Services.Wake(Node);
         if (_bayhold is not null)
             QuickBooter.NotifyGameBooted(_bayhold.Game.Props.GameProperties.QuickBootDurationHours);
     }
@@ -71,22 +53,12 @@ public sealed class VisitSceneBootstrapper : Component
         game.Balance.CleanupSocialCurrencyLog();
         foreach (var controller in ModelControllers)
             controller.Init(bayhold);
-        PlayFabFriendsController.Init(bayhold, SceneLoader);
-        BuildingController.Init(island, GridView);
+        PlayFabFriendsController.Init(bayhold, Services.SceneLoader);
+        BuildingController.Init(island, Services.GridView);
         game.Time.AutoTick();
-        PopupManagerView.Init(game);
-        AutoSaver.Init(bayhold, SceneLoader);
-        SecondsPlayedCounter.Init(game.GameStats);
-        GameQuitter.Init(bayhold);
-
-        SceneStartup.InitViewsSilently(bayhold, () => InitViews(bayhold, island));
-
-        BackgroundMusicChanger.Init();
-        SessionRestarter.Init(game.Props.GameProperties, bayhold, SceneLoader);
-        RatingRequester.Init(bayhold.Device.RatingManager, game.PopupManager);
-        CrossPromoChecker.Init(game.CrossPromo, SecondsPlayedCounter);
-        // The scene's first save.
-        CloudSaveResolver.Init(bayhold, SceneLoader);
+        Services.StartSession(bayhold);
+        Services.ShowIsland(bayhold, island, visiting: true);
+        Services.FinishStart(bayhold);
     }
 
     protected override void OnDestroy()
@@ -100,22 +72,14 @@ public sealed class VisitSceneBootstrapper : Component
 
     protected override void OnAppPause(bool paused)
     {
-        if (_bayhold is not null && !SessionRestarter.ApplicationPause(paused) && paused)
-            AutoSaver.EndSession();
+        // The model is not told of a visit's pause: only the save is made.
+        if (_bayhold is not null)
+            Services.Pause(paused);
     }
 
     protected override void OnAppQuit()
     {
         _bayhold?.Release();
         _bayhold = null;
-    }
-
-    private void InitViews(Bayhold bayhold, Island island)
-    {
-        OverlayManager.Instance?.Init(CameraOperator);
-        IslandView.Init(island, bayhold.Game.Balance);
-        HudView.Init(bayhold, isVisitMode: true);
-        OverworldCameraController.Init(bayhold.Game.OverworldCamera);
-        CameraOperator.Init();
     }
 }

@@ -29,7 +29,10 @@ public sealed partial class VovGameGrid
 
     public int Width { get; }
     public int Height { get; }
-    public bool[,] Bubbles => _gridBubbles;
+
+    /// <summary>A copy of where the bubbles are: one comes and goes only through <see cref="TryAddBubble"/> and
+    /// <see cref="TryRemoveBubble"/>, which keep <see cref="BubblesOnGrid"/>.</summary>
+    public bool[,] Bubbles => (bool[,])_gridBubbles.Clone();
     public int BubblesOnGrid { get; private set; }
     public bool RegisteredSetup { get; private set; }
 

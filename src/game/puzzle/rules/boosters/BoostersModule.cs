@@ -27,7 +27,7 @@ public sealed class BoostersModule : VovGameModuleDelayed
                 .PickRandom();
     }
 
-    public required CurrencyController CurrencyController { get; init; }
+    public required ILevelPurse CurrencyController { get; init; }
     public required BoosterConfig[] BoosterConfigs { get; init; }
     public required TileQuery[] TileToReplaceQueries { get; init; }
 
@@ -70,7 +70,7 @@ public sealed class BoostersModule : VovGameModuleDelayed
 
             var cell = candidates.Dequeue().Position;
             var spend = CurrencyController
-                .TrySpendCurrency(booster, 1, GameStats.Drain.VovGame)
+                .SpendForLevel(booster, 1)
                 .Then(() =>
                 {
                     consume.ChainAction(new AddTileAction(tile, cell));

@@ -12,7 +12,7 @@ public sealed class PowerModeModule : VovGameModuleDelayed
 
     private DialogState.DialogItem? _activeDialogItem;
 
-    public required CurrencyController CurrencyController { get; init; }
+    public required ILevelPurse CurrencyController { get; init; }
     public required Transaction EffectCost { get; init; }
     public EffectType MatchType { get; init; }
 
@@ -89,7 +89,7 @@ public sealed class PowerModeModule : VovGameModuleDelayed
             return false;
 
         CurrencyController
-            .TrySpendCurrency(GameStats.Drain.VovGame, EffectCost)
+            .SpendForLevel(EffectCost)
             .Then(
                 () =>
                 {
@@ -113,7 +113,7 @@ public sealed class PowerModeModule : VovGameModuleDelayed
 
     private void Refund(CancelPowerModeAction cancel, Action unlock) =>
         CurrencyController
-            .AwardCurrency(EffectCost, "VovGame")
+            .AwardForLevel(EffectCost)
             .Finally(() =>
             {
                 cancel.ChainAction(new ExitPowerModeAction(UniqueIdentifier));

@@ -12,12 +12,18 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
     private const string NotPlayingReason = "[VovFlowModule]: GameState != PLAYING";
 
     public required VovGameBootstrapData VovGameBoostrapData { get; init; }
-    public required CurrencyController CurrencyController { get; init; }
+    public required ILevelPurse CurrencyController { get; init; }
 
     private VovGameConfig Config => VovGameBoostrapData.VovGameConfig;
 
-    /// <summary>Whether leaving the level now spends its entry cost, a life.</summary>
+    /// <summary>Whether leaving the level now settles its entry cost, a life.</summary>
     public bool OwesEntryCost => State.VovGameCostReserved && CurrencyController.Initialized;
+
+    /// <summary>
+    /// Whether leaving now really takes a life: the entry is owed, and lives are not unlimited. Every way out says what
+    /// this says, and the spend itself asks it, so the words and the hearts never part.
+    /// </summary>
+    public bool LeavingCostsALife => OwesEntryCost && !CurrencyController.IsInfinite(Config.VovGameCost.Currency);
 
     public override void StartModule()
     {
@@ -40,8 +46,11 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
 
     public void TrySpendReservedVovGameCost(Action? callback)
     {
-        if (!OwesEntryCost)
+        if (!LeavingCostsALife)
         {
+            // A level begun while lives are unlimited is paid for by them: nothing is owed once it is left.
+            if (OwesEntryCost)
+                State.SetVovGameCostReserved(false);
             callback?.Invoke();
             return;
         }
@@ -49,7 +58,7 @@ public sealed partial class VovFlowModule : VovGameModuleDelayed
         // The spend may settle after the teardown has dropped the dependencies.
         var state = State;
         CurrencyController
-            .TrySpendCurrency(GameStats.Drain.VovGame, Config.VovGameCost)
+            .SpendForLevel(Config.VovGameCost)
             .Then(
                 () =>
                 {

@@ -18,10 +18,19 @@ public sealed class VovGameState : IHasName
 
     private readonly HashSet<string> _duplicationRuleBlockers = [];
     private readonly List<Transaction> _rewardWallet = [];
+    private readonly Func<DateTime>? _trustedNow;
     private DateTime _startTime;
 
-    public VovGameState(LevelData levelData, LevelBoosters levelBoosters, IHandleVovGameOutcome? handler)
+    /// <param name="trustedNow">The trusted clock, which measures the play time; without it, as in a simulated level,
+    /// no time passes.</param>
+    public VovGameState(
+        LevelData levelData,
+        LevelBoosters levelBoosters,
+        IHandleVovGameOutcome? handler,
+        Func<DateTime>? trustedNow = null
+    )
     {
+        _trustedNow = trustedNow;
         LevelData = levelData;
         LevelBoosters = levelBoosters;
         VovGameHandler = handler;
@@ -72,7 +81,7 @@ public sealed class VovGameState : IHasName
     public Transaction[] WinRewards => LevelData.WinRewards;
     public string Name => LevelConfig.Name;
     public bool IsLevelCompleted => Maths.Approximately(LevelProgress, 1);
-    public double PlayTimeSeconds => (AntiCheatDateTime.UtcNow - _startTime).TotalSeconds;
+    public double PlayTimeSeconds => (TrustedNow - _startTime).TotalSeconds;
     public bool IsDuplicationTileRuleBlocked => _duplicationRuleBlockers.Count > 0;
 
     public void AddTurn() => TurnsLeft++;
@@ -87,7 +96,9 @@ public sealed class VovGameState : IHasName
 
     public void SetVovGameCostReserved(bool reserved) => VovGameCostReserved = reserved;
 
-    public void StartPlayTimeTimer() => _startTime = AntiCheatDateTime.UtcNow;
+    public void StartPlayTimeTimer() => _startTime = TrustedNow;
+
+    private DateTime TrustedNow => _trustedNow?.Invoke() ?? default;
 
     public ObjectiveState AddObjective(ObjectiveConfig config, int? amountOverride)
     {

@@ -4,24 +4,32 @@ namespace Minigames.Vov;
 public sealed class Bootstrapper : BootstrapperBase
 {
     /// <summary>What every level controller, rule and view is given. A simulated level has no model and no loader.</summary>
+    /// <remarks>The rules know the player's model only by what they need of it, and the scene's loader only as a
+    /// component that must be alive; the game's views take them as its own types.</remarks>
     public readonly record struct Dependencies(
         VovGameGrid VovGrid,
         VovGameState VovState,
-        Bayhold? Bayhold,
-        SceneLoader? SceneLoader
+        ILevelSession? Bayhold,
+        Component? SceneLoader
     );
 
     private VovGameGrid? _grid;
     private VovGameState? _state;
-    private Bayhold? _island;
-    private SceneLoader? _sceneLoader;
+    private ILevelSession? _island;
+    private Component? _sceneLoader;
     private bool _initializedDepdendencies;
 
     public required VovGameBootstrapData BootstrapData { get; init; }
     public required VovGameGrid.VovGameGridData VovGameGridData { get; init; }
 
-    /// <summary>May come before or after this component's own start.</summary>
-    public void InitBayhold(Bayhold island, SceneLoader loader)
+    /// <summary>The trusted clock, which measures how long the level is played.</summary>
+    public required Func<DateTime> TrustedUtcNow { get; init; }
+
+    /// <summary>May come before or after this component's own start. Each is handed, as its own type, to the listed
+    /// controllers that take it.</summary>
+    public void InitBayhold<TIsland, TLoader>(TIsland island, TLoader loader)
+        where TIsland : class, ILevelSession
+        where TLoader : Component
     {
         InitControllers(island);
         InitControllers(loader);
@@ -30,23 +38,11 @@ public sealed class Bootstrapper : BootstrapperBase
         TryInitializeDepdendencies();
     }
 
-    /// <summary>Spends a started level's entry cost as leaving the scene would, for a quit that saves before any teardown.</summary>
-    /// <summary>Whether leaving now would cost the level's entry, as it does once the first move is made.</summary>
-    public bool OwesEntryCostOfLeaving()
-    {
-        foreach (var controller in Controllers)
-        {
-            if (controller is not VovGameModulesController { Processor: not null } rules)
-                continue;
-            foreach (var module in rules.Modules)
-            {
-                if (module is VovFlowModule { OwesEntryCost: true })
-                    return true;
-            }
-        }
-        return false;
-    }
+    /// <summary>Whether leaving now takes a life, as it does once the first move is made while lives are counted.</summary>
+    public bool LeavingCostsALife() =>
+        Controllers.Any(controller => controller is VovGameModulesController { LeavingCostsALife: true });
 
+    /// <summary>Spends a started level's entry cost as leaving the scene would, for a quit that saves before any teardown.</summary>
     public void SpendEntryCostOfLeaving()
     {
         foreach (var controller in Controllers)
@@ -72,7 +68,8 @@ public sealed class Bootstrapper : BootstrapperBase
         _state = new VovGameState(
             BootstrapData.LevelData,
             BootstrapData.LevelBoosters,
-            BootstrapData.VovGameController
+            BootstrapData.VovGameController,
+            TrustedUtcNow
         );
         InitControllers(_grid);
         InitControllers(_state);

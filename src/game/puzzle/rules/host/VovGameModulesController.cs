@@ -7,6 +7,10 @@ public sealed class VovGameModulesController : ModulesControllerBase<Bootstrappe
 
     public override IReadOnlyList<ModuleBaseSO<Bootstrapper.Dependencies>> Modules => Config.Configs;
 
+    /// <summary>Whether leaving the level now takes a life (<see cref="VovFlowModule.LeavingCostsALife"/>).</summary>
+    public bool LeavingCostsALife =>
+        Processor is not null && Modules.Any(module => module is VovFlowModule { LeavingCostsALife: true });
+
     /// <summary>Queues the action, wrapped in the request channels; nothing happens once the level is torn down.</summary>
     public void Request(ModuleAction action) => Processor?.ChannelEnqueueAction(action);
 }

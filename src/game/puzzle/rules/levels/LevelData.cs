@@ -3,6 +3,9 @@ namespace Minigames.Vov;
 /// <summary>Which level to play and what winning it pays.</summary>
 public struct LevelData(GridConfig levelConfig, int levelIndex, string levelType, params Transaction[]? winRewards)
 {
+    /// <summary>The type of a level of the challenge, whose numbers start again at 1.</summary>
+    public const string ChallengeLevelType = "challenge_event";
+
     public GridConfig LevelConfig { get; } = levelConfig;
 
     /// <summary>Counted from 0.</summary>

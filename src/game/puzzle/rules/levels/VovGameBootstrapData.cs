@@ -15,7 +15,7 @@ public sealed class VovGameBootstrapData : Asset, IEncapsulates<GridConfig>, IHa
     public bool IsHardLevel => LevelData.LevelConfig is { IsHardLevel: true };
 
     /// <summary>A level of the challenge, whose numbers start again at 1 and must not pass for the story's.</summary>
-    public bool IsChallengeLevel => LevelData.LevelType == ChallengeEventController.LevelDataLevelType;
+    public bool IsChallengeLevel => LevelData.LevelType == LevelData.ChallengeLevelType;
 
     string IHasName.Name =>
         IsChallengeLevel

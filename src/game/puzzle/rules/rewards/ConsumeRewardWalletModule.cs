@@ -16,8 +16,8 @@ public sealed class ConsumeRewardWalletAction : ModuleAction
 /// <summary>Pays the reward wallet into the player's balance after a win.</summary>
 public sealed class ConsumeRewardWalletModule : VovGameModule
 {
-    public required CurrencyController CurrencyController { get; init; }
-    public required StarChestController StarChestController { get; init; }
+    public required ILevelPurse CurrencyController { get; init; }
+    public required IStarChestProgress StarChestController { get; init; }
 
     protected override Type[] ActionTypes => [typeof(VovFlowModule.WinGameAction), typeof(ConsumeRewardWalletAction)];
 
@@ -44,7 +44,7 @@ public sealed class ConsumeRewardWalletModule : VovGameModule
         foreach (var reward in State.RewardWallet)
         {
             var before = (int)CurrencyController.GetAmount(reward.Currency);
-            CurrencyController.AwardCurrency(reward, "VovGame");
+            CurrencyController.AwardForLevel(reward);
             var after = (int)CurrencyController.GetAmount(reward.Currency);
             payout.Rewards.Add(reward.Copy(after - before));
             payout.PreviousBalance.Add(reward.Copy(before));

@@ -11,13 +11,13 @@ public sealed class SetInfiniteCurrencyInstruction : TutorialInstructionBase
 
     public override void OnStart(ModuleAction action)
     {
-        if (Dependencies.Bayhold?.Game.Balance is not { } balance)
+        if (Dependencies.Bayhold is not { } session)
             return;
         _isActive = true;
-        _previousValue = balance.IsInfinite(CurrencyType);
+        _previousValue = session.IsInfinite(CurrencyType);
         // A save made meanwhile must not keep the currency free for good.
-        balance.OverrideSavedInfiniteState(CurrencyType, _previousValue);
-        balance.SetInfiniteState(CurrencyType, IsInfinite);
+        session.OverrideSavedInfiniteState(CurrencyType, _previousValue);
+        session.SetInfiniteState(CurrencyType, IsInfinite);
     }
 
     public override void OnStop(ModuleAction action) => Restore();
@@ -30,11 +30,11 @@ public sealed class SetInfiniteCurrencyInstruction : TutorialInstructionBase
 
     private void Restore()
     {
-        if (!_isActive || Dependencies.Bayhold is not { } bayhold)
+        if (!_isActive || Dependencies.Bayhold is not { } session)
             return;
         _isActive = false;
-        bayhold.Game.Balance.SetInfiniteState(CurrencyType, _previousValue);
-        bayhold.Game.Balance.OverrideSavedInfiniteState(CurrencyType, null);
-        bayhold.SaveAll();
+        session.SetInfiniteState(CurrencyType, _previousValue);
+        session.OverrideSavedInfiniteState(CurrencyType, null);
+        session.SaveAll();
     }
 }

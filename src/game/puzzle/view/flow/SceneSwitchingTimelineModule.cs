@@ -8,11 +8,11 @@ public sealed class SceneSwitchingTimelineModule : VovGameTimelineViewModule
         switch (action)
         {
             case ResetLevelAction { IsAllowed: true } reset:
-                Dependencies.SceneLoader?.LoadScene(new VovSceneRequest(Bayhold));
+                (Dependencies.SceneLoader as SceneLoader)?.LoadScene(new VovSceneRequest(Bayhold));
                 reset.MarkAsConsumed();
                 break;
             case BackToOverworldAction { IsAllowed: true } back:
-                Dependencies.SceneLoader?.LoadScene(new GameSceneRequest(Bayhold, newGame: false));
+                (Dependencies.SceneLoader as SceneLoader)?.LoadScene(new GameSceneRequest(Bayhold, newGame: false));
                 back.MarkAsConsumed();
                 break;
             default:

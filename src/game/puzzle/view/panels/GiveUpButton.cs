@@ -14,13 +14,8 @@ public sealed class GiveUpButton : Component
             return;
         if (!GiveUpUIDisplay.IsShown)
             GiveUpUIDisplay.Show();
-        GiveUpUIDisplay.Init(State.ObjectiveStates, IsLifeAtStake, OnResponse);
+        GiveUpUIDisplay.Init(State.ObjectiveStates, VovModulesController.LeavingCostsALife, OnResponse);
     }
-
-    // Only a started level costs a life, and while lives are unlimited not even that.
-    private bool IsLifeAtStake =>
-        State.HasStartedPlaying
-        && VovModulesController.Dependencies.Bayhold?.Game.Balance.IsInfinite(CurrencyType.Lives) != true;
 
     public void Revert()
     {

@@ -15,10 +15,10 @@ public sealed class GiveUpUIDisplay : UIDisplay
     public required Node LoseLifeDescriptionObject { get; init; }
     public required Node LoseLifeIconObject { get; init; }
 
-    public void Init(IReadOnlyList<ObjectiveState> objectives, bool hasStartedPlaying, Action<Response> response)
+    public void Init(IReadOnlyList<ObjectiveState> objectives, bool costsALife, Action<Response> response)
     {
-        LoseLifeDescriptionObject.SetActive(hasStartedPlaying);
-        LoseLifeIconObject.SetActive(hasStartedPlaying);
+        LoseLifeDescriptionObject.SetActive(costsALife);
+        LoseLifeIconObject.SetActive(costsALife);
         ObjectivesList.ClearDisplayedObjectives();
         ObjectivesList.DisplayObjectives(objectives);
         _callback = response;

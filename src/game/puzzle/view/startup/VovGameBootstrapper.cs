@@ -49,7 +49,7 @@ public sealed class VovGameBootstrapper : Component
         GameQuitter.Init(
             bayhold,
             beforeSave: () => VovBootstrapper?.SpendEntryCostOfLeaving(),
-            costsALife: () => VovBootstrapper?.OwesEntryCostOfLeaving() == true
+            costsALife: () => VovBootstrapper?.LeavingCostsALife() == true
         );
         PopupManagerView.Init(game);
         if (AudioPlayer.Instance is { } audio)

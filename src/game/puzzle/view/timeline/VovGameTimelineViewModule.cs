@@ -19,7 +19,8 @@ public abstract class VovGameTimelineViewModule : TimelineViewModuleBase<Bootstr
             TimelineType == TimelineType.Addition ? $"{TimelineType}:{UniqueIdentifier}" : TimelineType.ToString();
 
     /// <summary>The player's model, which only a simulated level lacks, and that has no views.</summary>
-    protected Bayhold Bayhold => Dependencies.Bayhold ?? throw new InvalidOperationException("The level has no model.");
+    protected Bayhold Bayhold =>
+        Dependencies.Bayhold as Bayhold ?? throw new InvalidOperationException("The level has no model.");
 
     protected static void PlayVaried(Clip clip) => BoardEffects.PlayVaried(clip);
 

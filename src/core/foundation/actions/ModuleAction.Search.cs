@@ -6,28 +6,10 @@ namespace ModuleSystem;
 public partial class ModuleAction
 {
     public M[] FindAllChained<M>(Func<M, bool>? predicate = null)
-        where M : class
-    {
-        List<M>? matches = null;
-        for (var i = 0; i < ChainedCount; i++)
-        {
-            if (ChainedActions[i].Matches(predicate, out var match))
-                (matches ??= []).Add(match);
-        }
-        return matches?.ToArray() ?? [];
-    }
+        where M : class => All(new ChainedWalk(this), predicate);
 
     public bool TryGetChained<M>([NotNullWhen(true)] out M? result, Func<M, bool>? predicate = null)
-        where M : class
-    {
-        for (var i = 0; i < ChainedCount; i++)
-        {
-            if (ChainedActions[i].Matches(predicate, out result))
-                return true;
-        }
-        result = null;
-        return false;
-    }
+        where M : class => TryFirst(new ChainedWalk(this), predicate, out result);
 
     public bool TryFindDirectChainAction<M>([NotNullWhen(true)] out M? result, Func<M, bool>? predicate = null)
         where M : class => TryGetChained(out result, predicate);
@@ -40,16 +22,7 @@ public partial class ModuleAction
         Func<ModuleAction, bool>? chainBlockade = null,
         bool inclSelfInBlockage = false
     )
-        where M : class
-    {
-        foreach (var action in Downwards(inclSelf, chainBlockade, inclSelfInBlockage))
-        {
-            if (action.Matches(predicate, out result))
-                return true;
-        }
-        result = null;
-        return false;
-    }
+        where M : class => TryFirst(Downwards(inclSelf, chainBlockade, inclSelfInBlockage), predicate, out result);
 
     public M[] FindAllDownwards<M>(
         bool inclSelf = false,
@@ -57,16 +30,7 @@ public partial class ModuleAction
         Func<ModuleAction, bool>? chainBlockade = null,
         bool inclSelfInBlockage = false
     )
-        where M : class
-    {
-        List<M>? matches = null;
-        foreach (var action in Downwards(inclSelf, chainBlockade, inclSelfInBlockage))
-        {
-            if (action.Matches(predicate, out var match))
-                (matches ??= []).Add(match);
-        }
-        return matches?.ToArray() ?? [];
-    }
+        where M : class => All(Downwards(inclSelf, chainBlockade, inclSelfInBlockage), predicate);
 
     public bool HasDownwards<M>(
         bool inclSelf = false,
@@ -84,35 +48,11 @@ public partial class ModuleAction
         Func<ModuleAction, bool>? chainBlockade = null,
         bool inclSelfInBlockage = false
     )
-        where M : class
-    {
-        result = null;
-        if (inclSelf && Matches(predicate, out result))
-            return true;
-        if (inclSelfInBlockage && chainBlockade?.Invoke(this) == true)
-            return false;
-
-        for (var ancestor = Source; ancestor is not null; ancestor = ancestor.Source)
-        {
-            if (ancestor.Matches(predicate, out result))
-                return true;
-            if (chainBlockade?.Invoke(ancestor) == true)
-                break;
-        }
-        return false;
-    }
+        where M : class =>
+        TryFirst(new UpwardsWalk(this, inclSelf, chainBlockade, inclSelfInBlockage), predicate, out result);
 
     public M[] FindAllUpwards<M>(bool inclSelf = false, Func<M, bool>? predicate = null)
-        where M : class
-    {
-        List<M>? matches = null;
-        for (var action = inclSelf ? this : Source; action is not null; action = action.Source)
-        {
-            if (action.Matches(predicate, out var match))
-                (matches ??= []).Add(match);
-        }
-        return matches?.ToArray() ?? [];
-    }
+        where M : class => All(new UpwardsWalk(this, inclSelf, null, false), predicate);
 
     public bool HasUpwards<M>(
         bool inclSelf = false,
@@ -129,11 +69,105 @@ public partial class ModuleAction
         return match is not null;
     }
 
+    // Every search is one of these two bodies over one of the walks below; a walk is a struct, so nothing is boxed.
+    private static bool TryFirst<M, W>(W walk, Func<M, bool>? predicate, [NotNullWhen(true)] out M? result)
+        where M : class
+        where W : struct, IActionWalk
+    {
+        try
+        {
+            while (walk.MoveNext())
+            {
+                if (walk.Current.Matches(predicate, out result))
+                    return true;
+            }
+        }
+        finally
+        {
+            walk.Dispose();
+        }
+        result = null;
+        return false;
+    }
+
+    private static M[] All<M, W>(W walk, Func<M, bool>? predicate)
+        where M : class
+        where W : struct, IActionWalk
+    {
+        List<M>? matches = null;
+        try
+        {
+            while (walk.MoveNext())
+            {
+                if (walk.Current.Matches(predicate, out var match))
+                    (matches ??= []).Add(match);
+            }
+        }
+        finally
+        {
+            walk.Dispose();
+        }
+        return matches?.ToArray() ?? [];
+    }
+
+    /// <summary>A way through the tree, one action at a time.</summary>
+    private interface IActionWalk : IDisposable
+    {
+        ModuleAction Current { get; }
+
+        bool MoveNext();
+    }
+
+    /// <summary>The actions chained directly to one, in their order.</summary>
+    private struct ChainedWalk(ModuleAction parent) : IActionWalk
+    {
+        private int _index = -1;
+
+        public readonly ModuleAction Current => parent.ChainedActions[_index];
+
+        public bool MoveNext() => ++_index < parent.ChainedCount;
+
+        public readonly void Dispose() { }
+    }
+
+    /// <summary>An action's ancestors, nearest first; a blockade is still visited, and the walk ends there.</summary>
+    private struct UpwardsWalk(
+        ModuleAction start,
+        bool inclSelf,
+        Func<ModuleAction, bool>? blockade,
+        bool inclSelfInBlockage
+    ) : IActionWalk
+    {
+        private ModuleAction? _current;
+
+        public readonly ModuleAction Current => _current ?? start;
+
+        public bool MoveNext()
+        {
+            if (_current is null)
+            {
+                _current = start;
+                if (inclSelf)
+                    return true;
+            }
+            var blocked =
+                _current == start
+                    ? inclSelfInBlockage && blockade?.Invoke(start) == true
+                    : blockade?.Invoke(_current) == true;
+            if (blocked || _current.Source is not { } next)
+                return false;
+            _current = next;
+            return true;
+        }
+
+        public readonly void Dispose() { }
+    }
+
     private DownwardsWalk Downwards(bool inclSelf, Func<ModuleAction, bool>? blockade, bool inclSelfInBlockage) =>
         new(this, inclSelf, blockade, inclSelfInBlockage);
 
     /// <summary>A walk breadth first, which gives its queue back once it is disposed, as a foreach does.</summary>
-    private struct DownwardsWalk : IDisposable
+    private struct DownwardsWalk : IActionWalk
     {
         private readonly ModuleAction _start;
         private readonly bool _inclSelf;

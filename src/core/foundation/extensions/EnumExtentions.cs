@@ -1,8 +1,9 @@
 namespace KVT;
 
-// A feature's own enumerations get theirs in that feature's folder, so that the foundation names no feature.
+// A feature's own enumerations get a class of their own in that feature's folder (`CurrencyTypeExtensions`,
+// `HUDRegionExtensions`), since the core below the game cannot name them.
 /// <summary>Names, flag tests and turns for the game's enumerations.</summary>
-public static partial class EnumExtentions
+public static class EnumExtentions
 {
     public static bool Contains(this CurrencyCategory flags, CurrencyCategory flag) => (flags & flag) != 0;
 

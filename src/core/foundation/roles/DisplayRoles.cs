@@ -54,3 +54,9 @@ public interface IHasTimeSpan
 {
     TimeSpan Time { get; }
 }
+
+/// <summary>Data about a level that may be marked as hard.</summary>
+public interface IHardLevel
+{
+    bool IsHardLevel { get; }
+}

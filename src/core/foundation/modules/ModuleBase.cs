@@ -1,13 +1,13 @@
 namespace ModuleSystem;
 
-// This file is the one source of every module base. The build writes it out twice more, each time with another host's
-// name in place of this one and its base class in front of IModule: ModuleBehaviourBase, a component of a scene, and
-// ModuleSOBase, an asset, each with the same Basic and Delayed forms, typed ones included (see Mossgate.Game.csproj).
+// A module is a plain object (here), a component of a scene (ModuleBehaviourBase) or an asset (ModuleSOBase). C# takes
+// no base class as a parameter, so each host has its own family of bases; what a module keeps and does lives in
+// ModuleCore, and each base only hands its calls on.
 
 /// <summary>A module that is a plain object.</summary>
 public abstract class ModuleBase : IModule
 {
-    private ModuleCore Core => field ??= new(this);
+    private protected ModuleCore Core => field ??= new(this);
 
     public ModuleProcessor Processor => Core.Processor;
     public string UniqueIdentifier => Core.UniqueIdentifier;
@@ -33,14 +33,7 @@ public abstract class ModuleBase : IModule
 /// <summary>Releases the processor as soon as it has processed an action.</summary>
 public abstract class BasicModuleBase : ModuleBase
 {
-    public override bool TryProcess(ModuleAction action)
-    {
-        if (!TryProcessInternal(action))
-            return false;
-
-        Unlock();
-        return true;
-    }
+    public override bool TryProcess(ModuleAction action) => Core.Finish(TryProcessInternal(action));
 
     protected abstract bool TryProcessInternal(ModuleAction action);
 }
@@ -51,14 +44,7 @@ public abstract class BasicModuleBase<T> : ModuleBase
 {
     public override bool MayProcess(Type actionType) => actionType.IsAssignableTo(typeof(T));
 
-    public override bool TryProcess(ModuleAction action)
-    {
-        if (action is not T typed || !TryProcessInternal(typed))
-            return false;
-
-        Unlock();
-        return true;
-    }
+    public override bool TryProcess(ModuleAction action) => action is T typed && Core.Finish(TryProcessInternal(typed));
 
     protected abstract bool TryProcessInternal(T action);
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace KVT.Json;
 
 /// <summary>Decodes JSON into plain dictionaries, lists, strings, flags and numbers.</summary>
-internal static class JsonDecoder
+public static class JsonDecoder
 {
     /// <summary>Null when the text is not JSON. Whole numbers are longs unless all numbers are to be doubles.</summary>
     public static object? Decode(string? json, bool numbersAsDoubles = false)

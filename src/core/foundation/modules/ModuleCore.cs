@@ -25,4 +25,12 @@ internal sealed class ModuleCore(IModule module)
     public Action UnlockMethod => field ??= Unlock;
 
     public void Unlock() => _processor?.Unlock(module);
+
+    /// <summary>The end of a basic module's turn: one that has processed the action releases the processor at once.</summary>
+    public bool Finish(bool processed)
+    {
+        if (processed)
+            Unlock();
+        return processed;
+    }
 }

@@ -2,7 +2,8 @@ using System.Collections.Concurrent;
 
 namespace KVT;
 
-public static partial class EnumExtentions
+/// <summary>The name and translation of a currency type.</summary>
+public static class CurrencyTypeExtensions
 {
     private static readonly ConcurrentDictionary<CurrencyType, string> CurrencyNames = [];
 

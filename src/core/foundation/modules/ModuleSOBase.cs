@@ -1,0 +1,43 @@
+namespace ModuleSystem;
+
+/// <summary>A module that is an asset.</summary>
+public abstract class ModuleSOBase : Asset, IModule
+{
+    private protected ModuleCore Core => field ??= new(this);
+
+    public ModuleProcessor Processor => Core.Processor;
+    public string UniqueIdentifier => Core.UniqueIdentifier;
+    public bool IsLocking => Core.IsLocking;
+
+    public virtual void Init(ModuleProcessor parent) => Core.Init(parent);
+
+    public virtual void StartModule() { }
+
+    public virtual void Deinit() => Core.Deinit();
+
+    public virtual void OnResolvedStack(ModuleAction coreAction) { }
+
+    public virtual bool MayProcess(Type actionType) => true;
+
+    public abstract bool TryProcess(ModuleAction action);
+
+    public void Unlock() => Core.Unlock();
+
+    private protected Action UnlockMethod => Core.UnlockMethod;
+}
+
+/// <summary>Releases the processor as soon as it has processed an action.</summary>
+public abstract class BasicModuleSOBase : ModuleSOBase
+{
+    public override bool TryProcess(ModuleAction action) => Core.Finish(TryProcessInternal(action));
+
+    protected abstract bool TryProcessInternal(ModuleAction action);
+}
+
+/// <summary>Holds the processor after processing an action, until it calls the unlock method.</summary>
+public abstract class DelayedModuleSOBase : ModuleSOBase
+{
+    public override bool TryProcess(ModuleAction action) => TryProcessInternal(action, UnlockMethod);
+
+    protected abstract bool TryProcessInternal(ModuleAction action, Action unlockMethod);
+}
