@@ -46,11 +46,11 @@ public sealed partial class Painter
         if (scale == 1)
         {
             SetMatrix(Matrix3x2.CreateTranslation(Vector2.Round(middle - extent / 2)));
-            Surface.DrawImage(image, 0, 0, Crisp, _stampPaint);
+            DrawImage(image, crisp: true, _stampPaint);
             return;
         }
         // A stand-in of another size, while the stamp is painted: scaled, but still upright and tinted ahead.
         SetMatrix(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(middle - extent * scale / 2));
-        Surface.DrawImage(image, 0, 0, Smooth, _stampPaint);
+        DrawImage(image, crisp: false, _stampPaint);
     }
 }

@@ -61,6 +61,8 @@ internal static class Stamps
             _bytes += stamp.Bytes;
         }
         stamp.LastUsed = RasterCache.DrawCount;
+        if (RasterCache.IsSettling)
+            stamp.Painting.Wait();
         if (stamp.IsReady)
             return (stamp.Painting.Result, 1);
         return StandInFor(key) is { } standIn

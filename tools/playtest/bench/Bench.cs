@@ -28,6 +28,7 @@ public sealed class Bench(RunOptions options, Figures figures)
         var (island, islandIdle) = (PanIsland(driver), IdleBytes(driver));
         var floor = FloorFrames();
         var (level, levelIdle) = PlayLevels(driver);
+        Console.WriteLine();
 
         var floorMs = Percentile([.. floor, .. FloorFrames()], 50);
         var median = Percentile([.. level, .. island], 50);
