@@ -35,9 +35,48 @@ internal static class Program
             HelpName = "N",
             Description = "The connections that one client address may hold at once; 0 for no bound, behind a proxy.",
             DefaultValueFactory = _ => new ServerLimits().MaxConnectionsPerClient ?? 0,
-            Validators = { CheckCount },
+            Validators = { option => CheckCount(option) },
         };
-        var command = new RootCommand("The Mossgate game server and social backend.") { urls, data, perClient };
+        var defaults = new ServerLimits();
+        var accounts = Count(
+            "--accounts-per-minute",
+            "The new accounts that one client address may make in a minute",
+            defaults.AccountsPerMinute
+        );
+        var islands = Count(
+            "--islands-per-minute",
+            "The island uploads that one client address may begin in a minute",
+            defaults.IslandsPerMinute
+        );
+        var feedback = Count(
+            "--feedback-per-minute",
+            "The notes of feedback that one client address may send in a minute",
+            defaults.FeedbackPerMinute
+        );
+        var reserve = Count(
+            "--disk-reserve",
+            "The free disk, in MB, within which only existing players' writes are taken",
+            defaults.DiskReserveMegabytes,
+            "MB"
+        );
+        var copyEvery = new Option<int>("--copy-every")
+        {
+            HelpName = "MINUTES",
+            Description = "How often the running copy of the database is made again; it is also made at every start.",
+            DefaultValueFactory = _ => (int)new DatabaseSettings().CopyInterval.TotalMinutes,
+            Validators = { option => CheckCount(option, least: 1) },
+        };
+        var command = new RootCommand("The Mossgate game server and social backend.")
+        {
+            urls,
+            data,
+            perClient,
+            accounts,
+            islands,
+            feedback,
+            reserve,
+            copyEvery,
+        };
         command.SetAction(parsed =>
             StandaloneServer.Run(
                 parsed.GetRequiredValue(urls),
@@ -45,7 +84,12 @@ internal static class Program
                 new ServerLimits
                 {
                     MaxConnectionsPerClient = parsed.GetRequiredValue(perClient) is > 0 and var most ? most : null,
-                }
+                    AccountsPerMinute = parsed.GetRequiredValue(accounts),
+                    IslandsPerMinute = parsed.GetRequiredValue(islands),
+                    FeedbackPerMinute = parsed.GetRequiredValue(feedback),
+                    DiskReserveMegabytes = parsed.GetRequiredValue(reserve),
+                },
+                new DatabaseSettings { CopyInterval = TimeSpan.FromMinutes(parsed.GetRequiredValue(copyEvery)) }
             )
         );
 
@@ -68,10 +112,24 @@ internal static class Program
             option.AddError("--data wants a folder.");
     }
 
-    private static void CheckCount(OptionResult option)
+    /// <summary>A count of which 0 means no bound.</summary>
+    private static Option<int> Count(string name, string description, int otherwise, string helpName = "N") =>
+        new(name)
+        {
+            HelpName = helpName,
+            Description = description + "; 0 for no bound.",
+            DefaultValueFactory = _ => otherwise,
+            Validators = { option => CheckCount(option) },
+        };
+
+    private static void CheckCount(OptionResult option, int least = 0)
     {
-        if (option.GetValueOrDefault<int>() < 0)
-            option.AddError("--connections-per-client wants a count, or 0 for no bound.");
+        if (option.GetValueOrDefault<int>() < least)
+            option.AddError(
+                least == 0
+                    ? $"{option.Option.Name} wants a count, or 0 for no bound."
+                    : $"{option.Option.Name} wants a count of at least {least}."
+            );
     }
 
     // The web host takes any other host name, a misspelt "localhost" too, to mean every network that there is.

@@ -131,6 +131,25 @@ public sealed class LevelJourneys : IDisposable
         );
     }
 
+    // Quick clicks that go on until just after the prompt has come in find the video offer still there to be seen.
+    [Fact]
+    public void The_reward_screen_collects_only_after_its_offers_have_been_on_show_a_moment()
+    {
+        var launch = _install.Play(
+            "level story-008\nwin\nuntil Reward\n"
+                + string.Concat(Enumerable.Repeat("tap 12 12\nwait 0.09\n", 14))
+                + "print ---\ntree\nprint ---\nwait 1\ncollect\nhas Stars 1"
+        );
+
+        var shown = launch.Output.Split("---")[1];
+        Assert.Contains("VideoOffer", shown);
+        var lines = shown.Split('\n').Select(line => line.Trim()).ToList();
+        Assert.EndsWith(
+            "\"0\"",
+            lines[lines.FindIndex(line => line.StartsWith("BalanceStars [", StringComparison.Ordinal)) + 1]
+        );
+    }
+
     [Fact]
     public void A_retry_without_a_life_asks_for_a_refill() =>
         _install.Play(

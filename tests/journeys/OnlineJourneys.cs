@@ -131,11 +131,17 @@ public sealed class OnlineJourneys : IDisposable
         Assert.Contains("Balloon", atTheBuilders.Output);
         Assert.DoesNotContain("Balloon", atTheNewcomers.Output);
 
+        // A refusal is told, and the list, when it opens again, lets the island be tried once more.
         OnServer("UPDATE towns SET content = CAST('////AAAA' AS BLOB) RETURNING account_id");
-        _install.Play(
-            "island\n" + Visit + "wait 5\nsee Cannot be visited\ntap PlayerListPopup/Close\ntap Tasks",
+        var refused = _install.Play(
+            "island\n"
+                + Visit
+                + "see could not be opened\ntap GenericPopup/Confirm\ngone GenericPopup\nsee Cannot be visited\n"
+                + "tap PlayerListPopup/Close\ngone PlayerListPopup\ntap Neighbours\nwait 1\nprint ---\ntree\n"
+                + "tap PlayerListPopup/Close\ntap Tasks",
             shared
         );
+        Assert.DoesNotContain("Cannot be visited", refused.Output.Split("---")[1]);
     }
 
     [Fact]

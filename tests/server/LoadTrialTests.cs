@@ -15,7 +15,13 @@ public sealed class LoadTrialTests(ITestOutputHelper output) : IDisposable
 {
     private const int Popular = 10;
 
-    private readonly RunningServer _server = RunningServer.Standalone();
+    // Each player here uploads, and a new one syncs, far more often than people do, from one of a few addresses.
+    private readonly RunningServer _server = RunningServer.Standalone(
+        "--islands-per-minute",
+        "0",
+        "--accounts-per-minute",
+        "0"
+    );
     private readonly ConcurrentQueue<string> _errors = new();
     private long _requests;
 
@@ -47,7 +53,10 @@ public sealed class LoadTrialTests(ITestOutputHelper output) : IDisposable
             $"{playerCount} players for {clock.Elapsed.TotalSeconds:F0} s: {_requests} requests, {_errors.Count} errors, "
                 + $"{_requests / clock.Elapsed.TotalSeconds:F0} requests/s, at most {memory} MB held by the server"
         );
-        Assert.True(_errors.IsEmpty, $"{_errors.Count} errors, such as {string.Join("; ", _errors.Take(3))}");
+        Assert.True(
+            _errors.IsEmpty,
+            $"{_errors.Count} errors, such as {string.Join("; ", _errors.Distinct().Take(3))}"
+        );
 
         async Task Play(int number)
         {

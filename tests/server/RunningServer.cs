@@ -43,12 +43,21 @@ public sealed class RunningServer : IDisposable
         return running;
     }
 
-    public static RunningServer Standalone() =>
-        new(folder =>
+    /// <param name="options">Options of its command line, such as its limits, until <see cref="Options"/> changes them.</param>
+    public static RunningServer Standalone(params string[] options)
+    {
+        RunningServer? running = null;
+        running = new(folder =>
         {
-            var server = new ServerProcess(folder);
+            var server = new ServerProcess(folder, running?.Options ?? options);
             return (server, server.Address);
         });
+        running.Options = options;
+        return running;
+    }
+
+    /// <summary>The standalone server's options at its next start.</summary>
+    public string[] Options { get; set; } = [];
 
     public void Restart(Action? whileStopped = null)
     {

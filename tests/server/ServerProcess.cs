@@ -7,9 +7,9 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
 
-    public ServerProcess(string dataFolder)
+    public ServerProcess(string dataFolder, params string[] options)
     {
-        _process = Start("--urls", "http://127.0.0.1:0", "--data", dataFolder);
+        _process = Start(["--urls", "http://127.0.0.1:0", "--data", dataFolder, .. options]);
         Address = _process.StandardOutput.ReadLine()?.Split(' ') is ["Listening", "on", var address, ..]
             ? new Uri(address)
             : throw new InvalidOperationException(_process.StandardError.ReadToEnd());
@@ -37,8 +37,14 @@ public sealed class ServerProcess : IDisposable
             }
         )!;
 
+    private bool _disposed;
+
+    /// <summary>Kills the process; a second time, as after a restart that failed, does nothing.</summary>
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         _process.Kill();
         _process.WaitForExit();
         _process.Dispose();

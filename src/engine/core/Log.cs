@@ -21,6 +21,7 @@ public static class Log
 
     private static readonly System.Threading.Lock FileLock = new();
     private static StreamWriter? _file;
+    private static bool _dropping;
     private static int? _mainThread;
 
     /// <summary>Raised on the main thread with the message, the stack trace and the type of each entry.</summary>
@@ -81,14 +82,25 @@ public static class Log
         (Logged, _mainThread) = (null, null);
         lock (FileLock)
         {
-            _file?.BaseStream.Dispose();
-            _file = null;
+            var file = _file;
+            (_file, _dropping) = (null, false);
+            try
+            {
+                // What a full disk did not take is still in the stream's buffer, and closing tries it once more.
+                file?.BaseStream.Dispose();
+            }
+            catch (IOException) { }
         }
     }
 
     private static void Write(string message, string stackTrace, LogType type)
     {
         Append(message, stackTrace, type);
+        Tell(message, stackTrace, type);
+    }
+
+    private static void Tell(string message, string stackTrace, LogType type)
+    {
         if (_mainThread is null || _mainThread == Environment.CurrentManagedThreadId)
             Announce(message, stackTrace, type);
         else
@@ -113,6 +125,7 @@ public static class Log
 
     private static void Append(string message, string stackTrace, LogType type)
     {
+        string? failed = null;
         lock (FileLock)
         {
             try
@@ -123,10 +136,14 @@ public static class Log
                     _file.WriteLine($"{time} [{type}] {message}\n{stackTrace}".TrimEnd());
                 }
             }
-            catch (IOException)
+            catch (Exception failure) when (failure is IOException or ObjectDisposedException)
             {
-                // A full disk must not stop the game, and there is nowhere left to tell of it.
+                // A full disk must not stop the game: what cannot be written is dropped, and said so once.
+                if (!_dropping)
+                    (_dropping, failed) = (true, failure.Message);
             }
         }
+        if (failed is not null)
+            Tell($"The log cannot be written ({failed}); what follows is not kept.", "", LogType.Warning);
     }
 }

@@ -24,6 +24,9 @@ public static class DataFolderLock
             // Opening a link would create or lock the file it leads to; the lock file means nothing, so a link goes.
             if (new FileInfo(path).LinkTarget is not null)
                 File.Delete(path);
+            // A socket, a pipe or a device at the name fails to open as a running game's lock does, at every launch.
+            if (IsNoFile(path))
+                OrdinaryFile.SetAside(path);
             try
             {
                 return Open(path);
@@ -79,6 +82,29 @@ public static class DataFolderLock
             OrdinaryFile.SetAside(path);
         else if (File.Exists(path) && !CanOpen(path))
             File.Delete(path);
+    }
+
+    private static bool IsNoFile(string path)
+    {
+        if (!Path.Exists(path) || Directory.Exists(path))
+            return false;
+        // What the system lists as neither a file nor a folder: a socket, say.
+        if (!new FileInfo(path).Exists)
+            return true;
+        try
+        {
+            OrdinaryFile.OpenRead(path)?.Dispose();
+            return false;
+        }
+        catch (NotAnOrdinaryFileException)
+        {
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Held by a running game, or closed to this one: an ordinary file either way.
+            return false;
+        }
     }
 
     private static bool CanOpen(string path)

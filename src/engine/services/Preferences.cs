@@ -46,6 +46,9 @@ public static class Preferences
         _changed = true;
     }
 
+    /// <summary>Why the last save of the preferences failed, or null when it worked; the game tells the player as of a save.</summary>
+    public static Exception? SaveFailure { get; private set; }
+
     public static void Save()
     {
         if (!_changed || !App.HasDataFolder)
@@ -56,10 +59,11 @@ public static class Preferences
         try
         {
             AtomicFile.WriteAllText(FilePath, json.ToString());
-            _changed = false;
+            (_changed, SaveFailure) = (false, null);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            SaveFailure = failure;
             Log.Warning($"[Preferences] Could not be saved: {failure.Message}");
         }
     }

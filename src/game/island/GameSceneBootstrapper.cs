@@ -5,6 +5,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 {
     private Bayhold? _bayhold;
     private string _sceneName = "";
+    private FormatException? _refusal;
 
     public required IslandSceneServices Services { get; init; }
     public required PropertiesConfigSystem PropertiesConfigSystem { get; init; }
@@ -31,6 +32,24 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         LanguagePopup.Init(Services.SceneLoader);
     }
 
+    // A save on trial is held against the content before anything starts on it, and refused once everything has
+    // started, so that what the scene runs until it leaves finds its controllers ready; nothing is saved before then.
+    protected override void PreInit()
+    {
+        if (_bayhold is not { StartsFromSave: true } bayhold)
+            return;
+        try
+        {
+            BuildingController.CheckSaved(bayhold.Game);
+            foreach (var controller in Controllers)
+                (controller as IBoundsSavedGame)?.CheckSaved(bayhold.Game);
+        }
+        catch (FormatException error)
+        {
+            _refusal = error;
+        }
+    }
+
     // The features rely on exactly this order.
     protected override void OnInit()
     {
@@ -50,6 +69,9 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         Services.ShowIsland(bayhold, game.Island, visiting: false);
         PurchaseHandler.Init(bayhold, IapConsumersContainer.GetAllInChildren<PurchaseConsumeModuleBase>());
         ServerGiftsConsumer.Init(bayhold);
+        // Refused before the scene's first save, which would otherwise write the damage again.
+        if (_refusal is { } refusal)
+            throw refusal;
         Services.FinishStart(bayhold);
     }
 

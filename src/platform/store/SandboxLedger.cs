@@ -8,6 +8,9 @@ internal static class SandboxLedger
     private const string FileName = "sandbox-store.json";
     private const string DamagedName = "sandbox-store.damaged";
 
+    /// <summary>Far more than the open purchases of any game take; a ledger beyond it is damaged, and only this much of it is read.</summary>
+    private const int MaxBytes = 1 << 20;
+
     private static string FilePath => Path.Combine(App.DataFolder, FileName);
 
     /// <summary>Null while the file cannot be opened: it may hold paid purchases, so nothing must replace it.</summary>
@@ -24,6 +27,8 @@ internal static class SandboxLedger
             using var stream = OrdinaryFile.OpenReadOrSetAside(FilePath);
             if (stream is null)
                 return [];
+            if (stream.Length > MaxBytes)
+                return ReadOversized(stream);
             if (LedgerReader.ReadWhole(stream) is { } whole)
                 return whole;
 
@@ -36,6 +41,32 @@ internal static class SandboxLedger
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[SandboxStore] Cannot read {FileName}: {e.Message}");
+            return null;
+        }
+        return TryWrite(entries) ? entries : null;
+    }
+
+    /// <remarks>
+    /// Copying a ledger of gigabytes at every start would take minutes and fill the disk, so it is moved aside whole, in
+    /// one step, and its first part read for the purchases that it still holds.
+    /// </remarks>
+    private static List<Entry>? ReadOversized(FileStream stream)
+    {
+        var start = new byte[MaxBytes];
+        stream.ReadExactly(start);
+        var entries = LedgerReader.ReadLegible(new MemoryStream(start));
+        var length = stream.Length;
+        stream.Dispose();
+        try
+        {
+            var aside = OrdinaryFile.SetAside(FilePath, DamagedCopyName);
+            Log.Warning(
+                $"[SandboxStore] {FileName} holds {length:N0} bytes, more than any ledger; it is kept as {aside}, and {entries.Count} purchases were read from its start."
+            );
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[SandboxStore] Cannot set the oversized {FileName} aside: {e.Message}");
             return null;
         }
         return TryWrite(entries) ? entries : null;

@@ -1,7 +1,7 @@
 namespace Mossgate.Server;
 
 /// <summary>Keeps each install's newest answer to the consent question, and tells it back.</summary>
-internal sealed class ConsentEndpoints(Database database)
+internal sealed class ConsentEndpoints(Database database, Creations creations)
 {
     private const int MaxInstallIdLength = 64;
 
@@ -18,7 +18,9 @@ internal sealed class ConsentEndpoints(Database database)
 
         if (request is { TimeAnswered: { } time, ConsentGiven: { } given })
         {
-            database.Execute(
+            if (Answers(request.InstallId).Count == 0)
+                creations.Allow(context, Creation.Account);
+            await database.WriteOne(
                 $"""
                 INSERT INTO consents VALUES ({request.InstallId}, {time}, {given})
                 ON CONFLICT DO UPDATE SET time_answered = excluded.time_answered, given = excluded.given
@@ -27,12 +29,14 @@ internal sealed class ConsentEndpoints(Database database)
             );
         }
 
-        var answers = database.Query<object>(
-            $"SELECT time_answered, given FROM consents WHERE install_id = {request.InstallId}",
+        await context.ReplyJson(Answers(request.InstallId).FirstOrDefault() ?? new { });
+    }
+
+    private List<object> Answers(string installId) =>
+        database.Query<object>(
+            $"SELECT time_answered, given FROM consents WHERE install_id = {installId}",
             row => new { TimeAnswered = row.GetInt64(0), ConsentGiven = row.GetBoolean(1) }
         );
-        await context.ReplyJson(answers.FirstOrDefault() ?? new { });
-    }
 
     private sealed record Request(string InstallId, uint? TimeAnswered = null, bool? ConsentGiven = null);
 }

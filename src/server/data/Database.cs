@@ -1,72 +1,92 @@
+using System.Collections.Concurrent;
 using System.Threading;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Mossgate.Server;
 
-/// <summary>The server's SQLite file, used through one connection by one request at a time.</summary>
+/// <summary>
+/// The server's SQLite file: reads run in parallel on a pool of connections, and writes wait in a queue for the one
+/// writer, which commits them in batches.
+/// </summary>
 /// <remarks>
-/// Statements are interpolated strings whose holes always become parameters, never text. Damage found by a statement,
-/// by the check at each checkpoint or at opening sets the file aside, and every row that can still be read goes on in a
-/// new one.
+/// Statements are interpolated strings whose holes always become parameters, never text. A write is answered only once
+/// its batch is committed. Checkpoints, checks and the running copy are made beside the writer by the
+/// <see cref="DatabaseKeeper"/>. Damage found by a statement, by a check or at opening sets the file aside, and the
+/// newest copy goes on in a new one with every newer row that can still be read from it.
 /// </remarks>
 internal sealed class Database : IDisposable
 {
     public const string FileName = "server.db";
 
-    private const string DamagedSuffix = ".damaged";
-    private const string SalvageSuffix = ".salvage";
-    private const int WritesPerCheckpoint = 1000;
+    /// <summary>So many writes wait at most for one commit; more wait for the next.</summary>
+    private const int MostWritesInABatch = 256;
 
-    private const int SqliteError = 1;
-    private const int SqliteReadOnly = 8;
-    private const int SqliteIoError = 10;
+    /// <summary>Connections kept open for the next read; more are opened when more read at once.</summary>
+    private const int MostIdleReaders = 64;
+
     private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
 
-    private readonly string _path;
-    private readonly Action<string> _warn;
-    private readonly Lock _lock = new();
-    private SqliteConnection _connection;
+    [ThreadStatic]
+    private static Database? _writingOnThisThread;
+
+    private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
+    private readonly ConcurrentBag<SqliteConnection> _idle = [];
+    private readonly HashSet<Snapshot> _snapshots = [];
+
+    /// <summary>Held shared by every read while it uses a connection, and alone while the files are changed.</summary>
+    private readonly ReaderWriterLockSlim _gate = new();
+    private readonly Thread _writer;
+    private readonly DatabaseKeeper _keeper;
+    private readonly DatabaseFiles _files;
+    private SqliteConnection _connection = null!;
     private uint _number;
-    private bool _inTransaction;
-    private int _writesSinceCheckpoint;
+    private int _generation;
+    private long _writes;
 
-    private Database(string path, Action<string> warn)
+    private Database(DatabaseFiles files, DatabaseSettings settings)
     {
-        (_path, _warn) = (path, warn);
-        _connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
+        _files = files;
+        Settings = settings;
+        _writer = new Thread(WriteAll) { IsBackground = true, Name = "Database writer" };
+        _keeper = new DatabaseKeeper(this, files);
     }
+
+    public DatabaseSettings Settings { get; }
+
+    /// <summary>Writes committed since the start; the keeper checks the file after so many.</summary>
+    public long Writes => Interlocked.Read(ref _writes);
 
     /// <summary>
     /// Opens or creates the database. A damaged one, or one that cannot be written, is kept under a name of its own
-    /// and a new one begun with every row that could still be read; a write-ahead log that is not its own is kept
-    /// aside and left out.
+    /// and a new one begun from the newest copy with every newer row that could still be read; a write-ahead log that
+    /// is not its own, and anything at the names of its files that is not a plain file, is kept aside and left out.
     /// </summary>
     /// <param name="warn">
     /// Told of each file that was set aside and of what could not be kept: on the opening thread, or later on the
-    /// thread of the request that found the damage.
+    /// threads that keep the database.
     /// </param>
-    public static Database Open(string folder, Action<string>? warn = null)
+    /// <exception cref="DatabaseRefusedException">When the players' data cannot be kept safe.</exception>
+    public static Database Open(string folder, Action<string>? warn = null, DatabaseSettings? settings = null)
     {
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, FileName);
-        warn ??= _ => { };
-        FinishASalvage(path);
-        LeaveOutAForeignLog(path, warn);
-        var database = new Database(path, warn);
+        settings ??= new DatabaseSettings();
+        var files = new DatabaseFiles(Path.Combine(folder, FileName), warn ?? (_ => { }), settings);
+        files.Prepare();
+        var database = new Database(files, settings);
         try
         {
-            lock (database._lock)
+            try
             {
-                try
-                {
-                    database.Connect();
-                }
-                catch (SqliteException damage) when (IsDamage(damage, path))
-                {
-                    database.SetAsideAndSalvage(damage.Message);
-                }
+                database.Connect();
             }
+            catch (SqliteException damage) when (files.IsDamage(damage))
+            {
+                database.SetAsideAndSalvage(damage.Message);
+            }
+            database._writer.Start();
+            database._keeper.Start();
             return database;
         }
         catch
@@ -76,204 +96,404 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Runs a statement and returns how many rows it changed.</summary>
-    public int Execute(FormattableString statement) =>
-        Guarded(() =>
-        {
-            using var command = Command(statement);
-            var changed = command.ExecuteNonQuery();
-            if (!_inTransaction)
-                _writesSinceCheckpoint++;
-            return changed;
-        });
+    /// <summary>
+    /// Runs several statements alone and as one, in the writer's next batch, and finishes when they are committed: an
+    /// exception undoes them all and is thrown here.
+    /// </summary>
+    public async Task<T> Write<T>(Func<T> statements)
+    {
+        if (_writingOnThisThread == this)
+            return statements();
+        var job = new Job(() => statements());
+        if (!_queue.Writer.TryWrite(job))
+            throw new ObjectDisposedException(nameof(Database));
+        return (T)(await job.Done.Task)!;
+    }
 
+    /// <summary>Runs one statement in the writer's next batch, and returns how many rows it changed.</summary>
+    public Task<int> WriteOne(FormattableString statement) => Write(() => Execute(statement));
+
+    /// <summary>Runs a statement within <see cref="Write"/>, and returns how many rows it changed.</summary>
+    public int Execute(FormattableString statement)
+    {
+        if (_writingOnThisThread != this)
+            throw new InvalidOperationException("A statement that writes runs within Write.");
+        using var command = Command(_connection, statement);
+        return command.ExecuteNonQuery();
+    }
+
+    /// <summary>Reads on a connection of the pool, or within <see cref="Write"/> on the writer's.</summary>
     public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read) =>
-        Guarded(() =>
-        {
-            using var command = Command(statement);
-            using var reader = command.ExecuteReader();
-            var rows = new List<T>();
-            while (reader.Read())
-                rows.Add(read(reader));
-            return rows;
-        });
-
-    /// <summary>Reads part of one stored value into the buffer, without loading the rest; returns the bytes read.</summary>
-    /// <remarks>The table and column are names of the code's own; a missing row throws.</remarks>
-    public int ReadPart(string table, string column, long row, long offset, byte[] buffer) =>
-        Guarded(() =>
-        {
-            using var blob = new SqliteBlob(_connection, table, column, row, readOnly: true);
-            blob.Position = Math.Min(offset, blob.Length);
-            return blob.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        });
+        _writingOnThisThread == this
+            ? Query(_connection, statement, read)
+            : Reading(connection => Query(connection, statement, read));
 
     /// <summary>The first column of the first row, if there is one.</summary>
     public string? QueryText(FormattableString statement) => Query(statement, row => row.GetString(0)).FirstOrDefault();
 
-    /// <summary>Runs several statements alone and as one: an exception undoes them all.</summary>
-    public T Atomically<T>(Func<T> statements) =>
-        Guarded(() =>
+    /// <summary>
+    /// A view of the database as it is now, which later writes do not change, for a reading that takes a while.
+    /// </summary>
+    public Snapshot BeginSnapshot()
+    {
+        _gate.EnterReadLock();
+        try
         {
-            T result;
-            using (var transaction = _connection.BeginTransaction())
+            var connection = _idle.TryTake(out var idle) ? idle : _files.OpenReader();
+            try
             {
-                _inTransaction = true;
-                try
-                {
-                    result = statements();
-                    transaction.Commit();
-                }
-                finally
-                {
-                    _inTransaction = false;
-                }
+                using var begin = connection.CreateCommand();
+                begin.CommandText = "BEGIN; SELECT count(*) FROM sqlite_schema";
+                begin.ExecuteScalar();
             }
-            _writesSinceCheckpoint++;
-            return result;
-        });
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+            var snapshot = new Snapshot(this, connection, _generation);
+            lock (_snapshots)
+                _snapshots.Add(snapshot);
+            return snapshot;
+        }
+        finally
+        {
+            _gate.ExitReadLock();
+        }
+    }
+
+    /// <summary>
+    /// Asks the writer to look at the file, and when it is damaged to set it aside and go on from what can be saved;
+    /// finishes when that is done. A request made of a generation that was mended since does nothing.
+    /// </summary>
+    public Task Mend(string reason, int generation)
+    {
+        var job = new Job(null) { MendReason = reason, Generation = generation };
+        return _queue.Writer.TryWrite(job) ? job.Done.Task : Task.CompletedTask;
+    }
+
+    /// <summary>Counts up each time that the files were changed under the connections.</summary>
+    public int Generation => Volatile.Read(ref _generation);
+
+    /// <summary>Runs on a new connection of the pool's kind, held against a change of the files.</summary>
+    public T WithOwnConnection<T>(Func<SqliteConnection, int, T> run)
+    {
+        _gate.EnterReadLock();
+        try
+        {
+            using var connection = _files.OpenReader();
+            return run(connection, _generation);
+        }
+        finally
+        {
+            _gate.ExitReadLock();
+        }
+    }
 
     public void Dispose()
     {
-        lock (_lock)
-            _connection.Dispose();
+        _queue.Writer.TryComplete();
+        if (_writer.IsAlive)
+            _writer.Join();
+        _keeper.Dispose();
+        _gate.EnterWriteLock();
+        try
+        {
+            CloseReaders();
+            if (_connection is { State: System.Data.ConnectionState.Open })
+            {
+                // The log is moved into the file, so that a copy of the file alone is whole.
+                try
+                {
+                    Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
+                }
+                catch (SqliteException)
+                {
+                    // The log stays beside the file, and is replayed at the next start.
+                }
+            }
+            _connection?.Dispose();
+        }
+        finally
+        {
+            _gate.ExitWriteLock();
+        }
+    }
+
+    /// <summary>Takes the writes as they come, and commits what has come meanwhile in one transaction.</summary>
+    private void WriteAll()
+    {
+        _writingOnThisThread = this;
+        var batch = new List<Job>();
+        while (_queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        {
+            while (batch.Count < MostWritesInABatch && _queue.Reader.TryRead(out var job))
+            {
+                if (job.MendReason is null)
+                {
+                    batch.Add(job);
+                    continue;
+                }
+                Commit(batch, mayMend: true);
+                batch.Clear();
+                MendNow(job);
+            }
+            Commit(batch, mayMend: true);
+            batch.Clear();
+        }
+    }
+
+    private void Commit(List<Job> batch, bool mayMend)
+    {
+        if (batch.Count == 0)
+            return;
+        var results = new object?[batch.Count];
+        var failures = new Exception?[batch.Count];
+        try
+        {
+            // A file that could not be opened again after a mending is tried again, as once room has been made.
+            if (_connection.State != System.Data.ConnectionState.Open)
+                Connect();
+            Scalar("BEGIN IMMEDIATE");
+            for (var i = 0; i < batch.Count; i++)
+            {
+                Scalar("SAVEPOINT job");
+                try
+                {
+                    results[i] = batch[i].Run!();
+                    Scalar("RELEASE job");
+                }
+                catch (Exception failure)
+                    when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
+                {
+                    Scalar("ROLLBACK TO job; RELEASE job");
+                    failures[i] = failure;
+                }
+            }
+            // Every batch writes the page that names the database, so that each log begins with it.
+            Scalar($"PRAGMA user_version = {(int)_number}");
+            Scalar("COMMIT");
+        }
+        catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage) && mayMend)
+        {
+            RollBack();
+            // A statement that met damage changed nothing, so the whole batch runs again on the mended file.
+            if (MendNow(damage.Message))
+                Commit(batch, mayMend: false);
+            else
+                batch.ForEach(job => job.Done.TrySetException(damage));
+            return;
+        }
+        catch (SqliteException failure)
+        {
+            // A full disk, say: nothing of the batch holds, and the next batch tries again.
+            RollBack();
+            var refusal = DatabaseFiles.IsFull(failure) ? DatabaseRefusedException.NoRoom(failure) : (Exception)failure;
+            batch.ForEach(job => job.Done.TrySetException(refusal));
+            return;
+        }
+        Interlocked.Add(ref _writes, batch.Count);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            if (failures[i] is { } failure)
+                batch[i].Done.TrySetException(failure);
+            else
+                batch[i].Done.TrySetResult(results[i]);
+        }
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            Scalar("ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // There was no transaction left to roll back.
+        }
+    }
+
+    private void MendNow(Job job)
+    {
+        try
+        {
+            if (job.Generation == _generation)
+                MendNow(job.MendReason!);
+            job.Done.TrySetResult(null);
+        }
+        catch (Exception failure)
+        {
+            job.Done.TrySetException(failure);
+        }
     }
 
     /// <summary>
-    /// Runs a statement, or statements as one, alone. Damage that it meets is mended before it runs again on the new
-    /// file, which is sound because a statement or transaction that fails changes nothing.
+    /// Looks at the file afresh; when it is damaged, sets it aside and goes on from what can be saved. False when it
+    /// is damaged and could not be mended, and is served as it is meanwhile.
     /// </summary>
-    private T Guarded<T>(Func<T> run)
+    private bool MendNow(string reason)
     {
-        lock (_lock)
+        _gate.EnterWriteLock();
+        try
         {
-            if (_inTransaction)
-                return run();
-            T result;
+            // Closed without a checkpoint, and with the log's index set aside: an index that is not what SQLite wrote
+            // there would copy the wrong pages into the file, and it is made again from the log itself.
+            CloseAll();
+            _files.ForgetTheLogsIndex();
             try
             {
-                result = run();
+                Connect();
+                _files.Warn($"The server's database looked damaged ({reason}), but is whole; nothing was set aside.");
+                return true;
             }
-            catch (SqliteException damage) when (IsCorruption(damage))
+            catch (SqliteException damage) when (_files.IsDamage(damage))
             {
-                SetAsideAndSalvage(damage.Message);
-                result = run();
+                SetAsideAndSalvage(reason);
+                return true;
             }
-            KeepUp();
-            return result;
+        }
+        catch (DatabaseRefusedException refused)
+        {
+            // Never an empty file while a damaged one holds the players: the damaged one is served as it is, and
+            // the next check tries again.
+            _files.Warn(refused.Message);
+            ServeAsItIs();
+            return false;
+        }
+        catch (SqliteException failure)
+        {
+            _files.Warn($"The server's database could not be opened again ({failure.Message}).");
+            ServeAsItIs();
+            return false;
+        }
+        finally
+        {
+            _generation++;
+            _gate.ExitWriteLock();
         }
     }
 
-    /// <summary>Checkpoints now and then, and checks the file then: damage where nobody reads is silent.</summary>
-    private void KeepUp()
+    private void ServeAsItIs()
     {
-        if (_writesSinceCheckpoint < WritesPerCheckpoint)
-            return;
         try
         {
-            Checkpoint();
-            if (Check() is { } damage)
-                throw new SqliteException(damage, SqliteCorrupt);
+            Connect(check: false);
         }
-        catch (SqliteException damage) when (IsCorruption(damage))
+        catch (SqliteException failure)
         {
-            SetAsideAndSalvage(damage.Message);
+            // Every write fails with this until a check finds the file again.
+            _files.Warn($"The server's database cannot be written ({failure.Message}).");
         }
-    }
-
-    /// <summary>Null when the file is whole; read afresh, because the connection's cache may hide the damage.</summary>
-    private string? Check()
-    {
-        using var reader = NewConnection(_path, SqliteOpenMode.ReadOnly);
-        reader.Open();
-        using var command = reader.CreateCommand();
-        command.CommandText = "PRAGMA quick_check(1)";
-        return command.ExecuteScalar() is "ok" ? null : "The database is damaged.";
     }
 
     /// <summary>
-    /// Keeps the damaged file under a name of its own, as it is, and goes on with a new one that holds every row
-    /// that could still be read from it.
+    /// Keeps the damaged file under a name of its own, as it is, and goes on with a new one that holds the newest
+    /// copy and every newer row that could still be read from the damaged file.
     /// </summary>
+    /// <exception cref="DatabaseRefusedException">When the new file could not be written whole.</exception>
     private void SetAsideAndSalvage(string reason)
     {
-        // Closing moves what the log holds into the file where it can, which brings whole pages over damaged ones.
-        _connection.Dispose();
-        var salvaged = _path + SalvageSuffix;
-        string outcome;
-        try
-        {
-            outcome = Salvage.Copy(_path, salvaged).Describe();
-        }
-        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            TryDelete(salvaged);
-            outcome = $"Nothing could be carried over ({failure.Message}).";
-        }
-        var kept = SetAside(_path, [_path, _path + "-wal", _path + "-shm"]);
-        if (File.Exists(salvaged))
-            File.Move(salvaged, _path);
-        _warn(
+        _connection?.Dispose();
+        var outcome = _files.Salvage();
+        var kept = _files.SetAsideTheDamaged();
+        _files.PutTheSalvageInPlace();
+        _files.Warn(
             $"The server's database could not be used ({reason}); it was kept as {kept}, and a new one begun. {outcome}"
         );
         Connect();
+        _keeper.CopySoon();
     }
 
-    /// <summary>
-    /// A salvage is written beside the damaged file and takes its name once that has been set aside; one that was
-    /// cut short before then is begun again.
-    /// </summary>
-    private static void FinishASalvage(string path)
+    private void Connect(bool check = true)
     {
-        var salvaged = path + SalvageSuffix;
-        if (!File.Exists(salvaged))
-            return;
-        if (File.Exists(path))
-            TryDelete(salvaged);
-        else
-            File.Move(salvaged, path);
-    }
-
-    private static void TryDelete(string salvaged)
-    {
+        _connection = _files.OpenWriter();
         try
         {
-            Salvage.DeleteWithItsJournal(salvaged);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // It is written over at the next salvage.
-        }
-    }
-
-    private void Connect()
-    {
-        _connection = NewConnection(_path, SqliteOpenMode.ReadWriteCreate);
-        try
-        {
-            _connection.Open();
-            if (Scalar("PRAGMA quick_check(1)") is not "ok")
+            if (check && Scalar("PRAGMA quick_check(1)") is not "ok")
                 throw new SqliteException("The database is damaged.", SqliteCorrupt);
-            // Only this class checkpoints, so that every log begins with the page that names its database.
-            Scalar("PRAGMA wal_autocheckpoint = 0; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            Scalar("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
             using (var transaction = _connection.BeginTransaction())
             {
-                using var command = Command(Schema.Tables);
+                using var command = Command(_connection, Schema.Tables);
                 command.ExecuteNonQuery();
+                // Versions of islands that were being read when the server stopped, kept by servers before the pool.
+                Scalar("DELETE FROM replaced_towns");
                 transaction.Commit();
             }
             var number = (uint)(long)Scalar("PRAGMA user_version")!;
             while (number == 0)
                 number = (uint)Random.Shared.Next(1, int.MaxValue);
             _number = number;
-            // Also proves, before any player asks, that the file can be written.
-            Checkpoint();
+            // Also proves, before any player asks, that the file can be written; the log then begins with page 1.
+            Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
+            Scalar($"PRAGMA user_version = {(int)_number}");
         }
         catch
         {
             _connection.Dispose();
             throw;
         }
+    }
+
+    private T Reading<T>(Func<SqliteConnection, T> run)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var generation = Generation;
+            _gate.EnterReadLock();
+            try
+            {
+                return OnAPooledConnection(run);
+            }
+            catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage) && attempt == 0)
+            {
+                // Mended, the read is tried once more on the new file.
+            }
+            finally
+            {
+                _gate.ExitReadLock();
+            }
+            Mend("a read met a damaged page", generation).GetAwaiter().GetResult();
+        }
+    }
+
+    private T OnAPooledConnection<T>(Func<SqliteConnection, T> run)
+    {
+        var connection = _idle.TryTake(out var idle) ? idle : _files.OpenReader();
+        var keep = false;
+        try
+        {
+            var result = run(connection);
+            keep = _idle.Count < MostIdleReaders;
+            return result;
+        }
+        finally
+        {
+            if (keep)
+                _idle.Add(connection);
+            else
+                connection.Dispose();
+        }
+    }
+
+    /// <summary>Closes every connection but the writer's; only while the gate is held alone.</summary>
+    private void CloseReaders()
+    {
+        while (_idle.TryTake(out var idle))
+            idle.Dispose();
+        lock (_snapshots)
+        {
+            foreach (var snapshot in _snapshots)
+                snapshot.Revoke();
+            _snapshots.Clear();
+        }
+    }
+
+    private void CloseAll()
+    {
+        CloseReaders();
+        _connection.Dispose();
     }
 
     private object? Scalar(string sql)
@@ -283,91 +503,120 @@ internal sealed class Database : IDisposable
         return command.ExecuteScalar();
     }
 
-    private static SqliteConnection NewConnection(string path, SqliteOpenMode mode) =>
-        new(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = mode,
-                Pooling = false,
-            }.ToString()
-        );
-
-    /// <summary>Moves everything into the file, and begins the next log with the number of this database.</summary>
-    private void Checkpoint()
+    private static List<T> Query<T>(
+        SqliteConnection connection,
+        FormattableString statement,
+        Func<SqliteDataReader, T> read
+    )
     {
-        _writesSinceCheckpoint = 0;
-        Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
-        // A pragma takes no parameter; the number is one that this class made.
-        Scalar($"PRAGMA user_version = {(int)_number}");
+        using var command = Command(connection, statement);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+            rows.Add(read(reader));
+        return rows;
     }
 
-    private static void LeaveOutAForeignLog(string path, Action<string> warn)
+    private static SqliteCommand Command(SqliteConnection connection, FormattableString statement)
     {
-        var log = path + "-wal";
-        if (!File.Exists(log) || !File.Exists(path))
-            return;
-        var firstPage = new byte[100];
-        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            file.ReadAtLeast(firstPage, firstPage.Length, throwOnEndOfStream: false);
-        var own = WriteAheadLog.DatabaseNumber(firstPage);
-        // A file from before databases had numbers takes its log on trust, as it always did.
-        if (own == 0 || WriteAheadLog.Owner(log) is not { } owner || owner == own)
-            return;
-        var kept = SetAside(path, [log, path + "-shm"]);
-        warn($"The log beside the server's database belongs to another database; it was kept as {kept}, and left out.");
-    }
-
-    /// <summary>Moves the files under the first suffix that none of them has yet, and names the first.</summary>
-    private static string SetAside(string path, string[] files)
-    {
-        var suffix = Enumerable
-            .Range(1, int.MaxValue - 1)
-            .Select(copy => copy == 1 ? DamagedSuffix : $"{DamagedSuffix}-{copy}")
-            .First(suffix => !files.Any(file => ServerFiles.IsTaken(file + suffix)));
-        foreach (var file in files.Where(File.Exists))
-            File.Move(file, file + suffix);
-        return Path.GetFileName(files[0] + suffix);
-    }
-
-    /// <summary>
-    /// A file that SQLite cannot read, or refuses to write although the system would let it, is damaged; one that
-    /// the system keeps from us is not, and must not be set aside as though it were.
-    /// </summary>
-    private static bool IsDamage(SqliteException failure, string path) =>
-        failure.SqliteErrorCode switch
-        {
-            SqliteError or SqliteCorrupt or SqliteNotADatabase or SqliteIoError => true,
-            SqliteReadOnly => IsWritable(path),
-            _ => false,
-        };
-
-    /// <summary>What a statement meets on a page that is not what SQLite wrote there.</summary>
-    private static bool IsCorruption(SqliteException failure) =>
-        (failure.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
-
-    private static bool IsWritable(string path)
-    {
-        try
-        {
-            using var _ = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
-            return true;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    private SqliteCommand Command(FormattableString statement)
-    {
-        var command = _connection.CreateCommand();
+        var command = connection.CreateCommand();
         var names = new object[statement.ArgumentCount];
         for (var i = 0; i < names.Length; i++)
             names[i] = command
                 .Parameters.AddWithValue($"@p{i}", statement.GetArgument(i) ?? DBNull.Value)
                 .ParameterName;
-        command.CommandText = string.Format(statement.Format, names);
+        command.CommandText = string.Format(System.Globalization.CultureInfo.InvariantCulture, statement.Format, names);
         return command;
+    }
+
+    /// <summary>A write waiting for the writer, or a request to mend the file.</summary>
+    private sealed class Job(Func<object?>? run)
+    {
+        public Func<object?>? Run { get; } = run;
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public string? MendReason { get; init; }
+        public int Generation { get; init; }
+    }
+
+    /// <summary>One reading's own connection, in a read transaction that sees the database as it was at its start.</summary>
+    public sealed class Snapshot : IDisposable
+    {
+        private readonly Database _database;
+        private readonly SqliteConnection _connection;
+        private readonly int _generation;
+        private bool _revoked;
+
+        internal Snapshot(Database database, SqliteConnection connection, int generation) =>
+            (_database, _connection, _generation) = (database, connection, generation);
+
+        public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read) =>
+            Held(() => Database.Query(_connection, statement, read));
+
+        /// <summary>Reads part of one stored value into the buffer, without loading the rest; returns the bytes read.</summary>
+        /// <remarks>The table and column are names of the code's own; a missing row throws.</remarks>
+        public int ReadPart(string table, string column, long row, long offset, byte[] buffer) =>
+            Held(() =>
+            {
+                using var blob = new SqliteBlob(_connection, table, column, row, readOnly: true);
+                blob.Position = Math.Min(offset, blob.Length);
+                return blob.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            });
+
+        /// <summary>Ends the read transaction, and gives the connection back to the pool.</summary>
+        public void Dispose()
+        {
+            lock (_database._snapshots)
+                if (!_database._snapshots.Remove(this))
+                    return;
+            _database._gate.EnterReadLock();
+            try
+            {
+                GiveBack();
+            }
+            finally
+            {
+                _database._gate.ExitReadLock();
+            }
+        }
+
+        internal void Revoke()
+        {
+            _revoked = true;
+            _connection.Dispose();
+        }
+
+        private void GiveBack()
+        {
+            try
+            {
+                using var end = _connection.CreateCommand();
+                end.CommandText = "COMMIT";
+                end.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                _connection.Dispose();
+                return;
+            }
+            if (_database._idle.Count < MostIdleReaders)
+                _database._idle.Add(_connection);
+            else
+                _connection.Dispose();
+        }
+
+        private T Held<T>(Func<T> run)
+        {
+            _database._gate.EnterReadLock();
+            try
+            {
+                if (_revoked || _generation != _database._generation)
+                    throw new InvalidDataException("The database was mended while this was read.");
+                return run();
+            }
+            finally
+            {
+                _database._gate.ExitReadLock();
+            }
+        }
     }
 }

@@ -35,33 +35,53 @@ internal static class Salvage
             row.GetValueOrDefault("id") is not null && row.GetValueOrDefault("friend_code") is not null,
     };
 
-    /// <summary>Reads the damaged file without writing to it, and writes a new one with our tables.</summary>
-    public static SalvageReport Copy(string damagedPath, string newPath)
+    /// <summary>
+    /// Reads the damaged file without writing to it, and writes a new one with our tables; onto a copy, what is read
+    /// takes the place of the copy's row.
+    /// </summary>
+    /// <exception cref="IOException">When the new file cannot be written, as on a full disk.</exception>
+    public static SalvageReport Copy(string damagedPath, string newPath, bool ontoACopy = false)
     {
-        DeleteWithItsJournal(newPath);
-        using var target = Connect(newPath, SqliteOpenMode.ReadWriteCreate);
-        Run(target, Schema.Tables.ToString(CultureInfo.InvariantCulture));
-        var tables = new List<SalvagedTable>();
+        if (!ontoACopy)
+            DeleteWithItsJournal(newPath);
         try
         {
-            using var source = Connect(damagedPath, SqliteOpenMode.ReadOnly);
-            var theirs = Columns(source);
-            using var transaction = target.BeginTransaction();
-            foreach (var (table, ours) in Columns(target))
+            using var target = Connect(newPath, SqliteOpenMode.ReadWriteCreate);
+            Run(target, Schema.Tables.ToString(CultureInfo.InvariantCulture));
+            SqliteConnection source;
+            Dictionary<string, string[]> theirs;
+            try
             {
-                string[] columns = [.. ours.Where((theirs.GetValueOrDefault(table) ?? []).Contains)];
-                tables.Add(
-                    columns.Length == 0 ? new(table, 0, 0, 0, false) : CopyTable(source, target, table, columns)
-                );
+                source = Connect(damagedPath, SqliteOpenMode.ReadOnly);
+                theirs = Columns(source);
             }
-            transaction.Commit();
+            catch (SqliteException unreadable)
+            {
+                // Not even the list of tables can be read: the new file holds only what the copy held.
+                return new SalvageReport([], unreadable.Message);
+            }
+            using (source)
+            {
+                var tables = new List<SalvagedTable>();
+                using var transaction = target.BeginTransaction();
+                foreach (var (table, ours) in Columns(target))
+                {
+                    string[] columns = [.. ours.Where((theirs.GetValueOrDefault(table) ?? []).Contains)];
+                    tables.Add(
+                        columns.Length == 0
+                            ? new(table, 0, 0, 0, false)
+                            : CopyTable(source, target, table, columns, ontoACopy)
+                    );
+                }
+                transaction.Commit();
+                return new SalvageReport(tables, null);
+            }
         }
-        catch (SqliteException unreadable)
+        catch (SqliteException unwritable)
         {
-            // Not even the list of tables can be read: the new file stays empty.
-            return new SalvageReport([], unreadable.Message);
+            // Only the new file is left to fail here: what the damaged one refuses is stepped around.
+            throw new IOException($"The salvage could not be written: {unwritable.Message}", unwritable);
         }
-        return new SalvageReport(tables, null);
     }
 
     public static void DeleteWithItsJournal(string path)
@@ -74,10 +94,11 @@ internal static class Salvage
         SqliteConnection source,
         SqliteConnection target,
         string table,
-        string[] columns
+        string[] columns,
+        bool ontoACopy
     )
     {
-        using var insert = Insert(target, table, columns);
+        using var insert = Insert(target, table, columns, ontoACopy ? "REPLACE" : "IGNORE");
         var (kept, seen) = (new HashSet<long>(), new HashSet<long>());
         var gaps = ReadAround(source, table, columns, insert, kept, seen);
 
@@ -105,7 +126,7 @@ internal static class Salvage
                     remade++;
                 }
 
-        var lost = indexed.Keys.Union(seen).Count(rowid => !kept.Contains(rowid));
+        var lost = indexed.Keys.Union(seen).Count(rowid => !kept.Contains(rowid) && !Has(target, table, rowid));
         // A gap that no index speaks for may have held rows, or may not.
         unknown |= gaps.Count > 0 && indexed.Count == 0;
         return new SalvagedTable(table, kept.Count, lost, remade, unknown);
@@ -244,9 +265,27 @@ internal static class Salvage
         var rowid = row.GetInt64(0);
         for (var i = 0; i < insert.Parameters.Count; i++)
             insert.Parameters[i].Value = row.GetValue(i);
-        if (insert.ExecuteNonQuery() > 0)
+        int inserted;
+        try
+        {
+            inserted = insert.ExecuteNonQuery();
+        }
+        catch (SqliteException unwritable)
+        {
+            // Not the damaged file's fault, so not to be stepped around as if it were.
+            throw new IOException($"The salvage could not be written: {unwritable.Message}", unwritable);
+        }
+        if (inserted > 0)
             kept.Add(rowid);
         return rowid;
+    }
+
+    private static bool Has(SqliteConnection target, string table, long rowid)
+    {
+        using var command = target.CreateCommand();
+        command.CommandText = $"SELECT 1 FROM \"{table}\" WHERE rowid = @rowid";
+        command.Parameters.AddWithValue("@rowid", rowid);
+        return command.ExecuteScalar() is not null;
     }
 
     /// <summary>For each rowid that an index of one column names, the values that the indexes hold for it.</summary>
@@ -313,7 +352,7 @@ internal static class Salvage
             if (!remake(values))
                 return false;
             var columns = values.Keys.ToArray();
-            using var insert = Insert(target, table, columns);
+            using var insert = Insert(target, table, columns, "IGNORE");
             insert.Parameters["@rowid"].Value = rowid;
             for (var i = 0; i < columns.Length; i++)
                 insert.Parameters[i + 1].Value = values[columns[i]] ?? DBNull.Value;
@@ -327,12 +366,13 @@ internal static class Salvage
     private readonly record struct Sought(long? First);
 
     /// <summary>An insert whose first parameter is the rowid, then one for each column.</summary>
-    private static SqliteCommand Insert(SqliteConnection target, string table, string[] columns)
+    /// <param name="conflict">What becomes of a row that is there already: IGNORE or REPLACE, a word of our own.</param>
+    private static SqliteCommand Insert(SqliteConnection target, string table, string[] columns, string conflict)
     {
         var command = target.CreateCommand();
         var names = string.Join(", ", columns.Select(column => $"\"{column}\""));
         var values = string.Join(", ", columns.Select((_, i) => $"@c{i}"));
-        command.CommandText = $"INSERT OR IGNORE INTO \"{table}\" (rowid, {names}) VALUES (@rowid, {values})";
+        command.CommandText = $"INSERT OR {conflict} INTO \"{table}\" (rowid, {names}) VALUES (@rowid, {values})";
         command.Parameters.Add("@rowid", SqliteType.Integer);
         for (var i = 0; i < columns.Length; i++)
             command.Parameters.Add(new SqliteParameter { ParameterName = $"@c{i}" });

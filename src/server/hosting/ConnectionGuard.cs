@@ -2,47 +2,74 @@ using System.IO.Pipelines;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Connections;
 
 namespace Mossgate.Server;
 
 /// <summary>
-/// Watches every connection before the web server's own handling: it closes one that its client address has too many
-/// of, one that does not begin its request in time, and one whose reply waits too long on a client that reads nothing.
+/// Watches every connection before the web server's own handling: for an address at its bound it closes the one of that
+/// address that was least recently active, and it closes one that does not begin its request in time, and one whose reply waits too long on a client that reads nothing.
 /// </summary>
 /// <remarks>
 /// The web server's minimum response rate grants each byte written its time, so a client that asks for much and reads
 /// nothing holds its connection the longer the more it asked for; a write that waits is the one sign that does not
 /// grow with the asking.
 /// </remarks>
-internal sealed class ConnectionGuard(ServerLimits limits) : IDisposable
+internal sealed class ConnectionGuard(ServerLimits limits)
 {
-    private readonly PartitionedRateLimiter<IPAddress>? _perClient = limits.MaxConnectionsPerClient is { } most
-        ? PartitionedRateLimiter.Create<IPAddress, IPAddress>(client =>
-            RateLimitPartition.GetConcurrencyLimiter(
-                client,
-                _ => new ConcurrencyLimiterOptions { PermitLimit = most, QueueLimit = 0 }
-            )
-        )
-        : null;
+    private readonly Dictionary<IPAddress, List<Watched>> _byClient = [];
 
     public ConnectionDelegate Guard(ConnectionDelegate next) =>
         async connection =>
         {
-            using var held = ClientOf(connection.RemoteEndPoint) is { } client
-                ? _perClient?.AttemptAcquire(client)
-                : null;
-            // Returning closes the connection at once, which frees its place for the others.
-            if (held is { IsAcquired: false })
-                return;
-            var output = new WatchedOutput(connection, connection.Transport.Output, limits.StalledWriteTimeout);
-            connection.Transport = new DuplexPipe(connection.Transport.Input, output);
-            if (await BeginsInTime(connection))
-                await next(connection);
+            var watched = new Watched(connection);
+            var most = limits.MaxConnectionsPerClient;
+            var client = most is null ? null : ClientOf(connection.RemoteEndPoint);
+            if (client is not null)
+                Admit(client, watched, most!.Value);
+            try
+            {
+                var output = new WatchedOutput(watched, connection.Transport.Output, limits.StalledWriteTimeout);
+                var input = new WatchedInput(watched, connection.Transport.Input);
+                connection.Transport = new DuplexPipe(input, output);
+                if (await BeginsInTime(connection))
+                    await next(connection);
+            }
+            finally
+            {
+                if (client is not null)
+                    Release(client, watched);
+            }
         };
 
-    public void Dispose() => _perClient?.Dispose();
+    /// <summary>
+    /// Takes every connection. One that finds its address at the bound sheds the connection of that address that was
+    /// least recently active, so that a client's idle connections never keep out another client behind the same
+    /// address, and a client that keeps many open loses its own.
+    /// </summary>
+    private void Admit(IPAddress client, Watched watched, int most)
+    {
+        Watched? shed = null;
+        lock (_byClient)
+        {
+            if (!_byClient.TryGetValue(client, out var held))
+                _byClient[client] = held = [];
+            if (held.Count >= most)
+            {
+                shed = held.MinBy(other => other.LastActive);
+                held.Remove(shed!);
+            }
+            held.Add(watched);
+        }
+        shed?.Connection.Abort(new ConnectionAbortedException("Its address opened more connections than it may hold."));
+    }
+
+    private void Release(IPAddress client, Watched watched)
+    {
+        lock (_byClient)
+            if (_byClient.TryGetValue(client, out var held) && held.Remove(watched) && held.Count == 0)
+                _byClient.Remove(client);
+    }
 
     /// <summary>The web server times a request's headers only from their first byte.</summary>
     private async Task<bool> BeginsInTime(ConnectionContext connection)
@@ -64,7 +91,7 @@ internal sealed class ConnectionGuard(ServerLimits limits) : IDisposable
     }
 
     /// <summary>One address for each client: an IPv6 host has a /64 network to itself, and may use any of it.</summary>
-    private static IPAddress? ClientOf(EndPoint? endPoint)
+    public static IPAddress? ClientOf(EndPoint? endPoint)
     {
         if (endPoint is not IPEndPoint { Address: var address })
             return null;
@@ -79,8 +106,51 @@ internal sealed class ConnectionGuard(ServerLimits limits) : IDisposable
 
     private sealed record DuplexPipe(PipeReader Input, PipeWriter Output) : IDuplexPipe;
 
+    /// <summary>A connection and when it last carried anything.</summary>
+    private sealed class Watched(ConnectionContext connection)
+    {
+        private long _lastActive = Environment.TickCount64;
+
+        public ConnectionContext Connection => connection;
+        public long LastActive => Interlocked.Read(ref _lastActive);
+
+        public void Active() => Interlocked.Exchange(ref _lastActive, Environment.TickCount64);
+    }
+
+    /// <summary>Passes everything on, and notes when the client sent something.</summary>
+    private sealed class WatchedInput(Watched watched, PipeReader inner) : PipeReader
+    {
+        public override void AdvanceTo(SequencePosition consumed) => inner.AdvanceTo(consumed);
+
+        public override void AdvanceTo(SequencePosition consumed, SequencePosition examined) =>
+            inner.AdvanceTo(consumed, examined);
+
+        public override void CancelPendingRead() => inner.CancelPendingRead();
+
+        public override void Complete(Exception? exception = null) => inner.Complete(exception);
+
+        public override ValueTask CompleteAsync(Exception? exception = null) => inner.CompleteAsync(exception);
+
+        public override async ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default)
+        {
+            var result = await inner.ReadAsync(cancellationToken);
+            if (!result.Buffer.IsEmpty)
+                watched.Active();
+            return result;
+        }
+
+        public override bool TryRead(out ReadResult result)
+        {
+            if (!inner.TryRead(out result))
+                return false;
+            if (!result.Buffer.IsEmpty)
+                watched.Active();
+            return true;
+        }
+    }
+
     /// <summary>Passes everything on, and sheds the connection when a flush waits longer than it may.</summary>
-    private sealed class WatchedOutput(ConnectionContext connection, PipeWriter inner, TimeSpan patience) : PipeWriter
+    private sealed class WatchedOutput(Watched watched, PipeWriter inner, TimeSpan patience) : PipeWriter
     {
         public override bool CanGetUnflushedBytes => inner.CanGetUnflushedBytes;
 
@@ -100,6 +170,7 @@ internal sealed class ConnectionGuard(ServerLimits limits) : IDisposable
 
         public override ValueTask<FlushResult> FlushAsync(CancellationToken cancellationToken = default)
         {
+            watched.Active();
             var flush = inner.FlushAsync(cancellationToken);
             return flush.IsCompleted ? flush : Watched(flush);
         }
@@ -108,7 +179,7 @@ internal sealed class ConnectionGuard(ServerLimits limits) : IDisposable
         {
             using var stalled = new CancellationTokenSource(patience);
             await using var shed = stalled.Token.Register(() =>
-                connection.Abort(new ConnectionAbortedException("The client read nothing of its reply."))
+                watched.Connection.Abort(new ConnectionAbortedException("The client read nothing of its reply."))
             );
             return await flush;
         }

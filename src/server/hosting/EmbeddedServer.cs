@@ -66,7 +66,7 @@ public sealed class EmbeddedServer : IDisposable
         using var listener = _listener;
         using var database = Database.Open(dataFolder, warn);
         foreach (var sample in samples?.Invoke() ?? [])
-            sample.MoveInto(database);
+            await sample.MoveInto(database);
 
         var builder = ServerApp.CreateBuilder(ServerLimits.Embedded);
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();

@@ -14,6 +14,7 @@ internal static class ServerApp
     {
         // The empty builder reads no settings files or environment, and starts in a fraction of the time.
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddSingleton(limits);
         builder.Services.AddSingleton(_ => new ConnectionGuard(limits));
         builder
             .WebHost.UseKestrelCore()
@@ -41,18 +42,23 @@ internal static class ServerApp
         Func<DateTime>? utcNow = null
     )
     {
+        builder.Services.AddSingleton(services => new Creations(
+            services.GetRequiredService<ServerLimits>(),
+            dataFolder
+        ));
         var app = builder.Build();
         var settings = new LiveSettingsFile(dataFolder);
         var accounts = new AccountStore(database);
+        var creations = app.Services.GetRequiredService<Creations>();
         app.Use(AnswerRefusals);
-        new PlayerEndpoints(new PlayerStore(database), settings, utcNow ?? (() => DateTime.UtcNow)).Map(app);
-        new ReportEndpoints(database).Map(app);
-        new ConsentEndpoints(database).Map(app);
+        new PlayerEndpoints(new PlayerStore(database), settings, creations, utcNow ?? (() => DateTime.UtcNow)).Map(app);
+        new ReportEndpoints(database, creations).Map(app);
+        new ConsentEndpoints(database, creations).Map(app);
         PromotionEndpoints.Map(app);
         LegalPages.Map(app);
         PricePointEndpoints.Map(app);
-        new AccountEndpoints(accounts).Map(app);
-        new TownEndpoints(accounts, new TownStore(database)).Map(app);
+        new AccountEndpoints(accounts, creations).Map(app);
+        new TownEndpoints(accounts, new TownStore(database), creations).Map(app);
         return app;
     }
 
@@ -75,6 +81,10 @@ internal static class ServerApp
         catch (Exception unreadable) when (unreadable is InvalidDataException or JsonException)
         {
             refusal = Refusal.Malformed("The request's body could not be read.");
+        }
+        catch (DatabaseRefusedException full)
+        {
+            refusal = new Refusal(StatusCodes.Status503ServiceUnavailable, full.Message);
         }
 
         context.Response.StatusCode = refusal.Status;

@@ -29,10 +29,33 @@ internal sealed record ServerLimits
     /// </summary>
     public int MinResponseBytesPerSecond { get; init; } = 32 * 1024;
 
+    /// <summary>New accounts (and new players, and new answers to the consent question) that one address may make in a minute; 0 for no bound.</summary>
+    public int AccountsPerMinute { get; init; } = 20;
+
+    /// <summary>Island uploads that one address may begin in a minute; 0 for no bound.</summary>
+    public int IslandsPerMinute { get; init; } = 60;
+
+    /// <summary>Notes of feedback that one address may send in a minute; 0 for no bound.</summary>
+    public int FeedbackPerMinute { get; init; } = 10;
+
+    /// <summary>
+    /// The free disk beside the database within which nothing new is taken, but every existing player's writes are:
+    /// a database full to the last byte can take neither; 0 for none.
+    /// </summary>
+    public int DiskReserveMegabytes { get; init; } = 256;
+
     /// <summary>
     /// The game's own server has one player, whose requests all come from the loopback address, and who may be slow to
     /// send on a machine that is busy with the game.
     /// </summary>
     public static ServerLimits Embedded { get; } =
-        new() { MaxConnectionsPerClient = null, RequestHeadersTimeout = TimeSpan.FromSeconds(30) };
+        new()
+        {
+            MaxConnectionsPerClient = null,
+            RequestHeadersTimeout = TimeSpan.FromSeconds(30),
+            AccountsPerMinute = 0,
+            IslandsPerMinute = 0,
+            FeedbackPerMinute = 0,
+            DiskReserveMegabytes = 0,
+        };
 }

@@ -10,11 +10,18 @@ namespace Mossgate.Server;
 internal static class StandaloneServer
 {
     /// <summary>Serves until the process is told to stop, and returns its exit code.</summary>
-    public static async Task<int> Run(string urls, string dataFolder, ServerLimits limits)
+    public static async Task<int> Run(string urls, string dataFolder, ServerLimits limits, DatabaseSettings settings)
     {
         try
         {
-            using var database = Database.Open(dataFolder, Console.Error.WriteLine);
+            using var database = Database.Open(
+                dataFolder,
+                Console.Error.WriteLine,
+                settings with
+                {
+                    RefuseOddDatabase = true,
+                }
+            );
             var builder = ServerApp.CreateBuilder(limits);
             builder.WebHost.UseUrls(urls);
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
@@ -32,6 +39,7 @@ internal static class StandaloneServer
                         or UnauthorizedAccessException
                         or SocketException
                         or SqliteException
+                        or DatabaseRefusedException
                         or FormatException
             )
         {

@@ -3,7 +3,12 @@ using System.Globalization;
 namespace Mossgate.Server;
 
 /// <summary>What a game asks at every start: who it is, what time it is, and which settings apply to it.</summary>
-internal sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile settings, Func<DateTime> utcNow)
+internal sealed class PlayerEndpoints(
+    PlayerStore players,
+    LiveSettingsFile settings,
+    Creations creations,
+    Func<DateTime> utcNow
+)
 {
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -27,7 +32,11 @@ internal sealed class PlayerEndpoints(PlayerStore players, LiveSettingsFile sett
         var player = players.Find(id);
         if (player is not null && player.FriendCode != key)
             throw Refusal.Forbidden("The key does not belong to this player.");
-        player ??= players.Register();
+        if (player is null)
+        {
+            creations.Allow(context, Creation.Account);
+            player = await players.Register();
+        }
 
         var reply = settings.Current.ForPlayer(player.FriendCode);
         reply["userId"] = player.Id;

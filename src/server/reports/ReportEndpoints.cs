@@ -1,9 +1,10 @@
 namespace Mossgate.Server;
 
 /// <summary>Stores what players tell the developers: crash reports and feedback.</summary>
-internal sealed class ReportEndpoints(Database database)
+internal sealed class ReportEndpoints(Database database, Creations creations)
 {
     private const int KeptCrashReports = 2000;
+    private const int KeptFeedback = 10_000;
     private const int MaxStackTraceLength = 16_000;
     private const int MaxLabelLength = 200;
     private const int MaxFeedbackLength = 1000;
@@ -22,7 +23,7 @@ internal sealed class ReportEndpoints(Database database)
             throw Refusal.Malformed("Expected 'log' to be error or exception.");
 
         // The form's device id is what its owner signs in with, so it is not among the stored fields.
-        database.Execute(
+        await database.WriteOne(
             $"""
             INSERT INTO crash_reports (friend_code, game_version, system, kind, stack_trace)
             VALUES ({Label("userKey")}, {Label("game_version")}, {Label("version_release")}, {kind},
@@ -34,18 +35,20 @@ internal sealed class ReportEndpoints(Database database)
         string Label(string field) => Cut(form.Required(field), MaxLabelLength);
     }
 
-    private Task StoreFeedback(HttpContext context)
+    private async Task StoreFeedback(HttpContext context)
     {
         var text = Entry("entry.3", MaxFeedbackLength);
         if (text == "")
             throw Refusal.Malformed("The feedback is empty.");
-        database.Execute(
+        creations.Allow(context, Creation.Feedback);
+        // The newest are kept, so that a flood costs the developers what came before it, and no disk.
+        await database.WriteOne(
             $"""
             INSERT INTO feedback (friend_code, game_version, account_id, text)
-            VALUES ({Entry("entry.1")}, {Entry("entry.2")}, {Entry("entry.4")}, {text})
+            VALUES ({Entry("entry.1")}, {Entry("entry.2")}, {Entry("entry.4")}, {text});
+            DELETE FROM feedback WHERE id <= last_insert_rowid() - {KeptFeedback}
             """
         );
-        return Task.CompletedTask;
 
         string Entry(string key, int maxLength = MaxLabelLength) =>
             context.Request.Query[key] is [{ } value] && value.Length <= maxLength

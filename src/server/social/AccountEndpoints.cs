@@ -1,7 +1,7 @@
 namespace Mossgate.Server;
 
 /// <summary>Signing in with a device, a player's public profile, and the list of players.</summary>
-internal sealed class AccountEndpoints(AccountStore accounts)
+internal sealed class AccountEndpoints(AccountStore accounts, Creations creations)
 {
     private const string EntityType = "player";
 
@@ -24,8 +24,10 @@ internal sealed class AccountEndpoints(AccountStore accounts)
         var request = await context.ReadJson<DeviceRequest>();
         if (request.DeviceId.Length is < 16 or > 128)
             throw Refusal.Malformed("Expected a device id of 16 to 128 characters.");
+        if (request.CreateAccount && !accounts.Knows(request.DeviceId))
+            creations.Allow(context, Creation.Account);
         var (account, ticket) =
-            accounts.LogIn(request.DeviceId, request.CreateAccount)
+            await accounts.LogIn(request.DeviceId, request.CreateAccount)
             ?? throw Refusal.NotFound("This device has no account.");
         await context.ReplyJson(
             new
@@ -41,7 +43,7 @@ internal sealed class AccountEndpoints(AccountStore accounts)
     private async Task Unlink(Caller caller)
     {
         var request = await caller.Context.ReadJson<DeviceRequest>();
-        if (!accounts.Unlink(caller.Id, request.DeviceId))
+        if (!await accounts.Unlink(caller.Id, request.DeviceId))
             throw Refusal.Forbidden("This device is not linked to the account.");
     }
 
@@ -58,7 +60,7 @@ internal sealed class AccountEndpoints(AccountStore accounts)
         if (request.Name != UserData.ObjectName || request.Data.Level < 0)
             throw Refusal.Malformed($"Expected the object {UserData.ObjectName} with a level of 0 or more.");
         DisplayNames.Check(request.Data.UserName);
-        accounts.SetUserData(caller.Id, request.Data);
+        await accounts.SetUserData(caller.Id, request.Data);
         await caller.Context.ReplyJson(new { Results = new[] { "Updated" } });
     }
 
@@ -66,15 +68,15 @@ internal sealed class AccountEndpoints(AccountStore accounts)
     {
         var name = (await caller.Context.ReadJson<NameRequest>()).DisplayName;
         DisplayNames.Check(name);
-        if (!accounts.TryRename(caller.Id, name))
+        if (!await accounts.TryRename(caller.Id, name))
             throw new Refusal(StatusCodes.Status409Conflict, "Somebody already has that name.");
         await caller.Context.ReplyJson(new NameRequest(name));
     }
 
-    private Task AddPlayerToGlobalGroup(Caller caller)
+    private async Task AddPlayerToGlobalGroup(Caller caller)
     {
-        accounts.AddToList(caller.Id);
-        return caller.Context.ReplyJson(new { });
+        await accounts.AddToList(caller.Id);
+        await caller.Context.ReplyJson(new { });
     }
 
     private Task GetGlobalPlayerList(Caller caller) =>

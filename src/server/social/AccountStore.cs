@@ -8,9 +8,13 @@ internal sealed class AccountStore(Database database)
     private const int SessionsPerAccount = 8;
     private const int ListedPlayers = 50;
 
+    /// <summary>Whether the device has an account.</summary>
+    public bool Knows(string deviceId) =>
+        database.QueryText($"SELECT id FROM accounts WHERE device_hash = {Tokens.Hash(deviceId)}") is not null;
+
     /// <summary>Opens a session for the device's account; null when it has none and none is to be made.</summary>
-    public (Account Account, string Ticket)? LogIn(string deviceId, bool createAccount) =>
-        database.Atomically<(Account, string)?>(() =>
+    public Task<(Account Account, string Ticket)?> LogIn(string deviceId, bool createAccount) =>
+        database.Write<(Account, string)?>(() =>
         {
             var device = Tokens.Hash(deviceId);
             var id = database.QueryText($"SELECT id FROM accounts WHERE device_hash = {device}");
@@ -34,8 +38,8 @@ internal sealed class AccountStore(Database database)
         database.QueryText($"SELECT account_id FROM sessions WHERE ticket_hash = {Tokens.Hash(ticket)}");
 
     /// <summary>Frees the device and ends the account's sessions; false when the device is not this account's.</summary>
-    public bool Unlink(string id, string deviceId) =>
-        database.Atomically(() =>
+    public Task<bool> Unlink(string id, string deviceId) =>
+        database.Write(() =>
             database.Execute(
                 $"UPDATE accounts SET device_hash = NULL WHERE id = {id} AND device_hash = {Tokens.Hash(deviceId)}"
             ) > 0
@@ -52,14 +56,14 @@ internal sealed class AccountStore(Database database)
         ?? throw Refusal.NotFound("There is no such player.");
 
     /// <summary>False when another account has the name.</summary>
-    public bool TryRename(string id, string name) =>
-        database.Execute($"UPDATE OR IGNORE accounts SET display_name = {name} WHERE id = {id}") > 0;
+    public async Task<bool> TryRename(string id, string name) =>
+        await database.WriteOne($"UPDATE OR IGNORE accounts SET display_name = {name} WHERE id = {id}") > 0;
 
-    public void SetUserData(string id, UserData data) =>
-        database.Execute($"UPDATE accounts SET user_data = {data.ToJson()} WHERE id = {id}");
+    public Task SetUserData(string id, UserData data) =>
+        database.WriteOne($"UPDATE accounts SET user_data = {data.ToJson()} WHERE id = {id}");
 
-    public void AddToList(string id) =>
-        database.Execute($"UPDATE accounts SET listed_at = {DateTime.UtcNow.Ticks} WHERE id = {id}");
+    public Task AddToList(string id) =>
+        database.WriteOne($"UPDATE accounts SET listed_at = {DateTime.UtcNow.Ticks} WHERE id = {id}");
 
     /// <summary>The players who were on their island most recently.</summary>
     public List<Account> Listed() =>

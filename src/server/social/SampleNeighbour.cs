@@ -6,12 +6,14 @@ namespace Mossgate.Server;
 public sealed record SampleNeighbour(string Key, string Name, int Level, bool Vip, byte[]? Town)
 {
     /// <summary>Adds or renews the account. It has no device, so nobody can sign in to it.</summary>
-    internal void MoveInto(Database database)
-    {
-        var id = Tokens.Hash(Key)[..16];
-        var data = new UserData(Name, Level, Vip).ToJson();
-        database.Execute($"INSERT OR REPLACE INTO accounts VALUES ({id}, NULL, {Name}, {data}, {Level})");
-        if (Town is not null)
-            database.Execute($"INSERT OR REPLACE INTO towns VALUES ({id}, {Town})");
-    }
+    internal Task MoveInto(Database database) =>
+        database.Write(() =>
+        {
+            var id = Tokens.Hash(Key)[..16];
+            var data = new UserData(Name, Level, Vip).ToJson();
+            database.Execute($"INSERT OR REPLACE INTO accounts VALUES ({id}, NULL, {Name}, {data}, {Level})");
+            if (Town is not null)
+                database.Execute($"INSERT OR REPLACE INTO towns VALUES ({id}, {Town})");
+            return true;
+        });
 }

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Mossgate.Server;
 
 /// <summary>Uploading one's own island file in three steps, and fetching another player's.</summary>
-internal sealed class TownEndpoints(AccountStore accounts, TownStore towns)
+internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Creations creations)
 {
     private const int UploadPendingCode = 1350;
     private const string Towns = "/social/towns";
@@ -21,7 +21,8 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns)
     private async Task Initiate(Caller caller)
     {
         await CheckFileRequest(caller);
-        if (!towns.TryBeginUpload(caller.Id))
+        creations.Allow(caller.Context, Creation.Island, grows: !towns.HasOne(caller.Id));
+        if (!await towns.TryBeginUpload(caller.Id))
             throw new Refusal(StatusCodes.Status409Conflict, "An upload is still pending.")
             {
                 Code = UploadPendingCode,
@@ -35,21 +36,21 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns)
         caller.MustOwn(OwnerInPath(caller));
         using var content = new MemoryStream();
         await caller.Context.Request.Body.CopyToAsync(content);
-        if (content.Length == 0 || !towns.TryReceive(caller.Id, content.ToArray()))
+        if (content.Length == 0 || !await towns.TryReceive(caller.Id, content.ToArray()))
             throw Refusal.Malformed("Expected the file of an upload that was initiated.");
     }
 
     private async Task Finalise(Caller caller)
     {
         await CheckFileRequest(caller);
-        if (!towns.TryFinalise(caller.Id))
+        if (!await towns.TryFinalise(caller.Id))
             throw Refusal.Malformed("No file was uploaded.");
     }
 
     private async Task Abort(Caller caller)
     {
         await CheckFileRequest(caller);
-        towns.Abort(caller.Id);
+        await towns.Abort(caller.Id);
     }
 
     private async Task GetUserVillage(Caller caller)
@@ -76,10 +77,19 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns)
         // A connection that was shed swallows what is written to it, so the rest is not even read.
         for (long sent = 0; sent < island.Length && !caller.Context.RequestAborted.IsCancellationRequested; )
         {
-            var read = island.ReadPart(sent, part);
+            int read;
+            try
+            {
+                read = island.ReadPart(sent, part);
+            }
+            catch (InvalidDataException)
+            {
+                // The database was mended meanwhile; the game asks again.
+                read = 0;
+            }
             if (read == 0)
             {
-                // A kept version is never written, so this is a fault; a cut reply is refused by the game.
+                // A cut reply is refused by the game.
                 caller.Context.Abort();
                 return;
             }

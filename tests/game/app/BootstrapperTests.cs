@@ -29,22 +29,25 @@ public sealed class BootstrapperTests
         );
     }
 
-    [Fact]
-    public void The_island_starts_its_controllers_in_an_order_that_a_swap_breaks_with_its_reason()
+    [Theory]
+    [InlineData("island")]
+    [InlineData("level")]
+    public void A_scene_starts_its_controllers_in_an_order_that_a_swap_breaks_with_its_reason(string scene)
     {
-        var order = GameScene.ControllerOrder;
+        var (order, reasons) =
+            scene == "island"
+                ? (GameScene.ControllerOrder, GameScene.StartOrderReasons)
+                : (LevelScene.ControllerOrder, LevelScene.StartOrderReasons);
 
         Assert.All(
-            GameScene.StartOrderReasons,
+            reasons,
             reason =>
             {
                 var swapped = order.ToArray();
                 var (first, then) = (Array.IndexOf(swapped, reason.First), Array.IndexOf(swapped, reason.Then));
                 (swapped[first], swapped[then]) = (swapped[then], swapped[first]);
 
-                Assert.Throws<InvalidOperationException>(() =>
-                    StartsBefore.Checked(swapped, GameScene.StartOrderReasons)
-                );
+                Assert.Throws<InvalidOperationException>(() => StartsBefore.Checked(swapped, reasons));
                 var refusal = Assert.Throws<InvalidOperationException>(() => StartsBefore.Checked(swapped, reason));
                 Assert.Equal(
                     $"{reason.First.Name} must start before {reason.Then.Name} (it comes after): {reason.Reason}.",

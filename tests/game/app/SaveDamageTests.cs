@@ -15,6 +15,8 @@ public sealed class SaveDamageTests
     [InlineData(Game + "Timekeeper/TimeScele", float.NaN)]
     [InlineData(Game + "Balance/Currencies/Currencies/Coins", "1111")]
     [InlineData(Game + "Balance", null)]
+    // Unlimited lives end with their countdown, so no game holds the one without the other.
+    [InlineData(Game + "Balance/infiniteLivesTimer/CompletionTime", null)]
     public void A_newest_save_with_one_value_that_would_break_play_gives_way_to_the_day_before(
         string path,
         object? value
@@ -79,44 +81,6 @@ public sealed class SaveDamageTests
 
         Assert.Equal("", outcome);
     }
-
-    [Fact]
-    public void Unlimited_lives_whose_countdown_has_no_time_left_are_over()
-    {
-        using var save = PlayedSave.Copy();
-        save.Set("Data2", Game + "Balance/infiniteLivesTimer/CompletionTime", null);
-
-        var outcome = SaveLaunch.Outcome(
-            save.Folder,
-            launch => launch.Bayhold!.Game.Balance.IsInfinite(CurrencyType.Lives) ? "Lives are unlimited." : ""
-        );
-
-        Assert.Equal("", outcome);
-    }
-
-    [Fact]
-    public void A_version_at_the_end_of_the_numbers_does_not_send_the_next_save_to_the_oldest_name()
-    {
-        using var save = PlayedSave.Copy();
-        save.Set("Data2", "~Version~", long.MaxValue);
-
-        var first = SaveLaunch.Outcome(
-            save.Folder,
-            launch =>
-            {
-                // Two days on from the fixture's second, so that the save starts a new file.
-                Clock.Jump(TimeSpan.FromDays(2));
-                launch.Bayhold!.Game.Balance.VovLevelsCompleted = 3;
-                return launch.Bayhold.SaveAll() ? "" : "The save failed.";
-            }
-        );
-        var second = SaveLaunch.Outcome(
-            save.Folder,
-            launch => launch.Bayhold!.Game.Balance.VovLevelsCompleted == 3 ? "" : "The last session was lost."
-        );
-
-        Assert.Equal(("", ""), (first, second));
-    }
 }
 
 /// <summary>The files of a short game played over two days: the older save holds 1,111 coins, the newer 2,222.</summary>
@@ -144,6 +108,13 @@ public sealed class PlayedSave : IDisposable
     public void Set(string name, string path, object? value)
     {
         var root = SaveLaunch.Read(PathOf(name));
+        Set(root, path, value);
+        SaveLaunch.Write(PathOf(name), root);
+    }
+
+    /// <summary>Replaces one value of a tree, found by its path of keys and list indexes; null removes it.</summary>
+    public static void Set(Map root, string path, object? value)
+    {
         var keys = path.Split('/');
         object? parent = root;
         foreach (var key in keys[..^1])
@@ -154,7 +125,6 @@ public sealed class PlayedSave : IDisposable
             into[keys[^1]] = value;
         else
             ((List<object?>)parent!)[int.Parse(keys[^1])] = value;
-        SaveLaunch.Write(PathOf(name), root);
     }
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
@@ -190,5 +160,132 @@ public sealed class PlayedSave : IDisposable
         game.Balance.EarnCurrencies(
             new Currency(CurrencyType.Coins, amount - game.Balance.GetValue(CurrencyType.Coins)),
             "Test"
+        );
+}
+
+/// <summary>Damage to the newest save of a game played three days, each kind of which once started as another game.</summary>
+public sealed class ThreeDayDamageTests
+{
+    private const string Game = "CloudStorageRoot/GameRoot/";
+
+    private static readonly string[] DamageReports =
+    [
+        "Unable to build a game from",
+        "Unable to load dictionary",
+        "Unable to start the island from",
+    ];
+
+    /// <summary>A save keeps each key's text once, so one flipped bit renames that key wherever it stands.</summary>
+    [Theory]
+    [InlineData("vovLevelsCompleted")]
+    [InlineData("coins")]
+    [InlineData("lives")]
+    [InlineData("boosterbomb")]
+    [InlineData("CurrentDayIndex")]
+    [InlineData("progress")]
+    [InlineData("Tokens")]
+    [InlineData("Buildings")]
+    [InlineData("DerelictIndex")]
+    [InlineData("RenovationStage")]
+    [InlineData("RenovationIndex")]
+    [InlineData("Name")]
+    [InlineData("__GameRoot_migration_version__")]
+    [InlineData("UnlockedPowerUps")]
+    [InlineData("DeviceRoot")]
+    [InlineData("UserId")]
+    [InlineData("id")]
+    [InlineData("key")]
+    public void A_key_renamed_by_a_flipped_bit_sets_the_save_aside_for_the_day_before(string key)
+    {
+        using var save = ThreeDays.Copy();
+        var bytes = File.ReadAllBytes(save.PathOf("Data2"));
+        byte[] text = [(byte)'$', (byte)key.Length, .. System.Text.Encoding.UTF8.GetBytes(key)];
+        var at = bytes.AsSpan().IndexOf(text);
+        Assert.True(at >= 0, $"The save holds no key {key}.");
+        bytes[at + text.Length - 1] ^= 1;
+        File.WriteAllBytes(save.PathOf("Data2"), bytes);
+
+        var outcome = DayBeforeGoesOn(save, bytes);
+        Assert.True(outcome.Length == 0, outcome);
+    }
+
+    [Theory]
+    [InlineData(Game + "Balance/Currencies/Currencies/coins", -5L)]
+    [InlineData(Game + "Balance/Currencies/Currencies/coins", 1_400L | 1L << 40)]
+    [InlineData(Game + "Balance/Currencies/Currencies/coins", null)]
+    [InlineData(Game + "Balance/Currencies/Currencies", null)]
+    [InlineData(Game + "Timekeeper/TimeScele", 5.4e-20f)]
+    [InlineData(Game + "ScheduledActions/livesRestoreAction/RemainingTime", 399 * 86_400d)]
+    [InlineData(Game + "ChapterProgress/CurrentDayIndex", 11)]
+    [InlineData(Game + "ChapterProgress/TotalDays", 7)]
+    [InlineData(Game + "Balance/vovLevelsCompleted", 1_047)]
+    [InlineData(Game + "StoryProgress/progress", 1_000)]
+    [InlineData(Game + "Island/Buildings/0/Index/U", 44)]
+    [InlineData(Game + "Island/Buildings/1/RenovationStage", 5)]
+    public void A_value_that_the_game_would_not_write_sets_the_save_aside_for_the_day_before(string path, object? value)
+    {
+        using var save = ThreeDays.Copy();
+        var tree = SaveLaunch.Read(save.PathOf("Data2"));
+        PlayedSave.Set(tree, path, value);
+        var bytes = SaveLaunch.Bytes(tree);
+        File.WriteAllBytes(save.PathOf("Data2"), bytes);
+
+        var outcome = DayBeforeGoesOn(save, bytes);
+        Assert.True(outcome.Length == 0, outcome);
+    }
+
+    [Fact]
+    public void Two_buildings_that_swapped_their_places_set_the_save_aside_for_the_day_before()
+    {
+        using var save = ThreeDays.Copy();
+        var tree = SaveLaunch.Read(save.PathOf("Data2"));
+        var buildings =
+            (List<object?>)((Map)((Map)((Map)tree["CloudStorageRoot"]!)["GameRoot"]!)["Island"]!)["Buildings"]!;
+        var (cottage, bakery) = ((Map)buildings[0]!, (Map)buildings[2]!);
+        (cottage["Index"], bakery["Index"]) = (bakery["Index"], cottage["Index"]);
+        var bytes = SaveLaunch.Bytes(tree);
+        File.WriteAllBytes(save.PathOf("Data2"), bytes);
+
+        var outcome = DayBeforeGoesOn(save, bytes);
+        Assert.True(outcome.Length == 0, outcome);
+    }
+
+    [Fact]
+    public void A_session_count_at_the_end_of_the_numbers_stays_there_and_the_save_goes_on()
+    {
+        using var save = ThreeDays.Copy();
+        var tree = SaveLaunch.Read(save.PathOf("Data2"));
+        PlayedSave.Set(tree, Game + "GameStats/sessionCount", int.MaxValue);
+        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+
+        string Launch() =>
+            SaveLaunch.Outcome(
+                save.Folder,
+                launch =>
+                    launch.Bayhold!.Game.GameStats.Sessions == int.MaxValue && launch.Bayhold.SetAsideSaves.Count == 0
+                        ? ""
+                        : $"{launch.Bayhold.Game.GameStats.Sessions} sessions, {launch.Bayhold.SetAsideSaves.Count} saves set aside."
+            );
+
+        Assert.Equal(("", ""), (Launch(), Launch()));
+    }
+
+    private static string DayBeforeGoesOn(ThreeDays save, byte[] damaged) =>
+        SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+            {
+                var storage = launch.Bayhold!.CloudStorage.Storage;
+                if (!File.Exists(save.PathOf("unusable_Data2")))
+                    return $"The damaged save was not set aside; the game went on from {storage.LoadedFile}.";
+                if (!File.ReadAllBytes(save.PathOf("unusable_Data2")).AsSpan().SequenceEqual(damaged))
+                    return "The file set aside is not the damaged save.";
+                return
+                    storage.LoadedFile == save.PathOf("Data1")
+                    && launch.Bayhold.Game.Balance.VovLevelsCompleted == ThreeDays.LevelsWon
+                    ? ""
+                    : $"The game went on from {storage.LoadedFile ?? "a new game"}.";
+            },
+            DamageReports
         );
 }

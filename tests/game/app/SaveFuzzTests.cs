@@ -1,139 +1,210 @@
 using System.Globalization;
+using TRELL.Storage;
 using Xunit.Abstractions;
 using Map = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace Mossgate.Tests;
 
 /// <summary>
-/// Damages one value of the newest save at a time and starts the game on it. A share of the damages that changes with
-/// the day runs in every test run; <c>MOSSGATE_SAVE_FUZZ=all</c> runs them all, and a number there picks a seed.
+/// Random damage to the newest save of a game played three days, and a start on each: either the save is set aside,
+/// the player is told so and the day before goes on, or the game writes back exactly the tree that it read.
 /// </summary>
+/// <remarks>
+/// The sample changes with the day. <c>MOSSGATE_SAVE_FUZZ</c> sets how many damages run (thousands, say), and
+/// <c>MOSSGATE_SAVE_FUZZ_SEED</c> repeats the sample of one seed; the figures are written to the test's output.
+/// </remarks>
 public sealed class SaveFuzzTests(ITestOutputHelper output)
 {
-    private const int SampleSize = 150;
+    private const int SampleSize = 300;
 
     /// <summary>What a start may log as an error about the damage that it has found and set aside.</summary>
-    private static readonly string[] DamageReports = ["Unable to build a game from", "Unable to load dictionary"];
+    private static readonly string[] DamageReports =
+    [
+        "Unable to build a game from",
+        "Unable to load dictionary",
+        "Unable to start the island from",
+    ];
 
     [Fact]
-    public void Whatever_one_value_of_the_newest_save_holds_the_game_reaches_the_island_with_the_progress_kept()
+    public void Whatever_damage_a_save_takes_the_game_shows_what_it_holds_or_sets_it_aside_for_the_day_before()
     {
-        using var played = PlayedSave.Copy();
-        var damages = Damage.All(SaveLaunch.Read(played.PathOf("Data2")));
-        var chosen = Choose(damages, Environment.GetEnvironmentVariable("MOSSGATE_SAVE_FUZZ"));
-        // A launch that hangs takes this process with it: a run of all can go on in a new one from a later damage.
-        var from = int.TryParse(Environment.GetEnvironmentVariable("MOSSGATE_SAVE_FUZZ_FROM"), out var skip) ? skip : 0;
-
+        var count = int.TryParse(Environment.GetEnvironmentVariable("MOSSGATE_SAVE_FUZZ"), out var asked)
+            ? asked
+            : SampleSize;
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("MOSSGATE_SAVE_FUZZ_SEED"), out var given)
+            ? given
+            : DateTime.UtcNow.Year * 1000 + DateTime.UtcNow.DayOfYear;
+        var random = new Random(seed);
+        var (setAside, held) = (0, 0);
         var failures = new List<string>();
-        foreach (var (number, damage) in chosen.Index().Skip(from))
+
+        for (var number = 0; number < count && failures.Count < 20; number++)
         {
-            using var save = PlayedSave.Copy();
-            var root = SaveLaunch.Read(save.PathOf("Data2"));
-            damage.ApplyTo(root);
-            SaveLaunch.Write(save.PathOf("Data2"), root);
-            var outcome = SaveLaunch.Outcome(save.Folder, launch => Check(launch, damage), DamageReports);
+            using var save = ThreeDays.Copy();
+            var damage = Damage.Pick(random, ThreeDays.Newest);
+            File.WriteAllBytes(save.PathOf("Data2"), damage.Bytes);
+            var outcome = SaveLaunch.Outcome(
+                save.Folder,
+                launch => Check(launch, save, damage, ref setAside, ref held),
+                DamageReports
+            );
             if (outcome.Length > 0)
                 failures.Add($"#{number} {damage}: {outcome.Split('\n')[0]}");
             if (outcome == SaveLaunch.Hung)
                 break;
         }
 
-        output.WriteLine($"{failures.Count} of {chosen.Count} damages (of {damages.Count}) failed.");
+        output.WriteLine(
+            $"Seed {seed}: {count} damages, {setAside} set aside, {held} shown as held, {failures.Count} failed."
+        );
         foreach (var failure in failures)
             output.WriteLine(failure);
-        Assert.True(failures.Count == 0, string.Join('\n', failures.Take(40)));
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
-    private static List<Damage> Choose(List<Damage> damages, string? setting)
-    {
-        if (setting == "all")
-            return damages;
-        var seed = int.TryParse(setting, CultureInfo.InvariantCulture, out var given)
-            ? given
-            : DateTime.UtcNow.DayOfYear;
-        var random = new Random(seed);
-        return [.. damages.OrderBy(_ => random.Next()).Take(SampleSize)];
-    }
-
-    /// <summary>The island is shown, and what the files still hold of the player's progress is there.</summary>
-    private static string Check(SaveLaunch launch, Damage damage)
+    private static string Check(SaveLaunch launch, ThreeDays save, Damage damage, ref int setAside, ref int held)
     {
         if (Scenes.Active?.Name != Constants.SCENE_GAME)
             return $"The start ended in {Scenes.Active?.Name}.";
-        var balance = launch.Bayhold!.Game.Balance;
-        var coins = balance.GetValue(CurrencyType.Coins);
-        if (
-            !damage.Path.Contains("coins", StringComparison.OrdinalIgnoreCase)
-            && coins is not (PlayedSave.OlderCoins or PlayedSave.NewerCoins)
-        )
-            return $"The player has {coins} coins.";
-        var levels = balance.VovLevelsCompleted;
-        if (!damage.Path.Contains("vovLevelsCompleted") && levels is not (1 or 2))
-            return $"The player has won {levels} levels.";
-        return "";
+        var bayhold = launch.Bayhold!;
+        if (File.Exists(save.PathOf("unusable_Data2")))
+        {
+            setAside++;
+            if (!File.ReadAllBytes(save.PathOf("unusable_Data2")).AsSpan().SequenceEqual(damage.Bytes))
+                return "The save set aside is not the damaged file.";
+            if (bayhold.CloudStorage.Storage.LoadedFile != save.PathOf("Data1"))
+                return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
+            if (bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWon)
+                return $"The day before shows {bayhold.Game.Balance.VovLevelsCompleted} levels won.";
+            // A save whose island could not start is set aside with what its session wrote, the newest of which is named.
+            return launch.Shows("unusable_Data") ? "" : "The player was not told where the save is.";
+        }
+
+        held++;
+        if (bayhold.CloudStorage.Storage.LoadedFile != save.PathOf("Data2"))
+            return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
+        // What the start wrote back before the island changed anything of its own.
+        return launch.WrittenAtStart is { } written && damage.Tree is { } read
+            ? WrittenBack.Compare(read, written, "") ?? ""
+            : "The game played a save that cannot be read.";
     }
 
-    /// <summary>One value of the tree replaced by another.</summary>
-    private sealed record Damage(string Path, object? Value)
+    /// <summary>One or two damages at random places of the save: a flipped bit, a key taken out, a value replaced.</summary>
+    private sealed record Damage(string Description, byte[] Bytes, Map? Tree)
     {
-        public static List<Damage> All(Map root)
+        public static Damage Pick(Random random, byte[] newest)
         {
-            var damages = new List<Damage>();
-            Walk(root, "", damages);
-            return damages;
-        }
-
-        public void ApplyTo(Map root)
-        {
-            var keys = Path.Split('/');
-            object? parent = root;
-            foreach (var key in keys[..^1])
-                parent = Child(parent, key);
-            if (parent is Map map)
-                map[keys[^1]] = Value;
-            else if (parent is List<object?> list)
-                list[int.Parse(keys[^1], CultureInfo.InvariantCulture)] = Value;
-        }
-
-        public override string ToString() => $"{Path} = {Describe(Value)}";
-
-        private static object? Child(object? parent, string key) =>
-            parent is Map map ? map[key] : ((List<object?>)parent!)[int.Parse(key, CultureInfo.InvariantCulture)];
-
-        private static void Walk(object? value, string path, List<Damage> damages)
-        {
-            switch (value)
+            var tree = SaveLaunch.Read(newest);
+            var descriptions = new List<string>();
+            var flips = new List<(int Byte, int Bit)>();
+            var times = random.Next(4) == 0 ? 2 : 1;
+            for (var i = 0; i < times; i++)
             {
-                case Map map:
-                    foreach (var (key, child) in map)
-                        Walk(child, Join(path, key), damages);
-                    break;
-                case List<object?> list:
-                    for (var i = 0; i < list.Count; i++)
-                        Walk(list[i], Join(path, i.ToString(CultureInfo.InvariantCulture)), damages);
-                    break;
+                switch (random.Next(3))
+                {
+                    case 0:
+                        flips.Add((random.Next(newest.Length), random.Next(8)));
+                        break;
+                    case 1:
+                        descriptions.Add(Remove(random, tree));
+                        break;
+                    default:
+                        descriptions.Add(Replace(random, tree));
+                        break;
+                }
             }
-            if (path.Length == 0)
-                return;
-            foreach (var damaged in Damages(value))
-                damages.Add(new Damage(path, damaged));
+
+            var bytes = SaveLaunch.Bytes(tree);
+            foreach (var (at, bit) in flips)
+            {
+                var place = at % bytes.Length;
+                bytes[place] ^= (byte)(1 << bit);
+                descriptions.Add($"bit {bit} of byte {place} flipped");
+            }
+            Map? read;
+            try
+            {
+                read = SaveLaunch.Read(bytes);
+            }
+            catch (Exception error) when (error is not Xunit.Sdk.XunitException)
+            {
+                read = null;
+            }
+            return new Damage(string.Join("; ", descriptions), bytes, read);
         }
 
-        /// <summary>-1, the kind's least and greatest value and NaN for a number, and a value of another kind for any.</summary>
-        private static IEnumerable<object?> Damages(object? value) =>
+        public override string ToString() => Description;
+
+        private static string Remove(Random random, Map tree)
+        {
+            var entries = Entries(tree).FindAll(entry => entry.Parent is Map);
+            var (parent, key, path, _) = entries[random.Next(entries.Count)];
+            ((Map)parent).Remove((string)key);
+            return $"{path} removed";
+        }
+
+        private static string Replace(Random random, Map tree)
+        {
+            var leaves = Entries(tree).FindAll(entry => entry.Value is not (Map or List<object?> or null));
+            var (parent, key, path, value) = leaves[random.Next(leaves.Count)];
+            var beyond = random.Next(2) == 0;
+            var texts = Entries(tree).ConvertAll(entry => entry.Value).OfType<string>().ToList();
+            var replaced = Another(random, value, beyond, texts);
+            if (parent is Map map)
+                map[(string)key] = replaced;
+            else
+                ((List<object?>)parent)[(int)key] = replaced;
+            return $"{path} = {Describe(replaced)} (was {Describe(value)})";
+        }
+
+        /// <summary>A value of the same kind: near the one there, or far from anything the game holds.</summary>
+        private static object? Another(Random random, object? value, bool beyond, List<string> texts) =>
             value switch
             {
-                int => [-1, int.MinValue, int.MaxValue, double.NaN, "text"],
-                long => [-1L, long.MinValue, long.MaxValue, double.NaN, "text"],
-                float => [-1f, float.MinValue, float.MaxValue, float.NaN, "text"],
-                double => [-1d, double.MinValue, double.MaxValue, double.NaN, "text"],
-                string => [7],
-                Map => [new List<object?>()],
-                List<object?> => [new Map()],
-                _ => ["text"],
+                bool flag => !flag,
+                int number => beyond
+                    ? Far(random, number, [-1, int.MinValue, int.MaxValue, number + 1_000, number * 50])
+                    : random.Next(Math.Max(2, Math.Abs(number) * 2 + 1)),
+                long number => beyond
+                    ? Far(random, number, [-1L, long.MinValue, long.MaxValue, number + 100_000_000_000L, number / 3])
+                    : number + random.Next(-1_000, 1_000),
+                float number => beyond
+                    ? Far(random, number, [-1f, float.MaxValue, 5.4e-20f, number * 1e6f])
+                    : (float)(number * random.NextDouble() * 2),
+                double number => beyond
+                    ? Far(random, number, [-1d, double.MaxValue, 5.4e-20, number * 1e6])
+                    : number * random.NextDouble() * 2,
+                string => beyond ? "a text of no game" : texts[random.Next(texts.Count)],
+                _ => value,
             };
 
-        private static string Join(string path, string key) => path.Length == 0 ? key : path + "/" + key;
+        private static T Far<T>(Random random, T value, T[] choices) => choices[random.Next(choices.Length)];
+
+        private static List<(object Parent, object Key, string Path, object? Value)> Entries(Map tree)
+        {
+            var entries = new List<(object, object, string, object?)>();
+            void Walk(object node, string path)
+            {
+                if (node is Map map)
+                {
+                    foreach (var (key, child) in map)
+                        Visit(map, key, path.Length == 0 ? key : path + "/" + key, child);
+                }
+                else if (node is List<object?> list)
+                {
+                    for (var i = 0; i < list.Count; i++)
+                        Visit(list, i, path + "/" + i.ToString(CultureInfo.InvariantCulture), list[i]);
+                }
+            }
+            void Visit(object parent, object key, string path, object? child)
+            {
+                entries.Add((parent, key, path, child));
+                if (child is Map or List<object?>)
+                    Walk(child, path);
+            }
+            Walk(tree, "");
+            return entries;
+        }
 
         private static string Describe(object? value) =>
             value switch
@@ -145,4 +216,42 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
                 _ => value.GetType().Name,
             };
     }
+}
+
+/// <summary>The files of the game as a player left it after three days: the newest save, and the same the day before.</summary>
+public sealed class ThreeDays : IDisposable
+{
+    /// <summary>What the campaign player had won by the end of the third day.</summary>
+    public const int LevelsWon = 23;
+
+    private static readonly Lazy<(byte[] Older, byte[] Newest)> Files = new(() =>
+    {
+        var tree = SaveLaunch.Read(
+            File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "app", "saves", "three-days"))
+        );
+        tree[Storage.VersionKey] = 1L;
+        var older = SaveLaunch.Bytes(tree);
+        tree[Storage.VersionKey] = 2L;
+        return (older, SaveLaunch.Bytes(tree));
+    });
+
+    private ThreeDays(string folder) => Folder = folder;
+
+    public static byte[] Newest => Files.Value.Newest;
+
+    public string Folder { get; }
+
+    public static ThreeDays Copy()
+    {
+        var folder = Directory.CreateTempSubdirectory("mossgate-three-days-").FullName;
+        Directory.CreateDirectory(Path.Combine(folder, CloudStorage.RootFolder));
+        var save = new ThreeDays(folder);
+        File.WriteAllBytes(save.PathOf("Data1"), Files.Value.Older);
+        File.WriteAllBytes(save.PathOf("Data2"), Files.Value.Newest);
+        return save;
+    }
+
+    public string PathOf(string name) => Path.Combine(Folder, CloudStorage.RootFolder, name);
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

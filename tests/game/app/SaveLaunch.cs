@@ -28,6 +28,11 @@ public sealed class SaveLaunch : IDisposable
     public List<LogEntry> Logs => _stage.Logs;
     public Bayhold? Bayhold { get; private set; }
 
+    /// <summary>The tree that the start wrote before the island, or null when it wrote none.</summary>
+    public Map? WrittenAtStart { get; private set; }
+
+    public bool Shows(string text) => Scenes.FindAll<Label>().Any(label => label.Text.Contains(text));
+
     /// <summary>Starts the game as a player would, to the island's third frame.</summary>
     public static SaveLaunch ToTheIsland(string folder, Action<Game>? beforeIsland = null)
     {
@@ -43,6 +48,7 @@ public sealed class SaveLaunch : IDisposable
     {
         var stage = _stage;
         var bayhold = Bayhold = ((WelcomeSceneRequest)Loader.LastSceneRequest!).Bayhold!;
+        WrittenAtStart ??= bayhold.CloudStorage.Storage.WrittenFiles is [var file, ..] ? Read(file) : null;
         // A new game's story slides are skipped, as a player may.
         bayhold.Game.MarkIntroCinematicShown();
         Loader.LoadScene(new GameSceneRequest(bayhold, newGame: false));
@@ -117,8 +123,16 @@ public sealed class SaveLaunch : IDisposable
         _stage.Dispose();
     }
 
-    public static Map Read(string file) =>
-        Assert.IsType<Map>(new ValueReader(new MemoryStream(File.ReadAllBytes(file))).Read());
+    public static Map Read(string file) => Read(File.ReadAllBytes(file));
+
+    public static Map Read(byte[] bytes) => Assert.IsType<Map>(new ValueReader(new MemoryStream(bytes)).Read());
+
+    public static byte[] Bytes(Map root)
+    {
+        using var stream = new MemoryStream();
+        new ValueWriter(stream).Write(root);
+        return stream.ToArray();
+    }
 
     public static void Write(string file, Map root)
     {

@@ -55,9 +55,9 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2_000, 2)]
-    [InlineData(3_000, 1)]
-    public void Buildings_stacked_by_the_thousand_are_reported_once_or_refused(int count, int daysPlayed)
+    [InlineData(2)]
+    [InlineData(3_000)]
+    public void Buildings_stacked_on_one_another_are_refused_and_reported_once(int count)
     {
         var house = new Building(new GridSize(2, 2), new GridIndex(30, 30), "cottage", isFlipped: false).Serialize();
         SaveOnDays(2);
@@ -70,8 +70,8 @@ public sealed class SaveRecoveryTests : IDisposable
         var errorsBefore = _running.Stage.Problems.Count;
         var opened = SaveRecovery.OpenNewestUsable();
 
-        Assert.Equal(daysPlayed, opened.Game.Balance.VovLevelsCompleted);
-        Assert.InRange(_running.Stage.Problems.Count - errorsBefore, 1, 2);
+        Assert.Equal(1, opened.Game.Balance.VovLevelsCompleted);
+        Assert.Equal(1, _running.Stage.Problems.Count - errorsBefore);
     }
 
     [Fact]

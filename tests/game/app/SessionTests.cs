@@ -56,6 +56,33 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void When_the_preferences_cannot_be_kept_the_player_is_told_as_of_a_save()
+    {
+        _running.Stage.Add(new AutoSaver { SaveIntervalInSeconds = 1 }).Init(_running.Bayhold, _loader);
+        _running.Stage.Run(1.5f);
+        Game.MarkIntroCinematicShown();
+        OrdinaryFile.Fault = path =>
+            Path.GetFileName(path).StartsWith("preferences", StringComparison.Ordinal)
+                ? new IOException("No space left on device", 28)
+                : null;
+        try
+        {
+            Preferences.SetString("a setting", "changed");
+            // As a pause or a quit does.
+            Preferences.Save();
+            _running.Stage.Run(1.5f);
+        }
+        finally
+        {
+            OrdinaryFile.Fault = null;
+        }
+
+        var warning = Assert.IsType<GenericPopupRequest>(Assert.Single(Game.PopupManager.OpenedPopupRequests));
+        Assert.Equal(Localization.Key("disk_full_title").Translate(), warning.Title?.Translate());
+        Assert.DoesNotContain(_running.Stage.Logs, entry => entry.Type == LogType.Exception);
+    }
+
+    [Fact]
     public void A_released_session_can_be_saved_and_released_again_without_harming_the_next()
     {
         var old = _running.Bayhold;

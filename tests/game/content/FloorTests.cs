@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 
 namespace Mossgate.Tests.Content;
@@ -42,6 +43,59 @@ public sealed class FloorTests
         Assert.Contains(Floors.All, use => use.From == floor);
         Assert.True(crossings.Count == 0, string.Join('\n', crossings));
     }
+
+    // The compiled code keeps no trace of a constant, an enum's value, a constraint, an attribute or a nameof, so the
+    // source is read as well: a file of the floor spells out no name that only a type above it bears. The names that
+    // the floor's own types give their members are left aside, as the level's `Bayhold` and `SceneLoader` are.
+    [Theory]
+    [InlineData("puzzle/rules", "app island online puzzle/view")]
+    public void A_floor_spells_out_no_name_that_only_the_floors_above_it_bear(string floor, string above)
+    {
+        var forbidden = above.Split(' ');
+        var game = typeof(Bayhold).Assembly.GetTypes().Where(type => !type.IsNested && !type.Name.StartsWith('<'));
+        var below = (Type[])[typeof(ModuleProcessor), typeof(Services), typeof(Node)];
+        var bearers = game.Select(type => (Name: SimpleName(type), Floors: Floors.FloorsOf(type)))
+            .Concat(
+                below
+                    .SelectMany(type => type.Assembly.GetTypes())
+                    .Select(type => (Name: SimpleName(type), Floors: (string[])["below"]))
+            )
+            .GroupBy(bearer => bearer.Name, bearer => bearer.Floors);
+        var onlyAbove = bearers
+            .Where(group => group.All(floors => floors is [_, ..] && floors.All(forbidden.Contains)))
+            .Select(group => group.Key)
+            .ToHashSet();
+        var ownMembers = game.Where(type => Floors.FloorsOf(type).Contains(floor))
+            .SelectMany(type =>
+                type.GetMembers(CompiledCode.Declared)
+                    .Concat(type.GetNestedTypes().SelectMany(nested => nested.GetMembers(CompiledCode.Declared)))
+            )
+            .Select(member => member.Name)
+            .ToHashSet();
+
+        var folder = Path.Combine(SourceFiles.Root, "game", floor);
+        var spelt = (
+            from file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            let lines = WithoutComments(File.ReadAllText(file)).Split('\n')
+            from at in Enumerable.Range(0, lines.Length)
+            from Match name in Regex.Matches(lines[at], @"(?<![.\w])[A-Z]\w*")
+            where onlyAbove.Contains(name.Value) && !ownMembers.Contains(name.Value)
+            select $"{Path.GetRelativePath(folder, file)}:{at + 1} spells {name.Value}"
+        ).ToList();
+
+        Assert.True(spelt.Count == 0, string.Join('\n', spelt));
+    }
+
+    private static string SimpleName(Type type) => type.Name.Split('`')[0];
+
+    // Keeps the lines where they were, so that a finding names its line.
+    private static string WithoutComments(string text) =>
+        Regex.Replace(
+            text,
+            @"//[^\n]*|/\*.*?\*/",
+            match => Regex.Replace(match.Value, "[^\n]", ""),
+            RegexOptions.Singleline
+        );
 
     [Fact]
     public void A_type_is_placed_by_its_full_name_and_by_the_files_of_its_parts()

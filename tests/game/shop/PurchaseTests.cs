@@ -194,6 +194,30 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(Path.Combine(App.DataFolder, copy)));
     }
 
+    [Fact]
+    public void A_ledger_larger_than_any_the_game_writes_is_moved_aside_whole_once_and_its_start_still_delivered()
+    {
+        _economy.Store.NextDelivery = SandboxStore.Delivery.Deferred;
+        Buy(Products.Coins5500);
+        Buy(Products.Coins1000);
+        var ledger = Path.Combine(App.DataFolder, "sandbox-store.json");
+        // Two gigabytes of nothing after the purchases, which takes no room on the disk until it is copied.
+        using (var file = new FileStream(ledger, FileMode.Open, FileAccess.Write))
+            file.SetLength(2L << 30);
+
+        _economy.Crash();
+        for (var popups = 0; popups < 3 && _economy.IsOpen<ReceiveCurrenciesPopup>(); popups++)
+            _economy.CollectReward();
+        Buy(Products.Coins1000);
+        _economy.CollectReward();
+        _economy.Crash();
+
+        Assert.Equal((7500, 0), (_economy[Coins], OpenPurchases));
+        var kept = Assert.Single(Directory.GetFiles(App.DataFolder, "sandbox-store.damaged*"));
+        Assert.Equal(2L << 30, new FileInfo(kept).Length);
+        Assert.InRange(new FileInfo(ledger).Length, 1, 1 << 20);
+    }
+
     [Theory]
     [InlineData(SandboxStore.Delivery.Deferred)]
     [InlineData(SandboxStore.Delivery.Once)]

@@ -152,21 +152,51 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Data2 backup")]
+    [InlineData("Data02")]
+    [InlineData("Data2.bak")]
+    [InlineData("Data+3")]
+    [InlineData("Datafile")]
+    public void A_file_beside_the_saves_that_the_game_did_not_name_is_never_read_pruned_or_written(string name)
+    {
+        Save("the first day");
+        var copy = Path.Combine(Folder, name);
+        File.WriteAllBytes(copy, Bytes(new Dictionary<string, object?> { ["note"] = "the player's copy" }));
+        for (var day = 2; day <= Storage.OldVersionCount + 2; day++)
+        {
+            Clock.Jump(TimeSpan.FromDays(1));
+            Assert.Equal(day == 2 ? "the first day" : $"day {day - 1}", new Storage(Folder).Root["note"]);
+            Save($"day {day}");
+        }
+
+        Assert.Equal("the player's copy", SaveLaunchTree(copy)["note"]);
+        Assert.DoesNotContain(name, Files);
+    }
+
+    private static Dictionary<string, object?> SaveLaunchTree(string file) =>
+        (Dictionary<string, object?>)new ValueReader(new MemoryStream(File.ReadAllBytes(file))).Read()!;
+
+    [Theory]
     [InlineData(-2L)]
     [InlineData(long.MinValue + 2)]
     [InlineData(1L)]
     [InlineData("2")]
     [InlineData(null)]
-    public void A_newest_file_whose_version_sorts_it_older_still_gets_the_next_saves(object? version)
+    [InlineData(long.MaxValue)]
+    public void A_newest_file_that_holds_another_version_than_its_own_is_set_aside_and_the_day_before_goes_on(
+        object? version
+    )
     {
         Save("yesterday");
         Clock.Jump(TimeSpan.FromDays(1));
         var today = Save("today");
         var tree = new Dictionary<string, object?>(today.Root) { [Storage.VersionKey] = version };
-        File.WriteAllBytes(Path.Combine(Folder, "Data2"), Bytes(tree));
+        var damaged = Bytes(tree);
+        File.WriteAllBytes(Path.Combine(Folder, "Data2"), damaged);
 
         var loaded = new Storage(Folder);
-        Assert.Equal("today", loaded.Root["note"]);
+        Assert.Equal("yesterday", loaded.Root["note"]);
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Folder, "unusable_Data2")));
         loaded.Root["note"] = "later today";
         Assert.True(loaded.Save());
         Clock.Jump(TimeSpan.FromDays(1));

@@ -28,6 +28,7 @@ public sealed class BuildingSite
             ],
             RenovatedAssets = [.. (entry.Optional("variants")?.Items ?? []).Select(Variant)],
             RenovationStages = Stages.Count,
+            Cell = Anchor,
         };
         if (Stages.Count > 0 && !IsHouse)
             throw entry["stages"].Expected("variants, since stages follow the choice of one");

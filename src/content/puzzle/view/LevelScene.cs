@@ -4,32 +4,50 @@ namespace Mossgate.Content;
 public static class LevelScene
 {
     // The island's teardown empties the shared controllers, so the level starts its own.
-    private static IReadOnlyList<Controller> LevelControllers =>
+    /// <summary>In the order in which they start; they stop in reverse. <see cref="StartOrderReasons"/> says why.</summary>
+    public static IReadOnlyList<Controller> ControllerOrder =>
+        StartsBefore.Checked(
+            [
+                Controllers.Time,
+                Controllers.Currency,
+                Controllers.Popup,
+                Controllers.Window,
+                Controllers.FPS,
+                Controllers.Requirements,
+                Controllers.PowerUp,
+                Controllers.Lives,
+                // Stars are earned here.
+                Controllers.StarChest,
+                Controllers.BalanceViews,
+                Controllers.BalanceTimeline,
+                Controllers.VIP,
+                Controllers.Ads,
+                Controllers.Adjust,
+                Controllers.Notifications,
+                Controllers.Bayhold,
+                Controllers.LevelCamera,
+                Controllers.TileAnimations,
+                Controllers.Masks,
+                Controllers.LevelViews,
+                Controllers.VovModules,
+            ],
+            StartOrderReasons
+        );
+
+    /// <summary>What pins the order of <see cref="ControllerOrder"/>.</summary>
+    public static IReadOnlyList<StartsBefore> StartOrderReasons =>
         [
-            Controllers.Time,
-            Controllers.Currency,
-            Controllers.Popup,
-            Controllers.Window,
-            Controllers.FPS,
-            Controllers.Requirements,
-            Controllers.PowerUp,
-            Controllers.Lives,
-            // Stars are earned here.
-            Controllers.StarChest,
-            Controllers.BalanceViews,
-            Controllers.BalanceTimeline,
-            Controllers.VIP,
-            Controllers.Ads,
-            Controllers.Adjust,
-            Controllers.Notifications,
-            Controllers.Bayhold,
-            Controllers.LevelCamera,
-            Controllers.TileAnimations,
-            Controllers.Masks,
-            // The rules play their first requests as they start, and the views must be listening by then.
-            Controllers.LevelViews,
-            // Teardown runs backwards, and leaving a level must still find the balance.
-            Controllers.VovModules,
+            new(Controllers.Time, Controllers.Lives, "the lives' refill keeps a timer on the game's clock"),
+            new(
+                Controllers.LevelViews,
+                Controllers.VovModules,
+                "the rules play their first requests as they start, and the views must be listening by then"
+            ),
+            new(
+                Controllers.Currency,
+                Controllers.VovModules,
+                "teardown runs backwards, and leaving a level must still find the balance"
+            ),
         ];
 
     public static IEnumerable<Node> Build()
@@ -37,8 +55,8 @@ public static class LevelScene
         var economy = EconomyLayer.ForLevel();
         var board = new LevelBoard();
         var panels = new LevelPanels(economy.PurchaseHandler);
-        var hud = new LevelHud(panels.Pause);
         var overlays = new LevelOverlays();
+        var hud = new LevelHud(panels.Pause, overlays.Masks);
         var wins = new WinScreens(hud);
         var popups = Kit.PopupLayer([
             CommonScreens.Generic(),
@@ -67,7 +85,7 @@ public static class LevelScene
     {
         var level = new Bootstrapper
         {
-            Controllers = LevelControllers,
+            Controllers = ControllerOrder,
             BootstrapData = Configs.VovBootstrapData,
             VovGameGridData = Rules.GridData,
             TrustedUtcNow = () => AntiCheatDateTime.UtcNow,

@@ -13,10 +13,7 @@ public sealed class PanelFrame : Component
     // The brass corners of the frame, which a wide ribbon leaves in view.
     private const float FrameCorners = 96;
 
-    private const float CloseButtonReach = 48;
-
     private float? _authoredMinWidth;
-    private float? _authoredMinHeight;
 
     /// <summary>The wooden frame, a column that holds the content.</summary>
     public required Node Board { get; init; }
@@ -38,7 +35,6 @@ public sealed class PanelFrame : Component
         // A message without a title wears no ribbon.
         Ribbon.Enabled = Title.Node.Active;
         FitRibbonToTitle();
-        CoverPanelsBelow();
         // The panel lies on a sheet as large as the screen, whose width follows the screen's shape.
         if (Node.Parent is not { Size: var sheet })
             return;
@@ -58,7 +54,7 @@ public sealed class PanelFrame : Component
         {
             // One popup shows many titles in turn, and a short one lets the board go back to its own width.
             _authoredMinWidth ??= board.MinWidth;
-            var least = Math.Max(Math.Max(_authoredMinWidth.Value, _covered.X), width + FrameCorners);
+            var least = Math.Max(_authoredMinWidth.Value, width + FrameCorners);
             if (board.MinWidth != least)
                 board.MinWidth = least;
         }
@@ -67,36 +63,5 @@ public sealed class PanelFrame : Component
             return;
         Ribbon.Node.Size = Ribbon.Node.Size with { X = width };
         Title.Node.Size = Title.Node.Size with { X = width - RibbonTails };
-    }
-
-    // A popup that opens over another and leaves it in view covers its frame at least, or the ribbon and the close
-    // button of the one beneath peek out round its edges.
-    private Vector2 _covered;
-
-    // How far the close button, which stands on the corner, widens and heightens the frame; the ribbon is covered by
-    // the ribbon above.
-    private Vector2 Protrusion => CloseButton.Node.Active ? new(2 * CloseButtonReach) : Vector2.Zero;
-
-    private void CoverPanelsBelow()
-    {
-        var covered = Vector2.Zero;
-        if (GetInParent<Popup>() is { Node: { Parent: { } layer } own })
-        {
-            for (var i = 0; i < own.SiblingIndex; i++)
-            {
-                if (
-                    layer.Children[i] is { Active: true } below
-                    && below.Get<Popup>() is { IsOpen: true }
-                    && below.GetInChildren<PanelFrame>() is { } frame
-                )
-                    covered = Vector2.Max(covered, frame.Board.Size + frame.Protrusion);
-            }
-        }
-        if (covered == _covered || Board.Get<LayoutElement>() is not { } board)
-            return;
-        _covered = covered;
-        _authoredMinHeight ??= board.MinHeight;
-        // The width is settled with the ribbon's.
-        board.MinHeight = Math.Max(_authoredMinHeight.Value, covered.Y);
     }
 }

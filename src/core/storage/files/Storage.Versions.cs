@@ -14,17 +14,14 @@ public sealed partial class Storage
     public static List<string> ListSaveFiles(string directory)
     {
         var files = new List<(long Version, string Path)>();
-        string? unreadable = null;
         foreach (var file in FindFiles(directory))
         {
-            if (!TryGetFileVersion(file, out var version))
-                unreadable = file;
-            files.Add((version, file));
+            // Only the names that the game writes are saves; a player's copy beside them is never read or pruned.
+            if (TryGetFileVersion(file, out var version))
+                files.Add((version, file));
         }
 
         files.Sort();
-        if (unreadable is not null)
-            Log.Error($"Unable to parse fileVersion of {unreadable}");
         return files.ConvertAll(file => file.Path);
     }
 
@@ -67,11 +64,10 @@ public sealed partial class Storage
     {
         version = 0;
         var digits = Path.GetFileName(file)[DataFilename.Length..];
-        if (digits.Length == 0 || long.TryParse(digits, CultureInfo.InvariantCulture, out version))
-            return true;
-
-        Log.Warning($"Unable to parse fileVersion of {file}: '{digits}' is not a number");
-        return false;
+        return digits.Length == 0
+            || digits[0] is >= '1' and <= '9'
+                && long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out version)
+                && FileName(version) == Path.GetFileName(file);
     }
 
     private void DeleteOldVersions(int keep)

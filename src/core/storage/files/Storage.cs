@@ -87,6 +87,22 @@ public sealed partial class Storage
         return map;
     }
 
+    /// <summary>Leaves in the root only the file's own values, as a save takes them, and the keys named.</summary>
+    public void KeepOnly(ICollection<string> keys)
+    {
+        (long Creation, long Update, long Version) header = (
+            ReadLong(CreationTimestampKey),
+            ReadLong(UpdateTimestampKey),
+            ReadLong(VersionKey)
+        );
+        foreach (var key in (List<string>)[.. Root.Keys])
+        {
+            if (!keys.Contains(key))
+                Root.Remove(key);
+        }
+        (Root[CreationTimestampKey], Root[UpdateTimestampKey], Root[VersionKey]) = header;
+    }
+
     /// <summary>Reads the newest readable file; with none, the tree is empty.</summary>
     public void Load() => LoadNewestOf(ListSaveFiles());
 
@@ -161,7 +177,7 @@ public sealed partial class Storage
         {
             var bytes = ReadBounded(file);
             var root = FromBytes(bytes) ?? throw new FormatException("The file holds no tree.");
-            KeepVersionOfItsFile(root, file);
+            CheckVersionOfItsFile(root, file);
             var recorded = Preferences.GetString(HashKey(file), "");
             if (recorded.Length > 0)
                 HashState = recorded == Hash(bytes) ? HashState.Match : HashState.Mismatch;
@@ -212,20 +228,18 @@ public sealed partial class Storage
         }
     }
 
-    // The version names the file that the next save goes to, and every save writes the file of its own version. One below
-    // this file's (a negative one, say) would send every later save to a file that sorts older, so that each start loaded
-    // this one again; one above it could reach the end of the longs and wrap round to the oldest name.
-    private static void KeepVersionOfItsFile(Map root, string file)
+    // The version names the file that the next save goes to, and every save writes the file of its own version, so a
+    // file that holds another is not one that the game wrote. Taken as it stands, one below this file's (a negative one,
+    // say) would send every later save to a file that sorts older, and one above it could reach the end of the longs.
+    private static void CheckVersionOfItsFile(Map root, string file)
     {
         var digits = Path.GetFileName(file)[DataFilename.Length..];
         if (!long.TryParse(digits.Length == 0 ? "0" : digits, CultureInfo.InvariantCulture, out var fileVersion))
             return;
         var saved = root.GetValueOrDefault(VersionKey);
-        if (saved is long version && version == fileVersion || saved is null && fileVersion == 0)
+        if (saved is long version && version == fileVersion)
             return;
-
-        Log.Warning($"{file} holds version {saved ?? "none"}, and is taken to be version {fileVersion}.");
-        root[VersionKey] = fileVersion;
+        throw new FormatException($"The file holds version {saved ?? "none"}, not {fileVersion}.");
     }
 
     private static byte[] ReadBounded(string file)

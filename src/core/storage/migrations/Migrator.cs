@@ -46,6 +46,22 @@ public sealed class Migrator(string identifier, Map root, IReadOnlyList<IMigrato
         set => root[_migrationVersionKey] = value;
     }
 
+    /// <summary>Whether a file's tree records the steps of both chains, and how many: null when either is missing.</summary>
+    /// <remarks>Every save that the game writes records both, so one that does not is damaged.</remarks>
+    public static bool? IsCurrent(Map fileRoot)
+    {
+        var device = CreateDeviceMigrator(fileRoot);
+        var game = fileRoot.GetValueOrDefault(CloudStorage.CloudStorageRootKey) is Map cloud
+            ? CreateGameMigrator(cloud)
+            : null;
+        if (game is null || !device.IsRecorded || !game.IsRecorded)
+            return null;
+        return device.CurrentMigrationVersion == device.LatestMigrationVersion
+            && game.CurrentMigrationVersion == game.LatestMigrationVersion;
+    }
+
+    private bool IsRecorded => root.ContainsKey(_migrationVersionKey);
+
     public static Migrator CreateDeviceMigrator(Map fileRoot) =>
         new(CloudStorage.DeviceRootKey, fileRoot, DeviceMigrators);
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.IO;
 using KVTMigrator;
 using TRELL.Storage;
+using Map = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace KVT;
 
@@ -54,22 +55,37 @@ public sealed partial class CloudStorage
     {
         IsNewGame = IsNewDevice = false;
         _saveStateGuid = Rng.NewGuid().ToString();
-        GameRoot = game.Serialize();
-        DeviceRoot = device.Serialize();
-
-        _cloudStorageRoot.Set(SaveGuidKey, _saveGuid);
-        _cloudStorageRoot.Set(SaveStateGuidKey, _saveStateGuid);
-        _cloudStorageRoot.InternalDictionary[GameRootKey] = GameRoot.InternalDictionary;
-        _cloudStorageRoot.Set(LastSaveGuidSendToFirebaseKey, _lastSaveGuidSendToFirebase);
-        if (LastResolutionResult == ConflictResolver.ConflictSolution.None)
-            _cloudStorageRoot.Set(SignedUserIdKey, _signedUserId = LocalUserId);
-
-        Storage.Root[CloudStorageRootKey] = _cloudStorageRoot.InternalDictionary;
-        Storage.Root[DeviceRootKey] = DeviceRoot.InternalDictionary;
+        WriteTree(device, game);
         var saved = Storage.Save();
         if (IsAllowedToPush)
             Push(playerLevel);
         return saved;
+    }
+
+    /// <summary>Writes both roots into the tree that a save puts on disk, and returns the tree; nothing is written to disk.</summary>
+    /// <remarks>The tree holds only what the game writes: whatever else a load found in it is left out.</remarks>
+    public Map WriteTree(ICanSerialize device, ICanSerialize game)
+    {
+        GameRoot = game.Serialize();
+        DeviceRoot = device.Serialize();
+        if (LastResolutionResult == ConflictResolver.ConflictSolution.None)
+            _signedUserId = LocalUserId;
+
+        var cloud = new StorageDictionary();
+        cloud.Set(SaveGuidKey, _saveGuid);
+        cloud.Set(SaveStateGuidKey, _saveStateGuid);
+        cloud.InternalDictionary[GameRootKey] = GameRoot.InternalDictionary;
+        cloud.Set(LastSaveGuidSendToFirebaseKey, _lastSaveGuidSendToFirebase);
+        cloud.SetOrRemove(SignedUserIdKey, _signedUserId);
+        Migrator.CreateGameMigrator(cloud.InternalDictionary).CurrentMigrationVersion =
+            Migrator.LatestGameMigrationVersion;
+        _cloudStorageRoot = cloud;
+
+        Storage.KeepOnly((string[])[CloudStorageRootKey, DeviceRootKey]);
+        Storage.Root[CloudStorageRootKey] = cloud.InternalDictionary;
+        Storage.Root[DeviceRootKey] = DeviceRoot.InternalDictionary;
+        Migrator.CreateDeviceMigrator(Storage.Root).CurrentMigrationVersion = Migrator.LatestDeviceMigrationVersion;
+        return Storage.Root;
     }
 
     public void NewGame()

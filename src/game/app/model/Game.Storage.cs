@@ -49,6 +49,9 @@ public sealed partial class Game
         SessionRestarter = new SessionRestarter(CriticalProcesses);
         GameStats = new GameStats(storage.GetStorageDict(GameStatsKey));
         Time = new TimeKeeper(storage.GetStorageDict(TimekeeperKey));
+        // The game never sets another scale, and one near 0 would stop every countdown for good.
+        if (Time.TimeScale != 1)
+            throw new FormatException($"The game's clock runs at {Time.TimeScale} times its speed.");
         Balance = new Balance(BalanceIdentifier, storage.GetStorageDict(BalanceKey));
         Island = new Island(storage.GetStorageDict(IslandKey));
         DecorationShopStates = storage.GetModels(DecorationShopStatesKey, node => new DecorationShopState(node));
@@ -78,6 +81,12 @@ public sealed partial class Game
     {
         _device = device;
         Props = new Properties(device.GameServer.OverridenProperties);
+        // A new game begins with these, and a balance keeps a currency once it has held it.
+        foreach (var currency in Props.GameProperties.StartCurrencies)
+        {
+            if (!Balance.HoldsCurrency(currency.Name))
+                throw new FormatException($"The balance holds no {currency.Name}.");
+        }
         Balance.ResolveDependencies(Time);
         Notifications.ResolveDependencies(Props.NotificationProperties);
         BoostsManager = new BoostsManager(GameStats, FirstVersion);

@@ -1,3 +1,4 @@
+using KVTMigrator;
 using TRELL.Storage;
 
 namespace KVT;
@@ -22,10 +23,21 @@ public static class SaveRecovery
         {
             try
             {
+                // The tree as the file holds it, unless the game's migrations are due for it.
+                var read = Storage.CloneDictionary(storage.Root);
+                var current =
+                    Migrator.IsCurrent(read) ?? throw new FormatException("The save records no migration version.");
                 // Every save that the game writes holds a game, so one without it is damaged too.
                 if (new CloudStorage(storage) is { IsNewGame: false } save)
                 {
+                    if (!current)
+                        read = Storage.CloneDictionary(storage.Root);
                     var bayhold = new Bayhold(save);
+                    if (WrittenBack.Difference(read, bayhold) is { } difference)
+                    {
+                        bayhold.Release();
+                        throw new FormatException(difference);
+                    }
                     bayhold.SetAsideSaves = SetAside(storage, unusable);
                     bayhold.StartsFromSave = true;
                     return bayhold;

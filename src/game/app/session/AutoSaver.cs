@@ -67,12 +67,16 @@ public sealed class AutoSaver : Component
 
     private void OnSavedAll()
     {
-        if (_shownStorageWarning || _bayhold is not { CloudStorage.StorageWarning: not StorageWarning.None })
+        if (
+            _shownStorageWarning
+            || _bayhold is null
+            || Warning(_bayhold) is not (not StorageWarning.None and var warning)
+        )
             return;
 
         _shownStorageWarning = true;
         var (title, body) =
-            _bayhold.CloudStorage.StorageWarning == StorageWarning.DiskFull
+            warning == StorageWarning.DiskFull
                 ? ("disk_full_title", "disk_full_msg")
                 : ("disk_warning_title", "disk_warning_msg");
         _bayhold.Game.PopupManager.RequestPopup(
@@ -84,6 +88,14 @@ public sealed class AutoSaver : Component
                 .Result()
         );
     }
+
+    // The preferences are kept beside the saves, and a failure to keep them is told as one of the saves.
+    private static StorageWarning Warning(Bayhold bayhold) =>
+        bayhold.CloudStorage.StorageWarning is not StorageWarning.None and var saves ? saves
+        : Preferences.SaveFailure is { } failure
+            ? Storage.GetStorageWarning(failure) is StorageWarning.DiskFull ? StorageWarning.DiskFull
+                : StorageWarning.Unknown
+        : StorageWarning.None;
 
     /// <summary>The message that says which damaged save was kept aside, and where.</summary>
     public static GenericPopupRequest SetAsideMessage(string newest, bool newGame) =>

@@ -22,7 +22,10 @@ public sealed class Balance : BalanceBase
         : base(identifier, storage)
     {
         _vovLevelsCompleted = storage.GetCount(VovLevelsCompletedKey);
-        InfiniteLivesDelayedAction = new DelayedAction(storage.GetStorageDict(InfiniteLivesTimerKey));
+        // A new game has no timer, and the game writes none once the timer is over.
+        InfiniteLivesDelayedAction = storage.Contains(InfiniteLivesTimerKey)
+            ? new DelayedAction(storage.GetStorageDict(InfiniteLivesTimerKey))
+            : null;
         foreach (var (buildingId, time) in storage.GetDictionary<long>(SocialCurrencyLogKey))
             _socialCurrencyLog[buildingId] = DateTime.FromBinary(time);
     }

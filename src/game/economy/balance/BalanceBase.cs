@@ -11,6 +11,11 @@ public abstract partial class BalanceBase : ICanSerialize
     private readonly Dictionary<string, bool> _savedInfiniteOverrides = [];
 
     // Replaced on every change, so that actions and listeners can keep the bags they are handed.
+    private static readonly HashSet<string> KnownNames =
+    [
+        .. Enum.GetValues<CurrencyType>().Select(type => type.ToCurrencyName()),
+    ];
+
     private Currencies _currencies;
 
     protected BalanceBase(string identifier, StorageDictionary storage)
@@ -21,8 +26,25 @@ public abstract partial class BalanceBase : ICanSerialize
             Log.Warning(
                 $"[Balance] The save held amounts outside 0 to {CurrencyRange.Largest}; they were brought within."
             );
+        // Names are keys of the save: one that a flipped bit changed would read as a currency of no amount.
+        foreach (var currency in _currencies)
+        {
+            if (!KnownNames.Contains(currency.Name))
+                throw new FormatException($"The balance holds {currency.Name}, which is no currency.");
+        }
         _infiniteCurrencyNames = storage.GetList<string>(InfiniteCurrenciesKey);
         Processor = new ModuleProcessor(false, CreateModules(), GetType().Name);
+    }
+
+    /// <summary>Whether the balance has held the currency, if only none of it, since it began.</summary>
+    public bool HoldsCurrency(string name)
+    {
+        foreach (var currency in _currencies)
+        {
+            if (currency.Name == name)
+                return true;
+        }
+        return false;
     }
 
     public event Action<string, bool>? InfiniteCurrencySetEvent;

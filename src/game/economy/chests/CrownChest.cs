@@ -12,7 +12,7 @@ public sealed class CrownChest(StorageDictionary storage) : ICanSerialize
     public int CurrentRewardIndex { get; private set; } = storage.GetCount(RewardIndexKey);
     public bool HasShownCrownChestPopup { get; private set; } = storage.Get(HasShownCrownChestPopupKey, false);
 
-    public void IncrementCurrentRewardIndex() => CurrentRewardIndex++;
+    public void IncrementCurrentRewardIndex() => CurrentRewardIndex = Saturating.Next(CurrentRewardIndex);
 
     public void MarkAsShownCrownChestPopup() => HasShownCrownChestPopup = true;
 

@@ -12,13 +12,13 @@ public sealed class StarChest(StorageDictionary storage) : ICanSerialize
     public long StarsCollected { get; private set; } = storage.GetCount(TokenKey, 0L);
     public int CurrentRewardIndex { get; private set; } = storage.GetCount(RewardIndexKey);
 
-    public void AddStars(long amount) => StarsCollected += amount;
+    public void AddStars(long amount) => StarsCollected = Saturating.Add(StarsCollected, amount);
 
     public void ResetStars(bool incrementRewardIndex)
     {
         StarsCollected = 0;
         if (incrementRewardIndex)
-            CurrentRewardIndex++;
+            CurrentRewardIndex = Saturating.Next(CurrentRewardIndex);
     }
 
     public StorageDictionary Serialize()

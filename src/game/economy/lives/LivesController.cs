@@ -1,7 +1,7 @@
 namespace KVT;
 
 /// <summary>Gives lives back as time passes, refills them on request, and announces when they are full again.</summary>
-public sealed class LivesController : Controller<Bayhold>, IHasTimer, IHaveNotifications
+public sealed class LivesController : Controller<Bayhold>, IHasTimer, IHaveNotifications, IBoundsSavedGame
 {
     public const string LivesRefilledNotificationDesc = "💖 All your lives have been refilled! Let’s play!";
     public const string InfiniteLivesExpiringNotificationDesc =
@@ -58,6 +58,13 @@ public sealed class LivesController : Controller<Bayhold>, IHasTimer, IHaveNotif
     {
         var game = _game = bayhold.Game;
         TimeController.TryRestoreAction(TimerId, () => LifeRestoreTick(game), out _lifeTimer);
+    }
+
+    /// <summary>The next life is never further off than one life takes.</summary>
+    public void CheckSaved(Game game)
+    {
+        if (game.ScheduledActions.GetValueOrDefault(TimerId)?.RemainingTime > NewLifePerSeconds)
+            throw new FormatException($"The next life is due in more than {NewLifePerSeconds} seconds.");
     }
 
     public override void CompletedInitialization()

@@ -9,6 +9,9 @@ public sealed class BuildingConfig : Asset, IHasName, IContainsSprite
     public required BuildingRenovationData[] RenovatedAssets { get; init; }
     public int RenovationStages { get; init; }
 
+    /// <summary>The cell on which the building stands, which its view keeps it on; none for one that no map places.</summary>
+    public GridIndex? Cell { get; init; }
+
     public Sprite Sprite => RenovatedAssets[0].Preview;
     public GridSize GridSize => new(BuildingSize.Y, BuildingSize.X);
 

@@ -32,7 +32,7 @@ public sealed class ChallengeEventState(StorageDictionary storage) : ICanSeriali
     /// <summary>A challenge level ended since the island was last shown; not saved.</summary>
     public bool ShouldOpenProgressPopup { get; private set; }
 
-    public int IncrementLevelsCompletedCount() => ++LevelsCompletedCount;
+    public int IncrementLevelsCompletedCount() => LevelsCompletedCount = Saturating.Next(LevelsCompletedCount);
 
     public void ResetLevelsCompletedCount() => LevelsCompletedCount = 0;
 

@@ -26,17 +26,23 @@ public sealed class IslandGrid
 
     public delegate void FlippedEventHandler(IGridObject gridObject);
 
-    public void AddGridObject(IGridObject gridObject)
+    /// <summary>Places the object where it stands, unless something else is there already.</summary>
+    public bool TryAddGridObject(IGridObject gridObject)
     {
         // Sizes come from the save, and a damaged one would be walked cell by cell until memory runs out.
         if (gridObject.Area.Size is { U: > LongestObjectSide } or { V: > LongestObjectSide })
             throw new ArgumentException($"GridObject '{gridObject}' is larger than any island.");
 
-        if (IsOpenArea(gridObject.Area))
-        {
-            Occupy(gridObject);
+        if (!IsOpenArea(gridObject.Area))
+            return false;
+        Occupy(gridObject);
+        return true;
+    }
+
+    public void AddGridObject(IGridObject gridObject)
+    {
+        if (TryAddGridObject(gridObject))
             return;
-        }
 
         // A damaged save can stack thousands of objects on one cell: one report tells as much as all of them.
         var message =

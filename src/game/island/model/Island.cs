@@ -57,7 +57,13 @@ public sealed class Island : ICanSerialize
     {
         IsVisitingMode = false;
         Balance = game.Balance;
-        IslandGrid = new IslandGrid([.. _buildings, .. _decorations]);
+        // The game never lets two objects share a cell, so a save in which they do is damaged.
+        IslandGrid = new IslandGrid();
+        foreach (var gridObject in (IGridObject[])[.. _buildings, .. _decorations])
+        {
+            if (!IslandGrid.TryAddGridObject(gridObject))
+                throw new FormatException($"{gridObject} stands where another object of the island stands.");
+        }
     }
 
     public StorageDictionary Serialize()

@@ -43,7 +43,7 @@ public sealed class ChapterProgress : ICanSerialize
     public int MaxDayProgress => _currentDayTaskList.Count;
     public bool EndOfDayTaskAvailable => CurrentDayProgress == MaxDayProgress && RemainingDays > 0;
 
-    public void IncrementDayIndex() => CurrentDayIndex++;
+    public void IncrementDayIndex() => CurrentDayIndex = Saturating.Next(CurrentDayIndex);
 
     public void SetTotalDays(int totalDays) => TotalDays = totalDays;
 
@@ -55,7 +55,7 @@ public sealed class ChapterProgress : ICanSerialize
 
     public void ResetDayProgress() => CurrentDayProgress = PreviousDayProgress = 0;
 
-    public void IncrementRewardIndex() => CurrentRewardIndex++;
+    public void IncrementRewardIndex() => CurrentRewardIndex = Saturating.Next(CurrentRewardIndex);
 
     public void ResetRewardIndex() => CurrentRewardIndex = 0;
 

@@ -1,7 +1,11 @@
 namespace KVT;
 
 /// <summary>Keeps the saved day in step with the chapter: counts its tasks, pays its chests and ends it.</summary>
-public sealed class ChapterProgressController : Controller<Bayhold>, IHasDelayedUpdatingProgress, IHasDescription
+public sealed class ChapterProgressController
+    : Controller<Bayhold>,
+        IHasDelayedUpdatingProgress,
+        IHasDescription,
+        IBoundsSavedGame
 {
     private Game? _state;
 
@@ -42,6 +46,23 @@ public sealed class ChapterProgressController : Controller<Bayhold>, IHasDelayed
         Progress.SetTotalDays(Days.Count);
         PrepareCurrentDayTaskList();
         UpdateCurrentDayProgress();
+    }
+
+    /// <summary>Refuses a saved day or story position that the chapter could not have reached.</summary>
+    public void CheckSaved(Game game)
+    {
+        var saved = game.ChapterProgress;
+        var lists = AllLists().Count;
+        // A game saved before its island first opened has not yet counted the days.
+        if (saved.TotalDays != Days.Count && saved.TotalDays != 0)
+            throw new FormatException($"The save counts {saved.TotalDays} days, and the chapter has {Days.Count}.");
+        if (saved.CurrentDayIndex > Days.Count)
+            throw new FormatException($"The save is on day {saved.CurrentDayIndex + 1} of {Days.Count}.");
+        var chests = saved.CurrentDayIndex < Days.Count ? Days[saved.CurrentDayIndex].Rewards.Count : 0;
+        if (saved.CurrentRewardIndex > chests)
+            throw new FormatException($"The save has paid {saved.CurrentRewardIndex} of the day's {chests} chests.");
+        if (game.StoryProgress.ProgressIndex > lists)
+            throw new FormatException($"The story is at task list {game.StoryProgress.ProgressIndex} of {lists}.");
     }
 
     public void PrepareCurrentDayTaskList() =>

@@ -4,7 +4,7 @@ using Minigames.Vov;
 namespace KVT;
 
 /// <summary>Owns the sequence of story levels: says whether one can be played and hands the next one over.</summary>
-public sealed class OverworldController : Controller<Bayhold>
+public sealed class OverworldController : Controller<Bayhold>, IBoundsSavedGame
 {
     public const string LevelDataLevelType = "story_mode";
 
@@ -22,6 +22,14 @@ public sealed class OverworldController : Controller<Bayhold>
         _balance = bayhold.Game.Balance;
         _balance.VovLevelsCompletedChangedEvent += OnVovLevelsCompletedChangedEvent;
         CurrencyController.RefreshCurrencyStates();
+    }
+
+    public void CheckSaved(Game game)
+    {
+        if (VovLevels.Count > 0 && game.Balance.VovLevelsCompleted > VovLevels.Count)
+            throw new FormatException(
+                $"The save has won {game.Balance.VovLevelsCompleted} levels of {VovLevels.Count}."
+            );
     }
 
     /// <summary>False once the levels run out, and while the player holds all the stars that the chapter still needs.</summary>

@@ -27,7 +27,7 @@ public sealed class StoryProgress : ICanSerialize
     /// <summary>The current task list, counted through all days of the chapter.</summary>
     public int ProgressIndex { get; private set; }
 
-    public void IncrementIndex() => Analytics.StoryProgression(++ProgressIndex);
+    public void IncrementIndex() => Analytics.StoryProgression(ProgressIndex = Saturating.Next(ProgressIndex));
 
     public bool IsObjectiveComplete(string objectiveName) => _completedObjectives.Contains(objectiveName);
 

@@ -120,30 +120,30 @@ public sealed class GameStats : ICanSerialize
 
     public void CountNewSession()
     {
-        Sessions++;
+        Sessions = Saturating.Next(Sessions);
         LevelStats.CountNewSession();
     }
 
     public void AddSecondsPlayed(uint seconds)
     {
-        _secondsPlayed += seconds;
+        _secondsPlayed = Saturating.Add(_secondsPlayed, seconds);
         LevelStats.AddSecondsPlayed(seconds);
         FireSecondPlayedEvent(seconds);
     }
 
     public void FireSecondPlayedEvent(uint seconds) => SecondsPlayedEvent?.Invoke(seconds);
 
-    public void CountVideoWatched() => VideosWatched++;
+    public void CountVideoWatched() => VideosWatched = Saturating.Next(VideosWatched);
 
-    public void CountVideoClicked() => VideosClicked++;
+    public void CountVideoClicked() => VideosClicked = Saturating.Next(VideosClicked);
 
-    public void CountInterstitialWatched() => InterstitialsWatched++;
+    public void CountInterstitialWatched() => InterstitialsWatched = Saturating.Next(InterstitialsWatched);
 
-    public void CountInterstitialClicked() => InterstitialsClicked++;
+    public void CountInterstitialClicked() => InterstitialsClicked = Saturating.Next(InterstitialsClicked);
 
     public void CountBoughtIAPs()
     {
-        TotalBoughtIAPs++;
+        TotalBoughtIAPs = Saturating.Next(TotalBoughtIAPs);
         LevelStats.CountBoughtIAPs();
     }
 

@@ -26,17 +26,18 @@ public sealed class LevelStats(StorageDictionary storage) : ICanSerialize
     public int BoughtIAPs { get; private set; } = storage.GetCount(BoughtIAPsKey);
     public long MinutesPlayed => (long)(_secondsPlayed / 60);
 
-    public void AddSecondsPlayed(uint seconds) => _secondsPlayed += seconds;
+    public void AddSecondsPlayed(uint seconds) => _secondsPlayed = Saturating.Add(_secondsPlayed, seconds);
 
-    public void CountNewSession() => Sessions++;
+    public void CountNewSession() => Sessions = Saturating.Next(Sessions);
 
     public void EarnIAPCurrencies(Currencies currencies) => IAPCurrencies += currencies;
 
-    public void EarnBuildingMaterials(long amount) => BuildingMaterialsEarned += amount;
+    public void EarnBuildingMaterials(long amount) =>
+        BuildingMaterialsEarned = Saturating.Add(BuildingMaterialsEarned, amount);
 
-    public void CountIAPShopOpened() => IAPShopOpened++;
+    public void CountIAPShopOpened() => IAPShopOpened = Saturating.Next(IAPShopOpened);
 
-    public void CountBoughtIAPs() => BoughtIAPs++;
+    public void CountBoughtIAPs() => BoughtIAPs = Saturating.Next(BoughtIAPs);
 
     public void Clear()
     {

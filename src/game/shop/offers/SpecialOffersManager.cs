@@ -93,7 +93,10 @@ public sealed class SpecialOffersManager : ICanSerialize, IHaveNotifications
             _ended = ended;
             OfferIdentifier = storage.Get(OfferIdentifierKey, "");
             OfferDisplayName = storage.Get(OfferDisplayNameKey, "Special Offer");
-            OfferTimer = new DelayedAction(storage.GetStorageDict(OfferTimerKey));
+            // An offer that has ended is written without its timer.
+            OfferTimer = storage.Contains(OfferTimerKey)
+                ? new DelayedAction(storage.GetStorageDict(OfferTimerKey))
+                : null;
         }
 
         public event Action<SpecialOfferEntry>? OfferEndedEvent;

@@ -4,7 +4,10 @@ namespace KVT;
 public sealed partial class TutorialView
 {
     private readonly List<Node> _cutoutInstances = [];
+    private readonly List<Rect> _keepClear = [];
     private Vector2 _defaultAnchoredPosition;
+    private Vector3? _placedAt;
+    private ResolvedTutorialStep? _step;
 
     public required LocalizedText TutorialText { get; init; }
     public required Image CharacterImage { get; init; }
@@ -20,6 +23,9 @@ public sealed partial class TutorialView
 
     public required Image CutoutImage { get; init; }
     public required Sprite DefaultCutoutSprite { get; init; }
+
+    /// <summary>What else the bubble keeps clear of, in screen pixels: the pointing hand, which content places.</summary>
+    public Func<Rect?>? HandRect { get; init; }
 
     /// <summary>Sets the bubble's text from its translation key.</summary>
     public void ShowText(string text) => TutorialText.LocalizedString = text == "" ? null : Localization.Key(text);
@@ -45,6 +51,36 @@ public sealed partial class TutorialView
             ? target.Position
             : Node.Position;
         TutorialPopupTransform.AnchoredPosition += step.Offset;
+        (_placedAt, _step) = (TutorialPopupTransform.LocalPosition, step);
+    }
+
+    // The authored place is where a bubble goes on the reference screen. On another shape, or with a longer text, it
+    // may run off the screen or over what it points at, so it moves the least that keeps it clear of both.
+    private void KeepBubbleClear()
+    {
+        if (_placedAt is not { } placed || _step is not { } step || !TutorialPopupTransform.IsActiveInTree)
+            return;
+        if (TutorialPopupTransform.Parent is not { } parent)
+            return;
+        var toScreen = parent.ScreenMatrix;
+        var local = TutorialPopupTransform.Rect;
+        var resting = new Rect(new Vector2(placed.X, placed.Y) + local.Min, local.Size).Transformed(toScreen);
+
+        _keepClear.Clear();
+        if (step.Target is { IsActiveInTree: true } pointed)
+            _keepClear.Add(pointed.ScreenRect);
+        foreach (var target in step.CutoutTargets)
+        {
+            if (target.IsActiveInTree)
+                _keepClear.Add(target.ScreenRect);
+        }
+        if (HandRect?.Invoke() is { } hand)
+            _keepClear.Add(hand);
+        var move = TipPlacement.Move(resting, Screen.SafeArea, _keepClear);
+        if (!Matrix3x2.Invert(toScreen, out var fromScreen))
+            return;
+        var shift = Vector2.TransformNormal(move, fromScreen);
+        TutorialPopupTransform.LocalPosition = placed + new Vector3(shift, 0);
     }
 
     private void ShowCutouts(ResolvedTutorialStep step)
@@ -73,6 +109,7 @@ public sealed partial class TutorialView
 
     private void HideCutouts()
     {
+        (_placedAt, _step) = (null, null);
         Cutout.Node.SetActive(false);
         _cutoutInstances.ForEach(instance => instance.Destroy());
         _cutoutInstances.Clear();

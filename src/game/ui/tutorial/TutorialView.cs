@@ -50,6 +50,8 @@ public sealed partial class TutorialView : Component
         PlayAnimation(HideAnimation, then: Vanish);
     }
 
+    protected override void OnLateUpdate() => KeepBubbleClear();
+
     protected override void OnDestroy()
     {
         _animation?.Stop();

@@ -86,6 +86,74 @@ public sealed class TutorialTests
         Assert.Equal(director.Duration, director.Time);
     }
 
+    public static TheoryData<string, int, int> EveryTutorialAtThreeShapes()
+    {
+        var cases = new TheoryData<string, int, int>();
+        foreach (var tutorial in Story.Tutorials)
+        foreach (var (width, height) in new[] { (1920, 1080), (1024, 768), (2560, 1080) })
+            cases.Add(tutorial.Name, width, height);
+        return cases;
+    }
+
+    // Each step is played as a player would, by tapping what the hand points at, or anywhere when nothing is.
+    [Theory]
+    [MemberData(nameof(EveryTutorialAtThreeShapes))]
+    public void Every_step_keeps_its_bubble_and_hand_in_the_window_and_off_what_it_points_at(
+        string tutorial,
+        int width,
+        int height
+    )
+    {
+        using var island = new StoryIsland(tutorial);
+        Screen.Resize(width, height);
+        island.Game.Balance.VovLevelsCompleted = tutorial == "first_level" ? 0 : 8;
+        island.Game.Balance.EarnCurrencies(new Currencies(CurrencyType.Stars, 3), "Test");
+        // The questions that a new session asks first come before any tutorial.
+        island.Enter().Game.PopupManager.CloseAllOpenPopups();
+        island.Stage.RunUntil(() => Controllers.Tutorial.TutorialInProgress, maxSeconds: 10);
+        var view = Scenes.FindFirst<TutorialView>()!;
+        var bubble = view.TutorialPopupTransform;
+        var hand = NodePath.Find([view.Node], "Hand")!;
+        var window = new Rect(0, 0, width, height);
+
+        var steps = 0;
+        while (Controllers.Tutorial.TutorialInProgress && !Loader.IsLoading && steps < 12)
+        {
+            island.Stage.Run(1.5f);
+            var holes = Scenes.FindAll<Cutout>().Where(cutout => cutout.Node.IsActiveInTree).ToList();
+            var where = $"step {steps + 1} of {tutorial} at {width}x{height}";
+            Rect? handArea = null;
+            if (hand.IsActiveInTree)
+            {
+                // Wherever it is in its bobbing, by 16 of its 96 units.
+                var picture = hand.Children[0].ScreenRect;
+                handArea = picture.Inflate(0, picture.Height * 16 / 96);
+                Assert.True(Inside(handArea.Value, window), $"The hand of {where} is cut off: {handArea}.");
+            }
+            if (bubble.IsActiveInTree && view.TutorialCanvasGroup.Alpha > 0.99f)
+            {
+                var box = bubble.ScreenRect;
+                Assert.True(Inside(box, window), $"The bubble of {where} runs off the window: {box}.");
+                foreach (var hole in holes)
+                    Assert.False(box.Overlaps(hole.FitTarget!.ScreenRect), $"The bubble of {where} covers its target.");
+                if (handArea is { } area)
+                    Assert.False(box.Overlaps(area), $"The bubble of {where} covers the hand.");
+            }
+            steps++;
+            if (hand.IsActiveInTree && holes.Count > 0)
+                island.Stage.Tap(holes[0].FitTarget!.ScreenRect.Center);
+            else
+                island.TapScreen();
+        }
+        Assert.True(steps > 0);
+    }
+
+    private static bool Inside(Rect box, Rect window) =>
+        box.XMin >= window.XMin - 1
+        && box.YMin >= window.YMin - 1
+        && box.XMax <= window.XMax + 1
+        && box.YMax <= window.YMax + 1;
+
     private static void Tap(StoryIsland island, string path)
     {
         island.Stage.Run(2);

@@ -152,6 +152,52 @@ public sealed class LevelScreenTests : IDisposable
         Assert.False(_level.Shows("Darkness"));
     }
 
+    public static TheoryData<int, int, int> EveryTutorialLevelAtThreeShapes()
+    {
+        var cases = new TheoryData<int, int, int>();
+        for (var index = 0; index < Levels.Story.Count; index++)
+        {
+            if (Levels.Story[index].TutorialSteps.Length == 0)
+                continue;
+            foreach (var (width, height) in new[] { (1920, 1080), (1024, 768), (2560, 1080) })
+                cases.Add(index, width, height);
+        }
+        return cases;
+    }
+
+    // Each step of each level that teaches something, played by tapping what it highlights, or its prompt.
+    [Theory]
+    [MemberData(nameof(EveryTutorialLevelAtThreeShapes))]
+    public void A_level_s_tips_leave_their_highlights_and_the_pause_button_in_sight(int index, int width, int height)
+    {
+        Screen.Resize(width, height);
+        _level.Balance.VovLevelsCompleted = index;
+        _level.Open(Levels.Story[index]);
+
+        for (var step = 1; step <= Levels.Story[index].TutorialSteps.Length; step++)
+        {
+            _level.Stage.Run(1);
+            var pause = Sight.Named("Pause").Single().ScreenRect;
+            var holes = Scenes.FindFirst<MasksView>()!.GetAllMasks().Select(hole => hole.Node.ScreenRect).ToList();
+            var where = $"step {step} of level {index + 1} at {width}x{height}";
+            foreach (var tip in Sight.Named("Tip").Where(tip => Sight.Opacity(tip) > 0.5f))
+            {
+                var box = tip.ScreenRect;
+                Assert.False(box.Overlaps(pause), $"The tip of {where} covers the pause button.");
+                Assert.False(
+                    holes.Exists(box.Overlaps),
+                    $"The tip of {where} covers what it highlights: {box} {string.Join(" ", holes)} {tip.Parent?.Name}."
+                );
+            }
+            if (holes.Count > 0)
+                _level.Stage.Tap(holes[0].Center);
+            else if (_level.Shows("Tips/Continue"))
+                _level.Tap("Tips/Continue");
+            else
+                break;
+        }
+    }
+
     [Theory]
     [InlineData("row")]
     [InlineData("column")]

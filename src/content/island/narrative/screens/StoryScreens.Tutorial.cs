@@ -36,6 +36,18 @@ public static partial class StoryScreens
         var next = NextMark().Pinned(Align.LowerRight, -50, 48);
         var bubble = new Node("Bubble", row, new SizeFitter(), fitter, paper, portrait, text, next);
 
+        var hand = new Node("Hand", Kit.Picture(Sprite.Load("story/hand"), 96).At(0, 44).Bobbing(16, 0.45f)).Inactive();
+        var advice = new CanvasGroup();
+        var hint = new TutorialHint
+        {
+            Hole = hole.Node,
+            Blocker = blocker.Node,
+            Hand = hand,
+            NextMark = next.Node,
+            BubbleAndHand = advice,
+            Dim = dim,
+            DimAlpha = DimAlpha,
+        };
         var group = new CanvasGroup { Alpha = 0 };
         var director = new PlayableDirector();
         var view = new TutorialView
@@ -58,23 +70,12 @@ public static partial class StoryScreens
             Cutout = hole,
             CutoutImage = hole.Require<Image>(),
             DefaultCutoutSprite = Sprite.Load("story/hole"),
+            HandRect = () => hint.HandArea,
         };
         director.Bind(TutorialScript.ViewBinding, view);
         director.Bind(TutorialScript.CurrencyBinding, Controllers.Currency);
         director.Resolver = path => view.Node.Scene is { } scene ? NodePath.Find(scene.Roots, path) : null;
 
-        var hand = new Node("Hand", Kit.Picture(Sprite.Load("story/hand"), 96).At(0, 44).Bobbing(16, 0.45f)).Inactive();
-        var advice = new CanvasGroup();
-        var hint = new TutorialHint
-        {
-            Hole = hole.Node,
-            Blocker = blocker.Node,
-            Hand = hand,
-            NextMark = next.Node,
-            BubbleAndHand = advice,
-            Dim = dim,
-            DimAlpha = DimAlpha,
-        };
         view.On(
             Kit.Layer(
                 "TutorialView",

@@ -6,8 +6,9 @@ public sealed class LevelHud
     private static readonly Color Lettering = Color.Hex(0x8A5E2E);
     private static readonly Color Navy = Color.Hex(0x123F80);
 
-    public LevelHud(PauseMenuUIDisplay pauseMenu)
+    public LevelHud(PauseMenuUIDisplay pauseMenu, MasksView highlights)
     {
+        _highlights = highlights;
         Goals.At(0, -126).Having(GoalsGroup, Highlightable(StaticMaskID.Objectives, Goals.Node, 184, 164));
         var dial = Kit.Box(150, 150, Moves).At(0, 70);
         dial.Having(Highlightable(StaticMaskID.Moves, dial, 168, 168, Holes.Round));
@@ -32,6 +33,7 @@ public sealed class LevelHud
         };
         var pause = Kit.PictureButton("Pause", BoardArt.Button, PauseButton.OnPauseButtonClicked, 84)
             .Having(PauseButton, Kit.Picture(BoardArt.Pause, 44).At(0, 2));
+        _pause = pause.Node;
         // Tall, because it slides in from its height less 110.
         ButtonsPanel = Kit.Box(120, 220, pause.Anchored(Align.UpperCenter, 0, -16))
             .Named("ButtonsPanel")
@@ -67,6 +69,9 @@ public sealed class LevelHud
     public CanvasGroup Group { get; } = new();
     public CanvasGroup Buttons { get; } = new();
     public Node InfoPanel { get; }
+    private readonly Node _pause;
+    private readonly MasksView _highlights;
+
     public Node ButtonsPanel { get; }
     public Node PowerUpsPanel { get; }
     public ZindleText LevelLabel { get; } =
@@ -141,7 +146,7 @@ public sealed class LevelHud
             PowerCurrency = currency,
             Label = badge,
             InUseIcon = Kit.Picture(Art.ButtonClose, 44).Named("Cancel").Pinned(Align.LowerRight, -22, 26).Node,
-            DialogView = Tip(),
+            DialogView = Tip(_pause, _highlights),
             ParticlesGO = new Node("Sparkles", Sparkles()),
             ActiveSprite = BoardArt.ActiveButton,
             InactiveSprite = BoardArt.Button,
@@ -193,7 +198,7 @@ public sealed class LevelHud
             SizeOverLife = Curve.Through((0, 0), (0.4f, 1), (1, 0)),
         };
 
-    private static UsablePowerButtonDialogView Tip()
+    private static UsablePowerButtonDialogView Tip(Node pause, MasksView highlights)
     {
         const string show = "ShowPowerTip";
         const string hide = "HidePowerTip";
@@ -217,6 +222,8 @@ public sealed class LevelHud
             TweenTarget = grow,
             ShowTweenAnimationID = show,
             HideTweenAnimationID = hide,
+            KeepClear = [pause],
+            Highlights = highlights,
         }.On(
             Kit.Box(268, 140, canvas, grow, shrink, Kit.Plate(Art.DialogBox, 268, 140), text)
                 .Named("Tip")

@@ -150,6 +150,7 @@ public sealed partial class LevelReplay(
                 DialogView = overlays.Tips,
                 MasksView = overlays.Masks,
                 TimelineTagToProcess = tag,
+                KeepClear = [hud.PauseButton.Node, .. hud.PowerUpsPanel.Children],
             },
         ];
 

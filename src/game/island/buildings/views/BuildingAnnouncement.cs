@@ -20,8 +20,16 @@ internal static class BuildingAnnouncement
         var building = gridView.Island.GetBuilding(config.Name);
         if (building is null)
             building = new Building(config.GridSize, index, config.Name, isFlipped: false);
-        else if (movesToView)
+        else if (movesToView && !building.Area.Index.Equals(index))
+        {
+            // Only a save that is being refused has a building on another's cell; its scene is about to go.
+            if (!gridView.Island.IsOpenArea(new GridArea(index, building.Area.Size), building))
+            {
+                Log.Warning($"{building} cannot move to {index}, where something else stands.");
+                yield break;
+            }
             building.MoveTo(index);
+        }
         gridView.Island.AnnounceBuilding(building, view);
     }
 }

@@ -39,8 +39,11 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
 
     public void ClearVisiting() => CurrentlyVisiting = null;
 
-    /// <summary>Whether a visit to the player has failed in this run, so that their button can say so.</summary>
+    /// <summary>Whether a visit to the player has failed since the list was opened, so that their button can say so.</summary>
     public bool CannotVisit(PlayfabFriendState player) => _unvisitable.Contains(player.PlayFabId);
+
+    /// <summary>Lets every player be tried again, as the list does when it opens: an island may be mended since.</summary>
+    public void ForgetRefusals() => _unvisitable.Clear();
 
     /// <summary>Any failure on the way leaves the player where they are, and <paramref name="refused"/> is told.</summary>
     public void TryOpenVisitingIsland(PlayfabFriendState player, Action? refused = null)
@@ -62,8 +65,20 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
                 Log.Warning($"[PlayFabFriendsController] The visit did not start: {failure.Message}");
                 _unvisitable.Add(player.PlayFabId);
                 refused?.Invoke();
+                TellRefused(bayhold, player);
             });
     }
+
+    // The button's face alone is easily missed by a player who is waiting for another island to appear.
+    private static void TellRefused(Bayhold bayhold, PlayfabFriendState player) =>
+        bayhold.Game.PopupManager.RequestPopup(
+            new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
+                .SetTitleText(Localization.Key("visit.failed_title"))
+                .SetBodyText(Localization.Format(Localization.Key("visit.failed"), Localization.Literal(player.Name)))
+                .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), null)
+                .SetDismissable(true)
+                .Result()
+        );
 
     public Promise<string> GetIslandDownloadUrl(PlayfabFriendState player) =>
         Services

@@ -22,6 +22,7 @@ public sealed class PlayerListPopup : Popup
 
     protected override void OnEnable()
     {
+        FriendsController.ForgetRefusals();
         FriendsController.OnFriendsUpdated += ShowPlayers;
         ShowPlayers();
     }

@@ -70,15 +70,16 @@ public sealed class VisitSceneBootstrapper : Component
             controllers[i].Deinit();
     }
 
+    // As on the island: the session hears of the pause, so that the time away is no play time.
     protected override void OnAppPause(bool paused)
     {
-        // The model is not told of a visit's pause: only the save is made.
-        if (_bayhold is not null)
-            Services.Pause(paused);
+        if (_bayhold is not null && Services.Pause(paused))
+            _bayhold.ApplicationPaused(paused);
     }
 
     protected override void OnAppQuit()
     {
+        _bayhold?.ApplicationPaused(true);
         _bayhold?.Release();
         _bayhold = null;
     }

@@ -7,23 +7,34 @@ public sealed class DialogTimelineModule : VovGameTimelineViewModule
     public required MasksView MasksView { get; init; }
     public TimelineTag TimelineTagToProcess { get; init; } = TimelineTag.Main;
 
+    /// <summary>Controls that a tip must leave in sight and within reach while they are shown, such as the pause button.</summary>
+    public IReadOnlyList<Node> KeepClear { get; init; } = [];
+
     protected override bool TryProcessTimeline(ModuleAction action, Action unlockMethod)
     {
         switch (action)
         {
             case ShowDialogAction { CausedShow: true } show when show.TimelineTag == TimelineTagToProcess:
-                DialogView.SetCurrentItem(
-                    show.DialogItem,
-                    [.. MasksView.GetAllMasks().Select(hole => hole.Node.WorldRect)]
-                );
+                DialogView.SetCurrentItem(show.DialogItem, FindContexts);
                 break;
             case HideDialogAction { CausedHide: true } hide when hide.TimelineTag == TimelineTagToProcess:
-                DialogView.SetCurrentItem(null, []);
+                DialogView.SetCurrentItem(null, null);
                 break;
             default:
                 return false;
         }
         unlockMethod();
         return true;
+    }
+
+    private void FindContexts(List<Rect> into)
+    {
+        foreach (var hole in MasksView.GetAllMasks())
+            into.Add(hole.Node.ScreenRect);
+        foreach (var control in KeepClear)
+        {
+            if (control.IsActiveInTree)
+                into.Add(control.ScreenRect);
+        }
     }
 }

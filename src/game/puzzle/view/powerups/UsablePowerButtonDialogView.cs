@@ -10,6 +10,12 @@ public sealed class UsablePowerButtonDialogView : Component
     public required string ShowTweenAnimationID { get; init; }
     public required string HideTweenAnimationID { get; init; }
 
+    /// <summary>Controls that the bubble leaves in sight, such as the pause button above the power-ups.</summary>
+    public IReadOnlyList<Node> KeepClear { get; init; } = [];
+
+    /// <summary>What the level highlights, which the bubble leaves in sight too.</summary>
+    public MasksView? Highlights { get; init; }
+
     private bool IsOn => Node.Active && _switchOff is null;
 
     public void SetEnabled(bool enabled, DialogState.DialogItem? item)
@@ -28,6 +34,7 @@ public sealed class UsablePowerButtonDialogView : Component
         Text.RichText = true;
         Text.Text = item.Text.Translate();
         Node.SetActive(true);
+        KeepControlsInSight();
         TweenGroupHelper.CompleteTweenGroup(TweenTarget, HideTweenAnimationID);
         TweenGroupHelper.RestartTweenGroup(TweenTarget, ShowTweenAnimationID);
     }
@@ -37,6 +44,29 @@ public sealed class UsablePowerButtonDialogView : Component
         TweenGroupHelper.CompleteTweenGroup(TweenTarget, ShowTweenAnimationID);
         TweenGroupHelper.RestartTweenGroup(TweenTarget, HideTweenAnimationID);
         _switchOff = Tweens.Delay(TweenGroupHelper.GetDurationOfTweenGroup(HideTweenAnimationID), SwitchOff);
+    }
+
+    private Vector3? _restingPosition;
+
+    // Above its button is where the bubble belongs, unless a control stands there, or the screen ends.
+    private void KeepControlsInSight()
+    {
+        _restingPosition ??= Node.LocalPosition;
+        var resting = _restingPosition.Value;
+        if (Node.Parent is not { } parent || !Matrix3x2.Invert(parent.ScreenMatrix, out var fromScreen))
+            return;
+        var local = Node.Rect;
+        var box = new Rect(new Vector2(resting.X, resting.Y) + local.Min, local.Size).Transformed(parent.ScreenMatrix);
+        var keepClear = new List<Rect> { parent.ScreenRect };
+        foreach (var control in KeepClear)
+        {
+            if (control.IsActiveInTree)
+                keepClear.Add(control.ScreenRect);
+        }
+        foreach (var hole in Highlights?.GetAllMasks() ?? [])
+            keepClear.Add(hole.Node.ScreenRect);
+        var move = Vector2.TransformNormal(TipPlacement.Move(box, Screen.SafeArea, keepClear), fromScreen);
+        Node.LocalPosition = resting + new Vector3(move, 0);
     }
 
     private void SwitchOff()

@@ -24,6 +24,10 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
     public float StallBeforeWellDoneDuration { get; init; } = 2;
     public float StallBeforeHideWinRewardScreen { get; init; } = 2;
     public float StallBeforeReturnToOverworld { get; init; } = 2;
+
+    /// <summary>How long everything that the screen offers stays on show, the prompt included, before a click collects:
+    /// a player who clicks through the win must first see the video offer that would double the coins.</summary>
+    public float CollectableAfterShownSeconds { get; init; } = 0.5f;
     public required Node StarObject { get; init; }
     public required Node StarDestinationObject { get; init; }
     public required ValueLabel StarDisplayLabel { get; init; }
@@ -208,12 +212,12 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
         }
     }
 
-    /// <summary>Fades in the prompt to continue; the overlay takes clicks once it is there.</summary>
+    /// <summary>Fades in the prompt to continue; the overlay takes clicks once it has been there a moment.</summary>
     private void ShowPrompt()
     {
         BlackOverlay.Interactable = false;
         DoCallbackAfterDelay(
-            TweenGroups.Restart(TapToContinueFadeInAnimationID),
+            TweenGroups.Restart(TapToContinueFadeInAnimationID) + CollectableAfterShownSeconds,
             () => BlackOverlay.Interactable = true
         );
     }

@@ -1,0 +1,328 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Mossgate.Server;
+
+/// <summary>
+/// The database's file and the files beside it: how they are opened, which of them are set aside and when, and the
+/// salvage that goes on from a damaged one.
+/// </summary>
+/// <remarks>
+/// Only what SQLite reports of a file's content is damage. Anything at the name of the log or of its index that is not
+/// a plain file is set aside and the database kept; the database's own name taken by anything but a plain file is set
+/// aside in the game's own server, as the game does with its files, and refused by the standalone one.
+/// </remarks>
+internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSettings settings)
+{
+    public const string CopySuffix = ".copy";
+
+    private const string DamagedSuffix = ".damaged";
+    private const string UnusableSuffix = ".unusable";
+    private const string SalvageSuffix = ".salvage";
+
+    private const int SqliteError = 1;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteNotADatabase = 26;
+
+    public string Path { get; } = path;
+    public string Log => Path + "-wal";
+    public string LogsIndex => Path + "-shm";
+    public string Copy => Path + CopySuffix;
+    public Action<string> Warn { get; } = warn;
+
+    /// <summary>Makes the files ready to be opened: what stands in the way of them is kept aside, with a warning.</summary>
+    /// <exception cref="DatabaseRefusedException">When something there can neither be used nor moved.</exception>
+    public void Prepare()
+    {
+        FinishASalvage();
+        if (!IsPlainFileOrNothing(Path, out var what))
+        {
+            if (settings.RefuseOddDatabase)
+                throw new DatabaseRefusedException(
+                    $"{System.IO.Path.GetFileName(Path)} is {what}, not a file of the server's own; move the database itself there."
+                );
+            var kept = SetAside([Path, Log, LogsIndex], UnusableSuffix);
+            Warn(
+                $"{System.IO.Path.GetFileName(Path)} was {what}, not a file of the server's; it was kept as {kept}, and a new one begun."
+            );
+        }
+        foreach (var beside in new[] { Log, LogsIndex, Path + "-journal" })
+        {
+            if (IsPlainFileOrNothing(beside, out what))
+                continue;
+            var kept = SetAside([beside], UnusableSuffix);
+            Warn($"{System.IO.Path.GetFileName(beside)} was {what}; it was kept as {kept}, and the database kept.");
+        }
+        foreach (var beside in new[] { Log, LogsIndex })
+            MustBeWritable(beside);
+        LeaveOutAForeignLog();
+    }
+
+    public SqliteConnection OpenWriter() => Open(SqliteOpenMode.ReadWriteCreate, Path);
+
+    /// <summary>A connection for reads only.</summary>
+    public SqliteConnection OpenReader()
+    {
+        var connection = Open(SqliteOpenMode.ReadWrite, Path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA query_only = 1";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>
+    /// Opens a connection that never checkpoints as it closes: the log is moved into the file only by the keeper and
+    /// at the end, while the index of the log is known to be SQLite's own.
+    /// </summary>
+    public static SqliteConnection Open(SqliteOpenMode mode, string file)
+    {
+        var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = file,
+                Mode = mode,
+                Pooling = false,
+            }.ToString()
+        );
+        connection.Open();
+        raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+        return connection;
+    }
+
+    /// <summary>
+    /// Sets aside the index of the log, which SQLite makes again from the log when the next connection opens; only
+    /// while no connection is open.
+    /// </summary>
+    public void ForgetTheLogsIndex()
+    {
+        if (File.Exists(LogsIndex))
+            File.Delete(LogsIndex);
+    }
+
+    /// <summary>
+    /// Writes beside the damaged file a new one: the newest copy, if a whole one is there, and over it every row that
+    /// can still be read from the damaged file. Returns the words for the log.
+    /// </summary>
+    /// <exception cref="DatabaseRefusedException">When the new file could not be written whole.</exception>
+    public string Salvage()
+    {
+        var salvaged = Path + SalvageSuffix;
+        try
+        {
+            Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
+            var copy = WholeCopy();
+            if (copy is not null)
+                File.Copy(Copy, salvaged);
+            var report = Mossgate.Server.Salvage.Copy(Path, salvaged, ontoACopy: copy is not null);
+            return copy is { } made ? $"It began from the copy made {made:u}. {report.Describe()}" : report.Describe();
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            TryDelete(salvaged);
+            throw new DatabaseRefusedException(
+                $"The server's database is damaged, and what it holds could not be saved ({failure.Message}); "
+                    + $"it is kept as it is. Make room beside {System.IO.Path.GetFileName(Path)}, and start the server again.",
+                failure
+            );
+        }
+    }
+
+    /// <summary>Moves the damaged file and those beside it under the first suffix that none of them has, and names it.</summary>
+    public string SetAsideTheDamaged() => SetAside([Path, Log, LogsIndex], DamagedSuffix);
+
+    public void PutTheSalvageInPlace()
+    {
+        var salvaged = Path + SalvageSuffix;
+        if (File.Exists(salvaged))
+            File.Move(salvaged, Path);
+    }
+
+    /// <summary>When the copy was made, if there is one that is a plain file and whole.</summary>
+    public DateTime? WholeCopy()
+    {
+        if (!File.Exists(Copy) || !IsPlainFileOrNothing(Copy, out _))
+            return null;
+        try
+        {
+            using var connection = Open(SqliteOpenMode.ReadOnly, Copy);
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check(1)";
+            return command.ExecuteScalar() is "ok" ? File.GetLastWriteTimeUtc(Copy) : null;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A file that SQLite cannot read, or refuses to write although the system would let it, is damaged; one that
+    /// the system keeps from us is not, and must not be set aside as though it were.
+    /// </summary>
+    public bool IsDamage(SqliteException failure) =>
+        failure.SqliteErrorCode switch
+        {
+            SqliteError or SqliteCorrupt or SqliteNotADatabase or SqliteIoError => !IsFull(failure),
+            SqliteReadOnly => IsWritable(Path),
+            _ => false,
+        };
+
+    /// <summary>What a statement meets on a page that is not what SQLite wrote there.</summary>
+    public static bool IsCorruption(SqliteException failure) =>
+        (failure.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    public static bool IsFull(SqliteException failure) =>
+        failure.SqliteErrorCode == SqliteFull || failure.SqliteExtendedErrorCode == SqliteFull;
+
+    /// <summary>
+    /// A salvage is written beside the damaged file and takes its name once that has been set aside; one that was
+    /// cut short before then is begun again.
+    /// </summary>
+    private void FinishASalvage()
+    {
+        var salvaged = Path + SalvageSuffix;
+        if (!File.Exists(salvaged))
+            return;
+        if (ServerFiles.IsTaken(Path))
+            TryDelete(salvaged);
+        else
+            File.Move(salvaged, Path);
+    }
+
+    private static void TryDelete(string salvaged)
+    {
+        try
+        {
+            Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // It is written over at the next salvage.
+        }
+    }
+
+    /// <summary>A log or index that the server may not write is no damage, but the server cannot run with it.</summary>
+    private void MustBeWritable(string file)
+    {
+        if (!File.Exists(file) || IsWritable(file))
+            return;
+        try
+        {
+            var kept = SetAside([file], UnusableSuffix);
+            Warn(
+                $"{System.IO.Path.GetFileName(file)} could not be written; it was kept as {kept}, and the database kept."
+            );
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new DatabaseRefusedException(
+                $"{System.IO.Path.GetFileName(file)} can neither be written nor moved ({failure.Message}); "
+                    + "the database is kept as it is. Make it writable, and start the server again.",
+                failure
+            );
+        }
+    }
+
+    private void LeaveOutAForeignLog()
+    {
+        if (!File.Exists(Log) || !File.Exists(Path))
+            return;
+        var firstPage = new byte[100];
+        using (var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            file.ReadAtLeast(firstPage, firstPage.Length, throwOnEndOfStream: false);
+        var own = WriteAheadLog.DatabaseNumber(firstPage);
+        // A file from before databases had numbers takes its log on trust, as it always did.
+        if (own == 0 || WriteAheadLog.Owner(Log) is not { } owner || owner == own)
+            return;
+        var kept = SetAside([Log, LogsIndex], DamagedSuffix);
+        Warn($"The log beside the server's database belongs to another database; it was kept as {kept}, and left out.");
+    }
+
+    /// <summary>
+    /// Whether the name holds a plain file of its own, or nothing: not a link, a folder, a pipe or a device. Looked at
+    /// without opening anything that could wait, such as a pipe.
+    /// </summary>
+    private static bool IsPlainFileOrNothing(string file, out string what)
+    {
+        var entry = new FileInfo(file);
+        what = "";
+        if (entry.LinkTarget is not null)
+            what = "a link";
+        else if (Directory.Exists(file))
+            what = "a folder";
+        else if (!entry.Exists)
+            return true;
+        else if (!OperatingSystem.IsWindows() && !IsRegular(file))
+            what = "not a plain file (a pipe, a socket or a device)";
+        return what == "";
+    }
+
+    /// <summary>Opening for reading and writing never waits on a pipe here, and only a plain file can be sought in.</summary>
+    private static bool IsRegular(string file)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return stream.CanSeek;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // A socket cannot be opened at all; a file that may not be written is looked at on its own.
+            return failure is UnauthorizedAccessException;
+        }
+    }
+
+    private static bool IsWritable(string file)
+    {
+        try
+        {
+            using var _ = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Moves the files under the first suffix that none of them has yet, and names the first.</summary>
+    private static string SetAside(string[] files, string kind)
+    {
+        var suffix = Enumerable
+            .Range(1, int.MaxValue - 1)
+            .Select(copy => copy == 1 ? kind : $"{kind}-{copy}")
+            .First(suffix => !files.Any(file => ServerFiles.IsTaken(file + suffix)));
+        foreach (var file in files.Where(ServerFiles.IsTaken))
+        {
+            // A link is moved itself, whatever it leads to.
+            if (Directory.Exists(file))
+                Directory.Move(file, file + suffix);
+            else
+                File.Move(file, file + suffix);
+        }
+        return System.IO.Path.GetFileName(files[0] + suffix);
+    }
+}
+
+/// <summary>How the database keeps itself and its running copy.</summary>
+internal sealed record DatabaseSettings
+{
+    /// <summary>How often the running copy is made again; it is also made at every start.</summary>
+    public TimeSpan CopyInterval { get; init; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>
+    /// A standalone server's keeper may have put the database elsewhere on purpose, behind a link, and is told rather
+    /// than given an empty one.
+    /// </summary>
+    public bool RefuseOddDatabase { get; init; }
+}
+
+/// <summary>The players' data cannot be kept safe as things stand; the message says what to do.</summary>
+internal sealed class DatabaseRefusedException(string message, Exception? inner = null) : Exception(message, inner)
+{
+    public static DatabaseRefusedException NoRoom(Exception inner) =>
+        new("The disk that holds the server's database is full.", inner);
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Threading;
+using Microsoft.Data.Sqlite;
+
+namespace Mossgate.Server;
+
+/// <summary>
+/// Keeps the database beside its writer, on connections of its own, so that no request waits for it: moves the log
+/// into the file, checks the file after so many writes, and makes the running copy at the start and then at an
+/// interval.
+/// </summary>
+/// <remarks>
+/// The copy is what a damaged file is mended from, so it is made only of a file that has just been found whole, and is
+/// itself checked before it replaces the last one in one step.
+/// </remarks>
+internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : IDisposable
+{
+    /// <summary>The file is checked after so many writes: damage where nobody reads is silent.</summary>
+    private const int WritesPerCheck = 1000;
+
+    private static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
+
+    /// <summary>How often a file that could not be mended is looked at again, as once room has been made.</summary>
+    private static readonly TimeSpan DamagedLookedAtEvery = TimeSpan.FromSeconds(30);
+
+    private readonly SemaphoreSlim _wake = new(0);
+    private readonly CancellationTokenSource _stopping = new();
+    private Thread? _thread;
+    private long _checkpointed;
+    private long _checked;
+    private volatile bool _copyDue = true;
+    private bool _toldOfTheCopy;
+    private Stopwatch? _sinceDamageFound;
+
+    public void Start()
+    {
+        _thread = new Thread(KeepUp) { IsBackground = true, Name = "Database keeper" };
+        _thread.Start();
+    }
+
+    /// <summary>Makes the copy again at the next round, as after a salvage.</summary>
+    public void CopySoon()
+    {
+        _copyDue = true;
+        if (_thread is not null)
+            _wake.Release();
+    }
+
+    public void Dispose()
+    {
+        _stopping.Cancel();
+        _thread?.Join();
+        _stopping.Dispose();
+    }
+
+    private void KeepUp()
+    {
+        var sinceCopy = Stopwatch.StartNew();
+        while (!_stopping.IsCancellationRequested)
+        {
+            try
+            {
+                var writes = database.Writes;
+                if (writes != _checkpointed)
+                {
+                    _checkpointed = writes;
+                    database.WithOwnConnection((connection, _) => Run(connection, "PRAGMA wal_checkpoint(PASSIVE)"));
+                }
+                if (writes - _checked >= WritesPerCheck || _sinceDamageFound?.Elapsed >= DamagedLookedAtEvery)
+                {
+                    _checked = writes;
+                    CheckAndMend();
+                }
+                if (_copyDue || sinceCopy.Elapsed >= database.Settings.CopyInterval)
+                {
+                    _copyDue = false;
+                    sinceCopy.Restart();
+                    MakeTheCopy();
+                }
+            }
+            catch (Exception failure)
+                when (failure is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                // The next round tries again; the writer meets whatever stays wrong.
+            }
+            try
+            {
+                _wake.Wait(Tick, _stopping.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Null when the file is whole; read afresh, because a connection's cache may hide the damage.</summary>
+    private static string? Check(SqliteConnection connection) =>
+        Run(connection, "PRAGMA quick_check(1)") is "ok" ? null : "The database is damaged.";
+
+    private void CheckAndMend()
+    {
+        var (damage, generation) = database.WithOwnConnection(
+            (connection, generation) => (Check(connection), generation)
+        );
+        _sinceDamageFound = damage is null ? null : Stopwatch.StartNew();
+        if (damage is not null)
+            database.Mend(damage, generation).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Copies the file, as one read sees it, beside it, and puts the copy in place of the last one in one step.</summary>
+    private void MakeTheCopy()
+    {
+        var fresh = files.Copy + ".new";
+        try
+        {
+            var whole = database.WithOwnConnection(
+                (connection, _) =>
+                {
+                    if (Check(connection) is not null)
+                        return false;
+                    Salvage.DeleteWithItsJournal(fresh);
+                    using var copy = DatabaseFiles.Open(SqliteOpenMode.ReadWriteCreate, fresh);
+                    connection.BackupDatabase(copy);
+                    Run(copy, "PRAGMA journal_mode = DELETE");
+                    return Check(copy) is null;
+                }
+            );
+            if (whole)
+                File.Move(fresh, files.Copy, overwrite: true);
+            else
+                Salvage.DeleteWithItsJournal(fresh);
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            TryDelete(fresh);
+            // Told once, so that a full disk does not fill the log as well.
+            if (!_toldOfTheCopy)
+                files.Warn(
+                    $"The copy of the server's database could not be made ({failure.Message}); the last one is kept."
+                );
+            _toldOfTheCopy = true;
+            return;
+        }
+        _toldOfTheCopy = false;
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            Salvage.DeleteWithItsJournal(file);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Written over by the next copy.
+        }
+    }
+
+    private static object? Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

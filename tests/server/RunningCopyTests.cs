@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Mossgate.Server.Tests;
+
+/// <summary>
+/// Damage that no salvage of the file alone could mend: the newest copy brings the players back, and every newer row
+/// that can still be read from the damaged file comes over too.
+/// </summary>
+public sealed class RunningCopyTests : IDisposable
+{
+    private const int PageSize = 4096;
+
+    private readonly RunningServer _server = RunningServer.Embedded();
+
+    public void Dispose() => _server.Dispose();
+
+    public static TheoryData<string> Damages =>
+        ["the towns' root page", "the accounts' root page", "100 bytes of the header", "half the file", "page 1"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task Players_and_their_islands_come_back_from_the_copy_whatever_page_is_damaged(string damage)
+    {
+        var copied = await Players(120, level: 7);
+        await CopyMade();
+        var later = await Players(20, level: 9);
+
+        _server.Restart(whileStopped: () => Damage(damage));
+
+        foreach (var (player, island) in copied)
+            await SameAsBefore(player, island, level: 7);
+        // Rows written after the copy come over from the damaged file where their pages are whole.
+        if (damage is "the towns' root page" or "the accounts' root page")
+            foreach (var (player, island) in later)
+                Assert.Equal(player.Id, (await _server.SignIn(player.DeviceId)).Id);
+        Assert.Contains(_server.Warnings, warning => warning.Contains("It began from the copy made"));
+    }
+
+    [Fact]
+    public async Task Garbage_in_the_index_of_the_log_costs_nothing_that_was_answered()
+    {
+        var players = await Players(300, level: 3);
+        var index = _server.DatabasePath + "-shm";
+        // Behind its header, whose checksum would tell SQLite to make the index again.
+        const int Header = 136;
+        var noise = new byte[new FileInfo(index).Length - Header];
+        new Random(Seed.Today).NextBytes(noise);
+        using (var file = new FileStream(index, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        {
+            file.Position = Header;
+            file.Write(noise);
+        }
+
+        // Playing on, each player reaches a level that is answered, and the server checks its file meanwhile.
+        for (var level = 4; level <= 6; level++)
+            foreach (var (player, _) in players)
+                await SetLevel(await _server.SignIn(player.DeviceId), level);
+        _server.Restart();
+
+        foreach (var (player, island) in players)
+            await SameAsBefore(player, island, level: 6);
+    }
+
+    private async Task<List<(SignedIn Player, string Island)>> Players(int count, int level)
+    {
+        var players = new List<(SignedIn, string)>();
+        for (var i = 0; i < count; i++)
+        {
+            var player = await _server.SignIn();
+            var island = $"island of {player.Id} " + new string('~', 200 + i * 7919 % 3000);
+            await player.Upload(island);
+            await SetLevel(player, level);
+            players.Add((player, island));
+        }
+        return players;
+    }
+
+    private static async Task SetLevel(SignedIn player, int level) =>
+        await player.Call(
+            "objects",
+            new
+            {
+                EntityId = player.Id,
+                Name = "UserData",
+                Data = new
+                {
+                    UserName = player.Name,
+                    Level = level,
+                    Vip = false,
+                },
+            }
+        );
+
+    private async Task SameAsBefore(SignedIn before, string island, int level)
+    {
+        var after = await _server.SignIn(before.DeviceId);
+        Assert.Equal(before.Id, after.Id);
+        Assert.Equal(island, await after.Visit(before.Id));
+        var profile = await after.Call("profile", new { EntityId = before.Id });
+        var data = JsonDocument.Parse(profile.GetProperty("Objects").GetProperty("UserData").GetString()!);
+        Assert.Equal(level, data.RootElement.GetProperty("Level").GetInt32());
+    }
+
+    /// <summary>A restart makes the copy at once; it is there when it is newer than the restart, and told if it is not.</summary>
+    private async Task CopyMade()
+    {
+        var restarted = DateTime.UtcNow;
+        _server.Restart();
+        var copy = new FileInfo(_server.DatabasePath + ".copy");
+        var waited = Stopwatch.StartNew();
+        while (!(copy.Exists && copy.LastWriteTimeUtc >= restarted.AddSeconds(-1)) && waited.Elapsed.TotalSeconds < 20)
+        {
+            await Task.Delay(50);
+            copy.Refresh();
+        }
+    }
+
+    private void Damage(string damage)
+    {
+        var path = _server.DatabasePath;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+        switch (damage)
+        {
+            case "the towns' root page":
+            case "the accounts' root page":
+                var page = RootPage(path, damage.Split('\'')[0].Split(' ')[1]);
+                Overwrite(file, (page - 1) * PageSize, PageSize);
+                break;
+            case "100 bytes of the header":
+                file.Position = 0;
+                file.Write(new byte[100]);
+                break;
+            case "half the file":
+                file.SetLength(file.Length / 2);
+                break;
+            case "page 1":
+                Overwrite(file, 0, PageSize);
+                break;
+        }
+    }
+
+    private static void Overwrite(FileStream file, long at, int count)
+    {
+        var noise = new byte[count];
+        new Random(Seed.Today).NextBytes(noise);
+        file.Position = at;
+        file.Write(noise);
+    }
+
+    private static long RootPage(string path, string table)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=false");
+        connection.Open();
+        using var command = new SqliteCommand("SELECT rootpage FROM sqlite_schema WHERE name = @name", connection);
+        command.Parameters.AddWithValue("@name", table);
+        return (long)command.ExecuteScalar()!;
+    }
+}
