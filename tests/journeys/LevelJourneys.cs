@@ -26,6 +26,18 @@ public sealed class LevelJourneys : IDisposable
         _install.Play("island\nhas Stars 1\nhas Lives 5\ntap Hud/Play\nsee Level 2");
     }
 
+    // The answered offer goes before the moves that it bought come in, rather than lingering half faded behind them.
+    [Fact]
+    public void Bought_moves_are_shown_once_the_offer_has_gone()
+    {
+        var launch = _install.Play(
+            $"level story-025\nlevel {_install.HopelessLevel()}\nset Coins 1000\nlose\ntap ForCoins/Buy\n"
+                + "see Extra moves!\nprint ---\ntree\nprint ---\nreward\nhas Coins 550\nmoves 1"
+        );
+
+        Assert.DoesNotContain("OutOfMoves", launch.Output.Split("---")[1]);
+    }
+
     [Fact]
     public void Out_of_moves_paying_adds_moves_and_declining_costs_one_life_and_offers_a_retry() =>
         _install.Play(

@@ -103,6 +103,30 @@ public sealed class SocialTests : IDisposable
         Assert.Empty(_online.Stage.Problems);
     }
 
+    [Fact]
+    public void Time_minimised_on_a_visit_is_not_play_time()
+    {
+        _backend.RegisterGlobalUser();
+        _online.Stage.Step(4);
+        var friends = Controllers.PlayFabFriends;
+        var player = _online.Await(_backend.GetGlobalPlayerList())[0];
+        var file = _online.Await(friends.GetIslandDownloadUrl(player).Then(friends.DownloadIslandData));
+        var island = friends.CreateVisitingIsland(file, _online.Game);
+        Loader.LoadScene(new VisitSceneRequest(_online.Running.Bayhold, island, player));
+        _online.Stage.RunUntil(() => !Loader.IsLoading && Scenes.FindFirst<ReturnFromVisitButton>() is not null);
+        // No server's time comes in meanwhile to move the trusted clock.
+        Services.ServerAddress = null;
+        _online.Stage.Run(2);
+        var before = _online.Device.GetTotalSecondsPlayed();
+
+        GameLoop.Minimise();
+        Clock.Jump(TimeSpan.FromMinutes(10));
+        GameLoop.Restore();
+        _online.Stage.Run(5);
+
+        Assert.Equal(before + 5, _online.Device.GetTotalSecondsPlayed(), tolerance: 1);
+    }
+
     // A greyed button answers no click, so it has to say on its face why it cannot be used.
     [Fact]
     public void The_list_says_of_a_neighbour_without_an_island_that_there_is_none_yet()

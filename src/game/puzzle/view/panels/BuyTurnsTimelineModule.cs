@@ -192,12 +192,29 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
             Close(unlock);
             return;
         }
+        // The offer has been answered, so it goes before the moves are shown, rather than lingering half faded behind.
         RewardItem[] moves = [new(ExtraMovesRewardSprite, Config.TurnsConfig.BuyableTurns)];
-        _popups?.RequestPopup(
-            new ReceiveCurrenciesPopupRequest(moves, SequenceType.Short, () => Close(unlock))
+        _isOpen = false;
+        UiDisplay.Hide(() =>
+        {
+            UiDisplay.Deinit();
+            if (_popups is null)
             {
-                Heading = Localization.Key("rewards.moves"),
+                Settle();
+                return;
             }
-        );
+            _popups.RequestPopup(
+                new ReceiveCurrenciesPopupRequest(moves, SequenceType.Short, Settle)
+                {
+                    Heading = Localization.Key("rewards.moves"),
+                }
+            );
+        });
+
+        void Settle()
+        {
+            _animating = false;
+            unlock();
+        }
     }
 }
