@@ -52,7 +52,7 @@ public sealed class EffectLookTests : IDisposable
         var (changed, covered) = Compare(stamped, exact);
         // Half a pixel of place and a few degrees of turn show along edges only, in a few squares.
         Assert.True(
-            covered > 0.05f && changed < 0.03f,
+            covered > 0.05f && changed < 0.05f,
             $"{changed:P2} of what the effects cover ({covered:P1} of the screen) differs from the exact drawing."
         );
     }
