@@ -73,6 +73,8 @@ public sealed class AbuseTests : IDisposable
         {
             for (var i = 0; i < 100; i++)
                 hostile.Add(await Open());
+            // Kept alive a while, as a client does that holds them; a flood of new ones is refused instead.
+            await Task.Delay(TimeSpan.FromSeconds(2.5));
             // The hostile client asks 10 times a second over its connections, and opens each one again that is shed.
             var keeping = Task.Run(async () =>
             {

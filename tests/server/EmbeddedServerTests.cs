@@ -11,9 +11,11 @@ public sealed class EmbeddedServerTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(4096)]
-    public async Task A_damaged_database_is_set_aside_and_the_server_starts_anew(int damagedFrom)
+    public async Task A_damaged_database_is_set_aside_and_the_server_goes_on_from_its_copy(int damagedFrom)
     {
         var old = await _server.Sync();
+        await _server.RestartAndCopy();
+        var later = await _server.Sync();
         _server.Restart(whileStopped: () =>
         {
             var bytes = File.ReadAllBytes(_server.DatabasePath);
@@ -22,9 +24,9 @@ public sealed class EmbeddedServerTests : IDisposable
             File.WriteAllText(Path.Combine(_server.Folder, "port.txt"), "rubbish");
         });
 
-        var reply = await _server.Sync(old["userId"], old["userKey"]);
-
-        Assert.NotEqual(old["userId"], reply["userId"]);
+        // What came after the copy lay only in the damaged file, none of which can be read.
+        Assert.Equal(old["userId"], (await _server.Sync(old["userId"], old["userKey"]))["userId"]);
+        Assert.NotEqual(later["userId"], (await _server.Sync(later["userId"], later["userKey"]))["userId"]);
         Assert.True(File.Exists(_server.DatabasePath + ".damaged"));
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -24,7 +23,7 @@ public sealed class RunningCopyTests : IDisposable
     public async Task Players_and_their_islands_come_back_from_the_copy_whatever_page_is_damaged(string damage)
     {
         var copied = await Players(120, level: 7);
-        await CopyMade();
+        await _server.RestartAndCopy();
         var later = await Players(20, level: 9);
 
         _server.Restart(whileStopped: () => Damage(damage));
@@ -101,20 +100,6 @@ public sealed class RunningCopyTests : IDisposable
         var profile = await after.Call("profile", new { EntityId = before.Id });
         var data = JsonDocument.Parse(profile.GetProperty("Objects").GetProperty("UserData").GetString()!);
         Assert.Equal(level, data.RootElement.GetProperty("Level").GetInt32());
-    }
-
-    /// <summary>A restart makes the copy at once; it is there when it is newer than the restart, and told if it is not.</summary>
-    private async Task CopyMade()
-    {
-        var restarted = DateTime.UtcNow;
-        _server.Restart();
-        var copy = new FileInfo(_server.DatabasePath + ".copy");
-        var waited = Stopwatch.StartNew();
-        while (!(copy.Exists && copy.LastWriteTimeUtc >= restarted.AddSeconds(-1)) && waited.Elapsed.TotalSeconds < 20)
-        {
-            await Task.Delay(50);
-            copy.Refresh();
-        }
     }
 
     private void Damage(string damage)

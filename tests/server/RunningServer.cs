@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Http;
 using System.Net.Http.Json;
 using System.Text.Json;
@@ -64,6 +65,23 @@ public sealed class RunningServer : IDisposable
         _server.Host.Dispose();
         whileStopped?.Invoke();
         _server = _start(Folder);
+    }
+
+    /// <summary>
+    /// Restarts, and waits until the copy that a start makes is there, newer than the restart; a server that makes
+    /// none is found out by what it then loses.
+    /// </summary>
+    public async Task RestartAndCopy()
+    {
+        var restarted = DateTime.UtcNow.AddSeconds(-1);
+        Restart();
+        var copy = new FileInfo(DatabasePath + ".copy");
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 20; copy.Refresh())
+        {
+            if (copy.Exists && copy.LastWriteTimeUtc >= restarted)
+                return;
+            await Task.Delay(50);
+        }
     }
 
     public void WriteSettings(string text) => File.WriteAllText(Path.Combine(Folder, "live-settings.txt"), text);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Threading;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
@@ -34,6 +35,7 @@ internal sealed class Database : IDisposable
     private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
     private readonly ConcurrentBag<SqliteConnection> _idle = [];
     private readonly HashSet<Snapshot> _snapshots = [];
+    private readonly Dictionary<string, SqliteCommand> _prepared = [];
 
     /// <summary>Held shared by every read while it uses a connection, and alone while the files are changed.</summary>
     private readonly ReaderWriterLockSlim _gate = new();
@@ -118,15 +120,18 @@ internal sealed class Database : IDisposable
     {
         if (_writingOnThisThread != this)
             throw new InvalidOperationException("A statement that writes runs within Write.");
-        using var command = Command(_connection, statement);
-        return command.ExecuteNonQuery();
+        return Prepared(statement).ExecuteNonQuery();
     }
 
     /// <summary>Reads on a connection of the pool, or within <see cref="Write"/> on the writer's.</summary>
     public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read) =>
         _writingOnThisThread == this
-            ? Query(_connection, statement, read)
-            : Reading(connection => Query(connection, statement, read));
+            ? ReadAll(Prepared(statement), read)
+            : Reading(connection =>
+            {
+                using var command = Command(connection, statement);
+                return ReadAll(command, read);
+            });
 
     /// <summary>The first column of the first row, if there is one.</summary>
     public string? QueryText(FormattableString statement) => Query(statement, row => row.GetString(0)).FirstOrDefault();
@@ -212,6 +217,7 @@ internal sealed class Database : IDisposable
                     // The log stays beside the file, and is replayed at the next start.
                 }
             }
+            ForgetPrepared();
             _connection?.Dispose();
         }
         finally
@@ -341,25 +347,60 @@ internal sealed class Database : IDisposable
             // there would copy the wrong pages into the file, and it is made again from the log itself.
             CloseAll();
             _files.ForgetTheLogsIndex();
-            try
+        }
+        finally
+        {
+            _generation++;
+            _gate.ExitWriteLock();
+        }
+        try
+        {
+            // Looked at on a connection of its own, while reads go on.
+            if (_files.Check() is null)
             {
-                Connect();
+                Connect(check: false);
                 _files.Warn($"The server's database looked damaged ({reason}), but is whole; nothing was set aside.");
                 return true;
             }
-            catch (SqliteException damage) when (_files.IsDamage(damage))
-            {
-                SetAsideAndSalvage(reason);
-                return true;
-            }
+        }
+        catch (SqliteException failure) when (!_files.IsDamage(failure))
+        {
+            _files.Warn($"The server's database could not be opened again ({failure.Message}).");
+            ServeAsItIs();
+            return false;
+        }
+        catch (SqliteException)
+        {
+            // Salvaged below.
+        }
+
+        // Meanwhile reads go on from the damaged file on the pool's connections; only writes wait.
+        string outcome;
+        try
+        {
+            outcome = _files.Salvage();
         }
         catch (DatabaseRefusedException refused)
         {
             // Never an empty file while a damaged one holds the players: the damaged one is served as it is, and
-            // the next check tries again.
+            // the keeper tries again.
             _files.Warn(refused.Message);
             ServeAsItIs();
             return false;
+        }
+        _gate.EnterWriteLock();
+        try
+        {
+            CloseReaders();
+            var kept = _files.SetAsideTheDamaged();
+            _files.PutTheSalvageInPlace();
+            _files.Warn(
+                $"The server's database could not be used ({reason}); it was kept as {kept}, and a new one begun. {outcome}"
+            );
+            // The salvage has just written it whole.
+            Connect(check: false);
+            _keeper.CopySoon();
+            return true;
         }
         catch (SqliteException failure)
         {
@@ -407,6 +448,7 @@ internal sealed class Database : IDisposable
 
     private void Connect(bool check = true)
     {
+        ForgetPrepared();
         _connection = _files.OpenWriter();
         try
         {
@@ -493,23 +535,39 @@ internal sealed class Database : IDisposable
     private void CloseAll()
     {
         CloseReaders();
+        ForgetPrepared();
         _connection.Dispose();
     }
 
-    private object? Scalar(string sql)
+    /// <summary>Runs statements of the code's own, with no holes, on the writer's connection.</summary>
+    private object? Scalar(string sql) => Prepared(FormattableStringFactory.Create(sql)).ExecuteScalar();
+
+    /// <summary>
+    /// The writer's statement of that text, prepared once, with the holes' values bound afresh: the writer runs the
+    /// same few statements again and again, and preparing one costs more than running it.
+    /// </summary>
+    private SqliteCommand Prepared(FormattableString statement)
     {
-        using var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
+        if (!_prepared.TryGetValue(statement.Format, out var command))
+        {
+            command = Command(_connection, statement);
+            _prepared[statement.Format] = command;
+            return command;
+        }
+        for (var i = 0; i < statement.ArgumentCount; i++)
+            command.Parameters[i].Value = statement.GetArgument(i) ?? DBNull.Value;
+        return command;
     }
 
-    private static List<T> Query<T>(
-        SqliteConnection connection,
-        FormattableString statement,
-        Func<SqliteDataReader, T> read
-    )
+    private void ForgetPrepared()
     {
-        using var command = Command(connection, statement);
+        foreach (var command in _prepared.Values)
+            command.Dispose();
+        _prepared.Clear();
+    }
+
+    private static List<T> ReadAll<T>(SqliteCommand command, Func<SqliteDataReader, T> read)
+    {
         using var reader = command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
@@ -550,7 +608,11 @@ internal sealed class Database : IDisposable
             (_database, _connection, _generation) = (database, connection, generation);
 
         public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read) =>
-            Held(() => Database.Query(_connection, statement, read));
+            Held(() =>
+            {
+                using var command = Command(_connection, statement);
+                return ReadAll(command, read);
+            });
 
         /// <summary>Reads part of one stored value into the buffer, without loading the rest; returns the bytes read.</summary>
         /// <remarks>The table and column are names of the code's own; a missing row throws.</remarks>

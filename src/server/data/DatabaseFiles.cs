@@ -140,6 +140,15 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             File.Move(salvaged, Path);
     }
 
+    /// <summary>Null when the file is whole, else what is wrong; read afresh, since a connection's cache may hide damage.</summary>
+    public string? Check()
+    {
+        using var connection = Open(SqliteOpenMode.ReadOnly, Path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(1)";
+        return command.ExecuteScalar() is "ok" ? null : "The database is damaged.";
+    }
+
     /// <summary>When the copy was made, if there is one that is a plain file and whole.</summary>
     public DateTime? WholeCopy()
     {
@@ -305,24 +314,4 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         }
         return System.IO.Path.GetFileName(files[0] + suffix);
     }
-}
-
-/// <summary>How the database keeps itself and its running copy.</summary>
-internal sealed record DatabaseSettings
-{
-    /// <summary>How often the running copy is made again; it is also made at every start.</summary>
-    public TimeSpan CopyInterval { get; init; } = TimeSpan.FromMinutes(15);
-
-    /// <summary>
-    /// A standalone server's keeper may have put the database elsewhere on purpose, behind a link, and is told rather
-    /// than given an empty one.
-    /// </summary>
-    public bool RefuseOddDatabase { get; init; }
-}
-
-/// <summary>The players' data cannot be kept safe as things stand; the message says what to do.</summary>
-internal sealed class DatabaseRefusedException(string message, Exception? inner = null) : Exception(message, inner)
-{
-    public static DatabaseRefusedException NoRoom(Exception inner) =>
-        new("The disk that holds the server's database is full.", inner);
 }

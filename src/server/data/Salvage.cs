@@ -14,6 +14,12 @@ internal static class Salvage
     /// <summary>The widest gap whose rowids are each tried alone; ids run close together.</summary>
     private const long MostRowsTriedInAGap = 1 << 16;
 
+    private const int NoMemory = 7;
+    private const int ReadOnly = 8;
+    private const int IoError = 10;
+    private const int Full = 13;
+    private const int CannotOpen = 14;
+
     /// <summary>
     /// Rows whose own page is lost, made again from what their table's indexes hold, each with the values that no
     /// index holds; false when the row would be worth nothing. A device thus keeps the account that it signs in to.
@@ -77,12 +83,22 @@ internal static class Salvage
                 return new SalvageReport(tables, null);
             }
         }
-        catch (SqliteException unwritable)
+        catch (SqliteException unwritable) when (IsUnwritable(unwritable))
         {
-            // Only the new file is left to fail here: what the damaged one refuses is stepped around.
             throw new IOException($"The salvage could not be written: {unwritable.Message}", unwritable);
         }
+        catch (SqliteException unreadable)
+        {
+            return new SalvageReport([], unreadable.Message);
+        }
     }
+
+    /// <summary>
+    /// A failure of the new file itself, such as a full disk, as against a row that it refuses because its damaged
+    /// values break a rule of the table, which is lost as though it could not be read.
+    /// </summary>
+    private static bool IsUnwritable(SqliteException failure) =>
+        (failure.SqliteErrorCode & 0xFF) is NoMemory or ReadOnly or IoError or Full or CannotOpen;
 
     public static void DeleteWithItsJournal(string path)
     {
@@ -270,10 +286,14 @@ internal static class Salvage
         {
             inserted = insert.ExecuteNonQuery();
         }
-        catch (SqliteException unwritable)
+        catch (SqliteException unwritable) when (IsUnwritable(unwritable))
         {
             // Not the damaged file's fault, so not to be stepped around as if it were.
             throw new IOException($"The salvage could not be written: {unwritable.Message}", unwritable);
+        }
+        catch (SqliteException)
+        {
+            inserted = 0;
         }
         if (inserted > 0)
             kept.Add(rowid);
@@ -356,8 +376,15 @@ internal static class Salvage
             insert.Parameters["@rowid"].Value = rowid;
             for (var i = 0; i < columns.Length; i++)
                 insert.Parameters[i + 1].Value = values[columns[i]] ?? DBNull.Value;
-            if (insert.ExecuteNonQuery() > 0)
-                return true;
+            try
+            {
+                if (insert.ExecuteNonQuery() > 0)
+                    return true;
+            }
+            catch (SqliteException refused) when (!IsUnwritable(refused))
+            {
+                return false;
+            }
         }
         return false;
     }

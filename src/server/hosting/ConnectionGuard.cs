@@ -25,8 +25,9 @@ internal sealed class ConnectionGuard(ServerLimits limits)
             var watched = new Watched(connection);
             var most = limits.MaxConnectionsPerClient;
             var client = most is null ? null : ClientOf(connection.RemoteEndPoint);
-            if (client is not null)
-                Admit(client, watched, most!.Value);
+            // Returning closes the connection at once.
+            if (client is not null && !Admit(client, watched, most!.Value))
+                return;
             try
             {
                 var output = new WatchedOutput(watched, connection.Transport.Output, limits.StalledWriteTimeout);
@@ -43,11 +44,11 @@ internal sealed class ConnectionGuard(ServerLimits limits)
         };
 
     /// <summary>
-    /// Takes every connection. One that finds its address at the bound sheds the connection of that address that was
-    /// least recently active, so that a client's idle connections never keep out another client behind the same
-    /// address, and a client that keeps many open loses its own.
+    /// Takes a connection, or refuses it. One that finds its address at the bound sheds the connection of that address
+    /// that has carried nothing for longest, so that a client's idle connections never keep out another client behind
+    /// the same address; only when every one of them was busy a moment ago is the new one refused, as in a flood.
     /// </summary>
-    private void Admit(IPAddress client, Watched watched, int most)
+    private bool Admit(IPAddress client, Watched watched, int most)
     {
         Watched? shed = null;
         lock (_byClient)
@@ -57,11 +58,14 @@ internal sealed class ConnectionGuard(ServerLimits limits)
             if (held.Count >= most)
             {
                 shed = held.MinBy(other => other.LastActive);
-                held.Remove(shed!);
+                if (Environment.TickCount64 - shed!.LastActive < limits.IdleBeforeShed.TotalMilliseconds)
+                    return false;
+                held.Remove(shed);
             }
             held.Add(watched);
         }
         shed?.Connection.Abort(new ConnectionAbortedException("Its address opened more connections than it may hold."));
+        return true;
     }
 
     private void Release(IPAddress client, Watched watched)

@@ -12,6 +12,12 @@ internal sealed record ServerLimits
     /// </summary>
     public int? MaxConnectionsPerClient { get; init; } = 100;
 
+    /// <summary>
+    /// How long a connection of an address at its bound must have carried nothing before a new one of the address takes
+    /// its place; a new one finds only busier ones refused.
+    /// </summary>
+    public TimeSpan IdleBeforeShed { get; init; } = TimeSpan.FromSeconds(2);
+
     /// <summary>The time that a new connection has to begin its request, and then again to send all its headers.</summary>
     public TimeSpan RequestHeadersTimeout { get; init; } = TimeSpan.FromSeconds(5);
 

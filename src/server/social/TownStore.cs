@@ -36,7 +36,7 @@ internal sealed class TownStore(Database database)
     public Task Abort(string accountId) =>
         database.WriteOne($"DELETE FROM town_uploads WHERE account_id = {accountId}");
 
-    /// <summary>Whether the account has an island, or an upload that would give it one.</summary>
+    /// <summary>Whether the account has an island already, which an upload then only replaces.</summary>
     public bool HasOne(string accountId) =>
         database.QueryText($"SELECT account_id FROM towns WHERE account_id = {accountId}") is not null;
 

@@ -1,0 +1,14 @@
+namespace Mossgate.Server;
+
+/// <summary>How the database keeps itself and its running copy.</summary>
+internal sealed record DatabaseSettings
+{
+    /// <summary>How often the running copy is made again; it is also made at every start.</summary>
+    public TimeSpan CopyInterval { get; init; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>
+    /// A standalone server's keeper may have put the database elsewhere on purpose, behind a link, and is told rather
+    /// than given an empty one.
+    /// </summary>
+    public bool RefuseOddDatabase { get; init; }
+}
