@@ -7,7 +7,14 @@ public sealed partial class Painter
 {
     private readonly SKPaint _shapePaint = new() { StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 
-    public void FillRect(Rect rect, Color color) => Skia.DrawRect(ToSkia(rect), ShapePaint(color, smooth: false));
+    public void FillRect(Rect rect, Color color)
+    {
+        var paint = ShapePaint(color, smooth: false);
+        if (_sketching)
+            NoteRect(rect, (uint)paint.Color | (ulong)paint.BlendMode << 32 | 4UL << 40);
+        else
+            Skia.DrawRect(ToSkia(rect), paint);
+    }
 
     public void MultiplyRect(Rect rect, Color color)
     {

@@ -13,6 +13,7 @@ public sealed partial class Painter
 
     private readonly SKPaint _imagePaint = new();
     private SKColorFilter? _imageFilter;
+    private Matrix3x2 _matrix;
 
     /// <summary>From the coordinates in use to screen pixels, y up.</summary>
     public Matrix3x2 Transform { get; set; } = Matrix3x2.Identity;
@@ -35,7 +36,15 @@ public sealed partial class Painter
     internal Vector2 Origin { get; set; }
 
     /// <summary>The canvas, set up for the coordinates in use.</summary>
-    internal SKCanvas Skia => Use(Transform);
+    internal SKCanvas Skia
+    {
+        get
+        {
+            // What is drawn straight on the canvas is more than a sketch can note.
+            _unseen |= _sketching;
+            return Use(Transform);
+        }
+    }
 
     /// <summary>Whether the processor does the drawing, with no graphics card to help.</summary>
     internal bool IsSoftware => Surface.Context is null;
@@ -87,13 +96,14 @@ public sealed partial class Painter
         var extent = exact ? Vector2.Round(pixels) : rect.Size * density / scale;
         SetMatrix(exact ? Matrix3x2.CreateTranslation(Vector2.Round(frame.Translation)) : Per(extent, frame));
         var target = SKRect.Create(extent.X, extent.Y);
-        Surface.DrawImageNinePatch(
-            image,
-            middle,
-            target,
-            exact ? SKFilterMode.Nearest : SKFilterMode.Linear,
-            ImagePaint(color)
-        );
+        var paint = ImagePaint(color);
+        if (_sketching)
+        {
+            Note(image, exact, paint);
+            Note((ulong)middle.GetHashCode() ^ (ulong)target.GetHashCode() << 32);
+            return;
+        }
+        Surface.DrawImageNinePatch(image, middle, target, exact ? SKFilterMode.Nearest : SKFilterMode.Linear, paint);
     }
 
     /// <summary>Repeats the sprite from the rectangle's lower left corner.</summary>
@@ -125,13 +135,23 @@ public sealed partial class Painter
     public void PushClip(Rect rect)
     {
         Surface.Save();
-        Skia.ClipRect(ToSkia(rect));
+        NoteRect(rect, 1);
+        Use(Transform).ClipRect(ToSkia(rect));
     }
 
     /// <summary>Draws onto a clear sheet the size of the rectangle, which <see cref="Pop"/> lays down.</summary>
-    internal void PushLayer(Rect rect) => Skia.SaveLayer(ToSkia(rect), null);
+    internal void PushLayer(Rect rect)
+    {
+        NoteRect(rect, 2);
+        Use(Transform).SaveLayer(ToSkia(rect), null);
+    }
 
-    public void Pop() => Surface.Restore();
+    public void Pop()
+    {
+        if (_sketching)
+            Note(3);
+        Surface.Restore();
+    }
 
     /// <summary>Readies the painter for one renderer or graphic.</summary>
     internal void Begin(Node node, float alpha)
@@ -149,8 +169,26 @@ public sealed partial class Painter
 
         var size = new Vector2Int(image.Width, image.Height);
         var exact = size == pixels && IsUpright(frame);
+        var tint = color.WithAlpha(1);
+        if (
+            exact
+            && !Greyscale
+            && !Erasing
+            && tint != Color.White
+            && rasters.TintedBy(image, tint.ToSkia()) is { } tinted
+        )
+            (image, color) = (tinted, Color.White.WithAlpha(color.A));
         SetMatrix(exact ? Matrix3x2.CreateTranslation(Vector2.Round(frame.Translation)) : Per(size.ToVector2(), frame));
-        Surface.DrawImage(image, 0, 0, exact ? Crisp : Smooth, ImagePaint(color));
+        DrawImage(image, exact, ImagePaint(color));
+    }
+
+    /// <summary>Draws the image with its top left corner at the origin of the matrix last set.</summary>
+    private void DrawImage(SKImage image, bool crisp, SKPaint paint)
+    {
+        if (_sketching)
+            Note(image, crisp, paint);
+        else
+            Surface.DrawImage(image, 0, 0, crisp ? Crisp : Smooth, paint);
     }
 
     private static SKRect ToSkia(Rect rect) => new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax).Standardized;
@@ -195,8 +233,11 @@ public sealed partial class Painter
         return Surface;
     }
 
-    private void SetMatrix(in Matrix3x2 m) =>
+    private void SetMatrix(in Matrix3x2 m)
+    {
+        _matrix = m;
         Surface.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+    }
 
     private SKPaint ImagePaint(Color color)
     {

@@ -39,8 +39,11 @@ internal static class RasterCache
     {
         Rasters.Remove(raster);
         _bytes -= raster.Bytes;
-        raster.Painting.Result.Dispose();
+        raster.Dispose();
     }
+
+    /// <summary>For a bitmap that has taken on a second, tinted copy.</summary>
+    public static void Grow(long bytes) => _bytes += bytes;
 
     /// <summary>What the kept bitmaps and those being painted hold.</summary>
     public static long Bytes => _bytes;

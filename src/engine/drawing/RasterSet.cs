@@ -37,6 +37,17 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
         return stretch is > 0.45f and < 1.15f ? standIn!.Use() : Request(RungFor(pixels), standIn);
     }
 
+    /// <summary>The bitmap that <see cref="For"/> gave, multiplied by the tint once it rests in it; else null.</summary>
+    public SKImage? TintedBy(SKImage image, SKColor tint)
+    {
+        foreach (var raster in _rasters)
+        {
+            if (raster.IsReady && raster.Painting.Result == image)
+                return raster.TintedBy(tint);
+        }
+        return null;
+    }
+
     /// <summary>Starts on a bitmap at the size of an unscaled picture, unless there is one of any size.</summary>
     /// <remarks>
     /// Never above the scale of the reference screen: a larger screen's loading would otherwise last as much longer as

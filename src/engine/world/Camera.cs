@@ -16,6 +16,14 @@ public sealed class Camera : Component
 
     public Color? Background { get; set; }
 
+    /// <summary>
+    /// Sorting layers below this one hold only what stays still in play, such as a backdrop, and are kept as one picture
+    /// that is painted again only when what they show changes; null keeps none.
+    /// </summary>
+    public int? StillBelow { get; set; }
+
+    internal StillPicture Still => field ??= new StillPicture();
+
     /// <summary>The layers that it shows; null is all.</summary>
     public IReadOnlyList<string>? Layers { get; set; }
 

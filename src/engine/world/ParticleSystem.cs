@@ -74,6 +74,13 @@ public sealed class ParticleSystem : Renderer, ITinted
     public Curve? AlphaOverLife { get; set; }
     public bool AlignToVelocity { get; set; }
 
+    /// <summary>Whether the picture looks alike at any angle (a glow, a ring, a puff), so that it is drawn upright.</summary>
+    public bool IsRound { get; set; }
+
+    /// <summary>Whether particles are copied from pictures painted ahead at their size, turn and tint.</summary>
+    /// <remarks>Off, each is scaled, turned and tinted as it is drawn: the look that stamps keep to, and a yardstick.</remarks>
+    public static bool DrawsFromStamps { get; set; } = true;
+
     public StopAction StopAction { get; set; }
     public bool IsPlaying { get; private set; }
 
@@ -117,13 +124,16 @@ public sealed class ParticleSystem : Renderer, ITinted
             var life = particle.Age / particle.Lifetime;
             var size =
                 particle.Sprite.Size * (particle.Size * (SizeOverLife?.Evaluate(life) ?? 1) / particle.Sprite.Size.X);
-            var angle = AlignToVelocity ? MathF.Atan2(particle.Velocity.Y, particle.Velocity.X) : particle.Angle;
+            var angle =
+                IsRound && DrawsFromStamps ? 0
+                : AlignToVelocity ? MathF.Atan2(particle.Velocity.Y, particle.Velocity.X)
+                : particle.Angle;
             var placing = Matrix3x2.CreateRotation(angle);
             placing.Translation = particle.Place;
             painter.Transform = placing * own;
             var color = particle.Color * Color;
             color.A *= AlphaOverLife?.Evaluate(life) ?? 1;
-            painter.DrawSprite(particle.Sprite, Rect.FromCenter(Vector2.Zero, size), color);
+            painter.DrawParticle(particle.Sprite, size, color, IsRound, exact: !DrawsFromStamps);
         }
     }
 

@@ -9,13 +9,18 @@ internal sealed class WorldPass(Painter painter, CanvasPass canvases)
     private readonly List<Entry> _entries = [];
     private Camera _camera = null!;
     private Rect _view;
+    private int _stillEnd;
+    private int _levelEnd;
+
+    // Made once, since a frame allocates nothing.
+    private Action DrawStill => field ??= () => DrawRange(0, _stillEnd, _levelEnd);
 
     public void Draw(Camera camera)
     {
         (_camera, _view) = (camera, camera.ViewRect);
         _entries.Clear();
         painter.View = camera.WorldToScreenMatrix;
-        if (camera.Background is { } background)
+        if (camera is { Background: { } background, StillBelow: null })
             painter.Surface.DrawColor(background.ToSkia(), SkiaSharp.SKBlendMode.Src);
 
         foreach (var root in camera.Node.Scene!.RootList)
@@ -62,7 +67,22 @@ internal sealed class WorldPass(Painter painter, CanvasPass canvases)
     {
         var end = _entries.Count;
         CollectionsMarshal.AsSpan(_entries)[first..].Sort();
-        for (var i = first; i < end; i++)
+        var moving = first;
+        if (first == 0 && _camera.StillBelow is { } below)
+        {
+            while (moving < end && _entries[moving].Key.Layer < below)
+                moving++;
+            (_stillEnd, _levelEnd) = (moving, end);
+            _camera.Still.Draw(painter, _camera.Background, DrawStill);
+        }
+        DrawRange(moving, end, end);
+        _entries.RemoveRange(first, end - first);
+    }
+
+    /// <param name="end">Where the entries of this level end, and those of a sorting group may begin.</param>
+    private void DrawRange(int first, int last, int end)
+    {
+        for (var i = first; i < last; i++)
         {
             switch (_entries[i].Item)
             {
@@ -79,7 +99,6 @@ internal sealed class WorldPass(Painter painter, CanvasPass canvases)
                     break;
             }
         }
-        _entries.RemoveRange(first, end - first);
     }
 
     private readonly record struct Entry(SortKey Key, Component Item) : IComparable<Entry>

@@ -11,6 +11,9 @@ public sealed class Bench(RunOptions options, Figures figures)
     /// <summary>Late levels have the largest boards and the most obstacles.</summary>
     private static readonly int[] BusyLevels = [60, 80, 99];
 
+    /// <summary>Half a second: about as long as a volley of rockets lasts.</summary>
+    private const int BurstFrames = 30;
+
     public void Run(int trips)
     {
         using var driver = Driver.Launch(options with { DrawsFrames = true });
@@ -25,11 +28,18 @@ public sealed class Bench(RunOptions options, Figures figures)
         var (island, islandIdle) = (PanIsland(driver), IdleBytes(driver));
         var floor = FloorFrames();
         var (level, levelIdle) = PlayLevels(driver);
+        Console.WriteLine();
 
-        Note("floor_ms", Percentile([.. floor, .. FloorFrames()], 50));
+        var floorMs = Percentile([.. floor, .. FloorFrames()], 50);
+        var median = Percentile([.. level, .. island], 50);
+        Note("height", Screen.Height);
+        Note("floor_ms", floorMs);
         Note("level_frame_ms", Percentile(level, 50));
+        Note("level_per_floor", Percentile(level, 50) / floorMs);
         Note("island_frame_ms", Percentile(island, 50));
         Note("frame_p99_ms", Percentile([.. level, .. island], 99));
+        Note("p99_per_median", Percentile([.. level, .. island], 99) / median);
+        Note("burst_ms", LongestBurst(level));
         Note("idle_frame_bytes", Math.Max(islandIdle, levelIdle));
         Undrawn(driver, () => Note("growth_mb", Growth(driver, trips) / Megabyte));
         Console.WriteLine(
@@ -38,6 +48,19 @@ public sealed class Bench(RunOptions options, Figures figures)
         Note("scene_build_ms", Scenes.BuildTimes.Values.Max().TotalMilliseconds);
         Note("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte);
         Note("tap_us", TapBenchmark.MeanMicroseconds());
+    }
+
+    /// <summary>The slowest stretch of <see cref="BurstFrames"/> frames in a row, by their mean: a combo's effects.</summary>
+    private static double LongestBurst(List<double> frames)
+    {
+        var (sum, worst) = (0d, 0d);
+        for (var i = 0; i < frames.Count; i++)
+        {
+            sum += frames[i] - (i >= BurstFrames ? frames[i - BurstFrames] : 0);
+            if (i >= BurstFrames - 1)
+                worst = Math.Max(worst, sum / BurstFrames);
+        }
+        return worst;
     }
 
     private static double Percentile(List<double> values, int percent) =>

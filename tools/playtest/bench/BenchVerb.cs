@@ -34,7 +34,10 @@ public static class BenchVerb
             ["tap_us"] = 250,
             ["first_frame_ms"] = 1000,
             ["scene_build_ms"] = 750,
-            ["peak_rss_mb"] = 400,
+            ["peak_rss_mb"] = (double)figures["height"]! > 1440 ? 450 : 400,
+            // At every height up to 2160: beside a bare canvas of the same height, and the longest frames.
+            ["level_per_floor"] = 1.1,
+            ["p99_per_median"] = 3,
             ["growth_mb"] = 10,
         };
 

@@ -20,6 +20,7 @@ public static class IslandEffects
                 Speed = new(60, 150),
                 Size = new(36, 64),
                 Spin = new(-60, 60),
+                IsRound = true,
                 Direction = 90,
                 Arc = 220,
                 Radius = 24,

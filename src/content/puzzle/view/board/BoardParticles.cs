@@ -98,7 +98,12 @@ public static class BoardParticles
         var across = cellsAcross * TileViews.Cell;
         var smoke = Emitter(BoardArt.Puff, 9, new(across * 0.22f, across * 0.36f), new(0.4f, 0.65f));
         (smoke.Speed, smoke.Drag, smoke.Radius) = (new(across * 1.6f, across * 2.6f), 5, across * 0.15f);
-        (smoke.Rotation, smoke.SizeOverLife, smoke.AlphaOverLife) = (new(-40, 40), Flaring, Fading);
+        (smoke.Rotation, smoke.SizeOverLife, smoke.AlphaOverLife, smoke.IsRound) = (
+            new(-40, 40),
+            Flaring,
+            Fading,
+            true
+        );
         return Effect(
             "Explosion",
             smoke,
@@ -189,14 +194,24 @@ public static class BoardParticles
     private static ParticleSystem Ring(float size, float seconds, Color? color = null)
     {
         var ring = Emitter(BoardArt.Ring, 1, size, seconds);
-        (ring.SizeOverLife, ring.AlphaOverLife, ring.Color) = (Spreading, Fading, color ?? Color.White);
+        (ring.SizeOverLife, ring.AlphaOverLife, ring.Color, ring.IsRound) = (
+            Spreading,
+            Fading,
+            color ?? Color.White,
+            true
+        );
         return ring;
     }
 
     private static ParticleSystem Flash(float size, float seconds)
     {
         var flash = Emitter(Art.Glow, 1, size, seconds);
-        (flash.SizeOverLife, flash.AlphaOverLife, flash.Color) = (Spreading, Fading, Palette.Cream);
+        (flash.SizeOverLife, flash.AlphaOverLife, flash.Color, flash.IsRound) = (
+            Spreading,
+            Fading,
+            Palette.Cream,
+            true
+        );
         return flash;
     }
 
@@ -237,7 +252,7 @@ public static class BoardParticles
         // Each puff is thrown its own distance along the way, which leaves a trail.
         var smoke = Emitter(BoardArt.Puff, 7, new(0.3f, 0.5f), new(0.4f, 0.65f));
         (smoke.Direction, smoke.Arc, smoke.Speed, smoke.Drag) = (direction, 5, new(1, RocketSpeed), 3);
-        (smoke.SizeOverLife, smoke.AlphaOverLife) = (Flaring, Fading);
+        (smoke.SizeOverLife, smoke.AlphaOverLife, smoke.IsRound) = (Flaring, Fading, true);
 
         var rocket = Emitter(BoardArt.RocketFlight, 1, 4.4f, 0.55f);
         (rocket.Direction, rocket.Arc, rocket.Speed, rocket.AlignToVelocity) = (direction, 0, RocketSpeed, true);

@@ -64,7 +64,13 @@ public sealed class LevelBoard
         var camera = new GameCamera
         {
             VovGridView = grid,
-            Camera = new Camera { Size = 3.6f },
+            // The beach and the board's frame stand still while the level is played.
+            Camera = new Camera
+            {
+                Size = 3.6f,
+                Background = Color.Black,
+                StillBelow = LevelLayers.Tiles,
+            },
             Raycaster = new WorldRaycaster(),
         };
         var listing = new RegisterToList { List = Channels.LevelCameras, Behaviour = camera };

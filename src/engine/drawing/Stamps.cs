@@ -1,0 +1,151 @@
+using System.Threading.Tasks;
+using SkiaSharp;
+
+namespace Mossgate.Engine;
+
+/// <summary>Pictures painted ready for particles: upright in the window, at one of a ladder of sizes and turns, tinted.</summary>
+/// <remarks>
+/// On the processor a picture that is scaled, turned or tinted as it is drawn costs some twenty times one that is copied
+/// upright at its own size, and a burst of effects draws hundreds of them a frame. A stamp is painted once with all of
+/// that done, on another thread, and is then only copied, with nothing but its alpha applied. Until it is ready the
+/// nearest stamp of the same turn and tint stands in, scaled but upright.
+/// </remarks>
+internal static class Stamps
+{
+    /// <summary>Turns in a whole circle; a quarter turn is a whole number of them.</summary>
+    public const int Turns = 24;
+
+    /// <summary>The longest side of a stamp; a larger particle is drawn the ordinary way.</summary>
+    public const int LongestSide = 4096;
+
+    // Sizes a twelfth of an octave apart: 3% at most from the size asked for.
+    private const float StepsPerDoubling = 12;
+
+    // The same at every screen size: a larger screen's stamps are larger, so fewer of them stay.
+    private const long Budget = 40 << 20;
+
+    private static readonly Dictionary<Key, Stamp> Kept = [];
+    private static readonly List<Stamp> Oldest = [];
+    private static long _bytes;
+
+    /// <summary>The nearest size on the ladder, in whole pixels.</summary>
+    public static int SideFor(float pixels)
+    {
+        var step = MathF.Round(MathF.Log2(MathF.Max(pixels, 1)) * StepsPerDoubling);
+        return Math.Max(Maths.RoundToInt(MathF.Pow(2, step / StepsPerDoubling)), 1);
+    }
+
+    /// <summary>The turn, of <see cref="Turns"/>, nearest to this angle in radians.</summary>
+    public static int TurnFor(float radians)
+    {
+        var turn = Maths.RoundToInt(radians / (2 * MathF.PI) * Turns) % Turns;
+        return turn < 0 ? turn + Turns : turn;
+    }
+
+    /// <summary>
+    /// The picture at this size before it is turned clockwise in the window, multiplied by the tint; or, while that is
+    /// being painted, the nearest one ready and how much to scale it; or null when there is none.
+    /// </summary>
+    public static (SKImage? Image, float Scale) For(Sprite sprite, Vector2Int size, int turn, SKColor tint)
+    {
+        var key = new Key(sprite, size, turn, tint);
+        if (!Kept.TryGetValue(key, out var stamp))
+        {
+            if (_bytes > Budget)
+                Trim();
+            // A screenshot wants every stamp exact, at once.
+            var painting = RasterCache.IsSettling
+                ? Task.FromResult(Paint(sprite, size, turn, tint))
+                : Task.Run(() => Paint(sprite, size, turn, tint));
+            Kept[key] = stamp = new Stamp(key, painting);
+            _bytes += stamp.Bytes;
+        }
+        stamp.LastUsed = RasterCache.DrawCount;
+        if (RasterCache.IsSettling)
+            stamp.Painting.Wait();
+        if (stamp.IsReady)
+            return (stamp.Painting.Result, 1);
+        return StandInFor(key) is { } standIn
+            ? (standIn.Painting.Result, (float)size.X / standIn.Key.Size.X)
+            : (null, 0);
+    }
+
+    private static Stamp? StandInFor(Key wanted)
+    {
+        var (best, least) = ((Stamp?)null, float.MaxValue);
+        foreach (var (key, stamp) in Kept)
+        {
+            if (!stamp.IsReady || key with { Size = wanted.Size } != wanted)
+                continue;
+            var loss = MathF.Abs(MathF.Log2((float)key.Size.X / wanted.Size.X));
+            if (loss < least)
+                (best, least) = (stamp, loss);
+        }
+        if (best is not null)
+            best.LastUsed = RasterCache.DrawCount;
+        return best;
+    }
+
+    /// <summary>Lets go of the stamps drawn longest ago until a quarter of the budget is free, but never of this frame's.</summary>
+    private static void Trim()
+    {
+        Oldest.Clear();
+        Oldest.AddRange(Kept.Values);
+        Oldest.Sort(static (a, b) => a.LastUsed.CompareTo(b.LastUsed));
+        foreach (var stamp in Oldest)
+        {
+            if (_bytes <= Budget * 3 / 4 || stamp.LastUsed >= RasterCache.DrawCount)
+                break;
+            if (!stamp.IsReady)
+                continue;
+            Kept.Remove(stamp.Key);
+            _bytes -= stamp.Bytes;
+            stamp.Painting.Result.Dispose();
+        }
+        Oldest.Clear();
+    }
+
+    private static SKImage Paint(Sprite sprite, Vector2Int size, int turn, SKColor tint)
+    {
+        var pixels = Bounds(size, turn);
+        using var surface = SKSurface.Create(new SKImageInfo(pixels.X, pixels.Y));
+        var canvas = surface.Canvas;
+        canvas.Clear();
+        canvas.Translate(pixels.X / 2f, pixels.Y / 2f);
+        canvas.RotateDegrees(turn * 360f / Turns);
+        canvas.Translate(-size.X / 2f, -size.Y / 2f);
+        canvas.Scale(size.X / sprite.Size.X, size.Y / sprite.Size.Y);
+        if (sprite.Picture is { } picture)
+        {
+            using var paint = new SKPaint();
+            if (tint != SKColors.White)
+                paint.ColorFilter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+            canvas.DrawPicture(picture, paint);
+        }
+        return surface.Snapshot();
+    }
+
+    /// <summary>What holds the picture's corners once it is turned; an unturned stamp is exactly its size.</summary>
+    private static Vector2Int Bounds(Vector2Int size, int turn)
+    {
+        if (turn % (Turns / 4) == 0)
+            return turn % (Turns / 2) == 0 ? size : new(size.Y, size.X);
+        var (sin, cos) = MathF.SinCos(turn * 2 * MathF.PI / Turns);
+        (sin, cos) = (MathF.Abs(sin), MathF.Abs(cos));
+        return new(
+            Math.Max(Maths.CeilToInt(cos * size.X + sin * size.Y), 1),
+            Math.Max(Maths.CeilToInt(sin * size.X + cos * size.Y), 1)
+        );
+    }
+
+    private readonly record struct Key(Sprite Sprite, Vector2Int Size, int Turn, SKColor Tint);
+
+    private sealed class Stamp(Key key, Task<SKImage> painting)
+    {
+        public Key Key => key;
+        public Task<SKImage> Painting => painting;
+        public bool IsReady => painting.IsCompleted;
+        public long Bytes { get; } = 4L * Bounds(key.Size, key.Turn).X * Bounds(key.Size, key.Turn).Y;
+        public int LastUsed { get; set; }
+    }
+}
