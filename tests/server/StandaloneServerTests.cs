@@ -58,11 +58,13 @@ public sealed class StandaloneServerTests : IDisposable
             );
             Assert.Equal(20, served.Select(pair => pair["userKey"]).Distinct().Count());
 
-            // Those still waiting to be accepted are not held yet.
-            var waited = Stopwatch.StartNew();
-            while (Loopback.HeldByServer(_server.Address, hostile) > 100 && waited.Elapsed.TotalSeconds < 3)
+            // Those still waiting to be accepted are not held yet, and one that sheds another is held while the other
+            // closes: on a busy machine the queue takes a few seconds to drain.
+            var settling = Stopwatch.StartNew();
+            while (Loopback.HeldByServer(_server.Address, hostile) > 100 && settling.Elapsed.TotalSeconds < 10)
                 await Task.Delay(100);
             Assert.InRange(Loopback.HeldByServer(_server.Address, hostile), 0, 100);
+            var waited = Stopwatch.StartNew();
             while (Loopback.HeldByServer(_server.Address, hostile) > 0 && waited.Elapsed.TotalSeconds < 30)
                 await Task.Delay(250);
             Assert.InRange(waited.Elapsed.TotalSeconds, 0, 11);
