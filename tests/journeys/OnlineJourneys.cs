@@ -204,12 +204,12 @@ public sealed class OnlineJourneys : IDisposable
     [Fact]
     public void Feedback_arrives_intact_and_is_kept_when_it_cannot_be_sent()
     {
-        _install.Play(WriteFeedback + "see Thank you!\ntap Confirm\ngone FeedbackPopup\nclose");
+        _install.Play(WriteFeedback + "see THANK YOU!\ntap Confirm\ngone FeedbackPopup\nclose");
         Assert.Equal("Gulls & buns = 100%?\nGrüße", OnServer("SELECT text FROM feedback"));
 
         // A server that is away may be back later; a game without one is told so, and no later try is offered.
         _install.Play(
-            WriteFeedback + "see Please try again\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send",
+            WriteFeedback + "see PLEASE TRY AGAIN LATER\ntap Confirm\ngone GenericPopup\nsee Gulls & buns\nuntil Send",
             "--server",
             "http://127.0.0.1:9/"
         );

@@ -87,13 +87,13 @@ public sealed class FeedbackController : Controller<Bayhold>
             PopupController.ClosePopup(spinner);
         var message = request.Error is null
             ? Message(
-                Localization.Written("Thank you!"),
-                Localization.Written("Your feedback has arrived. Thank you for your time and your thoughts!"),
+                Localization.Written("THANK YOU!"),
+                Localization.Written("FEEDBACK HAS BEEN SENT,\n THANK YOU FOR YOUR TIME AND FEEDBACK!"),
                 () => FeedbackFormSentEvent?.Invoke()
             )
             : Message(
-                Localization.Written("Oh no!"),
-                Localization.Written("Your feedback could not reach the server. Please try again in a little while."),
+                Localization.Written("OH NO!"),
+                Localization.Written("FEEDBACK COULD NOT BE SENT,\n PLEASE TRY AGAIN LATER."),
                 dismissed: null
             );
         PopupController.Open(message.Result());
