@@ -43,7 +43,7 @@ internal static unsafe class SystemVoices
         );
     }
 
-    /// <summary>Writes to the log what ALSA said since the last call.</summary>
+    /// <summary>Writes to the log, in one line, what ALSA said since the last call; it says the same for each device that SDL tries.</summary>
     public static void LogWhatWasSaid()
     {
         string[] said;
@@ -52,13 +52,15 @@ internal static unsafe class SystemVoices
             said = [.. AlsaSaid];
             AlsaSaid.Clear();
         }
-        foreach (var line in said)
-            Log.Info($"[AudioDevice] ALSA: {line}");
+        if (said.Length > 0)
+            Log.Info($"[AudioDevice] ALSA said, without its details: {string.Join("; ", said)}");
     }
 
     private static bool WaylandCanBeReached()
     {
-        var name = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } named ? named : WaylandSocket;
+        var name = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } named
+            ? named
+            : WaylandSocket;
         if (Path.IsPathRooted(name))
             return File.Exists(name);
         return Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is { Length: > 0 } runtime
@@ -73,7 +75,7 @@ internal static unsafe class SystemVoices
         var said = $"{Marshal.PtrToStringUTF8((nint)function)}: {Marshal.PtrToStringUTF8((nint)format)}";
         lock (Heard)
         {
-            if (AlsaSaid.Count < 100)
+            if (AlsaSaid.Count < 20 && !AlsaSaid.Contains(said))
                 AlsaSaid.Add(said);
         }
     }

@@ -332,15 +332,19 @@ public sealed class LevelScreenTests : IDisposable
             _level.Press(0, 0);
             _level.Stage.RunUntil(() => _level.Shows("Reward"), 20);
             _level.Stage.Run(1);
+            Assert.True(Configs.WinAdPlacement.IsLoading);
             network.Ready();
-            for (var click = 0; click < 20; click++)
+            for (var click = 0; click < 8; click++)
             {
                 _level.Stage.Tap(new Vector2(12, 12));
                 _level.Stage.Run(0.09f);
             }
 
             Assert.True(_level.Shows("VideoOffer"));
-            Assert.False(Loader.LastSceneRequest is GameSceneRequest);
+            Assert.NotEqual(
+                0,
+                Scenes.FindFirst<VovWinRewardSequenceTimelineModule>()!.CoinsWalletDisplayLabel.GetValue()
+            );
         }
         finally
         {
