@@ -454,7 +454,9 @@ internal sealed class Database : IDisposable
         {
             if (check && Scalar("PRAGMA quick_check(1)") is not "ok")
                 throw new SqliteException("The database is damaged.", SqliteCorrupt);
-            Scalar("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            // The keeper moves the log into the file, beside the writer: a checkpoint of the writer's own, after
+            // each thousand pages of the log, would hold every write behind it.
+            Scalar("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
             using (var transaction = _connection.BeginTransaction())
             {
                 using var command = Command(_connection, Schema.Tables);
