@@ -21,8 +21,9 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
     private static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// How often the log is moved into the file while writes come in: a log that grows for a second under a stream of
-    /// uploads holds tens of megabytes, which every read then looks through.
+    /// How often the log is moved into the file while writes come in, so that the writer's own checkpoint, after each
+    /// thousand pages of the log, finds little left to copy. Only that one, between two batches, can reach the end of
+    /// the log, after which the next batch writes it anew from its start.
     /// </summary>
     private static readonly TimeSpan BusyTick = TimeSpan.FromMilliseconds(100);
 
