@@ -84,6 +84,41 @@ public sealed class SocialBackendTests : IDisposable
     }
 
     [Fact]
+    public async Task A_file_that_kept_uploads_apart_from_the_islands_keeps_both()
+    {
+        var (finished, pending) = (await _server.SignIn(), await _server.SignIn());
+        await finished.Upload("finished island");
+        await pending.Upload("old island");
+        // As a server before uploads were written in place kept them: the islands, and the pending ones apart.
+        _server.Restart(whileStopped: () =>
+        {
+            using var file = new Microsoft.Data.Sqlite.SqliteConnection(
+                $"Data Source={_server.DatabasePath};Pooling=false"
+            );
+            file.Open();
+            using var command = file.CreateCommand();
+            command.CommandText = $"""
+                ALTER TABLE towns RENAME TO islands;
+                CREATE TABLE towns (account_id TEXT PRIMARY KEY, content BLOB NOT NULL);
+                INSERT INTO towns SELECT account_id, content FROM islands WHERE pending = 0;
+                DROP TABLE islands;
+                CREATE TABLE town_uploads (account_id TEXT PRIMARY KEY, content BLOB);
+                INSERT INTO town_uploads VALUES ('{pending.Id}', CAST('uploaded island' AS BLOB));
+                """;
+            command.ExecuteNonQuery();
+        });
+
+        Assert.Equal("finished island", await finished.Visit(finished.Id));
+        Assert.Equal("old island", await pending.Visit(pending.Id));
+        var blocked = await pending.Post("files/initiate", pending.OwnTown);
+        Assert.Contains("\"Code\":1350", await blocked.Content.ReadAsStringAsync());
+        (await pending.Post("files/finalize", pending.OwnTown)).EnsureSuccessStatusCode();
+        Assert.Equal("uploaded island", await pending.Visit(pending.Id));
+        await pending.Upload("next island");
+        Assert.Equal("next island", await pending.Visit(pending.Id));
+    }
+
+    [Fact]
     public async Task Visitors_get_a_whole_island_while_its_owner_uploads_it_again_and_again()
     {
         var owner = await _server.SignIn();

@@ -33,7 +33,7 @@ internal sealed class Database : IDisposable
     private static Database? _writingOnThisThread;
 
     private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
-    private readonly ConcurrentBag<SqliteConnection> _idle = [];
+    private readonly ConcurrentBag<Reader> _idle = [];
     private readonly HashSet<Snapshot> _snapshots = [];
     private readonly Dictionary<string, SqliteCommand> _prepared = [];
 
@@ -127,11 +127,7 @@ internal sealed class Database : IDisposable
     public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read) =>
         _writingOnThisThread == this
             ? ReadAll(Prepared(statement), read)
-            : Reading(connection =>
-            {
-                using var command = Command(connection, statement);
-                return ReadAll(command, read);
-            });
+            : Reading(reader => ReadAll(reader.Prepared(statement), read));
 
     /// <summary>The first column of the first row, if there is one.</summary>
     public string? QueryText(FormattableString statement) => Query(statement, row => row.GetString(0)).FirstOrDefault();
@@ -144,19 +140,18 @@ internal sealed class Database : IDisposable
         _gate.EnterReadLock();
         try
         {
-            var connection = _idle.TryTake(out var idle) ? idle : _files.OpenReader();
+            var reader = TakeAReader();
             try
             {
-                using var begin = connection.CreateCommand();
-                begin.CommandText = "BEGIN; SELECT count(*) FROM sqlite_schema";
-                begin.ExecuteScalar();
+                reader.Prepared($"BEGIN").ExecuteNonQuery();
+                reader.Prepared($"SELECT count(*) FROM sqlite_schema").ExecuteScalar();
             }
             catch
             {
-                connection.Dispose();
+                reader.Dispose();
                 throw;
             }
-            var snapshot = new Snapshot(this, connection, _generation);
+            var snapshot = new Snapshot(this, reader, _generation);
             lock (_snapshots)
                 _snapshots.Add(snapshot);
             return snapshot;
@@ -457,8 +452,14 @@ internal sealed class Database : IDisposable
             Scalar("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
             using (var transaction = _connection.BeginTransaction())
             {
-                using var command = Command(_connection, Schema.Tables);
-                command.ExecuteNonQuery();
+                using (var command = Command(_connection, Schema.Tables))
+                    command.ExecuteNonQuery();
+                foreach (var migration in Schema.Migrations(Exists).ToList())
+                {
+                    using var command = _connection.CreateCommand();
+                    command.CommandText = migration;
+                    command.ExecuteNonQuery();
+                }
                 // Versions of islands that were being read when the server stopped, kept by servers before the pool.
                 Scalar("DELETE FROM replaced_towns");
                 transaction.Commit();
@@ -478,7 +479,14 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private T Reading<T>(Func<SqliteConnection, T> run)
+    private bool Exists(string query)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = query;
+        return command.ExecuteScalar() is not null;
+    }
+
+    private T Reading<T>(Func<Reader, T> run)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -500,24 +508,26 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private T OnAPooledConnection<T>(Func<SqliteConnection, T> run)
+    private T OnAPooledConnection<T>(Func<Reader, T> run)
     {
-        var connection = _idle.TryTake(out var idle) ? idle : _files.OpenReader();
+        var reader = TakeAReader();
         var keep = false;
         try
         {
-            var result = run(connection);
+            var result = run(reader);
             keep = _idle.Count < MostIdleReaders;
             return result;
         }
         finally
         {
             if (keep)
-                _idle.Add(connection);
+                _idle.Add(reader);
             else
-                connection.Dispose();
+                reader.Dispose();
         }
     }
+
+    private Reader TakeAReader() => _idle.TryTake(out var idle) ? idle : new Reader(_files.OpenReader());
 
     /// <summary>Closes every connection but the writer's; only while the gate is held alone.</summary>
     private void CloseReaders()
@@ -542,16 +552,23 @@ internal sealed class Database : IDisposable
     /// <summary>Runs statements of the code's own, with no holes, on the writer's connection.</summary>
     private object? Scalar(string sql) => Prepared(FormattableStringFactory.Create(sql)).ExecuteScalar();
 
+    /// <summary>The writer's statement of that text.</summary>
+    private SqliteCommand Prepared(FormattableString statement) => Prepared(_prepared, _connection, statement);
+
     /// <summary>
-    /// The writer's statement of that text, prepared once, with the holes' values bound afresh: the writer runs the
-    /// same few statements again and again, and preparing one costs more than running it.
+    /// The connection's statement of that text, prepared once, with the holes' values bound afresh: the same few
+    /// statements run again and again, and preparing one costs more than running it.
     /// </summary>
-    private SqliteCommand Prepared(FormattableString statement)
+    private static SqliteCommand Prepared(
+        Dictionary<string, SqliteCommand> prepared,
+        SqliteConnection connection,
+        FormattableString statement
+    )
     {
-        if (!_prepared.TryGetValue(statement.Format, out var command))
+        if (!prepared.TryGetValue(statement.Format, out var command))
         {
-            command = Command(_connection, statement);
-            _prepared[statement.Format] = command;
+            command = Command(connection, statement);
+            prepared[statement.Format] = command;
             return command;
         }
         for (var i = 0; i < statement.ArgumentCount; i++)
@@ -587,6 +604,25 @@ internal sealed class Database : IDisposable
         return command;
     }
 
+    /// <summary>A connection of the pool, with the statements that it has prepared.</summary>
+    internal sealed class Reader(SqliteConnection connection) : IDisposable
+    {
+        private readonly Dictionary<string, SqliteCommand> _prepared = [];
+
+        public SqliteConnection Connection => connection;
+
+        public SqliteCommand Prepared(FormattableString statement) =>
+            Database.Prepared(_prepared, connection, statement);
+
+        public void Dispose()
+        {
+            foreach (var command in _prepared.Values)
+                command.Dispose();
+            _prepared.Clear();
+            connection.Dispose();
+        }
+    }
+
     /// <summary>A write waiting for the writer, or a request to mend the file.</summary>
     private sealed class Job(Func<object?>? run)
     {
@@ -600,26 +636,22 @@ internal sealed class Database : IDisposable
     public sealed class Snapshot : IDisposable
     {
         private readonly Database _database;
-        private readonly SqliteConnection _connection;
+        private readonly Reader _reader;
         private readonly int _generation;
         private bool _revoked;
 
-        internal Snapshot(Database database, SqliteConnection connection, int generation) =>
-            (_database, _connection, _generation) = (database, connection, generation);
+        internal Snapshot(Database database, Reader reader, int generation) =>
+            (_database, _reader, _generation) = (database, reader, generation);
 
         public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read) =>
-            Held(() =>
-            {
-                using var command = Command(_connection, statement);
-                return ReadAll(command, read);
-            });
+            Held(() => ReadAll(_reader.Prepared(statement), read));
 
         /// <summary>Reads part of one stored value into the buffer, without loading the rest; returns the bytes read.</summary>
         /// <remarks>The table and column are names of the code's own; a missing row throws.</remarks>
         public int ReadPart(string table, string column, long row, long offset, byte[] buffer) =>
             Held(() =>
             {
-                using var blob = new SqliteBlob(_connection, table, column, row, readOnly: true);
+                using var blob = new SqliteBlob(_reader.Connection, table, column, row, readOnly: true);
                 blob.Position = Math.Min(offset, blob.Length);
                 return blob.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
             });
@@ -644,26 +676,24 @@ internal sealed class Database : IDisposable
         internal void Revoke()
         {
             _revoked = true;
-            _connection.Dispose();
+            _reader.Dispose();
         }
 
         private void GiveBack()
         {
             try
             {
-                using var end = _connection.CreateCommand();
-                end.CommandText = "COMMIT";
-                end.ExecuteNonQuery();
+                _reader.Prepared($"COMMIT").ExecuteNonQuery();
             }
             catch (SqliteException)
             {
-                _connection.Dispose();
+                _reader.Dispose();
                 return;
             }
             if (_database._idle.Count < MostIdleReaders)
-                _database._idle.Add(_connection);
+                _database._idle.Add(_reader);
             else
-                _connection.Dispose();
+                _reader.Dispose();
         }
 
         private T Held<T>(Func<T> run)

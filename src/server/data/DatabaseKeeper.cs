@@ -20,6 +20,13 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
 
     private static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How often the log is moved into the file while writes come in, so that the writer's own checkpoint, after each
+    /// thousand pages of the log, finds little left to copy. Only that one, between two batches, can reach the end of
+    /// the log, after which the next batch writes it anew from its start.
+    /// </summary>
+    private static readonly TimeSpan BusyTick = TimeSpan.FromMilliseconds(100);
+
     /// <summary>How often a file that could not be mended is looked at again, as once room has been made.</summary>
     private static readonly TimeSpan DamagedLookedAtEvery = TimeSpan.FromSeconds(30);
 
@@ -58,9 +65,11 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         var sinceCopy = Stopwatch.StartNew();
         while (!_stopping.IsCancellationRequested)
         {
+            var busy = false;
             try
             {
                 var writes = database.Writes;
+                busy = writes != _checkpointed;
                 if (writes != _checkpointed)
                 {
                     _checkpointed = writes;
@@ -85,7 +94,7 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
             }
             try
             {
-                _wake.Wait(Tick, _stopping.Token);
+                _wake.Wait(busy ? BusyTick : Tick, _stopping.Token);
             }
             catch (OperationCanceledException)
             {

@@ -49,7 +49,7 @@ internal sealed class AccountStore(Database database)
     public Account Get(string id) =>
         database
             .Query(
-                $"SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns) FROM accounts WHERE id = {id}",
+                $"SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns WHERE pending = 0) FROM accounts WHERE id = {id}",
                 Read
             )
             .FirstOrDefault()
@@ -69,7 +69,7 @@ internal sealed class AccountStore(Database database)
     public List<Account> Listed() =>
         database.Query(
             $"""
-            SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns) FROM accounts
+            SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns WHERE pending = 0) FROM accounts
             WHERE listed_at IS NOT NULL ORDER BY listed_at DESC, id LIMIT {ListedPlayers}
             """,
             Read

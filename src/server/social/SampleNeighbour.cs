@@ -13,7 +13,7 @@ public sealed record SampleNeighbour(string Key, string Name, int Level, bool Vi
             var data = new UserData(Name, Level, Vip).ToJson();
             database.Execute($"INSERT OR REPLACE INTO accounts VALUES ({id}, NULL, {Name}, {data}, {Level})");
             if (Town is not null)
-                database.Execute($"INSERT OR REPLACE INTO towns VALUES ({id}, {Town})");
+                database.Execute($"INSERT OR REPLACE INTO towns VALUES ({id}, 0, {Town})");
             return true;
         });
 }

@@ -11,34 +11,39 @@ internal sealed class TownStore(Database database)
 
     /// <summary>False while another upload of the account is pending.</summary>
     public async Task<bool> TryBeginUpload(string accountId) =>
-        await database.WriteOne($"INSERT OR IGNORE INTO town_uploads VALUES ({accountId}, NULL)") > 0;
+        await database.WriteOne($"INSERT OR IGNORE INTO towns VALUES ({accountId}, 1, NULL)") > 0;
 
     /// <summary>False when no upload was begun.</summary>
     public async Task<bool> TryReceive(string accountId, byte[] content) =>
-        await database.WriteOne($"UPDATE town_uploads SET content = {content} WHERE account_id = {accountId}") > 0;
+        await database.WriteOne($"UPDATE towns SET content = {content} WHERE account_id = {accountId} AND pending = 1")
+        > 0;
 
     /// <summary>False when nothing was received.</summary>
+    /// <remarks>
+    /// The upload becomes the island where it stands: its row keeps its size, so SQLite writes again only the page that
+    /// holds the row's start, and none of the pages that hold the file.
+    /// </remarks>
     public Task<bool> TryFinalise(string accountId) =>
         database.Write(() =>
         {
             if (
                 database.QueryText(
-                    $"SELECT account_id FROM town_uploads WHERE account_id = {accountId} AND content NOT NULL"
+                    $"SELECT account_id FROM towns WHERE account_id = {accountId} AND pending = 1 AND content NOT NULL"
                 )
                 is null
             )
                 return false;
-            database.Execute($"INSERT OR REPLACE INTO towns SELECT * FROM town_uploads WHERE account_id = {accountId}");
-            database.Execute($"DELETE FROM town_uploads WHERE account_id = {accountId}");
+            database.Execute($"DELETE FROM towns WHERE account_id = {accountId} AND pending = 0");
+            database.Execute($"UPDATE towns SET pending = 0 WHERE account_id = {accountId} AND pending = 1");
             return true;
         });
 
     public Task Abort(string accountId) =>
-        database.WriteOne($"DELETE FROM town_uploads WHERE account_id = {accountId}");
+        database.WriteOne($"DELETE FROM towns WHERE account_id = {accountId} AND pending = 1");
 
     /// <summary>Whether the account has an island already, which an upload then only replaces.</summary>
     public bool HasOne(string accountId) =>
-        database.QueryText($"SELECT account_id FROM towns WHERE account_id = {accountId}") is not null;
+        database.QueryText($"SELECT account_id FROM towns WHERE account_id = {accountId} AND pending = 0") is not null;
 
     /// <summary>The account's island as it is now, to be read a part at a time until the reading is disposed.</summary>
     public Reading? Read(string accountId)
@@ -48,7 +53,7 @@ internal sealed class TownStore(Database database)
         {
             var found = snapshot
                 .Query(
-                    $"SELECT rowid, length(content) FROM towns WHERE account_id = {accountId}",
+                    $"SELECT rowid, length(content) FROM towns WHERE account_id = {accountId} AND pending = 0",
                     row => ((long, long)?)(row.GetInt64(0), row.GetInt64(1))
                 )
                 .FirstOrDefault();
