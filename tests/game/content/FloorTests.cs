@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 
 namespace Mossgate.Tests.Content;
@@ -49,6 +50,108 @@ public sealed class FloorTests
 
         Assert.Equal(projects.Order(), Projects.Select(row => (string)row[0]).Order());
     }
+
+    // Inside the core, three floors share one project, so its references do not keep them apart: storage, which
+    // names nothing above itself; foundation, which names only storage; and the words of a level's data, which may
+    // name both. What keeps them is the compiled code, read with its program database, and the source beside it.
+    private const string Vocabulary = "config economy shop text ui";
+
+    public static TheoryData<string, string> CoreFloors =>
+        new()
+        {
+            // Saves are read before any scene exists, and before the game knows its configs or its words.
+            { "storage", $"foundation {Vocabulary}" },
+            // Action trees, channels, timers and sound serve every feature and know none.
+            { "foundation", Vocabulary },
+        };
+
+    [Theory]
+    [MemberData(nameof(CoreFloors))]
+    public void A_floor_of_the_core_names_nothing_of_the_floors_above_it(string floor, string above)
+    {
+        var forbidden = above.Split(' ');
+        var crossings = Floors
+            .All.Where(use => use.From == floor && forbidden.Contains(use.Floor))
+            .Select(use => use.ToString())
+            .Distinct()
+            .Order()
+            .ToList();
+
+        Assert.Contains(Floors.All, use => use.From == floor);
+        Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+    }
+
+    // The compiled code keeps no trace of a constant, an enum's value, a constraint, an attribute or a nameof, so the
+    // source is read as well: a file of the floor spells out no name that only a type above it bears. The names that
+    // the floor's own types give their members are left aside.
+    [Theory]
+    [MemberData(nameof(CoreFloors))]
+    public void A_floor_of_the_core_spells_out_no_name_that_only_the_floors_above_it_bear(string floor, string above)
+    {
+        var forbidden = above.Split(' ');
+        var below = (Type[])[typeof(Services), typeof(Node)];
+        var bearers = Floors
+            .Types.Select(type => (Name: SimpleName(type), Floors: Floors.FloorsOf(type)))
+            .Concat(
+                below
+                    .SelectMany(type => type.Assembly.GetTypes())
+                    .Select(type => (Name: SimpleName(type), Floors: (string[])["below"]))
+            )
+            .GroupBy(bearer => bearer.Name, bearer => bearer.Floors);
+        var onlyAbove = bearers
+            .Where(group => group.All(floors => floors is [_, ..] && floors.All(forbidden.Contains)))
+            .Select(group => group.Key)
+            .ToHashSet();
+        var ownMembers = Floors
+            .Types.Where(type => Floors.FloorsOf(type).Contains(floor))
+            .SelectMany(type =>
+                type.GetMembers(CompiledCode.Declared)
+                    .Concat(type.GetNestedTypes().SelectMany(nested => nested.GetMembers(CompiledCode.Declared)))
+            )
+            .Select(member => member.Name)
+            .ToHashSet();
+
+        var folder = Path.Combine(SourceFiles.Root, "core", floor);
+        var spelt = (
+            from file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            let lines = WithoutComments(File.ReadAllText(file)).Split('\n')
+            from at in Enumerable.Range(0, lines.Length)
+            from Match name in Regex.Matches(lines[at], @"(?<![.\w])[A-Z]\w*")
+            where onlyAbove.Contains(name.Value) && !ownMembers.Contains(name.Value)
+            select $"{Path.GetRelativePath(folder, file)}:{at + 1} spells {name.Value}"
+        ).ToList();
+
+        Assert.NotEmpty(onlyAbove);
+        Assert.True(spelt.Count == 0, string.Join('\n', spelt));
+    }
+
+    // A folder of the core that no row names would be kept by nothing; and the check places a type by its files, an
+    // enum's and an interface's (which hold no code) included.
+    [Fact]
+    public void Every_folder_of_the_core_is_on_a_floor_and_its_types_are_placed_there()
+    {
+        var folders = Directory
+            .EnumerateDirectories(Path.Combine(SourceFiles.Root, "core"))
+            .Where(folder => Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories).Any())
+            .Select(Path.GetFileName)
+            .Where(name => name is not ("bin" or "obj"));
+        Assert.Equal(Vocabulary.Split(' ').Append("storage").Append("foundation").Order(), folders.Order());
+
+        Assert.Equal(["economy"], Floors.FloorsOf(typeof(CurrencyType)));
+        Assert.Equal(["economy"], Floors.FloorsOf(typeof(IHasAmount)));
+        Assert.Equal(["foundation"], Floors.FloorsOf(typeof(ModuleProcessor)));
+    }
+
+    private static string SimpleName(Type type) => type.Name.Split('`')[0];
+
+    // Keeps the lines where they were, so that a finding names its line.
+    private static string WithoutComments(string text) =>
+        Regex.Replace(
+            text,
+            @"//[^\n]*|/\*.*?\*/",
+            match => Regex.Replace(match.Value, "[^\n]", ""),
+            RegexOptions.Singleline
+        );
 
     /// <summary>The folders of the projects that a project's file references, from the repository's root.</summary>
     private static IEnumerable<string> References(string project)
