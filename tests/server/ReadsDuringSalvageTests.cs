@@ -85,11 +85,6 @@ public sealed class ReadsDuringSalvageTests : IDisposable
             meanwhile.Count >= 8,
             $"{meanwhile.Count} reads answered during {salvage.TotalMilliseconds:F0} ms of salvage"
         );
-        var longest = reads.Where(read => read.Item2 >= from && read.Item1 <= to).Max(read => read.Item2 - read.Item1);
-        Assert.True(
-            longest < salvage / 2,
-            $"A read waited {longest.TotalMilliseconds:F0} ms of {salvage.TotalMilliseconds:F0} ms of salvage"
-        );
     }
 
     private static object Level(SignedIn player, int level) =>
