@@ -35,10 +35,14 @@ internal sealed unsafe class AudioDevice : IDisposable
             channels = 2,
             freq = Mixer.SampleRate,
         };
+        SystemVoices.QuietAlsa();
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
             ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0)
             : null;
+        SystemVoices.LogWhatWasSaid();
         Mixer.HasDevice = stream is not null;
+        if (stream is null)
+            Log.Info($"[AudioDevice] No sound device, so the game plays silent: {SDL_GetError()}");
         return stream is null ? null : new AudioDevice(stream);
     }
 

@@ -64,9 +64,11 @@ public sealed class LevelJourneys : IDisposable
             """
         );
 
+    // The answered offer goes before the moves come in by the store's path too.
     [Fact]
-    public void Moves_bought_with_money_arrive_with_their_coins() =>
-        _install.Play(
+    public void Moves_bought_with_money_arrive_with_their_coins()
+    {
+        var launch = _install.Play(
             $"""
             level story-025
             level {_install.HopelessLevel()}
@@ -74,6 +76,10 @@ public sealed class LevelJourneys : IDisposable
             lose
             tap ForMoney/Pay
             tap SandboxStore/Pay
+            see Extra moves!
+            print ---
+            tree
+            print ---
             reward
             gone OutOfMoves
             has Coins 300
@@ -81,6 +87,9 @@ public sealed class LevelJourneys : IDisposable
             gone OutOfMoves
             """
         );
+
+        Assert.DoesNotContain("OutOfMoves", launch.Output.Split("---")[1]);
+    }
 
     [Fact]
     public void A_purchase_that_was_paid_and_not_collected_arrives_in_the_next_level()

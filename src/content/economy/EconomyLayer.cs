@@ -13,14 +13,7 @@ public sealed class EconomyLayer
                 PopupController = Controllers.Popup,
                 IAPConfigs = Configs.IAPCollection,
             }.Named("Products"),
-            new ExtraMovesConsumeModule
-            {
-                BootstrapData = Configs.VovBootstrapData,
-                PopupController = Controllers.Popup,
-                CurrencyController = Controllers.Currency,
-                ModulesController = Controllers.VovModules,
-                TurnsSprite = EconomyArt.ExtraMoves,
-            }.Named("ExtraMoves")
+            ExtraMoves.Named("ExtraMoves")
         );
         Node = new Node("Economy", PurchaseHandler.Named("Purchases"), ConsumeModules, BalanceUpdates(fliesEarnings));
     }
@@ -28,6 +21,16 @@ public sealed class EconomyLayer
     public Node Node { get; }
     public PurchaseHandler PurchaseHandler { get; } = new() { AdjustController = Controllers.Adjust };
     public Node ConsumeModules { get; }
+
+    public ExtraMovesConsumeModule ExtraMoves { get; } =
+        new()
+        {
+            BootstrapData = Configs.VovBootstrapData,
+            PopupController = Controllers.Popup,
+            CurrencyController = Controllers.Currency,
+            ModulesController = Controllers.VovModules,
+            TurnsSprite = EconomyArt.ExtraMoves,
+        };
     public IReadOnlyList<Popup> Popups { get; private set; } = [];
 
     public static EconomyLayer ForIsland()

@@ -65,6 +65,10 @@ public static class LevelScene
             .. economy.Popups,
         ]);
         var loader = SceneParts.Loader();
+        var replay = new LevelReplay(board, hud, overlays, panels, wins).Build();
+        economy.ExtraMoves.MakeWay = replay
+            .GetInChildren<BuyTurnsTimelineModule>(includeInactive: true)!
+            .MakeWayForPaidMoves;
         return
         [
             StartUp(economy, hud, popups, loader),
@@ -74,7 +78,7 @@ public static class LevelScene
             overlays.Node,
             wins.Node,
             panels.Node,
-            new LevelReplay(board, hud, overlays, panels, wins).Build(),
+            replay,
             economy.Node,
             popups.Node,
             AdScreens.Background().Node,

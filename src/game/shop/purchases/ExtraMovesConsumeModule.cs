@@ -13,6 +13,12 @@ public sealed class ExtraMovesConsumeModule : PurchaseConsumeModuleBase
     public required VovGameModulesController ModulesController { get; init; }
     public required Sprite TurnsSprite { get; init; }
 
+    /// <summary>
+    /// Clears the way before moves are shown in a running level, and then calls back: the level's offer of moves,
+    /// once answered, goes before what it bought comes in.
+    /// </summary>
+    public Action<Action>? MakeWay { get; set; }
+
     private bool IsLevelPlaying =>
         ModulesController.Initialized
         && ModulesController.Dependencies.VovState.State == VovGameState.GameState.PLAYING;
@@ -25,13 +31,16 @@ public sealed class ExtraMovesConsumeModule : PurchaseConsumeModuleBase
 
         if (IsLevelPlaying)
         {
-            Show(
-                [new(offer.ExtraReward), new(TurnsSprite, offer.BuyableTurns)],
-                SequenceType.Short,
-                offer.ExtraReward,
-                Localization.Key("rewards.moves")
-            );
-            GiveTurns(offer.BuyableTurns);
+            (MakeWay ?? (then => then()))(() =>
+            {
+                Show(
+                    [new(offer.ExtraReward), new(TurnsSprite, offer.BuyableTurns)],
+                    SequenceType.Short,
+                    offer.ExtraReward,
+                    Localization.Key("rewards.moves")
+                );
+                GiveTurns(offer.BuyableTurns);
+            });
         }
         else
         {

@@ -5,6 +5,13 @@ public sealed partial class TutorialView
 {
     private readonly List<Node> _cutoutInstances = [];
     private readonly List<Rect> _keepClear = [];
+    private readonly List<Rect> _controls = [];
+    private Rect[] _clearOf = [];
+    private Rect[] _shownOf = [];
+    private Rect _placedFrom;
+    private TipPlacement.Place _place;
+    private Vector2 _scaleAuthored;
+    private Vector2 _scaleWritten = new(float.NaN);
     private Vector2 _defaultAnchoredPosition;
     private Vector3? _placedAt;
     private ResolvedTutorialStep? _step;
@@ -55,7 +62,8 @@ public sealed partial class TutorialView
     }
 
     // The authored place is where a bubble goes on the reference screen. On another shape, or with a longer text, it
-    // may run off the screen or over what it points at, so it moves the least that keeps it clear of both.
+    // may run off the screen or over what it points at, so it moves the least that keeps it clear of both, and of the
+    // controls on show where there is room; where there is none at its own size, it shrinks until there is.
     private void KeepBubbleClear()
     {
         if (_placedAt is not { } placed || _step is not { } step || !TutorialPopupTransform.IsActiveInTree)
@@ -76,12 +84,32 @@ public sealed partial class TutorialView
         }
         if (HandRect?.Invoke() is { } hand)
             _keepClear.Add(hand);
-        var move = TipPlacement.Move(resting, Screen.SafeArea, _keepClear);
+        _controls.Clear();
+        TipPlacement.ControlsOnShow(Node, _controls);
+        var (place, sameAsBefore) = (
+            _place,
+            resting == _placedFrom && Same(_keepClear, _clearOf) && Same(_controls, _shownOf)
+        );
+        if (!sameAsBefore)
+        {
+            place = TipPlacement.Fit(resting, TutorialPopupTransform.Pivot, Screen.SafeArea, _keepClear, _controls);
+            (_place, _placedFrom) = (place, resting);
+            (_clearOf, _shownOf) = ([.. _keepClear], [.. _controls]);
+        }
         if (!Matrix3x2.Invert(toScreen, out var fromScreen))
             return;
-        var shift = Vector2.TransformNormal(move, fromScreen);
+        var shift = Vector2.TransformNormal(place.Move, fromScreen);
         TutorialPopupTransform.LocalPosition = placed + new Vector3(shift, 0);
+
+        // The bubble's own tweens scale it between nothing and its size; its room scales that again.
+        var scale = TutorialPopupTransform.LocalScale;
+        var authored = scale == _scaleWritten ? _scaleAuthored : scale;
+        (_scaleAuthored, _scaleWritten) = (authored, authored * place.Scale);
+        TutorialPopupTransform.LocalScale = _scaleWritten;
     }
+
+    private static bool Same(List<Rect> now, Rect[] before) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(now).SequenceEqual(before);
 
     private void ShowCutouts(ResolvedTutorialStep step)
     {

@@ -138,6 +138,9 @@ public sealed class TutorialTests
                     Assert.False(box.Overlaps(hole.FitTarget!.ScreenRect), $"The bubble of {where} covers its target.");
                 if (handArea is { } area)
                     Assert.False(box.Overlaps(area), $"The bubble of {where} covers the hand.");
+                // Nor may it hide a control on show, such as the shop's cards that the gift is one of.
+                foreach (var (name, control) in ShownControls(view.Node))
+                    Assert.False(box.Overlaps(control), $"The bubble of {where} covers {name}.");
             }
             steps++;
             if (hand.IsActiveInTree && holes.Count > 0)
@@ -147,6 +150,34 @@ public sealed class TutorialTests
         }
         Assert.True(steps > 0);
     }
+
+    // The controls that a player sees, and the shop's cards: those in use at full strength, as far as the scroll that
+    // holds them shows them, but for a backdrop that takes a tap anywhere.
+    private static IEnumerable<(string Name, Rect Area)> ShownControls(Node tutorial)
+    {
+        var screen = Screen.SafeArea;
+        var shown = Scenes
+            .FindAll<Control>()
+            .Where(control => control.IsInteractable)
+            .Select(control => control.Node)
+            .Concat(Scenes.FindAll<DisplayIAP>().Select(card => card.Node));
+        foreach (var node in shown)
+        {
+            if (node.IsUnder(tutorial) || CanvasGroup.InEffectAt(node).Alpha < 0.5f)
+                continue;
+            var area = Cut(node.ScreenRect, screen);
+            if (node.GetInParent<ScrollView>() is { } scroll)
+                area = Cut(area, scroll.Node.ScreenRect);
+            if (area.Width > 0 && area.Height > 0 && area.Width * area.Height < screen.Width * screen.Height * 0.8f)
+                yield return (node.Name, area);
+        }
+    }
+
+    private static Rect Cut(Rect rect, Rect by) =>
+        Rect.FromCorners(
+            Vector2.Max(rect.Min, by.Min),
+            Vector2.Max(Vector2.Max(rect.Min, by.Min), Vector2.Min(rect.Max, by.Max))
+        );
 
     private static bool Inside(Rect box, Rect window) =>
         box.XMin >= window.XMin - 1

@@ -319,6 +319,39 @@ public sealed class LevelScreenTests : IDisposable
         Assert.Equal(BuyMoreTurnsUIDisplay.ViewType.NormalCost, panel.DisplayingViewType);
     }
 
+    // Clicks hurried through a win find the video offer on show even when its video has loaded only after the
+    // reward screen came up.
+    [Fact]
+    public void The_reward_screen_waits_for_a_video_that_loads_late_before_a_click_collects()
+    {
+        var network = new LateAds();
+        (Services.Ads, AdMobManager.State) = (network, AdMobManager.AdMobState.None);
+        try
+        {
+            _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 9));
+            _level.Press(0, 0);
+            _level.Stage.RunUntil(() => _level.Shows("Reward"), 20);
+            _level.Stage.Run(1);
+            Assert.True(Configs.WinAdPlacement.IsLoading);
+            network.Ready();
+            for (var click = 0; click < 8; click++)
+            {
+                _level.Stage.Tap(new Vector2(12, 12));
+                _level.Stage.Run(0.09f);
+            }
+
+            Assert.True(_level.Shows("VideoOffer"));
+            Assert.NotEqual(
+                0,
+                Scenes.FindFirst<VovWinRewardSequenceTimelineModule>()!.CoinsWalletDisplayLabel.GetValue()
+            );
+        }
+        finally
+        {
+            Services.Ads = new HouseAds();
+        }
+    }
+
     /// <summary>Taps the reward screen away, and stops as the way back to the island begins.</summary>
     private VovWinRewardSequenceTimelineModule Collect()
     {
@@ -328,5 +361,27 @@ public sealed class LevelScreenTests : IDisposable
         _level.Tap("Reward/Collect");
         _level.Stage.RunUntil(() => Loader.LastSceneRequest is GameSceneRequest, 10);
         return reward;
+    }
+
+    /// <summary>An ad network that starts only when told to, as one that is slow to load.</summary>
+    private sealed class LateAds : IAdNetwork
+    {
+        private readonly HouseAds _ads = new();
+        private Action? _started;
+
+        public string Name => "LateAds";
+        public IReadOnlyList<IMediationAdapter> MediationAdapters => _ads.MediationAdapters;
+
+        public bool IsChildDirected
+        {
+            get => _ads.IsChildDirected;
+            set => _ads.IsChildDirected = value;
+        }
+
+        public void Initialize(Action completed) => _started = completed;
+
+        public void Ready() => _started?.Invoke();
+
+        public IRewardedAd CreateRewardedAd(string adUnit) => _ads.CreateRewardedAd(adUnit);
     }
 }

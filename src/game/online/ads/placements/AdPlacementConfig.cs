@@ -32,6 +32,9 @@ public class AdPlacementConfig : PropertiesConfig
     public bool IsEnabled { get; private set; }
     public bool IsAvailable { get; private set; }
     public bool IsInitialized { get; private set; }
+
+    /// <summary>Whether the placement would be on offer but for its video, which has not loaded yet.</summary>
+    public bool IsLoading => IsInitialized && !IsAvailable && _providersReady.Count == 0 && WouldOffer;
     public AdPlacementsManager.AdPlacementEntry? AdPlacementEntry { get; private set; }
     public IReadOnlyList<RequirementKey> Requirements => PlacementRequirements;
     public IReadOnlyList<string> ProvidersSequence => _adProviderSequence;
@@ -119,15 +122,14 @@ public class AdPlacementConfig : PropertiesConfig
 
     private void OnEntryChanged(bool isAvailable) => RefreshIsAvailable();
 
+    private bool WouldOffer =>
+        IsEnabled && _requirements?.IsRequirementMet() != false && AdPlacementEntry is { IsAvailable: true };
+
     private void RefreshIsAvailable()
     {
         if (!IsInitialized)
             return;
-        var isAvailable =
-            IsEnabled
-            && _providersReady.Count > 0
-            && _requirements?.IsRequirementMet() != false
-            && AdPlacementEntry is { IsAvailable: true };
+        var isAvailable = _providersReady.Count > 0 && WouldOffer;
         if (isAvailable == IsAvailable)
             return;
         IsAvailable = isAvailable;

@@ -152,8 +152,35 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
         }
     }
 
+    /// <summary>
+    /// Lets the answered offer go before moves bought with money are shown; they come by the store's own path.
+    /// The offer still counts as open, so the collected moves let the rules go on.
+    /// </summary>
+    public void MakeWayForPaidMoves(Action then)
+    {
+        if (!_isOpen || !UiDisplay.IsShown)
+        {
+            then();
+            return;
+        }
+        _animating = true;
+        UiDisplay.Hide(() =>
+        {
+            _animating = false;
+            then();
+        });
+    }
+
     private void ShowPayment(OfferGainTurnsAction offer, Action unlock)
     {
+        // Gone already, for the purchase that brought them.
+        if (offer.IAPConsumed && !UiDisplay.IsShown)
+        {
+            _isOpen = false;
+            UiDisplay.Deinit();
+            unlock();
+            return;
+        }
         _animating = true;
         _isOpen = false;
         if (!BuyTurnsButton.IsAlive())

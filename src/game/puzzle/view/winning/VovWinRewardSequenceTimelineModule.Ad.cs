@@ -17,6 +17,14 @@ public sealed partial class VovWinRewardSequenceTimelineModule
     public required string CoinsAdWatchedShowTweenAnimationID { get; init; }
     public required string CoinsAdWatchedHideTweenAnimationID { get; init; }
 
+    private Wait WaitForVideo()
+    {
+        var until = Frame.Time + LongestVideoWaitSeconds;
+        return Wait.Until(() =>
+            !WinRewardAdPlacementConfig.IsLoading || !CurrencyController.Initialized || Frame.Time >= until
+        );
+    }
+
     private IEnumerator OfferAd(ConsumeRewardWalletAction payout)
     {
         if (!WinRewardAdPlacementConfig.IsAvailable || !CurrencyController.Initialized)

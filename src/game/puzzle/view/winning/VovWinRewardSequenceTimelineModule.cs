@@ -28,6 +28,10 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
     /// <summary>How long everything that the screen offers stays on show, the prompt included, before a click collects:
     /// a player who clicks through the win must first see the video offer that would double the coins.</summary>
     public float CollectableAfterShownSeconds { get; init; } = 0.5f;
+
+    /// <summary>How long the screen waits for a video that is still loading, so that its offer comes before a click
+    /// can collect; a video that takes longer is not offered this time.</summary>
+    public float LongestVideoWaitSeconds { get; init; } = 3;
     public required Node StarObject { get; init; }
     public required Node StarDestinationObject { get; init; }
     public required ValueLabel StarDisplayLabel { get; init; }
@@ -89,6 +93,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
             yield return Present(payout, stars);
 
             ListenToOverlay(true);
+            yield return WaitForVideo();
             yield return OfferAd(payout);
             ShowPrompt();
             yield return Wait.Until(() => _continueTapped);
