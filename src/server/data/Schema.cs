@@ -21,6 +21,7 @@ internal static class Schema
         CREATE TABLE IF NOT EXISTS accounts (
             id TEXT PRIMARY KEY, device_hash TEXT UNIQUE, display_name TEXT NOT NULL UNIQUE COLLATE NOCASE,
             user_data TEXT NOT NULL, listed_at INTEGER);
+        CREATE INDEX IF NOT EXISTS listed_accounts ON accounts (listed_at DESC, id) WHERE listed_at IS NOT NULL;
         CREATE TABLE IF NOT EXISTS sessions (ticket_hash TEXT PRIMARY KEY, account_id TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS sessions_by_account ON sessions (account_id);
         CREATE TABLE IF NOT EXISTS replaced_towns (id INTEGER PRIMARY KEY, content BLOB NOT NULL);

@@ -49,7 +49,11 @@ internal sealed class AccountStore(Database database)
     public Account Get(string id) =>
         database
             .Query(
-                $"SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns WHERE pending = 0) FROM accounts WHERE id = {id}",
+                $"""
+                SELECT id, display_name, user_data,
+                    EXISTS (SELECT 1 FROM towns WHERE account_id = accounts.id AND pending = 0)
+                FROM accounts WHERE id = {id}
+                """,
                 Read
             )
             .FirstOrDefault()
@@ -69,8 +73,9 @@ internal sealed class AccountStore(Database database)
     public List<Account> Listed() =>
         database.Query(
             $"""
-            SELECT id, display_name, user_data, id IN (SELECT account_id FROM towns WHERE pending = 0) FROM accounts
-            WHERE listed_at IS NOT NULL ORDER BY listed_at DESC, id LIMIT {ListedPlayers}
+            SELECT id, display_name, user_data,
+                EXISTS (SELECT 1 FROM towns WHERE account_id = accounts.id AND pending = 0)
+            FROM accounts WHERE listed_at IS NOT NULL ORDER BY listed_at DESC, id LIMIT {ListedPlayers}
             """,
             Read
         );

@@ -1,0 +1,102 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Threading;
+using Microsoft.Data.Sqlite;
+
+namespace Mossgate.Server.Tests;
+
+/// <summary>A large file found damaged while players play: only writes wait while it is salvaged.</summary>
+public sealed class ReadsDuringSalvageTests : IDisposable
+{
+    private const int PageSize = 4096;
+
+    private readonly RunningServer _server = RunningServer.Embedded();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public async Task Reads_are_answered_while_a_damaged_file_is_salvaged()
+    {
+        var (reader, writer) = (await _server.SignIn(), await _server.SignIn());
+        // Islands enough that the salvage takes a while to read them all and write them again.
+        _server.Restart(whileStopped: () =>
+        {
+            using var file = new SqliteConnection($"Data Source={_server.DatabasePath};Pooling=false");
+            file.Open();
+            using var fill = file.CreateCommand();
+            fill.CommandText = """
+                WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 240)
+                INSERT INTO towns (account_id, content) SELECT printf('%016X', i), randomblob(256 * 1024) FROM n
+                """;
+            fill.ExecuteNonQuery();
+        });
+        // Once the copy of them is made, the server runs as it would: the damage is found while it serves. The copy
+        // of the start before is told apart by its time.
+        await _server.Sync();
+        await Task.Delay(1500);
+        await _server.RestartAndCopy();
+        await _server.Sync();
+        var pages = new FileInfo(_server.DatabasePath).Length / PageSize;
+        using (var file = new FileStream(_server.DatabasePath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        {
+            file.Position = pages / 2 * PageSize;
+            file.Write(Enumerable.Repeat((byte)0xA5, PageSize).ToArray());
+        }
+
+        // One player writes until a check finds the damage and the file is salvaged; others read meanwhile.
+        var clock = Stopwatch.StartNew();
+        var (reads, writes) = (new ConcurrentQueue<(TimeSpan, TimeSpan)>(), new List<(TimeSpan, TimeSpan)>());
+        using var done = new CancellationTokenSource();
+        var reading = Enumerable
+            .Range(0, 4)
+            .Select(_ =>
+                Task.Run(async () =>
+                {
+                    while (!done.IsCancellationRequested)
+                    {
+                        var asked = clock.Elapsed;
+                        await reader.Call("profile", new { EntityId = writer.Id });
+                        reads.Enqueue((asked, clock.Elapsed));
+                    }
+                })
+            )
+            .ToArray();
+        for (var level = 1; level < 5000 && clock.Elapsed.TotalSeconds < 90; level++)
+        {
+            var asked = clock.Elapsed;
+            await writer.Call("objects", Level(writer, level));
+            writes.Add((asked, clock.Elapsed));
+            if (
+                _server.Warnings.Any(warning => warning.Contains("kept as server.db.damaged"))
+                && writes.Count % 50 == 0
+            )
+                break;
+        }
+        await done.CancelAsync();
+        await Task.WhenAll(reading);
+
+        Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged"));
+        // The write that waited longest waited for the salvage.
+        var (from, to) = writes.MaxBy(write => write.Item2 - write.Item1);
+        var salvage = to - from;
+        Assert.True(salvage.TotalMilliseconds >= 100, $"The salvage took only {salvage.TotalMilliseconds:F0} ms");
+        var meanwhile = reads.Where(read => read.Item1 >= from && read.Item2 <= to).ToList();
+        Assert.True(
+            meanwhile.Count >= 8,
+            $"{meanwhile.Count} reads answered during {salvage.TotalMilliseconds:F0} ms of salvage"
+        );
+    }
+
+    private static object Level(SignedIn player, int level) =>
+        new
+        {
+            EntityId = player.Id,
+            Name = "UserData",
+            Data = new
+            {
+                UserName = player.Name,
+                Level = level,
+                Vip = false,
+            },
+        };
+}
