@@ -6,6 +6,9 @@ public sealed partial class Painter
 {
     private readonly SKPaint _stampPaint = new();
 
+    /// <summary>How many stamps have been painted for particles so far: a yardstick for how well they are kept.</summary>
+    public static int StampsPainted => Stamps.Paintings;
+
     /// <summary>Draws the sprite centred on the origin, as a particle: a stamp copied upright wherever it can be.</summary>
     /// <param name="round">Whether the picture looks alike at any angle, so that its turn may be left out.</param>
     /// <param name="exact">Draws it the ordinary way, scaled, turned and tinted as it is drawn.</param>
@@ -33,8 +36,10 @@ public sealed partial class Painter
             return;
 
         var turn = round ? 0 : Stamps.TurnFor(MathF.Atan2(across.Y, across.X));
-        var side = new Vector2Int(Stamps.SideFor(pixels.X), Stamps.SideFor(pixels.Y));
+        var shrink = Stamps.ShrinkFor(pixels);
+        var side = new Vector2Int(Stamps.SideFor(pixels.X / shrink), Stamps.SideFor(pixels.Y / shrink));
         var (image, scale) = Stamps.For(sprite, side, turn, color.WithAlpha(1).ToSkia());
+        scale *= shrink;
         if (image is null)
         {
             DrawSprite(sprite, rect, color);
@@ -49,7 +54,8 @@ public sealed partial class Painter
             DrawImage(image, crisp: true, _stampPaint);
             return;
         }
-        // A stand-in of another size, while the stamp is painted: scaled, but still upright and tinted ahead.
+        // A large picture's stamp, or a stand-in of another size while the stamp is painted: scaled, but still upright
+        // and tinted ahead.
         SetMatrix(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(middle - extent * scale / 2));
         DrawImage(image, crisp: false, _stampPaint);
     }

@@ -25,7 +25,12 @@ internal static class RasterCache
     public static void BeginFrame()
     {
         // Counted in the game's frames, since a host that draws only now and then must keep to the budget too.
-        if (++DrawCount % IdleFrames == 0 || (_bytes > Budget && Frame.Count - _lastTrimmed >= 10))
+        if (++DrawCount % IdleFrames == 0)
+        {
+            Trim();
+            NativeHeap.GiveBack();
+        }
+        else if (_bytes > Budget && Frame.Count - _lastTrimmed >= 10)
             Trim();
     }
 
@@ -56,6 +61,7 @@ internal static class RasterCache
     {
         foreach (var raster in Rasters.Where(raster => raster.LastUsed < Frame.Count - 1).ToArray())
             raster.Set.Drop(other => other == raster);
+        NativeHeap.GiveBack();
     }
 
     public static void WaitForPainters() => Task.WaitAll(Rasters.Select(raster => raster.Painting));

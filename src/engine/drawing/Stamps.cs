@@ -21,6 +21,10 @@ internal static class Stamps
     // Sizes a twelfth of an octave apart: 3% at most from the size asked for.
     private const float StepsPerDoubling = 12;
 
+    // From this many pixels on, a stamp keeps to a quarter of an octave apart.
+    private const float LargePixels = 256 * 256;
+    private const float LargeStepsPerDoubling = 4;
+
     // The same at every screen size: a larger screen's stamps are larger, so fewer of them stay.
     private const long Budget = 40 << 20;
 
@@ -28,11 +32,29 @@ internal static class Stamps
     private static readonly List<Stamp> Oldest = [];
     private static long _bytes;
 
+    /// <summary>How many stamps have been painted so far.</summary>
+    public static int Paintings { get; private set; }
+
     /// <summary>The nearest size on the ladder, in whole pixels.</summary>
     public static int SideFor(float pixels)
     {
         var step = MathF.Round(MathF.Log2(MathF.Max(pixels, 1)) * StepsPerDoubling);
         return Math.Max(Maths.RoundToInt(MathF.Pow(2, step / StepsPerDoubling)), 1);
+    }
+
+    /// <summary>How much to shrink a stamp of a large picture, which is painted at the next larger rung of a coarse ladder.</summary>
+    /// <remarks>
+    /// A beam that spreads over its life is thousands of pixels long on a large screen; on the fine ladder it would
+    /// need a new stamp of megabytes every few frames, painted and let go of again. Shrinking a copy upright costs
+    /// little more than copying it, and shrinking does not blur.
+    /// </remarks>
+    public static float ShrinkFor(Vector2 pixels)
+    {
+        if (pixels.X * pixels.Y < LargePixels)
+            return 1;
+        var longest = MathF.Max(pixels.X, pixels.Y);
+        var rung = MathF.Pow(2, MathF.Ceiling(MathF.Log2(longest) * LargeStepsPerDoubling) / LargeStepsPerDoubling);
+        return longest / MathF.Min(rung, LongestSide);
     }
 
     /// <summary>The turn, of <see cref="Turns"/>, nearest to this angle in radians.</summary>
@@ -58,6 +80,7 @@ internal static class Stamps
                 ? Task.FromResult(Paint(sprite, size, turn, tint))
                 : Task.Run(() => Paint(sprite, size, turn, tint));
             Kept[key] = stamp = new Stamp(key, painting);
+            Paintings++;
             _bytes += stamp.Bytes;
         }
         stamp.LastUsed = RasterCache.DrawCount;

@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using System.Threading;
+using System.Threading.Tasks;
 
 namespace Mossgate.Engine;
 
@@ -34,6 +36,40 @@ public static partial class NativeHeap
             // Another C library (musl) has no such option, and needs none.
         }
     }
+
+    /// <summary>Hands the allocator's free pages back to the system, on another thread.</summary>
+    /// <remarks>
+    /// Small bitmaps, such as the stamps of particles, live in the arenas, and those let go of leave holes there that
+    /// still count as the game's memory: after a few busy levels, 40 to 50 MB of them. Trimming takes a few
+    /// milliseconds, so it is no frame's work.
+    /// </remarks>
+    public static void GiveBack()
+    {
+        if (!OperatingSystem.IsLinux() || !_canTrim || Interlocked.Exchange(ref _trimming, 1) == 1)
+            return;
+        Task.Run(() =>
+            {
+                try
+                {
+                    _ = Trim(0);
+                }
+                catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+                {
+                    _canTrim = false;
+                }
+                finally
+                {
+                    _trimming = 0;
+                }
+            })
+            .Forget();
+    }
+
+    private static bool _canTrim = true;
+    private static int _trimming;
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint pad);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);

@@ -22,7 +22,9 @@ public sealed class Camera : Component
     /// </summary>
     public int? StillBelow { get; set; }
 
-    internal StillPicture Still => field ??= new StillPicture();
+    internal StillPicture Still => _still ??= new StillPicture();
+
+    private StillPicture? _still;
 
     /// <summary>The layers that it shows; null is all.</summary>
     public IReadOnlyList<string>? Layers { get; set; }
@@ -61,7 +63,12 @@ public sealed class Camera : Component
         if (active)
             Working.Insert(Working.FindLastIndex(other => other.Depth <= Depth) + 1, this);
         else
+        {
             Working.Remove(this);
+            // A screen's worth of pixels that a scene no longer shown should not hold until the collector comes by.
+            _still?.Dispose();
+            _still = null;
+        }
     }
 
     private static Camera? Of(Scene? scene, string? layer)

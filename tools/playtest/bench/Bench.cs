@@ -8,6 +8,11 @@ public sealed class Bench(RunOptions options, Figures figures)
 {
     private const double Megabyte = 1 << 20;
 
+    // Writing 5 here sets the process's peak resident memory to what it holds now.
+    private const string PeakReset = "/proc/self/clear_refs";
+
+    private long _peakBeforeFloor;
+
     /// <summary>Late levels have the largest boards and the most obstacles.</summary>
     private static readonly int[] BusyLevels = [60, 80, 99];
 
@@ -26,11 +31,11 @@ public sealed class Bench(RunOptions options, Figures figures)
         InRealTime(driver, driver.ReachQuietIsland);
         Undrawn(driver, () => driver.SkipToTask(null));
         var (island, islandIdle) = (PanIsland(driver), IdleBytes(driver));
-        var floor = FloorFrames();
+        var floor = FloorOutsideThePeak();
         var (level, levelIdle) = PlayLevels(driver);
         Console.WriteLine();
 
-        var floorMs = Percentile([.. floor, .. FloorFrames()], 50);
+        var floorMs = Percentile([.. floor, .. FloorOutsideThePeak()], 50);
         var median = Percentile([.. level, .. island], 50);
         Note("height", Screen.Height);
         Note("floor_ms", floorMs);
@@ -46,7 +51,7 @@ public sealed class Bench(RunOptions options, Figures figures)
             $"Scene builds: {string.Join(", ", Scenes.BuildTimes.Select(b => $"{b.Key} {b.Value.TotalMilliseconds:0} ms ({Scenes.PixelsPaintedAhead.GetValueOrDefault(b.Key) / 1e6:0.0} Mpx ahead)"))}"
         );
         Note("scene_build_ms", Scenes.BuildTimes.Values.Max().TotalMilliseconds);
-        Note("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte);
+        Note("peak_rss_mb", Math.Max(_peakBeforeFloor, Process.GetCurrentProcess().PeakWorkingSet64) / Megabyte);
         Note("tap_us", TapBenchmark.MeanMicroseconds());
     }
 
@@ -93,6 +98,19 @@ public sealed class Bench(RunOptions options, Figures figures)
         driver.DrawsFrames = false;
         play();
         driver.DrawsFrames = true;
+    }
+
+    /// <summary>
+    /// The floor's own screen and backdrop are no part of the game, so the peak is read before it and counted again from
+    /// after it, where the system lets a process do so (on Linux); elsewhere they are counted.
+    /// </summary>
+    private List<double> FloorOutsideThePeak()
+    {
+        _peakBeforeFloor = Math.Max(_peakBeforeFloor, Process.GetCurrentProcess().PeakWorkingSet64);
+        var times = FloorFrames();
+        if (OperatingSystem.IsLinux() && File.Exists(PeakReset))
+            File.WriteAllText(PeakReset, "5");
+        return times;
     }
 
     private static List<double> FloorFrames()
