@@ -20,9 +20,12 @@ public enum StopAction
 public sealed class ParticleSystem : Renderer, ITinted
 {
     // Sparkles have a generator of their own, so that what is shown never changes what is dealt.
-    private static readonly Random Dice = new(1);
+    private static Random Dice = new(1);
 
     private readonly List<Particle> _particles = [];
+
+    // Bursts thrown from elsewhere, dealt already and waiting out the start delay.
+    private readonly List<Particle> _waiting = [];
     private bool _emitting;
     private bool _burstDue;
     private float _time;
@@ -84,18 +87,52 @@ public sealed class ParticleSystem : Renderer, ITinted
     public StopAction StopAction { get; set; }
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Starts the sparkles' generator again, so that a scene can be played twice alike.</summary>
+    public static void Reseed(int seed) => Dice = new Random(seed);
+
     /// <summary>Starts this emitter and those below it from their beginning.</summary>
     public void Play() => GetAllInChildren<ParticleSystem>().ForEach(emitter => emitter.Begin());
+
+    /// <summary>
+    /// Throws this emitter's burst (<see cref="Burst"/> particles, after <see cref="StartDelay"/>) from a point of the
+    /// world, beside whatever it already throws, so that one emitter can stand for many of its copies at many places.
+    /// A sprite and a tint given here dress this burst alone; the tint is multiplied by the particle's own colour.
+    /// </summary>
+    /// <remarks>The particles are dealt at once, so bursts thrown in one order are dealt alike wherever they fly.</remarks>
+    public void BurstAt(Vector3 point, Sprite? sprite = null, Color? tint = null)
+    {
+        var from = Node.ToLocal(new Vector2(point.X, point.Y));
+        IsPlaying = true;
+        for (var i = 0; i < Burst; i++)
+        {
+            var particle = NewParticle();
+            particle.Place += from;
+            particle.Sprite = sprite ?? particle.Sprite;
+            particle.Color *= tint ?? Color.White;
+            particle.Age = -StartDelay;
+            _waiting.Add(particle);
+        }
+    }
 
     public void Stop(bool clear = false)
     {
         foreach (var emitter in GetAllInChildren<ParticleSystem>())
+        {
             emitter._emitting = false;
+            emitter._waiting.Clear();
+        }
         if (clear)
             Clear();
     }
 
-    public void Clear() => GetAllInChildren<ParticleSystem>().ForEach(emitter => emitter._particles.Clear());
+    public void Clear()
+    {
+        foreach (var emitter in GetAllInChildren<ParticleSystem>())
+        {
+            emitter._particles.Clear();
+            emitter._waiting.Clear();
+        }
+    }
 
     public void Emit(int count)
     {
@@ -113,6 +150,7 @@ public sealed class ParticleSystem : Renderer, ITinted
     protected override void OnDisable()
     {
         _particles.Clear();
+        _waiting.Clear();
         IsPlaying = _emitting = false;
     }
 
@@ -144,7 +182,9 @@ public sealed class ParticleSystem : Renderer, ITinted
         MoveParticles(Frame.Delta);
         if (_emitting)
             EmitDue(Frame.Delta);
-        if (_emitting || _particles.Count > 0)
+        if (_waiting.Count > 0)
+            ThrowWaiting(Frame.Delta);
+        if (_emitting || _particles.Count > 0 || _waiting.Count > 0)
             return;
         if (StopAction != StopAction.None && GetAllInChildren<ParticleSystem>().Exists(e => e != this && e.IsPlaying))
             return;
@@ -178,6 +218,18 @@ public sealed class ParticleSystem : Renderer, ITinted
         _burstDue = _time >= Duration;
         if (_burstDue)
             (_time, _emitting) = (0, Looping);
+    }
+
+    /// <summary>Starts the waiting particles whose delay is over, as <see cref="EmitDue"/> would have thrown them.</summary>
+    private void ThrowWaiting(float seconds)
+    {
+        foreach (ref var particle in CollectionsMarshal.AsSpan(_waiting))
+        {
+            particle.Age += seconds;
+            if (particle.Age >= 0)
+                _particles.Add(particle with { Age = 0 });
+        }
+        _waiting.RemoveAll(static particle => particle.Age >= 0);
     }
 
     private void MoveParticles(float seconds)
