@@ -119,7 +119,12 @@ public sealed class GameLanguageTests
         var offenders = new List<string>();
         foreach (
             var assembly in (Assembly[])
-                [typeof(ModuleProcessor).Assembly, typeof(Localization).Assembly, typeof(GameContent).Assembly]
+                [
+                    typeof(ModuleProcessor).Assembly,
+                    typeof(VovGameGrid).Assembly,
+                    typeof(Bayhold).Assembly,
+                    typeof(GameContent).Assembly,
+                ]
         )
         foreach (var type in assembly.GetTypes())
         foreach (

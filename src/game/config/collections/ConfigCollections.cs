@@ -2,26 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace KVT;
 
-/// <summary>Every currency of the game.</summary>
-public sealed class CurrencyConfigCollection : ConfigCollection<CurrencyConfig>
-{
-    public bool TryGetCurrencyConfig(string? currencyName, [MaybeNullWhen(false)] out CurrencyConfig config) =>
-        TryGet(candidate => candidate.CurrencyName == currencyName, out config);
-
-    public bool TryGetCurrencyConfig(CurrencyType type, [MaybeNullWhen(false)] out CurrencyConfig config) =>
-        TryGet(candidate => candidate.OverworldType == type, out config);
-}
-
-/// <summary>Everything that can be bought in the store.</summary>
-public sealed class IAPConfigCollection : ConfigCollection<IAPConfig>
-{
-    public bool TryGetIAPConfig(ZINStoreProduct product, [MaybeNullWhen(false)] out IAPConfig config) =>
-        TryGetIAPConfig(product.GameProductName, out config);
-
-    public bool TryGetIAPConfig(string gameProductName, [MaybeNullWhen(false)] out IAPConfig config) =>
-        TryGet(candidate => candidate.IsGameStoreProduct(gameProductName), out config);
-}
-
 /// <summary>Every special offer.</summary>
 public sealed class SpecialOfferConfigCollection : ConfigCollection<SpecialOfferConfig>
 {

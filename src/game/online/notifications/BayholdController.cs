@@ -1,7 +1,7 @@
 namespace KVT;
 
 /// <summary>Bears the reminders for a player who has stayed away for days.</summary>
-public sealed class BayholdController : Controller<Bayhold>, IHaveNotifications
+public sealed class BayholdController : Controller<Bayhold>, IHaveNotifications, IStoreShelf
 {
     private const string ThreeDaysNotificationDesc = "Come back you! The entire family is missing you 👨👩👧👦";
     private const string SevenDaysNotificationDesc =
@@ -23,6 +23,9 @@ public sealed class BayholdController : Controller<Bayhold>, IHaveNotifications
         ];
 
     public override void Init(Bayhold island) => Bayhold = island;
+
+    public ZINStoreProduct? FindProduct(Predicate<ZINStoreProduct> match) =>
+        Bayhold?.Store.FindProduct(match, includeUnavailable: false);
 
     public override void CompletedInitialization()
     {

@@ -7,7 +7,8 @@ public sealed class IAPConfig : Asset, IHasName, IContainsSprite
 {
     private const string BenchmarkSuffix = "_benchmark";
 
-    public required BayholdController BayholdController { get; init; }
+    /// <summary>The running store, which the game hands in.</summary>
+    public required IStoreShelf BayholdController { get; init; }
     public required LocalizedString Title { get; init; }
     public required Sprite Sprite { get; init; }
     public required Transaction[] Rewards { get; init; }
@@ -65,7 +66,7 @@ public sealed class IAPConfig : Asset, IHasName, IContainsSprite
 
     private bool TryFind(Predicate<ZINStoreProduct> match, [NotNullWhen(true)] out ZINStoreProduct? product)
     {
-        product = BayholdController.Bayhold?.Store.FindProduct(match, includeUnavailable: false);
+        product = BayholdController.FindProduct(match);
         return product is not null;
     }
 }

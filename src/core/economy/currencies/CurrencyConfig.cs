@@ -22,7 +22,7 @@ public sealed class CurrencyConfig : PropertiesConfig, IContainsSprite, IUnlocka
 
     /// <summary>Raised when a price in this currency cannot be paid, so that a buy window can step in.</summary>
     public PromiseTransactionEvent? NotEnoughCurrencyEvent { get; init; }
-    public IReadOnlyList<RequirementKey> UnlockRequirements { get; init; } = [];
+    public IReadOnlyList<IRequirementKey> UnlockRequirements { get; init; } = [];
 
     /// <summary>Awards stop at this amount; 0 means no cap.</summary>
     public int MaxAmount { get; init; }
@@ -46,7 +46,4 @@ public sealed class CurrencyConfig : PropertiesConfig, IContainsSprite, IUnlocka
         config.DisplayAmountAsMinutes
             ? new RawTimeSpanString(TimeSpan.FromMinutes(amount), hidePartWhenZero: true, showParts: 2).Translate()
             : NumbersUtils.ToLocalizedNumber(amount);
-
-    public void ReplaceAnimatedSpriteImageFrames(AnimatedSpriteImage image) =>
-        image.ReplaceSprites(AnimatedSprites is [] ? [Sprite] : AnimatedSprites);
 }
