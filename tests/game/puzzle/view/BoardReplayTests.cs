@@ -64,11 +64,12 @@ public sealed class BoardReplayTests : IDisposable
     [InlineData("@@")]
     public void Tiles_cleared_together_burst_from_one_copy_of_each_effect(string pair)
     {
-        // Colours that make no group, with a pair of boosters in the middle.
+        // Colours that make no group, with a pair of boosters in the middle and bubbles over the rows beside them.
         var rows = Enumerable
             .Range(0, 9)
             .Select(row => string.Concat(Enumerable.Range(0, 9).Select(x => Cell(x, row))));
-        _level.Open(TestLevel.Parse(string.Join(' ', rows)));
+        var bubbles = Enumerable.Range(0, 9).Select(row => new string(row is 3 or 5 ? 'o' : '.', 9));
+        _level.Open(TestLevel.Parse(string.Join(' ', rows), string.Join(' ', bubbles)));
         var peaks = new Dictionary<string, int>();
 
         _level.Press(4, 4);
@@ -85,8 +86,8 @@ public sealed class BoardReplayTests : IDisposable
             10
         );
 
-        // One tile view's pieces, and the tile views still waiting with their own pop, may overlap for a frame or two.
-        Assert.True(peaks.GetValueOrDefault("Debris") > 0, string.Join(", ", peaks));
+        // The pops and a fan's dissolving tiles take their pieces from pools of their own.
+        Assert.True(peaks.ContainsKey("Debris") && peaks.ContainsKey("Splash"), string.Join(", ", peaks));
         Assert.All(peaks, kind => Assert.True(kind.Value <= 2, $"{kind.Value} copies of {kind.Key} at once"));
         _level.Settle();
 

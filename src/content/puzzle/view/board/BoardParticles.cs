@@ -75,8 +75,13 @@ public static class BoardParticles
         return Effect("Marked", star, Ring(1.1f, 0.25f));
     }
 
-    public static ParticleSystem Splash() =>
-        Effect("Splash", Droplets(8, new(1.5f, 3.2f)), Ring(1.4f, 0.25f, Palette.Sea.Light));
+    /// <summary>A bubble bursting; the bubbles that burst together share one copy.</summary>
+    public static ParticleSystem Splash()
+    {
+        var drops = Droplets(8, new(1.5f, 3.2f));
+        drops.DrawsByBurst = true;
+        return Effect("Splash", drops, Ring(1.4f, 0.25f, Palette.Sea.Light));
+    }
 
     /// <summary>A rocket splitting in two along its row.</summary>
     public static ParticleSystem Rockets() => Effect("Rockets", Flash(1.6f, 0.2f), RocketPair(0));
