@@ -50,10 +50,19 @@ internal sealed class WorldPass(Painter painter, CanvasPass canvases)
         foreach (var component in node.ComponentList)
         {
             if (
-                component is Renderer { IsActiveAndEnabled: true } r
-                && _camera.Shows(node.Layer)
-                && r.Bounds.Overlaps(_view)
+                component is not Renderer { IsActiveAndEnabled: true } r
+                || !_camera.Shows(node.Layer)
+                || !r.Bounds.Overlaps(_view)
             )
+                continue;
+            if (r is ParticleSystem { DrawsByBurst: true } bursts)
+            {
+                // Its bursts stand at the depths of the places they came from.
+                var depths = bursts.SortByDepth(_camera.SortByY);
+                for (var run = 0; run < depths.Count; run++)
+                    _entries.Add(new Entry(new(r.SortingLayer, r.SortingOrder, depths[run], _entries.Count), r, run));
+            }
+            else
                 Add(r, r.SortingLayer, r.SortingOrder);
         }
         foreach (var child in node.ChildList)
@@ -86,6 +95,10 @@ internal sealed class WorldPass(Painter painter, CanvasPass canvases)
         {
             switch (_entries[i].Item)
             {
+                case ParticleSystem bursts when _entries[i].Run >= 0:
+                    painter.Begin(bursts.Node, 1);
+                    bursts.DrawRun(painter, _entries[i].Run);
+                    break;
                 case Renderer renderer:
                     painter.Begin(renderer.Node, 1);
                     renderer.Draw(painter);
@@ -101,7 +114,8 @@ internal sealed class WorldPass(Painter painter, CanvasPass canvases)
         }
     }
 
-    private readonly record struct Entry(SortKey Key, Component Item) : IComparable<Entry>
+    /// <param name="Run">Which of a particle system's runs of bursts at one depth; -1 for all of an item.</param>
+    private readonly record struct Entry(SortKey Key, Component Item, int Run = -1) : IComparable<Entry>
     {
         public int CompareTo(Entry other) => Key.CompareTo(other.Key);
     }

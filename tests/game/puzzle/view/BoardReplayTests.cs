@@ -58,6 +58,42 @@ public sealed class BoardReplayTests : IDisposable
         Assert.InRange(State.TurnsLeft, 0, 485);
     }
 
+    [Theory]
+    [InlineData("*>")]
+    [InlineData("**")]
+    [InlineData("@@")]
+    public void Tiles_cleared_together_burst_from_one_copy_of_each_effect(string pair)
+    {
+        // Colours that make no group, with a pair of boosters in the middle and bubbles over the rows beside them.
+        var rows = Enumerable
+            .Range(0, 9)
+            .Select(row => string.Concat(Enumerable.Range(0, 9).Select(x => Cell(x, row))));
+        var bubbles = Enumerable.Range(0, 9).Select(row => new string(row is 3 or 5 ? 'o' : '.', 9));
+        _level.Open(TestLevel.Parse(string.Join(' ', rows), string.Join(' ', bubbles)));
+        var peaks = new Dictionary<string, int>();
+
+        _level.Press(4, 4);
+        _level.Stage.RunUntil(
+            () =>
+            {
+                var playing = Scenes
+                    .FindAll<ParticleSystem>()
+                    .FindAll(effect => effect.IsPlaying && effect.Node.Parent?.GetInParent<ParticleSystem>() is null);
+                foreach (var kind in playing.GroupBy(effect => effect.Node.Name))
+                    peaks[kind.Key] = Math.Max(peaks.GetValueOrDefault(kind.Key), kind.Count());
+                return IsIdle && playing.Count == 0;
+            },
+            10
+        );
+
+        // The pops and a fan's dissolving tiles take their pieces from pools of their own.
+        Assert.True(peaks.ContainsKey("Debris") && peaks.ContainsKey("Splash"), string.Join(", ", peaks));
+        Assert.All(peaks, kind => Assert.True(kind.Value <= 2, $"{kind.Value} copies of {kind.Key} at once"));
+        _level.Settle();
+
+        char Cell(int x, int row) => row == 4 && x is 4 or 5 ? pair[x - 4] : "rgby"[(x + 2 * row) % 4];
+    }
+
     [Fact]
     public void A_board_without_a_match_is_shuffled_on_screen()
     {

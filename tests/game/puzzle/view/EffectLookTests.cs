@@ -1,6 +1,9 @@
 namespace Mossgate.Tests;
 
-/// <summary>Particles copied from stamps look as they do when each is scaled, turned and tinted as it is drawn.</summary>
+/// <summary>
+/// The board's effects look as they do drawn the plain way: particles copied from stamps as when each is scaled, turned
+/// and tinted as it is drawn, and tiles that burst from one copy of an effect as when each bursts from its own.
+/// </summary>
 public sealed class EffectLookTests : IDisposable
 {
     // Pixels on a side of the squares that are compared, at the reference height.
@@ -9,12 +12,32 @@ public sealed class EffectLookTests : IDisposable
     // A tenth of the way from black to white, in any channel, in a square's mean.
     private const float Threshold = 0.1f;
 
-    private readonly HeadlessStage _stage = new();
+    private HeadlessStage? _plainStage;
+
+    // Made when first asked for: a level brings a stage of its own.
+    private HeadlessStage Stage => _plainStage ??= new();
 
     public void Dispose()
     {
         ParticleSystem.DrawsFromStamps = true;
-        _stage.Dispose();
+        TileDebris.SharesCopies = true;
+        _plainStage?.Dispose();
+    }
+
+    /// <summary>The gallery's combos, each in a level of its own, at the moment its page shows.</summary>
+    [Theory]
+    [InlineData("> .", 0.28f)]
+    [InlineData("* >", 1.2f)]
+    [InlineData("* *", 1.2f)]
+    [InlineData("@ >", 1.3f)]
+    [InlineData("@ @", 1.55f)]
+    public void A_combo_on_the_board_looks_the_same_from_one_copy_of_the_debris(string pair, float seconds)
+    {
+        var (shared, apart) = (Combo(pair, seconds, shares: true), Combo(pair, seconds, shares: false));
+
+        // Two tiles of one row may swap their order, which shows in a few pixels at most.
+        var changed = Compare(shared, apart, Color.Clear).Changed;
+        Assert.True(changed < 0.01f, $"{changed:P2} of the screen differs from a copy for each tile.");
     }
 
     [Theory]
@@ -24,7 +47,7 @@ public sealed class EffectLookTests : IDisposable
     public void A_combo_of_every_effect_looks_the_same_from_stamps(int height, float seconds)
     {
         Screen.Resize(height * 16 / 9, height);
-        _stage.Add(
+        Stage.Add(
             new Camera { Size = 3.6f, Background = Palette.Sea.Dark }.On(
                 new Node("Camera") { Position = new(0, 0, -10) }
             )
@@ -45,7 +68,7 @@ public sealed class EffectLookTests : IDisposable
             effects.Add(debris);
         }
         effects.ForEach(effect => effect.Play());
-        _stage.Run(seconds);
+        Stage.Run(seconds);
 
         var (stamped, exact) = (Draw(stamps: true), Draw(stamps: false));
 
@@ -57,10 +80,27 @@ public sealed class EffectLookTests : IDisposable
         );
     }
 
+    private static Color[,] Combo(string pair, float seconds, bool shares)
+    {
+        TileDebris.SharesCopies = shares;
+        ParticleSystem.Reseed(30);
+        const string row = ". . . . . . . . .\n  ";
+        using var level = new LevelOnScreen().Open(
+            LevelFile.Parse(
+                "gallery",
+                $"moves: 30\ngoals: {{ coral: 400, sea: 400 }}\ncolors: [coral, sun, leaf, sea, plum]\nboard: |\n  "
+                    + $"{row}{row}{row}. . . . g g . . .\n  . . . b {pair} b . .\n  . . . . y y . . .\n  {row}{row}"
+            )
+        );
+        level.Press(4, 3);
+        level.Stage.Run(seconds);
+        return Draw(stamps: true);
+    }
+
     private ParticleSystem At(ParticleSystem effect, float x, float y)
     {
         effect.Node.Position = new(x, y, 0);
-        _stage.Add(effect.Node);
+        Stage.Add(effect.Node);
         return effect;
     }
 
@@ -82,8 +122,10 @@ public sealed class EffectLookTests : IDisposable
     /// Of the squares of the screen that the effects reach, the share whose colour differs visibly. A square at a time,
     /// since a stamp may lie half a pixel off and a turn of a few degrees from the particle that it stands for.
     /// </summary>
-    private static (float Changed, float Covered) Compare(Color[,] stamped, Color[,] exact)
+    /// <param name="background">What the effects are drawn over, which squares of that colour alone show.</param>
+    private static (float Changed, float Covered) Compare(Color[,] stamped, Color[,] exact, Color? background = null)
     {
+        var bare = background ?? Palette.Sea.Dark;
         var square = SquareAt720 * Screen.Height / Screen.ReferenceHeight;
         var (changed, covered, squares) = (0, 0, 0);
         for (var x = 0; x + square <= stamped.GetLength(0); x += square)
@@ -91,7 +133,7 @@ public sealed class EffectLookTests : IDisposable
             for (var y = 0; y + square <= stamped.GetLength(1); y += square, squares++)
             {
                 var (a, b) = (Mean(stamped, x, y, square), Mean(exact, x, y, square));
-                if (Distance(b, Palette.Sea.Dark) < 0.02f)
+                if (Distance(b, bare) < 0.02f)
                     continue;
                 covered++;
                 if (Distance(a, b) > Threshold)

@@ -57,6 +57,8 @@ public static class BoardParticles
         var pieces = Emitter(BoardArt.Shard, 6, new(0.26f, 0.44f), new(0.45f, 0.7f));
         (pieces.Speed, pieces.Arc, pieces.Radius, pieces.Gravity) = (new(2, 4.4f), 230, 0.22f, 15);
         (pieces.Rotation, pieces.Spin, pieces.SizeOverLife) = (new(0, 360), new(-540, 540), Shrinking);
+        // The tiles that burst together share one copy, which draws each tile's pieces, flash and sparks in turn.
+        pieces.DrawsByBurst = true;
         return Effect("Debris", pieces, Flash(1.1f, 0.14f), Sparks(1, 1.5f))
             .Having(new TileDebris { Emitter = pieces, LookOf = DebrisOf });
     }
@@ -73,8 +75,13 @@ public static class BoardParticles
         return Effect("Marked", star, Ring(1.1f, 0.25f));
     }
 
-    public static ParticleSystem Splash() =>
-        Effect("Splash", Droplets(8, new(1.5f, 3.2f)), Ring(1.4f, 0.25f, Palette.Sea.Light));
+    /// <summary>A bubble bursting; the bubbles that burst together share one copy.</summary>
+    public static ParticleSystem Splash()
+    {
+        var drops = Droplets(8, new(1.5f, 3.2f));
+        drops.DrawsByBurst = true;
+        return Effect("Splash", drops, Ring(1.4f, 0.25f, Palette.Sea.Light));
+    }
 
     /// <summary>A rocket splitting in two along its row.</summary>
     public static ParticleSystem Rockets() => Effect("Rockets", Flash(1.6f, 0.2f), RocketPair(0));

@@ -8,7 +8,9 @@ public sealed class VovGridView : Component
     public required Node DefaultTeleporterTemplate { get; init; }
     public required VovGameAnimationObjectsRoot GlobalObjectAnimationsRoot { get; init; }
 
-    /// <summary>The pieces that a tile bursts into; they fly on after its view is gone.</summary>
+    /// <summary>
+    /// The pieces that a tile bursts into; they fly on after its view is gone. The tiles that burst together share a copy.
+    /// </summary>
     public required ParticlesPool DebrisPool { get; init; }
     public int PixelsGridSize { get; init; } = 74;
 

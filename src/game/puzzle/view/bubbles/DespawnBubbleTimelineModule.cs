@@ -34,7 +34,8 @@ public sealed class DespawnBubbleTimelineModule : StaggerVovGameTimelineViewModu
             return;
 
         var position = bubble.Position;
-        DoCallbackAfterDelay(SplashDelay, () => VovEffectPool.PlayAt(position));
+        // The bubbles that burst together splash from one copy of the effect.
+        DoCallbackAfterDelay(SplashDelay, () => TileDebris.Burst(VovEffectPool, position, null));
         bubble.TweenScale(bubble.LocalScale * 1.5f, SwellDuration).SetEase(Ease.InCirc);
         DoCallbackAfterDelay(Duration, () => bubbles.DoDestroy(bubble));
     }
