@@ -40,7 +40,7 @@ public sealed class SettingsPopup : Popup
         VersionLabel.LocalizedString = Localization.Literal(BuildInfo.Label);
         // An offline game signs in nowhere and so has no code to give, which the empty well would not say.
         FriendCodeLabel.LocalizedString =
-            _request.Bayhold.Device.UserId?.Key is { } code ? Localization.Literal(code)
+            _request.Bayhold.Device.UserId?.Key is { Length: > 0 } code ? Localization.Literal(code)
             : Services.ServerAddress is null ? Localization.Key("settings.player_code_offline")
             : Localization.EmptyLocalizedString;
         _request.Settings.SettingChangedEvent += RefreshToggles;
