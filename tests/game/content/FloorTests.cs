@@ -27,7 +27,10 @@ public sealed class FloorTests
             { "src/content", "src/game" },
             { "src/server", "" },
             { "src/desktop", "src/content src/server" },
-            { "tools/playtest", "src/content src/server" },
+            // The simulation plays levels by the rules alone; the verb hands it the levels and the tile set that content
+            // puts together.
+            { "tools/simulation", "src/rules" },
+            { "tools/playtest", "src/content src/server tools/simulation" },
         };
 
     [Theory]
@@ -111,14 +114,18 @@ public sealed class FloorTests
             .Select(member => member.Name)
             .ToHashSet();
 
+        var qualifier = Qualifier(
+            Floors.Types.Concat(below.SelectMany(type => type.Assembly.GetTypes())).Select(type => type.Namespace)
+        );
+
         var folder = Path.Combine(SourceFiles.Root, "core", floor);
         var spelt = (
             from file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             let lines = WithoutComments(File.ReadAllText(file)).Split('\n')
             from at in Enumerable.Range(0, lines.Length)
-            from Match name in Regex.Matches(lines[at], @"(?<![.\w])[A-Z]\w*")
-            where onlyAbove.Contains(name.Value) && !ownMembers.Contains(name.Value)
-            select $"{Path.GetRelativePath(folder, file)}:{at + 1} spells {name.Value}"
+            from name in Spelt(lines[at], qualifier)
+            where onlyAbove.Contains(name) && !ownMembers.Contains(name)
+            select $"{Path.GetRelativePath(folder, file)}:{at + 1} spells {name}"
         ).ToList();
 
         Assert.NotEmpty(onlyAbove);
@@ -141,6 +148,36 @@ public sealed class FloorTests
         Assert.Equal(["economy"], Floors.FloorsOf(typeof(IHasAmount)));
         Assert.Equal(["foundation"], Floors.FloorsOf(typeof(ModuleProcessor)));
     }
+
+    // A name after a dot is a member's, which may share a type's name, unless what stands before the dot is a
+    // namespace: `KVT.DelayedAction.LongestSeconds` spells a type as plainly as `DelayedAction.LongestSeconds` does.
+    [Theory]
+    [InlineData("var wait = DelayedAction.LongestSeconds;", "DelayedAction")]
+    [InlineData("var wait = KVT.DelayedAction.LongestSeconds;", "DelayedAction")]
+    [InlineData("var wait = global::KVT.DelayedAction.LongestSeconds;", "DelayedAction")]
+    [InlineData("[Obsolete(nameof(KVT.Extensions.Helper))]", "Obsolete Helper")]
+    [InlineData("var name = save.DelayedAction;", "")]
+    public void A_name_is_spelt_with_or_without_its_namespace(string line, string names)
+    {
+        var qualifier = Qualifier(["KVT", "KVT.Extensions"]);
+
+        Assert.Equal(names.Split(' ', StringSplitOptions.RemoveEmptyEntries), Spelt(line, qualifier));
+    }
+
+    private static Regex Qualifier(IEnumerable<string?> namespaces)
+    {
+        // The longest first, so that a namespace within another is taken whole.
+        var alternatives = namespaces
+            .OfType<string>()
+            .Distinct()
+            .OrderByDescending(name => name.Length)
+            .Select(Regex.Escape);
+        return new($@"(?<![.\w])(?:global::)?(?:{string.Join('|', alternatives)})\.(?=[A-Za-z_])");
+    }
+
+    /// <summary>The names that a line spells from its start, a namespace before them left aside.</summary>
+    private static IEnumerable<string> Spelt(string line, Regex qualifier) =>
+        Regex.Matches(qualifier.Replace(line, " "), @"(?<![.\w])[A-Z]\w*").Select(match => match.Value);
 
     private static string SimpleName(Type type) => type.Name.Split('`')[0];
 
