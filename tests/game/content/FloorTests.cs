@@ -114,18 +114,18 @@ public sealed class FloorTests
             .Select(member => member.Name)
             .ToHashSet();
 
-        var qualifier = Qualifier(
-            Floors.Types.Concat(below.SelectMany(type => type.Assembly.GetTypes())).Select(type => type.Namespace)
-        );
+        var namespaces = Floors
+            .Types.Concat(below.SelectMany(type => type.Assembly.GetTypes()))
+            .Select(type => type.Namespace)
+            .OfType<string>()
+            .ToHashSet();
 
         var folder = Path.Combine(SourceFiles.Root, "core", floor);
         var spelt = (
             from file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
-            let lines = WithoutComments(File.ReadAllText(file)).Split('\n')
-            from at in Enumerable.Range(0, lines.Length)
-            from name in Spelt(lines[at], qualifier)
-            where onlyAbove.Contains(name) && !ownMembers.Contains(name)
-            select $"{Path.GetRelativePath(folder, file)}:{at + 1} spells {name}"
+            from name in Spelt(WithoutComments(File.ReadAllText(file)), namespaces)
+            where onlyAbove.Contains(name.Name) && !ownMembers.Contains(name.Name)
+            select $"{Path.GetRelativePath(folder, file)}:{name.Line} spells {name.Name}"
         ).ToList();
 
         Assert.NotEmpty(onlyAbove);
@@ -151,33 +151,36 @@ public sealed class FloorTests
 
     // A name after a dot is a member's, which may share a type's name, unless what stands before the dot is a
     // namespace: `KVT.DelayedAction.LongestSeconds` spells a type as plainly as `DelayedAction.LongestSeconds` does.
+    // A namespace given another name by the file (`using K = KVT;`) is a namespace all the same.
     [Theory]
     [InlineData("var wait = DelayedAction.LongestSeconds;", "DelayedAction")]
     [InlineData("var wait = KVT.DelayedAction.LongestSeconds;", "DelayedAction")]
     [InlineData("var wait = global::KVT.DelayedAction.LongestSeconds;", "DelayedAction")]
     [InlineData("[Obsolete(nameof(KVT.Extensions.Helper))]", "Obsolete Helper")]
+    [InlineData("using K = KVT;\nvar wait = K.DelayedAction.LongestSeconds;", "K KVT DelayedAction")]
     [InlineData("var name = save.DelayedAction;", "")]
-    public void A_name_is_spelt_with_or_without_its_namespace(string line, string names)
+    public void A_name_is_spelt_with_or_without_its_namespace(string text, string names)
     {
-        var qualifier = Qualifier(["KVT", "KVT.Extensions"]);
+        var spelt = Spelt(text, ["KVT", "KVT.Extensions"]).Select(name => name.Name);
 
-        Assert.Equal(names.Split(' ', StringSplitOptions.RemoveEmptyEntries), Spelt(line, qualifier));
+        Assert.Equal(names.Split(' ', StringSplitOptions.RemoveEmptyEntries), spelt);
     }
 
-    private static Regex Qualifier(IEnumerable<string?> namespaces)
+    /// <summary>The names that a file spells from their start, each with its line, a namespace before them (or the
+    /// file's own name for one) left aside.</summary>
+    private static IEnumerable<(int Line, string Name)> Spelt(string text, IEnumerable<string> namespaces)
     {
+        var aliases = Regex.Matches(text, @"\busing\s+(\w+)\s*=").Select(alias => alias.Groups[1].Value);
         // The longest first, so that a namespace within another is taken whole.
-        var alternatives = namespaces
-            .OfType<string>()
-            .Distinct()
-            .OrderByDescending(name => name.Length)
-            .Select(Regex.Escape);
-        return new($@"(?<![.\w])(?:global::)?(?:{string.Join('|', alternatives)})\.(?=[A-Za-z_])");
+        var alternatives = namespaces.Concat(aliases).Distinct().OrderByDescending(name => name.Length);
+        var qualifier = new Regex(
+            $@"(?<![.\w])(?:global::)?(?:{string.Join('|', alternatives.Select(Regex.Escape))})\.(?=[A-Za-z_])"
+        );
+        var lines = text.Split('\n');
+        return from at in Enumerable.Range(0, lines.Length)
+            from Match name in Regex.Matches(qualifier.Replace(lines[at], " "), @"(?<![.\w])[A-Z]\w*")
+            select (at + 1, name.Value);
     }
-
-    /// <summary>The names that a line spells from its start, a namespace before them left aside.</summary>
-    private static IEnumerable<string> Spelt(string line, Regex qualifier) =>
-        Regex.Matches(qualifier.Replace(line, " "), @"(?<![.\w])[A-Z]\w*").Select(match => match.Value);
 
     private static string SimpleName(Type type) => type.Name.Split('`')[0];
 
