@@ -25,8 +25,8 @@ public sealed class EffectLookTests : IDisposable
     }
 
     /// <summary>
-    /// The gallery's combos, each in a level of its own, at the moment its page shows: as the game draws them, and as a
-    /// copy of the effect for each tile, each particle scaled, turned and tinted as it is drawn, once drew them.
+    /// The gallery's combos, each in a level of its own, at the moment its page shows, look as they did when each tile
+    /// threw a copy of the effect of its own and each particle was scaled, turned and tinted as it was drawn.
     /// </summary>
     [Theory]
     [InlineData("> .", 0.28f)]
