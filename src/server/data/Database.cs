@@ -29,11 +29,24 @@ internal sealed class Database : IDisposable
 
     private const int SqliteCorrupt = 11;
 
+    /// <summary>
+    /// The writer moves the log into the file itself once it holds so many pages (40 MB), which lets the next batch
+    /// write the log anew from its start. Seldom, since that waits for the disk, while the keeper copies the pages
+    /// beside it all the time.
+    /// </summary>
+    private const int LogPagesPerCheckpoint = 10_000;
+
     [ThreadStatic]
     private static Database? _writingOnThisThread;
 
     private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
-    private readonly ConcurrentBag<Reader> _idle = [];
+
+    /// <summary>
+    /// Idle connections, the most recently used on top. Counted apart, since a concurrent collection's own count
+    /// stops every thread that uses it.
+    /// </summary>
+    private readonly ConcurrentStack<Reader> _idle = new();
+    private int _idleCount;
     private readonly HashSet<Snapshot> _snapshots = [];
     private readonly Dictionary<string, SqliteCommand> _prepared = [];
 
@@ -449,7 +462,9 @@ internal sealed class Database : IDisposable
         {
             if (check && Scalar("PRAGMA quick_check(1)") is not "ok")
                 throw new SqliteException("The database is damaged.", SqliteCorrupt);
-            Scalar("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            Scalar(
+                $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = {LogPagesPerCheckpoint}"
+            );
             using (var transaction = _connection.BeginTransaction())
             {
                 using (var command = Command(_connection, Schema.Tables))
@@ -511,29 +526,50 @@ internal sealed class Database : IDisposable
     private T OnAPooledConnection<T>(Func<Reader, T> run)
     {
         var reader = TakeAReader();
-        var keep = false;
+        var ran = false;
         try
         {
             var result = run(reader);
-            keep = _idle.Count < MostIdleReaders;
+            ran = true;
             return result;
         }
         finally
         {
-            if (keep)
-                _idle.Add(reader);
+            if (ran)
+                GiveBack(reader);
             else
                 reader.Dispose();
         }
     }
 
-    private Reader TakeAReader() => _idle.TryTake(out var idle) ? idle : new Reader(_files.OpenReader());
+    private Reader TakeAReader()
+    {
+        if (!_idle.TryPop(out var idle))
+            return new Reader(_files.OpenReader());
+        Interlocked.Decrement(ref _idleCount);
+        return idle;
+    }
+
+    /// <summary>Keeps the connection for the next read, or closes it when enough are idle.</summary>
+    private void GiveBack(Reader reader)
+    {
+        if (Interlocked.Increment(ref _idleCount) <= MostIdleReaders)
+        {
+            _idle.Push(reader);
+            return;
+        }
+        Interlocked.Decrement(ref _idleCount);
+        reader.Dispose();
+    }
 
     /// <summary>Closes every connection but the writer's; only while the gate is held alone.</summary>
     private void CloseReaders()
     {
-        while (_idle.TryTake(out var idle))
+        while (_idle.TryPop(out var idle))
+        {
+            Interlocked.Decrement(ref _idleCount);
             idle.Dispose();
+        }
         lock (_snapshots)
         {
             foreach (var snapshot in _snapshots)
@@ -690,10 +726,7 @@ internal sealed class Database : IDisposable
                 _reader.Dispose();
                 return;
             }
-            if (_database._idle.Count < MostIdleReaders)
-                _database._idle.Add(_reader);
-            else
-                _reader.Dispose();
+            _database.GiveBack(_reader);
         }
 
         private T Held<T>(Func<T> run)
