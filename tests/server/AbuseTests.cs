@@ -61,8 +61,13 @@ public sealed class AbuseTests : IDisposable
         Assert.Equal("the island again", await again.Visit(player.Id));
     }
 
-    [Fact]
-    public async Task A_client_that_holds_every_connection_of_its_address_does_not_keep_out_another_behind_it()
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(99, false)]
+    public async Task A_client_that_holds_every_connection_of_its_address_does_not_keep_out_another_behind_it(
+        int sockets,
+        bool keepsAsking
+    )
     {
         var hostile = new List<Socket>();
         var request = Encoding.ASCII.GetBytes(
@@ -71,14 +76,15 @@ public sealed class AbuseTests : IDisposable
         using var stop = new CancellationTokenSource();
         try
         {
-            for (var i = 0; i < 100; i++)
+            for (var i = 0; i < sockets; i++)
                 hostile.Add(await Open());
             // Kept alive a while, as a client does that holds them; a flood of new ones is refused instead.
             await Task.Delay(TimeSpan.FromSeconds(2.5));
-            // The hostile client asks 10 times a second over its connections, and opens each one again that is shed.
+            // The hostile client asks 10 times a second over its connections, and opens each one again that is shed;
+            // or it leaves them idle.
             var keeping = Task.Run(async () =>
             {
-                for (var i = 0; !stop.IsCancellationRequested; i = (i + 1) % hostile.Count)
+                for (var i = 0; keepsAsking && !stop.IsCancellationRequested; i = (i + 1) % hostile.Count)
                 {
                     try
                     {
@@ -93,14 +99,20 @@ public sealed class AbuseTests : IDisposable
                 }
             });
 
+            // The honest client asks one at a time beside the busy one, and five at once beside the idle ones, so that
+            // its connections take the address past its bound.
+            var (rounds, atOnce) = keepsAsking ? (10, 1) : (4, 5);
             var waits = new List<double>();
-            for (var i = 0; i < 10; i++)
+            for (var round = 0; round < rounds; round++)
             {
                 using var honest = new HttpClient { BaseAddress = _server.Address };
                 var asked = Stopwatch.StartNew();
-                var reply = await honest.GetAsync("/privacy-policy/").WaitAsync(TimeSpan.FromSeconds(5));
+                var replies = await Task.WhenAll(
+                        Enumerable.Range(0, atOnce).Select(_ => honest.GetAsync("/privacy-policy/"))
+                    )
+                    .WaitAsync(TimeSpan.FromSeconds(5));
                 waits.Add(asked.Elapsed.TotalSeconds);
-                Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+                Assert.All(replies, reply => Assert.Equal(HttpStatusCode.OK, reply.StatusCode));
                 await Task.Delay(200);
             }
             Assert.All(waits, wait => Assert.InRange(wait, 0, 1));
