@@ -257,7 +257,7 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private void Commit(List<Job> batch, bool mayMend)
+    private void Commit(List<Job> batch, bool mayMend, bool mayEmptyTheLog = true)
     {
         if (batch.Count == 0)
             return;
@@ -298,6 +298,14 @@ internal sealed class Database : IDisposable
                 batch.ForEach(job => job.Done.TrySetException(damage));
             return;
         }
+        catch (SqliteException full) when (DatabaseFiles.IsFull(full) && mayEmptyTheLog)
+        {
+            // The log may hold much that is in the file already: emptied, it gives its room back.
+            RollBack();
+            EmptyTheLog();
+            Commit(batch, mayMend, mayEmptyTheLog: false);
+            return;
+        }
         catch (SqliteException failure)
         {
             // A full disk, say: nothing of the batch holds, and the next batch tries again.
@@ -307,12 +315,26 @@ internal sealed class Database : IDisposable
             return;
         }
         Interlocked.Add(ref _writes, batch.Count);
+        _keeper.WritesCame();
         for (var i = 0; i < batch.Count; i++)
         {
             if (failures[i] is { } failure)
                 batch[i].Done.TrySetException(failure);
             else
                 batch[i].Done.TrySetResult(results[i]);
+        }
+    }
+
+    /// <summary>Moves the whole log into the file and cuts it to nothing, once the reads that still use it are done.</summary>
+    private void EmptyTheLog()
+    {
+        try
+        {
+            Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException)
+        {
+            // The batch then fails as the disk is full.
         }
     }
 
