@@ -36,6 +36,8 @@ public sealed class DamagedDatabaseTests : IDisposable
         var before = await _server.SignIn();
         _server.Restart(whileStopped: () =>
         {
+            // The file alone: a copy made after the sign-in would bring the player back whatever the damage.
+            File.Delete(_server.DatabasePath + ".copy");
             var bytes = File.ReadAllBytes(_server.DatabasePath);
             bytes[offset] = value;
             File.WriteAllBytes(_server.DatabasePath, bytes);
