@@ -52,6 +52,9 @@ internal sealed class Database : IDisposable
 
     /// <summary>Held shared by every read while it uses a connection, and alone while the files are changed.</summary>
     private readonly ReaderWriterLockSlim _gate = new();
+
+    /// <summary>Held by the keeper on its own connection, and by the writer while it mends the file.</summary>
+    private readonly Lock _beside = new();
     private readonly Thread _writer;
     private readonly DatabaseKeeper _keeper;
     private readonly DatabaseFiles _files;
@@ -189,17 +192,16 @@ internal sealed class Database : IDisposable
     public int Generation => Volatile.Read(ref _generation);
 
     /// <summary>Runs on a new connection of the pool's kind, held against a change of the files.</summary>
+    /// <remarks>
+    /// Held apart from the reads' gate: a mending that waited there for a long check or copy to end would hold up every
+    /// read that came meanwhile, since a gate that someone waits to hold alone lets no new reader in.
+    /// </remarks>
     public T WithOwnConnection<T>(Func<SqliteConnection, int, T> run)
     {
-        _gate.EnterReadLock();
-        try
+        lock (_beside)
         {
             using var connection = _files.OpenReader();
             return run(connection, _generation);
-        }
-        finally
-        {
-            _gate.ExitReadLock();
         }
     }
 
@@ -369,6 +371,13 @@ internal sealed class Database : IDisposable
     /// is damaged and could not be mended, and is served as it is meanwhile.
     /// </summary>
     private bool MendNow(string reason)
+    {
+        // The keeper's checks and copies wait meanwhile, and one that runs is waited for before the gate.
+        lock (_beside)
+            return MendNowBesideTheKeeper(reason);
+    }
+
+    private bool MendNowBesideTheKeeper(string reason)
     {
         _gate.EnterWriteLock();
         try
