@@ -4,11 +4,12 @@ using System.Net.Http;
 using System.Net.Sockets;
 using System.Text;
 using System.Threading;
+using Xunit.Abstractions;
 
 namespace Mossgate.Server.Tests;
 
 /// <summary>Clients that try to fill the disk or hold the connections of an address, and the players beside them.</summary>
-public sealed class AbuseTests : IDisposable
+public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
 {
     private readonly RunningServer _server = RunningServer.Standalone(
         "--accounts-per-minute",
@@ -115,6 +116,9 @@ public sealed class AbuseTests : IDisposable
                 Assert.All(replies, reply => Assert.Equal(HttpStatusCode.OK, reply.StatusCode));
                 await Task.Delay(200);
             }
+            output.WriteLine(
+                $"{sockets} {(keepsAsking ? "busy" : "idle")} sockets: {waits.Count * atOnce} honest requests answered, the slowest round in {waits.Max():F3} s"
+            );
             Assert.All(waits, wait => Assert.InRange(wait, 0, 1));
             stop.Cancel();
             await keeping;
