@@ -32,7 +32,14 @@ public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
             4,
             _ => hostile.PostAsync("/v2/zin/userprops.php", Form(("userId", ""), ("userKey", "")))
         );
-        var feedback = await Statuses(6, i => hostile.PostAsync($"/feedback?{Feedback(i)}", null));
+        // Notes of feedback and crash reports count together.
+        var feedback = await Statuses(
+            6,
+            i =>
+                i % 2 == 0
+                    ? hostile.PostAsync($"/feedback?{Feedback(i)}", null)
+                    : hostile.PostAsync("/v2/zin/error.php", Form(CrashReport(i)))
+        );
 
         Assert.Equal([200, 200, 200, 200], accounts);
         Assert.Equal([200, 429, 429, 429], players);
@@ -161,4 +168,13 @@ public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
     private static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) => new(fields.ToDictionary());
 
     private static string Feedback(int i) => $"entry.1=A&entry.2=1&entry.3=note+{i}&entry.4=x";
+
+    private static (string, string)[] CrashReport(int i) =>
+        [
+            ("log", "error"),
+            ("userKey", "ABCD-EFGH"),
+            ("game_version", "1.0"),
+            ("version_release", "Linux"),
+            ("stacktrace", $"report {i}"),
+        ];
 }
