@@ -59,6 +59,8 @@ internal static class Salvage
             try
             {
                 source = Connect(damagedPath, SqliteOpenMode.ReadOnly);
+                // A file cut short, whose header counts more pages than it has, is then read as far as it goes.
+                Run(source, "PRAGMA writable_schema = ON");
                 theirs = Columns(source);
             }
             catch (SqliteException unreadable)
