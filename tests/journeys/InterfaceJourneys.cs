@@ -112,6 +112,58 @@ public sealed class InterfaceJourneys
         install.Play("level story-025\nframed\ntap Pause\ntap Continue\ncell 0 0\ncell 8 0", "--size", size);
     }
 
+    // A window over another once grew to cover the whole frame beneath it, so that the language window was a large
+    // empty frame round two buttons and the test store's box stood on an empty frame as large as the shop. Each is
+    // sized for its own content now, and the one beneath lies under the dim or wholly behind the one above.
+    [Theory]
+    [InlineData("1024x768")]
+    [InlineData("1280x720")]
+    [InlineData("2560x1080")]
+    public void A_window_over_another_is_sized_for_its_own_content_and_the_one_beneath_is_dimmed(string size)
+    {
+        using var install = new Install();
+        var launch = install.Play(
+            """
+            island
+            tap Settings
+            tap Language
+            wait 0.6
+            within LanguagePopup/Board SettingsPopup/Board
+            print ---
+            tree
+            tap Deutsch
+            wait 0.6
+            within LanguagePopup/Board GenericPopup/Board
+            print ---
+            tree
+            tap Decline
+            gone GenericPopup
+            tap LanguagePopup/Close
+            tap SettingsPopup/Close
+            gone SettingsPopup
+            tap Shop
+            tap BuyCoins1000
+            wait 0.6
+            within GenericPopup/Board SandboxStore/Board
+            see One moment
+            tap SandboxStore/Cancel
+            """,
+            "--size",
+            size
+        );
+
+        var trees = launch.Output.Split("---");
+        AssertInOrder(trees[1], " SettingsPopup [", " Background [", " LanguagePopup [");
+        AssertInOrder(trees[2], " LanguagePopup [", " Background [", " GenericPopup [");
+    }
+
+    private static void AssertInOrder(string tree, params string[] lines)
+    {
+        var places = lines.Select(line => tree.IndexOf(line, StringComparison.Ordinal)).ToList();
+        Assert.DoesNotContain(-1, places);
+        Assert.True(places.SequenceEqual(places.Order()), $"Not in the order {string.Join(", ", lines)}:\n{tree}");
+    }
+
     // The prompt once kept to the screen's corner, and so stood over the bubble's edge at 4:3 and beside it at 21:9.
     [Theory]
     [InlineData("1024x768")]

@@ -231,6 +231,7 @@ public sealed class OnlineJourneys : IDisposable
             tap PlayerListPopup/Close
             gone PlayerListPopup
             tap Settings
+            see None offline
             tap Terms
             see legal/terms-of-service.html
             """,

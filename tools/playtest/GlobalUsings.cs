@@ -13,3 +13,4 @@ global using ModuleSystem;
 global using Mossgate.Content;
 global using Mossgate.Engine;
 global using Mossgate.Platform;
+global using Mossgate.Simulation;

@@ -11,7 +11,10 @@ public static class AddressNotice
         var panel = Kit.Panel(
             Kit.Title().Saying(title),
             Kit.Body("link.open_by_hand", width: 560),
-            Kit.Body(width: 560, size: 28, color: Palette.Sea.Dark).Verbatim().Named("Address").Saying(address)
+            Kit.Body(width: 560, size: 28, color: Palette.Sea.Dark)
+                .Verbatim()
+                .Named("Address")
+                .Saying(BreakableAtSlashes(address))
         );
         var canvas = Kit.Canvas("AddressNotice", CanvasOrder.Platform + 1, Kit.Dim(), panel, new BackKeyCatcher(Close));
         if (PointerDispatcher.Current is null)
@@ -22,4 +25,7 @@ public static class AddressNotice
 
         void Close() => panel.Node.Root.Inactive().Destroy();
     }
+
+    // An address has no spaces, so a long one would break inside a word; after each slash it may break instead.
+    private static string BreakableAtSlashes(string address) => address.Replace("/", "/\u200B");
 }

@@ -27,7 +27,10 @@ public sealed class FloorTests
             { "src/content", "src/game" },
             { "src/server", "" },
             { "src/desktop", "src/content src/server" },
-            { "tools/playtest", "src/content src/server" },
+            // The simulation plays levels by the rules alone; the verb hands it the levels and the tile set that content
+            // puts together.
+            { "tools/simulation", "src/rules" },
+            { "tools/playtest", "src/content src/server tools/simulation" },
         };
 
     [Theory]
@@ -111,14 +114,18 @@ public sealed class FloorTests
             .Select(member => member.Name)
             .ToHashSet();
 
+        var namespaces = Floors
+            .Types.Concat(below.SelectMany(type => type.Assembly.GetTypes()))
+            .Select(type => type.Namespace)
+            .OfType<string>()
+            .ToHashSet();
+
         var folder = Path.Combine(SourceFiles.Root, "core", floor);
         var spelt = (
             from file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
-            let lines = WithoutComments(File.ReadAllText(file)).Split('\n')
-            from at in Enumerable.Range(0, lines.Length)
-            from Match name in Regex.Matches(lines[at], @"(?<![.\w])[A-Z]\w*")
-            where onlyAbove.Contains(name.Value) && !ownMembers.Contains(name.Value)
-            select $"{Path.GetRelativePath(folder, file)}:{at + 1} spells {name.Value}"
+            from name in Spelt(WithoutComments(File.ReadAllText(file)), namespaces)
+            where onlyAbove.Contains(name.Name) && !ownMembers.Contains(name.Name)
+            select $"{Path.GetRelativePath(folder, file)}:{name.Line} spells {name.Name}"
         ).ToList();
 
         Assert.NotEmpty(onlyAbove);
@@ -140,6 +147,39 @@ public sealed class FloorTests
         Assert.Equal(["economy"], Floors.FloorsOf(typeof(CurrencyType)));
         Assert.Equal(["economy"], Floors.FloorsOf(typeof(IHasAmount)));
         Assert.Equal(["foundation"], Floors.FloorsOf(typeof(ModuleProcessor)));
+    }
+
+    // A name after a dot is a member's, which may share a type's name, unless what stands before the dot is a
+    // namespace: `KVT.DelayedAction.LongestSeconds` spells a type as plainly as `DelayedAction.LongestSeconds` does.
+    // A namespace given another name by the file (`using K = KVT;`) is a namespace all the same.
+    [Theory]
+    [InlineData("var wait = DelayedAction.LongestSeconds;", "DelayedAction")]
+    [InlineData("var wait = KVT.DelayedAction.LongestSeconds;", "DelayedAction")]
+    [InlineData("var wait = global::KVT.DelayedAction.LongestSeconds;", "DelayedAction")]
+    [InlineData("[Obsolete(nameof(KVT.Extensions.Helper))]", "Obsolete Helper")]
+    [InlineData("using K = KVT;\nvar wait = K.DelayedAction.LongestSeconds;", "K KVT DelayedAction")]
+    [InlineData("var name = save.DelayedAction;", "")]
+    public void A_name_is_spelt_with_or_without_its_namespace(string text, string names)
+    {
+        var spelt = Spelt(text, ["KVT", "KVT.Extensions"]).Select(name => name.Name);
+
+        Assert.Equal(names.Split(' ', StringSplitOptions.RemoveEmptyEntries), spelt);
+    }
+
+    /// <summary>The names that a file spells from their start, each with its line, a namespace before them (or the
+    /// file's own name for one) left aside.</summary>
+    private static IEnumerable<(int Line, string Name)> Spelt(string text, IEnumerable<string> namespaces)
+    {
+        var aliases = Regex.Matches(text, @"\busing\s+(\w+)\s*=").Select(alias => alias.Groups[1].Value);
+        // The longest first, so that a namespace within another is taken whole.
+        var alternatives = namespaces.Concat(aliases).Distinct().OrderByDescending(name => name.Length);
+        var qualifier = new Regex(
+            $@"(?<![.\w])(?:global::)?(?:{string.Join('|', alternatives.Select(Regex.Escape))})\.(?=[A-Za-z_])"
+        );
+        var lines = text.Split('\n');
+        return from at in Enumerable.Range(0, lines.Length)
+            from Match name in Regex.Matches(qualifier.Replace(lines[at], " "), @"(?<![.\w])[A-Z]\w*")
+            select (at + 1, name.Value);
     }
 
     private static string SimpleName(Type type) => type.Name.Split('`')[0];

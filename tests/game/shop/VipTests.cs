@@ -20,7 +20,7 @@ public sealed class VipTests : IDisposable
     public void Subscribing_pays_this_week_once_and_gilds_the_interface()
     {
         Assert.Equal(10, Tokens);
-        Assert.True(_economy.Shows(VIPSignupPopup.YourBenefitsText));
+        Assert.True(_economy.Shows("YOUR VIP BENEFITS"));
         Assert.Equal(EconomyArt.VipPill, _economy.Find("Coins")?.Face.Sprite);
 
         _economy.Restart();

@@ -53,10 +53,7 @@ public sealed class Minder(Driver driver)
             return $"{LevelRoutes.State.Name} hangs.";
         if (LevelRoutes.State is { IsLevelCompleted: true } or { TurnsLeft: <= 0 })
             return $"{LevelRoutes.State.Name} is decided, but does not end.";
-        if (
-            LevelRoutes.SpotlitPowerButton() is null
-            && SkilledPlayer.ChooseTap(LevelRoutes.Grid, LevelRoutes.State) is null
-        )
+        if (LevelRoutes.SpotlitPowerButton() is null && Players.Skilled(LevelRoutes.Grid, LevelRoutes.State) is null)
             return $"{LevelRoutes.State.Name} has no move left.";
         if (!Aim.Targets().Exists(node => node.Name != "Pause" && Sight.CanTap(node)))
             return "the board takes no taps.";

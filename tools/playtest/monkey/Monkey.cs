@@ -82,9 +82,7 @@ public sealed partial class Monkey(Driver driver, Random dice, Diary diary, bool
             )
                 return "wait for the board";
             var tile =
-                _mood == Mood.Keen
-                    ? SkilledPlayer.ChooseTap(LevelRoutes.Grid, LevelRoutes.State)
-                    : LevelRoutes.WorstTap();
+                _mood == Mood.Keen ? Players.Skilled(LevelRoutes.Grid, LevelRoutes.State) : LevelRoutes.WorstTap();
             if (tile?.Position is { } cell)
             {
                 driver.TapCell(cell);

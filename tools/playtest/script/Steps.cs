@@ -196,7 +196,12 @@ public static class Steps
     }
 
     private static void See(Driver driver, Words words) =>
-        driver.Until(() => Sight.Labels().Any(label => label.Text.Contains(words.Text)), "that text", 30);
+        driver.Until(
+            // A text may hold invisible places where a line may break, as a long address does.
+            () => Sight.Labels().Any(label => label.Text.Replace("\u200B", "").Contains(words.Text)),
+            "that text",
+            30
+        );
 
     private sealed record Step(string Name, string Arguments, Action<Driver, Words> Run);
 }

@@ -4,10 +4,10 @@ using Spectre.Console;
 namespace Mossgate.Playtest;
 
 /// <summary>Plays levels by the rules alone, and reports how often each is won.</summary>
+/// <remarks>The playing is the simulation's, which builds against the rules alone; this hands it the levels, the
+/// module list and the tile set that content puts together.</remarks>
 public static class SimulateVerb
 {
-    private sealed record LevelResult(string Name, bool Hard, double WinRate, int Moves, int Stuck);
-
     public static Command Command()
     {
         var names = new Argument<string[]>("LEVEL")
@@ -36,7 +36,7 @@ public static class SimulateVerb
             {
                 if (parsed.GetValue(attempts) < 1)
                     throw new PlaytestException("There must be at least one attempt.");
-                TapChooser? chooser = parsed.GetValue(player) == "skilled" ? SkilledPlayer.ChooseTap : null;
+                TapChooser? chooser = parsed.GetValue(player) == "skilled" ? Players.Skilled : null;
                 Run(Choose(parsed.GetValue(names) ?? []), parsed.GetValue(attempts), chooser, options, figures);
             }
         );
@@ -93,7 +93,14 @@ public static class SimulateVerb
             {
                 var task = progress.AddTask("Playing", maxValue: levels.Count * attempts);
                 foreach (var level in levels)
-                    results.Add(Play(level, attempts, player, options.Seed, () => task.Increment(1)));
+                    results.Add(
+                        WinRates.Play(
+                            level,
+                            chosen => Rules.Simulator(chosen, attempts, player),
+                            options.Seed,
+                            () => task.Increment(1)
+                        )
+                    );
             });
         GameLoop.Stop();
 
@@ -109,21 +116,5 @@ public static class SimulateVerb
         AnsiConsole.Write(table);
         figures["levels"] = results;
         figures["stuck"] = results.Sum(result => result.Stuck);
-    }
-
-    private static LevelResult Play(GridConfig level, int attempts, TapChooser? player, int seed, Action onAttempt)
-    {
-        // Seeded for each level, so that its figure does not depend on which levels ran before it.
-        Rng.Seed(seed ^ level.Id);
-        var simulator = Rules.Simulator(level, attempts, player);
-        for (var run = simulator.RunTest(); run.MoveNext(); )
-            onAttempt();
-        return new(
-            level.Name,
-            level.IsHardLevel,
-            Math.Round(level.WinPercentage, 4),
-            level.Moves,
-            simulator.StuckAttempts
-        );
     }
 }

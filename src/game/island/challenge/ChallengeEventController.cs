@@ -44,7 +44,9 @@ public sealed partial class ChallengeEventController
     public bool ChallengeCompleted => Amount >= MaxAmount;
     public bool HasReward => _state.HasRewards;
     public string Title =>
-        CurrentEventState == EventState.Cooldown ? "CHALLENGE HAS ENDED" : "THE UNSTOPPABLE CHALLENGE";
+        CurrentEventState == EventState.Cooldown
+            ? Localization.TranslateWritten("CHALLENGE HAS ENDED")
+            : Localization.TranslateWritten("THE UNSTOPPABLE CHALLENGE");
 
     public double? RemainingTime =>
         CurrentEventState switch

@@ -43,7 +43,7 @@ public sealed class ShopItemOverridePB(
             Root.BindingOf<CurrencyController>(TimelineClip.Track)
             ?? throw new InvalidOperationException("[ShopItemOverridePB] The track needs the currency controller.");
         scrollView?.Horizontal = false;
-        button?.OverrideButtonListener(() => OnFreeItemClicked(currencies), "FREE!");
+        button?.OverrideButtonListener(() => OnFreeItemClicked(currencies), Localization.TranslateWritten("FREE!"));
         display?.OverrideAmountLabel(_reward);
     }
 

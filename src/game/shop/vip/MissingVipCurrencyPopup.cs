@@ -24,8 +24,12 @@ public sealed class MissingVipCurrencyPopup : Popup<MissingVipCurrencyPopupReque
     protected override void OnOpen(MissingVipCurrencyPopupRequest request)
     {
         var isVip = VipController.IsVip;
-        Subtext.Text = isVip ? "Collect more in:" : "Become VIP to unlock exclusive VIP benefits!";
-        ButtonText.Text = isVip ? "Got it!" : "Become VIP";
+        Subtext.Text = isVip
+            ? Localization.TranslateWritten("Collect more in:")
+            : Localization.TranslateWritten("Become VIP to unlock exclusive VIP benefits!");
+        ButtonText.Text = isVip
+            ? Localization.TranslateWritten("Got it!")
+            : Localization.TranslateWritten("Become VIP");
         TimerObject.SetActive(isVip);
         Display.SetData(VipController);
         Display.Display();

@@ -3,9 +3,6 @@ namespace KVT;
 /// <summary>Lists the VIP benefits, with the button that subscribes.</summary>
 public sealed class VIPSignupPopup : Popup
 {
-    public const string SignUpMainText = "SIGN UP FOR EXCLUSIVE VIP BENEFITS!";
-    public const string YourBenefitsText = "YOUR VIP BENEFITS";
-
     public required Label TitleText { get; init; }
     public required Node RenewalTextGO { get; init; }
     public required Node SubscribeButtonGO { get; init; }
@@ -30,6 +27,8 @@ public sealed class VIPSignupPopup : Popup
     {
         SubscribeButtonGO.SetActive(!vip);
         RenewalTextGO.SetActive(vip);
-        TitleText.Text = vip ? YourBenefitsText : SignUpMainText;
+        TitleText.Text = vip
+            ? Localization.TranslateWritten("YOUR VIP BENEFITS")
+            : Localization.TranslateWritten("SIGN UP FOR EXCLUSIVE VIP BENEFITS!");
     }
 }

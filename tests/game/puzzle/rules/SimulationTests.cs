@@ -35,7 +35,7 @@ public sealed class SimulationTests : IDisposable
                     attempts: 3,
                     (grid, state) =>
                     {
-                        var tile = SkilledPlayer.ChooseTap(grid, state);
+                        var tile = Players.Skilled(grid, state);
                         taps.Add(tile?.Position ?? default);
                         return tile;
                     }

@@ -6,12 +6,18 @@ public abstract class EconomyPages(string language) : IGalleryPages
 {
     public IEnumerable<GalleryPage> Pages => Screens.Select(OnIsland);
 
-    private static IEnumerable<GalleryPage> Screens =>
+    private IEnumerable<GalleryPage> Screens =>
         [
             new("shop-landing", driver => driver.Tap("Shop")),
             new("shop-coins", _ => Open(new IAPShopPopupRequest(false, false, IAPShopTabs.Coins))),
             new("shop-packs", _ => Open(new IAPShopPopupRequest(false, false, IAPShopTabs.Packs))),
             new("store-prompt", _ => Scenes.FindFirst<PurchaseHandler>()!.InitiatePurchase(Products.ApprenticePack)),
+            // Windows over windows, each sized for its own content, with the one beneath dimmed or hidden.
+            new("store-over-shop", driver => TapInTurn(driver, "Shop", "BuyCoins1000")),
+            new(
+                "language-question",
+                driver => TapInTurn(driver, "Settings", "Language", language == "de" ? "English" : "Deutsch")
+            ),
             new("reward-package", _ => OfferReward(SequenceType.Long)),
             new("reward-items", _ => OfferReward(SequenceType.Short)),
             new("reward-flight", FlyReward) { Settle = 0.8f },
@@ -59,6 +65,15 @@ public abstract class EconomyPages(string language) : IGalleryPages
         while (IslandRoutes.Game.PopupManager.IsShowingPopup)
             Controllers.Popup.CloseCurrent();
         driver.Step();
+    }
+
+    private static void TapInTurn(Driver driver, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            driver.Tap(name);
+            driver.Wait(0.6f);
+        }
     }
 
     private static void Open(PopupRequest request) => Controllers.Popup.Open(request);

@@ -109,7 +109,7 @@ public static class LevelRoutes
 
     /// <summary>Plays well until the level is won or the moves run out, and tells which.</summary>
     public static bool PlayLevel(this Driver driver, int taps = MostTaps) =>
-        driver.Play(() => SkilledPlayer.ChooseTap(Grid, State), taps);
+        driver.Play(() => Players.Skilled(Grid, State), taps);
 
     /// <summary>Plays to a win, and buys more moves with coins out of thin air if it has to.</summary>
     public static void Win(this Driver driver)
@@ -222,6 +222,6 @@ public static class LevelRoutes
                 match.MatchTiles.Length
             )
         );
-        return isGuided || group is null ? SkilledPlayer.ChooseTap(Grid, State) : group.MatchTiles[0];
+        return isGuided || group is null ? Players.Skilled(Grid, State) : group.MatchTiles[0];
     }
 }

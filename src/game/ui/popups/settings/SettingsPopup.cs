@@ -38,7 +38,11 @@ public sealed class SettingsPopup : Popup
         base.Open(request);
         _request = (SettingsPopupRequest)request;
         VersionLabel.LocalizedString = Localization.Literal(BuildInfo.Label);
-        FriendCodeLabel.LocalizedString = Localization.Literal(_request.Bayhold.Device.UserId?.Key ?? "");
+        // An offline game signs in nowhere and so has no code to give, which the empty well would not say.
+        FriendCodeLabel.LocalizedString =
+            _request.Bayhold.Device.UserId?.Key is { Length: > 0 } code ? Localization.Literal(code)
+            : Services.ServerAddress is null ? Localization.Key("settings.player_code_offline")
+            : Localization.EmptyLocalizedString;
         _request.Settings.SettingChangedEvent += RefreshToggles;
         RefreshToggles();
     }

@@ -1,4 +1,4 @@
-namespace Mossgate.Playtest;
+namespace Mossgate.Simulation;
 
 /// <summary>Plays like a practised person: by what is on the board now, without knowing what will drop.</summary>
 public sealed class SkilledPlayer
@@ -10,26 +10,31 @@ public sealed class SkilledPlayer
     private const float BubbleWorth = 2;
     private const float BottleStepWorth = 2;
 
+    private readonly TileSet _tiles;
     private readonly VovGameGrid _grid;
     private readonly VovGameState _state;
     private readonly Objective[] _openGoals;
     private readonly HashSet<Vector2Int> _underBottles = [];
     private readonly bool _wantsBubbles;
 
-    private SkilledPlayer(VovGameGrid grid, VovGameState state)
+    private SkilledPlayer(TileSet tiles, VovGameGrid grid, VovGameState state)
     {
+        _tiles = tiles;
         _grid = grid;
         _state = state;
         _openGoals = [.. state.ObjectiveStates.Where(goal => !goal.IsCompleted).Select(goal => goal.Config)];
         _wantsBubbles = _openGoals.Any(goal => goal is HitBubbleObjective);
-        if (grid.TryGetTilesOfType(Tiles.Bottle, out var bottles))
+        if (grid.TryGetTilesOfType(_tiles.Bottle, out var bottles))
             bottles.ForEach(TraceFall);
     }
 
+    /// <summary>A player who knows these tiles.</summary>
+    public static TapChooser Of(TileSet tiles) => (grid, state) => ChooseTap(tiles, grid, state);
+
     /// <summary>The best tile to tap now, or null when no tap would do anything. A spotlight narrows the choice.</summary>
-    public static VovGameTile? ChooseTap(VovGameGrid grid, VovGameState state)
+    public static VovGameTile? ChooseTap(TileSet tiles, VovGameGrid grid, VovGameState state)
     {
-        var moves = new SkilledPlayer(grid, state).Moves().ToList();
+        var moves = new SkilledPlayer(tiles, grid, state).Moves().ToList();
         var spotlit = state.MasksState.GetAllMaskItems().Select(mask => mask.MaskableID).ToHashSet();
         if (
             spotlit.Count > 0
@@ -42,7 +47,7 @@ public sealed class SkilledPlayer
     private IEnumerable<(VovGameTile Tile, float Worth)> Moves()
     {
         if (_state.IsInPowerMode())
-            return _grid.GetTiles(tile => Queries.Breakable.Meets(tile)).Select(tile => (tile, HitWorth(tile)));
+            return _grid.GetTiles(tile => _tiles.Breakable.Meets(tile)).Select(tile => (tile, HitWorth(tile)));
         return _state
             .AvailableMatchActions.Select(GroupMove)
             .Concat(_grid.GetTiles(IsSpecial).Select(tile => (tile, SpecialWorth(tile))));
@@ -63,8 +68,8 @@ public sealed class SkilledPlayer
         worth += group.CurrentMatchType switch
         {
             MatchAction.MatchType.FAN => 8,
-            MatchAction.MatchType.BOMB => IsGoal(Tiles.Bomb) ? 14 : 5,
-            _ => IsGoal(Tiles.RowRocket) ? 9 : 3.5f,
+            MatchAction.MatchType.BOMB => IsGoal(_tiles.BombTile) ? 14 : 5,
+            _ => IsGoal(_tiles.RowRocket) ? 9 : 3.5f,
         };
         return (best, worth + (Neighbours(best).Any(IsSpecial) ? 4 : 0));
     }
@@ -74,14 +79,14 @@ public sealed class SkilledPlayer
         List<VovGameTile> cluster = [special];
         for (var i = 0; i < cluster.Count; i++)
             cluster.AddRange([.. Neighbours(cluster[i]).Where(tile => IsSpecial(tile) && !cluster.Contains(tile))]);
-        var fans = cluster.FindAll(tile => Queries.Fan.Meets(tile));
-        var bombs = cluster.Count(tile => Queries.Bomb.Meets(tile));
+        var fans = cluster.FindAll(tile => _tiles.Fan.Meets(tile));
+        var bombs = cluster.Count(tile => _tiles.Bomb.Meets(tile));
         var rockets = cluster.Count - fans.Count - bombs;
         var ownWorth = cluster.Count(tile => IsGoal(tile.Config)) * GoalObstacleWorth;
 
         if (fans is [var fan] && fan.TagGroup.TryGetTag<TileColorTag>(out var color))
         {
-            var targets = _grid.GetTiles(tile => tile.TagGroup.HasTag(Tags.Plain) && tile.TagGroup.HasTag(color));
+            var targets = _grid.GetTiles(tile => tile.TagGroup.HasTag(_tiles.Plain) && tile.TagGroup.HasTag(color));
             return ownWorth
                 + targets.Sum(HitWorth)
                 + NeighboursWorth(targets)
@@ -95,7 +100,7 @@ public sealed class SkilledPlayer
             (_, 1, > 0) => (dx, dy) => dx <= 1 || dy <= 1,
             (_, 1, _) => (dx, dy) => dx <= 1 && dy <= 1,
             (_, _, > 1) => (dx, dy) => dx == 0 || dy == 0,
-            _ when special.Config == Tiles.RowRocket => (_, dy) => dy == 0,
+            _ when special.Config == _tiles.RowRocket => (_, dy) => dy == 0,
             _ => (dx, _) => dx == 0,
         };
         HashSet<VovGameTile> struck = [];
@@ -121,7 +126,7 @@ public sealed class SkilledPlayer
         return group
             .SelectMany(Neighbours)
             .Where(tile =>
-                tile.TagGroup.HasTag(Tags.HitByNeighbours)
+                tile.TagGroup.HasTag(_tiles.HitByNeighbours)
                 && (tile.TagGroup.HasTag(color) || !tile.TagGroup.HasTag<TileColorTag>())
             )
             .Distinct()
@@ -130,9 +135,9 @@ public sealed class SkilledPlayer
 
     private float HitWorth(VovGameTile tile)
     {
-        if (tile.Config == Tiles.Rock || tile.Config == Tiles.Bottle)
+        if (tile.Config == _tiles.Rock || tile.Config == _tiles.Bottle)
             return 0;
-        if (tile.Config == Tiles.Vent)
+        if (tile.Config == _tiles.Vent)
             return _wantsBubbles ? 1.2f : 0;
 
         var worth = _underBottles.Contains(tile.Position) ? BottleStepWorth : 0;
@@ -140,24 +145,24 @@ public sealed class SkilledPlayer
             worth += BubbleWorth;
         if (
             tile.Inventory.HasItem(item =>
-                item.Config != TileItems.Bubble && _openGoals.Any(goal => goal.IsObjectiveItem(item.Config))
+                item.Config != _tiles.Bubble && _openGoals.Any(goal => goal.IsObjectiveItem(item.Config))
             )
         )
             return worth + GoalObstacleWorth;
-        if (IsSpecial(tile) || tile.Config == Tiles.Parcel)
+        if (IsSpecial(tile) || tile.Config == _tiles.Parcel)
             return worth + 3;
-        if (tile.TagGroup.HasTag(Tags.Plain))
+        if (tile.TagGroup.HasTag(_tiles.Plain))
             return worth
                 + (
                     IsGoal(tile.Config) ? 1
-                    : tile.TagGroup.HasTag(Tags.Enveloping) ? ObstacleWorth
+                    : tile.TagGroup.HasTag(_tiles.Enveloping) ? ObstacleWorth
                     : AnyTileWorth
                 );
 
         // A clam closes again unless it is finished off.
         var urgency =
-            tile.Config == Tiles.Clam ? 0.5f * (5 - tile.Hits)
-            : tile.Config == Tiles.Seaweed ? 1.5f
+            tile.Config == _tiles.Clam ? 0.5f * (5 - tile.Hits)
+            : tile.Config == _tiles.Seaweed ? 1.5f
             : 1;
         return worth + urgency * (IsGoal(tile.Config) ? GoalObstacleWorth : ObstacleWorth);
     }
@@ -177,7 +182,7 @@ public sealed class SkilledPlayer
 
     private bool IsGoal(TileConfig type) => _openGoals.Any(goal => goal.IsObjectiveTile(type));
 
-    private static bool IsSpecial(VovGameTile tile) => tile.TagGroup.HasTag(Tags.Special);
+    private bool IsSpecial(VovGameTile tile) => tile.TagGroup.HasTag(_tiles.Special);
 
     private IEnumerable<VovGameTile> Neighbours(VovGameTile tile) => _grid.GetPattern(tile.Position, Directions.Sides);
 }
