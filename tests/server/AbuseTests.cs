@@ -4,11 +4,12 @@ using System.Net.Http;
 using System.Net.Sockets;
 using System.Text;
 using System.Threading;
+using Xunit.Abstractions;
 
 namespace Mossgate.Server.Tests;
 
 /// <summary>Clients that try to fill the disk or hold the connections of an address, and the players beside them.</summary>
-public sealed class AbuseTests : IDisposable
+public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
 {
     private readonly RunningServer _server = RunningServer.Standalone(
         "--accounts-per-minute",
@@ -31,7 +32,14 @@ public sealed class AbuseTests : IDisposable
             4,
             _ => hostile.PostAsync("/v2/zin/userprops.php", Form(("userId", ""), ("userKey", "")))
         );
-        var feedback = await Statuses(6, i => hostile.PostAsync($"/feedback?{Feedback(i)}", null));
+        // Notes of feedback and crash reports count together.
+        var feedback = await Statuses(
+            6,
+            i =>
+                i % 2 == 0
+                    ? hostile.PostAsync($"/feedback?{Feedback(i)}", null)
+                    : hostile.PostAsync("/v2/zin/error.php", Form(CrashReport(i)))
+        );
 
         Assert.Equal([200, 200, 200, 200], accounts);
         Assert.Equal([200, 429, 429, 429], players);
@@ -61,8 +69,13 @@ public sealed class AbuseTests : IDisposable
         Assert.Equal("the island again", await again.Visit(player.Id));
     }
 
-    [Fact]
-    public async Task A_client_that_holds_every_connection_of_its_address_does_not_keep_out_another_behind_it()
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(99, false)]
+    public async Task A_client_that_holds_every_connection_of_its_address_does_not_keep_out_another_behind_it(
+        int sockets,
+        bool keepsAsking
+    )
     {
         var hostile = new List<Socket>();
         var request = Encoding.ASCII.GetBytes(
@@ -71,14 +84,15 @@ public sealed class AbuseTests : IDisposable
         using var stop = new CancellationTokenSource();
         try
         {
-            for (var i = 0; i < 100; i++)
+            for (var i = 0; i < sockets; i++)
                 hostile.Add(await Open());
             // Kept alive a while, as a client does that holds them; a flood of new ones is refused instead.
             await Task.Delay(TimeSpan.FromSeconds(2.5));
-            // The hostile client asks 10 times a second over its connections, and opens each one again that is shed.
+            // The hostile client asks 10 times a second over its connections, and opens each one again that is shed;
+            // or it leaves them idle.
             var keeping = Task.Run(async () =>
             {
-                for (var i = 0; !stop.IsCancellationRequested; i = (i + 1) % hostile.Count)
+                for (var i = 0; keepsAsking && !stop.IsCancellationRequested; i = (i + 1) % hostile.Count)
                 {
                     try
                     {
@@ -93,16 +107,25 @@ public sealed class AbuseTests : IDisposable
                 }
             });
 
+            // The honest client asks one at a time beside the busy one, and five at once beside the idle ones, so that
+            // its connections take the address past its bound.
+            var (rounds, atOnce) = keepsAsking ? (10, 1) : (4, 5);
             var waits = new List<double>();
-            for (var i = 0; i < 10; i++)
+            for (var round = 0; round < rounds; round++)
             {
                 using var honest = new HttpClient { BaseAddress = _server.Address };
                 var asked = Stopwatch.StartNew();
-                var reply = await honest.GetAsync("/privacy-policy/").WaitAsync(TimeSpan.FromSeconds(5));
+                var replies = await Task.WhenAll(
+                        Enumerable.Range(0, atOnce).Select(_ => honest.GetAsync("/privacy-policy/"))
+                    )
+                    .WaitAsync(TimeSpan.FromSeconds(5));
                 waits.Add(asked.Elapsed.TotalSeconds);
-                Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+                Assert.All(replies, reply => Assert.Equal(HttpStatusCode.OK, reply.StatusCode));
                 await Task.Delay(200);
             }
+            output.WriteLine(
+                $"{sockets} {(keepsAsking ? "busy" : "idle")} sockets: {waits.Count * atOnce} honest requests answered, the slowest round in {waits.Max():F3} s"
+            );
             Assert.All(waits, wait => Assert.InRange(wait, 0, 1));
             stop.Cancel();
             await keeping;
@@ -145,4 +168,13 @@ public sealed class AbuseTests : IDisposable
     private static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) => new(fields.ToDictionary());
 
     private static string Feedback(int i) => $"entry.1=A&entry.2=1&entry.3=note+{i}&entry.4=x";
+
+    private static (string, string)[] CrashReport(int i) =>
+        [
+            ("log", "error"),
+            ("userKey", "ABCD-EFGH"),
+            ("game_version", "1.0"),
+            ("version_release", "Linux"),
+            ("stacktrace", $"report {i}"),
+        ];
 }

@@ -15,6 +15,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--urls", "5080")]
     [InlineData("--urls", "https://127.0.0.1:5080")]
     [InlineData("--urls", "http://127.0.0.1:0;http://locahost:5080")]
+    [InlineData("--copy-every", "0")]
+    [InlineData("--disk-reserve", "-1")]
     public async Task A_bad_option_gets_the_usage_and_touches_nothing(string option, string value)
     {
         var (exitCode, output, _) = await Run(option, value);

@@ -26,7 +26,7 @@ public sealed class DamagedDatabaseTests : IDisposable
     [Theory]
     [InlineData(18, 3, true)] // a write version that this SQLite does not know: readable, never writable
     [InlineData(19, 3, false)] // a read version that it does not know
-    [InlineData(28, 0xFF, false)] // a size beyond the file
+    [InlineData(28, 0xFF, true)] // a size beyond the file, which is read as far as it goes
     public async Task A_database_with_a_damaged_header_is_set_aside_before_any_player_asks(
         int offset,
         byte value,
@@ -36,6 +36,8 @@ public sealed class DamagedDatabaseTests : IDisposable
         var before = await _server.SignIn();
         _server.Restart(whileStopped: () =>
         {
+            // The file alone: a copy made after the sign-in would bring the player back whatever the damage.
+            File.Delete(_server.DatabasePath + ".copy");
             var bytes = File.ReadAllBytes(_server.DatabasePath);
             bytes[offset] = value;
             File.WriteAllBytes(_server.DatabasePath, bytes);

@@ -49,6 +49,38 @@ public sealed class DamagedPageTests : IDisposable
     [Fact]
     public async Task Whatever_pages_are_damaged_every_row_on_pages_that_are_whole_is_kept()
     {
+        var (pristine, tables) = await APristineFile();
+        var pages = (int)(new FileInfo(pristine).Length / PageSize);
+
+        // The first page names every table, and without it nothing can be found.
+        Gen.Int[2, pages]
+            .HashSet[1, 4]
+            .Sample(
+                chosen => EveryWholeRowIsKept(pristine, tables, chosen.Select(page => (long)page).ToHashSet()),
+                iter: 8,
+                threads: 1
+            );
+    }
+
+    [Theory]
+    [InlineData("towns")]
+    [InlineData("accounts")]
+    public async Task A_damaged_first_page_of_a_tables_rows_costs_only_the_rows_on_it(string table)
+    {
+        var (pristine, tables) = await APristineFile();
+        var rows = tables[table];
+        var (first, last) = (rows[rows.Keys.Min()].Pages, rows[rows.Keys.Max()].Pages);
+
+        // The pages that the first row needs and the last does not: its own, not those on the way to both.
+        EveryWholeRowIsKept(pristine, tables, [.. first.Except(last)]);
+    }
+
+    /// <summary>Players enough for several pages of every table, and every row of the file with its pages.</summary>
+    private async Task<(
+        string,
+        Dictionary<string, Dictionary<long, (string Row, HashSet<long> Pages)>>
+    )> APristineFile()
+    {
         await SignUp(300);
         var pristine = Path.Combine(_server.Folder, "pristine");
         Dictionary<string, Dictionary<long, (string Row, HashSet<long> Pages)>> tables = [];
@@ -57,38 +89,35 @@ public sealed class DamagedPageTests : IDisposable
             File.Copy(_server.DatabasePath, pristine);
             tables = RowsAndTheirPages(pristine);
         });
-        var pages = (int)(new FileInfo(pristine).Length / PageSize);
+        return (pristine, tables);
+    }
 
-        // The first page names every table, and without it nothing can be found.
-        Gen.Int[2, pages]
-            .HashSet[1, 4]
-            .Sample(
-                chosen =>
-                {
-                    var damaged = chosen.Select(page => (long)page).ToHashSet();
-                    _server.Restart(whileStopped: () =>
-                    {
-                        foreach (var file in Directory.GetFiles(_server.Folder, "server.db*"))
-                            File.Delete(file);
-                        File.Copy(pristine, _server.DatabasePath);
-                        foreach (var page in damaged)
-                            Overwrite(_server.DatabasePath, page - 1, 1, seed: (int)page);
-                    });
-                    _server.Sync().GetAwaiter().GetResult();
+    /// <summary>Starts the server on the pristine file with those pages damaged, and no copy beside it.</summary>
+    private void EveryWholeRowIsKept(
+        string pristine,
+        Dictionary<string, Dictionary<long, (string Row, HashSet<long> Pages)>> tables,
+        HashSet<long> damaged
+    )
+    {
+        _server.Restart(whileStopped: () =>
+        {
+            foreach (var file in Directory.GetFiles(_server.Folder, "server.db*"))
+                File.Delete(file);
+            File.Copy(pristine, _server.DatabasePath);
+            foreach (var page in damaged)
+                Overwrite(_server.DatabasePath, page - 1, 1, seed: (int)page);
+        });
+        _server.Sync().GetAwaiter().GetResult();
 
-                    foreach (var (table, rows) in tables)
-                    {
-                        var kept = Rows(_server.DatabasePath, table);
-                        foreach (var (rowid, (row, onPages)) in rows.Where(row => !row.Value.Pages.Overlaps(damaged)))
-                            Assert.True(
-                                kept.GetValueOrDefault(rowid) == row,
-                                $"{table} {rowid} on {string.Join(',', onPages)} was lost; {string.Join(',', damaged)} damaged"
-                            );
-                    }
-                },
-                iter: 8,
-                threads: 1
-            );
+        foreach (var (table, rows) in tables)
+        {
+            var kept = Rows(_server.DatabasePath, table);
+            foreach (var (rowid, (row, onPages)) in rows.Where(row => !row.Value.Pages.Overlaps(damaged)))
+                Assert.True(
+                    kept.GetValueOrDefault(rowid) == row,
+                    $"{table} {rowid} on {string.Join(',', onPages)} was lost; {string.Join(',', damaged)} damaged"
+                );
+        }
     }
 
     private async Task<List<SignedIn>> SignUp(int count) =>

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Http;
+using Microsoft.Data.Sqlite;
 
 namespace Mossgate.Server.Tests;
 
@@ -6,7 +9,7 @@ namespace Mossgate.Server.Tests;
 /// <remarks>The disk is a small file system in memory, mounted over the server's folder, which needs the administrator.</remarks>
 public sealed class FullDiskTests : IDisposable
 {
-    private const int DiskMegabytes = 6;
+    private const int DiskMegabytes = 64;
 
     private readonly RunningServer _server = RunningServer.Embedded();
     private bool _mounted;
@@ -48,6 +51,73 @@ public sealed class FullDiskTests : IDisposable
         foreach (var player in players)
             Assert.Equal(player.Id, (await _server.SignIn(player.DeviceId)).Id);
         Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged"));
+    }
+
+    [Fact]
+    public async Task A_salvage_that_finds_no_room_while_the_server_runs_serves_the_file_as_it_is_until_room_is_made()
+    {
+        if (!Environment.IsPrivilegedProcess || !OperatingSystem.IsLinux())
+            return; // As above.
+        _server.Restart(whileStopped: MoveOntoASmallDisk);
+        var players = new List<SignedIn>();
+        for (var i = 0; i < 150; i++)
+            players.Add(await _server.SignIn());
+        var pair = await _server.Sync();
+        // The players are in the copy, and no connection of the new start has read the page that is damaged below.
+        await _server.RestartAndCopy();
+        var filler = Path.Combine(_server.Folder, "filler");
+        DamageThePage(_server.DatabasePath, RootPage(_server.DatabasePath, "accounts"));
+        Fill(filler);
+
+        // A player signs in: the read meets the damage, and the salvage finds no room for its file.
+        var refused = await _server.Send(HttpMethod.Post, "/social/login", Device(players[0].DeviceId));
+        Assert.NotEqual(HttpStatusCode.OK, refused.StatusCode);
+        Assert.Contains(_server.Warnings, warning => warning.Contains("could not be saved"));
+        Assert.False(File.Exists(_server.DatabasePath + ".damaged"));
+        // What the damage does not reach is served meanwhile from the file as it is.
+        Assert.Equal(pair["userId"], (await _server.Sync(pair["userId"], pair["userKey"]))["userId"]);
+
+        File.Delete(filler);
+        foreach (var player in players)
+            Assert.Equal(player.Id, (await _server.SignIn(player.DeviceId)).Id);
+        Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged"));
+    }
+
+    [Fact]
+    public async Task On_a_full_disk_the_log_gives_its_room_to_a_players_writes()
+    {
+        if (!Environment.IsPrivilegedProcess || !OperatingSystem.IsLinux())
+            return; // As above.
+        _server.Restart(whileStopped: MoveOntoASmallDisk);
+        var player = await _server.SignIn();
+        // Megabytes of log, which the server copies into the file meanwhile.
+        for (var i = 0; i < 30; i++)
+            await player.Upload(new string((char)('a' + i % 26), 200_000));
+        await Task.Delay(500);
+        Fill(Path.Combine(_server.Folder, "filler"));
+
+        await player.Upload("the island on a full disk");
+
+        Assert.Equal("the island on a full disk", await player.Visit(player.Id));
+    }
+
+    private static HttpContent Device(string device) =>
+        RunningServer.Json(new { DeviceId = device, CreateAccount = true });
+
+    private static long RootPage(string path, string table)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=false");
+        connection.Open();
+        using var command = new SqliteCommand("SELECT rootpage FROM sqlite_schema WHERE name = @name", connection);
+        command.Parameters.AddWithValue("@name", table);
+        return (long)command.ExecuteScalar()!;
+    }
+
+    private static void DamageThePage(string database, long page)
+    {
+        using var file = new FileStream(database, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        file.Position = (page - 1) * 4096;
+        file.Write(Enumerable.Repeat((byte)0xA7, 4096).ToArray());
     }
 
     private void MoveOntoASmallDisk()

@@ -62,11 +62,38 @@ public static class Loopback
             .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .Count(fields => fields[3] == Established && Port(fields[1]) == server.Port && ends.Contains(fields[2]));
 
-        static int Port(string field) =>
-            int.Parse(field.Split(':')[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-
         // The system writes an address as the number that its four bytes make on this machine.
         static string Field(IPEndPoint end) =>
             $"{BitConverter.ToUInt32(end.Address.GetAddressBytes()):X8}:{end.Port:X4}";
     }
+
+    /// <summary>
+    /// How many connections to the server at that address the system still holds for it: half made, or made and
+    /// waiting in the queue that the server takes them from. Until none is left, the server may take in more.
+    /// </summary>
+    public static int Arriving(Uri server)
+    {
+        const string HalfMade = "03";
+        const string Listening = "0A";
+        return File.ReadLines("/proc/net/tcp")
+            .Skip(1)
+            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(fields => Port(fields[1]) == server.Port)
+            .Sum(fields =>
+                fields[3] switch
+                {
+                    HalfMade => 1,
+                    // A listening socket's receive queue is its queue of connections made and not yet taken.
+                    Listening => int.Parse(
+                        fields[4].Split(':')[1],
+                        NumberStyles.HexNumber,
+                        CultureInfo.InvariantCulture
+                    ),
+                    _ => 0,
+                }
+            );
+    }
+
+    private static int Port(string field) =>
+        int.Parse(field.Split(':')[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
 }

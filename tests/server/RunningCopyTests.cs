@@ -30,8 +30,9 @@ public sealed class RunningCopyTests : IDisposable
 
         foreach (var (player, island) in copied)
             await SameAsBefore(player, island, level: 7);
-        // Rows written after the copy come over from the damaged file where their pages are whole.
-        if (damage is "the towns' root page" or "the accounts' root page")
+        // Rows written after the copy come over from the damaged file where their pages are whole: new rows are on
+        // the pages at its end.
+        if (damage is not "half the file")
             foreach (var (player, island) in later)
                 Assert.Equal(player.Id, (await _server.SignIn(player.DeviceId)).Id);
         Assert.Contains(_server.Warnings, warning => warning.Contains("It began from the copy made"));

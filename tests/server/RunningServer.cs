@@ -74,11 +74,13 @@ public sealed class RunningServer : IDisposable
     public async Task RestartAndCopy()
     {
         var restarted = DateTime.UtcNow.AddSeconds(-1);
-        Restart();
         var copy = new FileInfo(DatabasePath + ".copy");
+        // The copy of the start before may be younger than a second.
+        var before = copy.Exists ? copy.LastWriteTimeUtc : (DateTime?)null;
+        Restart();
         for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 20; copy.Refresh())
         {
-            if (copy.Exists && copy.LastWriteTimeUtc >= restarted)
+            if (copy.Exists && copy.LastWriteTimeUtc >= restarted && copy.LastWriteTimeUtc != before)
                 return;
             await Task.Delay(50);
         }

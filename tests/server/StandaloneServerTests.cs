@@ -58,12 +58,16 @@ public sealed class StandaloneServerTests : IDisposable
             );
             Assert.Equal(20, served.Select(pair => pair["userKey"]).Distinct().Count());
 
-            // Those still waiting to be accepted are not held yet, and one that sheds another is held while the other
-            // closes: on a busy machine the queue takes a few seconds to drain.
+            // The system may still hold connections for the server, which then takes them in: on a busy machine for
+            // seconds, and each may shed another, which is held while it closes. Once none is left to arrive, what the
+            // server holds can only fall, and must come down to the bound.
             var settling = Stopwatch.StartNew();
-            while (Loopback.HeldByServer(_server.Address, hostile) > 100 && settling.Elapsed.TotalSeconds < 10)
+            while (Loopback.Arriving(_server.Address) > 0 && settling.Elapsed.TotalSeconds < 30)
                 await Task.Delay(100);
-            Assert.InRange(Loopback.HeldByServer(_server.Address, hostile), 0, 100);
+            while (Loopback.HeldByServer(_server.Address, hostile) > 100 && settling.Elapsed.TotalSeconds < 40)
+                await Task.Delay(100);
+            for (var look = 0; look < 10; look++, await Task.Delay(100))
+                Assert.InRange(Loopback.HeldByServer(_server.Address, hostile), 0, 100);
             var waited = Stopwatch.StartNew();
             while (Loopback.HeldByServer(_server.Address, hostile) > 0 && waited.Elapsed.TotalSeconds < 30)
                 await Task.Delay(250);

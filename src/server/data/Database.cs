@@ -29,16 +29,32 @@ internal sealed class Database : IDisposable
 
     private const int SqliteCorrupt = 11;
 
+    /// <summary>
+    /// The writer moves the log into the file itself once it holds so many pages (40 MB), which lets the next batch
+    /// write the log anew from its start. Seldom, since that waits for the disk, while the keeper copies the pages
+    /// beside it all the time.
+    /// </summary>
+    private const int LogPagesPerCheckpoint = 10_000;
+
     [ThreadStatic]
     private static Database? _writingOnThisThread;
 
     private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
-    private readonly ConcurrentBag<Reader> _idle = [];
+
+    /// <summary>
+    /// Idle connections, the most recently used on top. Counted apart, since a concurrent collection's own count
+    /// stops every thread that uses it.
+    /// </summary>
+    private readonly ConcurrentStack<Reader> _idle = new();
+    private int _idleCount;
     private readonly HashSet<Snapshot> _snapshots = [];
     private readonly Dictionary<string, SqliteCommand> _prepared = [];
 
     /// <summary>Held shared by every read while it uses a connection, and alone while the files are changed.</summary>
     private readonly ReaderWriterLockSlim _gate = new();
+
+    /// <summary>Held by the keeper on its own connection, and by the writer while it mends the file.</summary>
+    private readonly Lock _beside = new();
     private readonly Thread _writer;
     private readonly DatabaseKeeper _keeper;
     private readonly DatabaseFiles _files;
@@ -176,17 +192,16 @@ internal sealed class Database : IDisposable
     public int Generation => Volatile.Read(ref _generation);
 
     /// <summary>Runs on a new connection of the pool's kind, held against a change of the files.</summary>
+    /// <remarks>
+    /// Held apart from the reads' gate: a mending that waited there for a long check or copy to end would hold up every
+    /// read that came meanwhile, since a gate that someone waits to hold alone lets no new reader in.
+    /// </remarks>
     public T WithOwnConnection<T>(Func<SqliteConnection, int, T> run)
     {
-        _gate.EnterReadLock();
-        try
+        lock (_beside)
         {
             using var connection = _files.OpenReader();
             return run(connection, _generation);
-        }
-        finally
-        {
-            _gate.ExitReadLock();
         }
     }
 
@@ -244,7 +259,7 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private void Commit(List<Job> batch, bool mayMend)
+    private void Commit(List<Job> batch, bool mayMend, bool mayEmptyTheLog = true)
     {
         if (batch.Count == 0)
             return;
@@ -285,6 +300,14 @@ internal sealed class Database : IDisposable
                 batch.ForEach(job => job.Done.TrySetException(damage));
             return;
         }
+        catch (SqliteException full) when (DatabaseFiles.IsFull(full) && mayEmptyTheLog)
+        {
+            // The log may hold much that is in the file already: emptied, it gives its room back.
+            RollBack();
+            EmptyTheLog();
+            Commit(batch, mayMend, mayEmptyTheLog: false);
+            return;
+        }
         catch (SqliteException failure)
         {
             // A full disk, say: nothing of the batch holds, and the next batch tries again.
@@ -294,12 +317,26 @@ internal sealed class Database : IDisposable
             return;
         }
         Interlocked.Add(ref _writes, batch.Count);
+        _keeper.WritesCame();
         for (var i = 0; i < batch.Count; i++)
         {
             if (failures[i] is { } failure)
                 batch[i].Done.TrySetException(failure);
             else
                 batch[i].Done.TrySetResult(results[i]);
+        }
+    }
+
+    /// <summary>Moves the whole log into the file and cuts it to nothing, once the reads that still use it are done.</summary>
+    private void EmptyTheLog()
+    {
+        try
+        {
+            Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException)
+        {
+            // The batch then fails as the disk is full.
         }
     }
 
@@ -334,6 +371,13 @@ internal sealed class Database : IDisposable
     /// is damaged and could not be mended, and is served as it is meanwhile.
     /// </summary>
     private bool MendNow(string reason)
+    {
+        // The keeper's checks and copies wait meanwhile, and one that runs is waited for before the gate.
+        lock (_beside)
+            return MendNowBesideTheKeeper(reason);
+    }
+
+    private bool MendNowBesideTheKeeper(string reason)
     {
         _gate.EnterWriteLock();
         try
@@ -449,7 +493,9 @@ internal sealed class Database : IDisposable
         {
             if (check && Scalar("PRAGMA quick_check(1)") is not "ok")
                 throw new SqliteException("The database is damaged.", SqliteCorrupt);
-            Scalar("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            Scalar(
+                $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = {LogPagesPerCheckpoint}"
+            );
             using (var transaction = _connection.BeginTransaction())
             {
                 using (var command = Command(_connection, Schema.Tables))
@@ -511,29 +557,50 @@ internal sealed class Database : IDisposable
     private T OnAPooledConnection<T>(Func<Reader, T> run)
     {
         var reader = TakeAReader();
-        var keep = false;
+        var ran = false;
         try
         {
             var result = run(reader);
-            keep = _idle.Count < MostIdleReaders;
+            ran = true;
             return result;
         }
         finally
         {
-            if (keep)
-                _idle.Add(reader);
+            if (ran)
+                GiveBack(reader);
             else
                 reader.Dispose();
         }
     }
 
-    private Reader TakeAReader() => _idle.TryTake(out var idle) ? idle : new Reader(_files.OpenReader());
+    private Reader TakeAReader()
+    {
+        if (!_idle.TryPop(out var idle))
+            return new Reader(_files.OpenReader());
+        Interlocked.Decrement(ref _idleCount);
+        return idle;
+    }
+
+    /// <summary>Keeps the connection for the next read, or closes it when enough are idle.</summary>
+    private void GiveBack(Reader reader)
+    {
+        if (Interlocked.Increment(ref _idleCount) <= MostIdleReaders)
+        {
+            _idle.Push(reader);
+            return;
+        }
+        Interlocked.Decrement(ref _idleCount);
+        reader.Dispose();
+    }
 
     /// <summary>Closes every connection but the writer's; only while the gate is held alone.</summary>
     private void CloseReaders()
     {
-        while (_idle.TryTake(out var idle))
+        while (_idle.TryPop(out var idle))
+        {
+            Interlocked.Decrement(ref _idleCount);
             idle.Dispose();
+        }
         lock (_snapshots)
         {
             foreach (var snapshot in _snapshots)
@@ -690,10 +757,7 @@ internal sealed class Database : IDisposable
                 _reader.Dispose();
                 return;
             }
-            if (_database._idle.Count < MostIdleReaders)
-                _database._idle.Add(_reader);
-            else
-                _reader.Dispose();
+            _database.GiveBack(_reader);
         }
 
         private T Held<T>(Func<T> run)

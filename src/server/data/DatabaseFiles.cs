@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -19,6 +20,10 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     private const string DamagedSuffix = ".damaged";
     private const string UnusableSuffix = ".unusable";
     private const string SalvageSuffix = ".salvage";
+    private const string MendedSuffix = ".mended";
+
+    /// <summary>The size of the server's pages, which it never changes.</summary>
+    private const int PageSize = 4096;
 
     private const int SqliteError = 1;
     private const int SqliteReadOnly = 8;
@@ -117,6 +122,8 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             if (copy is not null)
                 File.Copy(Copy, salvaged);
             var report = Mossgate.Server.Salvage.Copy(Path, salvaged, ontoACopy: copy is not null);
+            if (report.Unreadable is not null && copy is not null)
+                report = WithTheCopysFirstPage(salvaged) ?? report;
             return copy is { } made ? $"It began from the copy made {made:u}. {report.Describe()}" : report.Describe();
         }
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
@@ -127,6 +134,48 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
                     + $"it is kept as it is. Make room beside {System.IO.Path.GetFileName(Path)}, and start the server again.",
                 failure
             );
+        }
+    }
+
+    /// <summary>
+    /// Reads the damaged file once more with the first page of the copy in place of its own, which names every table
+    /// and where it begins: a damaged header or first page then costs only what that page held. Null when that too
+    /// reads nothing.
+    /// </summary>
+    /// <remarks>
+    /// The copy is a page-for-page image of the file, and tables keep the page that they begin on, so its first page
+    /// leads into the damaged file's own tables. It is tried on a copy of the damaged file, which is kept as it is.
+    /// </remarks>
+    private SalvageReport? WithTheCopysFirstPage(string salvaged)
+    {
+        var mended = Path + MendedSuffix;
+        try
+        {
+            File.Copy(Path, mended, overwrite: true);
+            var first = new byte[PageSize];
+            using (var copy = new FileStream(Copy, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+                if (copy.ReadAtLeast(first, PageSize, throwOnEndOfStream: false) < PageSize)
+                    return null;
+            using (var file = new FileStream(mended, FileMode.Open, FileAccess.ReadWrite))
+            {
+                // The copy's count of pages, as SQLite reads it, would leave out pages that were added since.
+                BinaryPrimitives.WriteUInt32BigEndian(
+                    first.AsSpan(28),
+                    (uint)((file.Length + PageSize - 1) / PageSize)
+                );
+                file.Write(first);
+            }
+            var report = Mossgate.Server.Salvage.Copy(mended, salvaged, ontoACopy: true);
+            return report.Unreadable is null ? report : null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            // No room for the trial, say: what the copy holds is kept, as its salvage undid itself.
+            return null;
+        }
+        finally
+        {
+            TryDelete(mended);
         }
     }
 

@@ -38,11 +38,22 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
     private volatile bool _copyDue = true;
     private bool _toldOfTheCopy;
     private Stopwatch? _sinceDamageFound;
+    private int _waitingQuietly;
 
     public void Start()
     {
         _thread = new Thread(KeepUp) { IsBackground = true, Name = "Database keeper" };
         _thread.Start();
+    }
+
+    /// <summary>
+    /// Told by the writer after each commit: a keeper that waits out a quiet tick begins at once, so that the file never
+    /// lags the log by more than a busy tick, and a full disk finds the log's room free to be given back.
+    /// </summary>
+    public void WritesCame()
+    {
+        if (Interlocked.Exchange(ref _waitingQuietly, 0) == 1)
+            _wake.Release();
     }
 
     /// <summary>Makes the copy again at the next round, as after a salvage.</summary>
@@ -94,6 +105,7 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
             }
             try
             {
+                Volatile.Write(ref _waitingQuietly, busy ? 0 : 1);
                 _wake.Wait(busy ? BusyTick : Tick, _stopping.Token);
             }
             catch (OperationCanceledException)

@@ -59,6 +59,8 @@ internal static class Salvage
             try
             {
                 source = Connect(damagedPath, SqliteOpenMode.ReadOnly);
+                // A file cut short, whose header counts more pages than it has, is then read as far as it goes.
+                Run(source, "PRAGMA writable_schema = ON");
                 theirs = Columns(source);
             }
             catch (SqliteException unreadable)
@@ -210,25 +212,35 @@ internal static class Salvage
     }
 
     /// <summary>The first start after a failing one from which the table can be sought again, or null.</summary>
+    /// <remarks>
+    /// The steps are counted without a sign, so that from the very first rowid they reach all the way to the last: a
+    /// damaged first page of rows must not hide the rows after it.
+    /// </remarks>
     private static long? NextReadable(SqliteConnection source, string table, long failing)
     {
         // Steps that double find a readable start in few tries; halving then finds the first one.
+        var room = unchecked((ulong)(long.MaxValue - failing));
         long bad = failing;
         long? good = null;
-        for (var step = 1L; step > 0 && failing <= long.MaxValue - step; step <<= 1)
+        for (var step = 1UL; room > 0; step <<= 1)
         {
-            if (Probe(source, table, failing + step) is not null)
+            // The last try is the last rowid.
+            var reach = step == 0 || step > room ? room : step;
+            var start = unchecked(failing + (long)reach);
+            if (Probe(source, table, start) is not null)
             {
-                good = failing + step;
+                good = start;
                 break;
             }
-            bad = failing + step;
+            bad = start;
+            if (reach == room)
+                break;
         }
         if (good is not { } found)
             return null;
-        while (found - bad > 1)
+        while (unchecked((ulong)(found - bad)) > 1)
         {
-            var middle = bad + (found - bad) / 2;
+            var middle = unchecked(bad + (long)((ulong)(found - bad) / 2));
             if (Probe(source, table, middle) is not null)
                 found = middle;
             else

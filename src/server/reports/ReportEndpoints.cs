@@ -21,6 +21,8 @@ internal sealed class ReportEndpoints(Database database, Creations creations)
         var kind = form.Required("log");
         if (kind is not ("error" or "exception"))
             throw Refusal.Malformed("Expected 'log' to be error or exception.");
+        // Anybody may send one, so they count with the feedback: a flood would push out every report before it.
+        creations.Allow(context, Creation.Feedback);
 
         // The form's device id is what its owner signs in with, so it is not among the stored fields.
         await database.WriteOne(

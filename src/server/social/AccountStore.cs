@@ -13,26 +13,34 @@ internal sealed class AccountStore(Database database)
         database.QueryText($"SELECT id FROM accounts WHERE device_hash = {Tokens.Hash(deviceId)}") is not null;
 
     /// <summary>Opens a session for the device's account; null when it has none and none is to be made.</summary>
-    public Task<(Account Account, string Ticket)?> LogIn(string deviceId, bool createAccount) =>
-        database.Write<(Account, string)?>(() =>
+    /// <remarks>
+    /// The writer runs only the statements: the hashes and the ticket are made before, and the account is read on the
+    /// pool once the session holds.
+    /// </remarks>
+    public async Task<(Account Account, string Ticket)?> LogIn(string deviceId, bool createAccount)
+    {
+        var device = Tokens.Hash(deviceId);
+        var ticket = Tokens.NewSecret();
+        var ticketHash = Tokens.Hash(ticket);
+        var newAccount = createAccount ? NewAccount() : null;
+        var id = await database.Write(() =>
         {
-            var device = Tokens.Hash(deviceId);
             var id = database.QueryText($"SELECT id FROM accounts WHERE device_hash = {device}");
-            if (id is null && !createAccount)
+            if (id is null && newAccount is null)
                 return null;
-            id ??= Create(device);
-
-            var ticket = Tokens.NewSecret();
+            id ??= Create(device, newAccount!);
             database.Execute(
                 $"""
-                INSERT INTO sessions VALUES ({Tokens.Hash(ticket)}, {id});
+                INSERT INTO sessions VALUES ({ticketHash}, {id});
                 DELETE FROM sessions WHERE rowid IN (
                     SELECT rowid FROM sessions WHERE account_id = {id}
                     ORDER BY rowid DESC LIMIT -1 OFFSET {SessionsPerAccount})
                 """
             );
-            return (Get(id), ticket);
+            return id;
         });
+        return id is null ? null : (Get(id), ticket);
+    }
 
     public string? OwnerOf(string ticket) =>
         database.QueryText($"SELECT account_id FROM sessions WHERE ticket_hash = {Tokens.Hash(ticket)}");
@@ -80,20 +88,27 @@ internal sealed class AccountStore(Database database)
             Read
         );
 
-    // The game lists only players who have user data, and writes none in ordinary play.
-    private string Create(string deviceHash)
+    /// <summary>An id, a name and the first user data for an account that may be made.</summary>
+    private static NewAccountRow NewAccount()
     {
-        while (true)
-        {
-            var (id, name) = (Tokens.NewId(), DisplayNames.Generate());
-            var data = new UserData(name, Level: 1, Vip: false).ToJson();
-            if (
-                database.Execute($"INSERT OR IGNORE INTO accounts VALUES ({id}, {deviceHash}, {name}, {data}, NULL)")
-                > 0
-            )
-                return id;
-        }
+        var (id, name) = (Tokens.NewId(), DisplayNames.Generate());
+        return new(id, name, new UserData(name, Level: 1, Vip: false).ToJson());
     }
+
+    // The game lists only players who have user data, and writes none in ordinary play.
+    private string Create(string deviceHash, NewAccountRow row)
+    {
+        while (
+            database.Execute(
+                $"INSERT OR IGNORE INTO accounts VALUES ({row.Id}, {deviceHash}, {row.Name}, {row.UserData}, NULL)"
+            ) == 0
+        )
+            // An id or a name that is taken already, seldom: another is made.
+            row = NewAccount();
+        return row.Id;
+    }
+
+    private sealed record NewAccountRow(string Id, string Name, string UserData);
 
     private static Account Read(SqliteDataReader row) =>
         new(row.GetString(0), row.GetString(1), row.GetString(2), row.GetBoolean(3));
