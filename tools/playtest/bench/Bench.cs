@@ -11,7 +11,8 @@ public sealed class Bench(RunOptions options, Figures figures)
     // Writing 5 here sets the process's peak resident memory to what it holds now.
     private const string PeakReset = "/proc/self/clear_refs";
 
-    private long _peakBeforeFloor;
+    /// <summary>The peak resident memory of each stretch of the run, where the system lets it be counted apart.</summary>
+    private readonly Dictionary<string, double> _peaks = [];
 
     /// <summary>Late levels have the largest boards and the most obstacles.</summary>
     private static readonly int[] BusyLevels = [60, 80, 99];
@@ -30,9 +31,12 @@ public sealed class Bench(RunOptions options, Figures figures)
 
         InRealTime(driver, driver.ReachQuietIsland);
         Undrawn(driver, () => driver.SkipToTask(null));
+        PeakOf("start");
         var (island, islandIdle) = (PanIsland(driver), IdleBytes(driver));
+        PeakOf("island");
         var floor = FloorOutsideThePeak();
         var (level, levelIdle) = PlayLevels(driver);
+        PeakOf("levels");
         Console.WriteLine();
 
         var floorMs = Percentile([.. floor, .. FloorOutsideThePeak()], 50);
@@ -47,11 +51,13 @@ public sealed class Bench(RunOptions options, Figures figures)
         Note("burst_ms", LongestBurst(level));
         Note("idle_frame_bytes", Math.Max(islandIdle, levelIdle));
         Undrawn(driver, () => Note("growth_mb", Growth(driver, trips) / Megabyte));
+        PeakOf("trips");
         Console.WriteLine(
             $"Scene builds: {string.Join(", ", Scenes.BuildTimes.Select(b => $"{b.Key} {b.Value.TotalMilliseconds:0} ms ({Scenes.PixelsPaintedAhead.GetValueOrDefault(b.Key) / 1e6:0.0} Mpx ahead)"))}"
         );
         Note("scene_build_ms", Scenes.BuildTimes.Values.Max().TotalMilliseconds);
-        Note("peak_rss_mb", Math.Max(_peakBeforeFloor, Process.GetCurrentProcess().PeakWorkingSet64) / Megabyte);
+        Console.WriteLine($"Peak memory: {string.Join(", ", _peaks.Select(peak => $"{peak.Key} {peak.Value:0} MB"))}");
+        Note("peak_rss_mb", _peaks.Values.Max());
         Note("tap_us", TapBenchmark.MeanMicroseconds());
     }
 
@@ -101,15 +107,26 @@ public sealed class Bench(RunOptions options, Figures figures)
     }
 
     /// <summary>
-    /// The floor's own screen and backdrop are no part of the game, so the peak is read before it and counted again from
-    /// after it, where the system lets a process do so (on Linux); elsewhere they are counted.
+    /// Notes the peak since the last stretch ended and counts again from here, where the system lets a process do so (on
+    /// Linux); elsewhere each stretch's peak is the run's so far.
     /// </summary>
-    private List<double> FloorOutsideThePeak()
+    private void PeakOf(string stretch)
     {
-        _peakBeforeFloor = Math.Max(_peakBeforeFloor, Process.GetCurrentProcess().PeakWorkingSet64);
-        var times = FloorFrames();
+        _peaks[stretch] = Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte;
+        ResetPeak();
+    }
+
+    private static void ResetPeak()
+    {
         if (OperatingSystem.IsLinux() && File.Exists(PeakReset))
             File.WriteAllText(PeakReset, "5");
+    }
+
+    /// <summary>The floor's own screen and backdrop are no part of the game, so its peak is not counted.</summary>
+    private static List<double> FloorOutsideThePeak()
+    {
+        var times = FloorFrames();
+        ResetPeak();
         return times;
     }
 
