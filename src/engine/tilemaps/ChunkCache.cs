@@ -42,10 +42,10 @@ internal sealed class ChunkCache : IDisposable
             return;
         }
 
-        if (_steadyFrames >= RasterCache.FramesUntilWorthPainting)
-            _next ??= PaintInBackground(scale, view);
-        else if (sheet.StretchTo(scale) > MostStretch)
-            _next ??= PaintInBackground(scale, Rect.FromCenter(view.Center, view.Size * MostStretch));
+        if (_next is null && _steadyFrames >= RasterCache.FramesUntilWorthPainting)
+            _next = PaintNext(sheet, scale, view, view);
+        else if (_next is null && sheet.StretchTo(scale) > MostStretch)
+            _next = PaintNext(sheet, scale, view, Rect.FromCenter(view.Center, view.Size * MostStretch));
         sheet.DrawStretched(painter, view, _overview.Result);
     }
 
@@ -76,6 +76,16 @@ internal sealed class ChunkCache : IDisposable
         var (kept, dropped) = first.StretchTo(scale) <= second.StretchTo(scale) ? (first, second) : (second, first);
         dropped.Dispose();
         return kept;
+    }
+
+    /// <summary>
+    /// Paints the next sheet while the shown one is stretched; that one lets go of its chunks out of view first, since
+    /// both sheets are held for as long as the painting lasts, and on a large screen the spare chunks alone are 25 MB.
+    /// </summary>
+    private Task<ChunkSheet> PaintNext(ChunkSheet shown, float scale, Rect view, Rect area)
+    {
+        shown.DropOutside(view);
+        return PaintInBackground(scale, area);
     }
 
     private Task<ChunkSheet> PaintInBackground(float scale, Rect area) =>

@@ -69,6 +69,9 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
         }
     }
 
+    /// <summary>Lets go of the chunks that a view of the map does not show.</summary>
+    public void DropOutside(Rect view) => DropAllBut(ChunksIn(view));
+
     public void Dispose()
     {
         DropAllBut(default);
