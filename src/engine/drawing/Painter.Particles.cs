@@ -55,8 +55,10 @@ public sealed partial class Painter
             return;
         }
         // A large picture's stamp, or a stand-in of another size while the stamp is painted: scaled, but still upright
-        // and tinted ahead.
+        // and tinted ahead. A large stamp is only ever shrunk, by a fifth at most, and filtering the megapixels of a
+        // combo's beams and glows on a large screen took longer than all else in its frames; a stand-in may grow, and
+        // is filtered.
         SetMatrix(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(middle - extent * scale / 2));
-        DrawImage(image, crisp: false, _stampPaint);
+        DrawImage(image, crisp: shrink != 1 && scale <= 1, _stampPaint);
     }
 }

@@ -29,6 +29,10 @@ internal static class Stamps
     private const long Budget = 40 << 20;
 
     private static readonly Dictionary<Key, Stamp> Kept = [];
+
+    // The stamps of one picture, turn and tint at every size, where a stand-in is looked for: a burst asks for dozens of
+    // new stamps a frame among thousands kept.
+    private static readonly Dictionary<Family, List<Stamp>> Families = [];
     private static readonly List<Stamp> Oldest = [];
     private static long _bytes;
 
@@ -80,6 +84,7 @@ internal static class Stamps
                 ? Task.FromResult(Paint(sprite, size, turn, tint))
                 : Task.Run(() => Paint(sprite, size, turn, tint));
             Kept[key] = stamp = new Stamp(key, painting);
+            FamilyOf(key).Add(stamp);
             Paintings++;
             _bytes += stamp.Bytes;
         }
@@ -93,14 +98,22 @@ internal static class Stamps
             : (null, 0);
     }
 
+    private static List<Stamp> FamilyOf(Key key)
+    {
+        var family = new Family(key.Sprite, key.Turn, key.Tint);
+        if (!Families.TryGetValue(family, out var stamps))
+            Families[family] = stamps = [];
+        return stamps;
+    }
+
     private static Stamp? StandInFor(Key wanted)
     {
         var (best, least) = ((Stamp?)null, float.MaxValue);
-        foreach (var (key, stamp) in Kept)
+        foreach (var stamp in FamilyOf(wanted))
         {
-            if (!stamp.IsReady || key with { Size = wanted.Size } != wanted)
+            if (!stamp.IsReady)
                 continue;
-            var loss = MathF.Abs(MathF.Log2((float)key.Size.X / wanted.Size.X));
+            var loss = MathF.Abs(MathF.Log2((float)stamp.Key.Size.X / wanted.Size.X));
             if (loss < least)
                 (best, least) = (stamp, loss);
         }
@@ -122,6 +135,7 @@ internal static class Stamps
             if (!stamp.IsReady)
                 continue;
             Kept.Remove(stamp.Key);
+            FamilyOf(stamp.Key).Remove(stamp);
             _bytes -= stamp.Bytes;
             stamp.Painting.Result.Dispose();
         }
@@ -162,6 +176,8 @@ internal static class Stamps
     }
 
     private readonly record struct Key(Sprite Sprite, Vector2Int Size, int Turn, SKColor Tint);
+
+    private readonly record struct Family(Sprite Sprite, int Turn, SKColor Tint);
 
     private sealed class Stamp(Key key, Task<SKImage> painting)
     {

@@ -25,21 +25,28 @@ public static class BenchVerb
     private static void Report(Figures figures)
     {
         var floor = (double)figures["floor_ms"]!;
+        var height = (double)figures["height"]!;
         var budgets = new Dictionary<string, double>
         {
             ["level_frame_ms"] = 2 * floor,
             ["island_frame_ms"] = 3 * floor,
-            ["frame_p99_ms"] = 16,
             ["idle_frame_bytes"] = 1000,
             ["tap_us"] = 250,
             ["first_frame_ms"] = 1000,
             ["scene_build_ms"] = 750,
-            ["peak_rss_mb"] = (double)figures["height"]! > 1440 ? 450 : 400,
+            ["peak_rss_mb"] = height > 1440 ? 450 : 400,
             // At every height up to 2160: beside a bare canvas of the same height, and the longest frames.
             ["level_per_floor"] = 1.1,
             ["p99_per_median"] = 3,
             ["growth_mb"] = 10,
         };
+        // The longest frames are budgeted in milliseconds on the reference screen, and beside the median on any other.
+        if (height <= Screen.ReferenceHeight)
+        {
+            budgets["frame_p99_ms"] = 16;
+            // The slowest half second, a combo's effects: a frame late now and then, at most.
+            budgets["burst_ms"] = 17;
+        }
 
         var table = new Table().AddColumns("figure", "measured", "budget", "");
         foreach (var (name, value) in figures)

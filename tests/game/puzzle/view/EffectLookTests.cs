@@ -24,20 +24,29 @@ public sealed class EffectLookTests : IDisposable
         _plainStage?.Dispose();
     }
 
-    /// <summary>The gallery's combos, each in a level of its own, at the moment its page shows.</summary>
+    /// <summary>
+    /// The gallery's combos, each in a level of its own, at the moment its page shows, look as they did when each tile
+    /// threw a copy of the effect of its own and each particle was scaled, turned and tinted as it was drawn.
+    /// </summary>
     [Theory]
     [InlineData("> .", 0.28f)]
     [InlineData("* >", 1.2f)]
     [InlineData("* *", 1.2f)]
     [InlineData("@ >", 1.3f)]
     [InlineData("@ @", 1.55f)]
-    public void A_combo_on_the_board_looks_the_same_from_one_copy_of_the_debris(string pair, float seconds)
+    public void A_combo_on_the_board_looks_as_it_did_drawn_the_plain_way(string pair, float seconds)
     {
-        var (shared, apart) = (Combo(pair, seconds, shares: true), Combo(pair, seconds, shares: false));
+        var shared = Combo(pair, seconds, shares: true, stamps: true);
+        var apart = Combo(pair, seconds, shares: false, stamps: true);
+        var plain = Combo(pair, seconds, shares: false, stamps: false);
 
         // Two tiles of one row may swap their order, which shows in a few pixels at most.
         var changed = Compare(shared, apart, Color.Clear).Changed;
         Assert.True(changed < 0.01f, $"{changed:P2} of the screen differs from a copy for each tile.");
+        // Stamps lie half a pixel off and a few degrees of turn away, along edges only, and puffs of smoke stand upright:
+        // two bombs' clouds show that in a few squares of a hundred.
+        var unlike = Compare(shared, plain, Color.Clear).Changed;
+        Assert.True(unlike < 0.04f, $"{unlike:P2} of the screen differs from the plain drawing.");
     }
 
     [Theory]
@@ -80,7 +89,7 @@ public sealed class EffectLookTests : IDisposable
         );
     }
 
-    private static Color[,] Combo(string pair, float seconds, bool shares)
+    private static Color[,] Combo(string pair, float seconds, bool shares, bool stamps)
     {
         TileDebris.SharesCopies = shares;
         ParticleSystem.Reseed(30);
@@ -94,7 +103,7 @@ public sealed class EffectLookTests : IDisposable
         );
         level.Press(4, 3);
         level.Stage.Run(seconds);
-        return Draw(stamps: true);
+        return Draw(stamps);
     }
 
     private ParticleSystem At(ParticleSystem effect, float x, float y)
