@@ -61,23 +61,28 @@ public static class Loopback
             .Skip(1)
             .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .Count(fields => fields[3] == Established && Port(fields[1]) == server.Port && ends.Contains(fields[2]));
-
-        // The system writes an address as the number that its four bytes make on this machine.
-        static string Field(IPEndPoint end) =>
-            $"{BitConverter.ToUInt32(end.Address.GetAddressBytes()):X8}:{end.Port:X4}";
     }
 
+    // The system writes an address as the number that its four bytes make on this machine.
+    private static string Field(IPEndPoint end) =>
+        $"{BitConverter.ToUInt32(end.Address.GetAddressBytes()):X8}:{end.Port:X4}";
+
     /// <summary>
-    /// How many connections to the server at that address the system still holds for it: half made, or made and
-    /// waiting in the queue that the server takes them from. Until none is left, the server may take in more.
+    /// How many connections to the server at that address may still reach it: half made, made and waiting in the queue
+    /// that the server takes them from, or made on the client's side only (a handshake answered from a cookie while
+    /// the queues were full, whose twin the system makes once the client's next packet comes through). Until none is
+    /// left, the server may take in more.
     /// </summary>
-    public static int Arriving(Uri server)
+    public static int Arriving(Uri server, IEnumerable<Socket> clients)
     {
+        const string Established = "01";
         const string HalfMade = "03";
         const string Listening = "0A";
-        return File.ReadLines("/proc/net/tcp")
+        var entries = File.ReadLines("/proc/net/tcp")
             .Skip(1)
             .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .ToList();
+        var queued = entries
             .Where(fields => Port(fields[1]) == server.Port)
             .Sum(fields =>
                 fields[3] switch
@@ -92,6 +97,18 @@ public static class Loopback
                     _ => 0,
                 }
             );
+        var serverEnds = entries
+            .Where(fields => Port(fields[1]) == server.Port)
+            .Select(fields => fields[2])
+            .ToHashSet();
+        var ends = clients.Select(client => Field((IPEndPoint)client.LocalEndPoint!)).ToHashSet();
+        var clientOnly = entries.Count(fields =>
+            fields[3] == Established
+            && Port(fields[2]) == server.Port
+            && ends.Contains(fields[1])
+            && !serverEnds.Contains(fields[1])
+        );
+        return queued + clientOnly;
     }
 
     private static int Port(string field) =>

@@ -62,7 +62,7 @@ public sealed class StandaloneServerTests : IDisposable
             // seconds, and each may shed another, which is held while it closes. Once none is left to arrive, what the
             // server holds can only fall, and must come down to the bound.
             var settling = Stopwatch.StartNew();
-            while (Loopback.Arriving(_server.Address) > 0 && settling.Elapsed.TotalSeconds < 30)
+            while (Loopback.Arriving(_server.Address, hostile) > 0 && settling.Elapsed.TotalSeconds < 30)
                 await Task.Delay(100);
             while (Loopback.HeldByServer(_server.Address, hostile) > 100 && settling.Elapsed.TotalSeconds < 40)
                 await Task.Delay(100);

@@ -271,20 +271,13 @@ internal sealed class Database : IDisposable
             if (_connection.State != System.Data.ConnectionState.Open)
                 Connect();
             Scalar("BEGIN IMMEDIATE");
-            for (var i = 0; i < batch.Count; i++)
+            if (!RunTogether(batch, results))
             {
-                Scalar("SAVEPOINT job");
-                try
-                {
-                    results[i] = batch[i].Run!();
-                    Scalar("RELEASE job");
-                }
-                catch (Exception failure)
-                    when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
-                {
-                    Scalar("ROLLBACK TO job; RELEASE job");
-                    failures[i] = failure;
-                }
+                // A write failed: the batch runs again from the start, each write within a savepoint of its own, so
+                // that the failure undoes only its own statements. SQLite may have rolled back all of it already.
+                RollBack();
+                Scalar("BEGIN IMMEDIATE");
+                RunEachAlone(batch, results, failures);
             }
             // Every batch writes the page that names the database, so that each log begins with it.
             Scalar($"PRAGMA user_version = {(int)_number}");
@@ -324,6 +317,44 @@ internal sealed class Database : IDisposable
                 batch[i].Done.TrySetException(failure);
             else
                 batch[i].Done.TrySetResult(results[i]);
+        }
+    }
+
+    /// <summary>
+    /// Runs the writes one after another in the open transaction; false, with the transaction to be rolled back, when
+    /// one of them failed. Writes almost never fail, and a savepoint for each costs two statements more.
+    /// </summary>
+    private static bool RunTogether(List<Job> batch, object?[] results)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            try
+            {
+                results[i] = batch[i].Run!();
+            }
+            catch (Exception failure) when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void RunEachAlone(List<Job> batch, object?[] results, Exception?[] failures)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            Scalar("SAVEPOINT job");
+            try
+            {
+                results[i] = batch[i].Run!();
+                Scalar("RELEASE job");
+            }
+            catch (Exception failure) when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
+            {
+                Scalar("ROLLBACK TO job; RELEASE job");
+                failures[i] = failure;
+            }
         }
     }
 

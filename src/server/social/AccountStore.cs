@@ -25,13 +25,19 @@ internal sealed class AccountStore(Database database)
         var newAccount = createAccount ? NewAccount() : null;
         var id = await database.Write(() =>
         {
-            var id = database.QueryText($"SELECT id FROM accounts WHERE device_hash = {device}");
-            if (id is null && newAccount is null)
-                return null;
-            id ??= Create(device, newAccount!);
+            // The device's account gets the session in the same statement that finds it.
+            var id = database.QueryText(
+                $"INSERT INTO sessions SELECT {ticketHash}, id FROM accounts WHERE device_hash = {device} RETURNING account_id"
+            );
+            if (id is null)
+            {
+                if (newAccount is null)
+                    return null;
+                id = Create(device, newAccount);
+                database.Execute($"INSERT INTO sessions VALUES ({ticketHash}, {id})");
+            }
             database.Execute(
                 $"""
-                INSERT INTO sessions VALUES ({ticketHash}, {id});
                 DELETE FROM sessions WHERE rowid IN (
                     SELECT rowid FROM sessions WHERE account_id = {id}
                     ORDER BY rowid DESC LIMIT -1 OFFSET {SessionsPerAccount})

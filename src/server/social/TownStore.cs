@@ -20,23 +20,14 @@ internal sealed class TownStore(Database database)
 
     /// <summary>False when nothing was received.</summary>
     /// <remarks>
-    /// The upload becomes the island where it stands: its row keeps its size, so SQLite writes again only the page that
-    /// holds the row's start, and none of the pages that hold the file.
+    /// The upload becomes the island where it stands, and the island it replaces gives way in the same statement: its
+    /// row keeps its size, so SQLite writes again only the page that holds the row's start, and none of the pages that
+    /// hold the file.
     /// </remarks>
-    public Task<bool> TryFinalise(string accountId) =>
-        database.Write(() =>
-        {
-            if (
-                database.QueryText(
-                    $"SELECT account_id FROM towns WHERE account_id = {accountId} AND pending = 1 AND content NOT NULL"
-                )
-                is null
-            )
-                return false;
-            database.Execute($"DELETE FROM towns WHERE account_id = {accountId} AND pending = 0");
-            database.Execute($"UPDATE towns SET pending = 0 WHERE account_id = {accountId} AND pending = 1");
-            return true;
-        });
+    public async Task<bool> TryFinalise(string accountId) =>
+        await database.WriteOne(
+            $"UPDATE OR REPLACE towns SET pending = 0 WHERE account_id = {accountId} AND pending = 1 AND content NOT NULL"
+        ) > 0;
 
     public Task Abort(string accountId) =>
         database.WriteOne($"DELETE FROM towns WHERE account_id = {accountId} AND pending = 1");
