@@ -64,10 +64,12 @@ public sealed class StandaloneServerTests : IDisposable
             var settling = Stopwatch.StartNew();
             while (Loopback.Arriving(_server.Address, hostile) > 0 && settling.Elapsed.TotalSeconds < 30)
                 await Task.Delay(100);
-            while (Loopback.HeldByServer(_server.Address, hostile) > 100 && settling.Elapsed.TotalSeconds < 40)
-                await Task.Delay(100);
-            for (var look = 0; look < 10; look++, await Task.Delay(100))
-                Assert.InRange(Loopback.HeldByServer(_server.Address, hostile), 0, 100);
+            // One that the web server took in but has not yet handed to the guard is held for a moment before the
+            // guard sheds or refuses it, so the bound must hold for a second on end, not at every single look.
+            var calm = 0;
+            for (; calm < 10 && settling.Elapsed.TotalSeconds < 40; await Task.Delay(100))
+                calm = Loopback.HeldByServer(_server.Address, hostile) <= 100 ? calm + 1 : 0;
+            Assert.True(calm == 10, $"{Loopback.HeldByServer(_server.Address, hostile)} connections held after 40 s");
             var waited = Stopwatch.StartNew();
             while (Loopback.HeldByServer(_server.Address, hostile) > 0 && waited.Elapsed.TotalSeconds < 30)
                 await Task.Delay(250);
