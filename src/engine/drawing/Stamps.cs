@@ -123,11 +123,16 @@ internal static class Stamps
     }
 
     /// <summary>Lets go of the stamps drawn longest ago until a quarter of the budget is free, but never of this frame's.</summary>
+    /// <remarks>
+    /// Their bitmaps are freed on another thread: a quarter of the budget is hundreds of bitmaps, and freeing them here
+    /// took a few milliseconds of a combo's frame.
+    /// </remarks>
     private static void Trim()
     {
         Oldest.Clear();
         Oldest.AddRange(Kept.Values);
         Oldest.Sort(static (a, b) => a.LastUsed.CompareTo(b.LastUsed));
+        var freed = new List<SKImage>();
         foreach (var stamp in Oldest)
         {
             if (_bytes <= Budget * 3 / 4 || stamp.LastUsed >= RasterCache.DrawCount)
@@ -137,9 +142,10 @@ internal static class Stamps
             Kept.Remove(stamp.Key);
             FamilyOf(stamp.Key).Remove(stamp);
             _bytes -= stamp.Bytes;
-            stamp.Painting.Result.Dispose();
+            freed.Add(stamp.Painting.Result);
         }
         Oldest.Clear();
+        Task.Run(() => freed.ForEach(static image => image.Dispose()));
     }
 
     private static SKImage Paint(Sprite sprite, Vector2Int size, int turn, SKColor tint)
