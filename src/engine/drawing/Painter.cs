@@ -7,6 +7,9 @@ public sealed partial class Painter
 {
     private const int MostColorFilters = 512;
 
+    // On the processor a pixel that is filtered (scaled or turned) as it is drawn costs about this many copied ones.
+    private const float FilteredCost = 4;
+
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly SKSamplingOptions Crisp = new(SKFilterMode.Nearest);
     private static readonly Dictionary<(SKColor, bool), SKColorFilter> ColorFilters = [];
@@ -17,6 +20,9 @@ public sealed partial class Painter
 
     /// <summary>From the coordinates in use to screen pixels, y up.</summary>
     public Matrix3x2 Transform { get; set; } = Matrix3x2.Identity;
+
+    /// <summary>The pixels of bitmaps drawn since this was last set, as many as copying them would cost.</summary>
+    internal double PixelCost { get; set; }
 
     /// <summary>Multiplies the alpha of everything drawn.</summary>
     public float Alpha { get; set; } = 1;
@@ -103,6 +109,7 @@ public sealed partial class Painter
             Note((ulong)middle.GetHashCode() ^ (ulong)target.GetHashCode() << 32);
             return;
         }
+        PixelCost += target.Width * target.Height * MathF.Abs(_matrix.GetDeterminant()) * (exact ? 1 : FilteredCost);
         Surface.DrawImageNinePatch(image, middle, target, exact ? SKFilterMode.Nearest : SKFilterMode.Linear, paint);
     }
 
@@ -186,9 +193,12 @@ public sealed partial class Painter
     private void DrawImage(SKImage image, bool crisp, SKPaint paint)
     {
         if (_sketching)
+        {
             Note(image, crisp, paint);
-        else
-            Surface.DrawImage(image, 0, 0, crisp ? Crisp : Smooth, paint);
+            return;
+        }
+        PixelCost += image.Width * image.Height * MathF.Abs(_matrix.GetDeterminant()) * (crisp ? 1 : FilteredCost);
+        Surface.DrawImage(image, 0, 0, crisp ? Crisp : Smooth, paint);
     }
 
     private static SKRect ToSkia(Rect rect) => new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax).Standardized;

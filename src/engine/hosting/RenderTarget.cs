@@ -13,6 +13,9 @@ public sealed class RenderTarget : IDisposable
 
     internal SKCanvas Canvas => _surface.Canvas;
 
+    /// <summary>The pixels themselves, where they lie in memory rather than on a graphics card.</summary>
+    internal SKPixmap? Pixels => _surface.PeekPixels();
+
     public static RenderTarget InMemory(int width, int height) =>
         new(SKSurface.Create(new SKImageInfo(width, height)), new(width, height));
 

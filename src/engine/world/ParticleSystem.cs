@@ -27,6 +27,9 @@ public sealed class ParticleSystem : Renderer, ITinted
     // Bursts thrown from elsewhere, dealt already and waiting out the start delay.
     private readonly List<Particle> _waiting = [];
 
+    // How many particles all emitters hold in a frame, counted as each moves its own.
+    private static (int Frame, int Count) _flying;
+
     // Numbers the throws of every emitter, so that bursts can be drawn in the order in which they came.
     private static int _throws;
 
@@ -103,6 +106,9 @@ public sealed class ParticleSystem : Renderer, ITinted
     /// depth of the place that each was thrown from.
     /// </summary>
     public bool DrawsByBurst { get; set; }
+
+    /// <summary>How many particles all emitters hold in this frame, once they have moved.</summary>
+    internal static int Flying => _flying.Frame == Frame.Count ? _flying.Count : 0;
 
     public StopAction StopAction { get; set; }
     public bool IsPlaying { get; private set; }
@@ -268,6 +274,7 @@ public sealed class ParticleSystem : Renderer, ITinted
             EmitDue(Frame.Delta);
         if (_waiting.Count > 0)
             ThrowWaiting(Frame.Delta);
+        _flying = (Frame.Count, Flying + _particles.Count);
         if (_emitting || _particles.Count > 0 || _waiting.Count > 0)
             return;
         if (StopAction != StopAction.None && GetAllInChildren<ParticleSystem>().Exists(e => e != this && e.IsPlaying))
