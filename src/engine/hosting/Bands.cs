@@ -7,14 +7,12 @@ namespace Mossgate.Engine;
 /// <remarks>
 /// Skia draws on one canvas with one thread, and a combo's effects on a large screen are megapixels a frame of particles,
 /// which kept one core busy for four times the length of an ordinary frame while the others waited. Such a frame is
-/// recorded as it is drawn, and the record is played into every band of the same pixels at once; each band is clipped
-/// to its own rows, which are no other band's, so the bands need no lock.
+/// recorded as it is drawn, and the record is played into every band of the same pixels at once. Each band is a canvas
+/// over all of the screen's pixels, clipped to its own rows, which are no other band's: the bands need no lock, and
+/// every draw lands on the same pixels, with the same matrix, as on the screen's own canvas.
 /// </remarks>
 public sealed class Bands : IDisposable
 {
-    // Band edges fall on a multiple of this many rows, so that a gradient's dither lies as it would on the whole screen.
-    private const int RowStep = 16;
-
     // One band a core, up to a point: each band goes through the whole record.
     private static readonly int Count = Math.Min(Environment.ProcessorCount, 16);
 
@@ -74,12 +72,11 @@ public sealed class Bands : IDisposable
             return;
         Release();
         (_pixels, _info, _rowBytes) = (start, info, rowBytes);
-        var rows = Math.Max((info.Height / Count + RowStep - 1) / RowStep * RowStep, RowStep);
+        var rows = (info.Height + Count - 1) / Count;
         for (var top = 0; top < info.Height; top += rows)
         {
-            var band = info.WithSize(info.Width, Math.Min(rows, info.Height - top));
-            var surface = SKSurface.Create(band, start + top * rowBytes, rowBytes);
-            surface.Canvas.Translate(0, -top);
+            var surface = SKSurface.Create(info, start, rowBytes);
+            surface.Canvas.ClipRect(SKRect.Create(0, top, info.Width, Math.Min(rows, info.Height - top)));
             _bands.Add(surface);
         }
     }

@@ -11,7 +11,7 @@ public sealed class BandTests : StageTest
         </svg>
         """;
 
-    // 1080 rows are not a whole number of bands, so the last one is shorter than the rest.
+    // 1080 rows are not a whole number of bands on every machine, so the last one may be shorter than the rest.
     [Theory]
     [InlineData(720)]
     [InlineData(1080)]
