@@ -6,11 +6,11 @@ namespace Mossgate.Engine;
 
 /// <summary>Lets go of what Skia kept of the blurs and shadows of the pictures painted lately.</summary>
 /// <remarks>
-/// Skia keeps every layer that an image filter of a picture makes (a blur, a drop shadow), in a cache of its own of up
-/// to 128 MB, for the next drawing of the same picture at the same scale and place. A picture here is painted into a
-/// bitmap once at a size, and the bitmap is kept instead, so nothing ever finds those layers again: on a large screen
-/// the cache held 50 to 80 MB that no frame needed, more than all the particles' stamps. So the cache is emptied once a
-/// few megabytes of bitmaps have been painted since the last time, and once the game has drawn for a while.
+/// Skia keeps every layer that an image filter of a picture makes (a blur, a drop shadow) in a cache of its own, for the
+/// next drawing of the same picture at the same scale and place. A picture here is painted into a bitmap once at a size,
+/// and the bitmap is kept instead, so nothing ever finds those layers again: on a large screen the cache held 50 to 80 MB
+/// that no frame needed, more than all the particles' stamps. So the cache is emptied once a few megabytes of bitmaps
+/// have been painted since the last time, and once the game has drawn for a while.
 /// </remarks>
 public static class FilterLeftovers
 {
