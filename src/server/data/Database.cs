@@ -30,11 +30,19 @@ internal sealed class Database : IDisposable
     private const int SqliteCorrupt = 11;
 
     /// <summary>
-    /// The writer moves the log into the file itself once it holds so many pages (40 MB), which lets the next batch
-    /// write the log anew from its start. Seldom, since that waits for the disk, while the keeper copies the pages
-    /// beside it all the time.
+    /// Once the log holds so many pages (40 MB), the writer moves the rest of it into the file itself, between two
+    /// batches, and waits a moment for the reads that still use it, so that the next batch writes the log anew from its
+    /// start. The keeper copies the pages beside the writer all the time, so little is left to copy.
     /// </summary>
-    private const int LogPagesPerCheckpoint = 10_000;
+    /// <remarks>
+    /// SQLite's own checkpoint after a commit would wait for the disk after every batch for as long as a read holds the
+    /// log past that size, which under load is most of the time.
+    /// </remarks>
+    private const int LogPagesPerRestart = 10_000;
+
+    /// <summary>How long a restart of the log waits for the reads that use it, and how soon it is tried again.</summary>
+    private static readonly TimeSpan LogRestartWait = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan LogRestartRetry = TimeSpan.FromMilliseconds(100);
 
     [ThreadStatic]
     private static Database? _writingOnThisThread;
@@ -63,6 +71,11 @@ internal sealed class Database : IDisposable
     private int _generation;
     private long _writes;
 
+    /// <summary>Pages that the writer has put in the log since it last began it anew, as SQLite counts them.</summary>
+    private long _logPages;
+    private long _pagesWrittenBefore;
+    private readonly System.Diagnostics.Stopwatch _sinceLogRestartTried = new();
+
     private Database(DatabaseFiles files, DatabaseSettings settings)
     {
         _files = files;
@@ -72,6 +85,9 @@ internal sealed class Database : IDisposable
     }
 
     public DatabaseSettings Settings { get; }
+
+    /// <summary>Whether the log has grown long enough that the keeper should copy it into the file without a pause.</summary>
+    public bool LogIsLong => Interlocked.Read(ref _logPages) >= LogPagesPerRestart / 2;
 
     /// <summary>Writes committed since the start; the keeper checks the file after so many.</summary>
     public long Writes => Interlocked.Read(ref _writes);
@@ -311,6 +327,7 @@ internal sealed class Database : IDisposable
         }
         Interlocked.Add(ref _writes, batch.Count);
         _keeper.WritesCame();
+        RestartTheLogWhenLong();
         for (var i = 0; i < batch.Count; i++)
         {
             if (failures[i] is { } failure)
@@ -355,6 +372,36 @@ internal sealed class Database : IDisposable
                 Scalar("ROLLBACK TO job; RELEASE job");
                 failures[i] = failure;
             }
+        }
+    }
+
+    /// <summary>
+    /// Counts the pages of the batch just committed, and once the log is long, moves what is left of it into the file
+    /// and waits a moment for the reads that use it, so that the next batch begins the log anew; when a read still holds
+    /// it, tried again a little later.
+    /// </summary>
+    private void RestartTheLogWhenLong()
+    {
+        raw.sqlite3_db_status(_connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var written, out _, 0);
+        var logPages = Interlocked.Add(ref _logPages, Math.Max(0, written - _pagesWrittenBefore));
+        _pagesWrittenBefore = written;
+        if (logPages < LogPagesPerRestart)
+            return;
+        if (_sinceLogRestartTried.IsRunning && _sinceLogRestartTried.Elapsed < LogRestartRetry)
+            return;
+        _sinceLogRestartTried.Restart();
+        raw.sqlite3_busy_timeout(_connection.Handle, (int)LogRestartWait.TotalMilliseconds);
+        try
+        {
+            if (
+                raw.sqlite3_wal_checkpoint_v2(_connection.Handle, "main", raw.SQLITE_CHECKPOINT_RESTART, out _, out _)
+                == raw.SQLITE_OK
+            )
+                Interlocked.Exchange(ref _logPages, 0);
+        }
+        finally
+        {
+            raw.sqlite3_busy_timeout(_connection.Handle, 0);
         }
     }
 
@@ -524,9 +571,7 @@ internal sealed class Database : IDisposable
         {
             if (check && Scalar("PRAGMA quick_check(1)") is not "ok")
                 throw new SqliteException("The database is damaged.", SqliteCorrupt);
-            Scalar(
-                $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = {LogPagesPerCheckpoint}"
-            );
+            Scalar($"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
             using (var transaction = _connection.BeginTransaction())
             {
                 using (var command = Command(_connection, Schema.Tables))
@@ -547,6 +592,7 @@ internal sealed class Database : IDisposable
             _number = number;
             // Also proves, before any player asks, that the file can be written; the log then begins with page 1.
             Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
+            (_logPages, _pagesWrittenBefore) = (0, 0);
             Scalar($"PRAGMA user_version = {(int)_number}");
         }
         catch

@@ -21,11 +21,16 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
     private static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// How often the log is moved into the file while writes come in, so that the writer's own checkpoint, after each
-    /// thousand pages of the log, finds little left to copy. Only that one, between two batches, can reach the end of
-    /// the log, after which the next batch writes it anew from its start.
+    /// How often the log is moved into the file while writes come in, so that the writer, which begins the log anew once
+    /// it is long, finds little left to copy. Only the writer, between two batches, can reach the end of the log.
     /// </summary>
     private static readonly TimeSpan BusyTick = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// While the log is long, it is copied into the file almost without a pause, so that the writer finds little left
+    /// when it begins the log anew.
+    /// </summary>
+    private static readonly TimeSpan LongLogTick = TimeSpan.FromMilliseconds(10);
 
     /// <summary>How often a file that could not be mended is looked at again, as once room has been made.</summary>
     private static readonly TimeSpan DamagedLookedAtEvery = TimeSpan.FromSeconds(30);
@@ -106,7 +111,12 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
             try
             {
                 Volatile.Write(ref _waitingQuietly, busy ? 0 : 1);
-                _wake.Wait(busy ? BusyTick : Tick, _stopping.Token);
+                _wake.Wait(
+                    !busy ? Tick
+                        : database.LogIsLong ? LongLogTick
+                        : BusyTick,
+                    _stopping.Token
+                );
             }
             catch (OperationCanceledException)
             {
