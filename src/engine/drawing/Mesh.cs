@@ -60,6 +60,7 @@ public sealed class Mesh
         using var surface = SKSurface.Create(new SKImageInfo((int)size.X, (int)size.Y));
         surface.Canvas.Scale(size.X / texture.Size.X, size.Y / texture.Size.Y);
         surface.Canvas.DrawPicture(picture);
+        FilterLeftovers.AfterPainting(4L * (int)size.X * (int)size.Y);
         return surface.Snapshot();
     }
 }

@@ -28,6 +28,7 @@ internal static class RasterCache
         if (++DrawCount % IdleFrames == 0)
         {
             Trim();
+            FilterLeftovers.EmptySoon();
             NativeHeap.GiveBack();
         }
         else if (_bytes > Budget && Frame.Count - _lastTrimmed >= 10)

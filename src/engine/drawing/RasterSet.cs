@@ -106,6 +106,7 @@ internal sealed class RasterSet(Vector2 size, Action<SKCanvas> paint, bool isCos
             using var surface = SKSurface.Create(new SKImageInfo(pixels.X, pixels.Y));
             surface.Canvas.Scale(pixels.X / size.X, pixels.Y / size.Y);
             paint(surface.Canvas);
+            FilterLeftovers.AfterPainting(4L * pixels.X * pixels.Y);
             return surface.Snapshot();
         }
     }

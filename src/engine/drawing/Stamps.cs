@@ -164,6 +164,7 @@ internal static class Stamps
             if (tint != SKColors.White)
                 paint.ColorFilter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
             canvas.DrawPicture(picture, paint);
+            FilterLeftovers.AfterPainting(4L * pixels.X * pixels.Y);
         }
         return surface.Snapshot();
     }

@@ -33,6 +33,7 @@ public sealed class RenderTarget : IDisposable
         Canvas.SetMatrix(SKMatrix.CreateScale(Size.X / sprite.Size.X, Size.Y / sprite.Size.Y));
         if (sprite.Picture is { } picture)
             Canvas.DrawPicture(picture);
+        FilterLeftovers.AfterPainting(4L * Size.X * Size.Y);
     }
 
     /// <summary>The colour at a point of the screen, y up.</summary>

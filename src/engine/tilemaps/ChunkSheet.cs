@@ -139,12 +139,14 @@ internal sealed class ChunkSheet(TileStack tiles, float scale) : IDisposable
         if (_pictures.TryGetValue(sprite, out var image))
             return image;
         var size = sprite.Size * scale + Vector2.One;
-        using var surface = SKSurface.Create(new SKImageInfo(Maths.CeilToInt(size.X), Maths.CeilToInt(size.Y)));
+        var info = new SKImageInfo(Maths.CeilToInt(size.X), Maths.CeilToInt(size.Y));
+        using var surface = SKSurface.Create(info);
         var nudge = Vector2.Round(PivotOf(sprite)) - PivotOf(sprite);
         surface.Canvas.Translate(nudge.X, nudge.Y);
         surface.Canvas.Scale(scale);
         if (sprite.Picture is { } picture)
             surface.Canvas.DrawPicture(picture);
+        FilterLeftovers.AfterPainting(info.BytesSize64);
         return _pictures[sprite] = surface.Snapshot();
     }
 }
