@@ -41,11 +41,13 @@ internal sealed class Database : IDisposable
     private const int LogPagesPerRestart = 10_000;
 
     /// <summary>How long a restart of the log waits for the reads that use it, and how soon it is tried again.</summary>
-    private static readonly TimeSpan LogRestartWait = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan LogRestartWait = TimeSpan.FromMilliseconds(5);
     private static readonly TimeSpan LogRestartRetry = TimeSpan.FromMilliseconds(100);
 
     [ThreadStatic]
     private static Database? _writingOnThisThread;
+
+    private static int _memoryCountSettled;
 
     private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
 
@@ -104,6 +106,7 @@ internal sealed class Database : IDisposable
     /// <exception cref="DatabaseRefusedException">When the players' data cannot be kept safe.</exception>
     public static Database Open(string folder, Action<string>? warn = null, DatabaseSettings? settings = null)
     {
+        CountNoMemory();
         Directory.CreateDirectory(folder);
         settings ??= new DatabaseSettings();
         var files = new DatabaseFiles(Path.Combine(folder, FileName), warn ?? (_ => { }), settings);
@@ -128,6 +131,20 @@ internal sealed class Database : IDisposable
             database.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Asks SQLite, before its first connection, not to count the memory it takes: the count is one lock for every
+    /// connection of the process, taken at each of the many small allocations of every statement, so that reads on
+    /// the pool and the writer waited for one another there. Nothing here reads the count. Once SQLite has begun (a
+    /// second database in the process), it is left as it is.
+    /// </summary>
+    private static void CountNoMemory()
+    {
+        if (Interlocked.Exchange(ref _memoryCountSettled, 1) == 1)
+            return;
+        Batteries_V2.Init();
+        raw.sqlite3_config(raw.SQLITE_CONFIG_MEMSTATUS, 0);
     }
 
     /// <summary>
