@@ -13,6 +13,20 @@ public abstract class StageTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Draws the stage as it stands onto a screen of its own, and gives every pixel of it.</summary>
+    protected static Color[,] DrawScreen()
+    {
+        using var screen = RenderTarget.InMemory(Screen.Width, Screen.Height);
+        GameLoop.DrawSettled(screen);
+        var pixels = new Color[Screen.Width, Screen.Height];
+        for (var x = 0; x < Screen.Width; x++)
+        {
+            for (var y = 0; y < Screen.Height; y++)
+                pixels[x, y] = screen.PixelAt(x, y);
+        }
+        return pixels;
+    }
+
     /// <summary>Checks what has been noted since the last check.</summary>
     protected void AssertSeen(string expected)
     {

@@ -60,12 +60,12 @@ public sealed class BandTests : StageTest
         Stage.Run(0.3f);
 
         var before = Bands.FramesBanded;
-        var banded = Draw();
+        var banded = DrawScreen();
         Color[,] whole;
         try
         {
             Bands.AreUsed = false;
-            whole = Draw();
+            whole = DrawScreen();
         }
         finally
         {
@@ -80,18 +80,5 @@ public sealed class BandTests : StageTest
                 differing += whole[x, y] == banded[x, y] ? 0 : 1;
         }
         Assert.Equal(0, differing);
-    }
-
-    private static Color[,] Draw()
-    {
-        using var screen = RenderTarget.InMemory(Screen.Width, Screen.Height);
-        GameLoop.DrawSettled(screen);
-        var pixels = new Color[Screen.Width, Screen.Height];
-        for (var x = 0; x < Screen.Width; x++)
-        {
-            for (var y = 0; y < Screen.Height; y++)
-                pixels[x, y] = screen.PixelAt(x, y);
-        }
-        return pixels;
     }
 }

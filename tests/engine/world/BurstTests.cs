@@ -79,14 +79,7 @@ public sealed class BurstTests : StageTest
             emitters.Add(emitter);
         }
         Stage.Run(0.25f);
-        using var screen = RenderTarget.InMemory(Screen.Width, Screen.Height);
-        GameLoop.DrawSettled(screen);
-        var pixels = new Color[Screen.Width, Screen.Height];
-        for (var x = 0; x < Screen.Width; x++)
-        {
-            for (var y = 0; y < Screen.Height; y++)
-                pixels[x, y] = screen.PixelAt(x, y);
-        }
+        var pixels = DrawScreen();
         emitters.ForEach(emitter => emitter.Node.DestroyNow());
         return pixels;
     }
