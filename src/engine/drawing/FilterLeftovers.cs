@@ -44,8 +44,12 @@ public static class FilterLeftovers
                 }
                 finally
                 {
-                    _emptying = 0;
+                    Volatile.Write(ref _emptying, 0);
                 }
+                // What was painted meanwhile found the cache being emptied, and is let go of now rather than at the
+                // next painting.
+                if (Interlocked.Read(ref _painted) >= PaintedBetween)
+                    EmptySoon();
             })
             .Forget();
     }
