@@ -18,13 +18,7 @@ public abstract class StageTest : IDisposable
     {
         using var screen = RenderTarget.InMemory(Screen.Width, Screen.Height);
         GameLoop.DrawSettled(screen);
-        var pixels = new Color[Screen.Width, Screen.Height];
-        for (var x = 0; x < Screen.Width; x++)
-        {
-            for (var y = 0; y < Screen.Height; y++)
-                pixels[x, y] = screen.PixelAt(x, y);
-        }
-        return pixels;
+        return screen.AllPixels();
     }
 
     /// <summary>Checks what has been noted since the last check.</summary>

@@ -44,6 +44,22 @@ public sealed class RenderTarget : IDisposable
         return Color.Hex((uint)color, color.Alpha / 255f);
     }
 
+    /// <summary>Every colour of the screen, by x and then y, y up, as <see cref="PixelAt"/> gives them.</summary>
+    public Color[,] AllPixels()
+    {
+        using var pixels = _surface.PeekPixels();
+        var colors = new Color[Size.X, Size.Y];
+        for (var x = 0; x < Size.X; x++)
+        {
+            for (var y = 0; y < Size.Y; y++)
+            {
+                var color = pixels.GetPixelColor(x, Size.Y - 1 - y);
+                colors[x, y] = Color.Hex((uint)color, color.Alpha / 255f);
+            }
+        }
+        return colors;
+    }
+
     public void SavePng(string path)
     {
         using var pixels = _surface.PeekPixels();

@@ -118,13 +118,7 @@ public sealed class EffectLookTests : IDisposable
         ParticleSystem.DrawsFromStamps = stamps;
         using var picture = RenderTarget.InMemory(Screen.Width, Screen.Height);
         GameLoop.DrawSettled(picture);
-        var pixels = new Color[Screen.Width, Screen.Height];
-        for (var x = 0; x < Screen.Width; x++)
-        {
-            for (var y = 0; y < Screen.Height; y++)
-                pixels[x, y] = picture.PixelAt(x, y);
-        }
-        return pixels;
+        return picture.AllPixels();
     }
 
     /// <summary>
