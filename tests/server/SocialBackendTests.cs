@@ -68,6 +68,46 @@ public sealed class SocialBackendTests : IDisposable
     }
 
     [Fact]
+    public async Task A_session_is_refused_as_soon_as_it_ends_though_it_was_in_use_as_it_ended()
+    {
+        // Each round a ticket is used from several clients at once while it ends: by the sign-ins that push it out of
+        // the sessions an account keeps, or by unlinking its device.
+        for (var round = 0; round < 12; round++)
+        {
+            var device = $"a-device-of-round-{round}";
+            var ending = await _server.SignIn(device);
+            using var stop = new CancellationTokenSource();
+            var users = Enumerable
+                .Range(0, 4)
+                .Select(_ =>
+                    Task.Run(async () =>
+                    {
+                        while (!stop.IsCancellationRequested)
+                            (await ending.Post("profile", new { EntityId = ending.Id })).Dispose();
+                    })
+                )
+                .ToArray();
+            await Task.Delay(20);
+            if (round % 2 == 0)
+                for (var i = 0; i < 8; i++)
+                    await _server.SignIn(device);
+            else
+                (await (await _server.SignIn(device)).Post("unlink", new { DeviceId = device })).EnsureSuccessStatusCode();
+
+            Assert.Equal(
+                HttpStatusCode.Unauthorized,
+                (await ending.Post("profile", new { EntityId = ending.Id })).StatusCode
+            );
+            await stop.CancelAsync();
+            await Task.WhenAll(users);
+            Assert.Equal(
+                HttpStatusCode.Unauthorized,
+                (await ending.Post("profile", new { EntityId = ending.Id })).StatusCode
+            );
+        }
+    }
+
+    [Fact]
     public async Task An_unfinished_upload_leaves_the_old_island_and_blocks_the_next_until_it_is_aborted()
     {
         var player = await _server.SignIn();

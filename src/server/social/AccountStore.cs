@@ -5,6 +5,8 @@ namespace Mossgate.Server;
 /// <summary>The social accounts and their sessions; device ids and tickets are kept only as hashes.</summary>
 internal sealed class AccountStore(Database database)
 {
+    private readonly KnownSessions _sessions = new(database);
+
     private const int SessionsPerAccount = 8;
     private const int ListedPlayers = 50;
 
@@ -23,7 +25,7 @@ internal sealed class AccountStore(Database database)
         var ticket = Tokens.NewSecret();
         var ticketHash = Tokens.Hash(ticket);
         var newAccount = createAccount ? NewAccount() : null;
-        var id = await database.Write(() =>
+        var (id, ended) = await database.Write<(string?, List<string>)>(() =>
         {
             // The device's account gets the session in the same statement that finds it.
             var id = database.QueryText(
@@ -32,33 +34,49 @@ internal sealed class AccountStore(Database database)
             if (id is null)
             {
                 if (newAccount is null)
-                    return null;
+                    return (null, []);
                 id = Create(device, newAccount);
                 database.Execute($"INSERT INTO sessions VALUES ({ticketHash}, {id})");
             }
-            database.Execute(
+            var ended = database.Query(
                 $"""
                 DELETE FROM sessions WHERE rowid IN (
                     SELECT rowid FROM sessions WHERE account_id = {id}
                     ORDER BY rowid DESC LIMIT -1 OFFSET {SessionsPerAccount})
-                """
+                RETURNING ticket_hash
+                """,
+                row => row.GetString(0)
             );
-            return id;
+            return (id, ended);
         });
+        _sessions.Forget(ended);
         return id is null ? null : (Get(id), ticket);
     }
 
-    public string? OwnerOf(string ticket) =>
-        database.QueryText($"SELECT account_id FROM sessions WHERE ticket_hash = {Tokens.Hash(ticket)}");
+    public string? OwnerOf(string ticket)
+    {
+        var ticketHash = Tokens.Hash(ticket);
+        return _sessions.OwnerOf(
+            ticketHash,
+            () => database.QueryText($"SELECT account_id FROM sessions WHERE ticket_hash = {ticketHash}")
+        );
+    }
 
     /// <summary>Frees the device and ends the account's sessions; false when the device is not this account's.</summary>
-    public Task<bool> Unlink(string id, string deviceId) =>
-        database.Write(() =>
+    public async Task<bool> Unlink(string id, string deviceId)
+    {
+        var ended = await database.Write(() =>
             database.Execute(
                 $"UPDATE accounts SET device_hash = NULL WHERE id = {id} AND device_hash = {Tokens.Hash(deviceId)}"
             ) > 0
-            && database.Execute($"DELETE FROM sessions WHERE account_id = {id}") > 0
+                ? database.Query($"DELETE FROM sessions WHERE account_id = {id} RETURNING ticket_hash", row => row.GetString(0))
+                : null
         );
+        if (ended is null)
+            return false;
+        _sessions.Forget(ended);
+        return ended.Count > 0;
+    }
 
     public Account Get(string id) =>
         database
