@@ -809,13 +809,20 @@ internal sealed class Database : IDisposable
 
         /// <summary>Reads part of one stored value into the buffer, without loading the rest; returns the bytes read.</summary>
         /// <remarks>The table and column are names of the code's own; a missing row throws.</remarks>
-        public int ReadPart(string table, string column, long row, long offset, byte[] buffer) =>
-            Held(() =>
+        public int ReadPart(string table, string column, long row, long offset, Span<byte> buffer)
+        {
+            EnterHeld();
+            try
             {
                 using var blob = new SqliteBlob(_reader.Connection, table, column, row, readOnly: true);
                 blob.Position = Math.Min(offset, blob.Length);
                 return blob.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            });
+            }
+            finally
+            {
+                _database._gate.ExitReadLock();
+            }
+        }
 
         /// <summary>Ends the read transaction, and gives the connection back to the pool.</summary>
         public void Dispose()
@@ -856,17 +863,25 @@ internal sealed class Database : IDisposable
 
         private T Held<T>(Func<T> run)
         {
-            _database._gate.EnterReadLock();
+            EnterHeld();
             try
             {
-                if (_revoked || _generation != _database._generation)
-                    throw new InvalidDataException("The database was mended while this was read.");
                 return run();
             }
             finally
             {
                 _database._gate.ExitReadLock();
             }
+        }
+
+        /// <summary>Holds the gate for a read of this snapshot, which a mending since has ended.</summary>
+        private void EnterHeld()
+        {
+            _database._gate.EnterReadLock();
+            if (!_revoked && _generation == _database._generation)
+                return;
+            _database._gate.ExitReadLock();
+            throw new InvalidDataException("The database was mended while this was read.");
         }
     }
 }

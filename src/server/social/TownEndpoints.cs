@@ -8,6 +8,9 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Crea
     private const int UploadPendingCode = 1350;
     private const string Towns = "/social/towns";
 
+    /// <summary>An island goes out so much at a time.</summary>
+    private const int PartBytes = 16 * 1024;
+
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapPost("/social/files/initiate", Caller.Required(accounts, Initiate));
@@ -34,10 +37,26 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Crea
     private async Task Receive(Caller caller)
     {
         caller.MustOwn(OwnerInPath(caller));
-        using var content = new MemoryStream();
-        await caller.Context.Request.Body.CopyToAsync(content);
-        if (content.Length == 0 || !await towns.TryReceive(caller.Id, content.ToArray()))
+        var content = await ReadBody(caller.Context.Request);
+        if (content.Length == 0 || !await towns.TryReceive(caller.Id, content))
             throw Refusal.Malformed("Expected the file of an upload that was initiated.");
+    }
+
+    /// <summary>
+    /// The body in one array of its own length, when the client gave it: uploads are the most that the server
+    /// allocates, and a growing stream would allocate each of them three times over.
+    /// </summary>
+    private static async Task<byte[]> ReadBody(HttpRequest request)
+    {
+        if (request.ContentLength is { } length and <= ServerApp.MaxBodyBytes)
+        {
+            var content = new byte[length];
+            await request.Body.ReadExactlyAsync(content);
+            return content;
+        }
+        using var growing = new MemoryStream();
+        await request.Body.CopyToAsync(growing);
+        return growing.ToArray();
     }
 
     private async Task Finalise(Caller caller)
@@ -73,10 +92,11 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Crea
         var response = caller.Context.Response;
         response.ContentType = "application/octet-stream";
         response.ContentLength = island.Length;
-        var part = new byte[16 * 1024];
-        // A connection that was shed swallows what is written to it, so the rest is not even read.
+        // Each part is read straight into the reply's own buffer.
+        var reply = response.BodyWriter;
         for (long sent = 0; sent < island.Length && !caller.Context.RequestAborted.IsCancellationRequested; )
         {
+            var part = reply.GetSpan(PartBytes)[..(int)Math.Min(PartBytes, island.Length - sent)];
             int read;
             try
             {
@@ -93,7 +113,8 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Crea
                 caller.Context.Abort();
                 return;
             }
-            await response.Body.WriteAsync(part.AsMemory(0, (int)Math.Min(read, island.Length - sent)));
+            reply.Advance(read);
+            await reply.FlushAsync();
             sent += read;
         }
     }
