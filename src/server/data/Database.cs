@@ -418,7 +418,7 @@ internal sealed class Database : IDisposable
         }
         finally
         {
-            raw.sqlite3_busy_timeout(_connection.Handle, 0);
+            DatabaseFiles.WaitForLocksBriefly(_connection.Handle);
         }
     }
 

@@ -94,8 +94,20 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         );
         connection.Open();
         raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+        WaitForLocksBriefly(connection.Handle);
         return connection;
     }
+
+    /// <summary>
+    /// Lets SQLite itself wait for a lock that another connection holds, retrying within a millisecond or two: every
+    /// connection takes the writer's lock for a moment when it reads the log's index as the writer changes it, and
+    /// the client library's own retry, which is what meets such a lock otherwise, sleeps 150 ms each time, with every
+    /// write of the server waiting behind it.
+    /// </summary>
+    public static void WaitForLocksBriefly(sqlite3? connection) => raw.sqlite3_busy_timeout(connection, LockWaitMs);
+
+    /// <summary>How long SQLite waits for a lock before the statement is reported busy.</summary>
+    private const int LockWaitMs = 1000;
 
     /// <summary>
     /// Sets aside the index of the log, which SQLite makes again from the log when the next connection opens; only
