@@ -27,27 +27,26 @@ internal sealed class AccountStore(Database database)
         var newAccount = createAccount ? NewAccount() : null;
         var (id, ended) = await database.Write<(string?, List<string>)>(() =>
         {
-            // The device's account gets the session in the same statement that finds it.
-            var id = database.QueryText(
-                $"INSERT INTO sessions SELECT {ticketHash}, id FROM accounts WHERE device_hash = {device} RETURNING account_id"
-            );
+            var id = database.QueryText($"SELECT id FROM accounts WHERE device_hash = {device}");
             if (id is null)
             {
                 if (newAccount is null)
                     return (null, []);
                 id = Create(device, newAccount);
-                database.Execute($"INSERT INTO sessions VALUES ({ticketHash}, {id})");
             }
-            var ended = database.Query(
+            database.Execute($"INSERT INTO sessions VALUES ({ticketHash}, {id})");
+            // The sessions past the newest go. Plain statements: one that returned what it deleted, or deleted what a
+            // query listed, would build a table for that each time, which cost the writer ten times a sign-in's own work.
+            var older = database.Query(
                 $"""
-                DELETE FROM sessions WHERE rowid IN (
-                    SELECT rowid FROM sessions WHERE account_id = {id}
-                    ORDER BY rowid DESC LIMIT -1 OFFSET {SessionsPerAccount})
-                RETURNING ticket_hash
+                SELECT rowid, ticket_hash FROM sessions WHERE account_id = {id}
+                ORDER BY rowid DESC LIMIT -1 OFFSET {SessionsPerAccount}
                 """,
-                row => row.GetString(0)
+                row => (Row: row.GetInt64(0), TicketHash: row.GetString(1))
             );
-            return (id, ended);
+            if (older.Count > 0)
+                database.Execute($"DELETE FROM sessions WHERE account_id = {id} AND rowid <= {older[0].Row}");
+            return (id, older.ConvertAll(session => session.TicketHash));
         });
         _sessions.Forget(ended);
         return id is null ? null : (Get(id), ticket);
