@@ -31,7 +31,17 @@ public sealed class LockWaitTests : IDisposable
             var clock = Stopwatch.StartNew();
             var written = await player.Post(
                 "objects",
-                new { EntityId = player.Id, Name = "UserData", Data = new { UserName = "Moss", Level = hold, Vip = false } }
+                new
+                {
+                    EntityId = player.Id,
+                    Name = "UserData",
+                    Data = new
+                    {
+                        UserName = "Moss",
+                        Level = hold,
+                        Vip = false,
+                    },
+                }
             );
             clock.Stop();
             await letGo;

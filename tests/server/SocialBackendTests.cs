@@ -92,7 +92,9 @@ public sealed class SocialBackendTests : IDisposable
                 for (var i = 0; i < 8; i++)
                     await _server.SignIn(device);
             else
-                (await (await _server.SignIn(device)).Post("unlink", new { DeviceId = device })).EnsureSuccessStatusCode();
+                (
+                    await (await _server.SignIn(device)).Post("unlink", new { DeviceId = device })
+                ).EnsureSuccessStatusCode();
 
             Assert.Equal(
                 HttpStatusCode.Unauthorized,

@@ -68,7 +68,10 @@ internal sealed class AccountStore(Database database)
             database.Execute(
                 $"UPDATE accounts SET device_hash = NULL WHERE id = {id} AND device_hash = {Tokens.Hash(deviceId)}"
             ) > 0
-                ? database.Query($"DELETE FROM sessions WHERE account_id = {id} RETURNING ticket_hash", row => row.GetString(0))
+                ? database.Query(
+                    $"DELETE FROM sessions WHERE account_id = {id} RETURNING ticket_hash",
+                    row => row.GetString(0)
+                )
                 : null
         );
         if (ended is null)

@@ -69,7 +69,8 @@ internal sealed class TownStore(Database database)
 
         /// <summary>Reads from the offset into the buffer, and returns how many bytes it read.</summary>
         /// <exception cref="InvalidDataException">When the database was mended meanwhile.</exception>
-        public int ReadPart(long offset, Span<byte> buffer) => snapshot.ReadPart("towns", "content", row, offset, buffer);
+        public int ReadPart(long offset, Span<byte> buffer) =>
+            snapshot.ReadPart("towns", "content", row, offset, buffer);
 
         public void Dispose() => snapshot.Dispose();
     }
