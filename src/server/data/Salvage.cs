@@ -468,6 +468,7 @@ internal static class Salvage
             }.ToString()
         );
         connection.Open();
+        DatabaseFiles.WaitForLocksBriefly(connection.Handle);
         return connection;
     }
 }
