@@ -114,7 +114,9 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Crea
                 return;
             }
             reply.Advance(read);
-            await reply.FlushAsync();
+            if ((await reply.FlushAsync()).IsCompleted)
+                // The client is gone.
+                return;
             sent += read;
         }
     }
