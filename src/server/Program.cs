@@ -53,12 +53,29 @@ internal static class Program
             "The notes of feedback that one client address may send in a minute",
             defaults.FeedbackPerMinute
         );
-        var reserve = Count(
-            "--disk-reserve",
-            "The free disk, in MB, within which only existing players' writes are taken",
-            defaults.DiskReserveMegabytes,
-            "MB"
-        );
+        var connections = new Option<int>("--connections")
+        {
+            HelpName = "N",
+            Description =
+                "The connections that the server holds at once; at the bound, the address that holds most gives way.",
+            DefaultValueFactory = _ => defaults.MaxConnections,
+            Validators = { option => CheckCount(option, least: 1) },
+        };
+        var reserve = new Option<int?>("--disk-reserve")
+        {
+            HelpName = "MB",
+            Description =
+                $"The free disk, in MB, within which only existing players' writes are taken, besides room for a copy of the database; 0 for none. By default the smaller of {ServerLimits.DefaultReserveMegabytes} MB and a twentieth of the volume.",
+            Validators = { option => CheckCount(option) },
+        };
+        var trustProxy = new Option<IPNetwork[]>("--trust-proxy")
+        {
+            HelpName = "ADDRESS",
+            Description =
+                "A reverse proxy, by address or network (10.0.0.0/8), whose X-Forwarded-For the server takes as the client's address; may be given more than once.",
+            CustomParser = Networks,
+            AllowMultipleArgumentsPerToken = false,
+        };
         var copyEvery = new Option<int>("--copy-every")
         {
             HelpName = "MINUTES",
@@ -74,7 +91,9 @@ internal static class Program
             accounts,
             islands,
             feedback,
+            connections,
             reserve,
+            trustProxy,
             copyEvery,
         };
         command.SetAction(parsed =>
@@ -87,7 +106,9 @@ internal static class Program
                     AccountsPerMinute = parsed.GetRequiredValue(accounts),
                     IslandsPerMinute = parsed.GetRequiredValue(islands),
                     FeedbackPerMinute = parsed.GetRequiredValue(feedback),
-                    DiskReserveMegabytes = parsed.GetRequiredValue(reserve),
+                    MaxConnections = parsed.GetRequiredValue(connections),
+                    DiskReserveMegabytes = parsed.GetValue(reserve),
+                    TrustedProxies = parsed.GetValue(trustProxy) ?? [],
                 },
                 new DatabaseSettings { CopyInterval = TimeSpan.FromMinutes(parsed.GetRequiredValue(copyEvery)) }
             )
@@ -124,12 +145,30 @@ internal static class Program
 
     private static void CheckCount(OptionResult option, int least = 0)
     {
-        if (option.GetValueOrDefault<int>() < least)
+        if ((option.GetValueOrDefault<int?>() ?? least) < least)
             option.AddError(
                 least == 0
                     ? $"{option.Option.Name} wants a count, or 0 for no bound."
                     : $"{option.Option.Name} wants a count of at least {least}."
             );
+    }
+
+    /// <summary>An address stands for itself alone.</summary>
+    private static IPNetwork[] Networks(ArgumentResult argument)
+    {
+        var networks = new List<IPNetwork>();
+        foreach (var token in argument.Tokens)
+        {
+            if (IPNetwork.TryParse(token.Value, out var network))
+                networks.Add(network);
+            else if (IPAddress.TryParse(token.Value, out var address))
+                networks.Add(new IPNetwork(address, address.GetAddressBytes().Length * 8));
+            else
+                argument.AddError(
+                    $"--trust-proxy wants an address such as 10.0.0.5, or a network such as 10.0.0.0/8; '{token.Value}' is neither."
+                );
+        }
+        return [.. networks];
     }
 
     // The web host takes any other host name, a misspelt "localhost" too, to mean every network that there is.

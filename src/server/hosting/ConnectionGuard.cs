@@ -3,12 +3,14 @@ using System.Net;
 using System.Net.Sockets;
 using System.Threading;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
 
 namespace Mossgate.Server;
 
 /// <summary>
-/// Watches every connection before the web server's own handling: for an address at its bound it closes the one of that
-/// address that was least recently active, and it closes one that does not begin its request in time, and one whose reply waits too long on a client that reads nothing.
+/// Watches every connection before the web server's own handling: it holds the server's bound and each address's,
+/// shedding the least recently active connection of the address that holds most, and it closes one that does not begin
+/// its request in time, and one whose reply waits too long on a client that reads nothing.
 /// </summary>
 /// <remarks>
 /// The web server's minimum response rate grants each byte written its time, so a client that asks for much and reads
@@ -18,18 +20,19 @@ namespace Mossgate.Server;
 internal sealed class ConnectionGuard(ServerLimits limits)
 {
     private readonly Dictionary<IPAddress, List<Watched>> _byClient = [];
+    private int _held;
 
     public ConnectionDelegate Guard(ConnectionDelegate next) =>
         async connection =>
         {
-            var watched = new Watched(connection);
-            var most = limits.MaxConnectionsPerClient;
-            var client = most is null ? null : ClientOf(connection.RemoteEndPoint);
+            var address = ClientOf(connection.RemoteEndPoint);
+            var watched = new Watched(connection, address ?? IPAddress.None, IsTrusted(address));
             // Returning closes the connection at once.
-            if (client is not null && !Admit(client, watched, most!.Value))
+            if (!Admit(watched))
                 return;
             try
             {
+                connection.Items[typeof(Watched)] = watched;
                 var output = new WatchedOutput(watched, connection.Transport.Output, limits.StalledWriteTimeout);
                 var input = new WatchedInput(watched, connection.Transport.Input);
                 connection.Transport = new DuplexPipe(input, output);
@@ -38,42 +41,143 @@ internal sealed class ConnectionGuard(ServerLimits limits)
             }
             finally
             {
-                if (client is not null)
-                    Release(client, watched);
+                Release(watched);
             }
         };
 
     /// <summary>
-    /// Takes a connection, or refuses it. One that finds its address at the bound sheds the connection of that address
-    /// that has carried nothing for longest, so that a client's idle connections never keep out another client behind
-    /// the same address; only when every one of them was busy a moment ago is the new one refused, as in a flood.
+    /// Counts a trusted proxy's connection for the client of the request that it carries now, which the forwarded
+    /// headers have made the request's remote address; false when that client holds all that it may, busy.
     /// </summary>
-    private bool Admit(IPAddress client, Watched watched, int most)
+    public bool CountForClient(HttpContext context)
     {
+        if (
+            context.Features.Get<IConnectionItemsFeature>()?.Items.TryGetValue(typeof(Watched), out var item) != true
+            || item is not Watched { FromProxy: true } watched
+            || ClientOf(context.Connection.RemoteIpAddress is { } forwarded ? new IPEndPoint(forwarded, 0) : null)
+                is not { } client
+        )
+            return true;
         Watched? shed = null;
         lock (_byClient)
         {
-            if (!_byClient.TryGetValue(client, out var held))
-                _byClient[client] = held = [];
-            if (held.Count >= most)
+            if (watched.Client.Equals(client) || !Held(watched))
+                return true;
+            HeldBy(watched.Client).Remove(watched);
+            Forget(watched.Client);
+            var others = HeldBy(client);
+            if (limits.MaxConnectionsPerClient is { } most && others.Count >= most)
             {
-                shed = held.MinBy(other => other.LastActive);
-                if (Environment.TickCount64 - shed!.LastActive < limits.IdleBeforeShed.TotalMilliseconds)
+                shed = Idlest(others, limits.IdleBeforeShed);
+                if (shed is null)
+                {
+                    // It stays counted for the proxy until it closes.
+                    HeldBy(watched.Client).Add(watched);
+                    Forget(client);
                     return false;
-                held.Remove(shed);
+                }
+                others.Remove(shed);
+                _held--;
             }
-            held.Add(watched);
+            watched.Client = client;
+            others.Add(watched);
         }
         shed?.Connection.Abort(new ConnectionAbortedException("Its address opened more connections than it may hold."));
         return true;
     }
 
-    private void Release(IPAddress client, Watched watched)
+    /// <summary>
+    /// Takes a connection, or refuses it. One that finds its address at the bound sheds the connection of that address
+    /// that has carried nothing for longest, so that a client's idle connections never keep out another client behind
+    /// the same address; only when every one of them was busy a moment ago is the new one refused, as in a flood. One
+    /// that finds the server at its bound sheds the longest idle connection of the address that holds most, unless its
+    /// own address holds as many: no address can keep out the others by holding the whole server.
+    /// </summary>
+    private bool Admit(Watched watched)
+    {
+        var shedding = new List<Watched>(2);
+        lock (_byClient)
+        {
+            var held = HeldBy(watched.Client);
+            if (!watched.FromProxy && limits.MaxConnectionsPerClient is { } most && held.Count >= most)
+            {
+                if (Idlest(held, limits.IdleBeforeShed) is not { } idle)
+                {
+                    Forget(watched.Client);
+                    return false;
+                }
+                held.Remove(idle);
+                _held--;
+                shedding.Add(idle);
+            }
+            if (_held >= limits.MaxConnections)
+            {
+                var fullest = _byClient.Values.MaxBy(others => others.Count)!;
+                if (fullest.Count <= held.Count + 1 || Idlest(fullest, TimeSpan.Zero) is not { } idlest)
+                {
+                    Forget(watched.Client);
+                    foreach (var back in shedding)
+                        held.Add(back);
+                    _held += shedding.Count;
+                    return false;
+                }
+                fullest.Remove(idlest);
+                Forget(idlest.Client);
+                _held--;
+                shedding.Add(idlest);
+            }
+            held.Add(watched);
+            _held++;
+        }
+        foreach (var shed in shedding)
+            shed.Connection.Abort(
+                new ConnectionAbortedException(
+                    shed.Client.Equals(watched.Client)
+                        ? "Its address opened more connections than it may hold."
+                        : "The server was full, and its address held the most connections."
+                )
+            );
+        return true;
+    }
+
+    private void Release(Watched watched)
     {
         lock (_byClient)
-            if (_byClient.TryGetValue(client, out var held) && held.Remove(watched) && held.Count == 0)
-                _byClient.Remove(client);
+        {
+            if (_byClient.TryGetValue(watched.Client, out var held) && held.Remove(watched))
+            {
+                _held--;
+                Forget(watched.Client);
+            }
+        }
     }
+
+    private bool Held(Watched watched) => _byClient.TryGetValue(watched.Client, out var held) && held.Contains(watched);
+
+    private List<Watched> HeldBy(IPAddress client)
+    {
+        if (!_byClient.TryGetValue(client, out var held))
+            _byClient[client] = held = [];
+        return held;
+    }
+
+    private void Forget(IPAddress client)
+    {
+        if (_byClient.TryGetValue(client, out var held) && held.Count == 0)
+            _byClient.Remove(client);
+    }
+
+    /// <summary>The connection that carried nothing for longest, if that is at least the given while.</summary>
+    private static Watched? Idlest(List<Watched> held, TimeSpan atLeast)
+    {
+        var idlest = held.MinBy(other => other.LastActive);
+        return idlest is not null && Environment.TickCount64 - idlest.LastActive >= atLeast.TotalMilliseconds
+            ? idlest
+            : null;
+    }
+
+    private bool IsTrusted(IPAddress? address) =>
+        address is not null && limits.TrustedProxies.Any(proxy => proxy.Contains(Unmapped(address)));
 
     /// <summary>The web server times a request's headers only from their first byte.</summary>
     private async Task<bool> BeginsInTime(ConnectionContext connection)
@@ -99,8 +203,7 @@ internal sealed class ConnectionGuard(ServerLimits limits)
     {
         if (endPoint is not IPEndPoint { Address: var address })
             return null;
-        if (address.IsIPv4MappedToIPv6)
-            return address.MapToIPv4();
+        address = Unmapped(address);
         if (address.AddressFamily != AddressFamily.InterNetworkV6)
             return address;
         var network = address.GetAddressBytes();
@@ -108,14 +211,21 @@ internal sealed class ConnectionGuard(ServerLimits limits)
         return new IPAddress(network);
     }
 
+    private static IPAddress Unmapped(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+
     private sealed record DuplexPipe(PipeReader Input, PipeWriter Output) : IDuplexPipe;
 
-    /// <summary>A connection and when it last carried anything.</summary>
-    private sealed class Watched(ConnectionContext connection)
+    /// <summary>A connection, the client that it counts for, and when it last carried anything.</summary>
+    private sealed class Watched(ConnectionContext connection, IPAddress client, bool fromProxy)
     {
         private long _lastActive = Environment.TickCount64;
 
         public ConnectionContext Connection => connection;
+
+        /// <summary>Changed under the guard's lock only.</summary>
+        public IPAddress Client { get; set; } = client;
+
+        public bool FromProxy => fromProxy;
         public long LastActive => Interlocked.Read(ref _lastActive);
 
         public void Active() => Interlocked.Exchange(ref _lastActive, Environment.TickCount64);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Mossgate.Server;
@@ -23,9 +24,11 @@ internal static class ServerApp
                 kestrel.AddServerHeader = false;
                 kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
                 kestrel.Limits.MinResponseDataRate = new(limits.MinResponseBytesPerSecond, TimeSpan.FromSeconds(5));
+                kestrel.Limits.MinRequestBodyDataRate = new(limits.MinRequestBytesPerSecond, TimeSpan.FromSeconds(5));
                 kestrel.Limits.KeepAliveTimeout = limits.KeepAliveTimeout;
                 kestrel.Limits.RequestHeadersTimeout = limits.RequestHeadersTimeout;
-                kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;
+                // The guard holds the server's bound, so that it can choose which connection gives way.
+                kestrel.Limits.MaxConcurrentConnections = null;
                 // Before any address is listened on, so that every one of them is guarded.
                 kestrel.ConfigureEndpointDefaults(listen =>
                     listen.Use(next => listen.ApplicationServices.GetRequiredService<ConnectionGuard>().Guard(next))
@@ -50,6 +53,7 @@ internal static class ServerApp
         var settings = new LiveSettingsFile(dataFolder);
         var accounts = new AccountStore(database);
         var creations = app.Services.GetRequiredService<Creations>();
+        TakeProxiesWord(app);
         app.Use(AnswerRefusals);
         new PlayerEndpoints(new PlayerStore(database), settings, creations, utcNow ?? (() => DateTime.UtcNow)).Map(app);
         new ReportEndpoints(database, creations).Map(app);
@@ -60,6 +64,39 @@ internal static class ServerApp
         new AccountEndpoints(accounts, creations).Map(app);
         new TownEndpoints(accounts, new TownStore(database), creations).Map(app);
         return app;
+    }
+
+    /// <summary>
+    /// Behind a trusted proxy the client's address is the one that the proxy forwards, for the limits and the guard
+    /// alike; a forwarded address from anywhere else is a claim that anyone can make, and is ignored.
+    /// </summary>
+    private static void TakeProxiesWord(WebApplication app)
+    {
+        var limits = app.Services.GetRequiredService<ServerLimits>();
+        if (limits.TrustedProxies.Count == 0)
+            return;
+        var options = new ForwardedHeadersOptions
+        {
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor,
+            // A chain of trusted proxies is followed back to the first address that none of them is.
+            ForwardLimit = null,
+        };
+        // By default the loopback addresses are trusted.
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (var proxy in limits.TrustedProxies)
+            options.KnownIPNetworks.Add(proxy);
+        app.UseForwardedHeaders(options);
+        var guard = app.Services.GetRequiredService<ConnectionGuard>();
+        app.Use(
+            (context, next) =>
+            {
+                if (guard.CountForClient(context))
+                    return next(context);
+                context.Abort();
+                return Task.CompletedTask;
+            }
+        );
     }
 
     private static async Task AnswerRefusals(HttpContext context, RequestDelegate next)

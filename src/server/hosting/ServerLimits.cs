@@ -1,14 +1,19 @@
+using System.Net;
+
 namespace Mossgate.Server;
 
 /// <summary>What the server grants one connection and one client, so that no client can hold it for the others.</summary>
 internal sealed record ServerLimits
 {
-    /// <summary>Some four times the players that one server is meant for, each with a connection kept alive.</summary>
+    /// <summary>
+    /// Some four times the players that one server is meant for, each with a connection kept alive. At the bound, the
+    /// address that holds most gives up its longest idle connection to a newcomer from an address that holds fewer.
+    /// </summary>
     public int MaxConnections { get; init; } = 2000;
 
     /// <summary>
-    /// The connections that one client address may hold at once (an IPv6 client: one /64 network); null for no bound,
-    /// which a server behind a proxy needs, since every client then comes from the proxy's address.
+    /// The connections that one client address may hold at once (an IPv6 client: one /64 network); null for no bound.
+    /// A connection of a trusted proxy counts for the client of its latest request.
     /// </summary>
     public int? MaxConnectionsPerClient { get; init; } = 100;
 
@@ -35,7 +40,22 @@ internal sealed record ServerLimits
     /// </summary>
     public int MinResponseBytesPerSecond { get; init; } = 32 * 1024;
 
-    /// <summary>New accounts (and new players, and new answers to the consent question) that one address may make in a minute; 0 for no bound.</summary>
+    /// <summary>
+    /// The proxies, by address or network, whose word on the client's address the server takes: their forwarded
+    /// address is the client's for every limit. None by default, since any client may send the header.
+    /// </summary>
+    public IReadOnlyList<IPNetwork> TrustedProxies { get; init; } = [];
+
+    /// <summary>
+    /// A request's body must come at least this fast once 5 s have passed, or its connection is cut: a client that
+    /// trickles a body in holds a connection for nothing. An island, the largest, then takes at most a minute.
+    /// </summary>
+    public int MinRequestBytesPerSecond { get; init; } = 8 * 1024;
+
+    /// <summary>
+    /// New players that one address may make in a minute; 0 for no bound. One counts once for the steps of its
+    /// first start: its player of the game server, its account and its answer to the consent question.
+    /// </summary>
     public int AccountsPerMinute { get; init; } = 20;
 
     /// <summary>Island uploads that one address may begin in a minute; 0 for no bound.</summary>
@@ -46,9 +66,13 @@ internal sealed record ServerLimits
 
     /// <summary>
     /// The free disk beside the database within which nothing new is taken, but every existing player's writes are:
-    /// a database full to the last byte can take neither; 0 for none.
+    /// a database full to the last byte can take neither; 0 for none. Null for the smaller of
+    /// <see cref="DefaultReserveMegabytes"/> and a twentieth of the volume; either way with room for one more copy of
+    /// the database, which the running copy and a salvage each write beside it before the old one goes.
     /// </summary>
-    public int DiskReserveMegabytes { get; init; } = 256;
+    public int? DiskReserveMegabytes { get; init; }
+
+    public const int DefaultReserveMegabytes = 256;
 
     /// <summary>
     /// The game's own server has one player, whose requests all come from the loopback address, and who may be slow to
@@ -63,5 +87,7 @@ internal sealed record ServerLimits
             IslandsPerMinute = 0,
             FeedbackPerMinute = 0,
             DiskReserveMegabytes = 0,
+            // Kestrel's own floor: the game's one player is on the same machine.
+            MinRequestBytesPerSecond = 240,
         };
 }

@@ -34,8 +34,15 @@ internal sealed class PlayerEndpoints(
             throw Refusal.Forbidden("The key does not belong to this player.");
         if (player is null)
         {
-            creations.Allow(context, Creation.Account);
+            // The device id, which the same install's sign-in sends too.
+            var start = creations.AllowFirstStep(
+                context,
+                Creation.Player,
+                [form["serial"] is [{ } serial] ? serial : null]
+            );
             player = await players.Register();
+            // The consent answer names the player's friend code.
+            creations.Tie(start, player.FriendCode);
         }
 
         var reply = settings.Current.ForPlayer(player.FriendCode);

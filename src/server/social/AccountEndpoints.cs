@@ -25,7 +25,7 @@ internal sealed class AccountEndpoints(AccountStore accounts, Creations creation
         if (request.DeviceId.Length is < 16 or > 128)
             throw Refusal.Malformed("Expected a device id of 16 to 128 characters.");
         if (request.CreateAccount && !accounts.Knows(request.DeviceId))
-            creations.Allow(context, Creation.Account);
+            creations.AllowFirstStep(context, Creation.Account, [request.DeviceId]);
         var (account, ticket) =
             await accounts.LogIn(request.DeviceId, request.CreateAccount)
             ?? throw Refusal.NotFound("This device has no account.");
