@@ -33,14 +33,14 @@ internal static class Program
         var perClient = new Option<int>("--connections-per-client")
         {
             HelpName = "N",
-            Description = "The connections that one client address may hold at once; 0 for no bound, behind a proxy.",
+            Description = "The connections that one client address may hold at once; 0 for no bound.",
             DefaultValueFactory = _ => new ServerLimits().MaxConnectionsPerClient ?? 0,
             Validators = { option => CheckCount(option) },
         };
         var defaults = new ServerLimits();
         var accounts = Count(
             "--accounts-per-minute",
-            "The new accounts that one client address may make in a minute",
+            "The new players that one client address may make in a minute, each counted once for its account and consent answer too",
             defaults.AccountsPerMinute
         );
         var islands = Count(

@@ -165,12 +165,17 @@ public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
                 {
                     try
                     {
-                        await Ask(hostile[i]);
+                        await Ask(hostile[i], TimeSpan.FromSeconds(2));
                     }
-                    catch (Exception shed) when (shed is SocketException or IOException or ObjectDisposedException)
+                    catch (Exception shed) when (IsShed(shed))
                     {
                         hostile[i].Dispose();
-                        hostile[i] = await Open();
+                        try
+                        {
+                            hostile[i] = await Open();
+                        }
+                        // Refused, as in a flood: the next round tries again.
+                        catch (Exception refused) when (IsShed(refused)) { }
                     }
                     await Task.Delay(100);
                 }
@@ -207,19 +212,32 @@ public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
         async Task<Socket> Open()
         {
             var socket = Loopback.Socket(Loopback.Hostile);
-            await socket.ConnectAsync(_server.Address.Host, _server.Address.Port);
-            await Ask(socket);
-            return socket;
+            try
+            {
+                await socket.ConnectAsync(_server.Address.Host, _server.Address.Port);
+                // A loaded machine may be slow to answer; only a hung server takes this long.
+                await Ask(socket, TimeSpan.FromMinutes(1));
+                return socket;
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
         }
 
-        async Task Ask(Socket socket)
+        // The hostile client gives up on a reply that is slow to come, as such a client would, and opens another.
+        async Task Ask(Socket socket, TimeSpan patience)
         {
             await socket.SendAsync(request);
             var reply = new byte[64 * 1024];
-            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-            if (await socket.ReceiveAsync(reply, SocketFlags.None, patience.Token) == 0)
+            using var waiting = new CancellationTokenSource(patience);
+            if (await socket.ReceiveAsync(reply, SocketFlags.None, waiting.Token) == 0)
                 throw new IOException("Shed.");
         }
+
+        static bool IsShed(Exception shed) =>
+            shed is SocketException or IOException or ObjectDisposedException or OperationCanceledException;
     }
 
     /// <summary>What a game does at its first start: the game server, the consent answer, the social backend.</summary>

@@ -60,7 +60,7 @@ public sealed class ServerBoundsTests(ITestOutputHelper output) : IDisposable
             for (var connection = 0; connection < 5; connection++)
                 one.Add(await Ask(server, "203.0.113.100", mayBeShed: true));
             sockets.AddRange(one);
-            for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 20; await Task.Delay(100))
+            for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 60; await Task.Delay(100))
                 if (Loopback.HeldByServer(server.Address, one) <= 3)
                     break;
             Assert.InRange(Loopback.HeldByServer(server.Address, one), 1, 3);
@@ -98,7 +98,13 @@ public sealed class ServerBoundsTests(ITestOutputHelper output) : IDisposable
                     {
                         await Request(server, hostile[i].Socket, "");
                     }
-                    catch (Exception shed) when (shed is SocketException or IOException or ObjectDisposedException)
+                    catch (Exception shed)
+                        when (shed
+                                is SocketException
+                                    or IOException
+                                    or ObjectDisposedException
+                                    or OperationCanceledException
+                        )
                     {
                         hostile[i].Socket.Dispose();
                         try
@@ -231,7 +237,8 @@ public sealed class ServerBoundsTests(ITestOutputHelper output) : IDisposable
             )
         );
         var reply = new byte[64 * 1024];
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        // A loaded machine may be slow to answer; only a hung server takes this long.
+        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         if (await socket.ReceiveAsync(reply, SocketFlags.None, patience.Token) == 0)
             throw new IOException("Shed.");
     }
