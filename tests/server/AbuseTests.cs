@@ -52,14 +52,18 @@ public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
         Assert.NotEqual(player.Id, (await _server.SignIn()).Id);
     }
 
-    [Fact]
-    public async Task A_new_install_counts_once_for_all_the_steps_of_its_first_start_and_made_up_ties_gain_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_new_install_counts_once_for_all_the_steps_of_its_first_start_and_made_up_ties_gain_nothing(
+        bool signsInFirst
+    )
     {
         using var address = new HttpClient { BaseAddress = _server.Address };
         var statuses = new List<int>();
 
         // Install A starts for the first time: its player, its account and its consent answer count once.
-        var a = await FirstStart(address, "install A", statuses);
+        var a = await FirstStart(address, "install A", statuses, signsInFirst);
         // A client that names A's ties again makes no more for nothing: a second consent answer naming A's friend
         // code, and a second player naming its device id, count as new ones.
         statuses.Add(await Consent(address, "install A again", a.FriendCode));
@@ -67,8 +71,8 @@ public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
             (int)(await address.PostAsync("/v2/zin/userprops.php", SyncForm("install A device id"))).StatusCode
         );
         // Two more installs fill the address's five for the minute, and the next is refused at its first step.
-        await FirstStart(address, "install B", statuses);
-        await FirstStart(address, "install C", statuses);
+        await FirstStart(address, "install B", statuses, signsInFirst);
+        await FirstStart(address, "install C", statuses, signsInFirst);
         var refused = (int)
             (await address.PostAsync("/v2/zin/userprops.php", SyncForm("install D device id"))).StatusCode;
 
@@ -240,14 +244,20 @@ public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
             shed is SocketException or IOException or ObjectDisposedException or OperationCanceledException;
     }
 
-    /// <summary>What a game does at its first start: the game server, the consent answer, the social backend.</summary>
+    /// <summary>
+    /// What a game does at its first start: the game server, the consent answer, the social backend; or, in a game
+    /// that was built otherwise, the social backend first.
+    /// </summary>
     private static async Task<(string Device, string FriendCode)> FirstStart(
         HttpClient client,
         string install,
-        List<int> statuses
+        List<int> statuses,
+        bool signsInFirst
     )
     {
         var device = $"{install} device id";
+        if (signsInFirst)
+            statuses.Add((int)(await client.PostAsync("/social/login", Device(device))).StatusCode);
         var synced = await client.PostAsync("/v2/zin/userprops.php", SyncForm(device));
         statuses.Add((int)synced.StatusCode);
         var friendCode =
@@ -258,7 +268,8 @@ public sealed class AbuseTests(ITestOutputHelper output) : IDisposable
                 ?[1]
             ?? "";
         statuses.Add(await Consent(client, install, friendCode));
-        statuses.Add((int)(await client.PostAsync("/social/login", Device(device))).StatusCode);
+        if (!signsInFirst)
+            statuses.Add((int)(await client.PostAsync("/social/login", Device(device))).StatusCode);
         return (device, friendCode);
     }
 

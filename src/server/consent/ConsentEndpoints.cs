@@ -24,7 +24,7 @@ internal sealed class ConsentEndpoints(Database database, Creations creations)
         if (request is { TimeAnswered: { } time, ConsentGiven: { } given })
         {
             if (Answers(request.InstallId).Count == 0)
-                creations.AllowFirstStep(context, Creation.Consent, [FriendCodeOf(request.Ids), request.InstallId]);
+                creations.AllowFirstStep(context, Creation.Consent, [FriendCodeOf(request.Ids)]);
             await database.WriteOne(
                 $"""
                 INSERT INTO consents VALUES ({request.InstallId}, {time}, {given})
