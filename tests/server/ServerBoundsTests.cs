@@ -34,7 +34,16 @@ public sealed class ServerBoundsTests(ITestOutputHelper output) : IDisposable
         var throughProxy = new List<int>();
         for (var client = 1; client <= 4; client++)
         for (var account = 0; account < (client == 1 ? 3 : 2); account++)
-            throughProxy.Add(await SignIn(proxy, $"203.0.113.{client}", $"client {client} account {account}"));
+            throughProxy.Add(
+                await SignIn(
+                    proxy,
+                    // The client's own claim comes before what the proxy adds, and is not taken.
+                    account == 2
+                        ? $"198.51.100.99, 203.0.113.{client}"
+                        : $"203.0.113.{client}",
+                    $"client {client} account {account}"
+                )
+            );
         var forged = new List<int>();
         for (var account = 0; account < 3; account++)
             forged.Add(await SignIn(forger, $"198.51.100.{account}", $"forged account {account}"));
