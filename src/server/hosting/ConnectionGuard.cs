@@ -91,7 +91,7 @@ internal sealed class ConnectionGuard(ServerLimits limits)
     /// that has carried nothing for longest, so that a client's idle connections never keep out another client behind
     /// the same address; only when every one of them was busy a moment ago is the new one refused, as in a flood. One
     /// that finds the server at its bound sheds the longest idle connection of the address that holds most, unless its
-    /// own address holds as many: no address can keep out the others by holding the whole server.
+    /// own address would then hold more: no address can keep out the others by holding the whole server.
     /// </summary>
     private bool Admit(Watched watched)
     {

@@ -7,7 +7,7 @@ internal sealed record ServerLimits
 {
     /// <summary>
     /// Some four times the players that one server is meant for, each with a connection kept alive. At the bound, the
-    /// address that holds most gives up its longest idle connection to a newcomer from an address that holds fewer.
+    /// address that holds most gives up its longest idle connection to a newcomer whose address would then hold no more.
     /// </summary>
     public int MaxConnections { get; init; } = 2000;
 
