@@ -9,14 +9,27 @@ internal sealed class TownStore(Database database)
 {
     public const string FileName = "Town";
 
+    /// <summary>How much of an island is read at a time to check it.</summary>
+    private const int CheckedPartBytes = 64 * 1024;
+
+    /// <summary>The versions of islands found garbled, each told to the database once.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(long Row, long Sum), bool> _garbled = new();
+
     /// <summary>False while another upload of the account is pending.</summary>
     public async Task<bool> TryBeginUpload(string accountId) =>
-        await database.WriteOne($"INSERT OR IGNORE INTO towns VALUES ({accountId}, 1, NULL)") > 0;
+        await database.WriteOne(
+            $"INSERT OR IGNORE INTO towns VALUES ({accountId}, 1, NULL, {RowCheck.Of(accountId, null)})"
+        ) > 0;
 
     /// <summary>False when no upload was begun.</summary>
-    public async Task<bool> TryReceive(string accountId, byte[] content) =>
-        await database.WriteOne($"UPDATE towns SET content = {content} WHERE account_id = {accountId} AND pending = 1")
-        > 0;
+    /// <remarks>The sum is made here, on the request's own thread, and the writer only stores it.</remarks>
+    public async Task<bool> TryReceive(string accountId, byte[] content)
+    {
+        var sum = RowCheck.Of(accountId, content);
+        return await database.WriteOne(
+                $"UPDATE towns SET content = {content}, check_sum = {sum} WHERE account_id = {accountId} AND pending = 1"
+            ) > 0;
+    }
 
     /// <summary>False when nothing was received.</summary>
     /// <remarks>
@@ -37,29 +50,80 @@ internal sealed class TownStore(Database database)
         database.QueryText($"SELECT account_id FROM towns WHERE account_id = {accountId} AND pending = 0") is not null;
 
     /// <summary>The account's island as it is now, to be read a part at a time until the reading is disposed.</summary>
+    /// <exception cref="Refusal">503 when the island is garbled: it is not served, and the database is told.</exception>
     public Reading? Read(string accountId)
     {
+        var generation = database.Generation;
         var snapshot = database.BeginSnapshot();
         try
         {
             var found = snapshot
                 .Query(
-                    $"SELECT rowid, length(content) FROM towns WHERE account_id = {accountId} AND pending = 0",
-                    row => ((long, long)?)(row.GetInt64(0), row.GetInt64(1))
+                    $"""
+                    SELECT rowid, length(content), check_sum FROM towns WHERE account_id = {accountId} AND pending = 0
+                    """,
+                    row =>
+                        ((long, long, long?)?)
+                            (row.GetInt64(0), row.GetInt64(1), row.IsDBNull(2) ? null : row.GetInt64(2))
                 )
                 .FirstOrDefault();
-            if (found is not var (row, length))
+            if (found is not var (row, length, sum))
             {
                 snapshot.Dispose();
                 return null;
             }
-            return new Reading(snapshot, row, length);
+            var reading = new Reading(snapshot, row, length);
+            if (sum is { } kept && Sum(accountId, reading) == kept)
+                return reading;
+            snapshot.Dispose();
+            Garbled(row, sum ?? 0, generation);
+            throw Mending();
+        }
+        catch (InvalidDataException)
+        {
+            // Mended while it was checked.
+            snapshot.Dispose();
+            throw Mending();
         }
         catch
         {
             snapshot.Dispose();
             throw;
         }
+    }
+
+    private static Refusal Mending() =>
+        new(StatusCodes.Status503ServiceUnavailable, "This island is being mended; ask again later.");
+
+    /// <summary>The sum of the island as the reading finds it, read a part at a time.</summary>
+    private static long Sum(string accountId, Reading reading)
+    {
+        using var check = new RowCheck();
+        check.Add(accountId);
+        check.BeginBlob(reading.Length);
+        var part = new byte[(int)Math.Min(CheckedPartBytes, reading.Length)];
+        for (long offset = 0; offset < reading.Length; )
+        {
+            var read = reading.ReadPart(offset, part);
+            if (read == 0)
+                throw new InvalidDataException("The island ended before its length.");
+            check.AddPart(part.AsSpan(0, read));
+            offset += read;
+        }
+        return check.Sum();
+    }
+
+    /// <summary>
+    /// Tells the database once of each garbled version: the page under it is damaged although SQLite can read it.
+    /// </summary>
+    private void Garbled(long row, long sum, int generation)
+    {
+        if (!_garbled.TryAdd((row, sum), true))
+            return;
+        // Answered at once; the mending goes on on the writer.
+        _ = database
+            .Mend($"island {row} failed its check", generation)
+            .ContinueWith(mended => mended.Exception, TaskContinuationOptions.OnlyOnFaulted);
     }
 
     /// <summary>One visitor's hold on the version of an island that it began to read.</summary>

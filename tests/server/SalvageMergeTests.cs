@@ -1,0 +1,210 @@
+using System.Net;
+using System.Net.Http;
+using System.Text;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Mossgate.Server.Tests;
+
+/// <summary>
+/// A salvage that merges the running copy with the rows of a damaged file made by the server: it never brings back
+/// what was ended, never takes a garbled row over a whole one, and finds rows that their table's root no longer reaches.
+/// </summary>
+public sealed class SalvageMergeTests : IDisposable
+{
+    private const int PageSize = 4096;
+
+    private readonly RunningServer _server = RunningServer.Embedded();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData("feedback")] // an empty table's one page: every other row reads
+    [InlineData("accounts")] // the page of every account: the copy's rows stand
+    public async Task Sessions_ended_and_devices_unlinked_since_the_copy_stay_ended(string damagedTable)
+    {
+        var (pushedOut, unlinked) = (await _server.SignIn(), await _server.SignIn());
+        await _server.RestartAndCopy();
+        for (var i = 0; i < 8; i++)
+            await _server.SignIn(pushedOut.DeviceId);
+        (await unlinked.Post("unlink", new { unlinked.DeviceId })).EnsureSuccessStatusCode();
+        Assert.Equal(HttpStatusCode.Unauthorized, await Profile(pushedOut));
+        Assert.Equal(HttpStatusCode.Unauthorized, await Profile(unlinked));
+
+        _server.Restart(whileStopped: () => Overwrite(RootPage(damagedTable)));
+
+        Assert.Equal(HttpStatusCode.Unauthorized, await Profile(pushedOut));
+        Assert.Equal(HttpStatusCode.Unauthorized, await Profile(unlinked));
+        Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged,"));
+        Assert.True(Sessions(pushedOut.Id) <= 8, $"{Sessions(pushedOut.Id)} sessions against a bound of 8");
+        // The device is free: signing in makes it a new account.
+        Assert.NotEqual(unlinked.Id, (await _server.SignIn(unlinked.DeviceId)).Id);
+    }
+
+    [Theory]
+    [InlineData(true)] // found by a salvage for damage elsewhere, the copy's whole island is kept
+    [InlineData(false)] // met by a visitor on a file that reads: not served as whole
+    public async Task A_garbled_island_is_never_served_as_whole(bool salvaged)
+    {
+        var players = new List<(SignedIn Player, string Island)>();
+        for (var i = 0; i < 6; i++)
+        {
+            var player = await _server.SignIn();
+            // Long enough that its middle is on a page of its own, which SQLite reads whatever it holds.
+            var island = new string('a', 9000 + i * 331) + $"middle of {player.Id}" + new string('b', 9000);
+            await player.Upload(island);
+            players.Add((player, island));
+        }
+        var visitor = await _server.SignIn();
+        await _server.RestartAndCopy();
+        var (garbled, whole) = (players[2], players[4]);
+
+        _server.Restart(whileStopped: () =>
+        {
+            Garble(Encoding.UTF8.GetBytes($"middle of {garbled.Player.Id}"));
+            if (salvaged)
+                Overwrite(RootPage("feedback"));
+        });
+
+        var reply = await Download(visitor, garbled.Player.Id);
+        if (salvaged)
+            Assert.Equal(garbled.Island, await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync());
+        else
+        {
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
+            // The mending that it asked for runs on the writer before the writes that come after it.
+            await SetLevel(visitor, 2);
+            Assert.Contains(_server.Warnings, warning => warning.Contains("failed its check"));
+        }
+        Assert.Equal(whole.Island, await visitor.Visit(whole.Player.Id));
+    }
+
+    [Theory]
+    [InlineData("accounts", false)]
+    [InlineData("accounts", true)]
+    [InlineData("towns", false)]
+    [InlineData("towns", true)]
+    public async Task A_damaged_root_costs_only_its_own_page_whatever_the_copy_lacks(string table, bool halfCopied)
+    {
+        const int Players = 160;
+        await _server.RestartAndCopy();
+        var copy = File.ReadAllBytes(_server.DatabasePath + ".copy");
+        var players = new List<(SignedIn Player, string Island)>();
+        for (var i = 0; i < Players; i++)
+        {
+            if (halfCopied && i == Players / 2)
+            {
+                await _server.RestartAndCopy();
+                copy = File.ReadAllBytes(_server.DatabasePath + ".copy");
+            }
+            var player = await _server.SignIn();
+            var island = $"island of {player.Id} " + new string('~', 200 + i * 7919 % 2500);
+            await player.Upload(island);
+            await SetLevel(player, 5);
+            players.Add((player, island));
+        }
+
+        _server.Restart(whileStopped: () =>
+        {
+            var root = RootPage(table);
+            Assert.True(IsInterior(root), $"the {table}' root holds its rows itself");
+            File.WriteAllBytes(_server.DatabasePath + ".copy", copy);
+            Overwrite(root);
+        });
+
+        var kept = 0;
+        foreach (var (player, island) in players)
+        {
+            var after = await _server.SignIn(player.DeviceId);
+            if (after.Id != player.Id)
+                continue;
+            if (table == "accounts" ? await Level(after) == 5 : await after.Visit(player.Id) == island)
+                kept++;
+        }
+        Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged,"));
+        Assert.Equal(Players, kept);
+    }
+
+    private async Task<HttpStatusCode> Profile(SignedIn player) =>
+        (await player.Post("profile", new { EntityId = player.Id })).StatusCode;
+
+    private async Task<HttpResponseMessage> Download(SignedIn visitor, string owner)
+    {
+        var files = await visitor.Call("functions/GetUserVillage", new { friendPlayFabId = owner });
+        var address = files.GetProperty("Town").GetProperty("DownloadUrl").ToString();
+        return await _server.Send(HttpMethod.Get, address, ticket: visitor.Ticket);
+    }
+
+    private static async Task SetLevel(SignedIn player, int level) =>
+        await player.Call(
+            "objects",
+            new
+            {
+                EntityId = player.Id,
+                Name = "UserData",
+                Data = new
+                {
+                    UserName = player.Name,
+                    Level = level,
+                    Vip = false,
+                },
+            }
+        );
+
+    private static async Task<int> Level(SignedIn player)
+    {
+        var profile = await player.Call("profile", new { EntityId = player.Id });
+        using var data = JsonDocument.Parse(profile.GetProperty("Objects").GetProperty("UserData").GetString()!);
+        return data.RootElement.GetProperty("Level").GetInt32();
+    }
+
+    private long Sessions(string accountId)
+    {
+        using var connection = ReadOnly();
+        using var command = new SqliteCommand("SELECT count(*) FROM sessions WHERE account_id = @id", connection);
+        command.Parameters.AddWithValue("@id", accountId);
+        return (long)command.ExecuteScalar()!;
+    }
+
+    private long RootPage(string table)
+    {
+        using var connection = ReadOnly();
+        using var command = new SqliteCommand("SELECT rootpage FROM sqlite_schema WHERE name = @name", connection);
+        command.Parameters.AddWithValue("@name", table);
+        return (long)command.ExecuteScalar()!;
+    }
+
+    private bool IsInterior(long page)
+    {
+        using var file = File.OpenRead(_server.DatabasePath);
+        file.Position = (page - 1) * PageSize;
+        return file.ReadByte() == 0x05;
+    }
+
+    private SqliteConnection ReadOnly()
+    {
+        var connection = new SqliteConnection($"Data Source={_server.DatabasePath};Mode=ReadOnly;Pooling=false");
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>Noise over the whole page, as a failing disk would leave.</summary>
+    private void Overwrite(long page)
+    {
+        var noise = new byte[PageSize];
+        new Random(Seed.Today + (int)page).NextBytes(noise);
+        using var file = new FileStream(_server.DatabasePath, FileMode.Open, FileAccess.Write);
+        file.Position = (page - 1) * PageSize;
+        file.Write(noise);
+    }
+
+    /// <summary>Changes the bytes where they stand in the file, and nothing that SQLite's structure holds.</summary>
+    private void Garble(byte[] found)
+    {
+        var bytes = File.ReadAllBytes(_server.DatabasePath);
+        var at = bytes.AsSpan().IndexOf(found);
+        Assert.True(at >= 0 && at % PageSize >= 4, "the bytes are in the file, behind the page's pointer");
+        new Random(Seed.Today).NextBytes(bytes.AsSpan(at, found.Length));
+        File.WriteAllBytes(_server.DatabasePath, bytes);
+    }
+}
