@@ -125,6 +125,32 @@ public sealed class SalvageMergeTests : IDisposable
         Assert.Equal(Players, kept);
     }
 
+    [Fact]
+    public async Task A_file_of_a_server_before_sums_opens_with_its_islands_whole_and_salvages_as_ours()
+    {
+        var (player, visitor) = (await _server.SignIn(), await _server.SignIn());
+        await player.Upload("an island of before");
+        await SetLevel(player, 4);
+        _server.Restart(whileStopped: () =>
+        {
+            using var file = new SqliteConnection($"Data Source={_server.DatabasePath};Pooling=false");
+            file.Open();
+            using var command = file.CreateCommand();
+            command.CommandText = """
+                ALTER TABLE towns DROP COLUMN check_sum;
+                ALTER TABLE accounts DROP COLUMN check_sum;
+                DROP TABLE endings;
+                """;
+            command.ExecuteNonQuery();
+        });
+
+        Assert.Equal("an island of before", await visitor.Visit(player.Id));
+        _server.Restart(whileStopped: () => Overwrite(RootPage("feedback")));
+        Assert.Equal(4, await Level(await _server.SignIn(player.DeviceId)));
+        Assert.Equal("an island of before", await visitor.Visit(player.Id));
+        Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged,"));
+    }
+
     private async Task<HttpStatusCode> Profile(SignedIn player) =>
         (await player.Post("profile", new { EntityId = player.Id })).StatusCode;
 
