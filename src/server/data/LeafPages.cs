@@ -29,7 +29,8 @@ internal sealed class LeafPages : IDisposable
     /// <summary>For each page that the log holds whole and committed, where its newest version begins.</summary>
     private readonly Dictionary<long, long> _logged;
 
-    private readonly Dictionary<string, List<long>> _tables = [];
+    /// <summary>Each table's pages of rows, and whether its root no longer leads there.</summary>
+    private readonly Dictionary<string, List<(long Number, bool Stray)>> _tables = [];
 
     private LeafPages(string path)
     {
@@ -94,11 +95,12 @@ internal sealed class LeafPages : IDisposable
     public int Stray { get; private set; }
 
     /// <summary>Each row of the table's pages, in the order of the pages; its values are read only if asked for.</summary>
-    public IEnumerable<Row> Rows(string table)
+    /// <param name="stray">The pages that the table's root no longer leads to, or else those that it does.</param>
+    public IEnumerable<Row> Rows(string table, bool stray)
     {
-        foreach (var number in _tables.GetValueOrDefault(table) ?? [])
+        foreach (var (number, isStray) in _tables.GetValueOrDefault(table) ?? [])
         {
-            if (Page(number) is not { } page)
+            if (isStray != stray || Page(number) is not { } page)
                 continue;
             foreach (var cell in Cells(page, number))
                 yield return new Row(this, page, cell);
@@ -129,9 +131,11 @@ internal sealed class LeafPages : IDisposable
         var reached = new Dictionary<long, Shape>();
         foreach (var table in tables)
             Walk(table, table.Root, reached, free, depth: 0);
+        // One page at a time through the whole file, into the one buffer.
+        var page = new byte[_pageSize];
         for (long number = 2; number <= _pages; number++)
         {
-            if (free.Contains(number) || Page(number) is not { } page || page[0] != LeafTable)
+            if (free.Contains(number) || !Read(number, page) || page[0] != LeafTable)
                 continue;
             var cells = Cells(page, number).ToList();
             if (cells.Count == 0)
@@ -141,20 +145,22 @@ internal sealed class LeafPages : IDisposable
                 continue;
             // A damaged interior page may lead anywhere: a page whose rows do not fit goes by its rows alone.
             Shape? owner = null;
+            var stray = false;
             if (reached.TryGetValue(number, out var reaching) && kinds.All(fields => reaching.Fits(fields!)))
                 owner = reaching;
             else
             {
                 var fitting = tables.Where(table => kinds.All(fields => table.Fits(fields!))).Take(2).ToList();
                 owner = fitting.Count == 1 ? fitting[0] : null;
-                if (owner is not null)
+                stray = owner is not null;
+                if (stray)
                     Stray++;
             }
             if (owner is not null)
             {
                 if (!_tables.TryGetValue(owner.Table, out var list))
                     _tables[owner.Table] = list = [];
-                list.Add(number);
+                list.Add((number, stray));
             }
         }
     }
@@ -373,16 +379,20 @@ internal sealed class LeafPages : IDisposable
     /// <summary>The newest version of the page: the log's, else the file's; null beyond both.</summary>
     private byte[]? Page(long number)
     {
-        if (number < 1 || number > _pages)
-            return null;
         var page = new byte[_pageSize];
+        return Read(number, page) ? page : null;
+    }
+
+    /// <summary>Reads the newest version of the page into the buffer; false beyond the file and the log.</summary>
+    private bool Read(long number, byte[] page)
+    {
+        if (number < 1 || number > _pages)
+            return false;
         var (stream, position) = _logged.TryGetValue(number, out var logged)
             ? (_log!, logged)
             : (_file, (number - 1) * _pageSize);
-        if (position + _pageSize > stream.Length)
-            return null;
-        RandomAccess.Read(stream.SafeFileHandle, page, position);
-        return page;
+        return position + _pageSize <= stream.Length
+            && RandomAccess.Read(stream.SafeFileHandle, page, position) == _pageSize;
     }
 
     /// <summary>

@@ -138,6 +138,9 @@ internal static class Salvage
         );
         var keeper = new Keeper(insert, Holds(table, columns));
         var (kept, seen) = (keeper.Kept, new HashSet<long>());
+        // Pages that the table's root no longer leads to come first, so that whatever SQLite still reads of the table
+        // takes the place of theirs: a page that damage to the free list left among them holds rows long deleted.
+        FromPages(copied, pages?.Rows(table, stray: true), keeper, seen);
         var gaps = ReadAround(source, table, columns, keeper, seen);
 
         // Each rowid that an index or a short gap names is asked for alone, which reaches past a damaged neighbour.
@@ -155,17 +158,9 @@ internal static class Salvage
         foreach (var rowid in named.Where(rowid => !kept.Contains(rowid)))
             TryReadOne(source, table, columns, rowid, keeper);
 
-        // Then every page of the table's rows in the file, for what SQLite could not reach.
-        var found = 0;
-        foreach (var row in pages?.Rows(table) ?? [])
-        {
-            if (kept.Contains(row.Rowid) || keeper.Refused.Contains(row.Rowid) || copied.Arrange(row) is not { } values)
-                continue;
-            if (keeper.Keep(row.Rowid, values))
-                found++;
-            else
-                seen.Add(row.Rowid);
-        }
+        // Then the pages that the root leads to, for the rows on them that SQLite could not read.
+        FromPages(copied, pages?.Rows(table, stray: false), keeper, seen);
+        var found = keeper.FromPages.Count;
 
         var remade = 0;
         if (Remade.TryGetValue(table, out var remake))
@@ -316,11 +311,31 @@ internal static class Salvage
         }
     }
 
+    /// <summary>Keeps each row of the pages that is not kept already.</summary>
+    private static void FromPages(
+        TableToCopy table,
+        IEnumerable<LeafPages.Row>? rows,
+        Keeper keeper,
+        HashSet<long> seen
+    )
+    {
+        foreach (var row in rows ?? [])
+        {
+            if (keeper.Kept.Contains(row.Rowid) || keeper.Refused.Contains(row.Rowid))
+                continue;
+            if (table.Arrange(row) is not { } values || !keeper.Keep(row.Rowid, values, fromPage: true))
+                seen.Add(row.Rowid);
+        }
+    }
+
     /// <summary>Writes the rows that are taken into the new file, and counts them.</summary>
     /// <param name="holds">Whether a row's values, one for each column, are whole as far as its sum tells.</param>
     private sealed class Keeper(SqliteCommand insert, Func<object?[], bool> holds)
     {
         public HashSet<long> Kept { get; } = [];
+
+        /// <summary>The rows kept as their pages lay them out, since SQLite could not read them.</summary>
+        public HashSet<long> FromPages { get; } = [];
 
         /// <summary>The rows whose sum failed: garbled, and not taken.</summary>
         public HashSet<long> Refused { get; } = [];
@@ -331,12 +346,14 @@ internal static class Salvage
             var values = new object?[insert.Parameters.Count - 1];
             for (var i = 0; i < values.Length; i++)
                 values[i] = row.GetValue(i + 1);
-            Keep(row.GetInt64(0), values);
-            return row.GetInt64(0);
+            var rowid = row.GetInt64(0);
+            if (Keep(rowid, values))
+                FromPages.Remove(rowid);
+            return rowid;
         }
 
         /// <summary>False when the row is garbled, or the new file refuses it.</summary>
-        public bool Keep(long rowid, object?[] values)
+        public bool Keep(long rowid, object?[] values, bool fromPage = false)
         {
             if (!holds(values))
             {
@@ -360,8 +377,8 @@ internal static class Salvage
             {
                 inserted = 0;
             }
-            if (inserted > 0)
-                Kept.Add(rowid);
+            if (inserted > 0 && Kept.Add(rowid) && fromPage)
+                FromPages.Add(rowid);
             return inserted > 0;
         }
     }
