@@ -101,6 +101,9 @@ public sealed class SalvageMergeTests : IDisposable
             var island = $"island of {player.Id} " + new string('~', 200 + i * 7919 % 2500);
             await player.Upload(island);
             await SetLevel(player, 5);
+            // An upload that is not finalised yet must stay pending, not take the island's place.
+            if (i % 10 == 0)
+                (await player.Put(await player.BeginUpload(), "pending " + island)).EnsureSuccessStatusCode();
             players.Add((player, island));
         }
 

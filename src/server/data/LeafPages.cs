@@ -63,7 +63,8 @@ internal sealed class LeafPages : IDisposable
     public sealed record Shape(string Table, long Root, Func<IReadOnlyList<Field>, bool> Fits);
 
     /// <summary>What a row's record says of one of its values, before it is read.</summary>
-    public readonly record struct Field(FieldKind Kind, long Length);
+    /// <param name="One">An integer of no bytes that is 1, not 0.</param>
+    public readonly record struct Field(FieldKind Kind, long Length, bool One = false);
 
     public enum FieldKind
     {
@@ -278,12 +279,12 @@ internal sealed class LeafPages : IDisposable
         {
             for (var i = 0; i < fields.Count; i++)
             {
-                var (kind, length) = fields[i];
+                var (kind, length, one) = fields[i];
                 var bytes = payload.AsSpan(body, (int)length);
                 values[i] = kind switch
                 {
                     FieldKind.Null => null,
-                    FieldKind.Integer => Integer(bytes, length),
+                    FieldKind.Integer => one ? 1L : Integer(bytes, length),
                     FieldKind.Real => BinaryPrimitives.ReadDoubleBigEndian(bytes),
                     FieldKind.Text => new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes),
                     _ => bytes.ToArray(),
@@ -299,7 +300,7 @@ internal sealed class LeafPages : IDisposable
         return values;
     }
 
-    /// <summary>An integer of a record: its serial type 8 and 9 hold 0 and 1 in no bytes.</summary>
+    /// <summary>An integer of a record, of 1 to 8 bytes, or 0 in none.</summary>
     private static long Integer(ReadOnlySpan<byte> bytes, long length)
     {
         if (length == 0)
@@ -353,7 +354,8 @@ internal sealed class LeafPages : IDisposable
             5 => new(FieldKind.Integer, 6),
             6 => new(FieldKind.Integer, 8),
             7 => new(FieldKind.Real, 8),
-            8 or 9 => new(FieldKind.Integer, 0),
+            8 => new(FieldKind.Integer, 0),
+            9 => new(FieldKind.Integer, 0, One: true),
             10 or 11 => null,
             _ when type % 2 == 0 => new(FieldKind.Blob, (type - 12) / 2),
             _ => new(FieldKind.Text, (type - 13) / 2),
