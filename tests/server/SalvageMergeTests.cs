@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http;
 using System.Text;
 using System.Text.Json;
+using CsCheck;
 using Microsoft.Data.Sqlite;
 
 namespace Mossgate.Server.Tests;
@@ -77,6 +78,68 @@ public sealed class SalvageMergeTests : IDisposable
             Assert.Contains(_server.Warnings, warning => warning.Contains("failed its check"));
         }
         Assert.Equal(whole.Island, await visitor.Visit(whole.Player.Id));
+    }
+
+    [Fact]
+    public async Task Whatever_pages_are_garbled_no_island_or_profile_is_taken_over_the_copys_whole_one()
+    {
+        var players = new List<(SignedIn Player, string Island)>();
+        for (var i = 0; i < 40; i++)
+        {
+            var player = await _server.SignIn();
+            var island = $"island of {player.Id} " + new string((char)('a' + i % 26), 3000 + i * 7919 % 12000);
+            await player.Upload(island);
+            await SetLevel(player, 3 + i % 5);
+            players.Add((player, island));
+        }
+        await _server.RestartAndCopy();
+        var (pristine, copy) = (
+            Path.Combine(_server.Folder, "pristine"),
+            Path.Combine(_server.Folder, "pristine.copy")
+        );
+        _server.Restart(whileStopped: () =>
+        {
+            File.Copy(_server.DatabasePath, pristine);
+            File.Copy(_server.DatabasePath + ".copy", copy);
+        });
+        var pages = (int)(new FileInfo(pristine).Length / PageSize);
+
+        // Behind each page's first four bytes, which on a page of an island's rest lead to the next one: SQLite reads
+        // such a page whatever it holds. The empty table's page makes sure that the file is salvaged.
+        Gen.Int[2, pages]
+            .HashSet[1, 5]
+            .Sample(
+                garbled =>
+                {
+                    _server.Restart(whileStopped: () =>
+                    {
+                        foreach (var file in Directory.GetFiles(_server.Folder, "server.db*"))
+                            File.Delete(file);
+                        File.Copy(pristine, _server.DatabasePath);
+                        File.Copy(copy, _server.DatabasePath + ".copy");
+                        foreach (var page in garbled)
+                            Overwrite(page, from: 4);
+                        Overwrite(RootPage("feedback"));
+                    });
+                    var visitor = _server.SignIn().GetAwaiter().GetResult();
+                    foreach (var (player, island) in players)
+                    {
+                        var garbledPages = string.Join(',', garbled);
+                        Assert.True(
+                            visitor.Visit(player.Id).GetAwaiter().GetResult() == island,
+                            $"the island of {player.Id} was not the copy's; pages {garbledPages} garbled"
+                        );
+                        var profile = visitor.Call("profile", new { EntityId = player.Id }).GetAwaiter().GetResult();
+                        Assert.Contains(
+                            $"\"Level\":{3 + players.FindIndex(other => other.Player == player) % 5}",
+                            profile.GetProperty("Objects").GetProperty("UserData").GetString()
+                        );
+                    }
+                },
+                iter: 6,
+                threads: 1
+            );
+        await Task.CompletedTask;
     }
 
     [Theory]
@@ -217,13 +280,13 @@ public sealed class SalvageMergeTests : IDisposable
         return connection;
     }
 
-    /// <summary>Noise over the whole page, as a failing disk would leave.</summary>
-    private void Overwrite(long page)
+    /// <summary>Noise over the page, as a failing disk would leave, from that byte of it on.</summary>
+    private void Overwrite(long page, int from = 0)
     {
-        var noise = new byte[PageSize];
+        var noise = new byte[PageSize - from];
         new Random(Seed.Today + (int)page).NextBytes(noise);
         using var file = new FileStream(_server.DatabasePath, FileMode.Open, FileAccess.Write);
-        file.Position = (page - 1) * PageSize;
+        file.Position = (page - 1) * PageSize + from;
         file.Write(noise);
     }
 
