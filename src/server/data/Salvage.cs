@@ -74,7 +74,11 @@ internal static class Salvage
                 return new SalvageReport([], unreadable.Message);
             }
             using (source)
-            using (var pages = LeafPages.Find(damagedPath, [.. theirs.Select(pair => ShapeOf(pair.Key, pair.Value))]))
+            using (
+                var pages = theirs.Keys.Any(table => !ReadsWhole(source, table))
+                    ? LeafPages.Find(damagedPath, [.. theirs.Select(pair => ShapeOf(pair.Key, pair.Value))])
+                    : null
+            )
             {
                 var tables = new List<SalvagedTable>();
                 using var transaction = target.BeginTransaction();
@@ -308,6 +312,24 @@ internal static class Salvage
         catch (SqliteException)
         {
             // Lost with its page.
+        }
+    }
+
+    /// <summary>
+    /// Whether SQLite reaches every page of the table's rows; else its pages are looked for in the file, which reads
+    /// all of it (a second a gigabyte).
+    /// </summary>
+    private static bool ReadsWhole(SqliteConnection source, string table)
+    {
+        try
+        {
+            // The table itself: a count would otherwise read the smallest index.
+            Query(source, $"SELECT count(*) FROM \"{table}\" NOT INDEXED", row => row.GetInt64(0));
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
         }
     }
 
