@@ -21,8 +21,9 @@ public sealed class SalvageMergeTests : IDisposable
 
     [Theory]
     [InlineData("feedback")] // an empty table's one page: every other row reads
-    [InlineData("accounts")] // the page of every account: the copy's rows stand
-    public async Task Sessions_ended_and_devices_unlinked_since_the_copy_stay_ended(string damagedTable)
+    [InlineData("accounts")] // the root of the accounts: their pages are found in the file
+    [InlineData("the old account's page")] // the copy's row stands, and the device's new account reads
+    public async Task Sessions_ended_and_devices_unlinked_since_the_copy_stay_ended(string damaged)
     {
         var (pushedOut, unlinked) = (await _server.SignIn(), await _server.SignIn());
         await _server.RestartAndCopy();
@@ -31,15 +32,22 @@ public sealed class SalvageMergeTests : IDisposable
         (await unlinked.Post("unlink", new { unlinked.DeviceId })).EnsureSuccessStatusCode();
         Assert.Equal(HttpStatusCode.Unauthorized, await Profile(pushedOut));
         Assert.Equal(HttpStatusCode.Unauthorized, await Profile(unlinked));
+        // The freed device makes a new account, whose row comes after the old one's, on a page of its own.
+        for (var i = 0; i < 40; i++)
+            await _server.SignIn();
+        var madeAfter = await _server.SignIn(unlinked.DeviceId);
 
-        _server.Restart(whileStopped: () => Overwrite(RootPage(damagedTable)));
+        _server.Restart(whileStopped: () =>
+            Overwrite(damaged == "the old account's page" ? PageOfRows(unlinked.Name) : RootPage(damaged))
+        );
 
         Assert.Equal(HttpStatusCode.Unauthorized, await Profile(pushedOut));
         Assert.Equal(HttpStatusCode.Unauthorized, await Profile(unlinked));
         Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged,"));
         Assert.True(Sessions(pushedOut.Id) <= 8, $"{Sessions(pushedOut.Id)} sessions against a bound of 8");
-        // The device is free: signing in makes it a new account.
-        Assert.NotEqual(unlinked.Id, (await _server.SignIn(unlinked.DeviceId)).Id);
+        // The device keeps the account that it made after the unlink, and the old one is there still.
+        Assert.Equal(madeAfter.Id, (await _server.SignIn(unlinked.DeviceId)).Id);
+        Assert.Equal(HttpStatusCode.OK, (await madeAfter.Post("profile", new { EntityId = unlinked.Id })).StatusCode);
     }
 
     [Theory]
@@ -264,6 +272,17 @@ public sealed class SalvageMergeTests : IDisposable
         using var command = new SqliteCommand("SELECT rootpage FROM sqlite_schema WHERE name = @name", connection);
         command.Parameters.AddWithValue("@name", table);
         return (long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>The page of rows that holds the text.</summary>
+    private long PageOfRows(string text)
+    {
+        var bytes = File.ReadAllBytes(_server.DatabasePath);
+        var found = Encoding.UTF8.GetBytes(text);
+        for (var page = 0; page < bytes.Length / PageSize; page++)
+            if (bytes[page * PageSize] == 0x0D && bytes.AsSpan(page * PageSize, PageSize).IndexOf(found) >= 0)
+                return page + 1;
+        throw new InvalidOperationException($"No page of rows holds {text}.");
     }
 
     private bool IsInterior(long page)

@@ -82,7 +82,10 @@ internal static class Salvage
             {
                 var tables = new List<SalvagedTable>();
                 using var transaction = target.BeginTransaction();
-                foreach (var (table, ours) in Columns(target))
+                var devices = 0;
+                // The endings first, and the copy's devices unlinked by them, so that an account of the file that a
+                // device made after its unlink does not push the copy's old account out for holding the same device.
+                foreach (var (table, ours) in Columns(target).OrderBy(pair => !Unioned.Contains(pair.Key)))
                 {
                     var found = theirs.GetValueOrDefault(table) ?? [];
                     string[] columns = [.. ours.Where(column => found.Any(info => info.Name == column))];
@@ -91,8 +94,11 @@ internal static class Salvage
                             ? new(table, 0, 0, 0, false)
                             : CopyTable(source, target, new(table, columns, found), pages, ontoACopy)
                     );
+                    if (Unioned.Contains(table))
+                        devices += UnlinkAgain(target);
                 }
                 var endings = EndAgain(target);
+                endings = endings with { Devices = endings.Devices + devices };
                 transaction.Commit();
                 return new SalvageReport(tables, null) { Stray = pages?.Stray ?? 0, Endings = endings };
             }
@@ -425,14 +431,7 @@ internal static class Salvage
     private static EndedAgain EndAgain(SqliteConnection target)
     {
         var sessions = Count(target, "DELETE FROM sessions WHERE ticket_hash IN (SELECT hash FROM endings)");
-        var devices = Count(
-            target,
-            $"""
-            UPDATE accounts SET device_hash = NULL,
-                check_sum = {RowCheck.FunctionName}(id, NULL, display_name, user_data, listed_at)
-            WHERE EXISTS (SELECT 1 FROM endings WHERE hash = accounts.device_hash AND account_id = accounts.id)
-            """
-        );
+        var devices = UnlinkAgain(target);
         var beyond = Count(
             target,
             $"""
@@ -456,6 +455,17 @@ internal static class Salvage
         );
         return new EndedAgain(sessions + beyond, devices);
     }
+
+    /// <summary>Frees every device that the endings name from the account that it was unlinked from.</summary>
+    private static int UnlinkAgain(SqliteConnection target) =>
+        Count(
+            target,
+            $"""
+            UPDATE accounts SET device_hash = NULL,
+                check_sum = {RowCheck.FunctionName}(id, NULL, display_name, user_data, listed_at)
+            WHERE EXISTS (SELECT 1 FROM endings WHERE hash = accounts.device_hash AND account_id = accounts.id)
+            """
+        );
 
     private static int Count(SqliteConnection connection, string sql)
     {
