@@ -100,7 +100,7 @@ internal static class Salvage
                 var endings = EndAgain(target);
                 endings = endings with { Devices = endings.Devices + devices };
                 transaction.Commit();
-                return new SalvageReport(tables, null) { Stray = pages?.Stray ?? 0, Endings = endings };
+                return new SalvageReport(tables, null) { StrayPages = pages?.Stray ?? 0, Endings = endings };
             }
         }
         catch (SqliteException unwritable) when (IsUnwritable(unwritable))
@@ -763,7 +763,7 @@ internal sealed record EndedAgain(int Sessions, int Devices);
 internal sealed record SalvageReport(IReadOnlyList<SalvagedTable> Tables, string? Unreadable)
 {
     /// <summary>Pages of rows taken for their table by the shape of their rows, as its root no longer led there.</summary>
-    public int Stray { get; init; }
+    public int StrayPages { get; init; }
 
     public EndedAgain Endings { get; init; } = new(0, 0);
 
@@ -784,16 +784,19 @@ internal sealed record SalvageReport(IReadOnlyList<SalvagedTable> Tables, string
                     + string.Join(
                         ", ",
                         lost.Select(table =>
-                            table.Lost > 0
-                                ? Count(table.Lost, table.Name) + (table.Unknown ? " and perhaps more" : "")
-                                : $"some {table.Name}"
+                            table.Lost > 0 ? Count(table.Lost, table.Name) + (table.Unknown ? " and perhaps more" : "")
+                            // Its pages were found: only the damaged ones may have held more.
+                            : table.FromPages > 0 ? $"any {table.Name} that the damaged pages held"
+                            : $"some {table.Name}"
                         )
                     )
                     + ".";
         var found = Tables.Where(table => table.FromPages > 0).ToList();
         if (found.Count > 0)
             text +=
-                " Read from their pages, which the tables no longer led to: "
+                " Read from their pages in the file, which SQLite could not read or reach"
+                + (StrayPages > 0 ? $" ({Count(StrayPages, "pages")} that no table led to any more)" : "")
+                + ": "
                 + string.Join(", ", found.Select(table => Count(table.FromPages, table.Name)))
                 + ".";
         var garbled = Tables.Where(table => table.Garbled > 0).ToList();
