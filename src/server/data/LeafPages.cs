@@ -238,6 +238,8 @@ internal sealed class LeafPages : IDisposable
                 Varint(page, ref offset, _usable) is not { } payload
                 || Varint(page, ref offset, _usable) is not { } rowid
                 || payload < 0
+                // No row runs on over more pages than the file has.
+                || payload > _pages * _usable
                 || offset + Local(payload) + (Local(payload) < payload ? 4 : 0) > _usable
             )
                 return [];
