@@ -51,9 +51,10 @@ public sealed class SalvageMergeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)] // found by a salvage for damage elsewhere, the copy's whole island is kept
-    [InlineData(false)] // met by a visitor on a file that reads: not served as whole
-    public async Task A_garbled_island_is_never_served_as_whole(bool salvaged)
+    [InlineData("salvaged")] // found by a salvage for damage elsewhere: the copy's whole island is kept
+    [InlineData("met")] // met by its first visitor on a file that reads: not served
+    [InlineData("met later")] // garbled under the running server after a visitor found it whole: never sent whole
+    public async Task A_garbled_island_is_never_served_as_whole(string when)
     {
         var players = new List<(SignedIn Player, string Island)>();
         for (var i = 0; i < 6; i++)
@@ -67,16 +68,29 @@ public sealed class SalvageMergeTests : IDisposable
         var visitor = await _server.SignIn();
         await _server.RestartAndCopy();
         var (garbled, whole) = (players[2], players[4]);
+        var middle = Encoding.UTF8.GetBytes($"middle of {garbled.Player.Id}");
 
-        _server.Restart(whileStopped: () =>
+        if (when == "met later")
         {
-            Garble(Encoding.UTF8.GetBytes($"middle of {garbled.Player.Id}"));
-            if (salvaged)
-                Overwrite(RootPage("feedback"));
-        });
+            Assert.Equal(garbled.Island, await visitor.Visit(garbled.Player.Id));
+            Garble(middle);
+            // A commit, after which every reading of the file reads its pages afresh.
+            await SetLevel(visitor, 3);
+            var cut = await Record.ExceptionAsync(async () =>
+                Assert.NotEqual(garbled.Island, await visitor.Visit(garbled.Player.Id))
+            );
+            Assert.True(cut is HttpRequestException or IOException, $"{cut}");
+        }
+        else
+            _server.Restart(whileStopped: () =>
+            {
+                Garble(middle);
+                if (when == "salvaged")
+                    Overwrite(RootPage("feedback"));
+            });
 
         var reply = await Download(visitor, garbled.Player.Id);
-        if (salvaged)
+        if (when == "salvaged")
             Assert.Equal(garbled.Island, await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync());
         else
         {
@@ -312,10 +326,13 @@ public sealed class SalvageMergeTests : IDisposable
     /// <summary>Changes the bytes where they stand in the file, and nothing that SQLite's structure holds.</summary>
     private void Garble(byte[] found)
     {
-        var bytes = File.ReadAllBytes(_server.DatabasePath);
+        using var file = new FileStream(_server.DatabasePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
         var at = bytes.AsSpan().IndexOf(found);
         Assert.True(at >= 0 && at % PageSize >= 4, "the bytes are in the file, behind the page's pointer");
         new Random(Seed.Today).NextBytes(bytes.AsSpan(at, found.Length));
-        File.WriteAllBytes(_server.DatabasePath, bytes);
+        file.Position = at;
+        file.Write(bytes, at, found.Length);
     }
 }

@@ -12,8 +12,14 @@ internal sealed class TownStore(Database database)
     /// <summary>How much of an island is read at a time to check it.</summary>
     private const int CheckedPartBytes = 64 * 1024;
 
+    /// <summary>So many versions found whole are kept at most; past that they are checked afresh.</summary>
+    private const int MostVersionsKept = 100_000;
+
     /// <summary>The versions of islands found garbled, each told to the database once.</summary>
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<(long Row, long Sum), bool> _garbled = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Version, bool> _garbled = new();
+
+    /// <summary>The versions read through and found whole, each with the generation of the database then.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Version, int> _whole = new();
 
     /// <summary>False while another upload of the account is pending.</summary>
     public async Task<bool> TryBeginUpload(string accountId) =>
@@ -50,6 +56,11 @@ internal sealed class TownStore(Database database)
         database.QueryText($"SELECT account_id FROM towns WHERE account_id = {accountId} AND pending = 0") is not null;
 
     /// <summary>The account's island as it is now, to be read a part at a time until the reading is disposed.</summary>
+    /// <remarks>
+    /// The first reading of each version reads it through and holds it against its sum before anything is sent; every
+    /// reading also sums what it sends, and fails its last part when the sum fails, so that a cut reply, which the game
+    /// refuses, is all that a visitor gets of an island garbled after it was first found whole.
+    /// </remarks>
     /// <exception cref="Refusal">503 when the island is garbled: it is not served, and the database is told.</exception>
     public Reading? Read(string accountId)
     {
@@ -72,12 +83,18 @@ internal sealed class TownStore(Database database)
                 snapshot.Dispose();
                 return null;
             }
-            var reading = new Reading(snapshot, row, length);
-            if (sum is { } kept && Sum(accountId, reading) == kept)
+            var version = new Version(accountId, row, length, sum ?? 0);
+            if (sum is null || _garbled.ContainsKey(version))
+                throw Garbled(version, generation);
+            var reading = new Reading(this, snapshot, version, generation);
+            if (_whole.TryGetValue(version, out var since) && since == generation)
                 return reading;
-            snapshot.Dispose();
-            Garbled(row, sum ?? 0, generation);
-            throw Mending();
+            if (reading.Sum() != version.Sum)
+                throw Garbled(version, generation);
+            if (_whole.Count >= MostVersionsKept)
+                _whole.Clear();
+            _whole[version] = generation;
+            return reading;
         }
         catch (InvalidDataException)
         {
@@ -95,47 +112,88 @@ internal sealed class TownStore(Database database)
     private static Refusal Mending() =>
         new(StatusCodes.Status503ServiceUnavailable, "This island is being mended; ask again later.");
 
-    /// <summary>The sum of the island as the reading finds it, read a part at a time.</summary>
-    private static long Sum(string accountId, Reading reading)
+    /// <summary>
+    /// Tells the database once of each garbled version, whose page is damaged although SQLite can read it, and
+    /// refuses it from now on; returns the refusal for this visitor.
+    /// </summary>
+    private Refusal Garbled(Version version, int generation)
     {
-        using var check = new RowCheck();
-        check.Add(accountId);
-        check.BeginBlob(reading.Length);
-        var part = new byte[(int)Math.Min(CheckedPartBytes, reading.Length)];
-        for (long offset = 0; offset < reading.Length; )
-        {
-            var read = reading.ReadPart(offset, part);
-            if (read == 0)
-                throw new InvalidDataException("The island ended before its length.");
-            check.AddPart(part.AsSpan(0, read));
-            offset += read;
-        }
-        return check.Sum();
+        _whole.TryRemove(version, out _);
+        if (_garbled.TryAdd(version, true))
+            // Answered at once; the mending goes on on the writer.
+            _ = database
+                .Mend($"island {version.Row} failed its check", generation)
+                .ContinueWith(mended => mended.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        return Mending();
     }
 
-    /// <summary>
-    /// Tells the database once of each garbled version: the page under it is damaged although SQLite can read it.
-    /// </summary>
-    private void Garbled(long row, long sum, int generation)
-    {
-        if (!_garbled.TryAdd((row, sum), true))
-            return;
-        // Answered at once; the mending goes on on the writer.
-        _ = database
-            .Mend($"island {row} failed its check", generation)
-            .ContinueWith(mended => mended.Exception, TaskContinuationOptions.OnlyOnFaulted);
-    }
+    /// <summary>One version of an island, as its row stands.</summary>
+    internal sealed record Version(string AccountId, long Row, long Length, long Sum);
 
     /// <summary>One visitor's hold on the version of an island that it began to read.</summary>
-    public sealed class Reading(Database.Snapshot snapshot, long row, long length) : IDisposable
+    public sealed class Reading : IDisposable
     {
-        public long Length => length;
+        private readonly TownStore _store;
+        private readonly Database.Snapshot _snapshot;
+        private readonly Version _version;
+        private readonly int _generation;
+        private readonly RowCheck _sent = new();
+        private long _summed;
+
+        internal Reading(TownStore store, Database.Snapshot snapshot, Version version, int generation)
+        {
+            (_store, _snapshot, _version, _generation) = (store, snapshot, version, generation);
+            _sent.Add(version.AccountId);
+            _sent.BeginBlob(version.Length);
+        }
+
+        public long Length => _version.Length;
 
         /// <summary>Reads from the offset into the buffer, and returns how many bytes it read.</summary>
-        /// <exception cref="InvalidDataException">When the database was mended meanwhile.</exception>
-        public int ReadPart(long offset, Span<byte> buffer) =>
-            snapshot.ReadPart("towns", "content", row, offset, buffer);
+        /// <exception cref="InvalidDataException">
+        /// When the database was mended meanwhile, or when the last part completes an island whose sum fails.
+        /// </exception>
+        public int ReadPart(long offset, Span<byte> buffer)
+        {
+            var read = Raw(offset, buffer);
+            // Parts read in their order are summed as they go.
+            if (offset != _summed)
+                return read;
+            _sent.AddPart(buffer[..read]);
+            _summed += read;
+            if (_summed == Length && _sent.Sum() != _version.Sum)
+            {
+                _store.Garbled(_version, _generation);
+                throw new InvalidDataException("The island is garbled.");
+            }
+            return read;
+        }
 
-        public void Dispose() => snapshot.Dispose();
+        /// <summary>The sum of the whole island as it reads now.</summary>
+        internal long Sum()
+        {
+            using var check = new RowCheck();
+            check.Add(_version.AccountId);
+            check.BeginBlob(Length);
+            var part = new byte[(int)Math.Min(CheckedPartBytes, Length)];
+            for (long offset = 0; offset < Length; )
+            {
+                var read = Raw(offset, part);
+                if (read == 0)
+                    throw new InvalidDataException("The island ended before its length.");
+                check.AddPart(part.AsSpan(0, read));
+                offset += read;
+            }
+            return check.Sum();
+        }
+
+        public void Dispose()
+        {
+            _sent.Dispose();
+            _snapshot.Dispose();
+        }
+
+        private int Raw(long offset, Span<byte> buffer) =>
+            _snapshot.ReadPart("towns", "content", _version.Row, offset, buffer);
     }
 }
