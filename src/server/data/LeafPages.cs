@@ -263,6 +263,9 @@ internal sealed class LeafPages : IDisposable
         {
             if (Varint(page, ref offset, headerEnd) is not { } type || FieldOf(type) is not { } field)
                 return null;
+            // Each value lies within the payload, which keeps the sum of their lengths from running over.
+            if (field.Length > cell.Payload)
+                return null;
             fields.Add(field);
             body += field.Length;
         }
@@ -273,12 +276,12 @@ internal sealed class LeafPages : IDisposable
     {
         if (Fields(page, cell) is not { } fields || Payload(page, cell) is not { } payload)
             return null;
-        // The body begins where the header that its first varint counts ends.
-        var offset = 0;
-        var body = (int)Varint(payload, ref offset, payload.Length)!.Value;
         var values = new object?[fields.Count];
         try
         {
+            // The body begins where the header that its first varint counts ends.
+            var offset = 0;
+            var body = (int)Varint(payload, ref offset, payload.Length)!.Value;
             for (var i = 0; i < fields.Count; i++)
             {
                 var (kind, length, one) = fields[i];
@@ -296,7 +299,7 @@ internal sealed class LeafPages : IDisposable
         }
         catch (ArgumentException)
         {
-            // Text that is not text.
+            // Text that is not text, or a value beyond the payload.
             return null;
         }
         return values;
