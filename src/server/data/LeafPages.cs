@@ -66,6 +66,7 @@ internal sealed class LeafPages : IDisposable
     /// <param name="One">An integer of no bytes that is 1, not 0.</param>
     public readonly record struct Field(FieldKind Kind, long Length, bool One = false);
 
+    /// <summary>How a record stores a value.</summary>
     public enum FieldKind
     {
         Null,
