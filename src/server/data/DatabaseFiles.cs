@@ -92,7 +92,7 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
                 Pooling = false,
             }.ToString()
         );
-        connection.Open();
+        RowCheck.Register(connection).Open();
         raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
         WaitForLocksBriefly(connection.Handle);
         return connection;

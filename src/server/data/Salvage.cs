@@ -6,8 +6,10 @@ namespace Mossgate.Server;
 /// <summary>Copies every row that can still be read out of a damaged database into a new file.</summary>
 /// <remarks>
 /// A damaged page fails the statements that reach it, and a scan stops there, so each table is read by ranges of
-/// rowids around what fails, and then row by row for every rowid that an index or a gap names. The indexes are not
-/// copied but built anew, so their damage costs nothing.
+/// rowids around what fails, then row by row for every rowid that an index or a gap names, and then from every page
+/// of its rows in the file, which a damaged interior page hides from SQLite (<see cref="LeafPages"/>). The indexes
+/// are not copied but built anew, so their damage costs nothing. A row whose sum fails is garbled and not taken (the
+/// copy's stays), and every session ended and device unlinked since the copy is ended again, whatever the rows say.
 /// </remarks>
 internal static class Salvage
 {
@@ -54,14 +56,17 @@ internal static class Salvage
         {
             using var target = Connect(newPath, SqliteOpenMode.ReadWriteCreate);
             Run(target, Schema.Tables.ToString(CultureInfo.InvariantCulture));
+            // A copy made by an older server is brought to our columns first.
+            foreach (var step in Schema.Migrations(query => Query(target, query, _ => true).Count > 0).ToList())
+                Run(target, step);
             SqliteConnection source;
-            Dictionary<string, string[]> theirs;
+            Dictionary<string, ColumnInfo[]> theirs;
             try
             {
                 source = Connect(damagedPath, SqliteOpenMode.ReadOnly);
                 // A file cut short, whose header counts more pages than it has, is then read as far as it goes.
                 Run(source, "PRAGMA writable_schema = ON");
-                theirs = Columns(source);
+                theirs = Described(source);
             }
             catch (SqliteException unreadable)
             {
@@ -69,20 +74,33 @@ internal static class Salvage
                 return new SalvageReport([], unreadable.Message);
             }
             using (source)
+            using (
+                var pages = theirs.Keys.Any(table => !ReadsWhole(source, table))
+                    ? LeafPages.Find(damagedPath, [.. theirs.Select(pair => ShapeOf(pair.Key, pair.Value))])
+                    : null
+            )
             {
                 var tables = new List<SalvagedTable>();
                 using var transaction = target.BeginTransaction();
-                foreach (var (table, ours) in Columns(target))
+                var devices = 0;
+                // The endings first, and the copy's devices unlinked by them, so that an account of the file that a
+                // device made after its unlink does not push the copy's old account out for holding the same device.
+                foreach (var (table, ours) in Columns(target).OrderBy(pair => !Unioned.Contains(pair.Key)))
                 {
-                    string[] columns = [.. ours.Where((theirs.GetValueOrDefault(table) ?? []).Contains)];
+                    var found = theirs.GetValueOrDefault(table) ?? [];
+                    string[] columns = [.. ours.Where(column => found.Any(info => info.Name == column))];
                     tables.Add(
                         columns.Length == 0
                             ? new(table, 0, 0, 0, false)
-                            : CopyTable(source, target, table, columns, ontoACopy)
+                            : CopyTable(source, target, new(table, columns, found), pages, ontoACopy)
                     );
+                    if (Unioned.Contains(table))
+                        devices += UnlinkAgain(target);
                 }
+                var endings = EndAgain(target);
+                endings = endings with { Devices = endings.Devices + devices };
                 transaction.Commit();
-                return new SalvageReport(tables, null);
+                return new SalvageReport(tables, null) { StrayPages = pages?.Stray ?? 0, Endings = endings };
             }
         }
         catch (SqliteException unwritable) when (IsUnwritable(unwritable))
@@ -111,14 +129,29 @@ internal static class Salvage
     private static SalvagedTable CopyTable(
         SqliteConnection source,
         SqliteConnection target,
-        string table,
-        string[] columns,
+        TableToCopy copied,
+        LeafPages? pages,
         bool ontoACopy
     )
     {
-        using var insert = Insert(target, table, columns, ontoACopy ? "REPLACE" : "IGNORE");
-        var (kept, seen) = (new HashSet<long>(), new HashSet<long>());
-        var gaps = ReadAround(source, table, columns, insert, kept, seen);
+        var (table, columns) = (copied.Name, copied.Columns);
+        // Rows that are kept however many sources hold them take no rowid of theirs, so that none is lost to another.
+        var unioned = Unioned.Contains(table);
+        using var insert = Insert(
+            target,
+            table,
+            columns,
+            unioned ? "IGNORE"
+                : ontoACopy ? "REPLACE"
+                : "IGNORE",
+            unioned
+        );
+        var keeper = new Keeper(insert, Holds(table, columns));
+        var (kept, seen) = (keeper.Kept, new HashSet<long>());
+        // Pages that the table's root no longer leads to come first, so that whatever SQLite still reads of the table
+        // takes the place of theirs: a page that damage to the free list left among them holds rows long deleted.
+        FromPages(copied, pages?.Rows(table, stray: true), keeper, seen);
+        var gaps = ReadAround(source, table, columns, keeper, seen);
 
         // Each rowid that an index or a short gap names is asked for alone, which reaches past a damaged neighbour.
         var indexed = IndexedValues(source, table);
@@ -133,7 +166,11 @@ internal static class Salvage
                 unknown = true;
         }
         foreach (var rowid in named.Where(rowid => !kept.Contains(rowid)))
-            TryReadOne(source, table, columns, rowid, insert, kept);
+            TryReadOne(source, table, columns, rowid, keeper);
+
+        // Then the pages that the root leads to, for the rows on them that SQLite could not read.
+        FromPages(copied, pages?.Rows(table, stray: false), keeper, seen);
+        var found = keeper.FromPages.Count;
 
         var remade = 0;
         if (Remade.TryGetValue(table, out var remake))
@@ -146,8 +183,12 @@ internal static class Salvage
 
         var lost = indexed.Keys.Union(seen).Count(rowid => !kept.Contains(rowid) && !Has(target, table, rowid));
         // A gap that no index speaks for may have held rows, or may not.
-        unknown |= gaps.Count > 0 && indexed.Count == 0;
-        return new SalvagedTable(table, kept.Count, lost, remade, unknown);
+        unknown |= gaps.Count > 0 && indexed.Count == 0 && found == 0;
+        return new SalvagedTable(table, kept.Count, lost, remade, unknown)
+        {
+            Garbled = keeper.Refused.Count,
+            FromPages = found,
+        };
     }
 
     /// <summary>
@@ -158,8 +199,7 @@ internal static class Salvage
         SqliteConnection source,
         string table,
         string[] columns,
-        SqliteCommand insert,
-        HashSet<long> kept,
+        Keeper keeper,
         HashSet<long> seen
     )
     {
@@ -174,7 +214,7 @@ internal static class Salvage
                 select.Parameters.AddWithValue("@from", start);
                 using var reader = select.ExecuteReader();
                 while (reader.Read())
-                    last = Keep(reader, insert, kept);
+                    last = keeper.Keep(reader);
                 return gaps;
             }
             catch (SqliteException)
@@ -265,14 +305,7 @@ internal static class Salvage
         }
     }
 
-    private static void TryReadOne(
-        SqliteConnection source,
-        string table,
-        string[] columns,
-        long rowid,
-        SqliteCommand insert,
-        HashSet<long> kept
-    )
+    private static void TryReadOne(SqliteConnection source, string table, string[] columns, long rowid, Keeper keeper)
     {
         try
         {
@@ -280,7 +313,7 @@ internal static class Salvage
             select.Parameters.AddWithValue("@from", rowid);
             using var reader = select.ExecuteReader();
             if (reader.Read())
-                Keep(reader, insert, kept);
+                keeper.Keep(reader);
         }
         catch (SqliteException)
         {
@@ -288,29 +321,234 @@ internal static class Salvage
         }
     }
 
-    private static long Keep(SqliteDataReader row, SqliteCommand insert, HashSet<long> kept)
+    /// <summary>
+    /// Whether SQLite reaches every page of the table's rows; else its pages are looked for in the file, which reads
+    /// all of it (a second a gigabyte).
+    /// </summary>
+    private static bool ReadsWhole(SqliteConnection source, string table)
     {
-        var rowid = row.GetInt64(0);
-        for (var i = 0; i < insert.Parameters.Count; i++)
-            insert.Parameters[i].Value = row.GetValue(i);
-        int inserted;
         try
         {
-            inserted = insert.ExecuteNonQuery();
-        }
-        catch (SqliteException unwritable) when (IsUnwritable(unwritable))
-        {
-            // Not the damaged file's fault, so not to be stepped around as if it were.
-            throw new IOException($"The salvage could not be written: {unwritable.Message}", unwritable);
+            // The table itself: a count would otherwise read the smallest index.
+            Query(source, $"SELECT count(*) FROM \"{table}\" NOT INDEXED", row => row.GetInt64(0));
+            return true;
         }
         catch (SqliteException)
         {
-            inserted = 0;
+            return false;
         }
-        if (inserted > 0)
-            kept.Add(rowid);
-        return rowid;
     }
+
+    /// <summary>Keeps each row of the pages that is not kept already.</summary>
+    private static void FromPages(
+        TableToCopy table,
+        IEnumerable<LeafPages.Row>? rows,
+        Keeper keeper,
+        HashSet<long> seen
+    )
+    {
+        foreach (var row in rows ?? [])
+        {
+            if (keeper.Kept.Contains(row.Rowid) || keeper.Refused.Contains(row.Rowid))
+                continue;
+            if (table.Arrange(row) is not { } values || !keeper.Keep(row.Rowid, values, fromPage: true))
+                seen.Add(row.Rowid);
+        }
+    }
+
+    /// <summary>Writes the rows that are taken into the new file, and counts them.</summary>
+    /// <param name="holds">Whether a row's values, one for each column, are whole as far as its sum tells.</param>
+    private sealed class Keeper(SqliteCommand insert, Func<object?[], bool> holds)
+    {
+        public HashSet<long> Kept { get; } = [];
+
+        /// <summary>The rows kept as their pages lay them out, since SQLite could not read them.</summary>
+        public HashSet<long> FromPages { get; } = [];
+
+        /// <summary>The rows whose sum failed: garbled, and not taken.</summary>
+        public HashSet<long> Refused { get; } = [];
+
+        /// <summary>Keeps the row that the reader stands on, of the rowid and then each column; returns its rowid.</summary>
+        public long Keep(SqliteDataReader row)
+        {
+            var values = new object?[insert.Parameters.Count - 1];
+            for (var i = 0; i < values.Length; i++)
+                values[i] = row.GetValue(i + 1);
+            var rowid = row.GetInt64(0);
+            if (Keep(rowid, values))
+                FromPages.Remove(rowid);
+            return rowid;
+        }
+
+        /// <summary>False when the row is garbled, or the new file refuses it.</summary>
+        public bool Keep(long rowid, object?[] values, bool fromPage = false)
+        {
+            if (!holds(values))
+            {
+                Refused.Add(rowid);
+                return false;
+            }
+            insert.Parameters[0].Value = rowid;
+            for (var i = 0; i < values.Length; i++)
+                insert.Parameters[i + 1].Value = values[i] ?? DBNull.Value;
+            int inserted;
+            try
+            {
+                inserted = insert.ExecuteNonQuery();
+            }
+            catch (SqliteException unwritable) when (IsUnwritable(unwritable))
+            {
+                // Not the damaged file's fault, so not to be stepped around as if it were.
+                throw new IOException($"The salvage could not be written: {unwritable.Message}", unwritable);
+            }
+            catch (SqliteException)
+            {
+                inserted = 0;
+            }
+            if (inserted > 0 && Kept.Add(rowid) && fromPage)
+                FromPages.Add(rowid);
+            return inserted > 0;
+        }
+    }
+
+    /// <summary>Tables whose rows are all kept, from the copy and the damaged file alike, whatever their rowids.</summary>
+    private static readonly HashSet<string> Unioned = ["endings"];
+
+    /// <summary>The test of a row's sum, for a table that keeps one in both files; else every row holds.</summary>
+    private static Func<object?[], bool> Holds(string table, string[] columns)
+    {
+        if (!Schema.Checked.TryGetValue(table, out var covered) || !covered.All(columns.Contains))
+            return _ => true;
+        var at = covered.Select(column => Array.IndexOf(columns, column)).ToArray();
+        return values => RowCheck.Holds(values[at[0]], [.. at[1..].Select(i => values[i])]);
+    }
+
+    /// <summary>
+    /// Ends again every session and device link that the file remembers as ended, and keeps each account to its
+    /// bound of sessions, the newest; a merge of an older copy with newer rows would bring them back. Rows with no
+    /// sum, remade or from a file older than sums, are given theirs.
+    /// </summary>
+    private static EndedAgain EndAgain(SqliteConnection target)
+    {
+        var sessions = Count(target, "DELETE FROM sessions WHERE ticket_hash IN (SELECT hash FROM endings)");
+        var devices = UnlinkAgain(target);
+        var beyond = Count(
+            target,
+            $"""
+            DELETE FROM sessions WHERE rowid IN (
+                SELECT rowid FROM (
+                    SELECT rowid, row_number() OVER (PARTITION BY account_id ORDER BY rowid DESC) AS newer
+                    FROM sessions)
+                WHERE newer > {AccountStore.SessionsPerAccount})
+            """
+        );
+        Run(
+            target,
+            $"UPDATE towns SET check_sum = {RowCheck.FunctionName}(account_id, content) WHERE check_sum IS NULL"
+        );
+        Run(
+            target,
+            $"""
+            UPDATE accounts SET check_sum = {RowCheck.FunctionName}(id, device_hash, display_name, user_data, listed_at)
+            WHERE check_sum IS NULL
+            """
+        );
+        return new EndedAgain(sessions + beyond, devices);
+    }
+
+    /// <summary>Frees every device that the endings name from the account that it was unlinked from.</summary>
+    private static int UnlinkAgain(SqliteConnection target) =>
+        Count(
+            target,
+            $"""
+            UPDATE accounts SET device_hash = NULL,
+                check_sum = {RowCheck.FunctionName}(id, NULL, display_name, user_data, listed_at)
+            WHERE EXISTS (SELECT 1 FROM endings WHERE hash = accounts.device_hash AND account_id = accounts.id)
+            """
+        );
+
+    private static int Count(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    }
+
+    /// <summary>What the damaged file says of a column.</summary>
+    private sealed record ColumnInfo(string Name, string Type, bool NotNull, int Key, long Root);
+
+    /// <summary>A table to copy: the columns that both files have, and those of the damaged file in its order.</summary>
+    private sealed record TableToCopy(string Name, string[] Columns, ColumnInfo[] Theirs)
+    {
+        /// <summary>The row's values for <see cref="Columns"/>, as its page holds them; null when unreadable.</summary>
+        public object?[]? Arrange(LeafPages.Row row)
+        {
+            if (row.Values() is not { } values || values.Length != Theirs.Length)
+                return null;
+            return
+            [
+                .. Columns.Select(column =>
+                {
+                    var at = Array.FindIndex(Theirs, info => info.Name == column);
+                    // A rowid's own column is kept as the rowid, not in the record.
+                    return values[at] is null && IsRowid(Theirs, at) ? row.Rowid : values[at];
+                }),
+            ];
+        }
+    }
+
+    private static bool IsRowid(ColumnInfo[] columns, int at) =>
+        columns[at].Key == 1
+        && columns.Count(column => column.Key > 0) == 1
+        && columns[at].Type.Equals("INTEGER", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// What the rows of a table may hold, column by column by its declared type, and for two tables of two texts
+    /// alike, the lengths of ours: a friend code, a ticket's hash.
+    /// </summary>
+    private static LeafPages.Shape ShapeOf(string table, ColumnInfo[] columns)
+    {
+        var allowed = columns
+            .Select(
+                (column, at) =>
+                {
+                    var nullable = !column.NotNull && column.Key == 0;
+                    var type = column.Type.ToUpperInvariant();
+                    var kind =
+                        IsRowid(columns, at) ? LeafPages.FieldKind.Null
+                        : type.Contains("INT", StringComparison.Ordinal) ? LeafPages.FieldKind.Integer
+                        : type.Contains("TEXT", StringComparison.Ordinal)
+                        || type.Contains("CHAR", StringComparison.Ordinal)
+                        || type.Contains("CLOB", StringComparison.Ordinal)
+                            ? LeafPages.FieldKind.Text
+                        : LeafPages.FieldKind.Blob;
+                    return (Kind: kind, Nullable: nullable);
+                }
+            )
+            .ToArray();
+        var looks = Looks.GetValueOrDefault(table);
+        return new(
+            table,
+            columns.Length > 0 ? columns[0].Root : 0,
+            fields =>
+                fields.Count == allowed.Length
+                && fields
+                    .Select(
+                        (field, at) =>
+                            field.Kind == allowed[at].Kind
+                            || (field.Kind == LeafPages.FieldKind.Null && allowed[at].Nullable)
+                    )
+                    .All(fits => fits)
+                && (looks is null || looks(fields))
+        );
+    }
+
+    /// <summary>What tells apart the rows of tables whose columns are alike.</summary>
+    private static readonly Dictionary<string, Func<IReadOnlyList<LeafPages.Field>, bool>> Looks = new()
+    {
+        ["players"] = fields => fields[1].Length == 9,
+        ["sessions"] = fields => fields[0].Length == 64,
+    };
 
     private static bool Has(SqliteConnection target, string table, long rowid)
     {
@@ -406,12 +644,21 @@ internal static class Salvage
 
     /// <summary>An insert whose first parameter is the rowid, then one for each column.</summary>
     /// <param name="conflict">What becomes of a row that is there already: IGNORE or REPLACE, a word of our own.</param>
-    private static SqliteCommand Insert(SqliteConnection target, string table, string[] columns, string conflict)
+    /// <param name="anyRowid">The row takes a rowid of the new file's, and its own is not used.</param>
+    private static SqliteCommand Insert(
+        SqliteConnection target,
+        string table,
+        string[] columns,
+        string conflict,
+        bool anyRowid = false
+    )
     {
         var command = target.CreateCommand();
         var names = string.Join(", ", columns.Select(column => $"\"{column}\""));
         var values = string.Join(", ", columns.Select((_, i) => $"@c{i}"));
-        command.CommandText = $"INSERT OR {conflict} INTO \"{table}\" (rowid, {names}) VALUES (@rowid, {values})";
+        command.CommandText = anyRowid
+            ? $"INSERT OR {conflict} INTO \"{table}\" ({names}) VALUES ({values})"
+            : $"INSERT OR {conflict} INTO \"{table}\" (rowid, {names}) VALUES (@rowid, {values})";
         command.Parameters.Add("@rowid", SqliteType.Integer);
         for (var i = 0; i < columns.Length; i++)
             command.Parameters.Add(new SqliteParameter { ParameterName = $"@c{i}" });
@@ -425,6 +672,30 @@ internal static class Salvage
         command.CommandText = $"SELECT rowid, {names} FROM \"{table}\" WHERE {where}";
         return command;
     }
+
+    /// <summary>Every table of the file, with where it begins and what its columns are.</summary>
+    private static Dictionary<string, ColumnInfo[]> Described(SqliteConnection connection) =>
+        Query(
+                connection,
+                """
+                SELECT t.name, c.name, c.type, c."notnull", c.pk, t.rootpage
+                FROM sqlite_schema AS t, pragma_table_info(t.name) AS c
+                WHERE t.type = 'table' AND t.name NOT LIKE 'sqlite_%' ORDER BY t.name, c.cid
+                """,
+                row =>
+                    (
+                        Table: row.GetString(0),
+                        Column: new ColumnInfo(
+                            row.GetString(1),
+                            row.GetString(2),
+                            row.GetInt64(3) != 0,
+                            row.GetInt32(4),
+                            row.IsDBNull(5) ? 0 : row.GetInt64(5)
+                        )
+                    )
+            )
+            .GroupBy(pair => pair.Table)
+            .ToDictionary(group => group.Key, group => group.Select(pair => pair.Column).ToArray());
 
     /// <summary>Every table of the file and its columns.</summary>
     private static Dictionary<string, string[]> Columns(SqliteConnection connection) =>
@@ -467,7 +738,7 @@ internal static class Salvage
                 Pooling = false,
             }.ToString()
         );
-        connection.Open();
+        RowCheck.Register(connection).Open();
         DatabaseFiles.WaitForLocksBriefly(connection.Handle);
         return connection;
     }
@@ -476,11 +747,26 @@ internal static class Salvage
 /// <summary>What a salvage kept of one table, and what it knows to be lost.</summary>
 /// <param name="Remade">Rows whose own page was lost, made again from the indexes with default values.</param>
 /// <param name="Unknown">Parts that could not be read may have held rows that nothing names.</param>
-internal sealed record SalvagedTable(string Name, int Kept, int Lost, int Remade, bool Unknown);
+internal sealed record SalvagedTable(string Name, int Kept, int Lost, int Remade, bool Unknown)
+{
+    /// <summary>Rows whose sum failed, garbled: not taken, so that the copy's, if any, stays.</summary>
+    public int Garbled { get; init; }
+
+    /// <summary>Rows read from their pages in the file, which SQLite could not reach.</summary>
+    public int FromPages { get; init; }
+}
+
+/// <summary>Sessions and device links that a salvage ended again, as the file remembered them ended.</summary>
+internal sealed record EndedAgain(int Sessions, int Devices);
 
 /// <summary>What a salvage kept, table by table, and the words for the log.</summary>
 internal sealed record SalvageReport(IReadOnlyList<SalvagedTable> Tables, string? Unreadable)
 {
+    /// <summary>Pages of rows taken for their table by the shape of their rows, as its root no longer led there.</summary>
+    public int StrayPages { get; init; }
+
+    public EndedAgain Endings { get; init; } = new(0, 0);
+
     public string Describe()
     {
         if (Unreadable is not null)
@@ -498,12 +784,30 @@ internal sealed record SalvageReport(IReadOnlyList<SalvagedTable> Tables, string
                     + string.Join(
                         ", ",
                         lost.Select(table =>
-                            table.Lost > 0
-                                ? Count(table.Lost, table.Name) + (table.Unknown ? " and perhaps more" : "")
-                                : $"some {table.Name}"
+                            table.Lost > 0 ? Count(table.Lost, table.Name) + (table.Unknown ? " and perhaps more" : "")
+                            // Its pages were found: only the damaged ones may have held more.
+                            : table.FromPages > 0 ? $"any {table.Name} that the damaged pages held"
+                            : $"some {table.Name}"
                         )
                     )
                     + ".";
+        var found = Tables.Where(table => table.FromPages > 0).ToList();
+        if (found.Count > 0)
+            text +=
+                " Read from their pages in the file, which SQLite could not read or reach"
+                + (StrayPages > 0 ? $" ({Count(StrayPages, "pages")} that no table led to any more)" : "")
+                + ": "
+                + string.Join(", ", found.Select(table => Count(table.FromPages, table.Name)))
+                + ".";
+        var garbled = Tables.Where(table => table.Garbled > 0).ToList();
+        if (garbled.Count > 0)
+            text +=
+                " Garbled, and not taken: "
+                + string.Join(", ", garbled.Select(table => Count(table.Garbled, table.Name)))
+                + ".";
+        if (Endings.Sessions > 0 || Endings.Devices > 0)
+            text +=
+                $" Ended again, as they had been: {Count(Endings.Sessions, "sessions")}, {Count(Endings.Devices, "device links")}.";
         var remade = Tables.Where(table => table.Remade > 0).ToList();
         if (remade.Count > 0)
             text +=

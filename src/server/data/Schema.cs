@@ -20,12 +20,24 @@ internal static class Schema
 
         CREATE TABLE IF NOT EXISTS accounts (
             id TEXT PRIMARY KEY, device_hash TEXT UNIQUE, display_name TEXT NOT NULL UNIQUE COLLATE NOCASE,
-            user_data TEXT NOT NULL, listed_at INTEGER);
+            user_data TEXT NOT NULL, listed_at INTEGER, check_sum INTEGER);
         CREATE INDEX IF NOT EXISTS listed_accounts ON accounts (listed_at DESC, id) WHERE listed_at IS NOT NULL;
         CREATE TABLE IF NOT EXISTS sessions (ticket_hash TEXT PRIMARY KEY, account_id TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS sessions_by_account ON sessions (account_id);
         CREATE TABLE IF NOT EXISTS replaced_towns (id INTEGER PRIMARY KEY, content BLOB NOT NULL);
+        CREATE TABLE IF NOT EXISTS endings (
+            hash TEXT NOT NULL, account_id TEXT NOT NULL, ended_at INTEGER NOT NULL, PRIMARY KEY (hash, account_id));
         """;
+
+    /// <summary>
+    /// The rows that keep a sum of their values (<see cref="RowCheck"/>): the column of the sum, then those that it
+    /// covers, in order. A row of theirs whose sum fails is garbled, and neither served nor salvaged.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string[]> Checked = new Dictionary<string, string[]>
+    {
+        ["towns"] = ["check_sum", "account_id", "content"],
+        ["accounts"] = ["check_sum", "id", "device_hash", "display_name", "user_data", "listed_at"],
+    };
 
     /// <summary>
     /// Each account's island, and beside it the pending upload that is to replace it: an upload is written once, in
@@ -33,27 +45,49 @@ internal static class Schema
     /// </summary>
     public const string Towns = """
         CREATE TABLE IF NOT EXISTS towns (
-            account_id TEXT NOT NULL, pending INTEGER NOT NULL DEFAULT 0, content BLOB,
+            account_id TEXT NOT NULL, pending INTEGER NOT NULL DEFAULT 0, content BLOB, check_sum INTEGER,
             PRIMARY KEY (account_id, pending), CHECK (pending = 1 OR content NOT NULL));
         """;
 
     /// <summary>
-    /// Makes a file of a server that kept uploads in a table of their own, and islands without a pending column, like
-    /// ours; nothing when it is ours already.
+    /// Makes a file of a server that kept uploads in a table of their own, islands without a pending column, or rows
+    /// without their sums, like ours; nothing when it is ours already. Every question is asked of the file as it was,
+    /// before the first step.
     /// </summary>
+    /// <remarks>The sums are computed by <see cref="RowCheck.FunctionName"/>, which the connection must know.</remarks>
     public static IEnumerable<string> Migrations(Func<string, bool> exists)
     {
-        if (!exists("SELECT 1 FROM pragma_table_info('towns') WHERE name = 'pending'"))
+        var (hadPending, townsHadSums, accountsHadSums, hadUploads) = (
+            exists("SELECT 1 FROM pragma_table_info('towns') WHERE name = 'pending'"),
+            exists("SELECT 1 FROM pragma_table_info('towns') WHERE name = 'check_sum'"),
+            exists("SELECT 1 FROM pragma_table_info('accounts') WHERE name = 'check_sum'"),
+            exists("SELECT 1 FROM sqlite_schema WHERE name = 'town_uploads'")
+        );
+        return Steps(hadPending, townsHadSums, accountsHadSums, hadUploads);
+    }
+
+    private static IEnumerable<string> Steps(bool hadPending, bool townsHadSums, bool accountsHadSums, bool hadUploads)
+    {
+        if (!hadPending)
         {
             yield return "ALTER TABLE towns RENAME TO towns_before_uploads_in_place";
             yield return Towns;
             yield return "INSERT INTO towns (account_id, content) SELECT account_id, content FROM towns_before_uploads_in_place";
             yield return "DROP TABLE towns_before_uploads_in_place";
         }
-        if (exists("SELECT 1 FROM sqlite_schema WHERE name = 'town_uploads'"))
+        else if (!townsHadSums)
+            yield return "ALTER TABLE towns ADD COLUMN check_sum INTEGER";
+        if (hadUploads)
         {
-            yield return "INSERT OR IGNORE INTO towns SELECT account_id, 1, content FROM town_uploads";
+            yield return "INSERT OR IGNORE INTO towns (account_id, pending, content) SELECT account_id, 1, content FROM town_uploads";
             yield return "DROP TABLE town_uploads";
+        }
+        if (!townsHadSums)
+            yield return $"UPDATE towns SET check_sum = {RowCheck.FunctionName}(account_id, content)";
+        if (!accountsHadSums)
+        {
+            yield return "ALTER TABLE accounts ADD COLUMN check_sum INTEGER";
+            yield return $"UPDATE accounts SET check_sum = {RowCheck.FunctionName}(id, device_hash, display_name, user_data, listed_at)";
         }
     }
 }

@@ -7,7 +7,14 @@ internal sealed class AccountStore(Database database)
 {
     private readonly KnownSessions _sessions = new(database);
 
-    private const int SessionsPerAccount = 8;
+    /// <summary>The sessions that an account holds at most; a salvage keeps to it too.</summary>
+    public const int SessionsPerAccount = 8;
+
+    /// <summary>
+    /// How long an ended session or an unlinked device is remembered as ended, for a salvage that merges a copy made
+    /// before it; far longer than the copy is ever older than the file.
+    /// </summary>
+    public static readonly TimeSpan EndingsKept = TimeSpan.FromDays(7);
     private const int ListedPlayers = 50;
 
     /// <summary>Whether the device has an account.</summary>
@@ -45,7 +52,10 @@ internal sealed class AccountStore(Database database)
                 row => (Row: row.GetInt64(0), TicketHash: row.GetString(1))
             );
             if (older.Count > 0)
+            {
                 database.Execute($"DELETE FROM sessions WHERE account_id = {id} AND rowid <= {older[0].Row}");
+                Ended(older.ConvertAll(session => session.TicketHash), id);
+            }
             return (id, older.ConvertAll(session => session.TicketHash));
         });
         _sessions.Forget(ended);
@@ -64,16 +74,26 @@ internal sealed class AccountStore(Database database)
     /// <summary>Frees the device and ends the account's sessions; false when the device is not this account's.</summary>
     public async Task<bool> Unlink(string id, string deviceId)
     {
+        var device = Tokens.Hash(deviceId);
         var ended = await database.Write(() =>
-            database.Execute(
-                $"UPDATE accounts SET device_hash = NULL WHERE id = {id} AND device_hash = {Tokens.Hash(deviceId)}"
-            ) > 0
-                ? database.Query(
-                    $"DELETE FROM sessions WHERE account_id = {id} RETURNING ticket_hash",
-                    row => row.GetString(0)
-                )
-                : null
-        );
+        {
+            if (
+                database.Execute(
+                    $"""
+                    UPDATE accounts SET device_hash = NULL,
+                        check_sum = row_check(id, NULL, display_name, user_data, listed_at)
+                    WHERE id = {id} AND device_hash = {device}
+                    """
+                ) == 0
+            )
+                return null;
+            var sessions = database.Query(
+                $"DELETE FROM sessions WHERE account_id = {id} RETURNING ticket_hash",
+                row => row.GetString(0)
+            );
+            Ended([.. sessions, device], id);
+            return sessions;
+        });
         if (ended is null)
             return false;
         _sessions.Forget(ended);
@@ -95,13 +115,53 @@ internal sealed class AccountStore(Database database)
 
     /// <summary>False when another account has the name.</summary>
     public async Task<bool> TryRename(string id, string name) =>
-        await database.WriteOne($"UPDATE OR IGNORE accounts SET display_name = {name} WHERE id = {id}") > 0;
+        await database.WriteOne(
+            $"""
+            UPDATE OR IGNORE accounts SET display_name = {name},
+                check_sum = row_check(id, device_hash, {name}, user_data, listed_at)
+            WHERE id = {id}
+            """
+        ) > 0;
 
-    public Task SetUserData(string id, UserData data) =>
-        database.WriteOne($"UPDATE accounts SET user_data = {data.ToJson()} WHERE id = {id}");
+    public Task SetUserData(string id, UserData data)
+    {
+        var json = data.ToJson();
+        return database.WriteOne(
+            $"""
+            UPDATE accounts SET user_data = {json}, check_sum = row_check(id, device_hash, display_name, {json}, listed_at)
+            WHERE id = {id}
+            """
+        );
+    }
 
-    public Task AddToList(string id) =>
-        database.WriteOne($"UPDATE accounts SET listed_at = {DateTime.UtcNow.Ticks} WHERE id = {id}");
+    public Task AddToList(string id)
+    {
+        var now = DateTime.UtcNow.Ticks;
+        return database.WriteOne(
+            $"""
+            UPDATE accounts SET listed_at = {now}, check_sum = row_check(id, device_hash, display_name, user_data, {now})
+            WHERE id = {id}
+            """
+        );
+    }
+
+    /// <summary>
+    /// Remembers the ended tickets (and an unlinked device) of the account, so that a salvage that begins from an
+    /// older copy ends them again; the oldest past their keep go meanwhile, two at most for each, which outpaces them.
+    /// </summary>
+    /// <remarks>Only on the writer.</remarks>
+    private void Ended(List<string> hashes, string accountId)
+    {
+        var now = DateTime.UtcNow.Ticks;
+        foreach (var hash in hashes)
+            database.Execute($"INSERT OR IGNORE INTO endings VALUES ({hash}, {accountId}, {now})");
+        database.Execute(
+            $"""
+            DELETE FROM endings WHERE rowid IN (SELECT rowid FROM endings ORDER BY rowid LIMIT 2)
+                AND ended_at < {now - EndingsKept.Ticks}
+            """
+        );
+    }
 
     /// <summary>The players who were on their island most recently.</summary>
     public List<Account> Listed() =>
@@ -126,7 +186,16 @@ internal sealed class AccountStore(Database database)
     {
         while (
             database.Execute(
-                $"INSERT OR IGNORE INTO accounts VALUES ({row.Id}, {deviceHash}, {row.Name}, {row.UserData}, NULL)"
+                $"""
+                INSERT OR IGNORE INTO accounts
+                VALUES ({row.Id}, {deviceHash}, {row.Name}, {row.UserData}, NULL, {RowCheck.Of(
+                    row.Id,
+                    deviceHash,
+                    row.Name,
+                    row.UserData,
+                    null
+                )})
+                """
             ) == 0
         )
             // An id or a name that is taken already, seldom: another is made.

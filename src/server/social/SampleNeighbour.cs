@@ -11,9 +11,10 @@ public sealed record SampleNeighbour(string Key, string Name, int Level, bool Vi
         {
             var id = Tokens.Hash(Key)[..16];
             var data = new UserData(Name, Level, Vip).ToJson();
-            database.Execute($"INSERT OR REPLACE INTO accounts VALUES ({id}, NULL, {Name}, {data}, {Level})");
+            var sum = RowCheck.Of(id, null, Name, data, Level);
+            database.Execute($"INSERT OR REPLACE INTO accounts VALUES ({id}, NULL, {Name}, {data}, {Level}, {sum})");
             if (Town is not null)
-                database.Execute($"INSERT OR REPLACE INTO towns VALUES ({id}, 0, {Town})");
+                database.Execute($"INSERT OR REPLACE INTO towns VALUES ({id}, 0, {Town}, {RowCheck.Of(id, Town)})");
             return true;
         });
 }

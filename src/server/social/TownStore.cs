@@ -9,14 +9,33 @@ internal sealed class TownStore(Database database)
 {
     public const string FileName = "Town";
 
+    /// <summary>How much of an island is read at a time to check it.</summary>
+    private const int CheckedPartBytes = 64 * 1024;
+
+    /// <summary>So many versions found whole are kept at most; past that they are checked afresh.</summary>
+    private const int MostVersionsKept = 100_000;
+
+    /// <summary>The versions of islands found garbled, each told to the database once.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Version, bool> _garbled = new();
+
+    /// <summary>The versions read through and found whole, each with the generation of the database then.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Version, int> _whole = new();
+
     /// <summary>False while another upload of the account is pending.</summary>
     public async Task<bool> TryBeginUpload(string accountId) =>
-        await database.WriteOne($"INSERT OR IGNORE INTO towns VALUES ({accountId}, 1, NULL)") > 0;
+        await database.WriteOne(
+            $"INSERT OR IGNORE INTO towns VALUES ({accountId}, 1, NULL, {RowCheck.Of(accountId, null)})"
+        ) > 0;
 
     /// <summary>False when no upload was begun.</summary>
-    public async Task<bool> TryReceive(string accountId, byte[] content) =>
-        await database.WriteOne($"UPDATE towns SET content = {content} WHERE account_id = {accountId} AND pending = 1")
-        > 0;
+    /// <remarks>The sum is made here, on the request's own thread, and the writer only stores it.</remarks>
+    public async Task<bool> TryReceive(string accountId, byte[] content)
+    {
+        var sum = RowCheck.Of(accountId, content);
+        return await database.WriteOne(
+                $"UPDATE towns SET content = {content}, check_sum = {sum} WHERE account_id = {accountId} AND pending = 1"
+            ) > 0;
+    }
 
     /// <summary>False when nothing was received.</summary>
     /// <remarks>
@@ -37,23 +56,51 @@ internal sealed class TownStore(Database database)
         database.QueryText($"SELECT account_id FROM towns WHERE account_id = {accountId} AND pending = 0") is not null;
 
     /// <summary>The account's island as it is now, to be read a part at a time until the reading is disposed.</summary>
+    /// <remarks>
+    /// The first reading of each version reads it through and holds it against its sum before anything is sent; every
+    /// reading also sums what it sends, and fails its last part when the sum fails, so that a cut reply, which the game
+    /// refuses, is all that a visitor gets of an island garbled after it was first found whole.
+    /// </remarks>
+    /// <exception cref="Refusal">503 when the island is garbled: it is not served, and the database is told.</exception>
     public Reading? Read(string accountId)
     {
+        var generation = database.Generation;
         var snapshot = database.BeginSnapshot();
         try
         {
             var found = snapshot
                 .Query(
-                    $"SELECT rowid, length(content) FROM towns WHERE account_id = {accountId} AND pending = 0",
-                    row => ((long, long)?)(row.GetInt64(0), row.GetInt64(1))
+                    $"""
+                    SELECT rowid, length(content), check_sum FROM towns WHERE account_id = {accountId} AND pending = 0
+                    """,
+                    row =>
+                        ((long, long, long?)?)
+                            (row.GetInt64(0), row.GetInt64(1), row.IsDBNull(2) ? null : row.GetInt64(2))
                 )
                 .FirstOrDefault();
-            if (found is not var (row, length))
+            if (found is not var (row, length, sum))
             {
                 snapshot.Dispose();
                 return null;
             }
-            return new Reading(snapshot, row, length);
+            var version = new Version(accountId, row, length, sum ?? 0);
+            if (sum is null || _garbled.ContainsKey(version))
+                throw Garbled(version, generation);
+            var reading = new Reading(this, snapshot, version, generation);
+            if (_whole.TryGetValue(version, out var since) && since == generation)
+                return reading;
+            if (reading.Sum() != version.Sum)
+                throw Garbled(version, generation);
+            if (_whole.Count >= MostVersionsKept)
+                _whole.Clear();
+            _whole[version] = generation;
+            return reading;
+        }
+        catch (InvalidDataException)
+        {
+            // Mended while it was checked.
+            snapshot.Dispose();
+            throw Mending();
         }
         catch
         {
@@ -62,16 +109,91 @@ internal sealed class TownStore(Database database)
         }
     }
 
-    /// <summary>One visitor's hold on the version of an island that it began to read.</summary>
-    public sealed class Reading(Database.Snapshot snapshot, long row, long length) : IDisposable
+    private static Refusal Mending() =>
+        new(StatusCodes.Status503ServiceUnavailable, "This island is being mended; ask again later.");
+
+    /// <summary>
+    /// Tells the database once of each garbled version, whose page is damaged although SQLite can read it, and
+    /// refuses it from now on; returns the refusal for this visitor.
+    /// </summary>
+    private Refusal Garbled(Version version, int generation)
     {
-        public long Length => length;
+        _whole.TryRemove(version, out _);
+        if (_garbled.TryAdd(version, true))
+            // Answered at once; the mending goes on on the writer.
+            _ = database
+                .Mend($"island {version.Row} failed its check", generation)
+                .ContinueWith(mended => mended.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        return Mending();
+    }
+
+    /// <summary>One version of an island, as its row stands.</summary>
+    internal sealed record Version(string AccountId, long Row, long Length, long Sum);
+
+    /// <summary>One visitor's hold on the version of an island that it began to read.</summary>
+    public sealed class Reading : IDisposable
+    {
+        private readonly TownStore _store;
+        private readonly Database.Snapshot _snapshot;
+        private readonly Version _version;
+        private readonly int _generation;
+        private readonly RowCheck _sent = new();
+        private long _summed;
+
+        internal Reading(TownStore store, Database.Snapshot snapshot, Version version, int generation)
+        {
+            (_store, _snapshot, _version, _generation) = (store, snapshot, version, generation);
+            _sent.Add(version.AccountId);
+            _sent.BeginBlob(version.Length);
+        }
+
+        public long Length => _version.Length;
 
         /// <summary>Reads from the offset into the buffer, and returns how many bytes it read.</summary>
-        /// <exception cref="InvalidDataException">When the database was mended meanwhile.</exception>
-        public int ReadPart(long offset, Span<byte> buffer) =>
-            snapshot.ReadPart("towns", "content", row, offset, buffer);
+        /// <exception cref="InvalidDataException">
+        /// When the database was mended meanwhile, or when the last part completes an island whose sum fails.
+        /// </exception>
+        public int ReadPart(long offset, Span<byte> buffer)
+        {
+            var read = Raw(offset, buffer);
+            // Parts read in their order are summed as they go.
+            if (offset != _summed)
+                return read;
+            _sent.AddPart(buffer[..read]);
+            _summed += read;
+            if (_summed == Length && _sent.Sum() != _version.Sum)
+            {
+                _store.Garbled(_version, _generation);
+                throw new InvalidDataException("The island is garbled.");
+            }
+            return read;
+        }
 
-        public void Dispose() => snapshot.Dispose();
+        /// <summary>The sum of the whole island as it reads now.</summary>
+        internal long Sum()
+        {
+            using var check = new RowCheck();
+            check.Add(_version.AccountId);
+            check.BeginBlob(Length);
+            var part = new byte[(int)Math.Min(CheckedPartBytes, Length)];
+            for (long offset = 0; offset < Length; )
+            {
+                var read = Raw(offset, part);
+                if (read == 0)
+                    throw new InvalidDataException("The island ended before its length.");
+                check.AddPart(part.AsSpan(0, read));
+                offset += read;
+            }
+            return check.Sum();
+        }
+
+        public void Dispose()
+        {
+            _sent.Dispose();
+            _snapshot.Dispose();
+        }
+
+        private int Raw(long offset, Span<byte> buffer) =>
+            _snapshot.ReadPart("towns", "content", _version.Row, offset, buffer);
     }
 }

@@ -1,0 +1,472 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Mossgate.Server;
+
+/// <summary>
+/// The rows of a damaged database read straight from its bytes, page by page, with the newer pages of its log over
+/// them: every page that holds a table's rows, whether or not its table's root still leads there.
+/// </summary>
+/// <remarks>
+/// A damaged interior page hides from SQLite every row below it, although the pages of rows are whole. Each page that
+/// lays out rows is taken for the table whose root leads to it, or else for the one table whose columns its rows
+/// fit. Pages on the free list hold rows deleted long ago and are never read.
+/// </remarks>
+internal sealed class LeafPages : IDisposable
+{
+    private const byte InteriorTable = 0x05;
+    private const byte LeafTable = 0x0D;
+    private const int DefaultPageSize = 4096;
+    private const int LogHeaderBytes = 32;
+    private const int FrameHeaderBytes = 24;
+
+    private readonly FileStream _file;
+    private readonly FileStream? _log;
+    private readonly int _pageSize;
+    private readonly int _usable;
+    private readonly long _pages;
+
+    /// <summary>For each page that the log holds whole and committed, where its newest version begins.</summary>
+    private readonly Dictionary<long, long> _logged;
+
+    /// <summary>Each table's pages of rows, and whether its root no longer leads there.</summary>
+    private readonly Dictionary<string, List<(long Number, bool Stray)>> _tables = [];
+
+    private LeafPages(string path)
+    {
+        _file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var header = new byte[100];
+        var read = _file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        var size = read >= 100 ? BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16)) : 0;
+        _pageSize =
+            size == 1 ? 65536
+            : size is >= 512 and <= 32768 && (size & (size - 1)) == 0 ? size
+            : DefaultPageSize;
+        var reserved = read >= 100 ? header[20] : 0;
+        _usable = _pageSize - (reserved < _pageSize - 480 ? reserved : 0);
+        _pages = _file.Length / _pageSize;
+        _logged = [];
+        try
+        {
+            _log = new FileStream(path + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (ReadTheLog(_log, _pageSize, _logged) is { } pages)
+                _pages = pages;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // No log, or none that can be read: the file alone.
+        }
+    }
+
+    /// <summary>The shape of a table's rows: what each column may hold.</summary>
+    /// <param name="Fits">Whether a row of these kinds and lengths, one for each column, could be the table's.</param>
+    public sealed record Shape(string Table, long Root, Func<IReadOnlyList<Field>, bool> Fits);
+
+    /// <summary>What a row's record says of one of its values, before it is read.</summary>
+    /// <param name="One">An integer of no bytes that is 1, not 0.</param>
+    public readonly record struct Field(FieldKind Kind, long Length, bool One = false);
+
+    /// <summary>How a record stores a value.</summary>
+    public enum FieldKind
+    {
+        Null,
+        Integer,
+        Real,
+        Text,
+        Blob,
+    }
+
+    /// <summary>Finds every page of rows in the file and the table that it belongs to; null when the file cannot be read.</summary>
+    public static LeafPages? Find(string path, IReadOnlyList<Shape> tables)
+    {
+        LeafPages? pages = null;
+        try
+        {
+            pages = new LeafPages(path);
+            pages.Attribute(tables);
+            return pages;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            pages?.Dispose();
+            return null;
+        }
+    }
+
+    /// <summary>How many pages of rows were taken for a table although its root no longer leads to them.</summary>
+    public int Stray { get; private set; }
+
+    /// <summary>Each row of the table's pages, in the order of the pages; its values are read only if asked for.</summary>
+    /// <param name="stray">The pages that the table's root no longer leads to, or else those that it does.</param>
+    public IEnumerable<Row> Rows(string table, bool stray)
+    {
+        foreach (var (number, isStray) in _tables.GetValueOrDefault(table) ?? [])
+        {
+            if (isStray != stray || Page(number) is not { } page)
+                continue;
+            foreach (var cell in Cells(page, number))
+                yield return new Row(this, page, cell);
+        }
+    }
+
+    /// <summary>One row as its page lays it out.</summary>
+    public sealed class Row(LeafPages pages, byte[] page, Cell cell)
+    {
+        public long Rowid => cell.Rowid;
+
+        /// <summary>The row's values, or null when they cannot be read whole.</summary>
+        public object?[]? Values() => pages.Values(page, cell);
+    }
+
+    /// <summary>Where a row lies on its page.</summary>
+    public readonly record struct Cell(long Rowid, int Start, long Payload);
+
+    public void Dispose()
+    {
+        _file.Dispose();
+        _log?.Dispose();
+    }
+
+    private void Attribute(IReadOnlyList<Shape> tables)
+    {
+        var free = FreePages();
+        var reached = new Dictionary<long, Shape>();
+        foreach (var table in tables)
+            Walk(table, table.Root, reached, free, depth: 0);
+        // One page at a time through the whole file, into the one buffer.
+        var page = new byte[_pageSize];
+        for (long number = 2; number <= _pages; number++)
+        {
+            if (free.Contains(number) || !Read(number, page) || page[0] != LeafTable)
+                continue;
+            var cells = Cells(page, number).ToList();
+            if (cells.Count == 0)
+                continue;
+            var kinds = cells.Select(cell => Fields(page, cell)).ToList();
+            if (kinds.Any(fields => fields is null))
+                continue;
+            // A damaged interior page may lead anywhere: a page whose rows do not fit goes by its rows alone.
+            Shape? owner = null;
+            var stray = false;
+            if (reached.TryGetValue(number, out var reaching) && kinds.All(fields => reaching.Fits(fields!)))
+                owner = reaching;
+            else
+            {
+                var fitting = tables.Where(table => kinds.All(fields => table.Fits(fields!))).Take(2).ToList();
+                owner = fitting.Count == 1 ? fitting[0] : null;
+                stray = owner is not null;
+                if (stray)
+                    Stray++;
+            }
+            if (owner is not null)
+            {
+                if (!_tables.TryGetValue(owner.Table, out var list))
+                    _tables[owner.Table] = list = [];
+                list.Add((number, stray));
+            }
+        }
+    }
+
+    /// <summary>Follows the table's interior pages from its root, as far as they can be read.</summary>
+    private void Walk(Shape table, long number, Dictionary<long, Shape> reached, HashSet<long> free, int depth)
+    {
+        // No tree of ours is so deep; a page that leads back up is damage.
+        if (depth > 20 || number < 1 || number > _pages || free.Contains(number) || reached.ContainsKey(number))
+            return;
+        if (Page(number) is not { } page)
+            return;
+        var at = number == 1 ? 100 : 0;
+        if (page[at] == LeafTable)
+        {
+            reached[number] = table;
+            return;
+        }
+        if (page[at] != InteriorTable)
+            return;
+        reached[number] = table;
+        var count = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(at + 3));
+        for (var i = 0; i < count; i++)
+        {
+            var pointer = at + 12 + 2 * i;
+            if (pointer + 2 > page.Length)
+                return;
+            var cell = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(pointer));
+            if (cell + 4 > page.Length)
+                continue;
+            Walk(table, BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(cell)), reached, free, depth + 1);
+        }
+        Walk(table, BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(at + 8)), reached, free, depth + 1);
+    }
+
+    /// <summary>The pages of the free list, as far as it can be followed.</summary>
+    private HashSet<long> FreePages()
+    {
+        var free = new HashSet<long>();
+        if (Page(1) is not { } first)
+            return free;
+        var trunk = (long)BinaryPrimitives.ReadUInt32BigEndian(first.AsSpan(32));
+        var count = BinaryPrimitives.ReadUInt32BigEndian(first.AsSpan(36));
+        while (trunk >= 2 && trunk <= _pages && free.Add(trunk) && free.Count <= count)
+        {
+            if (Page(trunk) is not { } page)
+                break;
+            var leaves = BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(4));
+            for (var i = 0; i < leaves && 8 + 4 * i + 4 <= page.Length; i++)
+                free.Add(BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(8 + 4 * i)));
+            trunk = BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(0));
+        }
+        return free;
+    }
+
+    /// <summary>The cells of a page of rows whose places and lengths make sense; none when one does not.</summary>
+    private List<Cell> Cells(byte[] page, long number)
+    {
+        var at = number == 1 ? 100 : 0;
+        var cells = new List<Cell>();
+        if (page[at] != LeafTable)
+            return cells;
+        var count = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(at + 3));
+        var pointers = at + 8;
+        if (pointers + 2 * count > _usable)
+            return cells;
+        for (var i = 0; i < count; i++)
+        {
+            int start = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(pointers + 2 * i));
+            if (start < pointers + 2 * count || start >= _usable)
+                return [];
+            var offset = start;
+            if (
+                Varint(page, ref offset, _usable) is not { } payload
+                || Varint(page, ref offset, _usable) is not { } rowid
+                || payload < 0
+                // No row runs on over more pages than the file has.
+                || payload > _pages * _usable
+                || offset + Local(payload) + (Local(payload) < payload ? 4 : 0) > _usable
+            )
+                return [];
+            cells.Add(new Cell(rowid, offset, payload));
+        }
+        return cells;
+    }
+
+    /// <summary>The kinds and lengths of a row's values, from the header of its record; null when it makes no sense.</summary>
+    private List<Field>? Fields(byte[] page, Cell cell)
+    {
+        var local = Local(cell.Payload);
+        var offset = cell.Start;
+        var end = cell.Start + local;
+        if (Varint(page, ref offset, end) is not { } headerBytes || headerBytes > local || headerBytes < 1)
+            return null;
+        var headerEnd = cell.Start + (int)headerBytes;
+        var fields = new List<Field>();
+        long body = 0;
+        while (offset < headerEnd)
+        {
+            if (Varint(page, ref offset, headerEnd) is not { } type || FieldOf(type) is not { } field)
+                return null;
+            // Each value lies within the payload, which keeps the sum of their lengths from running over.
+            if (field.Length > cell.Payload)
+                return null;
+            fields.Add(field);
+            body += field.Length;
+        }
+        return offset == headerEnd && headerBytes + body == cell.Payload ? fields : null;
+    }
+
+    private object?[]? Values(byte[] page, Cell cell)
+    {
+        if (Fields(page, cell) is not { } fields || Payload(page, cell) is not { } payload)
+            return null;
+        var values = new object?[fields.Count];
+        try
+        {
+            // The body begins where the header that its first varint counts ends.
+            var offset = 0;
+            var body = (int)Varint(payload, ref offset, payload.Length)!.Value;
+            for (var i = 0; i < fields.Count; i++)
+            {
+                var (kind, length, one) = fields[i];
+                var bytes = payload.AsSpan(body, (int)length);
+                values[i] = kind switch
+                {
+                    FieldKind.Null => null,
+                    FieldKind.Integer => one ? 1L : Integer(bytes, length),
+                    FieldKind.Real => BinaryPrimitives.ReadDoubleBigEndian(bytes),
+                    FieldKind.Text => new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes),
+                    _ => bytes.ToArray(),
+                };
+                body += (int)length;
+            }
+        }
+        catch (ArgumentException)
+        {
+            // Text that is not text, or a value beyond the payload.
+            return null;
+        }
+        return values;
+    }
+
+    /// <summary>An integer of a record, of 1 to 8 bytes, or 0 in none.</summary>
+    private static long Integer(ReadOnlySpan<byte> bytes, long length)
+    {
+        if (length == 0)
+            return 0;
+        long value = (sbyte)bytes[0];
+        for (var i = 1; i < bytes.Length; i++)
+            value = (value << 8) | bytes[i];
+        return value;
+    }
+
+    /// <summary>The whole payload of a row, its own page's part and the pages that it runs on to.</summary>
+    private byte[]? Payload(byte[] page, Cell cell)
+    {
+        if (cell.Payload > int.MaxValue)
+            return null;
+        var local = Local(cell.Payload);
+        var payload = new byte[cell.Payload];
+        page.AsSpan(cell.Start, local).CopyTo(payload);
+        var filled = local;
+        var next =
+            local < cell.Payload ? (long)BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(cell.Start + local)) : 0;
+        var seen = new HashSet<long>();
+        while (filled < payload.Length)
+        {
+            if (next < 2 || next > _pages || !seen.Add(next) || Page(next) is not { } overflow)
+                return null;
+            var part = Math.Min(_usable - 4, payload.Length - filled);
+            overflow.AsSpan(4, part).CopyTo(payload.AsSpan(filled));
+            filled += part;
+            next = BinaryPrimitives.ReadUInt32BigEndian(overflow.AsSpan(0));
+        }
+        return payload;
+    }
+
+    /// <summary>How much of a payload its own page holds; the rest runs on over other pages.</summary>
+    private int Local(long payload)
+    {
+        var most = _usable - 35;
+        if (payload <= most)
+            return (int)payload;
+        var least = (_usable - 12) * 32 / 255 - 23;
+        var local = least + (int)((payload - least) % (_usable - 4));
+        return local <= most ? local : least;
+    }
+
+    private static Field? FieldOf(long type) =>
+        type switch
+        {
+            0 => new(FieldKind.Null, 0),
+            >= 1 and <= 4 => new(FieldKind.Integer, type),
+            5 => new(FieldKind.Integer, 6),
+            6 => new(FieldKind.Integer, 8),
+            7 => new(FieldKind.Real, 8),
+            8 => new(FieldKind.Integer, 0),
+            9 => new(FieldKind.Integer, 0, One: true),
+            10 or 11 => null,
+            _ when type % 2 == 0 => new(FieldKind.Blob, (type - 12) / 2),
+            _ => new(FieldKind.Text, (type - 13) / 2),
+        };
+
+    private static long? Varint(ReadOnlySpan<byte> bytes, ref int offset, int end)
+    {
+        long value = 0;
+        for (var i = 0; i < 9; i++)
+        {
+            if (offset >= end || offset >= bytes.Length)
+                return null;
+            var b = bytes[offset++];
+            if (i == 8)
+                return (value << 8) | b;
+            value = (value << 7) | (b & 0x7FL);
+            if (b < 0x80)
+                return value;
+        }
+        return value;
+    }
+
+    /// <summary>The newest version of the page: the log's, else the file's; null beyond both.</summary>
+    private byte[]? Page(long number)
+    {
+        var page = new byte[_pageSize];
+        return Read(number, page) ? page : null;
+    }
+
+    /// <summary>Reads the newest version of the page into the buffer; false beyond the file and the log.</summary>
+    private bool Read(long number, byte[] page)
+    {
+        if (number < 1 || number > _pages)
+            return false;
+        var (stream, position) = _logged.TryGetValue(number, out var logged)
+            ? (_log!, logged)
+            : (_file, (number - 1) * _pageSize);
+        return position + _pageSize <= stream.Length
+            && RandomAccess.Read(stream.SafeFileHandle, page, position) == _pageSize;
+    }
+
+    /// <summary>
+    /// Finds the pages that the log holds up to its last whole commit, and returns the database's count of pages then;
+    /// null when it holds none. A frame counts only with the log's salts and a running checksum that holds.
+    /// </summary>
+    private static long? ReadTheLog(FileStream log, int pageSize, Dictionary<long, long> logged)
+    {
+        var header = new byte[LogHeaderBytes];
+        if (log.ReadAtLeast(header, LogHeaderBytes, throwOnEndOfStream: false) < LogHeaderBytes)
+            return null;
+        var magic = BinaryPrimitives.ReadUInt32BigEndian(header);
+        if ((magic & ~1u) != 0x377F0682 || BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(8)) != pageSize)
+            return null;
+        var bigEndian = (magic & 1) == 1;
+        var (s0, s1) = (0u, 0u);
+        Checksum(header.AsSpan(0, 24), bigEndian, ref s0, ref s1);
+        if (
+            s0 != BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24))
+            || s1 != BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28))
+        )
+            return null;
+        var salts = header.AsSpan(16, 8).ToArray();
+        var frame = new byte[FrameHeaderBytes + pageSize];
+        var pending = new Dictionary<long, long>();
+        long? pages = null;
+        for (long position = LogHeaderBytes; position + frame.Length <= log.Length; position += frame.Length)
+        {
+            RandomAccess.Read(log.SafeFileHandle, frame, position);
+            if (!frame.AsSpan(8, 8).SequenceEqual(salts))
+                break;
+            Checksum(frame.AsSpan(0, 8), bigEndian, ref s0, ref s1);
+            Checksum(frame.AsSpan(FrameHeaderBytes), bigEndian, ref s0, ref s1);
+            if (
+                s0 != BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(16))
+                || s1 != BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(20))
+            )
+                break;
+            pending[BinaryPrimitives.ReadUInt32BigEndian(frame)] = position + FrameHeaderBytes;
+            var size = BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(4));
+            if (size == 0)
+                continue;
+            // A commit: what it wrote holds.
+            foreach (var (page, at) in pending)
+                logged[page] = at;
+            pending.Clear();
+            pages = size;
+        }
+        return pages;
+    }
+
+    private static void Checksum(ReadOnlySpan<byte> data, bool bigEndian, ref uint s0, ref uint s1)
+    {
+        for (var i = 0; i + 8 <= data.Length; i += 8)
+        {
+            var (x0, x1) = bigEndian
+                ? (
+                    BinaryPrimitives.ReadUInt32BigEndian(data[i..]),
+                    BinaryPrimitives.ReadUInt32BigEndian(data[(i + 4)..])
+                )
+                : (
+                    BinaryPrimitives.ReadUInt32LittleEndian(data[i..]),
+                    BinaryPrimitives.ReadUInt32LittleEndian(data[(i + 4)..])
+                );
+            s0 += x0 + s1;
+            s1 += x1 + s0;
+        }
+    }
+}
