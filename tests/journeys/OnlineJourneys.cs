@@ -161,6 +161,21 @@ public sealed class OnlineJourneys : IDisposable
         );
     }
 
+    // A level's price must not change under the player's hands: an override that a sync in play brings waits for the
+    // next game that is built, and that one takes it even offline.
+    [Fact]
+    public void An_override_that_a_sync_in_play_brings_waits_for_the_next_game()
+    {
+        const string LoseTheFirstLevel = "tap Hud/Play\ntap Play\nlose\ntap OutOfMoves/Close\nuntil Retry\n";
+        _install.Play(
+            "island\nset Lives 5\nlive property.vovGame.levelEnterCost = lives,2\nwait 310\n"
+                + LoseTheFirstLevel
+                + "has Lives 4\nclose"
+        );
+
+        _install.Play("island\nset Lives 5\n" + LoseTheFirstLevel + "has Lives 3", "--offline");
+    }
+
     [Fact]
     public void An_absurd_gift_neither_runs_up_a_debt_nor_spoils_the_save()
     {

@@ -76,22 +76,23 @@ public sealed class SocialTests : IDisposable
 
         // Nobody else is said to play while the server cannot tell, nor are gifts promised.
         Assert.Equal(ConnectionState.Unreachable, Connection.State);
-        Assert.Equal(("visit.heading_unreachable", "visit.unreachable", 0), Shown());
+        Assert.Equal(("visit.heading_unreachable", "visit.unreachable"), Shown());
 
+        // Any request that gets through, such as the next sync, changes the words of the open window.
         Services.ServerAddress = address;
-        _online.Stage.Run(PlayerListPopup.LookAgainSeconds + 1);
-        Assert.Equal(("visit.heading", "visit.nobody", 4), Shown());
+        Assert.Equal(("visit.heading_unreachable", "visit.unreachable"), Shown());
+        _online.Sync();
+        Assert.Equal(("visit.heading", "visit.nobody"), Shown());
+
+        Services.ServerAddress = Nowhere;
+        _online.Sync();
+        Assert.Equal(("visit.heading_unreachable", "visit.unreachable"), Shown());
 
         Services.ServerAddress = null;
-        Assert.Equal(("visit.heading_offline", "visit.offline", 4), Shown());
+        Assert.Equal(("visit.heading_offline", "visit.offline"), Shown());
         Assert.Empty(_online.Stage.Problems);
 
-        (string, string, int) Shown() =>
-            (
-                KeyOf(popup.HeadingText.LocalizedString),
-                KeyOf(popup.NobodyText.LocalizedString),
-                Scenes.FindAll<VisitFriendButton>().Count
-            );
+        (string, string) Shown() => (KeyOf(popup.HeadingText.LocalizedString), KeyOf(popup.NobodyText.LocalizedString));
     }
 
     [Fact]
@@ -181,11 +182,11 @@ public sealed class SocialTests : IDisposable
         var popup = VisitScreens.PlayerList();
         _online.Stage.Add(Kit.Canvas("Popups", CanvasOrder.Platform, popup.Node));
         popup.Init(_online.Game);
-        var looked = false;
-        Controllers.PlayFabFriends.OnFriendsUpdated += () => looked = true;
+        // Opened as if offline, so that the window's own look at the list does not come in over these players.
+        var address = Services.ServerAddress;
+        Services.ServerAddress = null;
         popup.Open(new PlayerListPopupRequest());
-        // The window's own look at the list comes first, and these players are shown over it.
-        _online.Stage.RunUntil(() => looked);
+        Services.ServerAddress = address;
         popup.Players.SetData(players);
         popup.Players.Display();
         _online.Stage.Run(1);

@@ -118,8 +118,9 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
             _sceneLoader?.LoadScene(new GameSceneRequest(_bayhold, false));
     }
 
-    // The next scene's start-up replaces both references, and the visited player must outlast the switch.
-    protected override void OnDeInit() { }
+    // The next scene's start-up replaces both references, and the visited player must outlast the switch; only the
+    // connection is no longer followed until then.
+    protected override void OnDeInit() => Connection.Changed -= OnConnectionChanged;
 
     // A server that comes back did not hear the player join, nor tell who else is there.
     private void OnConnectionChanged()
