@@ -161,6 +161,21 @@ public sealed class OnlineJourneys : IDisposable
         );
     }
 
+    // A level's price must not change under the player's hands: an override that a sync in play brings waits for the
+    // next game that is built, and that one takes it even offline.
+    [Fact]
+    public void An_override_that_a_sync_in_play_brings_waits_for_the_next_game()
+    {
+        const string LoseTheFirstLevel = "tap Hud/Play\ntap Play\nlose\ntap OutOfMoves/Close\nuntil Retry\n";
+        _install.Play(
+            "island\nset Lives 5\nlive property.vovGame.levelEnterCost = lives,2\nwait 310\n"
+                + LoseTheFirstLevel
+                + "has Lives 4\nclose"
+        );
+
+        _install.Play("island\nset Lives 5\n" + LoseTheFirstLevel + "has Lives 3", "--offline");
+    }
+
     [Fact]
     public void An_absurd_gift_neither_runs_up_a_debt_nor_spoils_the_save()
     {
@@ -237,6 +252,65 @@ public sealed class OnlineJourneys : IDisposable
             """,
             "--offline"
         );
+    }
+
+    // The player is told that the server is away, never that nobody else plays, and ordinary play logs no fault.
+    [Theory]
+    [InlineData("", "The server cannot be reached just now", "which does not answer", "try again later")]
+    [InlineData(
+        "tap Settings\ntap Language\ntap Deutsch\ntap Confirm\nuntil Game\nsee Aufgaben\n",
+        "Der Server ist gerade nicht erreichbar, darum",
+        "der gerade nicht antwortet",
+        "versuche es später"
+    )]
+    public void A_server_that_cannot_be_reached_is_named_so_in_the_windows_that_need_it(
+        string language,
+        string nobody,
+        string heading,
+        string feedback
+    )
+    {
+        var launch = _install.Play(
+            $"""
+            island
+            {language}tap Neighbours
+            see {nobody}
+            see {heading}
+            tap PlayerListPopup/Close
+            gone PlayerListPopup
+            tap Settings
+            tap Feedback
+            see {feedback}
+            print ---
+            tree
+            """,
+            "--server",
+            "http://127.0.0.1:9/"
+        );
+
+        Assert.DoesNotContain("gifts", launch.Output.Split("---")[1]);
+    }
+
+    // A code that the server gave stays the player's own while they play without it.
+    [Fact]
+    public void Offline_the_title_and_the_settings_show_the_code_that_the_server_gave()
+    {
+        var online = _install.Play("island\ntap Settings\nprint ---\ntree\nclose");
+        var code = System
+            .Text.RegularExpressions.Regex.Match(online.Output.Split("---")[1], "[A-Z0-9]{4}-[A-Z0-9]{4}")
+            .Value;
+        Assert.NotEmpty(code);
+
+        _install.Play($"until Welcome\nsee Your player code: {code}\nisland\ntap Settings\nsee {code}", "--offline");
+    }
+
+    [Fact]
+    public void Escape_on_the_consent_question_declines_it_and_quits_at_once()
+    {
+        var quit = _install.TryPlay("until Accept\nkey escape\nwait 1\nclose");
+
+        Assert.Contains("The game has quit already", quit.Output + quit.Errors);
+        Assert.False(File.Exists(_install.PathOf("platform/consent-accepted.txt")));
     }
 
     [Fact]

@@ -20,8 +20,10 @@ public static class OnlineScreens
     public static FeedbackPopup Feedback()
     {
         const float Width = 860;
+        var heading = Kit.Heading("feedback.heading", Width);
         var popup = new FeedbackPopup
         {
+            HeadingText = heading.Localized,
             InputField = Kit.Input("Message", "feedback.placeholder", Width, FeedbackPopup.CharacterLimit, lines: 7),
             CharacterLimitText = Kit.Text(size: 22, width: 140, color: Palette.FadedInk).Aligned(Align.MiddleRight),
             SendFeedbackButton = Kit.GreenButton("Send", key: "feedback.send", width: 300, icon: Art.Mail),
@@ -32,7 +34,7 @@ public static class OnlineScreens
         return Kit.Popup(
             popup,
             title: "feedback.title",
-            Kit.Heading("feedback.heading", Width),
+            heading,
             popup.InputField,
             Kit.Box(Width, 92, popup.SendFeedbackButton, popup.CharacterLimitText.Anchored(Align.UpperRight, -8, 10))
         );

@@ -38,6 +38,12 @@ public sealed class WebRequest : Wait, IDisposable
 
     public event Action? Completed;
 
+    /// <summary>
+    /// Each request over the network that came to an end of its own, answered or not; one that its owner aborted says
+    /// nothing of the server, and is left out.
+    /// </summary>
+    public static event Action<WebRequest>? Ended;
+
     /// <summary>For hosts: the seconds for which every answer is held back, as on a slow line.</summary>
     public static float Latency { get; set; }
 
@@ -109,7 +115,7 @@ public sealed class WebRequest : Wait, IDisposable
         return this;
     }
 
-    public void Abort() => Finish(Reply.Failure("Request aborted"));
+    public void Abort() => Finish(Reply.Failure("Request aborted"), aborted: true);
 
     public void Dispose() => Abort();
 
@@ -144,13 +150,15 @@ public sealed class WebRequest : Wait, IDisposable
             Finish(Reply.Failure(TimeoutError));
     }
 
-    private void Finish(Reply reply)
+    private void Finish(Reply reply, bool aborted = false)
     {
         if (IsDone)
             return;
         _reply = reply;
         InFlight.Remove(this);
         _cancel.Cancel();
+        if (_transfer is not null && !aborted && Ended is { } ended)
+            Log.Guard(() => ended(this));
         Log.Guard(Completed);
     }
 

@@ -53,5 +53,16 @@ public static class WebAddress
 public static partial class Services
 {
     /// <summary>The base address of the game's server, scheme included; null when the game runs offline.</summary>
-    public static Uri? ServerAddress { get; set; }
+    public static Uri? ServerAddress
+    {
+        get;
+        set
+        {
+            if (value == field)
+                return;
+            var before = Connection.State;
+            field = value;
+            Connection.Renamed(before);
+        }
+    }
 }

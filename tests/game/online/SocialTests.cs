@@ -51,6 +51,51 @@ public sealed class SocialTests : IDisposable
     }
 
     [Fact]
+    public void A_login_that_found_no_server_is_tried_again_once_the_server_answers()
+    {
+        var address = Services.ServerAddress;
+        Services.ServerAddress = Nowhere;
+        Assert.Throws<BackendException>(() => _online.Await(_backend.GetGlobalPlayerList()));
+
+        Services.ServerAddress = address;
+
+        Assert.Equal(4, _online.Await(_backend.GetGlobalPlayerList()).Count);
+        Assert.Empty(_online.Stage.Problems);
+    }
+
+    [Fact]
+    public void The_neighbours_window_says_what_is_true_of_the_server_and_follows_it_while_open()
+    {
+        var address = Services.ServerAddress;
+        Services.ServerAddress = Nowhere;
+        var popup = VisitScreens.PlayerList();
+        _online.Stage.Add(Kit.Canvas("Popups", CanvasOrder.Platform, popup.Node));
+        popup.Init(_online.Game);
+        popup.Open(new PlayerListPopupRequest());
+        _online.Stage.Run(1);
+
+        // Nobody else is said to play while the server cannot tell, nor are gifts promised.
+        Assert.Equal(ConnectionState.Unreachable, Connection.State);
+        Assert.Equal(("visit.heading_unreachable", "visit.unreachable"), Shown());
+
+        // Any request that gets through, such as the next sync, changes the words of the open window.
+        Services.ServerAddress = address;
+        Assert.Equal(("visit.heading_unreachable", "visit.unreachable"), Shown());
+        _online.Sync();
+        Assert.Equal(("visit.heading", "visit.nobody"), Shown());
+
+        Services.ServerAddress = Nowhere;
+        _online.Sync();
+        Assert.Equal(("visit.heading_unreachable", "visit.unreachable"), Shown());
+
+        Services.ServerAddress = null;
+        Assert.Equal(("visit.heading_offline", "visit.offline"), Shown());
+        Assert.Empty(_online.Stage.Problems);
+
+        (string, string) Shown() => (KeyOf(popup.HeadingText.LocalizedString), KeyOf(popup.NobodyText.LocalizedString));
+    }
+
+    [Fact]
     public void An_upload_that_was_cut_short_costs_one_more_and_an_unlinked_device_starts_anew()
     {
         var login = _online.Await(_backend.AutoLogin());
@@ -137,7 +182,11 @@ public sealed class SocialTests : IDisposable
         var popup = VisitScreens.PlayerList();
         _online.Stage.Add(Kit.Canvas("Popups", CanvasOrder.Platform, popup.Node));
         popup.Init(_online.Game);
+        // Opened as if offline, so that the window's own look at the list does not come in over these players.
+        var address = Services.ServerAddress;
+        Services.ServerAddress = null;
         popup.Open(new PlayerListPopupRequest());
+        Services.ServerAddress = address;
         popup.Players.SetData(players);
         popup.Players.Display();
         _online.Stage.Run(1);
@@ -157,6 +206,11 @@ public sealed class SocialTests : IDisposable
         );
         Assert.Empty(_online.Stage.Problems);
     }
+
+    // Nothing listens on the discard port, so a request there fails at once, as it does with the network down.
+    private static readonly Uri Nowhere = new("http://127.0.0.1:9/");
+
+    private static string KeyOf(ILocalizedString? text) => (text as Localization.RawKeyString)?.Key ?? "";
 
     private static bool IsVipLook(Building building) =>
         Buildings.Find(building.BuildingName) is { } config

@@ -78,6 +78,14 @@ public sealed partial class Driver : IDisposable
 
     public static Driver Launch(RunOptions options) => new(options);
 
+    /// <summary>Adds a line to the live settings of the game's own server, which it serves from its next sync on.</summary>
+    public void AddLiveSetting(string line)
+    {
+        if (_server is null)
+            throw new PlaytestException("Only the game's own server has live settings here.");
+        File.AppendAllText(Path.Combine(Options.DataFolder, "server", "live-settings.txt"), line + "\n");
+    }
+
     /// <summary>Errors that hold this text are part of the test, and do not fail the run.</summary>
     public void Allow(string text) => _allowed.Add(text);
 

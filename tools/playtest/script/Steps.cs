@@ -62,6 +62,7 @@ public static class Steps
                     Enum.Parse<TrackingStatus>(words.Text, ignoreCase: true)
                 )
         ),
+        new("live", "LINE", (driver, words) => driver.AddLiveSetting(words.Text)),
         new("print", "TEXT", (_, words) => Console.WriteLine(words.Text)),
         new("shot", "NAME", (driver, words) => driver.Shot(words.Text)),
         new("tree", "", (_, _) => Console.Write(Sight.Tree())),

@@ -21,17 +21,19 @@ public static class VisitScreens
         Kit.List(entries, Entry);
         var nobodyText = Kit.Body("visit.nobody", 560);
         var nobody = Kit.Column(Kit.Picture(OnlineArt.Visit, 170), nobodyText);
+        var heading = Kit.Heading("visit.heading", ListWidth);
         var popup = new PlayerListPopup
         {
             FriendsController = Controllers.PlayFabFriends,
             Players = Kit.Display(entries),
             NobodyNotice = nobody,
             NobodyText = nobodyText.Localized,
+            HeadingText = heading.Localized,
         };
         return Kit.Popup(
             popup,
             title: "visit.title",
-            Kit.Heading("visit.heading", ListWidth),
+            heading,
             Kit.Box(ListWidth, 430, Kit.Scroll(ListWidth, 430, entries), nobody)
         );
     }

@@ -27,7 +27,7 @@ public sealed class FeedbackController : Controller<Bayhold>
         if (_isSending || _state is null)
             return;
         // No later try would help a game without a server, so it says why, and the text stays in the form.
-        if (Services.ServerAddress is null)
+        if (Connection.State == ConnectionState.Offline)
         {
             PopupController.Open(
                 Message(

@@ -4,7 +4,10 @@ namespace KVT;
 public sealed class FeedbackPopupRequest()
     : PopupRequest(typeof(FeedbackPopup), enqueue: false, useModalBackground: true);
 
-/// <summary>Takes a short text of feedback, and stays open with it until it has arrived.</summary>
+/// <summary>
+/// Takes a short text of feedback, and stays open with it until it has arrived; its heading says whether it can be
+/// sent at all.
+/// </summary>
 public sealed class FeedbackPopup : Popup
 {
     public const int CharacterLimit = 400;
@@ -13,11 +16,15 @@ public sealed class FeedbackPopup : Popup
     public required Label CharacterLimitText { get; init; }
     public required TextInput InputField { get; init; }
     public required FeedbackController FeedbackController { get; init; }
+    public required LocalizedText HeadingText { get; init; }
 
     public override void Open(PopupRequest request)
     {
         base.Open(request);
         FeedbackController.FeedbackFormSentEvent += OnCloseClicked;
+        Connection.Changed -= ShowConnection;
+        Connection.Changed += ShowConnection;
+        ShowConnection();
         InputField.Text = "";
         OnInputFieldValueChanged("");
     }
@@ -25,6 +32,7 @@ public sealed class FeedbackPopup : Popup
     public override void Close()
     {
         FeedbackController.FeedbackFormSentEvent -= OnCloseClicked;
+        Connection.Changed -= ShowConnection;
         base.Close();
     }
 
@@ -44,6 +52,18 @@ public sealed class FeedbackPopup : Popup
     protected override void OnDestroy()
     {
         FeedbackController.FeedbackFormSentEvent -= OnCloseClicked;
+        Connection.Changed -= ShowConnection;
         base.OnDestroy();
     }
+
+    // Sending stays possible while the server is away, since it may be back by then; the heading says what to expect.
+    private void ShowConnection() =>
+        HeadingText.LocalizedString = Localization.Key(
+            Connection.State switch
+            {
+                ConnectionState.Offline => "feedback.heading_offline",
+                ConnectionState.Unreachable => "feedback.heading_unreachable",
+                _ => "feedback.heading",
+            }
+        );
 }

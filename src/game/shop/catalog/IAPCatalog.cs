@@ -106,10 +106,11 @@ public sealed class IAPCatalog<T> : ICanSerialize
             result =>
             {
                 answered = true;
-                // Without a server the price points are the file's own, as they are until a first download.
+                // Without a server, or while it cannot be reached, the price points are the file's own, as they are
+                // until a first download; the request has said why already. Only a server that answers amiss is a fault.
                 if (!result.Success)
                 {
-                    if (result.Response != WebAddress.OfflineError)
+                    if (Connection.State == ConnectionState.Reachable)
                         Log.Error($"Error downloading pricepoints. {result.Response}");
                 }
                 else if (PricePoints.ValidatePricePoints(result.Response, out var products, out _))

@@ -21,7 +21,10 @@ public sealed partial class PlayFabController : Controller<Bayhold>
         model.SavedAllEvent += OnSavedAll;
     }
 
-    /// <summary>A failed login is kept, so the backend is not asked again until the game restarts.</summary>
+    /// <summary>
+    /// A login that the backend refused is kept, so the backend is not asked again until the game restarts; one that
+    /// found no server is forgotten, so that the next operation tries again once the server is back.
+    /// </summary>
     public Promise<BackendLogin> AutoLogin()
     {
         if (_loginContext is not null)
@@ -38,7 +41,12 @@ public sealed partial class PlayFabController : Controller<Bayhold>
                 _loginPromise = null;
                 promise.Resolve(login);
             },
-            promise.Reject
+            failure =>
+            {
+                if (Connection.State == ConnectionState.Unreachable && _loginPromise == promise)
+                    _loginPromise = null;
+                promise.Reject(failure);
+            }
         );
         return promise;
     }

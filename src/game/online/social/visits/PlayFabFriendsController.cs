@@ -31,8 +31,17 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
     public override void Init(Bayhold model)
     {
         _bayhold = model;
+        Connection.Changed -= OnConnectionChanged;
+        Connection.Changed += OnConnectionChanged;
         PlayFabController.RegisterGlobalUser();
-        PlayFabController.GetGlobalPlayerList().Then(_ => OnFriendsUpdated?.Invoke());
+        LookAgain();
+    }
+
+    /// <summary>Asks the server for the list once more; offline there is nobody to ask.</summary>
+    public void LookAgain()
+    {
+        if (Connection.State != ConnectionState.Offline)
+            PlayFabController.GetGlobalPlayerList().Then(_ => OnFriendsUpdated?.Invoke());
     }
 
     public void SetVisiting(PlayfabFriendState visiting) => CurrentlyVisiting = visiting;
@@ -109,8 +118,18 @@ public sealed class PlayFabFriendsController : Controller<Bayhold>
             _sceneLoader?.LoadScene(new GameSceneRequest(_bayhold, false));
     }
 
-    // The next scene's start-up replaces both references, and the visited player must outlast the switch.
-    protected override void OnDeInit() { }
+    // The next scene's start-up replaces both references, and the visited player must outlast the switch; only the
+    // connection is no longer followed until then.
+    protected override void OnDeInit() => Connection.Changed -= OnConnectionChanged;
+
+    // A server that comes back did not hear the player join, nor tell who else is there.
+    private void OnConnectionChanged()
+    {
+        if (_bayhold is null || Connection.State != ConnectionState.Reachable)
+            return;
+        PlayFabController.RegisterGlobalUser();
+        LookAgain();
+    }
 
     private sealed record FileRecord(string DownloadUrl);
 }

@@ -38,10 +38,11 @@ public sealed class SettingsPopup : Popup
         base.Open(request);
         _request = (SettingsPopupRequest)request;
         VersionLabel.LocalizedString = Localization.Literal(BuildInfo.Label);
-        // An offline game signs in nowhere and so has no code to give, which the empty well would not say.
+        // The code that a server gave stays the player's own offline too; a folder that never reached one has none, and
+        // offline the empty well would not say why.
         FriendCodeLabel.LocalizedString =
             _request.Bayhold.Device.UserId?.Key is { Length: > 0 } code ? Localization.Literal(code)
-            : Services.ServerAddress is null ? Localization.Key("settings.player_code_offline")
+            : Connection.State == ConnectionState.Offline ? Localization.Key("settings.player_code_offline")
             : Localization.EmptyLocalizedString;
         _request.Settings.SettingChangedEvent += RefreshToggles;
         RefreshToggles();
