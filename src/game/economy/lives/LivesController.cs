@@ -61,10 +61,10 @@ public sealed class LivesController : Controller<Bayhold>, IHasTimer, IHaveNotif
     }
 
     /// <summary>The next life is never further off than one life takes.</summary>
-    public void CheckSaved(Game game)
+    public void CheckSaved(Game game, bool trusted)
     {
         if (game.ScheduledActions.GetValueOrDefault(TimerId)?.RemainingTime > NewLifePerSeconds)
-            throw new FormatException($"The next life is due in more than {NewLifePerSeconds} seconds.");
+            throw new DamagedSaveException($"The next life is due in more than {NewLifePerSeconds} seconds.");
     }
 
     public override void CompletedInitialization()
