@@ -55,9 +55,10 @@ public sealed class SaveTrustTests
                 if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWon)
                     return $"{launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won.";
                 var written = SaveLaunch.Read(storage.WrittenFiles[^1]);
-                return path is null || Equals(At(written, path), expected)
+                var found = At(written, path) is List<object?> list ? list.Count : At(written, path);
+                return Equals(found, expected)
                     ? ""
-                    : $"{path} holds {At(written, path)}, not {expected}.";
+                    : $"{path} holds {found}, not {expected}.";
             }
         );
 
@@ -205,7 +206,7 @@ public sealed class SaveTrustTests
         return thread.Join(TimeSpan.FromSeconds(60)) ? outcome : SaveLaunch.Hung;
     }
 
-    private static (string? Path, object? Expected) Release(Map tree, string change)
+    private static (string Path, object Expected) Release(Map tree, string change)
     {
         var first = (Map)Buildings(tree)[0]!;
         switch (change)
@@ -235,8 +236,14 @@ public sealed class SaveTrustTests
                         product[key] = "";
                 return (Catalogue + "DefaultPricePointsVersionKey", version);
             case "product added":
-                ((List<object?>)At(tree, Catalogue + "StoreProductsKey")!).RemoveAt(0);
-                return (null, null);
+                // The shipped catalogue of a later version has one product more than the save.
+                var shipped = (Map)At(tree, Catalogue[..^1])!;
+                shipped["DefaultPricePointsVersionKey"] = (int)shipped["DefaultPricePointsVersionKey"]! - 1;
+                var products = (List<object?>)shipped["StoreProductsKey"]!;
+                var count = products.Count;
+                products.RemoveAt(0);
+                return (Catalogue + "StoreProductsKey", count);
+
             default:
                 // An operator's override, kept with the device as the running game took it up.
                 var overrides = (Map)At(tree, "DeviceRoot/GameServer/overrideproperties")!;
