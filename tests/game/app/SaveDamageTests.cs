@@ -293,6 +293,11 @@ public sealed class ThreeDayDamageTests
                     return $"The damaged save was not set aside; the game went on from {storage.LoadedFile}.";
                 if (!File.ReadAllBytes(save.PathOf("unusable_Data2")).AsSpan().SequenceEqual(damaged))
                     return "The file set aside is not the damaged save.";
+                // Judged once, as the save opened: never by an island that had begun on it.
+                if (launch.Logs.Any(entry => entry.Message.StartsWith("Unable to start the island from")))
+                    return "The damage was found only once the island had begun on it.";
+                if (!launch.ToldOnTitle("unusable_Data2"))
+                    return "The title screen did not tell of the save set aside.";
                 return
                     storage.LoadedFile == save.PathOf("Data1")
                     && launch.Bayhold.Game.Balance.VovLevelsCompleted == ThreeDays.LevelsWon

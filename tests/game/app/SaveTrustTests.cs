@@ -56,10 +56,34 @@ public sealed class SaveTrustTests
                     return $"{launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won.";
                 var written = SaveLaunch.Read(storage.WrittenFiles[^1]);
                 var found = At(written, path) is List<object?> list ? list.Count : At(written, path);
-                return Equals(found, expected)
-                    ? ""
-                    : $"{path} holds {found}, not {expected}.";
+                return Equals(found, expected) ? "" : $"{path} holds {found}, not {expected}.";
             }
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    /// <summary>What an earlier build wrote beyond today's content (a longer wait for a life, more chest tiers or levels).</summary>
+    [Theory]
+    [InlineData(Game + "ScheduledActions/livesRestoreAction/RemainingTime", 399 * 86_400d)]
+    [InlineData(Game + "StarChest/RewardIndex", 1_000)]
+    [InlineData(Game + "Balance/vovLevelsCompleted", 1_047)]
+    public void A_save_as_the_game_wrote_it_beyond_todays_content_is_brought_within_it(string path, object value)
+    {
+        using var save = ThreeDays.Copy();
+        var tree = SaveLaunch.Read(ThreeDays.Newest);
+        PlayedSave.Set(tree, path, value);
+        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+        RecordHash(save, Hash.Matches);
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+                launch.Bayhold!.CloudStorage.Storage is { IsOnDisk: true } storage
+                && storage.LoadedFile == save.PathOf("Data2")
+                && !File.Exists(save.PathOf("unusable_Data2"))
+                    ? ""
+                    : $"The game went on from {launch.Bayhold.CloudStorage.Storage.LoadedFile ?? "a game not saved"}."
         );
 
         Assert.Equal("", outcome);

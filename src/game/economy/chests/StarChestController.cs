@@ -46,9 +46,11 @@ public sealed class StarChestController
     {
         if (Rewards.Count == 0 || game.StarChest.CurrentRewardIndex < Rewards.Count)
             return;
-        throw new DamagedSaveException(
-            $"The star chest is at tier {game.StarChest.CurrentRewardIndex} of {Rewards.Count}."
-        );
+        var beyond = $"The star chest is at tier {game.StarChest.CurrentRewardIndex} of {Rewards.Count}";
+        if (!trusted)
+            throw new DamagedSaveException(beyond + ".");
+        Log.Info(beyond + "; it goes on from the last.");
+        game.StarChest.BringToTier(Rewards.Count - 1);
     }
 
     /// <summary>The tier at that index; the last one repeats for ever.</summary>
