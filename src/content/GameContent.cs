@@ -22,6 +22,9 @@ public static class GameContent
         SandboxStoreSheet.Install();
 
         Loader.Reset();
+        SaveRecovery.BeginRun();
+        // Each save is held against the island's content as it is opened, before the island is built.
+        SaveRecovery.Bounds ??= SavedGameBounds;
         // A level that has just been won is saved only when the island has started.
         App.HoldsQuit = () => Loader.IsLoading && Loader.LastSceneRequest is not WelcomeSceneRequest;
     }
@@ -62,6 +65,13 @@ public static class GameContent
                 property.GetValue(null, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
     }
+
+    /// <summary>What knows from the island's content how far a saved game can have come.</summary>
+    public static IEnumerable<IBoundsSavedGame> SavedGameBounds() =>
+        [
+            Controllers.Building,
+            .. GameScene.ControllerOrder.OfType<IBoundsSavedGame>().Where(bounds => bounds != Controllers.Building),
+        ];
 
     private static IEnumerable<Node> FirstScene() =>
         [

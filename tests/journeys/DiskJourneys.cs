@@ -68,12 +68,12 @@ public sealed class DiskJourneys : IDisposable
             see Your game could not be saved.
             tap GenericPopup/Confirm
             until Welcome
-            disk works
             tap Play
             until Game
             see Your game could not be saved.
             tap GenericPopup/Confirm
             until Welcome
+            disk works
             tap Play
             until Game
             has Stars 3
@@ -113,10 +113,11 @@ public sealed class DiskJourneys : IDisposable
         _install.Play(
             """
             allow Unable to load dictionary
-            island
+            until Welcome
             see unusable_Data1
+            tap OK
+            island
             has Coins 500
-            tap GenericPopup/Confirm
             gone GenericPopup
             close
             """
@@ -132,7 +133,9 @@ public sealed class DiskJourneys : IDisposable
         _install.Play("island\nclock +90000\nset Coins 4321\nclose");
         File.WriteAllText(_install.PathOf("Storage/Data2"), "damaged");
 
-        _install.Play("allow Unable to load dictionary\nisland\nsee goes on from an earlier one\nhas Coins 1234");
+        _install.Play(
+            "allow Unable to load dictionary\nuntil Welcome\nsee goes on from an earlier one\ntap OK\nisland\nhas Coins 1234"
+        );
         Assert.Equal("damaged", File.ReadAllText(_install.PathOf("Storage/unusable_Data2")));
     }
 

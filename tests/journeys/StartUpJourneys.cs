@@ -56,7 +56,7 @@ public sealed class StartUpJourneys : IDisposable
         bytes[bytes.AsSpan().IndexOf("MusicOn1"u8) + "MusicOn".Length] = (byte)'n';
         File.WriteAllBytes(newest, bytes);
 
-        _install.Play("allow Unable to build a game\nuntil Welcome\ntap Play\nuntil Game");
+        _install.Play("allow Unable to build a game\nuntil Welcome\nsee unusable_Data2\ntap OK\ntap Play\nuntil Game");
 
         Assert.Equal(bytes, File.ReadAllBytes(_install.PathOf("Storage/unusable_Data2")));
     }
@@ -73,10 +73,11 @@ public sealed class StartUpJourneys : IDisposable
         _install.Play(
             """
             allow Unable to build a game
-            island
+            until Welcome
             see unusable_Data1
+            tap OK
+            island
             has Coins 500
-            tap GenericPopup/Confirm
             gone GenericPopup
             close
             """

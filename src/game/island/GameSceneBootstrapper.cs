@@ -5,7 +5,6 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 {
     private Bayhold? _bayhold;
     private string _sceneName = "";
-    private FormatException? _refusal;
 
     public required IslandSceneServices Services { get; init; }
     public required PropertiesConfigSystem PropertiesConfigSystem { get; init; }
@@ -32,24 +31,6 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         LanguagePopup.Init(Services.SceneLoader);
     }
 
-    // A save on trial is held against the content before anything starts on it, and refused once everything has
-    // started, so that what the scene runs until it leaves finds its controllers ready; nothing is saved before then.
-    protected override void PreInit()
-    {
-        if (_bayhold is not { StartsFromSave: true } bayhold)
-            return;
-        try
-        {
-            BuildingController.CheckSaved(bayhold.Game);
-            foreach (var controller in Controllers)
-                (controller as IBoundsSavedGame)?.CheckSaved(bayhold.Game);
-        }
-        catch (FormatException error)
-        {
-            _refusal = error;
-        }
-    }
-
     // The features rely on exactly this order.
     protected override void OnInit()
     {
@@ -69,33 +50,37 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         Services.ShowIsland(bayhold, game.Island, visiting: false);
         PurchaseHandler.Init(bayhold, IapConsumersContainer.GetAllInChildren<PurchaseConsumeModuleBase>());
         ServerGiftsConsumer.Init(bayhold);
-        // Refused before the scene's first save, which would otherwise write the damage again.
-        if (_refusal is { } refusal)
-            throw refusal;
         Services.FinishStart(bayhold);
     }
 
-    // A save that loads but cannot start its island is damaged too: it is set aside, and the session starts again from the
-    // next older one.
+    // The save was judged as it was opened, so only a refusal of damage that the island finds sets it aside, and the
+    // session starts again from the next older one. Any other failure is the game's own: the save is kept as it stands,
+    // and this session writes nothing more.
     protected override bool OnStartFailed(Exception error)
     {
         if (_bayhold is not { StartsFromSave: true } bayhold)
             return false;
-        SaveRecovery.GiveUp(bayhold, error);
+        _bayhold = null;
+        if (error is DamagedSaveException)
+            SaveRecovery.GiveUp(bayhold, error);
+        else
+            SaveRecovery.Keep(bayhold, error);
         Services.SceneLoader.LoadScene(new WelcomeSceneRequest());
         return true;
     }
 
     protected override void CompletedInitialization()
     {
-        if (_bayhold is null)
+        if (_bayhold is not { } bayhold)
             return;
-        _bayhold.StartsFromSave = false;
         PurchaseHandler.OnCompletedInitialization();
         if (!TutorialController.TryOpenNextTutorial())
             NarrativeController.TryOpenNextDialog();
         SceneLoadTimeTracker.SendAnalytics(_sceneName);
         SceneLoadTimeTracker.BlockTracking(false);
+        // Last: the save has started its island, and what the start held back reaches the disk.
+        bayhold.StartsFromSave = false;
+        bayhold.HoldsSaves = false;
     }
 
     protected override void DeInit()

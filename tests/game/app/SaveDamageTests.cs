@@ -63,23 +63,36 @@ public sealed class SaveDamageTests
     }
 
     [Fact]
-    public void A_save_whose_island_cannot_start_is_kept_aside_and_the_day_before_goes_on()
+    public void A_save_whose_island_fails_through_no_damage_of_its_own_is_kept_untouched_and_played_on_once_it_opens()
     {
         using var save = PlayedSave.Copy();
+        var files = Directory.GetFiles(save.PathOf("")).ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes);
 
         var outcome = SaveLaunch.Outcome(
             save.Folder,
             launch =>
-                launch.Bayhold!.Game.Balance.GetValue(CurrencyType.Coins) == PlayedSave.OlderCoins
-                && File.Exists(save.PathOf("unusable_Data2"))
-                    ? ""
-                    : $"The day before was not taken up ({launch.Bayhold.Game.Balance.GetValue(CurrencyType.Coins)} coins).",
-            ["Unable to start the island from"],
-            // A value that no check of the save would let through, standing for one that a check has missed.
+                launch.Bayhold!.CloudStorage.Storage.IsOnDisk ? "The game went on saving over the kept save." : "",
+            ["the save is kept as it stands"],
+            // A value that no check of the save would let through, standing for a fault of the game's own.
             beforeIsland: game => game.ChallengeEventState.SetCurrentSetIndex(-5)
         );
 
         Assert.Equal("", outcome);
+        Assert.Equal(
+            files,
+            Directory.GetFiles(save.PathOf("")).ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes)
+        );
+        Assert.Contains("Kept", File.ReadAllText(Path.Combine(save.Folder, "preferences.json")));
+        Assert.Equal(
+            "",
+            SaveLaunch.Outcome(
+                save.Folder,
+                launch =>
+                    launch.Bayhold!.Game.Balance.GetValue(CurrencyType.Coins) == PlayedSave.NewerCoins
+                        ? ""
+                        : "The kept save was not played on."
+            )
+        );
     }
 }
 
@@ -217,7 +230,6 @@ public sealed class ThreeDayDamageTests
     [InlineData(Game + "Timekeeper/TimeScele", 5.4e-20f)]
     [InlineData(Game + "ScheduledActions/livesRestoreAction/RemainingTime", 399 * 86_400d)]
     [InlineData(Game + "ChapterProgress/CurrentDayIndex", 11)]
-    [InlineData(Game + "ChapterProgress/TotalDays", 7)]
     [InlineData(Game + "Balance/vovLevelsCompleted", 1_047)]
     [InlineData(Game + "StoryProgress/progress", 1_000)]
     [InlineData(Game + "StarChest/RewardIndex", 1_000)]
@@ -281,6 +293,11 @@ public sealed class ThreeDayDamageTests
                     return $"The damaged save was not set aside; the game went on from {storage.LoadedFile}.";
                 if (!File.ReadAllBytes(save.PathOf("unusable_Data2")).AsSpan().SequenceEqual(damaged))
                     return "The file set aside is not the damaged save.";
+                // Judged once, as the save opened: never by an island that had begun on it.
+                if (launch.Logs.Any(entry => entry.Message.StartsWith("Unable to start the island from")))
+                    return "The damage was found only once the island had begun on it.";
+                if (!launch.ToldOnTitle("unusable_Data2"))
+                    return "The title screen did not tell of the save set aside.";
                 return
                     storage.LoadedFile == save.PathOf("Data1")
                     && launch.Bayhold.Game.Balance.VovLevelsCompleted == ThreeDays.LevelsWon

@@ -7,7 +7,10 @@ namespace Mossgate.Tests;
 
 /// <summary>
 /// Random damage to the newest save of a game played three days, and a start on each: either the save is set aside,
-/// the player is told so and the day before goes on, or the game writes back exactly the tree that it read.
+/// the player is told so and the day before goes on, or the game writes back exactly the tree that it read (or the
+/// undamaged one, where bringing the save to today's island undid the damage). Each damage runs with the hash that the
+/// game records beside the file missing, stale, or present for the damaged bytes, as if the game had written them: such
+/// a file is never set aside, and is either played or kept untouched with the player told.
 /// </summary>
 /// <remarks>
 /// The sample changes with the day. <c>MOSSGATE_SAVE_FUZZ</c> sets how many damages run (thousands, say), and
@@ -23,7 +26,17 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
         "Unable to build a game from",
         "Unable to load dictionary",
         "Unable to start the island from",
+        "could not be opened, and is kept",
+        "but cannot be read; it is kept",
     ];
+
+    /// <summary>How the hash that the game records beside the damaged file stands.</summary>
+    private enum Hash
+    {
+        Missing,
+        Stale,
+        Present,
+    }
 
     [Fact]
     public void Whatever_damage_a_save_takes_the_game_shows_what_it_holds_or_sets_it_aside_for_the_day_before()
@@ -35,27 +48,32 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             ? given
             : DateTime.UtcNow.Year * 1000 + DateTime.UtcNow.DayOfYear;
         var random = new Random(seed);
-        var (setAside, held) = (0, 0);
+        var (setAside, held, kept) = (0, 0, 0);
         var failures = new List<string>();
 
         for (var number = 0; number < count && failures.Count < 20; number++)
         {
             using var save = ThreeDays.Copy();
             var damage = Damage.Pick(random, ThreeDays.Newest);
+            var hash = (Hash)(number % 3);
             File.WriteAllBytes(save.PathOf("Data2"), damage.Bytes);
+            RecordHash(save, hash, damage.Bytes);
             var outcome = SaveLaunch.Outcome(
                 save.Folder,
-                launch => Check(launch, save, damage, ref setAside, ref held),
+                launch =>
+                    hash == Hash.Present
+                        ? CheckAsWritten(launch, save, damage, ref held, ref kept)
+                        : Check(launch, save, damage, ref setAside, ref held),
                 DamageReports
             );
             if (outcome.Length > 0)
-                failures.Add($"#{number} {damage}: {outcome.Split('\n')[0]}");
+                failures.Add($"#{number} {damage} (hash {hash}): {outcome.Split('\n')[0]}");
             if (outcome == SaveLaunch.Hung)
                 break;
         }
 
         output.WriteLine(
-            $"Seed {seed}: {count} damages, {setAside} set aside, {held} shown as held, {failures.Count} failed."
+            $"Seed {seed}: {count} damages, {setAside} set aside, {held} shown as held, {kept} kept, {failures.Count} failed."
         );
         foreach (var failure in failures)
             output.WriteLine(failure);
@@ -76,17 +94,83 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
                 return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
             if (bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWon)
                 return $"The day before shows {bayhold.Game.Balance.VovLevelsCompleted} levels won.";
-            // A save whose island could not start is set aside with what its session wrote, the newest of which is named.
-            return launch.Shows("unusable_Data") ? "" : "The player was not told where the save is.";
+            // Told on the title screen, the first that the player sees, where the file now lies.
+            return launch.ToldOnTitle("unusable_Data") ? "" : "The player was not told where the save is.";
         }
+        return Held(launch, save, damage, ref held);
+    }
 
+    /// <summary>A file whose recorded hash matches is never set aside: played, or kept untouched and told.</summary>
+    private static string CheckAsWritten(SaveLaunch launch, ThreeDays save, Damage damage, ref int held, ref int kept)
+    {
+        if (Scenes.Active?.Name != Constants.SCENE_GAME)
+            return $"The start ended in {Scenes.Active?.Name}.";
+        if (File.Exists(save.PathOf("unusable_Data2")))
+            return "A file as the game wrote it was set aside.";
+        var storage = launch.Bayhold!.CloudStorage.Storage;
+        if (storage.IsOnDisk)
+        {
+            // Whatever it holds beyond what today's game writes, it is taken as an earlier build's, and played on.
+            held++;
+            return storage.LoadedFile == save.PathOf("Data2") ? "" : $"The game went on from {storage.LoadedFile}.";
+        }
+        kept++;
+        if (!File.ReadAllBytes(save.PathOf("Data2")).AsSpan().SequenceEqual(damage.Bytes))
+            return "The kept save was written over.";
+        return launch.ToldOnTitle("Data2") ? "" : "The player was not told that the save is kept.";
+    }
+
+    private static string Held(SaveLaunch launch, ThreeDays save, Damage damage, ref int held)
+    {
         held++;
+        var bayhold = launch.Bayhold!;
         if (bayhold.CloudStorage.Storage.LoadedFile != save.PathOf("Data2"))
             return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
-        // What the start wrote back before the island changed anything of its own.
-        return launch.WrittenAtStart is { } written && damage.Tree is { } read
-            ? WrittenBack.Compare(read, written, "") ?? ""
-            : "The game played a save that cannot be read.";
+        // What the start wrote back before the island changed anything of its own: the tree read, or the undamaged tree
+        // where bringing a building to its place on today's island undid the damage.
+        if (launch.WrittenAtStart is not { } written || damage.Tree is not { } read)
+            return "The game played a save that cannot be read.";
+        return
+            WrittenBack.Compare(read, written, "") is { } difference
+            && WrittenBack.Compare(AtTodaysSites(read), written, "") is not null
+            ? difference
+            : "";
+    }
+
+    /// <summary>The tree with each building where today's island has it, as the undamaged save holds them.</summary>
+    private static Map AtTodaysSites(Map read)
+    {
+        var tree = TRELL.Storage.Storage.CloneDictionary(read);
+        static List<object?>? Buildings(Map root) =>
+            root.GetValueOrDefault("CloudStorageRoot") is Map cloud
+            && cloud.GetValueOrDefault("GameRoot") is Map game
+            && game.GetValueOrDefault("Island") is Map island
+                ? island.GetValueOrDefault("Buildings") as List<object?>
+                : null;
+        var sites = (Buildings(SaveLaunch.Read(ThreeDays.Newest)) ?? []).OfType<Map>().ToList();
+        foreach (var building in (Buildings(tree) ?? []).OfType<Map>())
+        {
+            if (sites.Find(site => Equals(site["Name"], building.GetValueOrDefault("Name"))) is not { } site)
+                continue;
+            building["Index"] = TRELL.Storage.Storage.CloneDictionary((Map)site["Index"]!);
+            building["GridSize"] = TRELL.Storage.Storage.CloneDictionary((Map)site["GridSize"]!);
+        }
+        return tree;
+    }
+
+    private static void RecordHash(ThreeDays save, Hash hash, byte[] damaged)
+    {
+        if (hash == Hash.Missing)
+            return;
+        var recorded = hash == Hash.Present ? damaged : ThreeDays.Newest;
+        var preferences = new System.Text.Json.Nodes.JsonObject
+        {
+            ["Storage_Data1"] = Convert.ToHexString(
+                System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(save.PathOf("Data1")))
+            ),
+            ["Storage_Data2"] = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(recorded)),
+        };
+        File.WriteAllText(Path.Combine(save.Folder, "preferences.json"), preferences.ToJsonString());
     }
 
     /// <summary>One or two damages at random places of the save: a flipped bit, a key taken out, a value replaced.</summary>

@@ -33,6 +33,19 @@ public sealed class SaveLaunch : IDisposable
 
     public bool Shows(string text) => Scenes.FindAll<Label>().Any(label => label.Text.Contains(text));
 
+    /// <summary>Whether a title screen of this start showed the text.</summary>
+    public bool ToldOnTitle(string text) => _titleTexts.Any(shown => shown.Contains(text));
+
+    private readonly List<string> _titleTexts = [];
+
+    private void NoteTitle()
+    {
+        _stage.Step();
+        _titleTexts.AddRange(
+            Scenes.FindAll<Label>().Where(label => label.Node.IsActiveInTree).Select(label => label.Text)
+        );
+    }
+
     /// <summary>Starts the game as a player would, to the island's third frame.</summary>
     public static SaveLaunch ToTheIsland(string folder, Action<Game>? beforeIsland = null)
     {
@@ -48,7 +61,10 @@ public sealed class SaveLaunch : IDisposable
     {
         var stage = _stage;
         var bayhold = Bayhold = ((WelcomeSceneRequest)Loader.LastSceneRequest!).Bayhold!;
-        WrittenAtStart ??= bayhold.CloudStorage.Storage.WrittenFiles is [var file, ..] ? Read(file) : null;
+        // A save's start writes its tree to disk only once the island has started.
+        WrittenAtStart ??= bayhold.CloudStorage.Storage.WrittenFiles is [var file, ..]
+            ? Read(file)
+            : Storage.CloneDictionary(bayhold.CloudStorage.Storage.Root);
         // A new game's story slides are skipped, as a player may.
         bayhold.Game.MarkIntroCinematicShown();
         Loader.LoadScene(new GameSceneRequest(bayhold, newGame: false));
@@ -57,6 +73,7 @@ public sealed class SaveLaunch : IDisposable
         if (Loader.LastSceneRequest is WelcomeSceneRequest)
         {
             stage.RunUntil(() => !Loader.IsLoading && Scenes.Active?.Name == Constants.SCENE_WELCOME, maxSeconds: 30);
+            NoteTitle();
             ToTheIsland();
         }
     }
@@ -74,6 +91,7 @@ public sealed class SaveLaunch : IDisposable
             },
             maxSeconds: 60
         );
+        NoteTitle();
     }
 
     /// <summary>What went wrong on the way to the island: the unexpected problems logged, a hang, or nothing.</summary>

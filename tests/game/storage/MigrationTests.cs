@@ -63,7 +63,7 @@ public sealed class MigrationTests
     public void A_corrupted_version_is_refused(object version) =>
         Assert.Contains(
             "MigrationVersion has been corrupted",
-            Assert.Throws<InvalidOperationException>(() => Migrate(new Map { [VersionKey] = version })).Message
+            Assert.Throws<DamagedSaveException>(() => Migrate(new Map { [VersionKey] = version })).Message
         );
 
     [Fact]

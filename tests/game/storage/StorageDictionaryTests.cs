@@ -23,7 +23,7 @@ public sealed class StorageDictionaryTests
         Fails(() => _node.GetDictionary<long>("map"), "Found Dictionary`2 at _storage[map]. Expecting Int64");
 
         static void Fails(Func<object> read, string message) =>
-            Assert.Equal(message, Assert.Throws<InvalidOperationException>(read).Message);
+            Assert.Equal(message, Assert.Throws<DamagedSaveException>(read).Message);
     }
 
     [Fact]

@@ -22,6 +22,13 @@ public sealed class RemainingTimeState : ICanSerialize
     public bool IsValid => RemainingTime.HasValue;
     public bool Restored => _timedAction is not null;
 
+    /// <summary>Before the timer is restored: it runs out no later than this, as a shorter wait of today's takes.</summary>
+    public void ShortenTo(double seconds)
+    {
+        if (_timedAction is null && _remainingTime > seconds)
+            _remainingTime = seconds;
+    }
+
     public void Restore(TimedAction timedAction, Action? cancelCallback)
     {
         _timedAction = timedAction;

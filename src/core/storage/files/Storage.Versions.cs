@@ -44,6 +44,60 @@ public sealed partial class Storage
         }
     }
 
+    /// <summary>
+    /// Puts back under its own name each set-aside save that is newer than every save in use and holds exactly the bytes
+    /// that the game wrote there, so that a build which can open it goes on from it.
+    /// </summary>
+    /// <returns>The saves put back, newest first.</returns>
+    public static List<string> ReturnSetAside(string directory)
+    {
+        var newest =
+            ListSaveFiles(directory) is [.., var last] && TryGetFileVersion(last, out var version) ? version : -1;
+        List<(long Version, string Name)> asWritten = [];
+        string[] aside;
+        try
+        {
+            aside = Directory.Exists(directory)
+                ? Directory.GetFiles(directory, OrdinaryFile.SetAsidePrefix + DataFilename + "*")
+                : [];
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+        foreach (var file in aside)
+        {
+            var name = Path.GetFileName(file)[OrdinaryFile.SetAsidePrefix.Length..];
+            if (!TryGetFileVersion(name, out var its) || its <= newest)
+                continue;
+            var recorded = Preferences.GetString(HashKey(name), "");
+            if (
+                recorded.Length > 0
+                && OrdinaryFile.ReadAllBytes(file, MaxFileBytes) is { } bytes
+                && recorded == Hash(bytes)
+            )
+                asWritten.Add((its, name));
+        }
+        List<string> returned = [];
+        asWritten.Sort();
+        asWritten.Reverse();
+        foreach (var (_, name) in asWritten)
+        {
+            var file = Path.Combine(directory, name);
+            try
+            {
+                OrdinaryFile.MoveOver(Path.Combine(directory, OrdinaryFile.SetAsidePrefix + name), file);
+                Log.Info($"The set-aside save {name} is exactly as the game wrote it, and is tried again.");
+                returned.Add(file);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Unable to put back the set-aside save {name}: {error.Message}");
+            }
+        }
+        return returned;
+    }
+
     private static string FileName(long version) =>
         version == 0 ? DataFilename : DataFilename + version.ToString(CultureInfo.InvariantCulture);
 

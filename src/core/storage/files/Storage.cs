@@ -40,8 +40,15 @@ public sealed partial class Storage
 
     public HashState HashState { get; private set; }
 
+    /// <summary>Whether the tree reaches a directory; one kept in memory only is never written.</summary>
+    public bool IsOnDisk => _path is not null;
+
     /// <summary>The file that the tree was read from; null when the tree started empty.</summary>
     public string? LoadedFile { get; private set; }
+
+    /// <summary>A file that holds exactly the bytes that the game wrote, and that this build could not read; kept as it is.</summary>
+    /// <remarks>Loading stops there, so that no save of an older file's version ever reaches its name.</remarks>
+    public string? UnreadableAsWritten { get; private set; }
 
     /// <summary>Where the files that could not be read were put aside by this storage, oldest first.</summary>
     public IReadOnlyList<string> SetAsideFiles => _setAside;
@@ -80,6 +87,8 @@ public sealed partial class Storage
     {
         if (Root.GetValueOrDefault(key) is Map existing)
             return existing;
+        if (Root.ContainsKey(key))
+            throw new KVT.DamagedSaveException($"The save holds no tree at {key}.");
 
         var map = new Map();
         if (key.Length > 0)
@@ -159,6 +168,12 @@ public sealed partial class Storage
                 (Root, LoadedFile) = (root, files[i]);
                 return true;
             }
+            if (HashState == HashState.Match)
+            {
+                Log.Error($"The save {files[i]} is as the game wrote it, but cannot be read; it is kept as it stands.");
+                UnreadableAsWritten = files[i];
+                break;
+            }
             Log.Warning("Failed to load file! Will try to load a backup!");
             // Left in place, the file would be written over by the next save of its version, or pruned.
             if (SetAside(files[i]) is { } aside)
@@ -176,11 +191,11 @@ public sealed partial class Storage
         try
         {
             var bytes = ReadBounded(file);
-            var root = FromBytes(bytes) ?? throw new FormatException("The file holds no tree.");
-            CheckVersionOfItsFile(root, file);
             var recorded = Preferences.GetString(HashKey(file), "");
             if (recorded.Length > 0)
                 HashState = recorded == Hash(bytes) ? HashState.Match : HashState.Mismatch;
+            var root = FromBytes(bytes) ?? throw new FormatException("The file holds no tree.");
+            CheckVersionOfItsFile(root, file);
             return root;
         }
         catch (Exception error)

@@ -39,7 +39,7 @@ public sealed class Migrator(string identifier, Map root, IReadOnlyList<IMigrato
             root.GetValueOrDefault(_migrationVersionKey, 0) switch
             {
                 int version when version >= 0 && version <= LatestMigrationVersion => version,
-                var found => throw new InvalidOperationException(
+                var found => throw new DamagedSaveException(
                     $"{Identifier} Migration failed! MigrationVersion has been corrupted! Expected int between 0 and {LatestMigrationVersion}, Found {found} "
                 ),
             };

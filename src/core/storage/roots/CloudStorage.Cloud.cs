@@ -31,7 +31,11 @@ public sealed partial class CloudStorage
     public string DeviceId => Services.Device.DeviceId;
 
     public bool IsAllowedToPush =>
-        _isAllowedToPush && _pushBlockingObjects.Count == 0 && StorageWarning == StorageWarning.None;
+        _isAllowedToPush
+        && _pushBlockingObjects.Count == 0
+        && StorageWarning == StorageWarning.None
+        // A game that is not saved, while a save that could not be opened is kept, never takes the cloud's place.
+        && Storage.IsOnDisk;
 
     public bool IsAllowedToPull => Services.Backend.IsLoggedIn;
 

@@ -41,7 +41,7 @@ public sealed partial class StorageDictionary
             _ => value,
         };
 
-    private static FormatException OutOfBounds(string key, object? value, string expected) =>
+    private static DamagedSaveException OutOfBounds(string key, object? value, string expected) =>
         new(
             string.Create(
                 CultureInfo.InvariantCulture,

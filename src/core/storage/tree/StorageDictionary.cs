@@ -25,9 +25,22 @@ public sealed partial class StorageDictionary(Map storage)
     public DateTime GetDateTime(string key, DateTime defaultValue) => GetNullableDateTime(key, null) ?? defaultValue;
 
     public DateTime? GetNullableDateTime(string key, DateTime? defaultValue = null) =>
-        Contains(key) ? DateTime.FromBinary(Get(key, 0L)) : defaultValue;
+        Contains(key) ? Date(key, Get(key, 0L)) : defaultValue;
 
-    public List<DateTime> GetDateTimeList(string key) => GetList<long>(key).ConvertAll(DateTime.FromBinary);
+    public List<DateTime> GetDateTimeList(string key) => GetList<long>(key).ConvertAll(value => Date(key, value));
+
+    // Most longs are no date at all, and the game writes only dates.
+    private static DateTime Date(string key, long value)
+    {
+        try
+        {
+            return DateTime.FromBinary(value);
+        }
+        catch (ArgumentException)
+        {
+            throw new DamagedSaveException($"Found {value} at _storage[{key}]. Expecting a date");
+        }
+    }
 
     /// <summary>A view of the nested node, or a new node that this one does not hold when the key is missing.</summary>
     public StorageDictionary GetStorageDict(string key) => new(Get<Map>(key, []));
@@ -98,11 +111,11 @@ public sealed partial class StorageDictionary(Map storage)
     private static T ExpectElement<T>(string key, List<object?> list, int index) =>
         list[index] is T typed
             ? CheckedValue($"{key}][{index}", typed)
-            : throw new InvalidOperationException(
+            : throw new DamagedSaveException(
                 $"Found {KindOf(list[index])} at _storage[{key}][{index}]. Expecting {typeof(T).Name}"
             );
 
-    private static InvalidOperationException WrongKind<T>(string key, object? found) =>
+    private static DamagedSaveException WrongKind<T>(string key, object? found) =>
         new($"Found {KindOf(found)} at _storage[{key}]. Expecting {typeof(T).Name}");
 
     private static string KindOf(object? value) => value?.GetType().Name ?? "null";

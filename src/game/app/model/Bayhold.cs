@@ -27,8 +27,26 @@ public sealed class Bayhold : ILevelSession
 
     public CloudStorage CloudStorage { get; }
 
-    /// <summary>Until the island has started once, whether the game is a save's, which may still prove damaged.</summary>
+    /// <summary>Until the island has started once, whether the game is a save's, which is not yet written again.</summary>
     public bool StartsFromSave { get; set; }
+
+    /// <summary>While a save's island starts, saves only write the tree; the last of them reaches the disk as it ends.</summary>
+    /// <remarks>So a start that fails through a fault of the game's own leaves every file as it was.</remarks>
+    public bool HoldsSaves
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value && _saveHeld)
+            {
+                _saveHeld = false;
+                SaveAll();
+            }
+        }
+    }
+
+    private bool _saveHeld;
 
     /// <summary>Saves that could not be used at this start, where they now lie; the player is told of them once.</summary>
     public List<string> SetAsideSaves { get; set; } = [];
@@ -80,6 +98,13 @@ public sealed class Bayhold : ILevelSession
     {
         // Analytics starts after the save is opened, so an identifier that it could not take then goes with a save.
         CloudStorage.ReportSaveGuid(Analytics.TrySetSaveGuid);
+        if (HoldsSaves)
+        {
+            _saveHeld = true;
+            CloudStorage.WriteTree(Device, Game);
+            SavedAllEvent?.Invoke();
+            return true;
+        }
         var saved = CloudStorage.Save(Game.Balance.VovLevelsCompleted, Device, Game);
         SavedAllEvent?.Invoke();
         return saved;

@@ -32,6 +32,17 @@ public sealed partial class Game
     public const string AdProviderPoolKey = "AdProviderPool";
 
     private readonly StorageDictionary _storage = new();
+    private readonly List<string> _addedStartCurrencies = [];
+
+    /// <summary>The start currencies of the very first build, which every saved balance holds.</summary>
+    private static readonly string[] AlwaysHeld =
+    [
+        CurrencyType.Coins.ToCurrencyName(),
+        CurrencyType.Lives.ToCurrencyName(),
+    ];
+
+    /// <summary>The start currencies that the save did not hold, which this game has given to its balance.</summary>
+    public IReadOnlyList<string> AddedStartCurrencies => _addedStartCurrencies;
 
     /// <summary>Every save that the game writes holds these, and a game read without them would lose its progress.</summary>
     private static readonly string[] ProgressKeys = [BalanceKey, IslandKey, StoryProgressKey];
@@ -41,7 +52,7 @@ public sealed partial class Game
     {
         _storage = storage;
         if (Array.Find(ProgressKeys, key => !storage.Contains(key)) is { } missing)
-            throw new FormatException($"The game holds no {missing}.");
+            throw new DamagedSaveException($"The game holds no {missing}.");
         FirstVersion = new KVTGameVersion(storage.GetStorageDict(FirstVersionKey));
         NewGameBuildNumber = storage.Get(NewGameBuildNumberKey, BuildInfo.BuildNumber);
         Analytics.SetNewGameBuildNumber(NewGameBuildNumber);
@@ -51,7 +62,7 @@ public sealed partial class Game
         Time = new TimeKeeper(storage.GetStorageDict(TimekeeperKey));
         // The game never sets another scale, and one near 0 would stop every countdown for good.
         if (Time.TimeScale != 1)
-            throw new FormatException($"The game's clock runs at {Time.TimeScale} times its speed.");
+            throw new DamagedSaveException($"The game's clock runs at {Time.TimeScale} times its speed.");
         Balance = new Balance(BalanceIdentifier, storage.GetStorageDict(BalanceKey));
         Island = new Island(storage.GetStorageDict(IslandKey));
         DecorationShopStates = storage.GetModels(DecorationShopStatesKey, node => new DecorationShopState(node));
@@ -81,11 +92,19 @@ public sealed partial class Game
     {
         _device = device;
         Props = new Properties(device.GameServer.OverridenProperties);
-        // A new game begins with these, and a balance keeps a currency once it has held it.
+        // A new game begins with these; a release or a server that names one more gives it to a saved game as well.
+        // Coins and lives have begun every game there has been, so a balance without them is damaged.
         foreach (var currency in Props.GameProperties.StartCurrencies)
         {
-            if (!Balance.HoldsCurrency(currency.Name))
-                throw new FormatException($"The balance holds no {currency.Name}.");
+            if (Balance.HoldsCurrency(currency.Name))
+                continue;
+            if (AlwaysHeld.Contains(currency.Name))
+                throw new DamagedSaveException($"The balance holds no {currency.Name}.");
+            Balance.AddStartCurrency(currency);
+            _addedStartCurrencies.Add(currency.Name);
+            Log.Info(
+                $"The saved balance held no {currency.Name}; it begins with {currency.Amount}, as a new game does."
+            );
         }
         Balance.ResolveDependencies(Time);
         Notifications.ResolveDependencies(Props.NotificationProperties);

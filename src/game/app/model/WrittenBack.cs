@@ -27,7 +27,17 @@ public static class WrittenBack
         (Storage.UpdateTimestampKey, "every save notes when it was written"),
     ];
 
+    /// <summary>What every start takes again from the game's shipped files, by path: no part of the comparison.</summary>
+    /// <remarks>A release that raises the price points' version replaces them, whatever the save held.</remarks>
+    public static readonly IReadOnlyList<(string Path, string Reason)> TakenAgain =
+    [
+        (Catalogue + "StoreProductsKey", "the products and price points, loaded again from the shipped catalogue"),
+        (Catalogue + "DefaultPricePointsVersionKey", "and the version of the shipped catalogue that they came from"),
+    ];
+
     private const string Game = CloudStorage.CloudStorageRootKey + "/" + CloudStorage.GameRootKey + "/";
+    private const string Catalogue = CloudStorage.DeviceRootKey + "/Store/IAPCatalogStorage/";
+    private const string StartCurrencies = Game + "Balance/Currencies/Currencies/";
 
     /// <summary>What differs between the tree read and the game built from it written back, or null when nothing does.</summary>
     /// <remarks>
@@ -40,14 +50,17 @@ public static class WrittenBack
         var storage = bayhold.CloudStorage;
         Empty(storage.GameRoot.InternalDictionary);
         Empty(storage.DeviceRoot.InternalDictionary);
-        return Compare(read, storage.WriteTree(bayhold.Device, bayhold.Game), "");
+        var written = storage.WriteTree(bayhold.Device, bayhold.Game);
+        // A start currency that a release or a server has added is the game's own, not the file's.
+        HashSet<string> added = [.. bayhold.Game.AddedStartCurrencies.Select(name => StartCurrencies + name)];
+        return Compare(read, written, "", added);
     }
 
     /// <summary>The first difference between two trees, ignoring <see cref="StartChanges"/>, or null.</summary>
     /// <remarks>A start changes only the value at such a path, never whether it is there or its kind.</remarks>
-    public static string? Compare(object? read, object? written, string path)
+    public static string? Compare(object? read, object? written, string path, IReadOnlySet<string>? added = null)
     {
-        if (IsStartChange(path) && read?.GetType() == written?.GetType())
+        if (IsStartChange(path) && read?.GetType() == written?.GetType() || IsTakenAgain(path))
             return null;
         switch (read, written)
         {
@@ -57,12 +70,16 @@ public static class WrittenBack
                     var at = Join(path, key);
                     if (!writtenMap.TryGetValue(key, out var again))
                         return $"The game does not read {at}.";
-                    if (Compare(value, again, at) is { } difference)
+                    if (Compare(value, again, at, added) is { } difference)
                         return difference;
                 }
                 foreach (var key in writtenMap.Keys)
                 {
-                    if (!readMap.ContainsKey(key))
+                    if (
+                        !readMap.ContainsKey(key)
+                        && !IsTakenAgain(Join(path, key))
+                        && added?.Contains(Join(path, key)) != true
+                    )
                         return $"The save lacks {Join(path, key)}, which the game writes.";
                 }
                 return null;
@@ -71,12 +88,12 @@ public static class WrittenBack
                     return $"{path} holds {readList.Count} entries, and the game writes {writtenList.Count}.";
                 for (var i = 0; i < readList.Count; i++)
                 {
-                    if (Compare(readList[i], writtenList[i], Join(path, Index(i))) is { } difference)
+                    if (Compare(readList[i], writtenList[i], Join(path, Index(i)), added) is { } difference)
                         return difference;
                 }
                 return null;
             case (object?[] readArray, object?[] writtenArray):
-                return Compare(readArray.ToList(), writtenArray.ToList(), path);
+                return Compare(readArray.ToList(), writtenArray.ToList(), path, added);
             default:
                 return Equals(read, written) && read?.GetType() == written?.GetType()
                     ? null
@@ -89,6 +106,16 @@ public static class WrittenBack
         foreach (var (changed, _) in StartChanges)
         {
             if (changed == path)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsTakenAgain(string path)
+    {
+        foreach (var (taken, _) in TakenAgain)
+        {
+            if (taken == path)
                 return true;
         }
         return false;

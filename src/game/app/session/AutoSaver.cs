@@ -32,7 +32,6 @@ public sealed class AutoSaver : Component
         bayhold.SavedAllEvent += OnSavedAll;
         StartRoutine(SaveRegularly(bayhold));
         OnSavedAll();
-        TellOfSetAsideSaves(bayhold);
     }
 
     public void EndSession() => _bayhold?.SaveAll();
@@ -97,30 +96,15 @@ public sealed class AutoSaver : Component
                 : StorageWarning.Unknown
         : StorageWarning.None;
 
-    /// <summary>The message that says which damaged save was kept aside, and where.</summary>
-    public static GenericPopupRequest SetAsideMessage(string newest, bool newGame) =>
-        new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
-            .SetTitleText(Localization.Key("save_damaged_title"))
-            .SetBodyText(
-                Localization.Format(
-                    Localization.Key(newGame ? "save_damaged_new_game" : "save_damaged_older"),
-                    // A path has no spaces, so each separator is given a place where the line may break.
-                    Localization.Literal(newest.Replace("/", "/\u200B").Replace("\\", "\\\u200B"))
-                )
-            )
+    /// <summary>The message that says which damaged save was kept aside, and where, as a popup.</summary>
+    public static GenericPopupRequest SetAsideMessage(string newest, bool newGame)
+    {
+        var (title, body) = SaveNotice.Texts(newGame ? SaveNotice.Kind.NewGame : SaveNotice.Kind.Older, newest);
+        return new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
+            .SetTitleText(title)
+            .SetBodyText(body)
             .AddGreenButtonWithAction(Localization.Key("ALERT_GENERIC_OK"), null)
             .Result();
-
-    /// <summary>Says once, in the first scene that saves, which damaged saves were kept aside and where.</summary>
-    private static void TellOfSetAsideSaves(Bayhold bayhold)
-    {
-        if (bayhold.SetAsideSaves is not [.., var newest])
-            return;
-
-        bayhold.SetAsideSaves = [];
-        bayhold.Game.PopupManager.RequestPopup(
-            SetAsideMessage(newest, newGame: bayhold.CloudStorage.Storage.LoadedFile is null)
-        );
     }
 
     private void ReturnToWelcome()

@@ -36,6 +36,8 @@ public sealed class WelcomeView : Component
         ShowLabels(device.UserId.Key);
         SceneLoadTimeTracker.SendAnalytics(Constants.SCENE_WELCOME);
         ShowStorageWarning(storageWarning);
+        if (storageWarning == StorageWarning.None)
+            ShowSaveNotice();
         if (QuickBooter.ShouldQuickBoot)
             OnSkipIntro();
     }
@@ -93,6 +95,24 @@ public sealed class WelcomeView : Component
             Localization.Key("loading_screen.social_your_player_id"),
             Localization.Literal(playerCode ?? "")
         );
+    }
+
+    /// <summary>Tells of a save set aside or kept at this start or an earlier one, until the player has seen it.</summary>
+    private void ShowSaveNotice()
+    {
+        if (SaveNotice.Pending is not var (kind, file))
+            return;
+        var (title, body) = SaveNotice.Texts(kind, file);
+        _bayhold?.SetAsideSaves = [];
+        PlayButton.SetActive(false);
+        MessageView.Show(title, body, greenAction: OnSaveNoticeSeen);
+    }
+
+    private void OnSaveNoticeSeen()
+    {
+        SaveNotice.Seen();
+        MessageView.Hide();
+        PlayButton.SetActive(true);
     }
 
     private void ShowStorageWarning(StorageWarning warning)

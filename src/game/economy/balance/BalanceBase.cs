@@ -30,7 +30,7 @@ public abstract partial class BalanceBase : ICanSerialize
         foreach (var currency in _currencies)
         {
             if (!KnownNames.Contains(currency.Name))
-                throw new FormatException($"The balance holds {currency.Name}, which is no currency.");
+                throw new DamagedSaveException($"The balance holds {currency.Name}, which is no currency.");
         }
         _infiniteCurrencyNames = storage.GetList<string>(InfiniteCurrenciesKey);
         Processor = new ModuleProcessor(false, CreateModules(), GetType().Name);
@@ -165,6 +165,13 @@ public abstract partial class BalanceBase : ICanSerialize
             return;
         _currencies = new Currencies(_currencies);
         _currencies.SetValue(name, Math.Max(maximum, 0));
+    }
+
+    /// <summary>Begins to hold a start currency that the balance has never held, with what a new game starts with.</summary>
+    public void AddStartCurrency(Currency currency)
+    {
+        _currencies = new Currencies(_currencies);
+        _currencies.SetValue(currency.Name, Math.Clamp(currency.Amount, 0, CurrencyRange.Largest));
     }
 
     public void SetInfiniteState(CurrencyType currency, bool state) =>

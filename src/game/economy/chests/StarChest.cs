@@ -21,6 +21,9 @@ public sealed class StarChest(StorageDictionary storage) : ICanSerialize
             CurrentRewardIndex = Saturating.Next(CurrentRewardIndex);
     }
 
+    /// <summary>Goes on from this tier, where today's chest has fewer tiers than the save has come through.</summary>
+    public void BringToTier(int index) => CurrentRewardIndex = index;
+
     public StorageDictionary Serialize()
     {
         storage.Set(TokenKey, StarsCollected);

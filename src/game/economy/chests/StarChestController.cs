@@ -42,12 +42,15 @@ public sealed class StarChestController
     }
 
     /// <summary>The chest moves on to the next tier only while there is one, so its index stays within the tiers.</summary>
-    public void CheckSaved(Game game)
+    public void CheckSaved(Game game, bool trusted)
     {
-        if (Rewards.Count > 0 && game.StarChest.CurrentRewardIndex >= Rewards.Count)
-            throw new FormatException(
-                $"The star chest is at tier {game.StarChest.CurrentRewardIndex} of {Rewards.Count}."
-            );
+        if (Rewards.Count == 0 || game.StarChest.CurrentRewardIndex < Rewards.Count)
+            return;
+        var beyond = $"The star chest is at tier {game.StarChest.CurrentRewardIndex} of {Rewards.Count}";
+        if (!trusted)
+            throw new DamagedSaveException(beyond + ".");
+        Log.Info(beyond + "; it goes on from the last.");
+        game.StarChest.BringToTier(Rewards.Count - 1);
     }
 
     /// <summary>The tier at that index; the last one repeats for ever.</summary>

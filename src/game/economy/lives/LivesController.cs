@@ -61,10 +61,18 @@ public sealed class LivesController : Controller<Bayhold>, IHasTimer, IHaveNotif
     }
 
     /// <summary>The next life is never further off than one life takes.</summary>
-    public void CheckSaved(Game game)
+    public void CheckSaved(Game game, bool trusted)
     {
-        if (game.ScheduledActions.GetValueOrDefault(TimerId)?.RemainingTime > NewLifePerSeconds)
-            throw new FormatException($"The next life is due in more than {NewLifePerSeconds} seconds.");
+        if (game.ScheduledActions.GetValueOrDefault(TimerId) is not { RemainingTime: { } left } timer)
+            return;
+        if (left <= NewLifePerSeconds)
+            return;
+        var beyond = $"The next life is due in more than {NewLifePerSeconds} seconds";
+        if (!trusted)
+            throw new DamagedSaveException(beyond + ".");
+        // A later release may give a life sooner than the one that wrote the save.
+        Log.Info(beyond + "; it comes in that time.");
+        timer.ShortenTo(NewLifePerSeconds);
     }
 
     public override void CompletedInitialization()

@@ -28,27 +28,30 @@ public sealed class BuildingController : Controller<Island>, IBoundsSavedGame
     public IBuildingView? GetBuildingView(BuildingConfig buildingConfig) =>
         GetBuildingState(buildingConfig) is { } state ? _gridView?.GetGridObjectView(state) as IBuildingView : null;
 
-    /// <summary>Refuses a saved island whose buildings are not ones that the game could have written.</summary>
+    /// <summary>Brings each saved building to the cell and size that today's island gives it, and refuses the rest.</summary>
     /// <remarks>
-    /// Each building stands where its view puts it, with its footprint, once, and has come only as far as its looks go;
-    /// two buildings that had swapped their places would otherwise each be moved onto the other.
+    /// A release may move a building by a cell or change its footprint, and the player's building goes with it. A
+    /// building stands once, under a name that the island knows, and has come only as far as its looks go; one that
+    /// stands on another building's site had swapped places with it, which no release does.
     /// </remarks>
-    public void CheckSaved(Game game)
+    public void CheckSaved(Game game, bool trusted)
     {
         var island = game.Island;
         var seen = new HashSet<string>();
+        var moved = false;
         foreach (var building in island.GetBuildings(_ => true))
         {
             if (!seen.Add(building.BuildingName))
                 throw Damaged(building, "stands on the island twice");
-            // A marker in the scene may place a building of its own, which the island's list does not name.
             if (GetBuildingConfig(building.BuildingName) is not { } config)
+            {
+                // A name that no building has is damage (a flipped bit), and would leave the island a second one.
+                if (!trusted)
+                    throw Damaged(building, "is no building of the island");
+                Log.Info($"The saved building {building} is no longer on the island; it is taken down.");
+                island.RemoveBuilding(building);
                 continue;
-            if (
-                !building.Area.Size.Equals(config.GridSize)
-                || config.Cell is { } cell && !building.Area.Index.Equals(cell)
-            )
-                throw Damaged(building, $"stands elsewhere than {config.Cell} with {config.GridSize}");
+            }
             if (
                 building.DerelictIndex < -1
                 || building.DerelictIndex >= config.DerelictAssets.Length
@@ -58,10 +61,29 @@ public sealed class BuildingController : Controller<Island>, IBoundsSavedGame
                 || building.RenovationStage > config.RenovationStages
             )
                 throw Damaged(building, "has come further than its looks go");
+            var site = new GridArea(config.Cell ?? building.Area.Index, config.GridSize);
+            if (building.Area.Equals(site))
+                continue;
+            if (
+                !trusted
+                && BuildingConfigs.Any(other =>
+                    other != config && SiteOf(other) is { } theirs && theirs.Equals(building.Area)
+                )
+            )
+                throw Damaged(building, "stands on another building's site");
+            Log.Info($"The saved building {building} is brought to {site}, where the island has it now.");
+            building.BringTo(site);
+            moved = true;
         }
+        // Laid out again, so that the grid holds each building where it now stands.
+        if (moved)
+            island.ResolveDependencies(game);
     }
 
-    private static FormatException Damaged(Building building, string what) =>
+    private static GridArea? SiteOf(BuildingConfig config) =>
+        config.Cell is { } cell ? new GridArea(cell, config.GridSize) : null;
+
+    private static DamagedSaveException Damaged(Building building, string what) =>
         new($"The saved building {building} {what}.");
 
     // The grid view goes too: this asset outlives the scene and would keep all of it in memory.

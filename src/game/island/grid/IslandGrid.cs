@@ -3,7 +3,7 @@ namespace KVT;
 /// <summary>The island's occupancy grid: which object stands on which cell. It has no bounds and is never saved.</summary>
 public sealed class IslandGrid
 {
-    private const int LongestObjectSide = 100;
+    public const int LongestObjectSide = 100;
 
     /// <summary>Further from the origin than any cell of an island; a saved place beyond it is damage.</summary>
     public const int Reach = 1_000;

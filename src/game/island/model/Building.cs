@@ -68,6 +68,9 @@ public sealed class Building : IGridObject, ICanSerialize
 
     public void MoveTo(GridIndex index) => Area = new GridArea(index, _area.Size);
 
+    /// <summary>Stands the building where today's island has it, and at its size, before anything is laid out.</summary>
+    public void BringTo(GridArea area) => _area = area;
+
     public void Flip() => SetFlippedState(!IsFlipped);
 
     public void SetFlippedState(bool isFlipped)

@@ -27,7 +27,7 @@ public sealed class Island : ICanSerialize
         _characters = storage.GetModels(CharactersKey, node => new StoryCharacter(node));
         // Each is laid out and drawn one by one, so a damaged count would flood the log and exhaust memory.
         if (Math.Max(_buildings.Count, Math.Max(_decorations.Count, _characters.Count)) > MaxObjectsOfAKind)
-            throw new FormatException($"The island holds more than {MaxObjectsOfAKind:N0} objects of one kind.");
+            throw new DamagedSaveException($"The island holds more than {MaxObjectsOfAKind:N0} objects of one kind.");
     }
 
     /// <summary>Another player's island, whose grid holds the buildings only.</summary>
@@ -61,8 +61,10 @@ public sealed class Island : ICanSerialize
         IslandGrid = new IslandGrid();
         foreach (var gridObject in (IGridObject[])[.. _buildings, .. _decorations])
         {
+            if (gridObject.Area.Size is { U: > IslandGrid.LongestObjectSide } or { V: > IslandGrid.LongestObjectSide })
+                throw new DamagedSaveException($"{gridObject} is larger than any island.");
             if (!IslandGrid.TryAddGridObject(gridObject))
-                throw new FormatException($"{gridObject} stands where another object of the island stands.");
+                throw new DamagedSaveException($"{gridObject} stands where another object of the island stands.");
         }
     }
 

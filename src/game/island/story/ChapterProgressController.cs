@@ -49,20 +49,25 @@ public sealed class ChapterProgressController
     }
 
     /// <summary>Refuses a saved day or story position that the chapter could not have reached.</summary>
-    public void CheckSaved(Game game)
+    public void CheckSaved(Game game, bool trusted)
     {
         var saved = game.ChapterProgress;
         var lists = AllLists().Count;
-        // A game saved before its island first opened has not yet counted the days.
+        // A game saved before its island first opened has not yet counted the days; a release may add one.
         if (saved.TotalDays != Days.Count && saved.TotalDays != 0)
-            throw new FormatException($"The save counts {saved.TotalDays} days, and the chapter has {Days.Count}.");
+        {
+            Log.Info($"The save counts {saved.TotalDays} days, and the chapter has {Days.Count}: it counts them now.");
+            saved.SetTotalDays(Days.Count);
+        }
         if (saved.CurrentDayIndex > Days.Count)
-            throw new FormatException($"The save is on day {saved.CurrentDayIndex + 1} of {Days.Count}.");
+            throw new DamagedSaveException($"The save is on day {saved.CurrentDayIndex + 1} of {Days.Count}.");
         var chests = saved.CurrentDayIndex < Days.Count ? Days[saved.CurrentDayIndex].Rewards.Count : 0;
         if (saved.CurrentRewardIndex > chests)
-            throw new FormatException($"The save has paid {saved.CurrentRewardIndex} of the day's {chests} chests.");
+            throw new DamagedSaveException(
+                $"The save has paid {saved.CurrentRewardIndex} of the day's {chests} chests."
+            );
         if (game.StoryProgress.ProgressIndex > lists)
-            throw new FormatException($"The story is at task list {game.StoryProgress.ProgressIndex} of {lists}.");
+            throw new DamagedSaveException($"The story is at task list {game.StoryProgress.ProgressIndex} of {lists}.");
     }
 
     public void PrepareCurrentDayTaskList() =>

@@ -24,12 +24,15 @@ public sealed class OverworldController : Controller<Bayhold>, IBoundsSavedGame
         CurrencyController.RefreshCurrencyStates();
     }
 
-    public void CheckSaved(Game game)
+    public void CheckSaved(Game game, bool trusted)
     {
-        if (VovLevels.Count > 0 && game.Balance.VovLevelsCompleted > VovLevels.Count)
-            throw new FormatException(
-                $"The save has won {game.Balance.VovLevelsCompleted} levels of {VovLevels.Count}."
-            );
+        if (VovLevels.Count == 0 || game.Balance.VovLevelsCompleted <= VovLevels.Count)
+            return;
+        var beyond = $"The save has won {game.Balance.VovLevelsCompleted} levels of {VovLevels.Count}";
+        if (!trusted)
+            throw new DamagedSaveException(beyond + ".");
+        Log.Info(beyond + "; it has won them all.");
+        game.Balance.VovLevelsCompleted = VovLevels.Count;
     }
 
     /// <summary>False once the levels run out, and while the player holds all the stars that the chapter still needs.</summary>

@@ -14,6 +14,9 @@ public sealed class WelcomeSceneRequest : SceneRequest
         yield return FirebaseServer.InitFirebaseApp();
 
         var bayhold = Bayhold = SaveRecovery.OpenNewestUsable();
+        // A save is written again only once its island has started, so that a start that fails through a fault of the
+        // game's own leaves every file as it was.
+        bayhold.HoldsSaves = bayhold.StartsFromSave;
         var device = bayhold.Device;
         Progress = 0.3f;
         yield return null;

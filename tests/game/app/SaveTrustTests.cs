@@ -1,0 +1,332 @@
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using System.Threading;
+using Map = System.Collections.Generic.Dictionary<string, object?>;
+
+namespace Mossgate.Tests;
+
+/// <summary>
+/// A save of today's build opened after what a release changes, and after a fault of the game's own: every bit of
+/// progress is kept, whether the hash that the game recorded for the file is there, or missing, or stale.
+/// </summary>
+public sealed class SaveTrustTests
+{
+    private const string Game = "CloudStorageRoot/GameRoot/";
+    private const string Catalogue = "DeviceRoot/Store/IAPCatalogStorage/";
+
+    /// <summary>How the recorded hash stands beside the newest file.</summary>
+    public enum Hash
+    {
+        Matches,
+        Missing,
+        Stale,
+    }
+
+    /// <summary>A release's change, seen from the save: the save holds what the build before wrote.</summary>
+    public static TheoryData<string, Hash> Releases()
+    {
+        var data = new TheoryData<string, Hash>();
+        foreach (
+            var change in (string[])
+                ["move", "resize", "day added", "price points raised", "product added", "start currency added"]
+        )
+        foreach (var hash in Enum.GetValues<Hash>())
+            data.Add(change, hash);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Releases))]
+    public void A_release_never_costs_a_save_its_progress(string change, Hash hash)
+    {
+        using var save = ThreeDays.Copy();
+        var tree = SaveLaunch.Read(ThreeDays.Newest);
+        var (path, expected) = Release(tree, change);
+        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+        RecordHash(save, hash);
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+            {
+                var storage = launch.Bayhold!.CloudStorage.Storage;
+                if (storage.LoadedFile != save.PathOf("Data2") || File.Exists(save.PathOf("unusable_Data2")))
+                    return $"The game went on from {storage.LoadedFile ?? "a new game"}.";
+                if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWon)
+                    return $"{launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won.";
+                var written = SaveLaunch.Read(storage.WrittenFiles[^1]);
+                var found = At(written, path) is List<object?> list ? list.Count : At(written, path);
+                return Equals(found, expected) ? "" : $"{path} holds {found}, not {expected}.";
+            }
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    /// <summary>What an earlier build wrote beyond today's content (a longer wait for a life, more chest tiers or levels).</summary>
+    [Theory]
+    [InlineData(Game + "ScheduledActions/livesRestoreAction/RemainingTime", 399 * 86_400d)]
+    [InlineData(Game + "StarChest/RewardIndex", 1_000)]
+    [InlineData(Game + "Balance/vovLevelsCompleted", 1_047)]
+    public void A_save_as_the_game_wrote_it_beyond_todays_content_is_brought_within_it(string path, object value)
+    {
+        using var save = ThreeDays.Copy();
+        var tree = SaveLaunch.Read(ThreeDays.Newest);
+        PlayedSave.Set(tree, path, value);
+        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+        RecordHash(save, Hash.Matches);
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+                launch.Bayhold!.CloudStorage.Storage is { IsOnDisk: true } storage
+                && storage.LoadedFile == save.PathOf("Data2")
+                && !File.Exists(save.PathOf("unusable_Data2"))
+                    ? ""
+                    : $"The game went on from {launch.Bayhold.CloudStorage.Storage.LoadedFile ?? "a game not saved"}."
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    /// <summary>An operator's start currency reaches a running game: it is given to the balance, and kept.</summary>
+    [Fact]
+    public void A_start_currency_that_the_server_adds_is_given_to_the_saved_balance()
+    {
+        using var online = new OnlineGame();
+        online.Running.Bayhold.SaveAll();
+        online.WriteServerSettings("property.game.startCurrencies = coins,500,lives,5,crowns,1");
+        online.Sync();
+
+        // As the welcome does once the servers have answered, and as every start does after.
+        online.Running.Bayhold.LoadGame(isNewGame: false, countSession: true);
+        Assert.Equal(1, online.Game.Balance.GetValue(CurrencyType.Crowns));
+        online.Running.Restart();
+
+        Assert.Equal(1, online.Game.Balance.GetValue(CurrencyType.Crowns));
+        Assert.Empty(online.Stage.Problems);
+    }
+
+    /// <summary>A fault of the game's own, planted while the save is opened or while its island starts.</summary>
+    [Theory]
+    [InlineData("open", Hash.Matches)]
+    [InlineData("open", Hash.Missing)]
+    [InlineData("island", Hash.Matches)]
+    [InlineData("island", Hash.Stale)]
+    public void A_fault_of_the_games_own_keeps_the_save_untouched_until_a_build_can_open_it(string where, Hash hash)
+    {
+        using var save = ThreeDays.Copy();
+        RecordHash(save, hash);
+        var before = Files(save);
+
+        using (Fault(where))
+        {
+            var outcome = SaveLaunch.Outcome(
+                save.Folder,
+                launch => launch.Bayhold!.CloudStorage.Storage.IsOnDisk ? "The game saved over the kept save." : "",
+                ["could not be opened, and is kept", "the save is kept as it stands"],
+                // An index that no check of the save bounds, and that the island's start takes as it stands.
+                beforeIsland: where == "island" ? game => game.ChallengeEventState.SetCurrentSetIndex(-5) : null
+            );
+            Assert.Equal("", outcome);
+        }
+
+        Assert.Equal(before, Files(save));
+        Assert.Contains("Kept", File.ReadAllText(Path.Combine(save.Folder, "preferences.json")));
+        Assert.Equal(
+            "",
+            SaveLaunch.Outcome(
+                save.Folder,
+                launch =>
+                    launch.Bayhold!.Game.Balance.VovLevelsCompleted == ThreeDays.LevelsWon
+                    && launch.Bayhold.CloudStorage.Storage.LoadedFile == save.PathOf("Data2")
+                        ? ""
+                        : "The kept save was not played on once the fault was gone."
+            )
+        );
+    }
+
+    [Fact]
+    public void A_save_that_an_earlier_build_set_aside_for_a_fault_of_its_own_is_played_on_again()
+    {
+        using var save = ThreeDays.Copy();
+        RecordHash(save, Hash.Matches);
+        File.Move(save.PathOf("Data2"), save.PathOf("unusable_Data2"));
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+                launch.Bayhold!.CloudStorage.Storage.LoadedFile == save.PathOf("Data2")
+                && !File.Exists(save.PathOf("unusable_Data2"))
+                    ? ""
+                    : $"The game went on from {launch.Bayhold.CloudStorage.Storage.LoadedFile}."
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    /// <summary>A flipped bit in a building's name once let the game place a second one, and refuse its own save next.</summary>
+    [Theory]
+    [InlineData(Hash.Missing)]
+    [InlineData(Hash.Stale)]
+    public void A_building_under_a_name_that_no_building_has_is_damage_judged_once_at_the_load(Hash hash)
+    {
+        using var save = ThreeDays.Copy();
+        var tree = SaveLaunch.Read(ThreeDays.Newest);
+        var building = (Map)Buildings(tree)[0]!;
+        building["Name"] = (string)building["Name"]! + "d";
+        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+        RecordHash(save, hash);
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+                launch.Bayhold!.CloudStorage.Storage.LoadedFile == save.PathOf("Data1")
+                && File.Exists(save.PathOf("unusable_Data2"))
+                    ? ""
+                    : $"The game went on from {launch.Bayhold.CloudStorage.Storage.LoadedFile}.",
+            ["Unable to build a game from"]
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    /// <summary>A damaged save is told on the title screen, and the notice outlives a start that ends there.</summary>
+    [Fact]
+    public void A_save_set_aside_is_told_on_the_title_screen_until_the_player_has_seen_it()
+    {
+        using var save = ThreeDays.Copy();
+        File.WriteAllBytes(save.PathOf("Data2"), ThreeDays.Newest[..^3]);
+
+        // The first start ends at the title screen, as a player who quits there, or whose game dies.
+        Assert.Equal("", OnTheTitle(save, told: true));
+        Assert.Equal("", OnTheTitle(save, told: true, tapOk: true));
+        Assert.Equal("", OnTheTitle(save, told: false));
+    }
+
+    private static string OnTheTitle(ThreeDays save, bool told, bool tapOk = false)
+    {
+        var outcome = "";
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var launch = SaveLaunch.Begin(save.Folder);
+                launch.Stage.Step(3);
+                if (launch.Shows("unusable_Data") != told)
+                    outcome = told ? "The title screen did not tell of the save set aside." : "It was told again.";
+                else if (tapOk)
+                    launch.Stage.Tap(
+                        Scenes.FindAll<Button>().First(button => button.Node.Active && button.Name == "OK")
+                    );
+            }
+            catch (Exception error)
+            {
+                outcome = error.ToString();
+            }
+        });
+        thread.IsBackground = true;
+        thread.Start();
+        return thread.Join(TimeSpan.FromSeconds(60)) ? outcome : SaveLaunch.Hung;
+    }
+
+    private static (string Path, object Expected) Release(Map tree, string change)
+    {
+        var first = (Map)Buildings(tree)[0]!;
+        switch (change)
+        {
+            case "move":
+                var index = (Map)first["Index"]!;
+                var at = (int)index["U"]!;
+                index["U"] = at - 1;
+                return (Game + "Island/Buildings/0/Index/U", at);
+            case "resize":
+                var size = (Map)first["GridSize"]!;
+                var was = (int)size["V"]!;
+                size["V"] = was - 1;
+                return (Game + "Island/Buildings/0/GridSize/V", was);
+            case "day added":
+                var chapter = (Map)At(tree, Game + "ChapterProgress")!;
+                var days = (int)chapter["TotalDays"]!;
+                chapter["TotalDays"] = days - 1;
+                return (Game + "ChapterProgress/TotalDays", days);
+            case "price points raised":
+                var catalogue = (Map)At(tree, Catalogue[..^1])!;
+                var version = (int)catalogue["DefaultPricePointsVersionKey"]!;
+                catalogue["DefaultPricePointsVersionKey"] = version - 1;
+                var product = (Map)((List<object?>)catalogue["StoreProductsKey"]!)[0]!;
+                foreach (var key in product.Keys.ToList())
+                    if (product[key] is string)
+                        product[key] = "";
+                return (Catalogue + "DefaultPricePointsVersionKey", version);
+            case "product added":
+                // The shipped catalogue of a later version has one product more than the save.
+                var shipped = (Map)At(tree, Catalogue[..^1])!;
+                shipped["DefaultPricePointsVersionKey"] = (int)shipped["DefaultPricePointsVersionKey"]! - 1;
+                var products = (List<object?>)shipped["StoreProductsKey"]!;
+                var count = products.Count;
+                products.RemoveAt(0);
+                return (Catalogue + "StoreProductsKey", count);
+
+            default:
+                // An operator's override, kept with the device as the running game took it up.
+                var overrides = (Map)At(tree, "DeviceRoot/GameServer/overrideproperties")!;
+                overrides["game.startCurrencies"] = "coins,500,lives,5,crowns,1";
+                return (Game + "Balance/Currencies/Currencies/crowns", 1L);
+        }
+    }
+
+    private static List<object?> Buildings(Map tree) => (List<object?>)At(tree, Game + "Island/Buildings")!;
+
+    private static object? At(Map tree, string path)
+    {
+        object? node = tree;
+        foreach (var key in path.Split('/'))
+            node = node is Map map ? map.GetValueOrDefault(key) : ((List<object?>)node!)[int.Parse(key)];
+        return node;
+    }
+
+    /// <summary>Writes the preferences with the hash that the game records beside each file, as it stands.</summary>
+    private static void RecordHash(ThreeDays save, Hash hash)
+    {
+        var preferences = new JsonObject();
+        foreach (var name in (string[])["Data1", "Data2"])
+        {
+            var bytes = File.ReadAllBytes(save.PathOf(name));
+            if (hash == Hash.Missing && name == "Data2")
+                continue;
+            if (hash == Hash.Stale && name == "Data2")
+                bytes = [.. bytes, 0];
+            preferences["Storage_" + name] = Convert.ToHexString(SHA256.HashData(bytes));
+        }
+        File.WriteAllText(Path.Combine(save.Folder, "preferences.json"), preferences.ToJsonString());
+    }
+
+    private static Dictionary<string, byte[]> Files(ThreeDays save) =>
+        Directory
+            .GetFiles(save.PathOf(""))
+            .ToDictionary(file => Path.GetFileName(file), file => File.ReadAllBytes(file));
+
+    /// <summary>Plants a fault as the save is opened: an index off by one.</summary>
+    private static IDisposable Fault(string where)
+    {
+        if (where != "open")
+            return new Undo(() => { });
+        SaveRecovery.Bounds = () => [.. GameContent.SavedGameBounds(), new OffByOne()];
+        return new Undo(() => SaveRecovery.Bounds = GameContent.SavedGameBounds);
+    }
+
+    private sealed class OffByOne : IBoundsSavedGame
+    {
+        public void CheckSaved(KVT.Game game, bool trusted)
+        {
+            var levels = new int[game.Balance.VovLevelsCompleted];
+            levels[game.Balance.VovLevelsCompleted] = 1;
+        }
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+}
