@@ -55,6 +55,14 @@ public class Label : Graphic, ILayoutElement
         get;
         set => Change(ref field, value);
     } = true;
+
+    /// <summary>Breaks each paragraph evenly, at the narrowest width that needs no more lines, rather than filling
+    /// every line before the next.</summary>
+    public bool EvenLines
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
     public bool RichText
     {
         get;
@@ -156,8 +164,11 @@ public class Label : Graphic, ILayoutElement
 
     private List<TextLine> Break(float fontSize, out bool splitsWord) => Break(fontSize, Wrap, out splitsWord);
 
-    private List<TextLine> Break(float fontSize, bool wrap, out bool splitsWord) =>
-        Shaped.BreakEvenly(wrap && Node.Size.X > 0 ? Node.Size.X / fontSize : float.PositiveInfinity, out splitsWord);
+    private List<TextLine> Break(float fontSize, bool wrap, out bool splitsWord)
+    {
+        var width = wrap && Node.Size.X > 0 ? Node.Size.X / fontSize : float.PositiveInfinity;
+        return EvenLines ? Shaped.BreakEvenly(width, out splitsWord) : Shaped.Break(width, out splitsWord);
+    }
 
     private Fitting Fit()
     {
