@@ -37,7 +37,12 @@ public sealed class Install : IDisposable
     /// <summary>Runs any other verb, which must succeed.</summary>
     public Launch Run(params string[] arguments) => Finish(Start([.. arguments, "--json"])).Succeeded();
 
-    public Process Start(string[] arguments, string input = "")
+    /// <summary>Runs any other verb, which must succeed, on a machine that speaks the given language, such as
+    /// "de_DE.UTF-8".</summary>
+    public Launch RunSpeaking(string locale, params string[] arguments) =>
+        Finish(Start([.. arguments, "--json"], locale: locale)).Succeeded();
+
+    public Process Start(string[] arguments, string input = "", string? locale = null)
     {
         var start = new ProcessStartInfo("dotnet", [Host, .. arguments, "--data", Folder, "--shots", PathOf("shots")])
         {
@@ -45,6 +50,8 @@ public sealed class Install : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (locale is not null)
+            start.Environment["LANG"] = start.Environment["LC_ALL"] = locale;
         var process = Process.Start(start)!;
         process.StandardInput.Write(input);
         process.StandardInput.Close();

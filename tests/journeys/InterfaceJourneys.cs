@@ -2,6 +2,21 @@ namespace Mossgate.Journeys;
 
 public sealed class InterfaceJourneys
 {
+    // Every page of the gallery at the narrowest shape, on a machine in each language: no text spills out of its box or
+    // shrinks below the floor, as the German countdowns once did to half the size of the counts beside them.
+    [Theory]
+    [InlineData("en_GB.UTF-8")]
+    [InlineData("de_DE.UTF-8")]
+    public void No_text_on_any_screen_is_cramped_at_the_narrowest_shape_in_either_language(string locale)
+    {
+        using var install = new Install();
+        var launch = install.RunSpeaking(locale, "gallery", "--size", "960x720");
+
+        var cramped = launch.Output.Split('\n').Where(line => line.StartsWith("  ", StringComparison.Ordinal));
+        Assert.True(launch.Figures.GetProperty("cramped_texts").GetInt32() == 0, string.Join('\n', cramped.Distinct()));
+        Assert.True(launch.Figures.GetProperty("screens").GetInt32() > 100);
+    }
+
     [Fact]
     public void A_quick_click_on_the_island_opens_what_it_aims_at_and_nothing_else()
     {

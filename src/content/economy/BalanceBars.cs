@@ -15,7 +15,7 @@ public static class BalanceBars
     /// <summary>The count is on the heart, and the pill tells the time until the next life.</summary>
     public static LabelBalanceView Lives(Button? plus = null)
     {
-        var pill = Kit.Pill(Art.Heart, Width, plus);
+        var pill = Kit.Pill(Art.Heart, Width, plus, widest: 330);
         var timer = Kit.Display(pill.Caption.ShowingTimer("lives.full"));
         var count = Kit.Outlined(size: 30, width: 50, outline: Palette.Coral.Dark).At(0, 2);
         pill.Icon.Having(count);

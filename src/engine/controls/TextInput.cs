@@ -99,7 +99,8 @@ public sealed class TextInput : Control, IPointerClickHandler
 
     private void ShowText()
     {
-        (Label.RichText, Label.Text) = (false, _text);
+        // What is being typed fills each line in turn, so that the words already written stay where they are.
+        (Label.RichText, Label.EvenLines, Label.Text) = (false, false, _text);
         Placeholder?.Node.SetActive(_text.Length == 0);
     }
 

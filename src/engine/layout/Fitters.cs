@@ -79,3 +79,26 @@ public sealed class WidthFitter : LayoutComponent, ILayoutController
         Node.SizeDelta = span / scale - span;
     }
 }
+
+/// <summary>Widens its node, between its own width and <see cref="MaxWidth"/>, so that a label stretched across it
+/// has room for its text on one line at its full size: a box that grows before its text shrinks.</summary>
+public sealed class TextWidthFitter : LayoutComponent, ILayoutController
+{
+    public required Label Label { get; init; }
+
+    /// <summary>The narrowest the node gets, however short its text.</summary>
+    public required float MinWidth { get; init; }
+
+    public required float MaxWidth { get; init; }
+
+    void ILayoutController.Prepare(Axis axis)
+    {
+        if (axis != Axis.Horizontal || !Label.Node.IsUnder(Node))
+            return;
+        // A stretched label is as wide as its node less the margins, which its size delta keeps.
+        var margins = -Label.Node.SizeDelta.X;
+        Node.SetSize(axis, Math.Clamp(Label.PreferredWidth + margins, MinWidth, MathF.Max(MinWidth, MaxWidth)));
+    }
+
+    void ILayoutController.Apply(Axis axis) { }
+}

@@ -38,6 +38,8 @@ public class Label : Graphic, ILayoutElement
         get;
         set => Change(ref field, value);
     } = 24;
+
+    /// <summary>The floor that shrinking stops at: a text that does not fit even there spills, and says so.</summary>
     public float MinFontSize
     {
         get;
@@ -53,13 +55,24 @@ public class Label : Graphic, ILayoutElement
         get;
         set => Change(ref field, value);
     } = true;
+
+    /// <summary>Breaks each paragraph evenly, at the narrowest width that needs no more lines, rather than filling
+    /// every line before the next.</summary>
+    public bool EvenLines
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
     public bool RichText
     {
         get;
         set => Change(ref field, value);
     } = true;
 
-    /// <summary>Goes down from <see cref="FontSize"/> until the text fits without breaking a word.</summary>
+    /// <summary>
+    /// Goes down from <see cref="FontSize"/> until the text fits without breaking a word. At each size a line too long
+    /// for the box first wraps, where the box is tall enough for two, so that it shrinks only as far as it must.
+    /// </summary>
     public bool ShrinkToFit
     {
         get;
@@ -79,6 +92,9 @@ public class Label : Graphic, ILayoutElement
     public bool Overflows => !Fitted.Fits;
 
     public float FittedFontSize => Fitted.FontSize;
+
+    /// <summary>The lines as they are shown, without their colour tags.</summary>
+    public IEnumerable<string> FittedLines => Fitted.Lines.Select(Shaped.TextOf);
 
     public int LayoutPriority => 0;
 
@@ -146,20 +162,35 @@ public class Label : Graphic, ILayoutElement
         return look;
     }
 
-    private List<TextLine> Break(float fontSize, out bool splitsWord) =>
-        Shaped.Break(Wrap && Node.Size.X > 0 ? Node.Size.X / fontSize : float.PositiveInfinity, out splitsWord);
+    private List<TextLine> Break(float fontSize, out bool splitsWord) => Break(fontSize, Wrap, out splitsWord);
+
+    private List<TextLine> Break(float fontSize, bool wrap, out bool splitsWord)
+    {
+        var width = wrap && Node.Size.X > 0 ? Node.Size.X / fontSize : float.PositiveInfinity;
+        return EvenLines ? Shaped.BreakEvenly(width, out splitsWord) : Shaped.Break(width, out splitsWord);
+    }
 
     private Fitting Fit()
     {
         var room = Node.Size;
-        for (var size = FontSize; ; size = MathF.Max(size - 1, MinFontSize))
+        var floor = MathF.Min(MinFontSize, FontSize);
+        for (var size = FontSize; ; size = MathF.Max(size - 1, floor))
         {
-            var lines = Break(size, out var splitsWord);
+            var fitting = At(size, Wrap);
+            // Two lines before a smaller size, where the box holds them.
+            if (!fitting.Fits && ShrinkToFit && !Wrap && (LineHeight + 1) * size <= room.Y + 0.5f)
+                fitting = At(size, wrap: true) is { Fits: true } wrapped ? wrapped : fitting;
+            if (fitting.Fits || !ShrinkToFit || size <= floor)
+                return fitting;
+        }
+
+        Fitting At(float size, bool wrap)
+        {
+            var lines = Break(size, wrap, out var splitsWord);
             // The space above the first line and below the last is empty, and need not fit.
             var height = ((lines.Count - 1) * LineHeight + 1) * size;
             var fits = !splitsWord && height <= room.Y + 0.5f && lines.Max(line => line.Width) * size <= room.X + 0.5f;
-            if (fits || !ShrinkToFit || size <= MinFontSize)
-                return new Fitting(room, size, lines, fits);
+            return new Fitting(room, size, lines, fits);
         }
     }
 

@@ -35,16 +35,22 @@ internal sealed partial class ShapedText
     /// <summary>The colour that a tag gives the glyph, if any.</summary>
     public Color? ColorOf(Glyph glyph) => glyph.Index < _colors.Count ? _colors[glyph.Index] : null;
 
+    /// <summary>The letters of a line, as the text gave them.</summary>
+    public string TextOf(TextLine line) =>
+        line.End <= line.First ? "" : _plain[_glyphs[line.First].Index..(_glyphs[line.End - 1].Index + 1)];
+
     public bool IsBlank(Glyph glyph) => char.IsWhiteSpace(_plain[glyph.Index]) || _plain[glyph.Index] == SoftHyphen;
 
     /// <param name="width">The room for a line; infinite to break at line feeds only.</param>
     /// <param name="splitsWord">Whether some word was too long for a line by itself.</param>
-    public List<TextLine> Break(float width, out bool splitsWord)
+    public List<TextLine> Break(float width, out bool splitsWord) => Break(width, 0, _glyphs.Count, out splitsWord);
+
+    private List<TextLine> Break(float width, int from, int to, out bool splitsWord)
     {
         splitsWord = false;
         var lines = new List<TextLine>();
-        var (first, afterGap, used) = (0, 0, 0f);
-        for (var i = 0; i < _glyphs.Count; i++)
+        var (first, afterGap, used) = (from, from, 0f);
+        for (var i = from; i < to; i++)
         {
             var letter = _plain[_glyphs[i].Index];
             used += _glyphs[i].Advance;
@@ -64,8 +70,45 @@ internal sealed partial class ShapedText
                 (first, used, i) = (next, 0, next - 1);
             }
         }
-        lines.Add(Line(first, _glyphs.Count));
+        lines.Add(Line(first, to));
         return lines;
+    }
+
+    /// <summary>
+    /// Breaks into as many lines as <see cref="Break"/> does at <paramref name="width"/>, but as even as they come: each
+    /// paragraph at the narrowest width that needs no more lines, so that no line is left with a word of its own.
+    /// </summary>
+    public List<TextLine> BreakEvenly(float width, out bool splitsWord)
+    {
+        var lines = Break(width, out splitsWord);
+        if (lines.Count < 2 || float.IsInfinity(width))
+            return lines;
+        var even = new List<TextLine>(lines.Count);
+        var anySplit = false;
+        for (int first = 0, end; ; first = end + 1)
+        {
+            end = first;
+            while (end < _glyphs.Count && _plain[_glyphs[end].Index] != '\n')
+                end++;
+            var paragraph = Break(width, first, end, out var splits);
+            var (narrow, wide) = (0f, width);
+            for (var step = 0; paragraph.Count > 1 && step < 14 && wide - narrow > 0.01f; step++)
+            {
+                var middle = (narrow + wide) / 2;
+                if (Break(middle, first, end, out var narrower).Count <= paragraph.Count && (splits || !narrower))
+                    wide = middle;
+                else
+                    narrow = middle;
+            }
+            if (paragraph.Count > 1)
+                paragraph = Break(wide, first, end, out splits);
+            even.AddRange(paragraph);
+            anySplit |= splits;
+            if (end >= _glyphs.Count)
+                break;
+        }
+        splitsWord = anySplit;
+        return even;
     }
 
     private TextLine Line(int first, int end)

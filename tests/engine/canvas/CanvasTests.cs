@@ -58,6 +58,73 @@ public sealed class CanvasTests : StageTest
         Assert.Equal(plain.PreferredWidth, hidden.PreferredWidth);
     }
 
+    // A greedy break left "WERDEN," alone on a line of the German feedback error; each paragraph now breaks evenly.
+    [Theory]
+    [InlineData("DAS FEEDBACK KONNTE NICHT GESENDET WERDEN,\n BITTE VERSUCHE ES SPÄTER NOCH EINMAL.", 560)]
+    [InlineData("Every pop costs one move, so look for big groups before you tap!", 420)]
+    public void Wrapped_text_leaves_no_word_alone_on_a_line_where_an_even_break_exists(string text, float width)
+    {
+        var body = new Label
+        {
+            Text = text,
+            FontSize = 25,
+            Wrap = true,
+        }.Sized(width, 400);
+        Show(body);
+
+        var lines = body.FittedLines.Select(line => line.Trim()).ToList();
+        Assert.True(lines.Count > 2, string.Join(" | ", lines));
+        Assert.DoesNotContain(lines, line => !line.Contains(' '));
+        Assert.False(body.Overflows);
+    }
+
+    // The German lives timer shrank to half the size of the counts beside it; its box now grows first, then it wraps
+    // where the box holds two lines, and it shrinks no further than its floor, where it says that it spills.
+    [Fact]
+    public void Text_grows_its_box_then_wraps_before_it_shrinks_and_never_below_its_floor()
+    {
+        Label Timer(string text, float floor = 16) =>
+            new Label
+            {
+                Text = text,
+                FontSize = 27,
+                Wrap = false,
+                ShrinkToFit = true,
+                MinFontSize = floor,
+            }
+                .Stretched(new(80, 0, 20, 0))
+                .Named(text);
+        var (grown, capped, tall) = (Timer("59 Min. 49 Sek."), Timer("59 Min. 49 Sek."), Timer("59 Min. 49 Sek."));
+        var floored = Timer("Neunundfünfzig Minuten", floor: 20);
+        Show(new Node(
+                "Grows",
+                new TextWidthFitter
+                {
+                    Label = grown,
+                    MinWidth = 200,
+                    MaxWidth = 600,
+                },
+                grown
+            ).Sized(200, 38).At(0, 200), new Node(
+                "Capped",
+                new TextWidthFitter
+                {
+                    Label = capped,
+                    MinWidth = 200,
+                    MaxWidth = 240,
+                },
+                capped
+            ).Sized(200, 38).At(0, 100), new Node("Tall", tall).Sized(200, 80).At(0, 0), new Node("Floored", floored).Sized(200, 38).At(0, -100));
+
+        Assert.Equal((27f, false), (grown.FittedFontSize, grown.Overflows));
+        Assert.Equal(grown.PreferredWidth + 100, grown.Node.Parent!.Size.X);
+        Assert.Equal(240, capped.Node.Parent!.Size.X);
+        Assert.InRange(capped.FittedFontSize, 16, 26);
+        Assert.Equal(["59 Min.", "49 Sek."], tall.FittedLines);
+        Assert.True(tall.FittedFontSize > 20, $"{tall.FittedFontSize}");
+        Assert.Equal((20f, true), (floored.FittedFontSize, floored.Overflows));
+    }
+
     [Fact]
     public void The_topmost_graphic_takes_the_tap_however_faint_unless_its_group_lets_it_through()
     {

@@ -40,7 +40,7 @@ public static class GalleryVerb
         return new Command("gallery", "Writes a PNG of every screen, popup and sprite sheet.") { only, book }.Runs(
             (parsed, options, figures) =>
                 figures["screens"] = parsed.GetValue(book) is { } name
-                    ? Shoot(name, parsed.GetRequiredValue(only), options)
+                    ? Shoot(name, parsed.GetRequiredValue(only), options, figures)
                     : ShootAll(parsed.GetRequiredValue(only), options, figures)
         );
     }
@@ -69,22 +69,27 @@ public static class GalleryVerb
                 )
                 .Where(shape => shape.Size != options.Size),
         ];
-        return shapes
+        var launches = shapes
             .SelectMany(shape => Books.Select(book => (shape, book)))
             .AsParallel()
             .WithDegreeOfParallelism(3)
-            .Sum(page =>
+            .Select(page =>
             {
                 var (shape, book) = page;
                 var own = shape with { DataFolder = Path.Combine(shape.DataFolder, book.Name) };
-                var launch = ChildLaunch.Run(own, "gallery", "--book", book.Name, "--only", prefix);
-                if (!launch.Succeeded)
-                    figures.Failed = true;
-                return launch.Count("screens");
-            });
+                return ChildLaunch.Run(own, "gallery", "--book", book.Name, "--only", prefix);
+            })
+            .ToList();
+        figures.Failed |= launches.Exists(launch => !launch.Succeeded);
+        figures[CrampedTexts] = launches.Sum(launch => launch.Count(CrampedTexts));
+        return launches.Sum(launch => launch.Count("screens"));
     }
 
-    private static int Shoot(string bookName, string prefix, RunOptions options)
+    /// <summary>The figure that counts the texts on the pages that spill out of their boxes or have shrunk below
+    /// <see cref="Kit.SmallestText"/>; each is also printed under its page.</summary>
+    private const string CrampedTexts = "cramped_texts";
+
+    private static int Shoot(string bookName, string prefix, RunOptions options, Figures figures)
     {
         var book =
             Array.Find(Books, type => type.Name == bookName)
@@ -95,23 +100,39 @@ public static class GalleryVerb
         pages = pages[..(Array.FindLastIndex(pages, IsWanted) + 1)];
         if (pages.Length > 0)
             driver.ReachWelcome();
+        var cramped = 0;
         foreach (var page in pages)
         {
             page.SetUp(driver);
             driver.Wait(page.Settle);
             if (IsWanted(page))
-                Shoot(driver, page.Name);
+                cramped += Shoot(driver, page.Name);
             GalleryStage.Clear();
         }
+        figures[CrampedTexts] = cramped;
         return pages.Count(IsWanted);
 
         bool IsWanted(GalleryPage page) => page.Name.StartsWith(prefix, StringComparison.Ordinal);
     }
 
-    private static void Shoot(Driver driver, string name)
+    /// <returns>How many texts on the page are cramped.</returns>
+    private static int Shoot(Driver driver, string name)
     {
         Console.WriteLine(driver.Shot(name));
-        foreach (var label in Sight.Labels().Where(label => label.Overflows && label.Node.Size is { X: > 0, Y: > 0 }))
-            Console.WriteLine($"  overflows: {label.Node.Path} \"{label.Text}\"");
+        var cramped = 0;
+        foreach (var label in Sight.Labels().Where(label => label.Node.Size is { X: > 0, Y: > 0 }))
+        {
+            // A text laid out smaller than the floor was made so; only a shrinking that goes below it is a fault.
+            var floor = MathF.Min(Kit.SmallestText, label.FontSize);
+            var problem =
+                label.Overflows ? "overflows"
+                : label.FittedFontSize < floor ? $"below the floor at {label.FittedFontSize}"
+                : null;
+            if (problem is null)
+                continue;
+            Console.WriteLine($"  {problem}: {label.Node.Path} \"{label.Text}\"");
+            cramped++;
+        }
+        return cramped;
     }
 }

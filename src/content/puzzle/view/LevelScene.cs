@@ -56,7 +56,7 @@ public static class LevelScene
         var board = new LevelBoard();
         var panels = new LevelPanels(economy.PurchaseHandler);
         var overlays = new LevelOverlays();
-        var hud = new LevelHud(panels.Pause, overlays.Masks);
+        var hud = new LevelHud(panels.Pause, overlays.Masks, board.Grid);
         var wins = new WinScreens(hud);
         var popups = Kit.PopupLayer([
             CommonScreens.Generic(),

@@ -4,17 +4,20 @@ namespace Mossgate.Content;
 public static partial class Kit
 {
     /// <summary>A counter with its icon over the left end and, optionally, a button over the right.</summary>
-    public static Node Pill(Sprite? icon, float width = 240, Button? plus = null)
+    /// <param name="widest">How far the pill may grow for a long caption, such as a countdown in words.</param>
+    public static Node Pill(Sprite? icon, float width = 240, Button? plus = null, float? widest = null)
     {
+        var caption = Text(size: 27).Stretched(new(80, 18, plus is null ? 18 : 68, 20));
         var pill = Box(
                 width,
                 76,
                 Plate(Art.Pill, width, 60).Stretched(new(32, 9, plus is null ? 0 : 20, 7)),
-                Text(size: 27).Stretched(new(80, 18, plus is null ? 18 : 68, 20)),
+                caption,
                 Picture(icon, 78).Anchored(Align.MiddleLeft),
                 plus?.Anchored(Align.MiddleRight)
             )
-            .Named("Pill");
+            .Named("Pill")
+            .Having(Growing(caption, width, widest ?? width));
         // A player clicks the count or its icon as readily as the small sign, so the whole counter does what it does.
         if (plus is not null)
             Tappable("Pill", plus.Click, pill).PressedScale = 1;
@@ -22,15 +25,29 @@ public static partial class Kit
     }
 
     /// <summary>A small dark plate for a countdown, with a clock unless told otherwise.</summary>
-    public static Node TimerPill(float width = 150, Sprite? icon = null) =>
-        Box(
+    /// <param name="widest">How far the plate may grow for a countdown in long words.</param>
+    public static Node TimerPill(float width = 150, Sprite? icon = null, float? widest = null)
+    {
+        var caption = Outlined(size: 21, outline: Palette.Bark).Stretched(new(40, 3, 11, 5));
+        return Box(
                 width,
                 40,
                 Plate(Art.ProgressTrack, width, 34).Stretched(new(10, 3, 0, 3)),
-                Outlined(size: 21, outline: Palette.Bark).Stretched(new(40, 3, 11, 5)),
+                caption,
                 Picture(icon ?? Art.Clock, 40).Anchored(Align.MiddleLeft)
             )
-            .Named("Timer");
+            .Named("Timer")
+            .Having(Growing(caption, width, widest ?? width + 60));
+    }
+
+    // The plate grows with its caption before the caption shrinks.
+    private static TextWidthFitter Growing(ZindleText caption, float width, float widest) =>
+        new()
+        {
+            Label = caption,
+            MinWidth = width,
+            MaxWidth = widest,
+        };
 
     /// <summary>A red disc for a count; pin it to a corner.</summary>
     public static Node Badge(float size = 42) =>

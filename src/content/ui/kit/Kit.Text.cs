@@ -3,6 +3,10 @@ namespace Mossgate.Content;
 // Texts take a translation key, or none when code fills them. They shrink or wrap, and never clip.
 public static partial class Kit
 {
+    /// <summary>The smallest size that a text shrinks to, in the units of the 1280 by 720 layout: below it a counter or
+    /// a countdown reads as a smudge beside the others. A text that needs less wraps, or its box grows.</summary>
+    public const float SmallestText = 16;
+
     private const float OutlineShare = 0.09f;
     private const float LineHeight = 1.4f;
 
@@ -65,7 +69,7 @@ public static partial class Kit
             Alignment = Align.MiddleCenter,
             Wrap = false,
             ShrinkToFit = true,
-            MinFontSize = 10,
+            MinFontSize = SmallestText,
             RichText = true,
         };
         text.Named("Text")

@@ -29,17 +29,21 @@ public static class TipPlacement
     /// largest of a few smaller sizes, scaled about its <paramref name="pivot"/> (0 to 1 across the box) that has room.
     /// Where none has, the place that covers the least of <paramref name="keepClear"/>, then of the rest.
     /// </summary>
+    /// <param name="smallest">The smallest share of its size that the box may take, so that its text stays readable.</param>
     public static Place Fit(
         Rect box,
         Vector2 pivot,
         Rect screen,
         IReadOnlyList<Rect> keepClear,
-        IReadOnlyList<Rect> rather
+        IReadOnlyList<Rect> rather,
+        float smallest = 0.5f
     )
     {
         Place? best = null;
         foreach (var scale in Scales)
         {
+            if (scale < smallest - 1e-3f)
+                break;
             var place = Find(box, pivot, scale, screen, keepClear, rather);
             if (best is not { } known || Better(place, known))
                 best = place;

@@ -43,6 +43,30 @@ public sealed class LevelScreenTests : IDisposable
         _level.AssertQuiet();
     }
 
+    // The skip hurries the win's animations along, but the reward screen is none of them: it still offers the video
+    // and waits for a click before it collects, as it does when nobody skipped.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_skipped_win_still_offers_the_video_and_waits_for_a_click(bool skip)
+    {
+        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 9));
+        var coins = _level.Balance.GetValue(CurrencyType.Coins);
+
+        _level.Press(0, 0);
+        _level.Stage.RunUntil(() => _level.Shows("WinClearCoins"));
+        if (skip)
+            _level.Tap("Skip");
+        _level.Stage.RunUntil(() => _level.Shows("Reward"), 20);
+        _level.Stage.Run(6);
+
+        var reward = Scenes.FindFirst<VovWinRewardSequenceTimelineModule>()!;
+        Assert.True(_level.Shows("VideoOffer"), "The video offer is not on show.");
+        Assert.True(_level.Shows("Reward"), "The reward screen has gone by itself.");
+        Assert.NotEqual(0, reward.CoinsWalletDisplayLabel.GetValue());
+        Assert.Equal(coins, reward.CoinsDisplayLabel.GetValue());
+    }
+
     [Fact]
     public void A_win_that_pays_nothing_still_ends()
     {
@@ -165,7 +189,8 @@ public sealed class LevelScreenTests : IDisposable
         return cases;
     }
 
-    // Each step of each level that teaches something, played by tapping what it highlights, or its prompt.
+    // Each step of each level that teaches something, played by tapping what it highlights, or its prompt. Where the
+    // screen is wide enough to have room beside the board, a tip stands there and hides none of its tiles.
     [Theory]
     [MemberData(nameof(EveryTutorialLevelAtThreeShapes))]
     public void A_level_s_tips_leave_their_highlights_and_the_pause_button_in_sight(int index, int width, int height)
@@ -188,6 +213,8 @@ public sealed class LevelScreenTests : IDisposable
                     holes.Exists(box.Overlaps),
                     $"The tip of {where} covers what it highlights: {box} {string.Join(" ", holes)} {tip.Parent?.Name}."
                 );
+                if (Scenes.FindFirst<VovGridView>()!.ScreenArea() is { } board && RoomBeside(board) >= NarrowestTip)
+                    Assert.False(box.Overlaps(board), $"The tip of {where} covers the board {board}: {box}.");
             }
             if (holes.Count > 0)
                 _level.Stage.Tap(holes[0].Center);
@@ -196,6 +223,20 @@ public sealed class LevelScreenTests : IDisposable
             else
                 break;
         }
+    }
+
+    // The narrow bubble a little shrunk, and the power-ups' bubble, in screen pixels.
+    private static float NarrowestTip => 268f * Screen.Height / Screen.ReferenceHeight;
+
+    // The widest gap between the board and the panels on either side, or beyond the power-ups, with the tips' margins.
+    private static float RoomBeside(Rect board)
+    {
+        var (info, powers) = (
+            Sight.Named("InfoPanel").Single().ScreenRect,
+            Sight.Named("PowerUps").Single().ScreenRect
+        );
+        var gaps = new[] { board.XMin - info.XMax, powers.XMin - board.XMax, Screen.SafeArea.XMax - powers.XMax };
+        return gaps.Max() - 2 * TipPlacement.Margin;
     }
 
     [Theory]

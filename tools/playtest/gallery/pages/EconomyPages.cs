@@ -22,6 +22,8 @@ public abstract class EconomyPages(string language) : IGalleryPages
             new("reward-items", _ => OfferReward(SequenceType.Short)),
             new("reward-flight", FlyReward) { Settle = 0.8f },
             new("lives", ShowRefill),
+            // The countdown to the next life in the HUD's own pill, the longest of them in German.
+            new("hud-lives", _ => EconomyRoutes.SetAmount(CurrencyType.Lives, 2)),
             new("buy-power-up", _ => Lack(new(CurrencyConfigs.UseColumnTiles, 999))),
             new(
                 "buy-coins",

@@ -33,6 +33,9 @@ public sealed class LevelPages : IGalleryPages
             // A tip that any click closes, with its prompt inside the bubble.
             new("tutorial-tip", driver => Then(() => driver.TapCell(new(3, 3)), () => driver.Until("Prompt"))),
             new("tutorial-power-up", driver => driver.OpenLevel("story-014")),
+            // The mallet's tips, which keep beside the board where the screen leaves room for them.
+            new("tutorial-mallet", driver => driver.OpenLevel("story-008")),
+            new("tutorial-mallet-aim", driver => driver.Tap("Mallet")),
             new("board", driver => driver.OpenLevel(Levels.Story.First(level => level.IsHardLevel))),
             new("pause", driver => Then(() => driver.PlayLevel(taps: 1), () => driver.Tap("Pause"))),
             new("give-up", driver => driver.Tap("Quit")),

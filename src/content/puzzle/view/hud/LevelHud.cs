@@ -6,9 +6,9 @@ public sealed class LevelHud
     private static readonly Color Lettering = Color.Hex(0x8A5E2E);
     private static readonly Color Navy = Color.Hex(0x123F80);
 
-    public LevelHud(PauseMenuUIDisplay pauseMenu, MasksView highlights)
+    public LevelHud(PauseMenuUIDisplay pauseMenu, MasksView highlights, VovGridView board)
     {
-        _highlights = highlights;
+        (_highlights, _board) = (highlights, board);
         Goals.At(0, -126).Having(GoalsGroup, Highlightable(StaticMaskID.Objectives, Goals.Node, 184, 164));
         var dial = Kit.Box(150, 150, Moves).At(0, 70);
         dial.Having(Highlightable(StaticMaskID.Moves, dial, 168, 168, Holes.Round));
@@ -71,6 +71,7 @@ public sealed class LevelHud
     public Node InfoPanel { get; }
     private readonly Node _pause;
     private readonly MasksView _highlights;
+    private readonly VovGridView _board;
 
     public Node ButtonsPanel { get; }
     public Node PowerUpsPanel { get; }
@@ -146,7 +147,7 @@ public sealed class LevelHud
             PowerCurrency = currency,
             Label = badge,
             InUseIcon = Kit.Picture(Art.ButtonClose, 44).Named("Cancel").Pinned(Align.LowerRight, -22, 26).Node,
-            DialogView = Tip(_pause, _highlights),
+            DialogView = Tip(_pause, _highlights, _board, InfoPanel),
             ParticlesGO = new Node("Sparkles", Sparkles()),
             ActiveSprite = BoardArt.ActiveButton,
             InactiveSprite = BoardArt.Button,
@@ -198,7 +199,7 @@ public sealed class LevelHud
             SizeOverLife = Curve.Through((0, 0), (0.4f, 1), (1, 0)),
         };
 
-    private static UsablePowerButtonDialogView Tip(Node pause, MasksView highlights)
+    private static UsablePowerButtonDialogView Tip(Node pause, MasksView highlights, VovGridView board, Node info)
     {
         const string show = "ShowPowerTip";
         const string hide = "HidePowerTip";
@@ -224,6 +225,8 @@ public sealed class LevelHud
             HideTweenAnimationID = hide,
             KeepClear = [pause],
             Highlights = highlights,
+            Board = board,
+            Reading = [info],
         }.On(
             Kit.Box(268, 140, canvas, grow, shrink, Kit.Plate(Art.DialogBox, 268, 140), text)
                 .Named("Tip")

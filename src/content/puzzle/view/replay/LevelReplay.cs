@@ -151,6 +151,8 @@ public sealed partial class LevelReplay(
                 MasksView = overlays.Masks,
                 TimelineTagToProcess = tag,
                 KeepClear = [hud.PauseButton.Node, .. hud.PowerUpsPanel.Children],
+                Board = Grid,
+                Reading = [hud.InfoPanel],
             },
         ];
 

@@ -27,6 +27,34 @@ public sealed class VovGridView : Component
 
     public Vector3 WorldPositionOf(Vector2Int cell) => VovGameTileView.CalculateWorldPosition(cell, PixelsGridSize);
 
+    /// <summary>Where the board's tiles lie on the screen, in pixels; null while it holds none.</summary>
+    public Rect? ScreenArea()
+    {
+        var (min, max, any) = (
+            new Vector2Int(int.MaxValue, int.MaxValue),
+            new Vector2Int(int.MinValue, int.MinValue),
+            false
+        );
+        foreach (var tile in TilesRegistry.ItemsToViewMap.Keys)
+        {
+            if (!tile.PlacedOnGrid)
+                continue;
+            var cell = tile.Position;
+            min = new(Math.Min(min.X, cell.X), Math.Min(min.Y, cell.Y));
+            max = new(Math.Max(max.X, cell.X), Math.Max(max.Y, cell.Y));
+            any = true;
+        }
+        if (!any || !Matrix3x2.Invert(Node.WorldMatrix, out var toLocal))
+            return null;
+        var toScreen = toLocal * Node.ScreenMatrix;
+        var half = new Vector2(PixelsGridSize / 200f);
+        var (a, b) = (
+            Vector2.Transform(WorldPositionOf(min).XY - half, toScreen),
+            Vector2.Transform(WorldPositionOf(max).XY + half, toScreen)
+        );
+        return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     public void RefreshTile(VovGameTile tile)
     {
         RefreshTilePosition(tile);

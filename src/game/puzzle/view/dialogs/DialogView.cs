@@ -1,6 +1,7 @@
 namespace Minigames.Vov;
 
-/// <summary>Shows a tip in the first speech bubble that covers nothing highlighted and no control in use.</summary>
+/// <summary>Shows a tip in the first speech bubble that covers nothing highlighted and no control in use, moved beside
+/// what the player reads (the board) where there is room, else to where it hides the least of it.</summary>
 public sealed class DialogView : Component
 {
     /// <summary>One speech bubble.</summary>
@@ -13,9 +14,16 @@ public sealed class DialogView : Component
 
     private const float FadeDuration = 0.5f;
 
+    // Smaller than this, a tip's text would be smaller than any other on the screen.
+    private const float SmallestBubble = 0.8f;
+
     private DialogGroup? _dialogGroup;
     private readonly List<Rect> _contexts = [];
+    private readonly List<Rect> _reading = [];
+    private readonly Dictionary<DialogGroup, Vector3> _resting = [];
+    private float _placedFor;
     private Action<List<Rect>>? _findContexts;
+    private Action<List<Rect>>? _findReading;
 
     public required IReadOnlyList<DialogGroup> Groups { get; init; }
     public required DialogGroup FallbackGroup { get; init; }
@@ -23,34 +31,60 @@ public sealed class DialogView : Component
     public required VovGameModulesController LogicsController { get; init; }
     public DialogState.DialogItem? DisplayingItem { get; private set; }
 
-    /// <summary>Shows the item, or nothing, clear of the screen rectangles that <paramref name="findContexts"/> lists;
-    /// they are asked again while it shows, since the heads-up display may still be sliding in.</summary>
-    public void SetCurrentItem(DialogState.DialogItem? item, Action<List<Rect>>? findContexts)
+    /// <summary>Shows the item, or nothing, clear of the screen rectangles that <paramref name="findContexts"/> lists,
+    /// and where it can of those that <paramref name="findReading"/> lists; they are asked again while it shows, since
+    /// the heads-up display may still be sliding in.</summary>
+    public void SetCurrentItem(
+        DialogState.DialogItem? item,
+        Action<List<Rect>>? findContexts,
+        Action<List<Rect>>? findReading = null
+    )
     {
         if (item == DisplayingItem)
             return;
         _findContexts = item is null ? null : findContexts;
+        _findReading = item is null ? null : findReading;
         Show(item, item is null ? null : PickGroup(item, Contexts()));
         ManualCloseCover.Node.SetActive(item is { ManuallyCloseable: true });
         DisplayingItem = item;
     }
 
-    // A highlighted control that has moved under the bubble since it was placed moves the tip to a clear bubble.
+    // A highlighted control that has moved under the bubble since it was placed moves the tip to a clear bubble, and
+    // the heads-up display that slides in after the tip came moves it to where it hides the least.
     protected override void OnLateUpdate()
     {
         if (DisplayingItem is not { ForcedDialogIndex: null } item || _dialogGroup is not { } shown)
             return;
         var contexts = Contexts();
-        if (Covered(shown, item, contexts) > 0 && PickGroup(item, contexts) is var better && better != shown)
-            Show(item, better);
+        var layout = Layout(contexts);
+        if (Covered(shown, item, contexts) <= 0 && MathF.Abs(layout - _placedFor) < 1)
+            return;
+        Show(item, PickGroup(item, contexts));
     }
 
-    private void Show(DialogState.DialogItem? item, DialogGroup? group)
+    // A figure that changes as soon as anything that the bubble keeps clear of moves.
+    private float Layout(List<Rect> contexts)
+    {
+        _reading.Clear();
+        _findReading?.Invoke(_reading);
+        var sum = 0f;
+        foreach (var rect in contexts)
+            sum += rect.X + 3 * rect.Y + 5 * rect.Width + 7 * rect.Height;
+        foreach (var rect in _reading)
+            sum += 11 * rect.X + 13 * rect.Y + 17 * rect.Width + 19 * rect.Height;
+        return sum;
+    }
+
+    private void Show(DialogState.DialogItem? item, (DialogGroup Group, TipPlacement.Place Place)? placed)
     {
         var previous = _dialogGroup;
+        var group = placed?.Group;
         _dialogGroup = group;
-        if (item is not null && group is not null)
-            Fill(group, item);
+        if (item is not null && placed is { } chosen)
+        {
+            Fill(chosen.Group, item);
+            Place(chosen.Group, chosen.Place);
+        }
         if (previous != group)
         {
             Fade(previous, shown: false);
@@ -97,21 +131,83 @@ public sealed class DialogView : Component
         bubble.TweenFade(shown ? 1 : 0, FadeDuration).OnComplete(() => bubble.Node.SetActive(shown));
     }
 
-    private DialogGroup PickGroup(DialogState.DialogItem item, List<Rect> contexts)
+    private (DialogGroup Group, TipPlacement.Place Place) PickGroup(DialogState.DialogItem item, List<Rect> contexts)
     {
         if (item.ForcedDialogIndex is { } index)
-            return index >= 0 && index < Groups.Count ? Groups[index] : FallbackGroup;
-        if (Groups.Find(group => Covered(group, item, contexts) <= 0) is { } clear)
-            return clear;
-        // Where every bubble would cover something, the one that covers least, so a control stays within reach; the
-        // fallback first among equals, as it was made for this.
-        var (best, least) = (FallbackGroup, Covered(FallbackGroup, item, contexts));
+            return (
+                index >= 0 && index < Groups.Count ? Groups[index] : FallbackGroup,
+                default(TipPlacement.Place) with
+                {
+                    Scale = 1,
+                }
+            );
+        _placedFor = Layout(contexts);
+        // Each bubble at the place near its own that covers the least: of the highlights and controls first, then of
+        // the board. The first in order among equals, but the fallback where every one covers something, as it was
+        // made for that.
+        var (best, bestPlace) = (FallbackGroup, PlaceOf(FallbackGroup, item, contexts));
+        var fallbackCovers = bestPlace.Covered > 0.5f;
         foreach (var group in Groups)
         {
-            if (Covered(group, item, contexts) is var covered && covered < least)
-                (best, least) = (group, covered);
+            var place = PlaceOf(group, item, contexts);
+            if (Less(place, bestPlace) || !fallbackCovers && !Less(bestPlace, place) && best == FallbackGroup)
+                (best, bestPlace) = (group, place);
         }
-        return best;
+        return (best, bestPlace);
+
+        static bool Less(TipPlacement.Place a, TipPlacement.Place b) =>
+            a.Covered < b.Covered - 0.5f || MathF.Abs(a.Covered - b.Covered) <= 0.5f && a.Hidden < b.Hidden - 0.5f;
+    }
+
+    /// <summary>Where the bubble, filled, would stand clear of the contexts and hide the least of what is read.</summary>
+    private TipPlacement.Place PlaceOf(DialogGroup group, DialogState.DialogItem item, List<Rect> contexts)
+    {
+        var node = group.CanvasGroup.Node;
+        var (position, scale) = (node.LocalPosition, node.LocalScale);
+        (node.LocalPosition, node.LocalScale) = (Resting(group), Vector2.One);
+        var previousText = group.Label.LocalizedString;
+        Fill(group, item);
+        var box = node.ScreenRect;
+        var speaker = group.CharacterRoot is { Active: true } character ? character.ScreenRect : (Rect?)null;
+        group.Label.LocalizedString = previousText;
+        (node.LocalPosition, node.LocalScale) = (position, scale);
+        // A little smaller where that hides less, since at any smaller size its text would be the smallest on show.
+        var place = TipPlacement.Fit(box, node.Pivot, Screen.SafeArea, contexts, _reading, SmallestBubble);
+        // The speaker stands out of the bubble's box, and hides what lies behind it as well.
+        if (speaker is { } figure)
+            place = place with
+            {
+                Hidden =
+                    place.Hidden
+                    + TipPlacement.Covered(
+                        figure with
+                        {
+                            X = figure.X + place.Move.X,
+                            Y = figure.Y + place.Move.Y,
+                        },
+                        _reading
+                    ),
+            };
+        return place;
+    }
+
+    private Vector3 Resting(DialogGroup group)
+    {
+        var node = group.CanvasGroup.Node;
+        if (!_resting.TryGetValue(group, out var resting))
+            _resting[group] = resting = node.LocalPosition;
+        return resting;
+    }
+
+    private void Place(DialogGroup group, TipPlacement.Place place)
+    {
+        var node = group.CanvasGroup.Node;
+        var resting = Resting(group);
+        var move =
+            node.Parent is { } parent && Matrix3x2.Invert(parent.ScreenMatrix, out var fromScreen)
+                ? Vector2.TransformNormal(place.Move, fromScreen)
+                : Vector2.Zero;
+        (node.LocalPosition, node.LocalScale) = (resting + new Vector3(move, 0), new Vector2(place.Scale));
     }
 
     private static float Covered(DialogGroup group, DialogState.DialogItem item, List<Rect> contexts)

@@ -16,6 +16,12 @@ public sealed class UsablePowerButtonDialogView : Component
     /// <summary>What the level highlights, which the bubble leaves in sight too.</summary>
     public MasksView? Highlights { get; init; }
 
+    /// <summary>The board, whose tiles the bubble hides only where there is no room beside it.</summary>
+    public VovGridView? Board { get; init; }
+
+    /// <summary>What else the player reads, such as the level's number and goals, kept in sight where there is room.</summary>
+    public IReadOnlyList<Node> Reading { get; init; } = [];
+
     private bool IsOn => Node.Active && _switchOff is null;
 
     public void SetEnabled(bool enabled, DialogState.DialogItem? item)
@@ -48,7 +54,8 @@ public sealed class UsablePowerButtonDialogView : Component
 
     private Vector3? _restingPosition;
 
-    // Above its button is where the bubble belongs, unless a control stands there, or the screen ends.
+    // Above its button is where the bubble belongs, unless a control stands there, or the screen ends; and beside the
+    // board rather than over it, where there is room.
     private void KeepControlsInSight()
     {
         _restingPosition ??= Node.LocalPosition;
@@ -65,7 +72,19 @@ public sealed class UsablePowerButtonDialogView : Component
         }
         foreach (var hole in Highlights?.GetAllMasks() ?? [])
             keepClear.Add(hole.Node.ScreenRect);
-        var move = Vector2.TransformNormal(TipPlacement.Move(box, Screen.SafeArea, keepClear), fromScreen);
+        // The other power-ups and what they say about their unlocking are read too.
+        var reading = new List<Rect>();
+        if (parent.Parent is { } panel)
+            reading.Add(panel.ScreenRect);
+        if (Board?.ScreenArea() is { } board)
+            reading.Add(board);
+        foreach (var part in Reading)
+        {
+            if (part.IsActiveInTree)
+                reading.Add(part.ScreenRect);
+        }
+        var place = TipPlacement.Fit(box, new(0.5f), Screen.SafeArea, keepClear, reading, smallest: 1);
+        var move = Vector2.TransformNormal(place.Move, fromScreen);
         Node.LocalPosition = resting + new Vector3(move, 0);
     }
 
