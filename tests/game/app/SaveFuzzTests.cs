@@ -1,4 +1,5 @@
 using System.Globalization;
+using KVTMigrator;
 using TRELL.Storage;
 using Xunit.Abstractions;
 using Map = System.Collections.Generic.Dictionary<string, object?>;
@@ -83,10 +84,20 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
         held++;
         if (bayhold.CloudStorage.Storage.LoadedFile != save.PathOf("Data2"))
             return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
-        // What the start wrote back before the island changed anything of its own.
+        // What the start wrote back before the island changed anything of its own, beside the tree read as the start
+        // takes it: through the migrations due for a save of an earlier build.
         return launch.WrittenAtStart is { } written && damage.Tree is { } read
-            ? WrittenBack.Compare(read, written, "") ?? ""
+            ? WrittenBack.Compare(Migrated(read), written, "") ?? ""
             : "The game played a save that cannot be read.";
+    }
+
+    private static Map Migrated(Map read)
+    {
+        var tree = Storage.CloneDictionary(read);
+        Migrator.CreateDeviceMigrator(tree).Migrate();
+        if (tree.GetValueOrDefault(CloudStorage.CloudStorageRootKey) is Map cloud)
+            Migrator.CreateGameMigrator(cloud).Migrate();
+        return tree;
     }
 
     /// <summary>One or two damages at random places of the save: a flipped bit, a key taken out, a value replaced.</summary>
