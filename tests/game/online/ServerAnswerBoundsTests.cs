@@ -66,18 +66,13 @@ public sealed class ServerAnswerBoundsTests : IDisposable
         Assert.Empty(_online.Stage.Problems);
     }
 
-    /// <summary>So many lines of key=value, each as long as named, or short.</summary>
+    /// <summary>So many lines of key=value, each as long as named, or short; no two values alike, as a save keeps each text once.</summary>
     private static string Lines(string answer)
     {
         var words = answer.Replace(",", "").Split(' ');
         var count = int.Parse(words[0], System.Globalization.CultureInfo.InvariantCulture);
         var length = words is [_, "lines", "of", var characters, ..] ? int.Parse(characters) : 0;
-        return string.Join(
-            '\n',
-            Enumerable
-                .Range(0, count)
-                .Select(i => $"k{i}_v=" is var start ? start.PadRight(Math.Max(length, start.Length + 1), 'x') : "")
-        );
+        return string.Join('\n', Enumerable.Range(0, count).Select(i => $"k{i}_v={i}".PadRight(length, 'x')));
     }
 
     private void Answer(string path, string text)
