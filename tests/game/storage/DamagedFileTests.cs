@@ -259,6 +259,40 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void A_purchase_that_would_take_the_ledger_beyond_its_bound_fails_and_leaves_it_as_it_was()
+    {
+        using var stage = new HeadlessStage();
+        var path = Path.Combine(App.DataFolder, "sandbox-store.json");
+        var (entries, bytes) = (new List<Ledgered>(), 2);
+        while (true)
+        {
+            var entry = new Ledgered("unknown", Guid.NewGuid().ToString());
+            var size = JsonSerializer.SerializeToUtf8Bytes(entry).Length + 1;
+            if (bytes + size > LedgerBound)
+                break;
+            (bytes, entries) = (bytes + size, [.. entries, entry]);
+        }
+        File.WriteAllText(path, JsonSerializer.Serialize(entries));
+        var before = File.ReadAllBytes(path);
+        var listener = new Listener();
+        var store = new SandboxStore { Presenter = new Paying() };
+        // Its entry is longer than any room that the ledger has left.
+        const string Product = "a_bag_of_coins_with_a_long_name";
+        store.Initialize([new(Product, ProductType.Consumable)], listener);
+        stage.Step();
+        var delivered = listener.Delivered.Count;
+
+        store.InitiatePurchase(Product);
+        stage.Step();
+
+        Assert.Equal([PurchaseFailureReason.PaymentDeclined], listener.Failed);
+        Assert.Equal(delivered, listener.Delivered.Count);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(App.DataFolder, "sandbox-store.damaged*.json"));
+        Assert.Empty(stage.Problems);
+    }
+
+    [Fact]
     public void A_damaged_ledger_that_cannot_be_written_anew_still_delivers_its_purchase_at_the_next_start()
     {
         using var stage = new HeadlessStage();
@@ -347,8 +381,18 @@ public sealed class DamagedFileTests
 
         public void ProcessPurchase(Product product) => Delivered.Add(product.TransactionId);
 
-        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) { }
+        public List<PurchaseFailureReason> Failed { get; } = [];
+
+        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) => Failed.Add(reason);
 
         public void OnPurchaseDeferred(Product product) { }
+    }
+
+    /// <summary>A player who pays whatever the store asks.</summary>
+    private sealed class Paying : ISandboxStorePresenter
+    {
+        public void AskToPay(Product product, Action<bool> answer) => answer(true);
+
+        public void ShowPage(string address) { }
     }
 }
