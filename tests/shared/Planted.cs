@@ -65,6 +65,21 @@ public sealed class Planted
         return new Planted(path, kind, victim);
     }
 
+    /// <summary>A device node at the path, the same device as the system's own of that name (such as /dev/zero).</summary>
+    public static void Device(string path, string name)
+    {
+        (int Major, int Minor) number = name switch
+        {
+            "zero" => (1, 5),
+            "urandom" => (1, 9),
+            _ => throw new ArgumentException($"No device {name} is planted.", nameof(name)),
+        };
+        using var mknod = Process.Start("mknod", [path, "c", $"{number.Major}", $"{number.Minor}"]);
+        mknod.WaitForExit();
+        if (mknod.ExitCode != 0)
+            throw new InvalidOperationException($"No device could be made at {path}.");
+    }
+
     /// <summary>Whether what the link leads to is as it was: a file unchanged, a folder still empty, nothing still nothing.</summary>
     public bool VictimIsUntouched() =>
         Kind switch
@@ -74,4 +89,14 @@ public sealed class Planted
             "a link to nothing" => !System.IO.Path.Exists(Victim),
             _ => true,
         };
+}
+
+/// <summary>A test that plants device nodes, which only the system's administrator on Linux can make.</summary>
+public sealed class DeviceNodeTheoryAttribute : Xunit.TheoryAttribute
+{
+    public DeviceNodeTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess)
+            Skip = "Device nodes are made by the administrator on Linux only.";
+    }
 }

@@ -285,9 +285,31 @@ public static partial class OrdinaryFile
                 stream.Dispose();
                 throw new NotAnOrdinaryFileException(path, "is a pipe or a device");
             }
+            if (!append && IsDevice(stream))
+            {
+                stream.Dispose();
+                throw new NotAnOrdinaryFileException(path, "is a device");
+            }
             if (append)
                 stream.Seek(0, SeekOrigin.End);
             return stream;
+        }
+
+        /// <summary>Whether it gives more than its length: an ordinary file holds exactly that, a device never ends.</summary>
+        /// <remarks>A device such as /dev/zero can be sought and says it holds nothing, and a reader would never finish it.</remarks>
+        private static bool IsDevice(FileStream stream)
+        {
+            if (stream.Length > 0)
+                return false;
+            try
+            {
+                return stream.ReadByte() >= 0;
+            }
+            catch (IOException)
+            {
+                // One that would make the reader wait, such as a terminal.
+                return true;
+            }
         }
 
         [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]

@@ -9,6 +9,7 @@ internal static class SandboxLedger
     private const string DamagedName = "sandbox-store.damaged";
 
     /// <summary>Far more than the open purchases of any game take; a ledger beyond it is damaged, and only this much of it is read.</summary>
+    /// <remarks>The game writes none beyond it either, or the next read would take its own ledger for a damaged one.</remarks>
     private const int MaxBytes = 1 << 20;
 
     private static string FilePath => Path.Combine(App.DataFolder, FileName);
@@ -17,7 +18,7 @@ internal static class SandboxLedger
     /// <remarks>
     /// A damaged file gives every entry whose product and transaction can still be read, and is copied aside before
     /// anything is written in its place, so that a purchase that could not be read is never written over. Something
-    /// that is no file at all (a folder, a link, a pipe) is set aside and counts as no ledger.
+    /// that is no file at all (a folder, a link, a pipe, a device) is set aside and counts as no ledger.
     /// </remarks>
     public static List<Entry>? Read()
     {
@@ -43,18 +44,29 @@ internal static class SandboxLedger
             Log.Warning($"[SandboxStore] Cannot read {FileName}: {e.Message}");
             return null;
         }
-        return TryWrite(entries) ? entries : null;
+        return TryWriteNewest(entries) ? entries : null;
     }
 
     /// <remarks>
     /// Copying a ledger of gigabytes at every start would take minutes and fill the disk, so it is moved aside whole, in
-    /// one step, and its first part read for the purchases that it still holds.
+    /// one step, and its first and last parts read for the purchases that they still hold: the oldest stand first,
+    /// and the newest, which the store adds at the end, last.
     /// </remarks>
     private static List<Entry>? ReadOversized(FileStream stream)
     {
-        var start = new byte[MaxBytes];
-        stream.ReadExactly(start);
-        var entries = LedgerReader.ReadLegible(new MemoryStream(start));
+        var (first, last) = (new byte[MaxBytes / 2], new byte[MaxBytes / 2]);
+        stream.ReadExactly(first);
+        stream.Position = stream.Length - last.Length;
+        stream.ReadExactly(last);
+        var (entries, transactions) = (new List<Entry>(), new HashSet<string>());
+        foreach (var part in (byte[][])[first, last])
+        {
+            foreach (var entry in LedgerReader.ReadLegible(new MemoryStream(part)))
+            {
+                if (transactions.Add(entry.TransactionId))
+                    entries.Add(entry);
+            }
+        }
         var length = stream.Length;
         stream.Dispose();
         try
@@ -69,7 +81,7 @@ internal static class SandboxLedger
             Log.Warning($"[SandboxStore] Cannot set the oversized {FileName} aside: {e.Message}");
             return null;
         }
-        return TryWrite(entries) ? entries : null;
+        return TryWriteNewest(entries) ? entries : null;
     }
 
     public static bool TryAdd(Entry entry) => Read() is { } entries && TryWrite([.. entries, entry]);
@@ -145,11 +157,38 @@ internal static class SandboxLedger
         return true;
     }
 
+    /// <summary>Writes the newest of the entries that the ledger can hold, once what a damaged one gave is more.</summary>
+    /// <remarks>
+    /// Every entry read is still delivered in this run; a ledger written beyond its bound would be taken for a damaged
+    /// one at the next read, set aside again and read only in part, again and again.
+    /// </remarks>
+    private static bool TryWriteNewest(List<Entry> entries)
+    {
+        // The brackets, then each entry with the comma after it.
+        var (first, bytes) = (entries.Count, 2L);
+        while (first > 0 && bytes + Size(entries[first - 1]) <= MaxBytes)
+            bytes += Size(entries[--first]);
+        if (first > 0)
+            Log.Warning(
+                $"[SandboxStore] {first} of the {entries.Count} purchases read do not fit in {FileName}; the newest are kept."
+            );
+        return TryWrite(entries[first..]);
+
+        static int Size(Entry entry) => JsonSerializer.SerializeToUtf8Bytes(entry).Length + 1;
+    }
+
+    /// <summary>False, writing nothing, when the entries would take the ledger beyond its bound.</summary>
     private static bool TryWrite(List<Entry> entries)
     {
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(entries));
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(entries);
+            if (bytes.Length > MaxBytes)
+            {
+                Log.Warning($"[SandboxStore] {FileName} would hold {bytes.Length:N0} bytes, more than any ledger.");
+                return false;
+            }
+            AtomicFile.WriteAllBytes(FilePath, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -39,6 +39,52 @@ public sealed class SaveDamageTests
     }
 
     [Theory]
+    [InlineData("usesingletile")]
+    [InlineData("userowtiles")]
+    [InlineData("usecolumntiles")]
+    [InlineData("coins")]
+    [InlineData("lives")]
+    public void A_newest_save_without_a_currency_that_every_save_holds_gives_way_to_the_day_before(string currency)
+    {
+        using var save = PlayedSave.Copy();
+        save.Set("Data2", Game + "Balance/Currencies/Currencies/" + currency, null);
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+                launch.Bayhold!.Game.Balance.GetValue(CurrencyType.Coins) == PlayedSave.OlderCoins
+                && File.Exists(save.PathOf("unusable_Data2"))
+                    ? ""
+                    : $"The save without {currency} was played ({launch.Bayhold.Game.Balance.GetValue(CurrencyType.Coins)} coins).",
+            ["Unable to build a game from"]
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    [Fact]
+    public void An_earlier_builds_save_that_never_held_a_power_up_is_played_with_none_of_each()
+    {
+        using var save = PlayedSave.Copy();
+        foreach (var type in Balance.AlwaysHeld)
+            save.Set("Data2", Game + "Balance/Currencies/Currencies/" + type.ToCurrencyName(), null);
+        save.Set("Data2", "CloudStorageRoot/__GameRoot_migration_version__", 7);
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+                launch.Bayhold!.Game.Balance is var balance
+                && balance.GetValue(CurrencyType.Coins) == PlayedSave.NewerCoins
+                && Balance.AlwaysHeld.All(type => balance.HoldsCurrency(type.ToCurrencyName()))
+                && !File.Exists(save.PathOf("unusable_Data2"))
+                    ? ""
+                    : "The earlier save was not played, or not with every power-up."
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    [Theory]
     [InlineData(Game + "Balance/Currencies/Currencies/Coins", "2222")]
     [InlineData(Game + "Balance", "list")]
     [InlineData(Game + "Island/Buildings/0/Index/U", int.MinValue)]
@@ -226,6 +272,9 @@ public sealed class ThreeDayDamageTests
     [InlineData(Game + "Balance/Currencies/Currencies/coins", -5L)]
     [InlineData(Game + "Balance/Currencies/Currencies/coins", 1_400L | 1L << 40)]
     [InlineData(Game + "Balance/Currencies/Currencies/coins", null)]
+    [InlineData(Game + "Balance/Currencies/Currencies/usesingletile", null)]
+    [InlineData(Game + "Balance/Currencies/Currencies/userowtiles", null)]
+    [InlineData(Game + "Balance/Currencies/Currencies/usecolumntiles", null)]
     [InlineData(Game + "Balance/Currencies/Currencies", null)]
     [InlineData(Game + "Timekeeper/TimeScele", 5.4e-20f)]
     [InlineData(Game + "ScheduledActions/livesRestoreAction/RemainingTime", 399 * 86_400d)]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using KVTMigrator;
 using TRELL.Storage;
 using Xunit.Abstractions;
 using Map = System.Collections.Generic.Dictionary<string, object?>;
@@ -126,10 +127,12 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
         var bayhold = launch.Bayhold!;
         if (bayhold.CloudStorage.Storage.LoadedFile != save.PathOf("Data2"))
             return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
-        // What the start wrote back before the island changed anything of its own: the tree read, or the undamaged tree
-        // where bringing a building to its place on today's island undid the damage.
-        if (launch.WrittenAtStart is not { } written || damage.Tree is not { } read)
+        // What the start wrote back before the island changed anything of its own: the tree read as the start takes it
+        // (through the migrations due for a save of an earlier build), or that tree undamaged where bringing a building
+        // to its place on today's island undid the damage.
+        if (launch.WrittenAtStart is not { } written || damage.Tree is not { } damaged)
             return "The game played a save that cannot be read.";
+        var read = Migrated(damaged);
         return
             WrittenBack.Compare(read, written, "") is { } difference
             && WrittenBack.Compare(AtTodaysSites(read), written, "") is not null
@@ -171,6 +174,15 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             ["Storage_Data2"] = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(recorded)),
         };
         File.WriteAllText(Path.Combine(save.Folder, "preferences.json"), preferences.ToJsonString());
+    }
+
+    private static Map Migrated(Map read)
+    {
+        var tree = Storage.CloneDictionary(read);
+        Migrator.CreateDeviceMigrator(tree).Migrate();
+        if (tree.GetValueOrDefault(CloudStorage.CloudStorageRootKey) is Map cloud)
+            Migrator.CreateGameMigrator(cloud).Migrate();
+        return tree;
     }
 
     /// <summary>One or two damages at random places of the save: a flipped bit, a key taken out, a value replaced.</summary>

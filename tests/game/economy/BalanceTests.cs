@@ -169,6 +169,9 @@ public sealed class BalanceTests : IDisposable
             }
         )
             saved.SetValue(name, amount);
+        // Every save holds the power-ups, if only none of them.
+        foreach (var type in Balance.AlwaysHeld)
+            saved.SetValue(type, 0);
         var storage = new StorageDictionary();
         storage.Set("Currencies", saved as ICanSerialize);
 

@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using System.Threading.Tasks;
 using CsCheck;
+using Mossgate.Testing;
 
 namespace Mossgate.Tests;
 
@@ -8,6 +10,9 @@ namespace Mossgate.Tests;
 /// <remarks>One sample at a time: the game keeps static state, and the samples share a data folder.</remarks>
 public sealed class DamagedFileTests
 {
+    /// <summary>The sandbox store's bound on its ledger, beyond which it takes one for damaged.</summary>
+    private const int LedgerBound = 1 << 20;
+
     /// <summary>A cut, a flipped bit, a byte put in, left out or changed, or a run of noise, at some place.</summary>
     private static readonly Gen<Func<byte[], byte[]>> Damages = Gen.OneOf(
         Gen.Int.Select<int, Func<byte[], byte[]>>(place => bytes => bytes[..At(place, bytes)]),
@@ -180,6 +185,113 @@ public sealed class DamagedFileTests
         Assert.Equal([paid], again.Delivered);
     }
 
+    [DeviceNodeTheory]
+    [InlineData("zero")]
+    [InlineData("urandom")]
+    public void A_device_at_the_ledgers_name_holds_no_start_up_and_is_set_aside(string device)
+    {
+        using var stage = new HeadlessStage();
+        var path = Path.Combine(App.DataFolder, "sandbox-store.json");
+        Planted.Device(path, device);
+        ProductDefinition[] products = [new("coins", ProductType.Consumable)];
+
+        // On a thread of its own, so that a reader that never ends fails the test rather than holding it.
+        var read = Task.Run(() => new SandboxStore().Products);
+        Assert.True(read.Wait(TimeSpan.FromMinutes(2)), "The ledger's read never ended.");
+        var listener = new Listener();
+        new SandboxStore().Initialize(products, listener);
+        stage.Step();
+
+        Assert.Empty(listener.Delivered);
+        Assert.Equal(1, listener.Initialized);
+        Assert.True(Path.Exists(Path.Combine(App.DataFolder, "unusable_sandbox-store.json")));
+        Assert.False(Path.Exists(path) && new FileInfo(path).Length > 0);
+        Assert.Empty(stage.Problems);
+    }
+
+    [Theory]
+    [InlineData("just over 1 MB, the newest purchase last")]
+    [InlineData("damaged, and beyond 1 MB once written again")]
+    public void A_ledger_beyond_its_bound_is_set_aside_once_and_its_newest_purchase_delivered_at_every_start(
+        string shape
+    )
+    {
+        using var stage = new HeadlessStage();
+        var path = Path.Combine(App.DataFolder, "sandbox-store.json");
+        ProductDefinition[] products = [new("coins", ProductType.Consumable)];
+        var paid = Guid.NewGuid().ToString();
+        if (shape.StartsWith("just over", StringComparison.Ordinal))
+        {
+            var entries = new List<Ledgered>();
+            while (JsonSerializer.SerializeToUtf8Bytes(entries).Length <= LedgerBound)
+                entries.Add(new Ledgered("unknown", Guid.NewGuid().ToString()));
+            File.WriteAllText(path, JsonSerializer.Serialize((List<Ledgered>)[.. entries, new("coins", paid)]));
+        }
+        else
+        {
+            // Written without their state and with characters that are escaped when written again, which takes six
+            // times their room; the end is lost.
+            var noted = Enumerable
+                .Range(0, 7_000)
+                .Select(i => $"{{\"ProductId\":\"unknown\",\"TransactionId\":\"{i}{new string('+', 100)}\"}}");
+            File.WriteAllText(
+                path,
+                $"[{string.Join(',', noted)},{{\"ProductId\":\"coins\",\"TransactionId\":\"{paid}\"}}"
+            );
+            Assert.InRange(new FileInfo(path).Length, 1, LedgerBound);
+        }
+
+        var delivered = new List<List<string>>();
+        for (var start = 0; start < 4; start++)
+        {
+            var listener = new Listener();
+            var store = new SandboxStore();
+            store.Initialize(products, listener);
+            stage.Step();
+            _ = store.Products;
+            delivered.Add(listener.Delivered);
+        }
+
+        Assert.All(delivered, each => Assert.Contains(paid, each));
+        Assert.Single(Directory.GetFiles(App.DataFolder, "sandbox-store.damaged*.json"));
+        Assert.InRange(new FileInfo(path).Length, 1, LedgerBound);
+        Assert.Empty(stage.Problems);
+    }
+
+    [Fact]
+    public void A_purchase_that_would_take_the_ledger_beyond_its_bound_fails_and_leaves_it_as_it_was()
+    {
+        using var stage = new HeadlessStage();
+        var path = Path.Combine(App.DataFolder, "sandbox-store.json");
+        var (entries, bytes) = (new List<Ledgered>(), 2);
+        while (true)
+        {
+            var entry = new Ledgered("unknown", Guid.NewGuid().ToString());
+            var size = JsonSerializer.SerializeToUtf8Bytes(entry).Length + 1;
+            if (bytes + size > LedgerBound)
+                break;
+            (bytes, entries) = (bytes + size, [.. entries, entry]);
+        }
+        File.WriteAllText(path, JsonSerializer.Serialize(entries));
+        var before = File.ReadAllBytes(path);
+        var listener = new Listener();
+        var store = new SandboxStore { Presenter = new Paying() };
+        // Its entry is longer than any room that the ledger has left.
+        const string Product = "a_bag_of_coins_with_a_long_name";
+        store.Initialize([new(Product, ProductType.Consumable)], listener);
+        stage.Step();
+        var delivered = listener.Delivered.Count;
+
+        store.InitiatePurchase(Product);
+        stage.Step();
+
+        Assert.Equal([PurchaseFailureReason.PaymentDeclined], listener.Failed);
+        Assert.Equal(delivered, listener.Delivered.Count);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(App.DataFolder, "sandbox-store.damaged*.json"));
+        Assert.Empty(stage.Problems);
+    }
+
     [Fact]
     public void A_damaged_ledger_that_cannot_be_written_anew_still_delivers_its_purchase_at_the_next_start()
     {
@@ -261,15 +373,26 @@ public sealed class DamagedFileTests
     private sealed class Listener : IStoreListener
     {
         public List<string> Delivered { get; } = [];
+        public int Initialized { get; private set; }
 
-        public void OnInitialized(IStoreController controller) { }
+        public void OnInitialized(IStoreController controller) => Initialized++;
 
         public void OnInitializeFailed(InitializationFailureReason reason) { }
 
         public void ProcessPurchase(Product product) => Delivered.Add(product.TransactionId);
 
-        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) { }
+        public List<PurchaseFailureReason> Failed { get; } = [];
+
+        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) => Failed.Add(reason);
 
         public void OnPurchaseDeferred(Product product) { }
+    }
+
+    /// <summary>A player who pays whatever the store asks.</summary>
+    private sealed class Paying : ISandboxStorePresenter
+    {
+        public void AskToPay(Product product, Action<bool> answer) => answer(true);
+
+        public void ShowPage(string address) { }
     }
 }

@@ -54,7 +54,7 @@ public sealed class MigrationTests
             (progress, dialogs),
             (story.Get("progress", -1), string.Join(' ', story.GetList<string>("dialogs")))
         );
-        Assert.Equal(7, save[VersionKey]);
+        Assert.Equal(Migrator.LatestGameMigrationVersion, save[VersionKey]);
     }
 
     [Theory]

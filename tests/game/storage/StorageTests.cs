@@ -336,6 +336,49 @@ public sealed class StorageTests : IDisposable
         Assert.Equal((true, false), (Storage.VerifyType(inner), Storage.VerifyType(DateTime.MinValue)));
     }
 
+    [Theory]
+    [InlineData("values", ValueReader.MaxValues, true)]
+    [InlineData("values", ValueReader.MaxValues - 100, false)]
+    [InlineData("depth", ValueReader.MaxDepth + 1, true)]
+    [InlineData("depth", ValueReader.MaxDepth - 1, false)]
+    [InlineData("bytes", Storage.MaxFileBytes, true)]
+    [InlineData("bytes", Storage.MaxFileBytes - 1_000, false)]
+    public void A_tree_beyond_what_the_reader_takes_is_not_written_and_the_last_good_file_stays(
+        string bound,
+        int size,
+        bool beyond
+    )
+    {
+        var storage = Save("good");
+        var file = Path.Combine(Folder, "Data1");
+        var good = File.ReadAllBytes(file);
+
+        storage.Root["note"] = "grown";
+        storage.Root["grown"] = bound switch
+        {
+            "values" => Enumerable.Repeat<object?>(null, size).ToList(),
+            "depth" => Nested(size),
+            _ => new string('x', size),
+        };
+
+        Assert.Equal(!beyond, storage.Save());
+        Assert.Equal(beyond ? StorageWarning.Unknown : StorageWarning.None, storage.StorageWarning);
+        Assert.Equal(beyond ? good : File.ReadAllBytes(file), File.ReadAllBytes(file));
+        var read = new Storage(Folder);
+        Assert.Equal((file, beyond ? "good" : "grown"), (read.LoadedFile, read.Root["note"]));
+        Assert.Empty(read.SetAsideFiles);
+
+        // The outermost map lies one level below the root, and the innermost at the depth asked for.
+        static Dictionary<string, object?> Nested(int depth)
+        {
+            var root = new Dictionary<string, object?>();
+            var inner = root;
+            for (var level = 1; level < depth; level++)
+                inner = (Dictionary<string, object?>)(inner["in"] = new Dictionary<string, object?>());
+            return root;
+        }
+    }
+
     private Storage Save(string note)
     {
         var storage = new Storage(Folder);

@@ -215,6 +215,9 @@ public sealed partial class Storage
             directoryExists = true;
 
             var bytes = ToBytes(Root);
+            // The reader refuses a longer file, and the one it would replace is the last good save.
+            if (bytes.Length > MaxFileBytes)
+                throw new InvalidDataException($"The save takes {bytes.Length:N0} bytes, more than {MaxFileBytes:N0}.");
             var temporary = Path.Combine(directory, TemporaryPrefix + name);
             // Made anew, so that whatever stands at its name (a link, a folder) is not written through or in the way.
             using (var stream = OrdinaryFile.CreateFresh(temporary))

@@ -7,10 +7,12 @@ namespace TRELL.Storage;
 /// <remarks>Other players' uploads pass through here, so neither counts nor nesting are taken on trust.</remarks>
 public sealed class ValueReader(Stream stream)
 {
-    private const int MaxDepth = 200;
+    /// <summary>How deeply values may nest; <see cref="ValueWriter"/> holds to it too.</summary>
+    public const int MaxDepth = 200;
 
     /// <summary>Some hundred times what a finished island holds: a list of millions of one-byte values would each cost a slot and a box.</summary>
-    private const int MaxValues = 1 << 20;
+    /// <remarks>A map's key counts as a value, and <see cref="ValueWriter"/> counts alike.</remarks>
+    public const int MaxValues = 1 << 20;
 
     private readonly byte[] _buffer = new byte[Storage.SerializationBufferLength];
     private readonly List<string> _stringTable = [];

@@ -4,22 +4,17 @@ using System.Text;
 namespace TRELL.Storage;
 
 /// <summary>Writes a save tree in the tagged, big-endian byte format, spelling out each distinct text only once.</summary>
+/// <remarks>
+/// A tree beyond what <see cref="ValueReader"/> takes (too many values, nested too deeply) is refused here, so that
+/// nothing is written that no reader would open again.
+/// </remarks>
 public sealed class ValueWriter(Stream stream)
 {
     private readonly byte[] _buffer = new byte[Storage.SerializationBufferLength];
     private readonly Dictionary<string, int> _stringTable = [];
+    private int _values;
 
-    public void Write(object? value)
-    {
-        try
-        {
-            WriteUnguarded(value);
-        }
-        catch (Exception error) when (error is not SerializeObjectException)
-        {
-            throw new SerializeObjectException(value, error);
-        }
-    }
+    public void Write(object? value) => Write(value, depth: 0);
 
     public void WriteVarint(uint number)
     {
@@ -28,7 +23,29 @@ public sealed class ValueWriter(Stream stream)
         stream.WriteByte((byte)number);
     }
 
-    private void WriteUnguarded(object? value)
+    private void Write(object? value, int depth)
+    {
+        try
+        {
+            Count(depth);
+            WriteUnguarded(value, depth);
+        }
+        catch (Exception error) when (error is not SerializeObjectException)
+        {
+            throw new SerializeObjectException(value, error);
+        }
+    }
+
+    // The reader counts each value it reads, a map's keys among them, and refuses a tree beyond its bounds.
+    private void Count(int depth)
+    {
+        if (depth > ValueReader.MaxDepth)
+            throw new FormatException("Values are nested too deeply.");
+        if (++_values > ValueReader.MaxValues)
+            throw new FormatException($"More than {ValueReader.MaxValues:N0} values.");
+    }
+
+    private void WriteUnguarded(object? value, int depth)
     {
         switch (value)
         {
@@ -39,15 +56,16 @@ public sealed class ValueWriter(Stream stream)
                 WriteHeader(ValueTag.Map, map.Count);
                 foreach (var (key, entry) in map)
                 {
+                    Count(depth + 1);
                     WriteText(key);
-                    Write(entry);
+                    Write(entry, depth + 1);
                 }
                 break;
             case List<object?> list:
-                WriteSequence(ValueTag.List, list);
+                WriteSequence(ValueTag.List, list, depth + 1);
                 break;
             case object?[] array:
-                WriteSequence(ValueTag.Array, array);
+                WriteSequence(ValueTag.Array, array, depth + 1);
                 break;
             case string text:
                 WriteText(text);
@@ -87,11 +105,11 @@ public sealed class ValueWriter(Stream stream)
             ),
         };
 
-    private void WriteSequence(ValueTag tag, IReadOnlyList<object?> items)
+    private void WriteSequence(ValueTag tag, IReadOnlyList<object?> items, int depth)
     {
         WriteHeader(tag, items.Count);
         for (var i = 0; i < items.Count; i++)
-            Write(items[i]);
+            Write(items[i], depth);
     }
 
     private void WriteText(string text)

@@ -19,6 +19,7 @@ public sealed class Migrator(string identifier, Map root, IReadOnlyList<IMigrato
         new GameMigratorToVersion5(),
         new GameMigratorToVersion6(),
         new GameMigratorToVersion7(),
+        new GameMigratorToVersion8(),
     ];
 
     private readonly string _migrationVersionKey = string.Format(

@@ -14,6 +14,12 @@ internal static class SavedRecords
         public List<object?>? Dialogs => root.Story?.GetValueOrDefault("dialogs") as List<object?>;
         public List<object?>? Buildings => root.Island?.GetValueOrDefault("Buildings") as List<object?>;
 
+        /// <summary>The balance's amounts by name, in the node of its currencies, which holds them under its own key.</summary>
+        public Map? Currencies =>
+            ((root.GetValueOrDefault("Balance") as Map)?.GetValueOrDefault("Currencies") as Map)?.GetValueOrDefault(
+                "Currencies"
+            ) as Map;
+
         public bool HasCompleted(string objective) => root.Objectives?.Contains(objective) ?? false;
 
         public void MarkDialogSeen(string dialog)

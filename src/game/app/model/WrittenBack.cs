@@ -20,7 +20,10 @@ public static class WrittenBack
         (Game + "GameStats/LevelStats/sessionCount", "and so do the statistics of the level being played"),
         (CloudStorage.CloudStorageRootKey + "/" + CloudStorage.SaveStateGuidKey, "every save is a new state"),
         (CloudStorage.DeviceRootKey + "/SecondsPlayed", "the time played goes on counting"),
-        (CloudStorage.DeviceRootKey + "/GameServer/properties", "the servers' last answer, which a start asks again"),
+        (
+            CloudStorage.DeviceRootKey + "/GameServer/properties",
+            "kept empty now, an earlier build's merge of the servers' answers"
+        ),
         (CloudStorage.DeviceRootKey + "/GameServer/VelkServer/properties", "the same answer, as the server gave it"),
         (Storage.VersionKey, "a save on a later day starts the next file"),
         (Storage.CreationTimestampKey, "and notes when that file was begun"),

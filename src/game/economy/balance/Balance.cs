@@ -7,6 +7,15 @@ public sealed class Balance : BalanceBase
     private const string InfiniteLivesTimerKey = "infiniteLivesTimer";
     private const string SocialCurrencyLogKey = "socialCurrencyLog";
 
+    /// <summary>Every save holds these, as it holds the coins and the lives: a count shown on every level.</summary>
+    /// <remarks>A save without one is damaged: read as none, it would lose the player's power-ups without a word.</remarks>
+    public static readonly IReadOnlyList<CurrencyType> AlwaysHeld =
+    [
+        CurrencyType.UseSingleTile,
+        CurrencyType.UseRowTiles,
+        CurrencyType.UseColumnTiles,
+    ];
+
     private readonly Dictionary<string, DateTime> _socialCurrencyLog = [];
     private TimeKeeper? _timekeeper;
     private int _vovLevelsCompleted;
@@ -16,11 +25,18 @@ public sealed class Balance : BalanceBase
     {
         ResolveDependencies(timekeeper);
         EarnCurrencies(properties.GameProperties.StartCurrencies, "StarterCurrencies");
+        foreach (var type in AlwaysHeld)
+            Hold(type.ToCurrencyName());
     }
 
     public Balance(string identifier, StorageDictionary storage)
         : base(identifier, storage)
     {
+        foreach (var type in AlwaysHeld)
+        {
+            if (!HoldsCurrency(type.ToCurrencyName()))
+                throw new DamagedSaveException($"The balance holds no {type.ToCurrencyName()}.");
+        }
         _vovLevelsCompleted = storage.GetCount(VovLevelsCompletedKey);
         // A new game has no timer, and the game writes none once the timer is over.
         InfiniteLivesDelayedAction = storage.Contains(InfiniteLivesTimerKey)

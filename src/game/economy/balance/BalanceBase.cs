@@ -158,6 +158,15 @@ public abstract partial class BalanceBase : ICanSerialize
         ModuleAction? source = null
     ) => SpendCurrencies(Transaction.Sum(prices), drain, spendSource, source);
 
+    /// <summary>Makes the balance hold the currency, at none when it held none, so that every save holds its key.</summary>
+    protected void Hold(string name)
+    {
+        if (HoldsCurrency(name))
+            return;
+        _currencies = new Currencies(_currencies);
+        _currencies.SetValue(name, 0);
+    }
+
     /// <summary>Brings an amount above the currency's own maximum down to it, at once and without a flight.</summary>
     public void KeepAtMost(string name, long maximum)
     {

@@ -33,20 +33,27 @@ public sealed partial class FirebaseServer : PropertiesServerBase
     public bool ActivateFetchedProperties()
     {
         Log.Info("[FirebaseServer] Activating the fetched configuration.");
+        var kept = true;
         return Attempt(
-            "activate the fetched configuration",
-            () =>
-            {
-                Services.RemoteConfig.ActivateFetched();
-                var values = new Dictionary<string, string>();
-                foreach (var value in Services.RemoteConfig.Values)
+                "activate the fetched configuration",
+                () =>
                 {
-                    if (value.Source != ValueSource.Static)
-                        values[value.Key] = value.Text;
+                    Services.RemoteConfig.ActivateFetched();
+                    var values = new Dictionary<string, string>();
+                    foreach (var value in Services.RemoteConfig.Values)
+                    {
+                        if (value.Source != ValueSource.Static)
+                            values[value.Key] = value.Text;
+                    }
+                    if (ServerReply.Excess(values) is { } excess)
+                    {
+                        ServerReply.LogRefusal("remote configuration's", excess);
+                        kept = false;
+                    }
+                    else
+                        UpdateProps(values);
                 }
-                UpdateProps(values);
-            }
-        );
+            ) && kept;
     }
 
     public override void UpdateProps(Dictionary<string, string> serverProps)

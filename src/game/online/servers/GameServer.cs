@@ -19,6 +19,8 @@ public sealed class GameServer : PropertiesServerBase
             FirebaseServer,
             MABServer, // Last: an experiment's value beats every other.
         ];
+        // Made again from each server's own answer, which is all of it that the save keeps.
+        UpdateProps(Merge(server => server.Properties));
     }
 
     public VelkServer VelkServer { get; }
@@ -51,6 +53,8 @@ public sealed class GameServer : PropertiesServerBase
     public override StorageDictionary Serialize()
     {
         var node = base.Serialize();
+        // The key stays, as every save has held it, but not a second copy of the answers.
+        node.Set(PropsKey, new Dictionary<string, string>());
         node.Set(VelkServerKey, VelkServer);
         node.Set(FirebaseServerKey, FirebaseServer);
         node.Set(MABServerKey, MABServer);

@@ -113,11 +113,14 @@ public sealed class MABServer(StorageDictionary storage) : PropertiesServerBase(
         while (result is null)
             yield return null;
 
-        _lastSyncSuccess = result.Success;
-        if (result.Success)
-            UpdateProps(ParsePropertyFileFormat(result.Response));
-        else
+        var excess = result.Success ? ServerReply.Excess(result.Response) : null;
+        _lastSyncSuccess = result.Success && excess is null;
+        if (!result.Success)
             ServerReply.LogFailure(result);
+        else if (excess is not null)
+            ServerReply.LogRefusal("A/B server's", excess);
+        else
+            UpdateProps(ParsePropertyFileFormat(result.Response));
         FireServerSyncEvent(LastSyncSuccess);
     }
 }

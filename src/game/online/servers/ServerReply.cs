@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace KVT;
 
@@ -6,6 +7,40 @@ namespace KVT;
 internal static class ServerReply
 {
     public const string OverridePrefix = "property.";
+
+    /// <summary>Far more lines than any answer of ours holds: the properties file that they override has some sixty.</summary>
+    public const int MostLines = 4_096;
+
+    /// <summary>With <see cref="MostLines"/>, what keeps every server's answer together far within what a save holds.</summary>
+    public const int MostBytes = 256 << 10;
+
+    /// <summary>Why an answer is too large to be kept, or null when it is not.</summary>
+    /// <remarks>
+    /// Each answer is kept with the device, and a save beyond the reader's bounds is not written: an answer without
+    /// bounds would keep every later session's progress off the disk.
+    /// </remarks>
+    public static string? Excess(string text)
+    {
+        if (text.Length > MostBytes || Encoding.UTF8.GetByteCount(text) > MostBytes)
+            return $"more than {MostBytes:N0} bytes";
+        var lines = text.AsSpan().Count('\n') + 1;
+        return lines > MostLines ? $"{lines:N0} lines, more than {MostLines:N0}" : null;
+    }
+
+    /// <inheritdoc cref="Excess(string)"/>
+    public static string? Excess(IReadOnlyDictionary<string, string> entries)
+    {
+        if (entries.Count > MostLines)
+            return $"{entries.Count:N0} lines, more than {MostLines:N0}";
+        long bytes = 0;
+        foreach (var (key, value) in entries)
+            bytes += Encoding.UTF8.GetByteCount(key) + Encoding.UTF8.GetByteCount(value) + 2;
+        return bytes > MostBytes ? $"more than {MostBytes:N0} bytes" : null;
+    }
+
+    /// <summary>Says that an answer was too large, and that the last one that was not stays in use.</summary>
+    public static void LogRefusal(string server, string excess) =>
+        Log.Warning($"Server Sync: The {server} answer holds {excess}; it is refused, and the last answer kept.");
 
     /// <summary>The trimmed key and value of every line that has an equals sign, in order.</summary>
     public static IEnumerable<(string Key, string Value)> Lines(string text)

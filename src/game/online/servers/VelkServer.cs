@@ -48,9 +48,12 @@ public sealed class VelkServer(StorageDictionary storage) : PropertiesServerBase
         while (result is null)
             yield return null;
 
+        var excess = result.Success ? ServerReply.Excess(result.Response) : null;
         if (!result.Success)
             ServerReply.LogFailure(result);
-        _lastSyncSuccess = result.Success && TryApply(StringToDictionary(result.Response));
+        else if (excess is not null)
+            ServerReply.LogRefusal("user server's", excess);
+        _lastSyncSuccess = result.Success && excess is null && TryApply(StringToDictionary(result.Response));
         FireServerSyncEvent(LastSyncSuccess);
     }
 
