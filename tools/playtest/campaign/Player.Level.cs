@@ -28,8 +28,16 @@ public sealed partial class Player
     {
         if (LevelRoutes.State.IsLevelCompleted)
         {
-            if (!TapAny("Reward/Collect"))
+            if (!driver.CanTap("Reward/Collect"))
+            {
                 driver.TapAt(LevelRoutes.EmptyCorner);
+            }
+            else
+            {
+                // The reward screen takes no click from the run of taps that hurried through the win.
+                driver.Wait(1);
+                TapAny("Reward/Collect");
+            }
         }
         else if (driver.CanTap("OutOfMoves/Close"))
         {

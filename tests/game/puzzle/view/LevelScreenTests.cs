@@ -67,6 +67,36 @@ public sealed class LevelScreenTests : IDisposable
         Assert.Equal(coins, reward.CoinsDisplayLabel.GetValue());
     }
 
+    // A player who keeps clicking where Skip was goes on clicking once the reward screen has come: the clicks of that
+    // run do not collect, however long it lasts, and the first click after a rest does.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    public void Clicks_that_go_on_from_the_skip_collect_only_after_a_rest(float between)
+    {
+        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 9));
+        var coins = _level.Balance.GetValue(CurrencyType.Coins);
+
+        _level.Press(0, 0);
+        _level.Stage.RunUntil(() => _level.Shows("WinClearCoins"));
+        _level.Stage.RunUntil(() => Sight.Named("Skip").Any(Sight.CanTap), 30);
+        Canvas.ForceLayout();
+        var skip = Sight.Named("Skip").Last(Sight.CanTap).Node.ScreenRect.Center;
+        for (var clicked = 0f; clicked < 12; clicked += between)
+        {
+            _level.Stage.Tap(skip);
+            _level.Stage.Run(between);
+        }
+
+        var reward = Scenes.FindFirst<VovWinRewardSequenceTimelineModule>()!;
+        Assert.True(_level.Shows("VideoOffer"), "The video offer is not on show.");
+        Assert.Equal(coins, reward.CoinsDisplayLabel.GetValue());
+        _level.Stage.Run(1);
+        _level.Stage.Tap(skip);
+        _level.Stage.RunUntil(() => Loader.LastSceneRequest is GameSceneRequest, 10);
+        Assert.NotEqual(coins, reward.CoinsDisplayLabel.GetValue());
+    }
+
     [Fact]
     public void A_win_that_pays_nothing_still_ends()
     {

@@ -169,7 +169,8 @@ public static class LevelRoutes
     /// <summary>Taps an empty corner now and then, as one does on a screen that says "tap to continue".</summary>
     private static void TapUntil(this Driver driver, Func<bool> done)
     {
-        for (var taps = 0; !driver.TryUntil(done, 0.5f); taps++)
+        // Far enough apart for the reward screen, which takes no click from a quick run of them.
+        for (var taps = 0; !driver.TryUntil(done, 0.8f); taps++)
         {
             if (taps == 60)
                 throw new PlaytestException("Tapping does not lead on.");

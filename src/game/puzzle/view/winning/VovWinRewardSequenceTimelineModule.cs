@@ -9,6 +9,8 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
     private Routine? _sequenceRoutine;
     private bool _continueTapped;
     private long _totalCoins;
+    private float _pressedAt = float.NegativeInfinity;
+    private float _pressedBefore = float.NegativeInfinity;
 
     public event Action<int, int>? OnValueUpdated;
 
@@ -32,6 +34,11 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
     /// <summary>How long the screen waits for a video that is still loading, so that its offer comes before a click
     /// can collect; a video that takes longer is not offered this time.</summary>
     public float LongestVideoWaitSeconds { get; init; } = 3;
+
+    /// <summary>How long the pointer must have rested before the press that collects. A player who hurries through the
+    /// win by clicking Skip again and again goes on clicking after the button has gone: that run of clicks, however
+    /// long, is no answer to the offer, and only a click after a pause collects.</summary>
+    public float RestBeforeCollectingSeconds { get; init; } = 0.5f;
     public required Node StarObject { get; init; }
     public required Node StarDestinationObject { get; init; }
     public required ValueLabel StarDisplayLabel { get; init; }
@@ -61,6 +68,8 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
 
     public void OverlayClicked()
     {
+        if (_pressedAt - _pressedBefore < RestBeforeCollectingSeconds)
+            return;
         _continueTapped = true;
         ListenToOverlay(false);
     }
@@ -74,6 +83,13 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
     }
 
     protected override void OnDestroy() => ListenToOverlay(false);
+
+    // A press comes a frame before the click that ends it, so the click finds its own press here.
+    protected override void OnUpdate()
+    {
+        if (Input.AnyTouchBegan)
+            (_pressedBefore, _pressedAt) = (_pressedAt, Frame.Time);
+    }
 
     private static int AmountOf(CurrencyConfig currency, List<Transaction> transactions) =>
         transactions.Find(transaction => transaction.Currency.Name == currency.Name).Amount;
