@@ -15,18 +15,32 @@ internal sealed partial class Database
         return _queue.Writer.TryWrite(job) ? job.Done.Task : Task.CompletedTask;
     }
 
-    private void MendNow(Job job)
+    /// <summary>The mending under way, beside the writer, which holds the writes that come meanwhile.</summary>
+    private Task? _mending;
+
+    /// <summary>Begins to mend the file on a thread of its own; nothing that the mending throws goes further.</summary>
+    private Task BeginMending(string reason)
     {
-        try
-        {
-            if (job.Generation == _generation)
-                MendNow(job.MendReason!);
-            job.Done.TrySetResult(null);
-        }
-        catch (Exception failure)
-        {
-            job.Done.TrySetException(failure);
-        }
+        var mending = new Task(
+            () =>
+            {
+                try
+                {
+                    MendNow(reason);
+                }
+                catch (Exception failure)
+                {
+                    _files.Warn(
+                        $"The server's database could not be mended ({failure.Message}); it is served as it is."
+                    );
+                    ServeAsItIs();
+                }
+            },
+            TaskCreationOptions.LongRunning
+        );
+        _mending = mending;
+        mending.Start();
+        return mending;
     }
 
     /// <summary>
@@ -94,8 +108,7 @@ internal sealed partial class Database
         try
         {
             CloseReaders();
-            var kept = _files.SetAsideTheDamaged();
-            _files.PutTheSalvageInPlace();
+            var kept = _files.ReplaceTheDamaged();
             _files.Warn(
                 $"The server's database could not be used ({reason}); it was kept as {kept}, and a new one begun. {outcome}"
             );
@@ -104,8 +117,9 @@ internal sealed partial class Database
             _keeper.CopySoon();
             return true;
         }
-        catch (SqliteException failure)
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {
+            // A file that could not be moved was put back where it was, and the keeper tries again.
             _files.Warn($"The server's database could not be opened again ({failure.Message}).");
             ServeAsItIs();
             return false;
@@ -123,7 +137,7 @@ internal sealed partial class Database
         {
             Connect(check: false);
         }
-        catch (SqliteException failure)
+        catch (Exception failure) when (failure is SqliteException or DatabaseRefusedException)
         {
             // Every write fails with this until a check finds the file again.
             _files.Warn($"The server's database cannot be written ({failure.Message}).");
@@ -139,8 +153,18 @@ internal sealed partial class Database
     {
         _connection?.Dispose();
         var outcome = _files.Salvage();
-        var kept = _files.SetAsideTheDamaged();
-        _files.PutTheSalvageInPlace();
+        string kept;
+        try
+        {
+            kept = _files.ReplaceTheDamaged();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new DatabaseRefusedException(
+                $"The server's database is damaged, and its files could not be moved ({failure.Message}); they are kept as they are.",
+                failure
+            );
+        }
         _files.Warn(
             $"The server's database could not be used ({reason}); it was kept as {kept}, and a new one begun. {outcome}"
         );

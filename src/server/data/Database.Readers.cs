@@ -17,26 +17,33 @@ internal sealed partial class Database
     private readonly ConcurrentStack<Reader> _idle = new();
     private int _idleCount;
 
+    /// <summary>
+    /// Runs on a connection of the pool; a read that meets damage asks for the file to be mended and is refused at
+    /// once, for its client to ask again, rather than hold its thread for the mending.
+    /// </summary>
     private T Reading<T>(Func<Reader, T> run)
     {
-        for (var attempt = 0; ; attempt++)
+        var generation = Generation;
+        _gate.EnterReadLock();
+        try
         {
-            var generation = Generation;
-            _gate.EnterReadLock();
-            try
-            {
-                return OnAPooledConnection(run);
-            }
-            catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage) && attempt == 0)
-            {
-                // Mended, the read is tried once more on the new file.
-            }
-            finally
-            {
-                _gate.ExitReadLock();
-            }
-            Mend("a read met a damaged page", generation).GetAwaiter().GetResult();
+            return OnAPooledConnection(run);
         }
+        catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage))
+        {
+            throw MetDamage(damage, generation);
+        }
+        finally
+        {
+            _gate.ExitReadLock();
+        }
+    }
+
+    /// <summary>Asks for the mending without waiting for it, and gives the refusal for the read that met the damage.</summary>
+    private DatabaseRefusedException MetDamage(SqliteException damage, int generation)
+    {
+        _ = Mend("a read met a damaged page", generation);
+        return DatabaseRefusedException.Mending(damage);
     }
 
     private T OnAPooledConnection<T>(Func<Reader, T> run)

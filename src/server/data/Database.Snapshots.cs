@@ -10,8 +10,10 @@ internal sealed partial class Database
     /// <summary>
     /// A view of the database as it is now, which later writes do not change, for a reading that takes a while.
     /// </summary>
+    /// <exception cref="DatabaseRefusedException">When it met damage, which is then mended.</exception>
     public Snapshot BeginSnapshot()
     {
+        var generation = Generation;
         _gate.EnterReadLock();
         try
         {
@@ -20,6 +22,11 @@ internal sealed partial class Database
             {
                 reader.Prepared($"BEGIN").ExecuteNonQuery();
                 reader.Prepared($"SELECT count(*) FROM sqlite_schema").ExecuteScalar();
+            }
+            catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage))
+            {
+                reader.Dispose();
+                throw MetDamage(damage, generation);
             }
             catch
             {
@@ -48,11 +55,13 @@ internal sealed partial class Database
         internal Snapshot(Database database, Reader reader, int generation) =>
             (_database, _reader, _generation) = (database, reader, generation);
 
+        /// <exception cref="DatabaseRefusedException">When it met damage, which is then mended.</exception>
         public List<T> Query<T>(FormattableString statement, Func<SqliteDataReader, T> read) =>
             Held(() => ReadAll(_reader.Prepared(statement), read));
 
         /// <summary>Reads part of one stored value into the buffer, without loading the rest; returns the bytes read.</summary>
         /// <remarks>The table and column are names of the code's own; a missing row throws.</remarks>
+        /// <exception cref="DatabaseRefusedException">When it met damage, which is then mended.</exception>
         public int ReadPart(string table, string column, long row, long offset, Span<byte> buffer)
         {
             EnterHeld();
@@ -61,6 +70,10 @@ internal sealed partial class Database
                 using var blob = new SqliteBlob(_reader.Connection, table, column, row, readOnly: true);
                 blob.Position = Math.Min(offset, blob.Length);
                 return blob.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            }
+            catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage))
+            {
+                throw _database.MetDamage(damage, _generation);
             }
             finally
             {
@@ -111,6 +124,10 @@ internal sealed partial class Database
             try
             {
                 return run();
+            }
+            catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage))
+            {
+                throw _database.MetDamage(damage, _generation);
             }
             finally
             {

@@ -191,14 +191,48 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         }
     }
 
-    /// <summary>Moves the damaged file and those beside it under the first suffix that none of them has, and names it.</summary>
-    public string SetAsideTheDamaged() => SetAside([Path, Log, LogsIndex], DamagedSuffix);
-
-    public void PutTheSalvageInPlace()
+    /// <summary>
+    /// Moves the damaged file and those beside it under the first suffix that none of them has, puts the salvage in
+    /// its place, and names where the damaged one was kept.
+    /// </summary>
+    /// <exception cref="IOException">When a file could not be moved; what was moved is put back.</exception>
+    public string ReplaceTheDamaged()
     {
-        var salvaged = Path + SalvageSuffix;
-        if (File.Exists(salvaged))
-            File.Move(salvaged, Path);
+        var moved = new List<(string From, string To)>();
+        try
+        {
+            var kept = SetAside([Path, Log, LogsIndex], DamagedSuffix, moved);
+            var salvaged = Path + SalvageSuffix;
+            if (File.Exists(salvaged))
+                Move(salvaged, Path, moved);
+            return kept;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            foreach (var (from, to) in Enumerable.Reverse(moved))
+                PutBack(from, to);
+            throw;
+        }
+    }
+
+    private void PutBack(string from, string to)
+    {
+        try
+        {
+            File.Move(to, from);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Warn(
+                $"{System.IO.Path.GetFileName(to)} could not be moved back to {System.IO.Path.GetFileName(from)} ({failure.Message})."
+            );
+        }
+    }
+
+    private static void Move(string from, string to, List<(string, string)> moved)
+    {
+        File.Move(from, to);
+        moved.Add((from, to));
     }
 
     /// <summary>Null when the file is whole, else what is wrong; read afresh, since a connection's cache may hide damage.</summary>
@@ -359,7 +393,7 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     }
 
     /// <summary>Moves the files under the first suffix that none of them has yet, and names the first.</summary>
-    private static string SetAside(string[] files, string kind)
+    private static string SetAside(string[] files, string kind, List<(string, string)>? moved = null)
     {
         var suffix = Enumerable
             .Range(1, int.MaxValue - 1)
@@ -371,7 +405,7 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             if (Directory.Exists(file))
                 Directory.Move(file, file + suffix);
             else
-                File.Move(file, file + suffix);
+                Move(file, file + suffix, moved ?? []);
         }
         return System.IO.Path.GetFileName(files[0] + suffix);
     }

@@ -108,6 +108,11 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
             {
                 // The next round tries again; the writer meets whatever stays wrong.
             }
+            catch (Exception failure)
+            {
+                // Nothing ends the keeper: the next round tries again.
+                files.Warn($"The server's database could not be kept this round ({failure.Message}).");
+            }
             try
             {
                 Volatile.Write(ref _waitingQuietly, busy ? 0 : 1);
