@@ -65,6 +65,7 @@ internal sealed partial class Database
     {
         try
         {
+            _files.Archive.CatchUp();
             Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
         }
         catch (SqliteException)

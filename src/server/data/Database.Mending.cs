@@ -94,7 +94,7 @@ internal sealed partial class Database
         string outcome;
         try
         {
-            outcome = _files.Salvage();
+            outcome = _files.Salvage(_number);
         }
         catch (DatabaseRefusedException refused)
         {
@@ -152,7 +152,7 @@ internal sealed partial class Database
     private void SetAsideAndSalvage(string reason)
     {
         _connection?.Dispose();
-        var outcome = _files.Salvage();
+        var outcome = _files.Salvage(_number);
         string kept;
         try
         {

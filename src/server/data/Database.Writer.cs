@@ -187,6 +187,7 @@ internal sealed partial class Database
     /// <summary>What follows each commit, before the next batch may begin the log anew.</summary>
     private void Committed(int writes)
     {
+        _files.Archive.CatchUp();
         Interlocked.Add(ref _writes, writes);
         _keeper.WritesCame();
         RestartTheLogWhenLong();

@@ -71,6 +71,7 @@ internal sealed partial class Database : IDisposable
         settings ??= new DatabaseSettings();
         var files = new DatabaseFiles(Path.Combine(folder, FileName), warn ?? (_ => { }), settings);
         files.Prepare();
+        files.Archive.Open();
         var database = new Database(files, settings);
         try
         {
@@ -173,6 +174,7 @@ internal sealed partial class Database : IDisposable
                 // The log is moved into the file, so that a copy of the file alone is whole.
                 try
                 {
+                    _files.Archive.CatchUp();
                     Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
                 }
                 catch (SqliteException)
@@ -182,6 +184,7 @@ internal sealed partial class Database : IDisposable
             }
             ForgetPrepared();
             _connection?.Dispose();
+            _files.Archive.Dispose();
         }
         finally
         {
@@ -216,10 +219,14 @@ internal sealed partial class Database : IDisposable
             while (number == 0)
                 number = (uint)Random.Shared.Next(1, int.MaxValue);
             _number = number;
+            // Whatever the log holds is archived before it is cut.
+            _files.Archive.Follow(_number);
+            _files.Archive.CatchUp();
             // Also proves, before any player asks, that the file can be written; the log then begins with page 1.
             Scalar("PRAGMA wal_checkpoint(TRUNCATE)");
             (_logPages, _pagesWrittenBefore) = (0, 0);
             Scalar($"PRAGMA user_version = {(int)_number}");
+            _files.Archive.CatchUp();
         }
         catch
         {

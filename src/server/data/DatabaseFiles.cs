@@ -36,6 +36,9 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     public string Log => Path + "-wal";
     public string LogsIndex => Path + "-shm";
     public string Copy => Path + CopySuffix;
+
+    /// <summary>The log committed since the copy, beside it.</summary>
+    public LogArchive Archive { get; } = new(path + LogArchive.Suffix, path + "-wal", warn);
     public Action<string> Warn { get; } = warn;
 
     /// <summary>Makes the files ready to be opened: what stands in the way of them is kept aside, with a warning.</summary>
@@ -120,19 +123,31 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     }
 
     /// <summary>
-    /// Writes beside the damaged file a new one: the newest copy, if a whole one is there, and over it every row that
-    /// can still be read from the damaged file. Returns the words for the log.
+    /// Writes beside the damaged file a new one: the running copy with every frame of the log committed since it,
+    /// which is the database as last committed; else, when the copy or the archive is not whole or not this database's,
+    /// the newest whole copy of this database, if there is one, and over it every row that can still be read from the
+    /// damaged file. Returns the words for the log.
     /// </summary>
+    /// <param name="running">The database's number as the server knows it, or 0 when the file's own is to be read.</param>
     /// <exception cref="DatabaseRefusedException">When the new file could not be written whole.</exception>
-    public string Salvage()
+    public string Salvage(uint running)
     {
         var salvaged = Path + SalvageSuffix;
         try
         {
             Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
-            var copy = WholeCopy();
+            var database = running != 0 ? running : OwnNumber();
+            // What the log holds beyond the archive, as after a kill, is taken first.
+            if (database != 0 && Archive.Names.Database == database)
+                Archive.CatchUp();
+            var copy = WholeCopy(database);
+            if (copy is not null && Restored(salvaged, database) is { } commits)
+                return $"It began from the copy made {copy:u} and the {commits} commits of the log since, and holds "
+                    + "every write as last committed; nothing was lost.";
+            // The archive no longer follows what the new file holds.
+            Archive.Forget();
             if (copy is not null)
-                File.Copy(Copy, salvaged);
+                File.Copy(Copy, salvaged, overwrite: true);
             var report = Mossgate.Server.Salvage.Copy(Path, salvaged, ontoACopy: copy is not null);
             if (report.Unreadable is not null && copy is not null)
                 report = WithTheCopysFirstPage(salvaged) ?? report;
@@ -146,6 +161,64 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
                     + $"it is kept as it is. Make room beside {System.IO.Path.GetFileName(Path)}, and start the server again.",
                 failure
             );
+        }
+    }
+
+    /// <summary>The count of commits applied to the copy, when the copy and its archive gave a whole file.</summary>
+    private long? Restored(string salvaged, uint database)
+    {
+        var commits = Archive.Restore(Copy, salvaged, database);
+        if (commits is null)
+            return null;
+        try
+        {
+            using var connection = Open(SqliteOpenMode.ReadOnly, salvaged);
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check(1)";
+            if (command.ExecuteScalar() is "ok")
+                return commits;
+        }
+        catch (SqliteException)
+        {
+            // Salvaged row by row instead.
+        }
+        Warn(
+            "The running copy with the archive of the log since did not make a whole file; the rows are salvaged instead."
+        );
+        Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
+        return null;
+    }
+
+    /// <summary>
+    /// The number that the database's own first page holds; else the one that its archive or its log names; 0 when
+    /// nothing names it.
+    /// </summary>
+    public uint OwnNumber()
+    {
+        var own = ReadNumber(Path);
+        var archived = Archive.Names.Database;
+        var logged = File.Exists(Log) ? WriteAheadLog.Owner(Log) ?? 0 : 0;
+        // A damaged first page may hold another number, which the log that begins with the same page tells apart.
+        if (own != 0 && !(archived != 0 && own != archived && logged == archived))
+            return own;
+        return archived != 0 ? archived : logged;
+    }
+
+    private static uint ReadNumber(string file)
+    {
+        try
+        {
+            var header = new byte[100];
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return
+                stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+                && header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8)
+                ? WriteAheadLog.DatabaseNumber(header)
+                : 0;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return 0;
         }
     }
 
@@ -244,19 +317,27 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         return command.ExecuteScalar() is "ok" ? null : "The database is damaged.";
     }
 
-    /// <summary>When the copy was made, if there is one that is a plain file and whole.</summary>
-    public DateTime? WholeCopy()
+    /// <summary>
+    /// When the copy was made, if there is one that is a plain file, whole, and a copy of this database: a copy of
+    /// another, placed at its name, is never used.
+    /// </summary>
+    public DateTime? WholeCopy(uint database)
     {
-        if (!File.Exists(Copy) || !IsPlainFileOrNothing(Copy, out _))
+        if (database == 0 || !File.Exists(Copy) || !IsPlainFileOrNothing(Copy, out _))
             return null;
         try
         {
+            if (LogArchive.CopyNames(Copy).Database != database)
+            {
+                Warn($"{System.IO.Path.GetFileName(Copy)} is a copy of another database; it was left out.");
+                return null;
+            }
             using var connection = Open(SqliteOpenMode.ReadOnly, Copy);
             using var command = connection.CreateCommand();
             command.CommandText = "PRAGMA quick_check(1)";
             return command.ExecuteScalar() is "ok" ? File.GetLastWriteTimeUtc(Copy) : null;
         }
-        catch (SqliteException)
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {
             return null;
         }
