@@ -44,6 +44,61 @@ public sealed class MendingTests : IDisposable
     }
 
     [Fact]
+    public async Task Writes_that_come_while_a_long_mending_runs_are_answered_before_it_ends()
+    {
+        var player = await _server.SignIn();
+        // Rows enough that a salvage without a copy takes seconds to read them and write them again.
+        _server.Restart(whileStopped: () =>
+        {
+            using var file = new SqliteConnection($"Data Source={_server.DatabasePath};Pooling=false");
+            file.Open();
+            using var fill = file.CreateCommand();
+            fill.CommandText = """
+                WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 1000000)
+                INSERT INTO feedback (friend_code, game_version, account_id, text)
+                SELECT 'CODE', '1.0', printf('%016X', i), printf('feedback %d', i) FROM n
+                """;
+            fill.ExecuteNonQuery();
+        });
+        await _server.Sync();
+        // Without a copy, the rows are salvaged one range after another; the damage, in the middle of them, is found
+        // by the keeper's look after so many writes.
+        File.Delete(_server.DatabasePath + ".copy");
+        DamagePage(new FileInfo(_server.DatabasePath).Length / PageSize / 2);
+
+        // Writes come one after another, until the file is mended.
+        var clock = Stopwatch.StartNew();
+        var writes = new List<(TimeSpan Asked, TimeSpan Answered, HttpStatusCode Status)>();
+        TimeSpan? mended = null;
+        for (var level = 1; clock.Elapsed.TotalSeconds < 120; level++)
+        {
+            var asked = clock.Elapsed;
+            var reply = await player.Server.SendOnce(
+                HttpMethod.Post,
+                "/social/objects",
+                RunningServer.Json(Level(player, level)),
+                player.Ticket
+            );
+            writes.Add((asked, clock.Elapsed, reply.StatusCode));
+            if (_server.Warnings.Any(warning => warning.Contains("kept as server.db.damaged")))
+            {
+                mended = clock.Elapsed;
+                break;
+            }
+        }
+
+        Assert.NotNull(mended);
+        // A write that came while the file was mended is answered when it is done, or refused for its client to ask
+        // again once it has waited a moment: none waits through a long mending. One that is not long tells nothing.
+        var longest = writes.Max(write => write.Answered - write.Asked);
+        Assert.True(
+            writes.Any(write => write.Status == HttpStatusCode.ServiceUnavailable)
+                || longest < TimeSpan.FromSeconds(2.5),
+            Describe(writes, mended.Value)
+        );
+    }
+
+    [Fact]
     public async Task A_file_that_cannot_be_moved_in_the_middle_of_a_mending_fails_it_and_the_server_goes_on()
     {
         if (!Environment.IsPrivilegedProcess || !OperatingSystem.IsLinux())
@@ -86,12 +141,16 @@ public sealed class MendingTests : IDisposable
         List<(TimeSpan Asked, TimeSpan Answered, HttpStatusCode Status)> writes,
         TimeSpan mended
     ) =>
-        $"Mended at {mended.TotalMilliseconds:F0} ms; asked, answered (ms), status: "
+        $"Mended at {mended.TotalMilliseconds:F0} ms after {writes.Count} writes; the slow or refused asked, answered (ms), status: "
         + string.Join(
             ", ",
-            writes.Select(write =>
-                $"{write.Asked.TotalMilliseconds:F0} {write.Answered.TotalMilliseconds:F0} {(int)write.Status}"
-            )
+            writes
+                .Where(write =>
+                    write.Status != HttpStatusCode.OK || write.Answered - write.Asked > TimeSpan.FromSeconds(0.1)
+                )
+                .Select(write =>
+                    $"{write.Asked.TotalMilliseconds:F0} {write.Answered.TotalMilliseconds:F0} {(int)write.Status}"
+                )
         );
 
     private async Task<string> DownloadAddress(SignedIn visitor, string owner)

@@ -167,7 +167,19 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     /// <summary>The count of commits applied to the copy, when the copy and its archive gave a whole file.</summary>
     private long? Restored(string salvaged, uint database)
     {
-        var commits = Archive.Restore(Copy, salvaged, database);
+        long? commits;
+        try
+        {
+            commits = Archive.Restore(Copy, salvaged, database);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Warn(
+                $"The archive of the server's log could not be read ({failure.Message}); the rows are salvaged instead."
+            );
+            TryDelete(salvaged);
+            return null;
+        }
         if (commits is null)
             return null;
         try
