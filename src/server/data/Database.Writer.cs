@@ -137,6 +137,7 @@ internal sealed partial class Database
             if (_connection.State != System.Data.ConnectionState.Open)
                 Connect();
             Scalar("BEGIN IMMEDIATE");
+            _files.Archive.BeforeWrites();
             if (!RunTogether(batch, results))
             {
                 // A write failed: the batch runs again from the start, each write within a savepoint of its own, so
@@ -187,7 +188,6 @@ internal sealed partial class Database
     /// <summary>What follows each commit, before the next batch may begin the log anew.</summary>
     private void Committed(int writes)
     {
-        _files.Archive.CatchUp();
         Interlocked.Add(ref _writes, writes);
         _keeper.WritesCame();
         RestartTheLogWhenLong();

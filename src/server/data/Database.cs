@@ -201,6 +201,12 @@ internal sealed partial class Database : IDisposable
             if (check && Scalar("PRAGMA quick_check(1)") is not "ok")
                 throw new SqliteException("The database is damaged.", SqliteCorrupt);
             Scalar($"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+            // What a log left by the last run holds is archived before anything may begin it anew.
+            if ((uint)(long)Scalar("PRAGMA user_version")! is not 0 and var own)
+            {
+                _files.Archive.Follow(own);
+                _files.Archive.CatchUp();
+            }
             using (var transaction = _connection.BeginTransaction())
             {
                 using (var command = Command(_connection, Schema.Tables))

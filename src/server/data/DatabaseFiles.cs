@@ -172,14 +172,16 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         {
             commits = Archive.Restore(Copy, salvaged, database);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException missing)
         {
             Warn(
-                $"The archive of the server's log could not be read ({failure.Message}); the rows are salvaged instead."
+                $"The archive of the server's log could not be read ({missing.Message}); the rows are salvaged instead."
             );
             TryDelete(salvaged);
             return null;
         }
+        // Any other failure is the new file's, as on a full disk: nothing is salvaged instead, and the copy and its
+        // archive are kept for when room has been made.
         if (commits is null)
             return null;
         try

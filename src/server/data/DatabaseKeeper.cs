@@ -145,7 +145,7 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
     }
 
     /// <summary>
-    /// Once the archive of the log holds as much as the database itself (and at least 64 MB), a new copy begins a new
+    /// Once the archive of the log holds as much as the database itself (and at least 256 MB), a new copy begins a new
     /// one, so that the copy and its archive together take at most about twice the database.
     /// </summary>
     private bool ArchiveIsLong()
@@ -154,7 +154,7 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         return files.Archive.Length > bound;
     }
 
-    private const long ArchiveAtLeast = 64L << 20;
+    private const long ArchiveAtLeast = 256L << 20;
 
     /// <summary>
     /// Copies the file, as one read sees it, beside it, and puts the copy in place of the last one in one step with

@@ -25,12 +25,21 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
     private const int SegmentHeaderSize = 16 + WriteAheadLog.HeaderSize;
     private const uint SegmentMagic = 0x5345474D;
     private const int FramesAtOnce = 256;
+    private const int FirstFramesRead = 8;
 
     private static ReadOnlySpan<byte> Magic => "MGLOG001"u8;
 
     private readonly Lock _lock = new();
     private readonly byte[] _frames = new byte[FramesAtOnce * FrameSize];
     private FileStream? _file;
+
+    /// <summary>The log, kept open between commits; opened again after the files were changed.</summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _source;
+
+    /// <summary>The log's index, whose header tells how much of the log has been moved into the file.</summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _index;
+    private readonly byte[] _indexHeader = new byte[IndexHeaderSize];
+    private const int IndexHeaderSize = 104;
     private uint _database;
     private uint _copy;
 
@@ -83,7 +92,56 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
     public void Dispose()
     {
         lock (_lock)
+        {
             Close();
+            CloseTheLog();
+        }
+    }
+
+    private void CloseTheLog()
+    {
+        _source?.Dispose();
+        _source = null;
+        _index?.Dispose();
+        _index = null;
+    }
+
+    /// <summary>
+    /// Called by the writer once its transaction has begun and before it writes: SQLite begins the log anew at the
+    /// transaction's first write only when every frame of it has been moved into the file, so only then must what the
+    /// log holds be archived first. Otherwise the frames wait in the log, which keeps them.
+    /// </summary>
+    public void BeforeWrites()
+    {
+        lock (_lock)
+        {
+            if (_database == 0)
+                return;
+            try
+            {
+                if (_index is null && File.Exists(log[..^4] + "-shm"))
+                    _index = File.OpenHandle(
+                        log[..^4] + "-shm",
+                        FileMode.Open,
+                        FileAccess.Read,
+                        FileShare.ReadWrite | FileShare.Delete
+                    );
+                // The index's header: the log's last frame at 16, and the frames moved into the file at 96, in the
+                // machine's own order.
+                if (_index is not null && RandomAccess.Read(_index, _indexHeader, 0) == IndexHeaderSize)
+                {
+                    var last = BitConverter.ToUInt32(_indexHeader, 16);
+                    var moved = BitConverter.ToUInt32(_indexHeader, 96);
+                    if (moved < last)
+                        return;
+                }
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // Archived now, as though the log could begin anew.
+            }
+        }
+        CatchUp();
     }
 
     /// <summary>Reads what is on disk, and cuts off a frame that a kill left half written.</summary>
@@ -141,6 +199,8 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
     {
         lock (_lock)
         {
+            // The log may be another file since the last time, as after a mending.
+            CloseTheLog();
             if (_file is not null && _database == database)
                 return;
             Close();
@@ -177,8 +237,9 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                 TakeFromTheLog();
                 _toldOfFailure = false;
             }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            catch (Exception failure)
             {
+                // Whatever it is, the batch was committed: the archive alone is given up.
                 GiveUp(failure.Message);
             }
         }
@@ -198,24 +259,25 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
         {
             using var target = new FileStream(fresh, FileMode.Create, FileAccess.Write, FileShare.None);
             long copiedTo;
+            long end;
+            long[] segments;
             lock (_lock)
             {
                 if (_file is null || from.Breaks != _breaks)
                     return false;
                 WriteFileHeader(target, _database, copy);
                 copiedTo = from.Segment == 0 ? FileHeaderSize : _segments[from.Segment - 1];
+                _file.Flush();
+                (end, segments) = (_file.Length, [.. _segments]);
             }
             // The file is only ever added to, so what it holds up to its length now is read beside the writer.
-            long end;
-            lock (_lock)
-                end = _file!.Length;
-            copiedTo = CopySegments(target, copiedTo, end, copy);
+            copiedTo = CopySegments(target, copiedTo, end, copy, segments);
             lock (_lock)
             {
                 if (_file is null || from.Breaks != _breaks)
                     return false;
                 _file.Flush();
-                CopySegments(target, copiedTo, _file.Length, copy);
+                CopySegments(target, copiedTo, _file.Length, copy, [.. _segments]);
                 target.Flush(flushToDisk: true);
                 target.Dispose();
                 putTheCopyInPlace();
@@ -313,11 +375,11 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
     }
 
     /// <summary>Copies whole segments and frames from the archive, with the new copy's number in each segment's header.</summary>
-    private long CopySegments(FileStream target, long from, long to, uint copy)
+    private long CopySegments(FileStream target, long from, long to, uint copy, long[] segments)
     {
         using var source = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         source.Position = from;
-        var starts = new HashSet<long>(_segments);
+        var starts = new HashSet<long>(segments);
         var buffer = new byte[Math.Max(SegmentHeaderSize, FrameSize)];
         var at = from;
         while (at < to)
@@ -336,11 +398,14 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
 
     private void TakeFromTheLog()
     {
-        if (!File.Exists(log))
-            return;
-        using var source = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (_source is null)
+        {
+            if (!File.Exists(log))
+                return;
+            _source = File.OpenHandle(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        }
         var header = new byte[WriteAheadLog.HeaderSize];
-        if (source.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+        if (RandomAccess.Read(_source, header, 0) < header.Length)
             return;
         if (WriteAheadLog.HeaderChecksum(header) is not { } seed || WriteAheadLog.PageSize(header) != PageSize)
             return;
@@ -364,16 +429,18 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             BinaryPrimitives.WriteUInt32BigEndian(segment.AsSpan(12), _sequence);
             header.CopyTo(segment, 16);
             _file.Write(segment);
+            _file.Flush();
             (_logHeader, _framesTaken, _checksum) = (header, 0, seed);
         }
 
-        // Found first, then copied: a commit may span more frames than are read at once.
+        // Found first, then copied: a commit may span more frames than are read at once. The first read is short,
+        // since a commit is mostly a few frames and the log's file goes on with the frames of earlier logs.
         var from = WriteAheadLog.HeaderSize + _framesTaken * FrameSize;
-        source.Position = from;
         var (checksum, frames, committed, committedChecksum) = (_checksum, 0L, 0L, _checksum);
+        var (at, chunk) = (from, FirstFramesRead);
         while (true)
         {
-            var read = source.ReadAtLeast(_frames, _frames.Length, throwOnEndOfStream: false) / FrameSize;
+            var read = RandomAccess.Read(_source, _frames.AsSpan(0, chunk * FrameSize), at) / FrameSize;
             var whole = 0;
             for (; whole < read; whole++)
             {
@@ -385,19 +452,25 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                 if (WriteAheadLog.IsCommit(frame))
                     (committed, committedChecksum) = (frames, checksum);
             }
-            if (whole < read || read < FramesAtOnce)
+            if (whole < read || read < chunk)
                 break;
+            at += read * FrameSize;
+            chunk = FramesAtOnce;
         }
         if (committed == 0)
             return;
-        source.Position = from;
-        for (var left = committed * FrameSize; left > 0; )
-        {
-            var part = (int)Math.Min(left, _frames.Length);
-            source.ReadExactly(_frames, 0, part);
-            _file.Write(_frames, 0, part);
-            left -= part;
-        }
+        if (chunk == FirstFramesRead)
+            _file.Write(_frames, 0, (int)committed * FrameSize);
+        else
+            for (long copied = 0; copied < committed * FrameSize; )
+            {
+                var part = (int)Math.Min(committed * FrameSize - copied, _frames.Length);
+                var got = RandomAccess.Read(_source, _frames.AsSpan(0, part), from + copied);
+                if (got < part)
+                    throw new IOException("The log was cut while it was archived.");
+                _file.Write(_frames, 0, part);
+                copied += part;
+            }
         _file.Flush();
         (_framesTaken, _checksum) = (_framesTaken + committed, committedChecksum);
     }
