@@ -89,7 +89,9 @@ public sealed class RestoreTests : IDisposable
             // Each player reads its account and island, and the reads that meet the damage begin the mending.
             foreach (var player in players)
                 await player.Call("profile", new { EntityId = player.Id });
-            await _server.Told("kept as server.db.damaged");
+            // A mending that a read began is let finish before the stop; damage that no read met is found at the start.
+            if (_server.Mended > 0)
+                Assert.True(await _server.Told("kept as server.db.damaged"));
             _server.Restart();
         }
         else
