@@ -1,3 +1,4 @@
+using System.Net.Http;
 using CsCheck;
 
 namespace Mossgate.Server.Tests;
@@ -33,7 +34,7 @@ public sealed class DatabaseFuzzTests : IDisposable
                 {
                     var (damage, toLog) = sample;
                     var before = _server.SignIn().GetAwaiter().GetResult();
-                    var told = _server.Warnings.Count;
+                    var toldBefore = _server.Warnings.Count;
                     byte[]? damaged = null;
                     _server.Restart(whileStopped: () =>
                     {
@@ -42,6 +43,14 @@ public sealed class DatabaseFuzzTests : IDisposable
                         File.WriteAllBytes(file, damaged);
                     });
 
+                    // Answered once the database is open, without a write: what was set aside by then is as the
+                    // damage left it, while a file found damaged later may have taken the log's pages meanwhile.
+                    _server
+                        .Send(HttpMethod.Get, "/terms-of-service/")
+                        .GetAwaiter()
+                        .GetResult()
+                        .EnsureSuccessStatusCode();
+                    var atTheStart = _server.Warnings.Count;
                     var after = _server.SignIn(before.DeviceId).GetAwaiter().GetResult();
                     after.Upload("an island").GetAwaiter().GetResult();
 
@@ -50,12 +59,19 @@ public sealed class DatabaseFuzzTests : IDisposable
                         .GetFiles(_server.Folder, "*.damaged*")
                         .Select(file => file[file.IndexOf(".damaged", StringComparison.Ordinal)..])
                         .Distinct();
-                    Assert.Equal(_server.Warnings.Count, copies.Count());
-                    foreach (var warning in _server.Warnings.Skip(told))
+                    var setAside = _server
+                        .Warnings.Select((warning, at) => (warning, at))
+                        .Where(told => told.warning.Contains(" kept as "));
+                    Assert.Equal(setAside.Count(), copies.Count());
+                    foreach (var (warning, at) in setAside.Where(told => told.at >= toldBefore))
                     {
                         var copy = Path.Combine(_server.Folder, warning.Split(" kept as ")[1].Split(',')[0]);
                         Assert.True(File.Exists(copy), warning);
-                        if (!toLog && Path.GetFileName(copy).StartsWith("server.db.", StringComparison.Ordinal))
+                        if (
+                            !toLog
+                            && at < atTheStart
+                            && Path.GetFileName(copy).StartsWith("server.db.", StringComparison.Ordinal)
+                        )
                             Assert.Equal(damaged, File.ReadAllBytes(copy));
                     }
                 },

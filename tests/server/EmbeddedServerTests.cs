@@ -24,9 +24,9 @@ public sealed class EmbeddedServerTests : IDisposable
             File.WriteAllText(Path.Combine(_server.Folder, "port.txt"), "rubbish");
         });
 
-        // What came after the copy lay only in the damaged file, none of which can be read.
+        // What came after the copy, none of which can be read from the damaged file, comes back from the log since.
         Assert.Equal(old["userId"], (await _server.Sync(old["userId"], old["userKey"]))["userId"]);
-        Assert.NotEqual(later["userId"], (await _server.Sync(later["userId"], later["userKey"]))["userId"]);
+        Assert.Equal(later["userId"], (await _server.Sync(later["userId"], later["userKey"]))["userId"]);
         Assert.True(File.Exists(_server.DatabasePath + ".damaged"));
     }
 

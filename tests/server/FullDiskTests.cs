@@ -70,9 +70,9 @@ public sealed class FullDiskTests : IDisposable
         Fill(filler);
 
         // A player signs in: the read meets the damage, and the salvage finds no room for its file.
-        var refused = await _server.Send(HttpMethod.Post, "/social/login", Device(players[0].DeviceId));
+        var refused = await _server.SendOnce(HttpMethod.Post, "/social/login", Device(players[0].DeviceId));
         Assert.NotEqual(HttpStatusCode.OK, refused.StatusCode);
-        Assert.Contains(_server.Warnings, warning => warning.Contains("could not be saved"));
+        Assert.True(await _server.Told("could not be saved"));
         Assert.False(File.Exists(_server.DatabasePath + ".damaged"));
         // What the damage does not reach is served meanwhile from the file as it is.
         Assert.Equal(pair["userId"], (await _server.Sync(pair["userId"], pair["userKey"]))["userId"]);

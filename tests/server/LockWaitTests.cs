@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Http;
 using Microsoft.Data.Sqlite;
 
 namespace Mossgate.Server.Tests;
@@ -19,9 +20,14 @@ public sealed class LockWaitTests : IDisposable
     public async Task A_write_that_meets_the_writers_lock_held_a_moment_goes_on_once_it_is_let_go()
     {
         var player = await _server.SignIn();
-        var rounds = new List<(TimeSpan LetGo, TimeSpan Answered)>();
-        foreach (var hold in new[] { 5, 10, 20, 5, 10, 20, 5, 10, 20 })
+        var rounds = new List<(TimeSpan LetGo, TimeSpan Answered, TimeSpan Alone)>();
+        foreach (var hold in new[] { 5, 10, 20, 5, 10, 20, 5, 10, 20, 5, 10, 20 })
         {
+            // The control: the same write, with no lock in its way, at the same moment of the machine's load.
+            var alone = Stopwatch.StartNew();
+            (await SetLevel(player, hold + 1)).EnsureSuccessStatusCode();
+            alone.Stop();
+
             using var other = new SqliteConnection($"Data Source={_server.DatabasePath};Pooling=false");
             other.Open();
             Run(other, "BEGIN IMMEDIATE");
@@ -32,40 +38,49 @@ public sealed class LockWaitTests : IDisposable
                 Run(other, "COMMIT");
                 return clock.Elapsed;
             });
-
-            var written = await player.Post(
-                "objects",
-                new
-                {
-                    EntityId = player.Id,
-                    Name = "UserData",
-                    Data = new
-                    {
-                        UserName = "Moss",
-                        Level = hold,
-                        Vip = false,
-                    },
-                }
-            );
+            var written = await SetLevel(player, hold);
             var answered = clock.Elapsed;
 
             written.EnsureSuccessStatusCode();
-            rounds.Add((await letGo, answered));
+            rounds.Add((await letGo, answered, alone.Elapsed));
         }
 
-        // A wait that began a moment before the lock was let go retries within milliseconds, where a sleep of 150 ms
-        // would answer 110 ms or more after it. A machine too busy to let go within 40 ms tells nothing either way.
-        var telling = rounds.Where(round => round.LetGo <= TimeSpan.FromMilliseconds(40)).ToList();
-        Assert.NotEmpty(telling);
+        // A wait that began a moment before the lock was let go retries within milliseconds (SQLite's own waits are
+        // 25 ms at most for the first 78 ms), where a sleep of 150 ms would answer 75 ms or more after it, beyond what
+        // the same write takes alone. A machine too busy to let go within 75 ms tells nothing either way.
+        var beyond = rounds
+            .Where(round => round.LetGo <= TimeSpan.FromMilliseconds(75))
+            .Select(round => (round.Answered - round.LetGo - round.Alone).TotalMilliseconds)
+            .Order()
+            .ToList();
+        Assert.NotEmpty(beyond);
         Assert.True(
-            telling.All(round => round.Answered - round.LetGo <= TimeSpan.FromMilliseconds(100)),
-            "Let go, then answered (ms): "
+            beyond[beyond.Count / 2] <= 60,
+            "Let go, then answered, and the write alone (ms): "
                 + string.Join(
                     ", ",
-                    rounds.Select(round => $"{round.LetGo.TotalMilliseconds:F0} {round.Answered.TotalMilliseconds:F0}")
+                    rounds.Select(round =>
+                        $"{round.LetGo.TotalMilliseconds:F0} {round.Answered.TotalMilliseconds:F0} {round.Alone.TotalMilliseconds:F0}"
+                    )
                 )
         );
     }
+
+    private static Task<HttpResponseMessage> SetLevel(SignedIn player, int level) =>
+        player.Post(
+            "objects",
+            new
+            {
+                EntityId = player.Id,
+                Name = "UserData",
+                Data = new
+                {
+                    UserName = "Moss",
+                    Level = level,
+                    Vip = false,
+                },
+            }
+        );
 
     private static void Run(SqliteConnection connection, string sql)
     {

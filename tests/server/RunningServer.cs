@@ -88,7 +88,44 @@ public sealed class RunningServer : IDisposable
 
     public void WriteSettings(string text) => File.WriteAllText(Path.Combine(Folder, "live-settings.txt"), text);
 
-    public Task<HttpResponseMessage> Send(
+    /// <summary>
+    /// Sends as the game would, and asks again while the server answers that its database is being mended, as a
+    /// client is told to.
+    /// </summary>
+    public async Task<HttpResponseMessage> Send(
+        HttpMethod method,
+        string path,
+        HttpContent? body = null,
+        string? ticket = null
+    )
+    {
+        for (var waited = Stopwatch.StartNew(); ; )
+        {
+            var reply = await SendOnce(method, path, body, ticket);
+            if (
+                reply.StatusCode != System.Net.HttpStatusCode.ServiceUnavailable
+                || !(await reply.Content.ReadAsStringAsync()).Contains("being mended")
+                || waited.Elapsed.TotalSeconds > 60
+            )
+                return reply;
+            Mended++;
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>Waits a while for the server to tell of what it mends beside the requests, and says whether it did.</summary>
+    public async Task<bool> Told(string words)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 60; await Task.Delay(20))
+            if (Warnings.Any(warning => warning.Contains(words)))
+                return true;
+        return false;
+    }
+
+    /// <summary>How many answers said that the database was being mended, each asked again.</summary>
+    public int Mended { get; private set; }
+
+    public Task<HttpResponseMessage> SendOnce(
         HttpMethod method,
         string path,
         HttpContent? body = null,

@@ -36,6 +36,9 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     public string Log => Path + "-wal";
     public string LogsIndex => Path + "-shm";
     public string Copy => Path + CopySuffix;
+
+    /// <summary>The log committed since the copy, beside it.</summary>
+    public LogArchive Archive { get; } = new(path + LogArchive.Suffix, path + "-wal", warn);
     public Action<string> Warn { get; } = warn;
 
     /// <summary>Makes the files ready to be opened: what stands in the way of them is kept aside, with a warning.</summary>
@@ -120,19 +123,31 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     }
 
     /// <summary>
-    /// Writes beside the damaged file a new one: the newest copy, if a whole one is there, and over it every row that
-    /// can still be read from the damaged file. Returns the words for the log.
+    /// Writes beside the damaged file a new one: the running copy with every frame of the log committed since it,
+    /// which is the database as last committed; else, when the copy or the archive is not whole or not this database's,
+    /// the newest whole copy of this database, if there is one, and over it every row that can still be read from the
+    /// damaged file. Returns the words for the log.
     /// </summary>
+    /// <param name="running">The database's number as the server knows it, or 0 when the file's own is to be read.</param>
     /// <exception cref="DatabaseRefusedException">When the new file could not be written whole.</exception>
-    public string Salvage()
+    public string Salvage(uint running)
     {
         var salvaged = Path + SalvageSuffix;
         try
         {
             Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
-            var copy = WholeCopy();
+            var database = running != 0 ? running : OwnNumber();
+            // What the log holds beyond the archive, as after a kill, is taken first.
+            if (database != 0 && Archive.Names.Database == database)
+                Archive.CatchUp();
+            var copy = WholeCopy(database);
+            if (copy is not null && Restored(salvaged, database) is { } commits)
+                return $"It began from the copy made {copy:u} and the {commits} commits of the log since, and holds "
+                    + "every write as last committed; nothing was lost.";
+            // The archive no longer follows what the new file holds.
+            Archive.Forget();
             if (copy is not null)
-                File.Copy(Copy, salvaged);
+                File.Copy(Copy, salvaged, overwrite: true);
             var report = Mossgate.Server.Salvage.Copy(Path, salvaged, ontoACopy: copy is not null);
             if (report.Unreadable is not null && copy is not null)
                 report = WithTheCopysFirstPage(salvaged) ?? report;
@@ -146,6 +161,78 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
                     + $"it is kept as it is. Make room beside {System.IO.Path.GetFileName(Path)}, and start the server again.",
                 failure
             );
+        }
+    }
+
+    /// <summary>The count of commits applied to the copy, when the copy and its archive gave a whole file.</summary>
+    private long? Restored(string salvaged, uint database)
+    {
+        long? commits;
+        try
+        {
+            commits = Archive.Restore(Copy, salvaged, database);
+        }
+        catch (FileNotFoundException missing)
+        {
+            Warn(
+                $"The archive of the server's log could not be read ({missing.Message}); the rows are salvaged instead."
+            );
+            TryDelete(salvaged);
+            return null;
+        }
+        // Any other failure is the new file's, as on a full disk: nothing is salvaged instead, and the copy and its
+        // archive are kept for when room has been made.
+        if (commits is null)
+            return null;
+        try
+        {
+            using var connection = Open(SqliteOpenMode.ReadOnly, salvaged);
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check(1)";
+            if (command.ExecuteScalar() is "ok")
+                return commits;
+        }
+        catch (SqliteException)
+        {
+            // Salvaged row by row instead.
+        }
+        Warn(
+            "The running copy with the archive of the log since did not make a whole file; the rows are salvaged instead."
+        );
+        Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
+        return null;
+    }
+
+    /// <summary>
+    /// The number that the database's own first page holds; else the one that its archive or its log names; 0 when
+    /// nothing names it.
+    /// </summary>
+    public uint OwnNumber()
+    {
+        var own = ReadNumber(Path);
+        var archived = Archive.Names.Database;
+        var logged = File.Exists(Log) ? WriteAheadLog.Owner(Log) ?? 0 : 0;
+        // A damaged first page may hold another number, which the log that begins with the same page tells apart.
+        if (own != 0 && !(archived != 0 && own != archived && logged == archived))
+            return own;
+        return archived != 0 ? archived : logged;
+    }
+
+    private static uint ReadNumber(string file)
+    {
+        try
+        {
+            var header = new byte[100];
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return
+                stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+                && header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8)
+                ? WriteAheadLog.DatabaseNumber(header)
+                : 0;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return 0;
         }
     }
 
@@ -191,14 +278,48 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         }
     }
 
-    /// <summary>Moves the damaged file and those beside it under the first suffix that none of them has, and names it.</summary>
-    public string SetAsideTheDamaged() => SetAside([Path, Log, LogsIndex], DamagedSuffix);
-
-    public void PutTheSalvageInPlace()
+    /// <summary>
+    /// Moves the damaged file and those beside it under the first suffix that none of them has, puts the salvage in
+    /// its place, and names where the damaged one was kept.
+    /// </summary>
+    /// <exception cref="IOException">When a file could not be moved; what was moved is put back.</exception>
+    public string ReplaceTheDamaged()
     {
-        var salvaged = Path + SalvageSuffix;
-        if (File.Exists(salvaged))
-            File.Move(salvaged, Path);
+        var moved = new List<(string From, string To)>();
+        try
+        {
+            var kept = SetAside([Path, Log, LogsIndex], DamagedSuffix, moved);
+            var salvaged = Path + SalvageSuffix;
+            if (File.Exists(salvaged))
+                Move(salvaged, Path, moved);
+            return kept;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            foreach (var (from, to) in Enumerable.Reverse(moved))
+                PutBack(from, to);
+            throw;
+        }
+    }
+
+    private void PutBack(string from, string to)
+    {
+        try
+        {
+            File.Move(to, from);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Warn(
+                $"{System.IO.Path.GetFileName(to)} could not be moved back to {System.IO.Path.GetFileName(from)} ({failure.Message})."
+            );
+        }
+    }
+
+    private static void Move(string from, string to, List<(string, string)> moved)
+    {
+        File.Move(from, to);
+        moved.Add((from, to));
     }
 
     /// <summary>Null when the file is whole, else what is wrong; read afresh, since a connection's cache may hide damage.</summary>
@@ -210,19 +331,27 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         return command.ExecuteScalar() is "ok" ? null : "The database is damaged.";
     }
 
-    /// <summary>When the copy was made, if there is one that is a plain file and whole.</summary>
-    public DateTime? WholeCopy()
+    /// <summary>
+    /// When the copy was made, if there is one that is a plain file, whole, and a copy of this database: a copy of
+    /// another, placed at its name, is never used.
+    /// </summary>
+    public DateTime? WholeCopy(uint database)
     {
-        if (!File.Exists(Copy) || !IsPlainFileOrNothing(Copy, out _))
+        if (database == 0 || !File.Exists(Copy) || !IsPlainFileOrNothing(Copy, out _))
             return null;
         try
         {
+            if (LogArchive.CopyNames(Copy).Database != database)
+            {
+                Warn($"{System.IO.Path.GetFileName(Copy)} is a copy of another database; it was left out.");
+                return null;
+            }
             using var connection = Open(SqliteOpenMode.ReadOnly, Copy);
             using var command = connection.CreateCommand();
             command.CommandText = "PRAGMA quick_check(1)";
             return command.ExecuteScalar() is "ok" ? File.GetLastWriteTimeUtc(Copy) : null;
         }
-        catch (SqliteException)
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {
             return null;
         }
@@ -359,7 +488,7 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     }
 
     /// <summary>Moves the files under the first suffix that none of them has yet, and names the first.</summary>
-    private static string SetAside(string[] files, string kind)
+    private static string SetAside(string[] files, string kind, List<(string, string)>? moved = null)
     {
         var suffix = Enumerable
             .Range(1, int.MaxValue - 1)
@@ -371,7 +500,7 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             if (Directory.Exists(file))
                 Directory.Move(file, file + suffix);
             else
-                File.Move(file, file + suffix);
+                Move(file, file + suffix, moved ?? []);
         }
         return System.IO.Path.GetFileName(files[0] + suffix);
     }

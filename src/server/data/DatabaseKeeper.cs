@@ -96,7 +96,7 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                     _checked = writes;
                     CheckAndMend();
                 }
-                if (_copyDue || sinceCopy.Elapsed >= database.Settings.CopyInterval)
+                if (_copyDue || sinceCopy.Elapsed >= database.Settings.CopyInterval || ArchiveIsLong())
                 {
                     _copyDue = false;
                     sinceCopy.Restart();
@@ -107,6 +107,11 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                 when (failure is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 // The next round tries again; the writer meets whatever stays wrong.
+            }
+            catch (Exception failure)
+            {
+                // Nothing ends the keeper: the next round tries again.
+                files.Warn($"The server's database could not be kept this round ({failure.Message}).");
             }
             try
             {
@@ -139,12 +144,30 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
             database.Mend(damage, generation).GetAwaiter().GetResult();
     }
 
-    /// <summary>Copies the file, as one read sees it, beside it, and puts the copy in place of the last one in one step.</summary>
+    /// <summary>
+    /// Once the archive of the log holds as much as the database itself (and at least 256 MB), a new copy begins a new
+    /// one, so that the copy and its archive together take at most about twice the database.
+    /// </summary>
+    private bool ArchiveIsLong()
+    {
+        var bound = Math.Max(ArchiveAtLeast, new FileInfo(files.Path).Length);
+        return files.Archive.Length > bound;
+    }
+
+    private const long ArchiveAtLeast = 256L << 20;
+
+    /// <summary>
+    /// Copies the file, as one read sees it, beside it, and puts the copy in place of the last one in one step with
+    /// the archive that follows it: the segments of the log from the one that was being written when the copy's read
+    /// began. Each copy has a number of its own in its first page, which its archive names, beside the database's.
+    /// </summary>
     private void MakeTheCopy()
     {
         var fresh = files.Copy + ".new";
         try
         {
+            var from = files.Archive.Mark();
+            var number = (uint)Random.Shared.Next(1, int.MaxValue);
             var whole = database.WithOwnConnection(
                 (connection, _) =>
                 {
@@ -153,14 +176,17 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                     Salvage.DeleteWithItsJournal(fresh);
                     using var copy = DatabaseFiles.Open(SqliteOpenMode.ReadWriteCreate, fresh);
                     connection.BackupDatabase(copy);
-                    Run(copy, "PRAGMA journal_mode = DELETE");
+                    Run(copy, $"PRAGMA journal_mode = DELETE; PRAGMA application_id = {(int)number}");
                     return Check(copy) is null;
                 }
             );
-            if (whole)
-                File.Move(fresh, files.Copy, overwrite: true);
-            else
+            if (!whole || !files.Archive.BeginAnew(number, from, () => File.Move(fresh, files.Copy, overwrite: true)))
+            {
                 Salvage.DeleteWithItsJournal(fresh);
+                // Made again at the next round: the archive was given up meanwhile, or the file is damaged.
+                _copyDue = whole;
+                return;
+            }
         }
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {

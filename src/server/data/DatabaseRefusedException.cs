@@ -5,4 +5,11 @@ internal sealed class DatabaseRefusedException(string message, Exception? inner 
 {
     public static DatabaseRefusedException NoRoom(Exception inner) =>
         new("The disk that holds the server's database is full.", inner);
+
+    /// <summary>For a request that met damage, or came while it is mended: the client asks again in a moment.</summary>
+    public static DatabaseRefusedException Mending(Exception? inner = null) =>
+        new("The server's database is being mended; ask again in a moment.", inner);
+
+    public static DatabaseRefusedException Mending(string damage) =>
+        new($"The server's database is being mended ({damage}); ask again in a moment.");
 }

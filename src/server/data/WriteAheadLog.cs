@@ -9,8 +9,8 @@ namespace Mossgate.Server;
 /// </remarks>
 internal static class WriteAheadLog
 {
-    private const int HeaderSize = 32;
-    private const int FrameHeaderSize = 24;
+    public const int HeaderSize = 32;
+    public const int FrameHeaderSize = 24;
     private const uint BigEndianMagic = 0x377f0683;
     private const uint LittleEndianMagic = 0x377f0682;
 
@@ -61,6 +61,50 @@ internal static class WriteAheadLog
         }
         return null;
     }
+
+    /// <summary>The checksum that a log's header holds, with which its first frame's begins; null when it is no log's header.</summary>
+    public static (uint, uint)? HeaderChecksum(ReadOnlySpan<byte> header)
+    {
+        if (header.Length < HeaderSize)
+            return null;
+        var magic = BinaryPrimitives.ReadUInt32BigEndian(header);
+        if (magic is not (BigEndianMagic or LittleEndianMagic))
+            return null;
+        var stored = (
+            BinaryPrimitives.ReadUInt32BigEndian(header[24..]),
+            BinaryPrimitives.ReadUInt32BigEndian(header[28..])
+        );
+        return Checksum(header[..24], (0, 0), magic == BigEndianMagic) == stored ? stored : null;
+    }
+
+    public static bool IsBigEndian(ReadOnlySpan<byte> header) =>
+        BinaryPrimitives.ReadUInt32BigEndian(header) == BigEndianMagic;
+
+    public static int PageSize(ReadOnlySpan<byte> header) => (int)BinaryPrimitives.ReadUInt32BigEndian(header[8..]);
+
+    /// <summary>
+    /// The checksum after the frame, when the frame follows the one whose checksum is given, in the log of that header;
+    /// else null, as SQLite then replays nothing from it on.
+    /// </summary>
+    public static (uint, uint)? FrameChecksum(
+        ReadOnlySpan<byte> frame,
+        ReadOnlySpan<byte> header,
+        (uint, uint) before,
+        bool bigEndian
+    )
+    {
+        if (!frame.Slice(8, 8).SequenceEqual(header.Slice(16, 8)) || BinaryPrimitives.ReadUInt32BigEndian(frame) == 0)
+            return null;
+        var checksum = Checksum(frame[FrameHeaderSize..], Checksum(frame[..8], before, bigEndian), bigEndian);
+        var stored = (
+            BinaryPrimitives.ReadUInt32BigEndian(frame[16..]),
+            BinaryPrimitives.ReadUInt32BigEndian(frame[20..])
+        );
+        return checksum == stored ? checksum : null;
+    }
+
+    /// <summary>Whether the frame ends a commit: it holds the database's size in pages after it.</summary>
+    public static bool IsCommit(ReadOnlySpan<byte> frame) => BinaryPrimitives.ReadUInt32BigEndian(frame[4..]) != 0;
 
     private static uint Word(byte[] bytes, int offset) => BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(offset));
 

@@ -107,6 +107,16 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Crea
                 // The database was mended meanwhile; the game asks again.
                 read = 0;
             }
+            catch (DatabaseRefusedException) when (sent == 0)
+            {
+                // It met damage before anything was sent: refused as such, and asked again once it is mended.
+                response.ContentLength = null;
+                throw;
+            }
+            catch (DatabaseRefusedException)
+            {
+                read = 0;
+            }
             if (read == 0)
             {
                 // A cut reply is refused by the game.

@@ -1,0 +1,254 @@
+using System.Threading;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+
+namespace Mossgate.Server;
+
+/// <summary>The write queue and its one writer, which commits what has come meanwhile in one transaction.</summary>
+internal sealed partial class Database
+{
+    /// <summary>So many writes wait at most for one commit; more wait for the next.</summary>
+    private const int MostWritesInABatch = 256;
+
+    private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
+
+    /// <summary>
+    /// How long a write waits for a mending before it is refused, for its client to ask again: a salvage of a large
+    /// file takes many seconds.
+    /// </summary>
+    private static readonly TimeSpan WaitForAMending = TimeSpan.FromSeconds(2);
+
+    /// <summary>Takes the writes as they come, and commits what has come meanwhile in one transaction.</summary>
+    /// <remarks>
+    /// Nothing that a batch or a mending throws ends it: the batch's writes fail, and the next batch goes on.
+    /// </remarks>
+    private void WriteAll()
+    {
+        _writingOnThisThread = this;
+        var batch = new List<Job>();
+        while (_queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        {
+            while (batch.Count < MostWritesInABatch && _queue.Reader.TryRead(out var job))
+            {
+                if (job.MendReason is null)
+                {
+                    batch.Add(job);
+                    continue;
+                }
+                CommitOrFail(batch);
+                batch.Clear();
+                if (job.Generation == _generation)
+                    batch.AddRange(WhileMending(BeginMending(job.MendReason), [job]));
+                else
+                    job.Done.TrySetResult(null);
+            }
+            CommitOrFail(batch);
+            batch.Clear();
+        }
+        _mending?.Wait();
+    }
+
+    /// <summary>Commits the batch; a damage that it meets is mended beside the writer, and the batch then runs again.</summary>
+    private void CommitOrFail(List<Job> batch)
+    {
+        if (batch.Count == 0)
+            return;
+        string? damage;
+        try
+        {
+            damage = Commit(batch, mayMend: true);
+        }
+        catch (Exception failure)
+        {
+            RollBack();
+            batch.ForEach(job => job.Done.TrySetException(failure));
+            _files.Warn($"A batch of the server's writes failed ({failure.Message}); the next one goes on.");
+            return;
+        }
+        if (damage is null)
+            return;
+        var again = WhileMending(BeginMending(damage), batch);
+        try
+        {
+            // Whatever meets damage once more waits for the keeper's next look.
+            if (Commit(again, mayMend: false) is { } still)
+                again.ForEach(job => job.Done.TrySetException(DatabaseRefusedException.Mending(still)));
+        }
+        catch (Exception failure)
+        {
+            RollBack();
+            again.ForEach(job => job.Done.TrySetException(failure));
+        }
+    }
+
+    /// <summary>
+    /// Holds the writes that come while the file is mended, and refuses each one that has waited too long, so that a
+    /// client is answered within moments however long the mending takes; returns those that are to run once it is done.
+    /// </summary>
+    private List<Job> WhileMending(Task mending, List<Job> waiting)
+    {
+        var held = waiting.Select(job => (Job: job, Since: Environment.TickCount64)).ToList();
+        // One wait for more at a time: the queue has one reader.
+        Task<bool>? more = null;
+        while (!mending.IsCompleted)
+        {
+            var wait =
+                held.Count == 0
+                    ? WaitForAMending
+                    : TimeSpan.FromMilliseconds(
+                        Math.Max(1, held[0].Since + (long)WaitForAMending.TotalMilliseconds - Environment.TickCount64)
+                    );
+            more ??= _queue.Reader.WaitToReadAsync().AsTask();
+            if (more is { IsCompletedSuccessfully: true, Result: false })
+                mending.Wait(wait);
+            else
+                Task.WaitAny([mending, more], wait);
+            if (more.IsCompleted && more is not { IsCompletedSuccessfully: true, Result: false })
+                more = null;
+            while (_queue.Reader.TryRead(out var job))
+                held.Add((job, Environment.TickCount64));
+            if (mending.IsCompleted)
+                break;
+            var refusedBefore = Environment.TickCount64 - (long)WaitForAMending.TotalMilliseconds;
+            foreach (var (job, _) in held.Where(job => job.Since <= refusedBefore && job.Job.MendReason is null))
+                job.Done.TrySetException(DatabaseRefusedException.Mending());
+            held.RemoveAll(job => job.Since <= refusedBefore && job.Job.MendReason is null);
+        }
+        _mending = null;
+        // A request to mend that came meanwhile was answered by this mending.
+        foreach (var (job, _) in held.Where(job => job.Job.MendReason is not null))
+            job.Done.TrySetResult(null);
+        return [.. held.Where(job => job.Job.MendReason is null).Select(job => job.Job)];
+    }
+
+    /// <summary>
+    /// Commits the batch and answers its writes; returns the damage met instead, when it may be mended, with the
+    /// batch's writes left to run again on the mended file.
+    /// </summary>
+    private string? Commit(List<Job> batch, bool mayMend, bool mayEmptyTheLog = true)
+    {
+        if (batch.Count == 0)
+            return null;
+        var results = new object?[batch.Count];
+        var failures = new Exception?[batch.Count];
+        try
+        {
+            // A file that could not be opened again after a mending is tried again, as once room has been made.
+            if (_connection.State != System.Data.ConnectionState.Open)
+                Connect();
+            Scalar("BEGIN IMMEDIATE");
+            _files.Archive.BeforeWrites();
+            if (!RunTogether(batch, results))
+            {
+                // A write failed: the batch runs again from the start, each write within a savepoint of its own, so
+                // that the failure undoes only its own statements. SQLite may have rolled back all of it already.
+                RollBack();
+                Scalar("BEGIN IMMEDIATE");
+                RunEachAlone(batch, results, failures);
+            }
+            // Every batch writes the page that names the database, so that each log begins with it.
+            Scalar($"PRAGMA user_version = {(int)_number}");
+            Scalar("COMMIT");
+        }
+        catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage))
+        {
+            // A statement that met damage changed nothing, so the whole batch runs again on the mended file.
+            RollBack();
+            if (mayMend)
+                return damage.Message;
+            batch.ForEach(job => job.Done.TrySetException(DatabaseRefusedException.Mending(damage)));
+            return null;
+        }
+        catch (SqliteException full) when (DatabaseFiles.IsFull(full) && mayEmptyTheLog)
+        {
+            // The log may hold much that is in the file already: emptied, it gives its room back.
+            RollBack();
+            EmptyTheLog();
+            return Commit(batch, mayMend, mayEmptyTheLog: false);
+        }
+        catch (SqliteException failure)
+        {
+            // A full disk, say: nothing of the batch holds, and the next batch tries again.
+            RollBack();
+            var refusal = DatabaseFiles.IsFull(failure) ? DatabaseRefusedException.NoRoom(failure) : (Exception)failure;
+            batch.ForEach(job => job.Done.TrySetException(refusal));
+            return null;
+        }
+        Committed(batch.Count);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            if (failures[i] is { } failure)
+                batch[i].Done.TrySetException(failure);
+            else
+                batch[i].Done.TrySetResult(results[i]);
+        }
+        return null;
+    }
+
+    /// <summary>What follows each commit, before the next batch may begin the log anew.</summary>
+    private void Committed(int writes)
+    {
+        Interlocked.Add(ref _writes, writes);
+        _keeper.WritesCame();
+        RestartTheLogWhenLong();
+    }
+
+    /// <summary>
+    /// Runs the writes one after another in the open transaction; false, with the transaction to be rolled back, when
+    /// one of them failed. Writes almost never fail, and a savepoint for each costs two statements more.
+    /// </summary>
+    private static bool RunTogether(List<Job> batch, object?[] results)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            try
+            {
+                results[i] = batch[i].Run!();
+            }
+            catch (Exception failure) when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void RunEachAlone(List<Job> batch, object?[] results, Exception?[] failures)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            Scalar("SAVEPOINT job");
+            try
+            {
+                results[i] = batch[i].Run!();
+                Scalar("RELEASE job");
+            }
+            catch (Exception failure) when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
+            {
+                Scalar("ROLLBACK TO job; RELEASE job");
+                failures[i] = failure;
+            }
+        }
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            Scalar("ROLLBACK");
+        }
+        catch (Exception failure) when (failure is SqliteException or InvalidOperationException)
+        {
+            // There was no transaction left to roll back, or no connection.
+        }
+    }
+
+    /// <summary>A write waiting for the writer, or a request to mend the file.</summary>
+    private sealed class Job(Func<object?>? run)
+    {
+        public Func<object?>? Run { get; } = run;
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public string? MendReason { get; init; }
+        public int Generation { get; init; }
+    }
+}

@@ -1,0 +1,656 @@
+using System.Buffers.Binary;
+using System.Threading;
+
+namespace Mossgate.Server;
+
+/// <summary>
+/// Every frame of the write-ahead log committed since the running copy was made, kept beside the copy in order, so
+/// that the copy with them applied is the database exactly as last committed.
+/// </summary>
+/// <remarks>
+/// The log is begun anew once it is long, and SQLite also begins it anew by itself at the next write once every frame
+/// has been moved into the file, so the writer takes what each commit added before the next batch may begin. Each
+/// begun log is a segment that names the database and the copy and keeps the log's own header, whose salts its frames
+/// carry, so that the frames are checked as SQLite checks them. A new copy begins a new archive, which keeps only the
+/// segments that the copy may lack; the old ones go with the old copy. When it cannot be written (a full disk), the
+/// archive is given up, since a part of it would bring back an older state, and a new one begins with the next log.
+/// </remarks>
+internal sealed class LogArchive(string path, string log, Action<string> warn) : IDisposable
+{
+    public const string Suffix = ".copy.log";
+
+    private const int PageSize = 4096;
+    private const int FrameSize = WriteAheadLog.FrameHeaderSize + PageSize;
+    private const int FileHeaderSize = 16;
+    private const int SegmentHeaderSize = 16 + WriteAheadLog.HeaderSize;
+    private const uint SegmentMagic = 0x5345474D;
+    private const int FramesAtOnce = 256;
+    private const int FirstFramesRead = 8;
+
+    private static ReadOnlySpan<byte> Magic => "MGLOG001"u8;
+
+    private readonly Lock _lock = new();
+    private readonly byte[] _frames = new byte[FramesAtOnce * FrameSize];
+    private FileStream? _file;
+
+    /// <summary>The log, kept open between commits; opened again after the files were changed.</summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _source;
+
+    /// <summary>The log's index, whose header tells how much of the log has been moved into the file.</summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _index;
+    private readonly byte[] _indexHeader = new byte[IndexHeaderSize];
+    private const int IndexHeaderSize = 104;
+    private uint _database;
+    private uint _copy;
+
+    /// <summary>Where each segment of the file begins.</summary>
+    private readonly List<long> _segments = [];
+    private uint _sequence;
+    private byte[]? _logHeader;
+    private long _framesTaken;
+    private (uint, uint) _checksum;
+
+    /// <summary>Counts the times that the archive was given up, after which no copy marked before may use it.</summary>
+    private int _breaks;
+    private bool _toldOfFailure;
+
+    public string Path { get; } = path;
+
+    /// <summary>The bytes that the archive holds, to be bounded by a new copy.</summary>
+    public long Length
+    {
+        get
+        {
+            lock (_lock)
+                return _file?.Length ?? 0;
+        }
+    }
+
+    /// <summary>Whether a copy made now can be followed by this archive: it has not been given up since its log began.</summary>
+    public bool Ready
+    {
+        get
+        {
+            lock (_lock)
+                return _file is not null;
+        }
+    }
+
+    /// <summary>The database and the copy that the archive on disk names; zeros when there is none.</summary>
+    public (uint Database, uint Copy) Names
+    {
+        get
+        {
+            lock (_lock)
+                return (_database, _copy);
+        }
+    }
+
+    /// <summary>Called when the archive was given up, so that a new copy is made soon.</summary>
+    public Action? GaveUp { get; set; }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            Close();
+            CloseTheLog();
+        }
+    }
+
+    private void CloseTheLog()
+    {
+        _source?.Dispose();
+        _source = null;
+        _index?.Dispose();
+        _index = null;
+    }
+
+    /// <summary>
+    /// Called by the writer once its transaction has begun and before it writes: SQLite begins the log anew at the
+    /// transaction's first write only when every frame of it has been moved into the file, so only then must what the
+    /// log holds be archived first. Otherwise the frames wait in the log, which keeps them.
+    /// </summary>
+    public void BeforeWrites()
+    {
+        lock (_lock)
+        {
+            if (_database == 0)
+                return;
+            try
+            {
+                if (_index is null && File.Exists(log[..^4] + "-shm"))
+                    _index = File.OpenHandle(
+                        log[..^4] + "-shm",
+                        FileMode.Open,
+                        FileAccess.Read,
+                        FileShare.ReadWrite | FileShare.Delete
+                    );
+                // The index's header: the log's last frame at 16, and the frames moved into the file at 96, in the
+                // machine's own order.
+                if (_index is not null && RandomAccess.Read(_index, _indexHeader, 0) == IndexHeaderSize)
+                {
+                    var last = BitConverter.ToUInt32(_indexHeader, 16);
+                    var moved = BitConverter.ToUInt32(_indexHeader, 96);
+                    if (moved < last)
+                        return;
+                }
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // Archived now, as though the log could begin anew.
+            }
+        }
+        CatchUp();
+    }
+
+    /// <summary>Reads what is on disk, and cuts off a frame that a kill left half written.</summary>
+    public void Open()
+    {
+        lock (_lock)
+        {
+            Close();
+            if (!File.Exists(Path))
+                return;
+            try
+            {
+                var file = new FileStream(
+                    Path,
+                    FileMode.Open,
+                    FileAccess.ReadWrite,
+                    FileShare.ReadWrite | FileShare.Delete
+                );
+                var end = Scan(file, apply: null, out var database, out var copy);
+                if (end is null)
+                {
+                    file.Dispose();
+                    Delete();
+                    return;
+                }
+                // A kill while frames were added leaves part of the last log's, which the log itself still holds;
+                // anything else that does not read is a gap, after which no frame could follow the copy.
+                if (
+                    end.Value < file.Length
+                    && !(_logHeader is { } last && LogHeaderNow() is { } now && SameLog(last, now))
+                )
+                {
+                    file.Dispose();
+                    warn("The archive of the server's log was damaged; a new one begins with the next copy.");
+                    Close();
+                    Delete();
+                    return;
+                }
+                file.SetLength(end.Value);
+                file.Position = end.Value;
+                (_file, _database, _copy) = (file, database, copy);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                warn($"The archive of the server's log could not be read ({failure.Message}); a new one begins.");
+                Close();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Follows the archive with the database of that number; an archive of another is set aside and a new one begun.
+    /// </summary>
+    public void Follow(uint database)
+    {
+        lock (_lock)
+        {
+            // The log may be another file since the last time, as after a mending.
+            CloseTheLog();
+            if (_file is not null && _database == database)
+                return;
+            Close();
+            Delete();
+            _database = database;
+            _copy = 0;
+        }
+    }
+
+    /// <summary>
+    /// Gives the archive up, as when the file is no longer what the copy with it would make: a new one begins with
+    /// the next log.
+    /// </summary>
+    public void Forget()
+    {
+        lock (_lock)
+        {
+            _breaks++;
+            Close();
+            Delete();
+            _copy = 0;
+        }
+    }
+
+    /// <summary>Takes every frame that the log beside the database holds up to its last commit, and that is not kept yet.</summary>
+    public void CatchUp()
+    {
+        lock (_lock)
+        {
+            if (_database == 0)
+                return;
+            try
+            {
+                TakeFromTheLog();
+                _toldOfFailure = false;
+            }
+            catch (Exception failure)
+            {
+                // Whatever it is, the batch was committed: the archive alone is given up.
+                GiveUp(failure.Message);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Begins a new archive for a copy just made, with the segments from the one that was being written before the
+    /// copy's reading began; puts the copy in place in the same step. False when the archive was given up meanwhile,
+    /// and the copy is not to be used.
+    /// </summary>
+    /// <param name="copy">The new copy's own number, which its first page holds.</param>
+    /// <param name="fromSegment">The count of segments before the copy's reading began.</param>
+    public bool BeginAnew(uint copy, (int Segment, int Breaks) from, Action putTheCopyInPlace)
+    {
+        var fresh = Path + ".new";
+        try
+        {
+            using var target = new FileStream(fresh, FileMode.Create, FileAccess.Write, FileShare.None);
+            long copiedTo;
+            long end;
+            long[] segments;
+            lock (_lock)
+            {
+                if (_file is null || from.Breaks != _breaks)
+                    return false;
+                WriteFileHeader(target, _database, copy);
+                copiedTo = from.Segment == 0 ? FileHeaderSize : _segments[from.Segment - 1];
+                _file.Flush();
+                (end, segments) = (_file.Length, [.. _segments]);
+            }
+            // The file is only ever added to, so what it holds up to its length now is read beside the writer.
+            copiedTo = CopySegments(target, copiedTo, end, copy, segments);
+            lock (_lock)
+            {
+                if (_file is null || from.Breaks != _breaks)
+                    return false;
+                _file.Flush();
+                CopySegments(target, copiedTo, _file.Length, copy, [.. _segments]);
+                target.Flush(flushToDisk: true);
+                target.Dispose();
+                putTheCopyInPlace();
+                _file.Dispose();
+                _file = null;
+                try
+                {
+                    File.Move(fresh, Path, overwrite: true);
+                    ReopenAfterAnew(copy);
+                }
+                catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+                {
+                    // The copy in place has no archive, and the next copy begins one.
+                    GiveUp(failure.Message);
+                }
+                return true;
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(fresh);
+            throw;
+        }
+        finally
+        {
+            TryDelete(fresh);
+        }
+    }
+
+    /// <summary>Where the archive stands now, to be given to <see cref="BeginAnew"/> once a copy is made.</summary>
+    public (int Segment, int Breaks) Mark()
+    {
+        lock (_lock)
+            return (_segments.Count, _breaks);
+    }
+
+    /// <summary>
+    /// Writes at the target the copy with every frame of the archive applied in order; null, with nothing kept,
+    /// when the archive does not follow this copy of this database, or is itself damaged.
+    /// </summary>
+    public long? Restore(string copyPath, string target, uint database)
+    {
+        lock (_lock)
+        {
+            if (_file is null || _database != database || _copy == 0 || CopyNames(copyPath) != (database, _copy))
+                return null;
+            _file.Flush();
+            File.Copy(copyPath, target, overwrite: true);
+            var commits = 0L;
+            using (var restored = new FileStream(target, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                using var archive = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                var end = Scan(
+                    archive,
+                    (pages, size) =>
+                    {
+                        foreach (var (number, page) in pages)
+                        {
+                            restored.Position = (number - 1L) * PageSize;
+                            restored.Write(page);
+                        }
+                        restored.SetLength(size * (long)PageSize);
+                        commits++;
+                    },
+                    out _,
+                    out _
+                );
+                if (end != _file.Length)
+                    return null;
+                // Opened as a file of its own, with no log, until the server makes it its database again.
+                restored.Position = 18;
+                restored.Write([1, 1]);
+                restored.Flush(flushToDisk: true);
+            }
+            return commits;
+        }
+    }
+
+    /// <summary>The database and the copy that a copy's first page names.</summary>
+    public static (uint Database, uint Copy) CopyNames(string copyPath)
+    {
+        var header = new byte[100];
+        using var file = new FileStream(copyPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+            return (0, 0);
+        return (WriteAheadLog.DatabaseNumber(header), BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(68)));
+    }
+
+    private void ReopenAfterAnew(uint copy)
+    {
+        var file = new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        var end = Scan(file, apply: null, out _, out _) ?? throw new IOException("The new archive could not be read.");
+        file.Position = end;
+        (_file, _copy) = (file, copy);
+    }
+
+    /// <summary>Copies whole segments and frames from the archive, with the new copy's number in each segment's header.</summary>
+    private long CopySegments(FileStream target, long from, long to, uint copy, long[] segments)
+    {
+        using var source = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        source.Position = from;
+        var starts = new HashSet<long>(segments);
+        var buffer = new byte[Math.Max(SegmentHeaderSize, FrameSize)];
+        var at = from;
+        while (at < to)
+        {
+            var size = starts.Contains(at) ? SegmentHeaderSize : FrameSize;
+            if (at + size > to)
+                break;
+            source.ReadExactly(buffer, 0, size);
+            if (size == SegmentHeaderSize)
+                BinaryPrimitives.WriteUInt32BigEndian(buffer.AsSpan(8), copy);
+            target.Write(buffer, 0, size);
+            at += size;
+        }
+        return at;
+    }
+
+    private void TakeFromTheLog()
+    {
+        if (_source is null)
+        {
+            if (!File.Exists(log))
+                return;
+            _source = File.OpenHandle(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        }
+        var header = new byte[WriteAheadLog.HeaderSize];
+        if (RandomAccess.Read(_source, header, 0) < header.Length)
+            return;
+        if (WriteAheadLog.HeaderChecksum(header) is not { } seed || WriteAheadLog.PageSize(header) != PageSize)
+            return;
+        var bigEndian = WriteAheadLog.IsBigEndian(header);
+        // A log holds every frame since it was begun, so a new archive begins with the whole of it.
+        if (_file is null)
+        {
+            _file = new FileStream(Path, FileMode.Create, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            WriteFileHeader(_file, _database, _copy);
+            _segments.Clear();
+            _logHeader = null;
+        }
+        if (_logHeader is null || !SameLog(_logHeader, header))
+        {
+            _segments.Add(_file.Position);
+            _sequence++;
+            var segment = new byte[SegmentHeaderSize];
+            BinaryPrimitives.WriteUInt32BigEndian(segment, SegmentMagic);
+            BinaryPrimitives.WriteUInt32BigEndian(segment.AsSpan(4), _database);
+            BinaryPrimitives.WriteUInt32BigEndian(segment.AsSpan(8), _copy);
+            BinaryPrimitives.WriteUInt32BigEndian(segment.AsSpan(12), _sequence);
+            header.CopyTo(segment, 16);
+            _file.Write(segment);
+            _file.Flush();
+            (_logHeader, _framesTaken, _checksum) = (header, 0, seed);
+        }
+
+        // Found first, then copied: a commit may span more frames than are read at once. The first read is short,
+        // since a commit is mostly a few frames and the log's file goes on with the frames of earlier logs.
+        var from = WriteAheadLog.HeaderSize + _framesTaken * FrameSize;
+        var (checksum, frames, committed, committedChecksum) = (_checksum, 0L, 0L, _checksum);
+        var (at, chunk) = (from, FirstFramesRead);
+        while (true)
+        {
+            var read = RandomAccess.Read(_source, _frames.AsSpan(0, chunk * FrameSize), at) / FrameSize;
+            var whole = 0;
+            for (; whole < read; whole++)
+            {
+                var frame = _frames.AsSpan(whole * FrameSize, FrameSize);
+                if (WriteAheadLog.FrameChecksum(frame, header, checksum, bigEndian) is not { } next)
+                    break;
+                checksum = next;
+                frames++;
+                if (WriteAheadLog.IsCommit(frame))
+                    (committed, committedChecksum) = (frames, checksum);
+            }
+            if (whole < read || read < chunk)
+                break;
+            at += read * FrameSize;
+            chunk = FramesAtOnce;
+        }
+        if (committed == 0)
+            return;
+        if (chunk == FirstFramesRead)
+            _file.Write(_frames, 0, (int)committed * FrameSize);
+        else
+            for (long copied = 0; copied < committed * FrameSize; )
+            {
+                var part = (int)Math.Min(committed * FrameSize - copied, _frames.Length);
+                var got = RandomAccess.Read(_source, _frames.AsSpan(0, part), from + copied);
+                if (got < part)
+                    throw new IOException("The log was cut while it was archived.");
+                _file.Write(_frames, 0, part);
+                copied += part;
+            }
+        _file.Flush();
+        (_framesTaken, _checksum) = (_framesTaken + committed, committedChecksum);
+    }
+
+    /// <summary>
+    /// Reads the archive from its start, checking each frame as SQLite checks a log, and hands each commit's pages to
+    /// the function; returns where the last whole commit ends, or null when the file is not an archive.
+    /// </summary>
+    private long? Scan(FileStream file, Action<List<(uint, byte[])>, uint>? apply, out uint database, out uint copy)
+    {
+        (database, copy) = (0, 0);
+        var head = new byte[FileHeaderSize];
+        file.Position = 0;
+        if (
+            file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length
+            || !head.AsSpan(0, 8).SequenceEqual(Magic)
+        )
+            return null;
+        database = BinaryPrimitives.ReadUInt32BigEndian(head.AsSpan(8));
+        copy = BinaryPrimitives.ReadUInt32BigEndian(head.AsSpan(12));
+        var segments = new List<long>();
+        long end = FileHeaderSize;
+        var buffer = new byte[FrameSize];
+        byte[]? logHeader = null;
+        (uint, uint) checksum = default;
+        var checksumAtEnd = checksum;
+        var (framesInSegment, framesAtEnd) = (0L, 0L);
+        uint sequence = 0;
+        var pages = new List<(uint, byte[])>();
+        var at = end;
+        while (true)
+        {
+            var read = file.ReadAtLeast(buffer.AsSpan(0, 4), 4, throwOnEndOfStream: false);
+            if (read < 4)
+                break;
+            if (BinaryPrimitives.ReadUInt32BigEndian(buffer) == SegmentMagic)
+            {
+                if (
+                    file.ReadAtLeast(
+                        buffer.AsSpan(4, SegmentHeaderSize - 4),
+                        SegmentHeaderSize - 4,
+                        throwOnEndOfStream: false
+                    )
+                    < SegmentHeaderSize - 4
+                )
+                    break;
+                var header = buffer.AsSpan(16, WriteAheadLog.HeaderSize).ToArray();
+                var next = BinaryPrimitives.ReadUInt32BigEndian(buffer.AsSpan(12));
+                if (
+                    BinaryPrimitives.ReadUInt32BigEndian(buffer.AsSpan(4)) != database
+                    || BinaryPrimitives.ReadUInt32BigEndian(buffer.AsSpan(8)) != copy
+                    || (sequence != 0 && next != sequence + 1)
+                    || WriteAheadLog.HeaderChecksum(header) is not { } seed
+                    || pages.Count > 0
+                )
+                    break;
+                (logHeader, checksum, sequence, framesInSegment) = (header, seed, next, 0);
+                segments.Add(at);
+                at += SegmentHeaderSize;
+                end = at;
+                (framesAtEnd, checksumAtEnd) = (0, seed);
+                continue;
+            }
+            if (
+                logHeader is null
+                || file.ReadAtLeast(buffer.AsSpan(4), FrameSize - 4, throwOnEndOfStream: false) < FrameSize - 4
+            )
+                break;
+            if (
+                WriteAheadLog.FrameChecksum(buffer, logHeader, checksum, WriteAheadLog.IsBigEndian(logHeader))
+                is not { } chained
+            )
+                break;
+            checksum = chained;
+            at += FrameSize;
+            framesInSegment++;
+            pages.Add(
+                (BinaryPrimitives.ReadUInt32BigEndian(buffer), buffer.AsSpan(WriteAheadLog.FrameHeaderSize).ToArray())
+            );
+            if (WriteAheadLog.IsCommit(buffer))
+            {
+                apply?.Invoke(pages, BinaryPrimitives.ReadUInt32BigEndian(buffer.AsSpan(4)));
+                pages.Clear();
+                end = at;
+                (framesAtEnd, checksumAtEnd) = (framesInSegment, checksum);
+            }
+        }
+        if (apply is null)
+        {
+            _segments.Clear();
+            _segments.AddRange(segments.Where(start => start < end));
+            (_sequence, _logHeader, _framesTaken, _checksum) = (sequence, logHeader, framesAtEnd, checksumAtEnd);
+        }
+        return end;
+    }
+
+    private static bool SameLog(byte[] one, byte[] other) => one.AsSpan(16, 8).SequenceEqual(other.AsSpan(16, 8));
+
+    private static void WriteFileHeader(FileStream file, uint database, uint copy)
+    {
+        var head = new byte[FileHeaderSize];
+        Magic.CopyTo(head);
+        BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(8), database);
+        BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(12), copy);
+        file.Write(head);
+    }
+
+    private void GiveUp(string why)
+    {
+        _breaks++;
+        Close();
+        _copy = 0;
+        try
+        {
+            Delete();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Unmark();
+        }
+        // Told once, so that a full disk does not fill the log as well.
+        if (!_toldOfFailure)
+            warn($"The archive of the server's log could not be written ({why}); a new one begins with the next copy.");
+        _toldOfFailure = true;
+        GaveUp?.Invoke();
+    }
+
+    /// <summary>Overwrites the header in place, which takes no room, so that the archive is never read again.</summary>
+    private void Unmark()
+    {
+        try
+        {
+            using var file = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(new byte[FileHeaderSize]);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done; its frames then fail to follow the copy's at the next restore.
+        }
+    }
+
+    private byte[]? LogHeaderNow()
+    {
+        if (!File.Exists(log))
+            return null;
+        using var source = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var header = new byte[WriteAheadLog.HeaderSize];
+        return source.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length ? header : null;
+    }
+
+    private void Close()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // What it had not yet written is lost with it, as the archive is given up.
+        }
+        _file = null;
+        _segments.Clear();
+        _logHeader = null;
+    }
+
+    private void Delete()
+    {
+        if (File.Exists(Path))
+            File.Delete(Path);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Written over by the next copy.
+        }
+    }
+}
