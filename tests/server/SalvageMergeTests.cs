@@ -89,15 +89,25 @@ public sealed class SalvageMergeTests : IDisposable
                     Overwrite(RootPage("feedback"));
             });
 
-        var reply = await Download(visitor, garbled.Player.Id);
-        if (when == "salvaged")
-            Assert.Equal(garbled.Island, await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync());
+        if (when == "met later")
+        {
+            // Whole to SQLite, but not what was written: the file is restored all the same, from the copy made before
+            // the damage and the log's archive, and the island is served again as it was uploaded.
+            Assert.True(await _server.Told("failed its check); it was kept as"), string.Join('\n', _server.Warnings));
+            Assert.Equal(garbled.Island, await visitor.Visit(garbled.Player.Id));
+        }
         else
         {
-            Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
-            // The mending that it asked for runs on the writer before the writes that come after it.
-            await SetLevel(visitor, 2);
-            Assert.Contains(_server.Warnings, warning => warning.Contains("failed its check"));
+            var reply = await Download(visitor, garbled.Player.Id);
+            if (when == "salvaged")
+                Assert.Equal(garbled.Island, await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync());
+            else
+            {
+                // The start's copy was made of the garbled file, so nothing holds the island as it was: it is refused.
+                Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
+                await SetLevel(visitor, 2);
+                Assert.Contains(_server.Warnings, warning => warning.Contains("failed its check"));
+            }
         }
         Assert.Equal(whole.Island, await visitor.Visit(whole.Player.Id));
     }

@@ -9,9 +9,17 @@ internal sealed partial class Database
     /// Asks the writer to look at the file, and when it is damaged to set it aside and go on from what can be saved;
     /// finishes when that is done. A request made of a generation that was mended since does nothing.
     /// </summary>
-    public Task Mend(string reason, int generation)
+    /// <param name="garbled">
+    /// A row failed its checksum: the file is damaged although SQLite reads it whole, so it is restored all the same.
+    /// </param>
+    public Task Mend(string reason, int generation, bool garbled = false)
     {
-        var job = new Job(null) { MendReason = reason, Generation = generation };
+        var job = new Job(null)
+        {
+            MendReason = reason,
+            Generation = generation,
+            Garbled = garbled,
+        };
         return _queue.Writer.TryWrite(job) ? job.Done.Task : Task.CompletedTask;
     }
 
@@ -19,14 +27,14 @@ internal sealed partial class Database
     private Task? _mending;
 
     /// <summary>Begins to mend the file on a thread of its own; nothing that the mending throws goes further.</summary>
-    private Task BeginMending(string reason)
+    private Task BeginMending(string reason, bool garbled)
     {
         var mending = new Task(
             () =>
             {
                 try
                 {
-                    MendNow(reason);
+                    MendNow(reason, garbled);
                 }
                 catch (Exception failure)
                 {
@@ -47,14 +55,14 @@ internal sealed partial class Database
     /// Looks at the file afresh; when it is damaged, sets it aside and goes on from what can be saved. False when it
     /// is damaged and could not be mended, and is served as it is meanwhile.
     /// </summary>
-    private bool MendNow(string reason)
+    private bool MendNow(string reason, bool garbled)
     {
         // The keeper's checks and copies wait meanwhile, and one that runs is waited for before the gate.
         lock (_beside)
-            return MendNowBesideTheKeeper(reason);
+            return MendNowBesideTheKeeper(reason, garbled);
     }
 
-    private bool MendNowBesideTheKeeper(string reason)
+    private bool MendNowBesideTheKeeper(string reason, bool garbled)
     {
         _gate.EnterWriteLock();
         try
@@ -72,7 +80,7 @@ internal sealed partial class Database
         try
         {
             // Looked at on a connection of its own, while reads go on.
-            if (_files.Check() is null)
+            if (_files.Check() is null && !garbled)
             {
                 Connect(check: false);
                 _files.Warn($"The server's database looked damaged ({reason}), but is whole; nothing was set aside.");

@@ -38,7 +38,7 @@ internal sealed partial class Database
                 CommitOrFail(batch);
                 batch.Clear();
                 if (job.Generation == _generation)
-                    batch.AddRange(WhileMending(BeginMending(job.MendReason), [job]));
+                    batch.AddRange(WhileMending(BeginMending(job.MendReason, job.Garbled), [job]));
                 else
                     job.Done.TrySetResult(null);
             }
@@ -67,7 +67,7 @@ internal sealed partial class Database
         }
         if (damage is null)
             return;
-        var again = WhileMending(BeginMending(damage), batch);
+        var again = WhileMending(BeginMending(damage, garbled: false), batch);
         try
         {
             // Whatever meets damage once more waits for the keeper's next look.
@@ -250,5 +250,8 @@ internal sealed partial class Database
         public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public string? MendReason { get; init; }
         public int Generation { get; init; }
+
+        /// <summary>What the file holds was found other than what was written, though SQLite reads it whole.</summary>
+        public bool Garbled { get; init; }
     }
 }

@@ -412,33 +412,18 @@ internal sealed class LeafPages : IDisposable
         var header = new byte[LogHeaderBytes];
         if (log.ReadAtLeast(header, LogHeaderBytes, throwOnEndOfStream: false) < LogHeaderBytes)
             return null;
-        var magic = BinaryPrimitives.ReadUInt32BigEndian(header);
-        if ((magic & ~1u) != 0x377F0682 || BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(8)) != pageSize)
+        if (WriteAheadLog.HeaderChecksum(header) is not { } checksum || WriteAheadLog.PageSize(header) != pageSize)
             return null;
-        var bigEndian = (magic & 1) == 1;
-        var (s0, s1) = (0u, 0u);
-        Checksum(header.AsSpan(0, 24), bigEndian, ref s0, ref s1);
-        if (
-            s0 != BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24))
-            || s1 != BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28))
-        )
-            return null;
-        var salts = header.AsSpan(16, 8).ToArray();
+        var bigEndian = WriteAheadLog.IsBigEndian(header);
         var frame = new byte[FrameHeaderBytes + pageSize];
         var pending = new Dictionary<long, long>();
         long? pages = null;
         for (long position = LogHeaderBytes; position + frame.Length <= log.Length; position += frame.Length)
         {
             RandomAccess.Read(log.SafeFileHandle, frame, position);
-            if (!frame.AsSpan(8, 8).SequenceEqual(salts))
+            if (WriteAheadLog.FrameChecksum(frame, header, checksum, bigEndian) is not { } next)
                 break;
-            Checksum(frame.AsSpan(0, 8), bigEndian, ref s0, ref s1);
-            Checksum(frame.AsSpan(FrameHeaderBytes), bigEndian, ref s0, ref s1);
-            if (
-                s0 != BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(16))
-                || s1 != BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(20))
-            )
-                break;
+            checksum = next;
             pending[BinaryPrimitives.ReadUInt32BigEndian(frame)] = position + FrameHeaderBytes;
             var size = BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(4));
             if (size == 0)
@@ -450,23 +435,5 @@ internal sealed class LeafPages : IDisposable
             pages = size;
         }
         return pages;
-    }
-
-    private static void Checksum(ReadOnlySpan<byte> data, bool bigEndian, ref uint s0, ref uint s1)
-    {
-        for (var i = 0; i + 8 <= data.Length; i += 8)
-        {
-            var (x0, x1) = bigEndian
-                ? (
-                    BinaryPrimitives.ReadUInt32BigEndian(data[i..]),
-                    BinaryPrimitives.ReadUInt32BigEndian(data[(i + 4)..])
-                )
-                : (
-                    BinaryPrimitives.ReadUInt32LittleEndian(data[i..]),
-                    BinaryPrimitives.ReadUInt32LittleEndian(data[(i + 4)..])
-                );
-            s0 += x0 + s1;
-            s1 += x1 + s0;
-        }
     }
 }

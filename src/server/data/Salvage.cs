@@ -214,7 +214,12 @@ internal static class Salvage
                 select.Parameters.AddWithValue("@from", start);
                 using var reader = select.ExecuteReader();
                 while (reader.Read())
-                    last = keeper.Keep(reader);
+                {
+                    // A damaged tree can answer a seek with rows before it: only a later row is progress.
+                    var kept = keeper.Keep(reader);
+                    if (kept >= start && (last is null || kept > last))
+                        last = kept;
+                }
                 return gaps;
             }
             catch (SqliteException)
@@ -234,11 +239,17 @@ internal static class Salvage
             {
                 if (probe.First is not { } row || row == long.MaxValue)
                     return gaps;
+                if (row < start)
+                {
+                    // Led back by a garbled page: what lies beyond is left to the pages found in the file.
+                    gaps.Add((start, long.MaxValue));
+                    return gaps;
+                }
                 seen.Add(row);
                 gaps.Add((row, row));
                 start = row + 1;
             }
-            else if (NextReadable(source, table, start) is { } next)
+            else if (NextReadable(source, table, start) is { } next && next > start)
             {
                 gaps.Add((start, next - 1));
                 start = next;

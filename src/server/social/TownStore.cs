@@ -15,8 +15,11 @@ internal sealed class TownStore(Database database)
     /// <summary>So many versions found whole are kept at most; past that they are checked afresh.</summary>
     private const int MostVersionsKept = 100_000;
 
-    /// <summary>The versions of islands found garbled, each told to the database once.</summary>
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<Version, bool> _garbled = new();
+    /// <summary>
+    /// The versions of islands found garbled, each with the generation of the database then, and each told to the
+    /// database once: a mending that restores the file makes a new generation, in which the version is read afresh.
+    /// </summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Version, int> _garbled = new();
 
     /// <summary>The versions read through and found whole, each with the generation of the database then.</summary>
     private readonly System.Collections.Concurrent.ConcurrentDictionary<Version, int> _whole = new();
@@ -84,13 +87,14 @@ internal sealed class TownStore(Database database)
                 return null;
             }
             var version = new Version(accountId, row, length, sum ?? 0);
-            if (sum is null || _garbled.ContainsKey(version))
+            if (sum is null || _garbled.TryGetValue(version, out var garbledIn) && garbledIn == generation)
                 throw Garbled(version, generation);
             var reading = new Reading(this, snapshot, version, generation);
             if (_whole.TryGetValue(version, out var since) && since == generation)
                 return reading;
             if (reading.Sum() != version.Sum)
                 throw Garbled(version, generation);
+            _garbled.TryRemove(version, out _);
             if (_whole.Count >= MostVersionsKept)
                 _whole.Clear();
             _whole[version] = generation;
@@ -119,11 +123,14 @@ internal sealed class TownStore(Database database)
     private Refusal Garbled(Version version, int generation)
     {
         _whole.TryRemove(version, out _);
-        if (_garbled.TryAdd(version, true))
-            // Answered at once; the mending goes on on the writer.
+        // Answered at once; the mending goes on on the writer. Once only: a copy made of the garbled file brings the
+        // same bytes back, and a restore at every visit would hold up every write.
+        if (_garbled.TryAdd(version, generation))
             _ = database
-                .Mend($"island {version.Row} failed its check", generation)
+                .Mend($"island {version.Row} failed its check", generation, garbled: true)
                 .ContinueWith(mended => mended.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        else
+            _garbled[version] = generation;
         return Mending();
     }
 
