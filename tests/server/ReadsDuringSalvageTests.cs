@@ -80,10 +80,14 @@ public sealed class ReadsDuringSalvageTests : IDisposable
         var (from, to) = writes.MaxBy(write => write.Item2 - write.Item1);
         var salvage = to - from;
         Assert.True(salvage.TotalMilliseconds >= 100, $"The salvage took only {salvage.TotalMilliseconds:F0} ms");
-        var meanwhile = reads.Where(read => read.Item1 >= from && read.Item2 <= to).ToList();
+        // Against the reads' own pace before it, which a loaded machine slows alike: a read that waited for the
+        // salvage would leave none answered within it.
+        var meanwhile = reads.Count(read => read.Item1 >= from && read.Item2 <= to);
+        var pace = reads.Count(read => read.Item2 <= from) / from.TotalSeconds;
+        var expected = pace * salvage.TotalSeconds;
         Assert.True(
-            meanwhile.Count >= 8,
-            $"{meanwhile.Count} reads answered during {salvage.TotalMilliseconds:F0} ms of salvage"
+            meanwhile >= Math.Max(1, (int)(expected / 4)),
+            $"{meanwhile} reads answered during {salvage.TotalMilliseconds:F0} ms of salvage, at a pace of {expected:F0} before"
         );
     }
 
