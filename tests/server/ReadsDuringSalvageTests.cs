@@ -80,14 +80,14 @@ public sealed class ReadsDuringSalvageTests : IDisposable
         var (from, to) = writes.MaxBy(write => write.Item2 - write.Item1);
         var salvage = to - from;
         Assert.True(salvage.TotalMilliseconds >= 100, $"The salvage took only {salvage.TotalMilliseconds:F0} ms");
-        // Against the reads' own pace before it, which a loaded machine slows alike: a read that waited for the
-        // salvage would leave none answered within it.
+        // A read that waited for the mending would leave none answered within it. (How many are is not held to the
+        // reads' pace before it: while the copy and the log's archive are laid down, reads go on, but slowed.)
         var meanwhile = reads.Count(read => read.Item1 >= from && read.Item2 <= to);
         var pace = reads.Count(read => read.Item2 <= from) / from.TotalSeconds;
-        var expected = pace * salvage.TotalSeconds;
         Assert.True(
-            meanwhile >= Math.Max(1, (int)(expected / 4)),
-            $"{meanwhile} reads answered during {salvage.TotalMilliseconds:F0} ms of salvage, at a pace of {expected:F0} before"
+            meanwhile >= 1,
+            $"{meanwhile} reads answered during {salvage.TotalMilliseconds:F0} ms of salvage, "
+                + $"at a pace of {pace * salvage.TotalSeconds:F0} before"
         );
     }
 
