@@ -80,8 +80,8 @@ public sealed class ReadsDuringSalvageTests : IDisposable
         var (from, to) = writes.MaxBy(write => write.Item2 - write.Item1);
         var salvage = to - from;
         Assert.True(salvage.TotalMilliseconds >= 100, $"The salvage took only {salvage.TotalMilliseconds:F0} ms");
-        // A read that waited for the mending would leave none answered within it. (How many are is not held to the
-        // reads' pace before it: while the copy and the log's archive are laid down, reads go on, but slowed.)
+        // A read that waited for the mending would leave none answered within it. How many are is not held to a
+        // figure: the mending is short now, and a busy machine answered only one read in it once.
         var meanwhile = reads.Count(read => read.Item1 >= from && read.Item2 <= to);
         var pace = reads.Count(read => read.Item2 <= from) / from.TotalSeconds;
         Assert.True(
