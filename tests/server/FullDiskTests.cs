@@ -66,7 +66,7 @@ public sealed class FullDiskTests : IDisposable
         // The players are in the copy, and no connection of the new start has read the page that is damaged below.
         await _server.RestartAndCopy();
         var filler = Path.Combine(_server.Folder, "filler");
-        DamageThePage(_server.DatabasePath, RootPage(_server.DatabasePath, "accounts"));
+        DamageThePage(_server.DatabasePath, RunningServer.RootPage(_server.DatabasePath, "accounts"));
         Fill(filler);
 
         // A player signs in: the read meets the damage, and the salvage finds no room for its file.
@@ -103,15 +103,6 @@ public sealed class FullDiskTests : IDisposable
 
     private static HttpContent Device(string device) =>
         RunningServer.Json(new { DeviceId = device, CreateAccount = true });
-
-    private static long RootPage(string path, string table)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=false");
-        connection.Open();
-        using var command = new SqliteCommand("SELECT rootpage FROM sqlite_schema WHERE name = @name", connection);
-        command.Parameters.AddWithValue("@name", table);
-        return (long)command.ExecuteScalar()!;
-    }
 
     private static void DamageThePage(string database, long page)
     {

@@ -45,7 +45,7 @@ public sealed class KillUnderLoadTests(ITestOutputHelper output) : IDisposable
                 {
                     try
                     {
-                        await SetLevel(player, level);
+                        await player.SetLevel(level);
                         levels[player.Id] = level;
                         var newcomer = Guid.NewGuid().ToString();
                         await _server.SignIn(newcomer);
@@ -73,20 +73,4 @@ public sealed class KillUnderLoadTests(ITestOutputHelper output) : IDisposable
             $"{Kills} kills under {Players} players: {answered} writes answered, none lost (seed {Seed.Today})"
         );
     }
-
-    private static Task<System.Text.Json.JsonElement> SetLevel(SignedIn player, int level) =>
-        player.Call(
-            "objects",
-            new
-            {
-                EntityId = player.Id,
-                Name = "UserData",
-                Data = new
-                {
-                    UserName = player.Name,
-                    Level = level,
-                    Vip = false,
-                },
-            }
-        );
 }

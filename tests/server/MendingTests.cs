@@ -76,7 +76,7 @@ public sealed class MendingTests : IDisposable
             var reply = await player.Server.SendOnce(
                 HttpMethod.Post,
                 "/social/objects",
-                RunningServer.Json(Level(player, level)),
+                RunningServer.Json(player.AtLevel(level)),
                 player.Ticket
             );
             writes.Add((asked, clock.Elapsed, reply.StatusCode));
@@ -166,27 +166,7 @@ public sealed class MendingTests : IDisposable
         file.Write(Enumerable.Repeat((byte)0xA5, PageSize).ToArray());
     }
 
-    private long RootPage(string table)
-    {
-        using var connection = new SqliteConnection($"Data Source={_server.DatabasePath};Mode=ReadOnly;Pooling=false");
-        connection.Open();
-        using var command = new SqliteCommand("SELECT rootpage FROM sqlite_schema WHERE name = @name", connection);
-        command.Parameters.AddWithValue("@name", table);
-        return (long)command.ExecuteScalar()!;
-    }
-
-    private static object Level(SignedIn player, int level) =>
-        new
-        {
-            EntityId = player.Id,
-            Name = "UserData",
-            Data = new
-            {
-                UserName = player.Name,
-                Level = level,
-                Vip = false,
-            },
-        };
+    private long RootPage(string table) => RunningServer.RootPage(_server.DatabasePath, table);
 
     private static bool Run(string command, params string[] arguments)
     {

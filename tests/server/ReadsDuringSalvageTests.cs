@@ -64,7 +64,7 @@ public sealed class ReadsDuringSalvageTests : IDisposable
         for (var level = 1; level < 5000 && clock.Elapsed.TotalSeconds < 90; level++)
         {
             var asked = clock.Elapsed;
-            await writer.Call("objects", Level(writer, level));
+            await writer.Call("objects", writer.AtLevel(level));
             writes.Add((asked, clock.Elapsed));
             if (
                 _server.Warnings.Any(warning => warning.Contains("kept as server.db.damaged"))
@@ -90,17 +90,4 @@ public sealed class ReadsDuringSalvageTests : IDisposable
                 + $"at a pace of {pace * salvage.TotalSeconds:F0} before"
         );
     }
-
-    private static object Level(SignedIn player, int level) =>
-        new
-        {
-            EntityId = player.Id,
-            Name = "UserData",
-            Data = new
-            {
-                UserName = player.Name,
-                Level = level,
-                Vip = false,
-            },
-        };
 }

@@ -64,20 +64,7 @@ public sealed class RestoreTests : IDisposable
                     await player.Upload($"island {write} of {player.Id} " + new string('#', random.Next(10, 12000)));
                     break;
                 default:
-                    await player.Call(
-                        "objects",
-                        new
-                        {
-                            EntityId = player.Id,
-                            Name = "UserData",
-                            Data = new
-                            {
-                                UserName = player.Name,
-                                Level = write,
-                                Vip = false,
-                            },
-                        }
-                    );
+                    await player.SetLevel(write);
                     break;
             }
         }

@@ -56,7 +56,7 @@ public sealed class RunningCopyTests : IDisposable
         // Playing on, each player reaches a level that is answered, and the server checks its file meanwhile.
         for (var level = 4; level <= 6; level++)
             foreach (var (player, _) in players)
-                await SetLevel(await _server.SignIn(player.DeviceId), level);
+                await (await _server.SignIn(player.DeviceId)).SetLevel(level);
         _server.Restart();
 
         foreach (var (player, island) in players)
@@ -71,27 +71,11 @@ public sealed class RunningCopyTests : IDisposable
             var player = await _server.SignIn();
             var island = $"island of {player.Id} " + new string('~', 200 + i * 7919 % 3000);
             await player.Upload(island);
-            await SetLevel(player, level);
+            await player.SetLevel(level);
             players.Add((player, island));
         }
         return players;
     }
-
-    private static async Task SetLevel(SignedIn player, int level) =>
-        await player.Call(
-            "objects",
-            new
-            {
-                EntityId = player.Id,
-                Name = "UserData",
-                Data = new
-                {
-                    UserName = player.Name,
-                    Level = level,
-                    Vip = false,
-                },
-            }
-        );
 
     private async Task SameAsBefore(SignedIn before, string island, int level)
     {
@@ -111,7 +95,7 @@ public sealed class RunningCopyTests : IDisposable
         {
             case "the towns' root page":
             case "the accounts' root page":
-                var page = RootPage(path, damage.Split('\'')[0].Split(' ')[1]);
+                var page = RunningServer.RootPage(path, damage.Split('\'')[0].Split(' ')[1]);
                 Overwrite(file, (page - 1) * PageSize, PageSize);
                 break;
             case "100 bytes of the header":
@@ -133,14 +117,5 @@ public sealed class RunningCopyTests : IDisposable
         new Random(Seed.Today).NextBytes(noise);
         file.Position = at;
         file.Write(noise);
-    }
-
-    private static long RootPage(string path, string table)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=false");
-        connection.Open();
-        using var command = new SqliteCommand("SELECT rootpage FROM sqlite_schema WHERE name = @name", connection);
-        command.Parameters.AddWithValue("@name", table);
-        return (long)command.ExecuteScalar()!;
     }
 }

@@ -213,6 +213,19 @@ public sealed class RunningServer : IDisposable
 
     public static Task<JsonElement> Read(HttpResponseMessage reply) =>
         reply.EnsureSuccessStatusCode().Content.ReadFromJsonAsync<JsonElement>();
+
+    /// <summary>The page on which a table of the database's file begins.</summary>
+    public static long RootPage(string path, string table)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={path};Mode=ReadOnly;Pooling=false"
+        );
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT rootpage FROM sqlite_schema WHERE name = @name";
+        command.Parameters.AddWithValue("@name", table);
+        return (long)command.ExecuteScalar()!;
+    }
 }
 
 /// <summary>One player's session at the social backend.</summary>
@@ -226,6 +239,22 @@ public sealed record SignedIn(RunningServer Server, string Id, string Ticket, st
         Server.Send(HttpMethod.Post, $"/social/{path}", RunningServer.Json(body), Ticket);
 
     public async Task<JsonElement> Call(string path, object body) => await RunningServer.Read(await Post(path, body));
+
+    /// <summary>The player's profile as the game writes it, at a level.</summary>
+    public object AtLevel(int level) =>
+        new
+        {
+            EntityId = Id,
+            Name = "UserData",
+            Data = new
+            {
+                UserName = Name,
+                Level = level,
+                Vip = false,
+            },
+        };
+
+    public Task<JsonElement> SetLevel(int level) => Call("objects", AtLevel(level));
 
     public Task<HttpResponseMessage> Put(string url, string town) =>
         Server.Send(HttpMethod.Put, url, new StringContent(town), Ticket);

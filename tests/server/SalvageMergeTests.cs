@@ -75,7 +75,7 @@ public sealed class SalvageMergeTests : IDisposable
             Assert.Equal(garbled.Island, await visitor.Visit(garbled.Player.Id));
             Garble(middle);
             // A commit, after which every reading of the file reads its pages afresh.
-            await SetLevel(visitor, 3);
+            await visitor.SetLevel(3);
             var cut = await Record.ExceptionAsync(async () =>
                 Assert.NotEqual(garbled.Island, await visitor.Visit(garbled.Player.Id))
             );
@@ -105,7 +105,7 @@ public sealed class SalvageMergeTests : IDisposable
             {
                 // The start's copy was made of the garbled file, so nothing holds the island as it was: it is refused.
                 Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
-                await SetLevel(visitor, 2);
+                await visitor.SetLevel(2);
                 Assert.Contains(_server.Warnings, warning => warning.Contains("failed its check"));
             }
         }
@@ -121,7 +121,7 @@ public sealed class SalvageMergeTests : IDisposable
             var player = await _server.SignIn();
             var island = $"island of {player.Id} " + new string((char)('a' + i % 26), 3000 + i * 7919 % 12000);
             await player.Upload(island);
-            await SetLevel(player, 3 + i % 5);
+            await player.SetLevel(3 + i % 5);
             players.Add((player, island));
         }
         await _server.RestartAndCopy();
@@ -195,7 +195,7 @@ public sealed class SalvageMergeTests : IDisposable
             var player = await _server.SignIn();
             var island = $"island of {player.Id} " + new string('~', 200 + i * 7919 % 2500);
             await player.Upload(island);
-            await SetLevel(player, 5);
+            await player.SetLevel(5);
             // An upload that is not finalised yet must stay pending, not take the island's place.
             if (i % 10 == 0)
                 (await player.Put(await player.BeginUpload(), "pending " + island)).EnsureSuccessStatusCode();
@@ -228,7 +228,7 @@ public sealed class SalvageMergeTests : IDisposable
     {
         var (player, visitor) = (await _server.SignIn(), await _server.SignIn());
         await player.Upload("an island of before");
-        await SetLevel(player, 4);
+        await player.SetLevel(4);
         _server.Restart(whileStopped: () =>
         {
             using var file = new SqliteConnection($"Data Source={_server.DatabasePath};Pooling=false");
@@ -259,22 +259,6 @@ public sealed class SalvageMergeTests : IDisposable
         return await _server.Send(HttpMethod.Get, address, ticket: visitor.Ticket);
     }
 
-    private static async Task SetLevel(SignedIn player, int level) =>
-        await player.Call(
-            "objects",
-            new
-            {
-                EntityId = player.Id,
-                Name = "UserData",
-                Data = new
-                {
-                    UserName = player.Name,
-                    Level = level,
-                    Vip = false,
-                },
-            }
-        );
-
     private static async Task<int> Level(SignedIn player)
     {
         var profile = await player.Call("profile", new { EntityId = player.Id });
@@ -290,13 +274,7 @@ public sealed class SalvageMergeTests : IDisposable
         return (long)command.ExecuteScalar()!;
     }
 
-    private long RootPage(string table)
-    {
-        using var connection = ReadOnly();
-        using var command = new SqliteCommand("SELECT rootpage FROM sqlite_schema WHERE name = @name", connection);
-        command.Parameters.AddWithValue("@name", table);
-        return (long)command.ExecuteScalar()!;
-    }
+    private long RootPage(string table) => RunningServer.RootPage(_server.DatabasePath, table);
 
     /// <summary>The page of rows that holds the text.</summary>
     private long PageOfRows(string text)
