@@ -78,7 +78,7 @@ public sealed class RestoreTests : IDisposable
                 await player.Call("profile", new { EntityId = player.Id });
             // A mending that a read began is let finish before the stop; damage that no read met is found at the start.
             if (_server.Mended > 0)
-                Assert.True(await _server.Told("kept as server.db.damaged"));
+                Assert.True(await _server.Told("kept as server.db.damaged", FoundWhole));
             _server.Restart();
         }
         else
@@ -87,7 +87,10 @@ public sealed class RestoreTests : IDisposable
         (await _server.Send(HttpMethod.Get, "/terms-of-service/")).EnsureSuccessStatusCode();
 
         Assert.Equal(committed, _server.Dump());
-        Assert.Contains(_server.Warnings, warning => warning.Contains("nothing was lost"));
+        Assert.Contains(
+            _server.Warnings,
+            warning => warning.Contains("nothing was lost") || warning.Contains(FoundWhole)
+        );
         foreach (var ticket in ended.TakeLast(30))
         {
             var refused = await _server.SendOnce(
@@ -99,6 +102,13 @@ public sealed class RestoreTests : IDisposable
             Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
         }
     }
+
+    /// <summary>
+    /// Noise that falls only on pages whose newer version the log holds costs nothing: a reader that took the file's
+    /// page for the last one, the log being written back, meets it; the log read afresh is whole, and its pages are
+    /// written over the noise.
+    /// </summary>
+    private const string FoundWhole = "but is whole; nothing was set aside";
 
     /// <summary>Whole pages of noise, away from the first, which names every table and is tried apart.</summary>
     private void Damage(Random random, int pages)

@@ -113,11 +113,14 @@ public sealed class RunningServer : IDisposable
         }
     }
 
-    /// <summary>Waits a while for the server to tell of what it mends beside the requests, and says whether it did.</summary>
-    public async Task<bool> Told(string words)
+    /// <summary>
+    /// Waits a while for the server to tell of what it mends beside the requests in any of these words, and says
+    /// whether it did.
+    /// </summary>
+    public async Task<bool> Told(params string[] anyOf)
     {
         for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 60; await Task.Delay(20))
-            if (Warnings.Any(warning => warning.Contains(words)))
+            if (Warnings.Any(warning => anyOf.Any(words => warning.Contains(words))))
                 return true;
         return false;
     }
