@@ -57,10 +57,26 @@ public static class Loopback
     {
         const string Established = "01";
         var ends = clients.Select(client => Field((IPEndPoint)client.LocalEndPoint!)).ToHashSet();
-        return File.ReadLines("/proc/net/tcp")
-            .Skip(1)
-            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        return Sockets()
             .Count(fields => fields[3] == Established && Port(fields[1]) == server.Port && ends.Contains(fields[2]));
+    }
+
+    /// <summary>
+    /// The system's table of sockets, each once. The table is written out a piece at a time, and while other
+    /// connections come and go one read may give a socket twice or pass over it: two reads are taken together, the
+    /// later one's state first.
+    /// </summary>
+    private static List<string[]> Sockets()
+    {
+        var earlier = Read();
+        return [.. Read().Concat(earlier).DistinctBy(fields => (fields[1], fields[2]))];
+
+        static List<string[]> Read() =>
+            [
+                .. File.ReadLines("/proc/net/tcp")
+                    .Skip(1)
+                    .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)),
+            ];
     }
 
     // The system writes an address as the number that its four bytes make on this machine.
@@ -78,10 +94,7 @@ public static class Loopback
         const string Established = "01";
         const string HalfMade = "03";
         const string Listening = "0A";
-        var entries = File.ReadLines("/proc/net/tcp")
-            .Skip(1)
-            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            .ToList();
+        var entries = Sockets();
         var queued = entries
             .Where(fields => Port(fields[1]) == server.Port)
             .Sum(fields =>
