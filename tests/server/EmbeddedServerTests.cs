@@ -70,6 +70,28 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_second_server_on_the_same_folder_waits_until_the_first_has_let_go_of_it()
+    {
+        var old = await _server.Sync();
+        using var second = EmbeddedServer.Start(_server.Folder);
+        using var asking = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
+
+        // While the first serves, the second touches none of the folder's files, and so answers nobody.
+        for (var round = 0; round < 3; round++)
+        {
+            await Assert.ThrowsAnyAsync<TaskCanceledException>(() =>
+                asking.GetAsync(new Uri(second.Address, "/terms-of-service/"))
+            );
+            Assert.Equal(old["userId"], (await _server.Sync(old["userId"], old["userKey"]))["userId"]);
+        }
+
+        _server.Host.Dispose();
+        using var after = new HttpClient { Timeout = TimeSpan.FromSeconds(90) };
+        (await after.GetAsync(new Uri(second.Address, "/terms-of-service/"))).EnsureSuccessStatusCode();
+        Assert.False(second.Running.IsCompleted);
+    }
+
+    [Fact]
     public async Task The_games_own_server_takes_as_many_connections_as_the_game_opens_from_its_one_address()
     {
         using var game = new HttpClient();

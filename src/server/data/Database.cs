@@ -41,9 +41,13 @@ internal sealed partial class Database : IDisposable
     private int _generation;
     private long _writes;
 
-    private Database(DatabaseFiles files, DatabaseSettings settings)
+    /// <summary>The data folder's lock, let go last.</summary>
+    private readonly IDisposable _claim;
+
+    private Database(DatabaseFiles files, DatabaseSettings settings, IDisposable claim)
     {
         _files = files;
+        _claim = claim;
         Settings = settings;
         _writer = new Thread(WriteAll) { IsBackground = true, Name = "Database writer" };
         _keeper = new DatabaseKeeper(this, files);
@@ -69,10 +73,19 @@ internal sealed partial class Database : IDisposable
         CountNoMemory();
         Directory.CreateDirectory(folder);
         settings ??= new DatabaseSettings();
+        var claim = ServerFolderLock.Claim(folder, settings.FolderWait);
         var files = new DatabaseFiles(Path.Combine(folder, FileName), warn ?? (_ => { }), settings);
-        files.Prepare();
-        files.Archive.Open();
-        var database = new Database(files, settings);
+        try
+        {
+            files.Prepare();
+            files.Archive.Open();
+        }
+        catch
+        {
+            claim.Dispose();
+            throw;
+        }
+        var database = new Database(files, settings, claim);
         try
         {
             try
@@ -189,6 +202,8 @@ internal sealed partial class Database : IDisposable
         finally
         {
             _gate.ExitWriteLock();
+            // Once every file is closed, a server that waits for the folder may go on.
+            _claim.Dispose();
         }
     }
 

@@ -11,4 +11,7 @@ internal sealed record DatabaseSettings
     /// than given an empty one.
     /// </summary>
     public bool RefuseOddDatabase { get; init; }
+
+    /// <summary>How long a start waits for another server to let go of the data folder before it gives up.</summary>
+    public TimeSpan FolderWait { get; init; } = TimeSpan.FromSeconds(60);
 }
