@@ -137,7 +137,7 @@ internal sealed partial class Database
             if (_connection.State != System.Data.ConnectionState.Open)
                 Connect();
             Scalar("BEGIN IMMEDIATE");
-            _files.Archive.BeforeWrites();
+            var beginsTheLog = _files.Archive.BeforeWrites();
             if (!RunTogether(batch, results))
             {
                 // A write failed: the batch runs again from the start, each write within a savepoint of its own, so
@@ -146,8 +146,10 @@ internal sealed partial class Database
                 Scalar("BEGIN IMMEDIATE");
                 RunEachAlone(batch, results, failures);
             }
-            // Every batch writes the page that names the database, so that each log begins with it.
-            Scalar($"PRAGMA user_version = {(int)_number}");
+            // A batch that may begin the log writes the page that names the database, so that each log begins with it:
+            // SQLite writes a commit's pages in their order. Other batches leave it, which saves a page of the log each.
+            if (beginsTheLog)
+                Scalar($"PRAGMA user_version = {(int)_number}");
             Scalar("COMMIT");
         }
         catch (SqliteException damage) when (DatabaseFiles.IsCorruption(damage))

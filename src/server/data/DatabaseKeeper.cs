@@ -89,6 +89,9 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                 if (writes != _checkpointed)
                 {
                     _checkpointed = writes;
+                    // Taken beside the writer before the checkpoint may let SQLite begin the log anew, so that the
+                    // batch that begins it has only the last few commits left to take.
+                    files.Archive.CatchUp();
                     database.WithOwnConnection((connection, _) => Run(connection, "PRAGMA wal_checkpoint(PASSIVE)"));
                 }
                 if (writes - _checked >= WritesPerCheck || _sinceDamageFound?.Elapsed >= DamagedLookedAtEvery)

@@ -37,7 +37,9 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
     private Microsoft.Win32.SafeHandles.SafeFileHandle? _source;
 
     /// <summary>The log's index, whose header tells how much of the log has been moved into the file.</summary>
+    /// <remarks>Held under <see cref="_indexLock"/>, which is taken after <see cref="_lock"/> when both are.</remarks>
     private Microsoft.Win32.SafeHandles.SafeFileHandle? _index;
+    private readonly Lock _indexLock = new();
     private readonly byte[] _indexHeader = new byte[IndexHeaderSize];
     private const int IndexHeaderSize = 104;
     private uint _database;
@@ -102,8 +104,11 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
     {
         _source?.Dispose();
         _source = null;
-        _index?.Dispose();
-        _index = null;
+        lock (_indexLock)
+        {
+            _index?.Dispose();
+            _index = null;
+        }
     }
 
     /// <summary>
@@ -111,12 +116,15 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
     /// transaction's first write only when every frame of it has been moved into the file, so only then must what the
     /// log holds be archived first. Otherwise the frames wait in the log, which keeps them.
     /// </summary>
-    public void BeforeWrites()
+    /// <returns>Whether the transaction may begin the log anew.</returns>
+    public bool BeforeWrites()
     {
-        lock (_lock)
+        // The index is read apart from the archive's lock, so that a batch does not wait for the keeper's taking of
+        // the log unless the log may begin anew.
+        lock (_indexLock)
         {
-            if (_database == 0)
-                return;
+            if (Volatile.Read(ref _database) == 0)
+                return true;
             try
             {
                 if (_index is null && File.Exists(log[..^4] + "-shm"))
@@ -133,7 +141,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                     var last = BitConverter.ToUInt32(_indexHeader, 16);
                     var moved = BitConverter.ToUInt32(_indexHeader, 96);
                     if (moved < last)
-                        return;
+                        return false;
                 }
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -142,6 +150,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             }
         }
         CatchUp();
+        return true;
     }
 
     /// <summary>Reads what is on disk, and cuts off a frame that a kill left half written.</summary>
