@@ -32,11 +32,6 @@ internal sealed class AccountStore(Database database)
     /// <summary>The sessions that an account holds at most; a salvage keeps to it too.</summary>
     public const int SessionsPerAccount = 8;
 
-    /// <summary>
-    /// How long an ended session or an unlinked device is remembered as ended, for a salvage that merges a copy made
-    /// before it; far longer than the copy is ever older than the file.
-    /// </summary>
-    public static readonly TimeSpan EndingsKept = TimeSpan.FromDays(7);
     private const int ListedPlayers = 50;
 
     /// <summary>Whether the device has an account.</summary>
@@ -65,7 +60,18 @@ internal sealed class AccountStore(Database database)
                     return (null, []);
                 id = Create(device, newAccount);
             }
-            database.Execute($"INSERT INTO sessions VALUES ({ticketHash}, {id})");
+            // Above every rowid up to which the account's sessions are ended: a salvage that lost the newest sessions
+            // would else give the next one a rowid that the account's ending covers.
+            database.Execute(
+                $"""
+                INSERT INTO sessions (rowid, ticket_hash, account_id) VALUES (
+                    max(
+                        coalesce((SELECT max(rowid) FROM sessions), 0),
+                        coalesce((SELECT sessions_to FROM endings WHERE hash = '' AND account_id = {id}), 0)
+                    ) + 1,
+                    {ticketHash}, {id})
+                """
+            );
             // The sessions past the newest go. Plain statements: one that returned what it deleted, or deleted what a
             // query listed, would build a table for that each time, which cost the writer ten times a sign-in's own work.
             var older = database.Query(
@@ -78,7 +84,7 @@ internal sealed class AccountStore(Database database)
             if (older.Count > 0)
             {
                 database.Execute($"DELETE FROM sessions WHERE account_id = {id} AND rowid <= {older[0].Row}");
-                Ended(older.ConvertAll(session => session.TicketHash), id);
+                EndSessions(id, upTo: older[0].Row);
             }
             return (id, older.ConvertAll(session => session.TicketHash));
         });
@@ -119,7 +125,9 @@ internal sealed class AccountStore(Database database)
                 $"DELETE FROM sessions WHERE account_id = {id} RETURNING ticket_hash",
                 row => row.GetString(0)
             );
-            Ended([.. sessions, device], id);
+            database.Execute($"INSERT OR IGNORE INTO endings VALUES ({device}, {id}, {DateTime.UtcNow.Ticks}, NULL)");
+            // No device can sign in to the account again, so none of its sessions is ever valid again.
+            EndSessions(id, upTo: long.MaxValue);
             return sessions;
         });
         if (ended is null)
@@ -190,22 +198,19 @@ internal sealed class AccountStore(Database database)
     }
 
     /// <summary>
-    /// Remembers the ended tickets (and an unlinked device) of the account, so that a salvage that begins from an
-    /// older copy ends them again; the oldest past their keep go meanwhile, two at most for each, which outpaces them.
+    /// Remembers that every session of the account up to that rowid is ended, so that a salvage that begins from an
+    /// older copy, or finds old rows on pages of the file, ends them again. A session lives until it is pushed out or
+    /// its device unlinked, so this is kept as long as the account; one row an account, which only rises.
     /// </summary>
-    /// <remarks>Only on the writer.</remarks>
-    private void Ended(List<string> hashes, string accountId)
-    {
-        var now = DateTime.UtcNow.Ticks;
-        foreach (var hash in hashes)
-            database.Execute($"INSERT OR IGNORE INTO endings VALUES ({hash}, {accountId}, {now})");
+    /// <remarks>Only on the writer. A new session of the account takes a rowid above this.</remarks>
+    private void EndSessions(string accountId, long upTo) =>
         database.Execute(
             $"""
-            DELETE FROM endings WHERE rowid IN (SELECT rowid FROM endings ORDER BY rowid LIMIT 2)
-                AND ended_at < {now - EndingsKept.Ticks}
+            INSERT INTO endings VALUES ('', {accountId}, {DateTime.UtcNow.Ticks}, {upTo})
+            ON CONFLICT (hash, account_id) DO UPDATE SET sessions_to = excluded.sessions_to, ended_at = excluded.ended_at
+            WHERE excluded.sessions_to > sessions_to
             """
         );
-    }
 
     /// <summary>The players who were on their island most recently; a garbled one is left out.</summary>
     public List<Account> Listed() =>
