@@ -74,8 +74,8 @@ internal static class Schema
         """;
 
     /// <summary>
-    /// Makes a file of a server that kept uploads in a table of their own, islands without a pending column, or rows
-    /// without their sums, like ours; nothing when it is ours already. Every question is asked of the file as it was,
+    /// Makes a file of a server that kept uploads in a table of their own, islands without a pending column, rows
+    /// without their sums, or endings of tickets alone, like ours; nothing when it is ours already. Every question is asked of the file as it was,
     /// before the first step.
     /// </summary>
     /// <remarks>The sums are computed by <see cref="RowCheck.FunctionName"/>, which the connection must know.</remarks>
