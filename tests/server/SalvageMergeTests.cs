@@ -51,6 +51,85 @@ public sealed class SalvageMergeTests : IDisposable
     }
 
     [Theory]
+    [InlineData("an unlinked device")] // its account's page lost: the copy's row, which holds the device, stands
+    [InlineData("a ticket pushed out")] // the sessions' pages and indexes lost: the copy's, which hold the ticket, stand
+    public async Task An_ending_older_than_a_week_stays_ended_by_a_copy_older_than_it(string ended)
+    {
+        var (player, other) = (await _server.SignIn(), await _server.SignIn());
+        await _server.RestartAndCopy();
+        var copy = File.ReadAllBytes(_server.DatabasePath + ".copy");
+        if (ended == "an unlinked device")
+            (await player.Post("unlink", new { player.DeviceId })).EnsureSuccessStatusCode();
+        else
+            for (var i = 0; i < 8; i++)
+                await _server.SignIn(player.DeviceId);
+        Assert.Equal(HttpStatusCode.Unauthorized, await Profile(player));
+        // Ended eight days ago, as far as the file tells.
+        _server.Restart(whileStopped: () =>
+            Run($"UPDATE endings SET ended_at = ended_at - {TimeSpan.FromDays(8).Ticks}")
+        );
+        // Others' sessions end since, each ending written where an older one might be let go.
+        for (var i = 0; i < 12; i++)
+            await _server.SignIn(other.DeviceId);
+
+        _server.Restart(whileStopped: () =>
+        {
+            File.WriteAllBytes(_server.DatabasePath + ".copy", copy);
+            if (ended == "an unlinked device")
+                Overwrite(PageOfRows(player.Name));
+            else
+                // Each the one page of its tree, so that no index names the newer sessions either.
+                foreach (var tree in new[] { "sessions", "sqlite_autoindex_sessions_1", "sessions_by_account" })
+                    Overwrite(RootPage(tree));
+        });
+
+        Assert.Equal(HttpStatusCode.Unauthorized, await Profile(player));
+        Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged,"));
+        if (ended == "an unlinked device")
+            Assert.NotEqual(player.Id, (await _server.SignIn(player.DeviceId)).Id);
+    }
+
+    [Fact]
+    public async Task Endings_kept_by_the_build_before_are_made_ours_and_stay_ended()
+    {
+        var (pushedOut, unlinked) = (await _server.SignIn(), await _server.SignIn());
+        await _server.RestartAndCopy();
+        var copy = File.ReadAllBytes(_server.DatabasePath + ".copy");
+        for (var i = 0; i < 8; i++)
+            await _server.SignIn(pushedOut.DeviceId);
+        (await unlinked.Post("unlink", new { unlinked.DeviceId })).EnsureSuccessStatusCode();
+        // The build before remembered each ended ticket and device by its hash alone.
+        _server.Restart(whileStopped: () =>
+            Run(
+                $"""
+                DROP TABLE endings;
+                CREATE TABLE endings (
+                    hash TEXT NOT NULL, account_id TEXT NOT NULL, ended_at INTEGER NOT NULL, PRIMARY KEY (hash, account_id));
+                INSERT INTO endings VALUES
+                    ('{Hash(pushedOut.Ticket)}', '{pushedOut.Id}', 1), ('{Hash(unlinked.Ticket)}', '{unlinked.Id}', 1),
+                    ('{Hash(unlinked.DeviceId)}', '{unlinked.Id}', 1);
+                """
+            )
+        );
+        await _server.SignIn();
+        // The pushed out ticket is one rowid now; the unlinked account keeps what it had.
+        Assert.Equal(3, _server.Count("endings"));
+
+        _server.Restart(whileStopped: () =>
+        {
+            File.WriteAllBytes(_server.DatabasePath + ".copy", copy);
+            Overwrite(PageOfRows(unlinked.Name));
+            foreach (var tree in new[] { "sessions", "sqlite_autoindex_sessions_1", "sessions_by_account" })
+                Overwrite(RootPage(tree));
+        });
+
+        Assert.Equal(HttpStatusCode.Unauthorized, await Profile(pushedOut));
+        Assert.Equal(HttpStatusCode.Unauthorized, await Profile(unlinked));
+        Assert.NotEqual(unlinked.Id, (await _server.SignIn(unlinked.DeviceId)).Id);
+        Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged,"));
+    }
+
+    [Theory]
     [InlineData("salvaged")] // found by a salvage for damage elsewhere: the copy's whole island is kept
     [InlineData("met")] // met by its first visitor on a file that reads: not served
     [InlineData("met later")] // garbled under the running server after a visitor found it whole: never sent whole
@@ -275,6 +354,18 @@ public sealed class SalvageMergeTests : IDisposable
     }
 
     private long RootPage(string table) => RunningServer.RootPage(_server.DatabasePath, table);
+
+    private static string Hash(string text) =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>Runs statements of the test's own on the file, while the server is stopped.</summary>
+    private void Run(string statements)
+    {
+        using var connection = new SqliteConnection($"Data Source={_server.DatabasePath};Pooling=false");
+        connection.Open();
+        using var command = new SqliteCommand(statements, connection);
+        command.ExecuteNonQuery();
+    }
 
     /// <summary>The page of rows that holds the text.</summary>
     private long PageOfRows(string text)

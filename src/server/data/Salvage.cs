@@ -144,7 +144,8 @@ internal static class Salvage
             unioned ? "IGNORE"
                 : ontoACopy ? "REPLACE"
                 : "IGNORE",
-            unioned
+            unioned,
+            Merged.GetValueOrDefault(table) is var (column, merge) && columns.Contains(column) ? merge : ""
         );
         var keeper = new Keeper(insert, Holds(table, columns));
         var (kept, seen) = (keeper.Kept, new HashSet<long>());
@@ -425,6 +426,21 @@ internal static class Salvage
     /// <summary>Tables whose rows are all kept, from the copy and the damaged file alike, whatever their rowids.</summary>
     private static readonly HashSet<string> Unioned = ["endings"];
 
+    /// <summary>
+    /// How a row that another source holds already is merged into it, when both have the column: an account's sessions
+    /// are ended up to the highest rowid that any source remembers.
+    /// </summary>
+    private static readonly Dictionary<string, (string Column, string Merge)> Merged = new()
+    {
+        ["endings"] = (
+            "sessions_to",
+            """
+            ON CONFLICT (hash, account_id) DO UPDATE SET sessions_to = excluded.sessions_to
+            WHERE excluded.sessions_to > sessions_to
+            """
+        ),
+    };
+
     /// <summary>The test of a row's sum, for a table that keeps one in both files; else every row holds.</summary>
     private static Func<object?[], bool> Holds(string table, string[] columns)
     {
@@ -441,7 +457,13 @@ internal static class Salvage
     /// </summary>
     private static EndedAgain EndAgain(SqliteConnection target)
     {
-        var sessions = Count(target, "DELETE FROM sessions WHERE ticket_hash IN (SELECT hash FROM endings)");
+        var sessions = Count(
+            target,
+            """
+            DELETE FROM sessions WHERE ticket_hash IN (SELECT hash FROM endings)
+                OR rowid <= (SELECT sessions_to FROM endings WHERE hash = '' AND account_id = sessions.account_id)
+            """
+        );
         var devices = UnlinkAgain(target);
         var beyond = Count(
             target,
@@ -656,20 +678,22 @@ internal static class Salvage
     /// <summary>An insert whose first parameter is the rowid, then one for each column.</summary>
     /// <param name="conflict">What becomes of a row that is there already: IGNORE or REPLACE, a word of our own.</param>
     /// <param name="anyRowid">The row takes a rowid of the new file's, and its own is not used.</param>
+    /// <param name="merge">What becomes of a row whose key is there already, in place of the conflict's word.</param>
     private static SqliteCommand Insert(
         SqliteConnection target,
         string table,
         string[] columns,
         string conflict,
-        bool anyRowid = false
+        bool anyRowid = false,
+        string merge = ""
     )
     {
         var command = target.CreateCommand();
         var names = string.Join(", ", columns.Select(column => $"\"{column}\""));
         var values = string.Join(", ", columns.Select((_, i) => $"@c{i}"));
         command.CommandText = anyRowid
-            ? $"INSERT OR {conflict} INTO \"{table}\" ({names}) VALUES ({values})"
-            : $"INSERT OR {conflict} INTO \"{table}\" (rowid, {names}) VALUES (@rowid, {values})";
+            ? $"INSERT OR {conflict} INTO \"{table}\" ({names}) VALUES ({values}) {merge}"
+            : $"INSERT OR {conflict} INTO \"{table}\" (rowid, {names}) VALUES (@rowid, {values}) {merge}";
         command.Parameters.Add("@rowid", SqliteType.Integer);
         for (var i = 0; i < columns.Length; i++)
             command.Parameters.Add(new SqliteParameter { ParameterName = $"@c{i}" });

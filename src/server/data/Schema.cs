@@ -26,8 +26,32 @@ internal static class Schema
         CREATE INDEX IF NOT EXISTS sessions_by_account ON sessions (account_id);
         CREATE TABLE IF NOT EXISTS replaced_towns (id INTEGER PRIMARY KEY, content BLOB NOT NULL);
         CREATE TABLE IF NOT EXISTS endings (
-            hash TEXT NOT NULL, account_id TEXT NOT NULL, ended_at INTEGER NOT NULL, PRIMARY KEY (hash, account_id));
+            hash TEXT NOT NULL, account_id TEXT NOT NULL, ended_at INTEGER NOT NULL, sessions_to INTEGER,
+            PRIMARY KEY (hash, account_id));
         """;
+
+    /// <summary>
+    /// Makes the endings of a server that remembered each ended ticket for a week like ours: each account that still
+    /// holds its device remembers one rowid, below which all its sessions are ended (every session pushed out was
+    /// older than those left, and so has a lower rowid), in place of its tickets. An unlinked account keeps its rows.
+    /// </summary>
+    private static readonly string[] EndingsMadeOurs =
+    [
+        "ALTER TABLE endings ADD COLUMN sessions_to INTEGER",
+        """
+            INSERT OR IGNORE INTO endings (hash, account_id, ended_at, sessions_to)
+            SELECT '', s.account_id, (SELECT max(e.ended_at) FROM endings AS e WHERE e.account_id = s.account_id),
+                min(s.rowid) - 1
+            FROM sessions AS s
+            WHERE s.account_id IN (
+                SELECT e.account_id FROM endings AS e JOIN accounts AS a ON a.id = e.account_id
+                WHERE a.device_hash IS NOT NULL)
+            GROUP BY s.account_id
+            """,
+        "DELETE FROM endings WHERE hash <> '' AND account_id IN (SELECT account_id FROM endings WHERE hash = '')",
+        // Each row written anew with the column, as a page read straight from the file must hold it.
+        "UPDATE endings SET sessions_to = NULL WHERE hash <> ''",
+    ];
 
     /// <summary>
     /// The rows that keep a sum of their values (<see cref="RowCheck"/>): the column of the sum, then those that it
@@ -50,20 +74,22 @@ internal static class Schema
         """;
 
     /// <summary>
-    /// Makes a file of a server that kept uploads in a table of their own, islands without a pending column, or rows
-    /// without their sums, like ours; nothing when it is ours already. Every question is asked of the file as it was,
+    /// Makes a file of a server that kept uploads in a table of their own, islands without a pending column, rows
+    /// without their sums, or endings of tickets alone, like ours; nothing when it is ours already. Every question is asked of the file as it was,
     /// before the first step.
     /// </summary>
     /// <remarks>The sums are computed by <see cref="RowCheck.FunctionName"/>, which the connection must know.</remarks>
     public static IEnumerable<string> Migrations(Func<string, bool> exists)
     {
-        var (hadPending, townsHadSums, accountsHadSums, hadUploads) = (
+        var (hadPending, townsHadSums, accountsHadSums, hadUploads, endingsHadRowids) = (
             exists("SELECT 1 FROM pragma_table_info('towns') WHERE name = 'pending'"),
             exists("SELECT 1 FROM pragma_table_info('towns') WHERE name = 'check_sum'"),
             exists("SELECT 1 FROM pragma_table_info('accounts') WHERE name = 'check_sum'"),
-            exists("SELECT 1 FROM sqlite_schema WHERE name = 'town_uploads'")
+            exists("SELECT 1 FROM sqlite_schema WHERE name = 'town_uploads'"),
+            exists("SELECT 1 FROM pragma_table_info('endings') WHERE name = 'sessions_to'")
         );
-        return Steps(hadPending, townsHadSums, accountsHadSums, hadUploads);
+        var steps = Steps(hadPending, townsHadSums, accountsHadSums, hadUploads);
+        return endingsHadRowids ? steps : steps.Concat(EndingsMadeOurs);
     }
 
     private static IEnumerable<string> Steps(bool hadPending, bool townsHadSums, bool accountsHadSums, bool hadUploads)

@@ -1,0 +1,121 @@
+using System.Net;
+using System.Net.Http;
+using System.Text;
+using System.Text.Json;
+
+namespace Mossgate.Server.Tests;
+
+/// <summary>
+/// A profile whose row fails its sum is never served, whichever read finds it: that read begins the restore and is
+/// answered at once, and the profile as last committed is served once the file is mended.
+/// </summary>
+public sealed class GarbledAccountTests : IDisposable
+{
+    private const int PageSize = 4096;
+
+    private readonly RunningServer _server = RunningServer.Embedded();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData("profile")]
+    [InlineData("sign-in")]
+    [InlineData("village")]
+    [InlineData("list")] // served without the garbled player
+    [InlineData("copied garbled")] // the copy was made of the garbled file: refused, and restored once only
+    [InlineData("copied garbled, listed again")] // the player's own write, which would sum the garbled row afresh
+    public async Task A_garbled_profile_is_refused_and_the_committed_one_served_once_mended(string read)
+    {
+        var (player, visitor) = (await _server.SignIn(), await _server.SignIn());
+        await player.JoinAndList();
+        await player.SetLevel(7);
+        var copiedGarbled = read.StartsWith("copied garbled", StringComparison.Ordinal);
+        if (copiedGarbled)
+        {
+            _server.Restart(whileStopped: () => Garble(player));
+            await _server.RestartAndCopy();
+        }
+        else
+        {
+            await _server.RestartAndCopy();
+            Garble(player);
+            // A commit that leaves the accounts alone, after which every reading of the file reads its pages afresh.
+            await _server.Sync();
+        }
+
+        var first = await FirstRead(read, player, visitor);
+
+        if (read == "list")
+        {
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+            Assert.DoesNotContain(player.Id, await first.Content.ReadAsStringAsync());
+        }
+        else
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, first.StatusCode);
+        Assert.True(await _server.Told("failed its check); it was kept as"), string.Join('\n', _server.Warnings));
+        if (copiedGarbled)
+        {
+            // Nothing holds the profile as it was: it stays refused, and the restore is not begun again.
+            for (var again = 0; again < 3; again++)
+                Assert.Equal(
+                    HttpStatusCode.ServiceUnavailable,
+                    (await FirstRead("profile", player, visitor)).StatusCode
+                );
+            await _server.Sync();
+            Assert.Single(_server.Warnings, warning => warning.Contains("failed its check"));
+            return;
+        }
+        Assert.Equal(7, await Level(visitor, player.Id));
+        Assert.Equal(player.Id, (await _server.SignIn(player.DeviceId)).Id);
+        var listed = await visitor.Call("functions/GetGlobalPlayerList", new { isDevelop = false });
+        var entry = listed.GetProperty("Profiles").EnumerateArray().Single(Of(player.Id));
+        Assert.Contains("\"Level\":7", entry.GetProperty("Objects").GetProperty("UserData").GetString());
+    }
+
+    private Task<HttpResponseMessage> FirstRead(string read, SignedIn player, SignedIn visitor) =>
+        read switch
+        {
+            "sign-in" => _server.SendOnce(
+                HttpMethod.Post,
+                "/social/login",
+                RunningServer.Json(new { player.DeviceId, CreateAccount = true })
+            ),
+            "village" => Once(visitor, "functions/GetUserVillage", new { friendPlayFabId = player.Id }),
+            "list" => Once(visitor, "functions/GetGlobalPlayerList", new { isDevelop = false }),
+            "copied garbled, listed again" => Once(
+                player,
+                "functions/AddPlayerToGlobalGroup",
+                new { isDevelop = false }
+            ),
+            _ => Once(visitor, "profile", new { EntityId = player.Id }),
+        };
+
+    private Task<HttpResponseMessage> Once(SignedIn caller, string path, object body) =>
+        _server.SendOnce(HttpMethod.Post, $"/social/{path}", RunningServer.Json(body), caller.Ticket);
+
+    private static Func<JsonElement, bool> Of(string id) =>
+        profile => profile.GetProperty("Entity").GetProperty("Id").GetString() == id;
+
+    private static async Task<int> Level(SignedIn visitor, string id)
+    {
+        var profile = await visitor.Call("profile", new { EntityId = id });
+        using var data = JsonDocument.Parse(profile.GetProperty("Objects").GetProperty("UserData").GetString()!);
+        return data.RootElement.GetProperty("Level").GetInt32();
+    }
+
+    /// <summary>
+    /// Makes the player's level in its row 9 where it stands in the file: the row reads, whole to SQLite, but is not
+    /// what was written.
+    /// </summary>
+    private void Garble(SignedIn player)
+    {
+        using var file = new FileStream(_server.DatabasePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        var level = Encoding.UTF8.GetBytes($"{{\"UserName\":\"{player.Name}\",\"Level\":7");
+        var at = bytes.AsSpan().IndexOf(level);
+        Assert.True(at >= 0 && at % PageSize >= 4, "the player's level is in the file, behind the page's pointer");
+        file.Position = at + level.Length - 1;
+        file.WriteByte((byte)'9');
+    }
+}
