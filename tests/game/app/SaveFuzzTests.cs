@@ -315,39 +315,71 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
 }
 
 /// <summary>The files of the game as a player left it after three days: the newest save, and the same the day before.</summary>
+/// <remarks>
+/// Each fixture is a save that the game itself wrote at the end of the campaign's third day: <see cref="Previous"/> by
+/// the build before the power-ups' migration, <see cref="Today"/> by today's, so that every later change of content is
+/// tried against both.
+/// </remarks>
 public sealed class ThreeDays : IDisposable
 {
-    /// <summary>What the campaign player had won by the end of the third day.</summary>
+    /// <summary>The previous build's save, at migration 7.</summary>
+    public const string Previous = "three-days";
+
+    /// <summary>Today's build's save.</summary>
+    public const string Today = "three-days-today";
+
+    /// <summary>What the campaign player had won by the end of the third day in <see cref="Previous"/>.</summary>
     public const int LevelsWon = 23;
 
-    private static readonly Lazy<(byte[] Older, byte[] Newest)> Files = new(() =>
-    {
-        var tree = SaveLaunch.Read(
-            File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "app", "saves", "three-days"))
+    private static readonly Dictionary<string, (byte[] Older, byte[] Newest)> Files = [];
+
+    private ThreeDays(string folder, string fixture) => (Folder, Fixture) = (folder, fixture);
+
+    public static byte[] Newest => FilesOf(Previous).Newest;
+
+    /// <summary>The newest file of a fixture, as the game wrote it but for its file number.</summary>
+    public static byte[] NewestOf(string fixture) => FilesOf(fixture).Newest;
+
+    /// <summary>The levels won in a fixture's save.</summary>
+    public static int LevelsWonIn(string fixture) =>
+        Convert.ToInt32(
+            ((Map)((Map)((Map)SaveLaunch.Read(NewestOf(fixture))["CloudStorageRoot"]!)["GameRoot"]!)["Balance"]!)[
+                "vovLevelsCompleted"
+            ],
+            CultureInfo.InvariantCulture
         );
-        tree[Storage.VersionKey] = 1L;
-        var older = SaveLaunch.Bytes(tree);
-        tree[Storage.VersionKey] = 2L;
-        return (older, SaveLaunch.Bytes(tree));
-    });
-
-    private ThreeDays(string folder) => Folder = folder;
-
-    public static byte[] Newest => Files.Value.Newest;
 
     public string Folder { get; }
+    public string Fixture { get; }
 
-    public static ThreeDays Copy()
+    public static ThreeDays Copy(string fixture = Previous)
     {
         var folder = Directory.CreateTempSubdirectory("mossgate-three-days-").FullName;
         Directory.CreateDirectory(Path.Combine(folder, CloudStorage.RootFolder));
-        var save = new ThreeDays(folder);
-        File.WriteAllBytes(save.PathOf("Data1"), Files.Value.Older);
-        File.WriteAllBytes(save.PathOf("Data2"), Files.Value.Newest);
+        var save = new ThreeDays(folder, fixture);
+        var (older, newest) = FilesOf(fixture);
+        File.WriteAllBytes(save.PathOf("Data1"), older);
+        File.WriteAllBytes(save.PathOf("Data2"), newest);
         return save;
     }
 
     public string PathOf(string name) => Path.Combine(Folder, CloudStorage.RootFolder, name);
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+    private static (byte[] Older, byte[] Newest) FilesOf(string fixture)
+    {
+        lock (Files)
+        {
+            if (Files.TryGetValue(fixture, out var files))
+                return files;
+            var tree = SaveLaunch.Read(
+                File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "app", "saves", fixture))
+            );
+            tree[Storage.VersionKey] = 1L;
+            var older = SaveLaunch.Bytes(tree);
+            tree[Storage.VersionKey] = 2L;
+            return Files[fixture] = (older, SaveLaunch.Bytes(tree));
+        }
+    }
 }

@@ -48,7 +48,12 @@ public sealed class ChapterProgressController
         UpdateCurrentDayProgress();
     }
 
-    /// <summary>Refuses a saved day or story position that the chapter could not have reached.</summary>
+    /// <summary>Brings the saved day and story position to the chapter, or refuses one that it could not have reached.</summary>
+    /// <remarks>
+    /// A release may shorten the chapter, take a chest from a day or a task list from the story. A player whose save is
+    /// as the game wrote it has then come further than the chapter goes: they keep every day and step that it still
+    /// has, and whatever lay beyond counts as reached. In any other save such a position is damage.
+    /// </remarks>
     public void CheckSaved(Game game, bool trusted)
     {
         var saved = game.ChapterProgress;
@@ -60,14 +65,31 @@ public sealed class ChapterProgressController
             saved.SetTotalDays(Days.Count);
         }
         if (saved.CurrentDayIndex > Days.Count)
-            throw new DamagedSaveException($"The save is on day {saved.CurrentDayIndex + 1} of {Days.Count}.");
+        {
+            var beyond = $"The save is on day {saved.CurrentDayIndex + 1} of {Days.Count}";
+            if (!trusted)
+                throw new DamagedSaveException(beyond + ".");
+            // Past the last day the chapter is over, as it is once its last day ends; an ended day owes no chest.
+            Log.Info(beyond + "; every day of the chapter counts as reached.");
+            saved.BringDayTo(Days.Count, rewardIndex: 0);
+        }
         var chests = saved.CurrentDayIndex < Days.Count ? Days[saved.CurrentDayIndex].Rewards.Count : 0;
         if (saved.CurrentRewardIndex > chests)
-            throw new DamagedSaveException(
-                $"The save has paid {saved.CurrentRewardIndex} of the day's {chests} chests."
-            );
+        {
+            var beyond = $"The save has paid {saved.CurrentRewardIndex} of the day's {chests} chests";
+            if (!trusted)
+                throw new DamagedSaveException(beyond + ".");
+            Log.Info(beyond + "; it has paid them all.");
+            saved.BringDayTo(saved.CurrentDayIndex, chests);
+        }
         if (game.StoryProgress.ProgressIndex > lists)
-            throw new DamagedSaveException($"The story is at task list {game.StoryProgress.ProgressIndex} of {lists}.");
+        {
+            var beyond = $"The story is at task list {game.StoryProgress.ProgressIndex} of {lists}";
+            if (!trusted)
+                throw new DamagedSaveException(beyond + ".");
+            Log.Info(beyond + "; every list of the story counts as reached.");
+            game.StoryProgress.BringTo(lists);
+        }
     }
 
     public void PrepareCurrentDayTaskList() =>
