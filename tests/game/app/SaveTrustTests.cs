@@ -179,6 +179,7 @@ public sealed class SaveTrustTests
     [
         "as the game wrote it",
         "counts as reached",
+        "left to do",
         "has paid them all",
         "further than its looks go",
         "is brought to",
@@ -406,8 +407,10 @@ public sealed class SaveTrustTests
                     + Expect(written, Game + "ChapterProgress/TotalDays", days.Count)
                     + Expect(written, Game + "StoryProgress/progress", lists);
             case "story past today's story":
+                // A story with more task lists: the player goes on with what is left of their day.
+                var progress = (int)story["progress"]!;
                 story["progress"] = lists + 2;
-                return written => Expect(written, Game + "StoryProgress/progress", lists);
+                return written => Expect(written, Game + "StoryProgress/progress", progress);
             case "chest past the day's chests":
                 var chests = days[(int)chapter["CurrentDayIndex"]!].Rewards.Count;
                 chapter["CurrentRewardIndex"] = chests + 2;

@@ -51,8 +51,9 @@ public sealed class ChapterProgressController
     /// <summary>Brings the saved day and story position to the chapter, or refuses one that it could not have reached.</summary>
     /// <remarks>
     /// A release may shorten the chapter, take a chest from a day or a task list from the story. A player whose save is
-    /// as the game wrote it has then come further than the chapter goes: they keep every day and step that it still
-    /// has, and whatever lay beyond counts as reached. In any other save such a position is damage.
+    /// as the game wrote it has then come further than the chapter goes: they keep every day that it still has, and
+    /// whatever lay beyond counts as reached; a story position that the chapter no longer has goes on at the first
+    /// list of the saved day that holds a task not yet done. In any other save such a position is damage.
     /// </remarks>
     public void CheckSaved(Game game, bool trusted)
     {
@@ -87,9 +88,28 @@ public sealed class ChapterProgressController
             var beyond = $"The story is at task list {game.StoryProgress.ProgressIndex} of {lists}";
             if (!trusted)
                 throw new DamagedSaveException(beyond + ".");
-            Log.Info(beyond + "; every list of the story counts as reached.");
-            game.StoryProgress.BringTo(lists);
+            var at = FirstUnfinishedList(saved.CurrentDayIndex, game.StoryProgress);
+            Log.Info(beyond + $"; it goes on at list {at}, the first of day {saved.CurrentDayIndex + 1} left to do.");
+            game.StoryProgress.BringTo(at);
         }
+    }
+
+    /// <summary>The first task list of the day that holds a task not yet done, counted through all days; else the day's end.</summary>
+    /// <remarks>The day's end is where the story stands once a day's lists are done, until the day is ended.</remarks>
+    private int FirstUnfinishedList(int dayIndex, StoryProgress story)
+    {
+        var index = 0;
+        for (var day = 0; day < Math.Min(dayIndex, Days.Count); day++)
+            index += Days[day].TaskObjectivesCollection.Count;
+        if (dayIndex >= Days.Count)
+            return index;
+        foreach (var list in Days[dayIndex].TaskObjectivesCollection)
+        {
+            if (list.Objectives.Any(objective => !story.IsObjectiveComplete(objective.Name)))
+                return index;
+            index++;
+        }
+        return index;
     }
 
     public void PrepareCurrentDayTaskList() =>
