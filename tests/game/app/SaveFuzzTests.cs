@@ -7,9 +7,10 @@ using Map = System.Collections.Generic.Dictionary<string, object?>;
 namespace Mossgate.Tests;
 
 /// <summary>
-/// Random damage to the newest save of a game played three days, and a start on each: either the save is set aside,
-/// the player is told so and the day before goes on, or the game writes back exactly the tree that it read (or the
-/// undamaged one, where bringing the save to today's island undid the damage). Each damage runs with the hash that the
+/// Random damage to the newest save of a game played three days (the previous build's save and today's in turn), and a
+/// start on each: either the save is set aside, the player is told so and the day before goes on, or the game writes
+/// back exactly the tree that it read (or the undamaged one, where bringing the save to today's island and chapter
+/// undid the damage). Each damage runs with the hash that the
 /// game records beside the file missing, stale, or present for the damaged bytes, as if the game had written them: such
 /// a file is never set aside, and is either played or kept untouched with the player told.
 /// </summary>
@@ -54,8 +55,9 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
 
         for (var number = 0; number < count && failures.Count < 20; number++)
         {
-            using var save = ThreeDays.Copy();
-            var damage = Damage.Pick(random, ThreeDays.Newest);
+            // Each kind of hash meets the previous build's save and today's in turn.
+            using var save = ThreeDays.Copy(number / 3 % 2 == 0 ? ThreeDays.Previous : ThreeDays.Today);
+            var damage = Damage.Pick(random, ThreeDays.NewestOf(save.Fixture));
             var hash = (Hash)(number % 3);
             File.WriteAllBytes(save.PathOf("Data2"), damage.Bytes);
             RecordHash(save, hash, damage.Bytes);
@@ -93,7 +95,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
                 return "The save set aside is not the damaged file.";
             if (bayhold.CloudStorage.Storage.LoadedFile != save.PathOf("Data1"))
                 return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
-            if (bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWon)
+            if (bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(save.Fixture))
                 return $"The day before shows {bayhold.Game.Balance.VovLevelsCompleted} levels won.";
             // Told on the title screen, the first that the player sees, where the file now lies.
             return launch.ToldOnTitle("unusable_Data") ? "" : "The player was not told where the save is.";
@@ -135,13 +137,14 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
         var read = Migrated(damaged);
         return
             WrittenBack.Compare(read, written, "") is { } difference
-            && WrittenBack.Compare(AtTodaysSites(read), written, "") is not null
+            && WrittenBack.Compare(AtTodaysSites(read, save.Fixture), written, "") is not null
             ? difference
             : "";
     }
 
-    /// <summary>The tree with each building where today's island has it, as the undamaged save holds them.</summary>
-    private static Map AtTodaysSites(Map read)
+    /// <summary>The tree with each building where today's island has it, as the undamaged save holds them, and the
+    /// chapter's days counted again.</summary>
+    private static Map AtTodaysSites(Map read, string fixture)
     {
         var tree = TRELL.Storage.Storage.CloneDictionary(read);
         static List<object?>? Buildings(Map root) =>
@@ -150,7 +153,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             && game.GetValueOrDefault("Island") is Map island
                 ? island.GetValueOrDefault("Buildings") as List<object?>
                 : null;
-        var sites = (Buildings(SaveLaunch.Read(ThreeDays.Newest)) ?? []).OfType<Map>().ToList();
+        var sites = (Buildings(SaveLaunch.Read(ThreeDays.NewestOf(fixture))) ?? []).OfType<Map>().ToList();
         foreach (var building in (Buildings(tree) ?? []).OfType<Map>())
         {
             if (sites.Find(site => Equals(site["Name"], building.GetValueOrDefault("Name"))) is not { } site)
@@ -158,6 +161,14 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             building["Index"] = TRELL.Storage.Storage.CloneDictionary((Map)site["Index"]!);
             building["GridSize"] = TRELL.Storage.Storage.CloneDictionary((Map)site["GridSize"]!);
         }
+        // Every start counts the chapter's days again, as a release may add one.
+        if (
+            tree.GetValueOrDefault("CloudStorageRoot") is Map root
+            && root.GetValueOrDefault("GameRoot") is Map gameRoot
+            && gameRoot.GetValueOrDefault("ChapterProgress") is Map chapter
+            && chapter.GetValueOrDefault("TotalDays") is int and not 0
+        )
+            chapter["TotalDays"] = Chapter.Days.ObjectiveDaySets.Count;
         return tree;
     }
 
@@ -165,7 +176,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
     {
         if (hash == Hash.Missing)
             return;
-        var recorded = hash == Hash.Present ? damaged : ThreeDays.Newest;
+        var recorded = hash == Hash.Present ? damaged : ThreeDays.NewestOf(save.Fixture);
         var preferences = new System.Text.Json.Nodes.JsonObject
         {
             ["Storage_Data1"] = Convert.ToHexString(

@@ -443,17 +443,28 @@ public sealed class SaveTrustTests
                 {
                     var bench = (Map)Decorations(written)[^1]!;
                     var (benchU, benchV) = ((int)At(bench, "Index/U")!, (int)At(bench, "Index/V")!);
-                    var covered = Buildings(written)
-                        .Cast<Map>()
-                        .Any(other =>
-                            benchU >= (int)At(other, "Index/U")!
-                            && benchU < (int)At(other, "Index/U")! + (int)At(other, "GridSize/U")!
-                            && benchV >= (int)At(other, "Index/V")!
-                            && benchV < (int)At(other, "Index/V")! + (int)At(other, "GridSize/V")!
-                        );
+                    // Where the player could have put it today, by the island's ground and what stands on it.
+                    var cellOfBench = new GridIndex(benchU, benchV);
+                    var free =
+                        IslandMap.HoldsDecoration(cellOfBench)
+                        && !Buildings(written)
+                            .Cast<Map>()
+                            .Any(other =>
+                                new GridArea(
+                                    new GridIndex((int)At(other, "Index/U")!, (int)At(other, "Index/V")!),
+                                    new GridSize((int)At(other, "GridSize/U")!, (int)At(other, "GridSize/V")!)
+                                ).IsWithinBounds(cellOfBench)
+                            )
+                        && Decorations(written)
+                            .Cast<Map>()
+                            .Count(other =>
+                                At(other, "Index") is Map place
+                                && (int)place["U"]! == benchU
+                                && (int)place["V"]! == benchV
+                            ) == 1;
                     return Expect(written, at + "Index/U", u)
                         + (Decorations(written).Count == decorations + 1 ? "" : "The bench was taken up. ")
-                        + (covered ? $"The bench stands under a building at ({benchU}, {benchV}). " : "")
+                        + (free ? "" : $"The bench stands where no decoration may, at ({benchU}, {benchV}). ")
                         + (Math.Abs(benchU - u - 1) + Math.Abs(benchV - v - 1) <= 10 ? "" : "The bench went far. ");
                 };
         }

@@ -71,8 +71,8 @@ public sealed class Island : ICanSerialize
     /// <summary>Lays the island out again once a release has brought its buildings to other sites.</summary>
     /// <remarks>
     /// A building stands where the island's map has it, and its view keeps it there, so a decoration of the player's
-    /// that a building's new footprint covers steps aside instead: to the nearest cell that holds nothing and may hold a
-    /// decoration, or, on an island with no such cell near, it is taken up.
+    /// that a building's new footprint or looks cover steps aside instead: to the nearest cell that holds nothing and
+    /// may hold a decoration, or, on an island with no such cell near, it is taken up.
     /// </remarks>
     public void LayOutAgain(Game game, Func<GridIndex, bool> holdsDecoration)
     {
@@ -86,18 +86,22 @@ public sealed class Island : ICanSerialize
             if (!IslandGrid.TryAddGridObject(building))
                 throw new DamagedSaveException($"{building} stands where another building of the island stands.");
         }
-        List<Decoration> inTheWay = [.. _decorations.Where(decoration => !IslandGrid.TryAddGridObject(decoration))];
+        // A building's looks reach beyond its footprint, and no decoration may stand where one of them does.
+        List<Decoration> inTheWay =
+        [
+            .. _decorations.Where(decoration =>
+                !holdsDecoration(decoration.Area.Index) || !IslandGrid.TryAddGridObject(decoration)
+            ),
+        ];
         foreach (var decoration in inTheWay)
         {
             if (NearestFreeCell(decoration.Area.Index, holdsDecoration) is not { } cell)
             {
-                Log.Info($"The saved decoration {decoration} stands where a building now stands; it is taken up.");
+                Log.Info($"The saved decoration {decoration} stands where a building now does; it is taken up.");
                 _decorations.Remove(decoration);
                 continue;
             }
-            Log.Info(
-                $"The saved decoration {decoration} stands where a building now stands; it steps aside to {cell}."
-            );
+            Log.Info($"The saved decoration {decoration} stands where a building now does; it steps aside to {cell}.");
             decoration.Area = new GridArea(cell, GridSize.One);
             IslandGrid.AddGridObject(decoration);
         }
