@@ -5,7 +5,12 @@ public static partial class Controllers
     public static RenovationController Renovation => field ??= new() { Name = "RenovationController" };
 
     public static BuildingController Building =>
-        field ??= new() { Name = "BuildingController", BuildingConfigs = Buildings.All };
+        field ??= new()
+        {
+            Name = "BuildingController",
+            BuildingConfigs = Buildings.All,
+            HoldsDecoration = cell => IslandMap.HoldsDecoration(cell),
+        };
 
     public static OverworldCameraController OverworldCamera => field ??= new() { Name = "OverworldCameraController" };
 

@@ -7,9 +7,10 @@ using Map = System.Collections.Generic.Dictionary<string, object?>;
 namespace Mossgate.Tests;
 
 /// <summary>
-/// Random damage to the newest save of a game played three days, and a start on each: either the save is set aside,
-/// the player is told so and the day before goes on, or the game writes back exactly the tree that it read (or the
-/// undamaged one, where bringing the save to today's island undid the damage). Each damage runs with the hash that the
+/// Random damage to the newest save of a game played three days (the previous build's save and today's in turn), and a
+/// start on each: either the save is set aside, the player is told so and the day before goes on, or the game writes
+/// back exactly the tree that it read (or the undamaged one, where bringing the save to today's island and chapter
+/// undid the damage). Each damage runs with the hash that the
 /// game records beside the file missing, stale, or present for the damaged bytes, as if the game had written them: such
 /// a file is never set aside, and is either played or kept untouched with the player told.
 /// </summary>
@@ -54,8 +55,9 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
 
         for (var number = 0; number < count && failures.Count < 20; number++)
         {
-            using var save = ThreeDays.Copy();
-            var damage = Damage.Pick(random, ThreeDays.Newest);
+            // Each kind of hash meets the previous build's save and today's in turn.
+            using var save = ThreeDays.Copy(number / 3 % 2 == 0 ? ThreeDays.Previous : ThreeDays.Today);
+            var damage = Damage.Pick(random, ThreeDays.NewestOf(save.Fixture));
             var hash = (Hash)(number % 3);
             File.WriteAllBytes(save.PathOf("Data2"), damage.Bytes);
             RecordHash(save, hash, damage.Bytes);
@@ -93,7 +95,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
                 return "The save set aside is not the damaged file.";
             if (bayhold.CloudStorage.Storage.LoadedFile != save.PathOf("Data1"))
                 return $"The game went on from {bayhold.CloudStorage.Storage.LoadedFile ?? "a new game"}.";
-            if (bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWon)
+            if (bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(save.Fixture))
                 return $"The day before shows {bayhold.Game.Balance.VovLevelsCompleted} levels won.";
             // Told on the title screen, the first that the player sees, where the file now lies.
             return launch.ToldOnTitle("unusable_Data") ? "" : "The player was not told where the save is.";
@@ -135,13 +137,14 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
         var read = Migrated(damaged);
         return
             WrittenBack.Compare(read, written, "") is { } difference
-            && WrittenBack.Compare(AtTodaysSites(read), written, "") is not null
+            && WrittenBack.Compare(AtTodaysSites(read, save.Fixture), written, "") is not null
             ? difference
             : "";
     }
 
-    /// <summary>The tree with each building where today's island has it, as the undamaged save holds them.</summary>
-    private static Map AtTodaysSites(Map read)
+    /// <summary>The tree with each building where today's island has it, as the undamaged save holds them, and the
+    /// chapter's days counted again.</summary>
+    private static Map AtTodaysSites(Map read, string fixture)
     {
         var tree = TRELL.Storage.Storage.CloneDictionary(read);
         static List<object?>? Buildings(Map root) =>
@@ -150,7 +153,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             && game.GetValueOrDefault("Island") is Map island
                 ? island.GetValueOrDefault("Buildings") as List<object?>
                 : null;
-        var sites = (Buildings(SaveLaunch.Read(ThreeDays.Newest)) ?? []).OfType<Map>().ToList();
+        var sites = (Buildings(SaveLaunch.Read(ThreeDays.NewestOf(fixture))) ?? []).OfType<Map>().ToList();
         foreach (var building in (Buildings(tree) ?? []).OfType<Map>())
         {
             if (sites.Find(site => Equals(site["Name"], building.GetValueOrDefault("Name"))) is not { } site)
@@ -158,6 +161,14 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             building["Index"] = TRELL.Storage.Storage.CloneDictionary((Map)site["Index"]!);
             building["GridSize"] = TRELL.Storage.Storage.CloneDictionary((Map)site["GridSize"]!);
         }
+        // Every start counts the chapter's days again, as a release may add one.
+        if (
+            tree.GetValueOrDefault("CloudStorageRoot") is Map root
+            && root.GetValueOrDefault("GameRoot") is Map gameRoot
+            && gameRoot.GetValueOrDefault("ChapterProgress") is Map chapter
+            && chapter.GetValueOrDefault("TotalDays") is int and not 0
+        )
+            chapter["TotalDays"] = Chapter.Days.ObjectiveDaySets.Count;
         return tree;
     }
 
@@ -165,7 +176,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
     {
         if (hash == Hash.Missing)
             return;
-        var recorded = hash == Hash.Present ? damaged : ThreeDays.Newest;
+        var recorded = hash == Hash.Present ? damaged : ThreeDays.NewestOf(save.Fixture);
         var preferences = new System.Text.Json.Nodes.JsonObject
         {
             ["Storage_Data1"] = Convert.ToHexString(
@@ -315,39 +326,71 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
 }
 
 /// <summary>The files of the game as a player left it after three days: the newest save, and the same the day before.</summary>
+/// <remarks>
+/// Each fixture is a save that the game itself wrote at the end of the campaign's third day: <see cref="Previous"/> by
+/// the build before the power-ups' migration, <see cref="Today"/> by today's, so that every later change of content is
+/// tried against both.
+/// </remarks>
 public sealed class ThreeDays : IDisposable
 {
-    /// <summary>What the campaign player had won by the end of the third day.</summary>
+    /// <summary>The previous build's save, at migration 7.</summary>
+    public const string Previous = "three-days";
+
+    /// <summary>Today's build's save.</summary>
+    public const string Today = "three-days-today";
+
+    /// <summary>What the campaign player had won by the end of the third day in <see cref="Previous"/>.</summary>
     public const int LevelsWon = 23;
 
-    private static readonly Lazy<(byte[] Older, byte[] Newest)> Files = new(() =>
-    {
-        var tree = SaveLaunch.Read(
-            File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "app", "saves", "three-days"))
+    private static readonly Dictionary<string, (byte[] Older, byte[] Newest)> Files = [];
+
+    private ThreeDays(string folder, string fixture) => (Folder, Fixture) = (folder, fixture);
+
+    public static byte[] Newest => FilesOf(Previous).Newest;
+
+    /// <summary>The newest file of a fixture, as the game wrote it but for its file number.</summary>
+    public static byte[] NewestOf(string fixture) => FilesOf(fixture).Newest;
+
+    /// <summary>The levels won in a fixture's save.</summary>
+    public static int LevelsWonIn(string fixture) =>
+        Convert.ToInt32(
+            ((Map)((Map)((Map)SaveLaunch.Read(NewestOf(fixture))["CloudStorageRoot"]!)["GameRoot"]!)["Balance"]!)[
+                "vovLevelsCompleted"
+            ],
+            CultureInfo.InvariantCulture
         );
-        tree[Storage.VersionKey] = 1L;
-        var older = SaveLaunch.Bytes(tree);
-        tree[Storage.VersionKey] = 2L;
-        return (older, SaveLaunch.Bytes(tree));
-    });
-
-    private ThreeDays(string folder) => Folder = folder;
-
-    public static byte[] Newest => Files.Value.Newest;
 
     public string Folder { get; }
+    public string Fixture { get; }
 
-    public static ThreeDays Copy()
+    public static ThreeDays Copy(string fixture = Previous)
     {
         var folder = Directory.CreateTempSubdirectory("mossgate-three-days-").FullName;
         Directory.CreateDirectory(Path.Combine(folder, CloudStorage.RootFolder));
-        var save = new ThreeDays(folder);
-        File.WriteAllBytes(save.PathOf("Data1"), Files.Value.Older);
-        File.WriteAllBytes(save.PathOf("Data2"), Files.Value.Newest);
+        var save = new ThreeDays(folder, fixture);
+        var (older, newest) = FilesOf(fixture);
+        File.WriteAllBytes(save.PathOf("Data1"), older);
+        File.WriteAllBytes(save.PathOf("Data2"), newest);
         return save;
     }
 
     public string PathOf(string name) => Path.Combine(Folder, CloudStorage.RootFolder, name);
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+    private static (byte[] Older, byte[] Newest) FilesOf(string fixture)
+    {
+        lock (Files)
+        {
+            if (Files.TryGetValue(fixture, out var files))
+                return files;
+            var tree = SaveLaunch.Read(
+                File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "app", "saves", fixture))
+            );
+            tree[Storage.VersionKey] = 1L;
+            var older = SaveLaunch.Bytes(tree);
+            tree[Storage.VersionKey] = 2L;
+            return Files[fixture] = (older, SaveLaunch.Bytes(tree));
+        }
+    }
 }

@@ -23,24 +23,34 @@ public sealed class SaveTrustTests
     }
 
     /// <summary>A release's change, seen from the save: the save holds what the build before wrote.</summary>
-    public static TheoryData<string, Hash> Releases()
+    public static TheoryData<string, Hash, string> Releases()
     {
-        var data = new TheoryData<string, Hash>();
+        var data = new TheoryData<string, Hash, string>();
+        foreach (var fixture in (string[])[ThreeDays.Previous, ThreeDays.Today])
         foreach (
             var change in (string[])
-                ["move", "resize", "day added", "price points raised", "product added", "start currency added"]
+                [
+                    "move",
+                    "resize",
+                    "day added",
+                    "price points raised",
+                    "product added",
+                    "start currency added",
+                    "move onto a decoration",
+                    "move onto another's old site",
+                ]
         )
         foreach (var hash in Enum.GetValues<Hash>())
-            data.Add(change, hash);
+            data.Add(change, hash, fixture);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Releases))]
-    public void A_release_never_costs_a_save_its_progress(string change, Hash hash)
+    public void A_release_never_costs_a_save_its_progress(string change, Hash hash, string fixture)
     {
-        using var save = ThreeDays.Copy();
-        var tree = SaveLaunch.Read(ThreeDays.Newest);
+        using var save = ThreeDays.Copy(fixture);
+        var tree = SaveLaunch.Read(ThreeDays.NewestOf(fixture));
         var (path, expected) = Release(tree, change);
         File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
         RecordHash(save, hash);
@@ -52,8 +62,10 @@ public sealed class SaveTrustTests
                 var storage = launch.Bayhold!.CloudStorage.Storage;
                 if (storage.LoadedFile != save.PathOf("Data2") || File.Exists(save.PathOf("unusable_Data2")))
                     return $"The game went on from {storage.LoadedFile ?? "a new game"}.";
-                if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWon)
+                if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(fixture))
                     return $"{launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won.";
+                if (!storage.IsOnDisk)
+                    return "The game plays on unsaved.";
                 var written = SaveLaunch.Read(storage.WrittenFiles[^1]);
                 var found = At(written, path) is List<object?> list ? list.Count : At(written, path);
                 return Equals(found, expected) ? "" : $"{path} holds {found}, not {expected}.";
@@ -88,6 +100,91 @@ public sealed class SaveTrustTests
 
         Assert.Equal("", outcome);
     }
+
+    /// <summary>Where a save as the game wrote it has come further than a release left the content.</summary>
+    public static TheoryData<string, string> BeyondToday()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var fixture in (string[])[ThreeDays.Previous, ThreeDays.Today])
+        foreach (
+            var change in (string[])
+                [
+                    "day past a shortened chapter",
+                    "story past today's story",
+                    "chest past the day's chests",
+                    "stage past a building's stages",
+                    "variant past a building's variants",
+                    "derelict look past a building's looks",
+                    "building moved onto a decoration",
+                ]
+        )
+            data.Add(change, fixture);
+        return data;
+    }
+
+    /// <summary>
+    /// A save that the game wrote at the content before a release, its hash matching, opened at today's: it is brought
+    /// to what today's content has, the island starts, the player plays on, and the next start takes today's save as
+    /// it stands and tells nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BeyondToday))]
+    public void A_save_beyond_todays_content_is_brought_to_it_and_played_on(string change, string fixture)
+    {
+        using var save = ThreeDays.Copy(fixture);
+        var tree = SaveLaunch.Read(ThreeDays.NewestOf(fixture));
+        var expect = Beyond(tree, change);
+        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+        RecordHash(save, Hash.Matches);
+
+        var played = "";
+        var first = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+            {
+                var storage = launch.Bayhold!.CloudStorage.Storage;
+                if (storage.LoadedFile != save.PathOf("Data2") || File.Exists(save.PathOf("unusable_Data2")))
+                    return $"The game went on from {storage.LoadedFile ?? "a new game"}.";
+                if (!storage.IsOnDisk || SaveNotice.Pending is not null)
+                    return "The save was kept aside, and the game plays on unsaved.";
+                if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(fixture))
+                    return $"{launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won.";
+                // The player plays on: a level won is saved with the rest.
+                launch.Bayhold.Game.Balance.VovLevelsCompleted++;
+                launch.Bayhold.SaveAll();
+                played = storage.WrittenFiles[^1];
+                return expect(SaveLaunch.Read(played));
+            }
+        );
+        Assert.Equal("", first);
+
+        var again = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+            {
+                var storage = launch.Bayhold!.CloudStorage.Storage;
+                if (storage.LoadedFile != played || !storage.IsOnDisk || SaveNotice.Pending is not null)
+                    return $"The next start went on from {storage.LoadedFile ?? "a new game"}, not today's save.";
+                if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(fixture) + 1)
+                    return "The level won since was lost.";
+                var brought = launch.Logs.Find(entry => Bringing.Any(entry.Message.Contains));
+                return brought is null ? "" : $"Today's save was brought again: {brought.Message}";
+            }
+        );
+        Assert.Equal("", again);
+    }
+
+    // What the game logs as it brings a save to today's content.
+    private static readonly string[] Bringing =
+    [
+        "as the game wrote it",
+        "counts as reached",
+        "left to do",
+        "has paid them all",
+        "further than its looks go",
+        "is brought to",
+        "steps aside",
+    ];
 
     /// <summary>An operator's start currency reaches a running game: it is given to the balance, and kept.</summary>
     [Fact]
@@ -268,6 +365,22 @@ public sealed class SaveTrustTests
                 products.RemoveAt(0);
                 return (Catalogue + "StoreProductsKey", count);
 
+            case "move onto a decoration":
+                // The release before had the building a row further on, and the player put a bench on its new site.
+                var moved = (Map)Buildings(tree)[3]!;
+                var cell = (Map)moved["Index"]!;
+                var row = (int)cell["U"]!;
+                Decorations(tree).Add(Decoration(row, (int)cell["V"]!, "bench"));
+                cell["U"] = row + 200;
+                return (Game + "Island/Buildings/3/Index/U", row);
+            case "move onto another's old site":
+                // The release before had the Bakery where the Cottage is now, and the Cottage far off in the sea.
+                var (cottage, bakery) = ((Map)Buildings(tree)[0]!, (Map)Buildings(tree)[2]!);
+                var bakeryRow = (int)((Map)bakery["Index"]!)["U"]!;
+                bakery["Index"] = new Map(((Map)cottage["Index"]!));
+                ((Map)cottage["Index"]!)["U"] = (int)((Map)cottage["Index"]!)["U"]! + 200;
+                return (Game + "Island/Buildings/2/Index/U", bakeryRow);
+
             default:
                 // An operator's override, kept with the device as the running game took it up.
                 var overrides = (Map)At(tree, "DeviceRoot/GameServer/overrideproperties")!;
@@ -276,7 +389,115 @@ public sealed class SaveTrustTests
         }
     }
 
+    /// <summary>Writes into the tree what an earlier content let the game write, and says how today's brings it.</summary>
+    private static Func<Map, string> Beyond(Map tree, string change)
+    {
+        var days = Chapter.Days.ObjectiveDaySets;
+        var lists = days.Sum(day => day.TaskObjectivesCollection.Count);
+        var chapter = (Map)At(tree, Game + "ChapterProgress")!;
+        var story = (Map)At(tree, Game + "StoryProgress")!;
+        switch (change)
+        {
+            case "day past a shortened chapter":
+                // A chapter two days longer, played to its last day: today's chapter is over.
+                (chapter["CurrentDayIndex"], chapter["TotalDays"]) = (days.Count + 1, days.Count + 2);
+                story["progress"] = lists + 4;
+                return written =>
+                    Expect(written, Game + "ChapterProgress/CurrentDayIndex", days.Count)
+                    + Expect(written, Game + "ChapterProgress/TotalDays", days.Count)
+                    + Expect(written, Game + "StoryProgress/progress", lists);
+            case "story past today's story":
+                // A story with more task lists: the player goes on with what is left of their day.
+                var progress = (int)story["progress"]!;
+                story["progress"] = lists + 2;
+                return written => Expect(written, Game + "StoryProgress/progress", progress);
+            case "chest past the day's chests":
+                var chests = days[(int)chapter["CurrentDayIndex"]!].Rewards.Count;
+                chapter["CurrentRewardIndex"] = chests + 2;
+                return written => Expect(written, Game + "ChapterProgress/CurrentRewardIndex", chests);
+        }
+
+        var (index, building, config) = change.StartsWith("derelict", StringComparison.Ordinal)
+            ? Find(tree, state => (int)state["DerelictIndex"]! >= 0)
+            : Find(tree, state => (int)state["DerelictIndex"]! < 0 && ConfigOf(state).RenovatedAssets.Length > 1);
+        var at = Game + $"Island/Buildings/{index}/";
+        switch (change)
+        {
+            case "stage past a building's stages":
+                building["RenovationStage"] = config.RenovationStages + 2;
+                return written => Expect(written, at + "RenovationStage", config.RenovationStages);
+            case "variant past a building's variants":
+                building["RenovationIndex"] = config.RenovatedAssets.Length + 1;
+                return written => Expect(written, at + "RenovationIndex", config.RenovatedAssets.Length - 1);
+            case "derelict look past a building's looks":
+                building["DerelictIndex"] = config.DerelictAssets.Length + 1;
+                return written => Expect(written, at + "DerelictIndex", config.DerelictAssets.Length - 1);
+            default:
+                // The release before had the building far off, and the player put a bench on its site of today.
+                var cell = (Map)building["Index"]!;
+                var (u, v) = ((int)cell["U"]!, (int)cell["V"]!);
+                var decorations = Decorations(tree).Count;
+                Decorations(tree).Add(Decoration(u + 1, v + 1, "bench"));
+                cell["U"] = u + 200;
+                return written =>
+                {
+                    var bench = (Map)Decorations(written)[^1]!;
+                    var (benchU, benchV) = ((int)At(bench, "Index/U")!, (int)At(bench, "Index/V")!);
+                    // Where the player could have put it today, by the island's ground and what stands on it.
+                    var cellOfBench = new GridIndex(benchU, benchV);
+                    var free =
+                        IslandMap.HoldsDecoration(cellOfBench)
+                        && !Buildings(written)
+                            .Cast<Map>()
+                            .Any(other =>
+                                new GridArea(
+                                    new GridIndex((int)At(other, "Index/U")!, (int)At(other, "Index/V")!),
+                                    new GridSize((int)At(other, "GridSize/U")!, (int)At(other, "GridSize/V")!)
+                                ).IsWithinBounds(cellOfBench)
+                            )
+                        && Decorations(written)
+                            .Cast<Map>()
+                            .Count(other =>
+                                At(other, "Index") is Map place
+                                && (int)place["U"]! == benchU
+                                && (int)place["V"]! == benchV
+                            ) == 1;
+                    return Expect(written, at + "Index/U", u)
+                        + (Decorations(written).Count == decorations + 1 ? "" : "The bench was taken up. ")
+                        + (free ? "" : $"The bench stands where no decoration may, at ({benchU}, {benchV}). ")
+                        + (Math.Abs(benchU - u - 1) + Math.Abs(benchV - v - 1) <= 10 ? "" : "The bench went far. ");
+                };
+        }
+    }
+
+    private static BuildingConfig ConfigOf(Map state) =>
+        Mossgate.Content.Buildings.All.First(config => config.Name == (string)state["Name"]!);
+
+    /// <summary>The first building of the save that matches, with its place in the list and its config.</summary>
+    private static (int Index, Map State, BuildingConfig Config) Find(Map tree, Func<Map, bool> match)
+    {
+        var buildings = Buildings(tree);
+        var index = buildings.FindIndex(state => match((Map)state!));
+        Assert.True(index >= 0, "The save holds no such building.");
+        var state = (Map)buildings[index]!;
+        return (index, state, ConfigOf(state));
+    }
+
+    private static string Expect(Map written, string path, object expected) =>
+        Equals(At(written, path), expected) ? "" : $"{path} holds {At(written, path)}, not {expected}. ";
+
     private static List<object?> Buildings(Map tree) => (List<object?>)At(tree, Game + "Island/Buildings")!;
+
+    private static List<object?> Decorations(Map tree) => (List<object?>)At(tree, Game + "Island/Decorations")!;
+
+    /// <summary>A decoration as the game writes it.</summary>
+    private static Map Decoration(int u, int v, string config) =>
+        new()
+        {
+            ["Index"] = new Map { ["U"] = u, ["V"] = v },
+            ["Flipped"] = false,
+            ["Config"] = config,
+        };
 
     private static object? At(Map tree, string path)
     {

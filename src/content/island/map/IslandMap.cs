@@ -28,6 +28,14 @@ public static class IslandMap
     public static IReadOnlySet<Vector2Int> Walkable =>
         field ??= ReachableFrom(Layout.Bounds.Cells().First(cell => Layout[cell] == Terrain.Path));
 
+    /// <summary>Whether the ground lets a player put a decoration on the cell: open grass or sand, where no building's
+    /// look and nothing of the map's own stands.</summary>
+    public static bool HoldsDecoration(Vector2Int cell) =>
+        Layout[cell] is Terrain.Grass or Terrain.Sand
+        && !Layout.IsUnderCliff(cell)
+        && !Reserved.Contains(cell)
+        && !Layout.Standing.ContainsKey(cell);
+
     public static Vector2 CentreOf(Vector2Int cell) =>
         Grid.CellToLocalInterpolated(cell.ToVector2() + new Vector2(0.5f)).XY;
 

@@ -28,11 +28,17 @@ public sealed class BuildingController : Controller<Island>, IBoundsSavedGame
     public IBuildingView? GetBuildingView(BuildingConfig buildingConfig) =>
         GetBuildingState(buildingConfig) is { } state ? _gridView?.GetGridObjectView(state) as IBuildingView : null;
 
-    /// <summary>Brings each saved building to the cell and size that today's island gives it, and refuses the rest.</summary>
+    /// <summary>Says whether a player may put a decoration on the cell, as far as the island's ground goes.</summary>
+    /// <remarks>Asked only of a cell that no building or decoration holds.</remarks>
+    public Func<GridIndex, bool> HoldsDecoration { get; init; } = _ => true;
+
+    /// <summary>Brings each saved building to the cell, size and looks that today's island gives it, and refuses the rest.</summary>
     /// <remarks>
-    /// A release may move a building by a cell or change its footprint, and the player's building goes with it. A
-    /// building stands once, under a name that the island knows, and has come only as far as its looks go; one that
-    /// stands on another building's site had swapped places with it, which no release does.
+    /// A release may move a building by a cell or change its footprint, and the player's building goes with it; a
+    /// decoration of the player's that its new footprint covers steps aside to the nearest free cell. A release may
+    /// also take looks or stages from a building: a save as the game wrote it keeps the last of them that is left. A
+    /// building stands once, under a name that the island knows; one that stands on another building's site while
+    /// that one stands on its own had swapped places with it, which no release does.
     /// </remarks>
     public void CheckSaved(Game game, bool trusted)
     {
@@ -52,24 +58,11 @@ public sealed class BuildingController : Controller<Island>, IBoundsSavedGame
                 island.RemoveBuilding(building);
                 continue;
             }
-            if (
-                building.DerelictIndex < -1
-                || building.DerelictIndex >= config.DerelictAssets.Length
-                || building.RenovationIndex < 0
-                || building.RenovationIndex >= Math.Max(1, config.RenovatedAssets.Length)
-                || building.RenovationStage < 0
-                || building.RenovationStage > config.RenovationStages
-            )
-                throw Damaged(building, "has come further than its looks go");
+            BringLooks(building, config, trusted);
             var site = new GridArea(config.Cell ?? building.Area.Index, config.GridSize);
             if (building.Area.Equals(site))
                 continue;
-            if (
-                !trusted
-                && BuildingConfigs.Any(other =>
-                    other != config && SiteOf(other) is { } theirs && theirs.Equals(building.Area)
-                )
-            )
+            if (!trusted && IsSwapped(building, config, island))
                 throw Damaged(building, "stands on another building's site");
             Log.Info($"The saved building {building} is brought to {site}, where the island has it now.");
             building.BringTo(site);
@@ -77,8 +70,41 @@ public sealed class BuildingController : Controller<Island>, IBoundsSavedGame
         }
         // Laid out again, so that the grid holds each building where it now stands.
         if (moved)
-            island.ResolveDependencies(game);
+            island.LayOutAgain(game, HoldsDecoration);
     }
+
+    /// <summary>Keeps a building within the looks and stages that its config has, or refuses one beyond them.</summary>
+    private static void BringLooks(Building building, BuildingConfig config, bool trusted)
+    {
+        // No release gives a building a look below the first, so only a damaged save holds one.
+        if (building.DerelictIndex < -1 || building.RenovationIndex < 0 || building.RenovationStage < 0)
+            throw Damaged(building, "has a look that no building has");
+        var derelict = Math.Min(building.DerelictIndex, config.DerelictAssets.Length - 1);
+        var variant = Math.Min(building.RenovationIndex, Math.Max(1, config.RenovatedAssets.Length) - 1);
+        var stage = Math.Min(building.RenovationStage, config.RenovationStages);
+        if ((derelict, variant, stage) == (building.DerelictIndex, building.RenovationIndex, building.RenovationStage))
+            return;
+        if (!trusted)
+            throw Damaged(building, "has come further than its looks go");
+        Log.Info(
+            $"The saved building {building} has come further than its looks go (derelict look {building.DerelictIndex}, "
+                + $"variant {building.RenovationIndex}, stage {building.RenovationStage}); it keeps derelict look "
+                + $"{derelict}, variant {variant} and stage {stage}."
+        );
+        (building.DerelictIndex, building.RenovationIndex, building.RenovationStage) = (derelict, variant, stage);
+    }
+
+    /// <summary>Whether the building stands on another's site while that one stands on the building's own.</summary>
+    /// <remarks>A release that gives one building the site that another had moves that other too, elsewhere.</remarks>
+    private bool IsSwapped(Building building, BuildingConfig config, Island island) =>
+        BuildingConfigs.Any(other =>
+            other != config
+            && SiteOf(other) is { } theirs
+            && theirs.Equals(building.Area)
+            && SiteOf(config) is { } ours
+            && island.GetBuilding(other.Name) is { } them
+            && them.Area.Equals(ours)
+        );
 
     private static GridArea? SiteOf(BuildingConfig config) =>
         config.Cell is { } cell ? new GridArea(cell, config.GridSize) : null;

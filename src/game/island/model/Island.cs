@@ -68,6 +68,65 @@ public sealed class Island : ICanSerialize
         }
     }
 
+    /// <summary>Lays the island out again once a release has brought its buildings to other sites.</summary>
+    /// <remarks>
+    /// A building stands where the island's map has it, and its view keeps it there, so a decoration of the player's
+    /// that a building's new footprint or looks cover steps aside instead: to the nearest cell that holds nothing and
+    /// may hold a decoration, or, on an island with no such cell near, it is taken up.
+    /// </remarks>
+    public void LayOutAgain(Game game, Func<GridIndex, bool> holdsDecoration)
+    {
+        IsVisitingMode = false;
+        Balance = game.Balance;
+        IslandGrid = new IslandGrid();
+        foreach (var building in _buildings)
+        {
+            if (building.Area.Size is { U: > IslandGrid.LongestObjectSide } or { V: > IslandGrid.LongestObjectSide })
+                throw new DamagedSaveException($"{building} is larger than any island.");
+            if (!IslandGrid.TryAddGridObject(building))
+                throw new DamagedSaveException($"{building} stands where another building of the island stands.");
+        }
+        // A building's looks reach beyond its footprint, and no decoration may stand where one of them does.
+        List<Decoration> inTheWay =
+        [
+            .. _decorations.Where(decoration =>
+                !holdsDecoration(decoration.Area.Index) || !IslandGrid.TryAddGridObject(decoration)
+            ),
+        ];
+        foreach (var decoration in inTheWay)
+        {
+            if (NearestFreeCell(decoration.Area.Index, holdsDecoration) is not { } cell)
+            {
+                Log.Info($"The saved decoration {decoration} stands where a building now does; it is taken up.");
+                _decorations.Remove(decoration);
+                continue;
+            }
+            Log.Info($"The saved decoration {decoration} stands where a building now does; it steps aside to {cell}.");
+            decoration.Area = new GridArea(cell, GridSize.One);
+            IslandGrid.AddGridObject(decoration);
+        }
+    }
+
+    /// <summary>The free cell nearest to the one given that may hold a decoration; among equals the first by row, then column.</summary>
+    private GridIndex? NearestFreeCell(GridIndex near, Func<GridIndex, bool> holdsDecoration)
+    {
+        const int searched = 24;
+        GridIndex? nearest = null;
+        var best = int.MaxValue;
+        for (var u = -searched; u <= searched; u++)
+        for (var v = -searched; v <= searched; v++)
+        {
+            var distance = u * u + v * v;
+            if (distance >= best)
+                continue;
+            var cell = new GridIndex(near.U + u, near.V + v);
+            if (!IslandGrid.IsOpenArea(cell, GridSize.One) || !holdsDecoration(cell))
+                continue;
+            (nearest, best) = (cell, distance);
+        }
+        return nearest;
+    }
+
     public StorageDictionary Serialize()
     {
         _storage ??= new StorageDictionary();

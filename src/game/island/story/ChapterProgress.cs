@@ -47,6 +47,10 @@ public sealed class ChapterProgress : ICanSerialize
 
     public void SetTotalDays(int totalDays) => TotalDays = totalDays;
 
+    /// <summary>Puts a save that has come further than today's chapter on a day that the chapter has.</summary>
+    public void BringDayTo(int dayIndex, int rewardIndex) =>
+        (CurrentDayIndex, CurrentRewardIndex) = (dayIndex, rewardIndex);
+
     public void SetCurrentDayTaskList(List<string> taskNames) => _currentDayTaskList = taskNames;
 
     public void SetCurrentDayProgress(int progress) => CurrentDayProgress = progress;

@@ -48,7 +48,13 @@ public sealed class ChapterProgressController
         UpdateCurrentDayProgress();
     }
 
-    /// <summary>Refuses a saved day or story position that the chapter could not have reached.</summary>
+    /// <summary>Brings the saved day and story position to the chapter, or refuses one that it could not have reached.</summary>
+    /// <remarks>
+    /// A release may shorten the chapter, take a chest from a day or a task list from the story. A player whose save is
+    /// as the game wrote it has then come further than the chapter goes: they keep every day that it still has, and
+    /// whatever lay beyond counts as reached; a story position that the chapter no longer has goes on at the first
+    /// list of the saved day that holds a task not yet done. In any other save such a position is damage.
+    /// </remarks>
     public void CheckSaved(Game game, bool trusted)
     {
         var saved = game.ChapterProgress;
@@ -60,14 +66,50 @@ public sealed class ChapterProgressController
             saved.SetTotalDays(Days.Count);
         }
         if (saved.CurrentDayIndex > Days.Count)
-            throw new DamagedSaveException($"The save is on day {saved.CurrentDayIndex + 1} of {Days.Count}.");
+        {
+            var beyond = $"The save is on day {saved.CurrentDayIndex + 1} of {Days.Count}";
+            if (!trusted)
+                throw new DamagedSaveException(beyond + ".");
+            // Past the last day the chapter is over, as it is once its last day ends; an ended day owes no chest.
+            Log.Info(beyond + "; every day of the chapter counts as reached.");
+            saved.BringDayTo(Days.Count, rewardIndex: 0);
+        }
         var chests = saved.CurrentDayIndex < Days.Count ? Days[saved.CurrentDayIndex].Rewards.Count : 0;
         if (saved.CurrentRewardIndex > chests)
-            throw new DamagedSaveException(
-                $"The save has paid {saved.CurrentRewardIndex} of the day's {chests} chests."
-            );
+        {
+            var beyond = $"The save has paid {saved.CurrentRewardIndex} of the day's {chests} chests";
+            if (!trusted)
+                throw new DamagedSaveException(beyond + ".");
+            Log.Info(beyond + "; it has paid them all.");
+            saved.BringDayTo(saved.CurrentDayIndex, chests);
+        }
         if (game.StoryProgress.ProgressIndex > lists)
-            throw new DamagedSaveException($"The story is at task list {game.StoryProgress.ProgressIndex} of {lists}.");
+        {
+            var beyond = $"The story is at task list {game.StoryProgress.ProgressIndex} of {lists}";
+            if (!trusted)
+                throw new DamagedSaveException(beyond + ".");
+            var at = FirstUnfinishedList(saved.CurrentDayIndex, game.StoryProgress);
+            Log.Info(beyond + $"; it goes on at list {at}, the first of day {saved.CurrentDayIndex + 1} left to do.");
+            game.StoryProgress.BringTo(at);
+        }
+    }
+
+    /// <summary>The first task list of the day that holds a task not yet done, counted through all days; else the day's end.</summary>
+    /// <remarks>The day's end is where the story stands once a day's lists are done, until the day is ended.</remarks>
+    private int FirstUnfinishedList(int dayIndex, StoryProgress story)
+    {
+        var index = 0;
+        for (var day = 0; day < Math.Min(dayIndex, Days.Count); day++)
+            index += Days[day].TaskObjectivesCollection.Count;
+        if (dayIndex >= Days.Count)
+            return index;
+        foreach (var list in Days[dayIndex].TaskObjectivesCollection)
+        {
+            if (list.Objectives.Any(objective => !story.IsObjectiveComplete(objective.Name)))
+                return index;
+            index++;
+        }
+        return index;
     }
 
     public void PrepareCurrentDayTaskList() =>

@@ -29,6 +29,9 @@ public sealed class StoryProgress : ICanSerialize
 
     public void IncrementIndex() => Analytics.StoryProgression(ProgressIndex = Saturating.Next(ProgressIndex));
 
+    /// <summary>Puts a save that has come further than today's story on a task list that the story has.</summary>
+    public void BringTo(int progressIndex) => ProgressIndex = progressIndex;
+
     public bool IsObjectiveComplete(string objectiveName) => _completedObjectives.Contains(objectiveName);
 
     public bool IsDialogComplete(string dialogName) => _completedDialogs.Contains(dialogName);
