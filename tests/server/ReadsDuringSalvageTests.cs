@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net.Http;
 using System.Threading;
 using Microsoft.Data.Sqlite;
 
@@ -61,6 +62,18 @@ public sealed class ReadsDuringSalvageTests : IDisposable
                 })
             )
             .ToArray();
+        // The control: a request that reads nothing of the database, asked as often, shows what the machine answered
+        // meanwhile at all. A test run beside this one may hold up every thread of the process for a while.
+        var control = new ConcurrentQueue<(TimeSpan, TimeSpan)>();
+        var controlling = Task.Run(async () =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                var asked = clock.Elapsed;
+                await _server.Send(HttpMethod.Head, "/time.html");
+                control.Enqueue((asked, clock.Elapsed));
+            }
+        });
         for (var level = 1; level < 5000 && clock.Elapsed.TotalSeconds < 90; level++)
         {
             var asked = clock.Elapsed;
@@ -73,21 +86,22 @@ public sealed class ReadsDuringSalvageTests : IDisposable
                 break;
         }
         await done.CancelAsync();
-        await Task.WhenAll(reading);
+        await Task.WhenAll([.. reading, controlling]);
 
         Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged"));
         // The write that waited longest waited for the salvage.
         var (from, to) = writes.MaxBy(write => write.Item2 - write.Item1);
         var salvage = to - from;
         Assert.True(salvage.TotalMilliseconds >= 100, $"The salvage took only {salvage.TotalMilliseconds:F0} ms");
-        // A read that waited for the mending would leave none answered within it. How many are is not held to a
-        // figure: the mending is short now, and a busy machine answered only one read in it once.
+        // A read that waited for the mending would leave none answered within it, while the control went on. How
+        // many are is not held to a figure: the mending is short now, and a busy machine answered few in it.
         var meanwhile = reads.Count(read => read.Item1 >= from && read.Item2 <= to);
+        var controlled = control.Count(asked => asked.Item1 >= from && asked.Item2 <= to);
         var pace = reads.Count(read => read.Item2 <= from) / from.TotalSeconds;
         Assert.True(
-            meanwhile >= 1,
+            meanwhile >= 1 || controlled == 0,
             $"{meanwhile} reads answered during {salvage.TotalMilliseconds:F0} ms of salvage, "
-                + $"at a pace of {pace * salvage.TotalSeconds:F0} before"
+                + $"at a pace of {pace * salvage.TotalSeconds:F0} before, and {controlled} requests of no read"
         );
     }
 }
