@@ -270,17 +270,21 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             long copiedTo;
             long end;
             long[] segments;
+            long shift;
             lock (_lock)
             {
                 if (_file is null || from.Breaks != _breaks)
                     return false;
                 WriteFileHeader(target, _database, copy);
                 copiedTo = from.Segment == 0 ? FileHeaderSize : _segments[from.Segment - 1];
+                shift = copiedTo - FileHeaderSize;
                 _file.Flush();
                 (end, segments) = (_file.Length, [.. _segments]);
             }
-            // The file is only ever added to, so what it holds up to its length now is read beside the writer.
+            // The file is only ever added to, so what it holds up to its length now is read beside the writer, and
+            // is on the disk before the writer may wait for the rest.
             copiedTo = CopySegments(target, copiedTo, end, copy, segments);
+            target.Flush(flushToDisk: true);
             lock (_lock)
             {
                 if (_file is null || from.Breaks != _breaks)
@@ -288,6 +292,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                 _file.Flush();
                 CopySegments(target, copiedTo, _file.Length, copy, [.. _segments]);
                 target.Flush(flushToDisk: true);
+                var length = target.Length;
                 target.Dispose();
                 putTheCopyInPlace();
                 _file.Dispose();
@@ -295,7 +300,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                 try
                 {
                     File.Move(fresh, Path, overwrite: true);
-                    ReopenAfterAnew(copy);
+                    ReopenAfterAnew(copy, length, shift, Math.Max(0, from.Segment - 1));
                 }
                 catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
                 {
@@ -375,11 +380,17 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
         return (WriteAheadLog.DatabaseNumber(header), BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(68)));
     }
 
-    private void ReopenAfterAnew(uint copy)
+    /// <summary>
+    /// Goes on adding to the new archive, which holds the old one's segments from the first kept, moved nearer its
+    /// start: the log being taken, its frames and their checksum are as they were.
+    /// </summary>
+    private void ReopenAfterAnew(uint copy, long length, long shift, int firstKept)
     {
         var file = new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        var end = Scan(file, apply: null, out _, out _) ?? throw new IOException("The new archive could not be read.");
-        file.Position = end;
+        file.Position = length;
+        List<long> kept = [.. _segments.Skip(firstKept).Select(start => start - shift)];
+        _segments.Clear();
+        _segments.AddRange(kept);
         (_file, _copy) = (file, copy);
     }
 
