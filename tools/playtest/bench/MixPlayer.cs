@@ -52,7 +52,7 @@ public sealed class MixPlayer(HttpClient http, Uri server, int number, IReadOnly
             };
             yield return async () =>
             {
-                var island = await Send(HttpMethod.Get, town!);
+                var island = await Send(HttpMethod.Get, town);
                 if (island.Length != visited.TownLength)
                     throw new InvalidDataException(
                         $"An island of {island.Length} bytes in place of {visited.TownLength}."
@@ -78,7 +78,7 @@ public sealed class MixPlayer(HttpClient http, Uri server, int number, IReadOnly
         var own = new { EntityId = Id, FileNames = new[] { "Town" } };
         string? address = null;
         yield return async () => address = (await Json("files/initiate", own))[0].GetProperty("UploadUrl").GetString();
-        yield return () => Send(HttpMethod.Put, address!, new StringContent(Town(round)));
+        yield return () => Send(HttpMethod.Put, address, new StringContent(Town(round)));
         yield return () => Send(HttpMethod.Post, Social("files/finalize"), Body(own));
     }
 
@@ -126,8 +126,13 @@ public sealed class MixPlayer(HttpClient http, Uri server, int number, IReadOnly
     private async Task<JsonElement> Json(string path, object body) =>
         JsonDocument.Parse(await Send(HttpMethod.Post, Social(path), Body(body))).RootElement;
 
-    private Task<byte[]> Send(HttpMethod method, string address, HttpContent? body = null) =>
-        Send(method, new Uri(address), body);
+    /// <summary>Asks at an address that an answer before gave, which is missing when that answer failed.</summary>
+    private Task<byte[]> Send(HttpMethod method, string? address, HttpContent? body = null) =>
+        Send(
+            method,
+            new Uri(address ?? throw new InvalidDataException("The answer before gave no address to ask at.")),
+            body
+        );
 
     private async Task<byte[]> Send(HttpMethod method, Uri address, HttpContent? body = null)
     {

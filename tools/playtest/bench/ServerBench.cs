@@ -130,6 +130,7 @@ public sealed class ServerBench(Figures figures, int players, double seconds)
                                     or InvalidDataException
                                     or TaskCanceledException
                                     or KeyNotFoundException
+                                    or InvalidOperationException
                                     or System.Text.Json.JsonException
                         )
                     {
