@@ -2,6 +2,9 @@ using System.CommandLine;
 using System.Globalization;
 using Mossgate.Playtest;
 
+// The bare API of the server's bench runs as the server does, with the C library's own heap.
+if (args is [BareApi.Verb])
+    return BareApi.Serve();
 NativeHeap.ShareArenas();
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 

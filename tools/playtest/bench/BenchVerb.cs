@@ -13,21 +13,58 @@ public static class BenchVerb
             Description = "Round trips between island and level.",
             DefaultValueFactory = _ => 50,
         };
-        return new Command("bench", "Measures frame times, start-up and memory against their budgets.") { trips }.Runs(
+        var only = new Option<string?>("--only")
+        {
+            Description =
+                "Runs one stretch alone: game (frames, start-up and memory) or server (the shared server's mix).",
+        };
+        only.AcceptOnlyFromAmong(Game, Server);
+        var serverSeconds = new Option<double>("--server-seconds")
+        {
+            Description = "How long the server's mix is played on each side, the server's and the bare API's.",
+            DefaultValueFactory = _ => 4,
+        };
+        var serverPlayers = new Option<int>("--server-players")
+        {
+            Description = "The players who ask at once, of either side.",
+            DefaultValueFactory = _ => 32,
+        };
+        return new Command(
+            "bench",
+            "Measures frame times, start-up, memory and the server's mix against their budgets."
+        )
+        {
+            trips,
+            only,
+            serverSeconds,
+            serverPlayers,
+        }.Runs(
             (parsed, options, figures) =>
             {
-                new Bench(options, figures).Run(parsed.GetValue(trips));
+                var stretch = parsed.GetValue(only);
+                if (stretch is null or Game)
+                    new Bench(options, figures).Run(parsed.GetValue(trips));
+                if (stretch is null or Server)
+                    new ServerBench(figures, parsed.GetValue(serverPlayers), parsed.GetValue(serverSeconds)).Run();
                 Report(figures);
             }
         );
     }
 
+    private const string Game = "game";
+    private const string Server = "server";
+
+    /// <summary>Figures that must reach their budget, where the others must stay within it.</summary>
+    private static readonly HashSet<string> Floors = ["server_per_bare"];
+
     private static void Report(Figures figures)
     {
-        var floor = (double)figures["floor_ms"]!;
-        var height = (double)figures["height"]!;
+        var floor = figures.TryGetValue("floor_ms", out var floorMs) ? (double)floorMs! : double.NaN;
+        var height = figures.TryGetValue("height", out var measured) ? (double)measured! : Screen.ReferenceHeight;
         var budgets = new Dictionary<string, double>
         {
+            // The shared server beside a web API that does none of its work.
+            ["server_per_bare"] = 0.2,
             ["level_frame_ms"] = 2 * floor,
             ["island_frame_ms"] = 3 * floor,
             ["idle_frame_bytes"] = 1000,
@@ -54,6 +91,9 @@ public static class BenchVerb
             var hasBudget = budgets.TryGetValue(name, out var budget);
             var verdict =
                 !hasBudget ? ""
+                : Floors.Contains(name)
+                    ? (double)value! >= budget ? "[green]met[/]"
+                        : "[red]short[/]"
                 : (double)value! <= budget ? "[green]met[/]"
                 : "[red]over[/]";
             table.AddRow(name, $"{value:0.##}", hasBudget ? $"{budget:0.##}" : "", verdict);
