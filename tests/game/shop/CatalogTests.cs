@@ -54,6 +54,20 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_catalogue_that_lost_its_products_takes_the_shipped_ones_again()
+    {
+        var saved = Catalog(new StorageDictionary()).Serialize();
+        var shipped = Catalog(saved).AvailableProducts.Select(product => product.Identifier).ToList();
+        // The version of the shipped price points stays, and the list is gone, as when damage renames its key.
+        saved.Remove("StoreProductsKey");
+
+        var reloaded = Catalog(saved);
+
+        Assert.NotEmpty(shipped);
+        Assert.Equal(shipped, reloaded.AvailableProducts.Select(product => product.Identifier));
+    }
+
+    [Fact]
     public void Everything_in_the_shop_is_sold_uncapped_and_every_offer_is_a_bargain()
     {
         Assert.All(Configs.IAPCollection.Configs, config => Assert.True(config.IsAvailable(), config.Name));

@@ -156,6 +156,19 @@ public sealed class IAPCatalog<T> : ICanSerialize
             UpdateProducts(products);
             _defaultPricePointsVersion = version;
         }
+        else
+        {
+            // A saved list that lacks a shipped product altogether (emptied, or its key garbled) has it again as shipped:
+            // the list is no part of a save's check, since every start can take it again from here. One that newer price
+            // points withdrew is still in the list, unavailable, and stays so.
+            var missing = products.FindAll(product =>
+                FindProduct(product.Get(StoreProduct.IdentifierKey, StoreProduct.UnknownIdentifier)) is null
+            );
+            if (missing.Count == 0)
+                return;
+            Log.Info($"The saved catalogue lacked {missing.Count} of the shipped products; they are taken as shipped.");
+            missing.ForEach(product => AddOrUpdateProduct(product));
+        }
     }
 
     private void UpdateRemoteProducts(List<StorageDictionary> products)
