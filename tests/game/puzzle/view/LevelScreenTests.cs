@@ -9,7 +9,11 @@ public sealed class LevelScreenTests : IDisposable
 
     private readonly LevelOnScreen _level = new();
 
-    public void Dispose() => _level.Dispose();
+    public void Dispose()
+    {
+        _level.Dispose();
+        Localization.CurrentCulture = Localization.AvailableCultures[0];
+    }
 
     [Theory]
     [InlineData(false)]
@@ -206,26 +210,33 @@ public sealed class LevelScreenTests : IDisposable
         Assert.False(_level.Shows("Darkness"));
     }
 
-    public static TheoryData<int, int, int> EveryTutorialLevelAtThreeShapes()
+    public static TheoryData<int, int, int, string> EveryTutorialLevelAtThreeShapesInBothLanguages()
     {
-        var cases = new TheoryData<int, int, int>();
+        var cases = new TheoryData<int, int, int, string>();
         for (var index = 0; index < Levels.Story.Count; index++)
         {
             if (Levels.Story[index].TutorialSteps.Length == 0)
                 continue;
             foreach (var (width, height) in new[] { (1920, 1080), (1024, 768), (2560, 1080) })
-                cases.Add(index, width, height);
+            foreach (var language in new[] { "English", "Deutsch" })
+                cases.Add(index, width, height, language);
         }
         return cases;
     }
 
-    // Each step of each level that teaches something, played by tapping what it highlights, or its prompt. Where the
-    // screen is wide enough to have room beside the board, a tip stands there and hides none of its tiles.
+    // Each step of each level that teaches something, played by tapping what it highlights, or its prompt. A tip
+    // stands beside the board, or in a band that the board leaves for it while it shows, and hides none of its tiles.
     [Theory]
-    [MemberData(nameof(EveryTutorialLevelAtThreeShapes))]
-    public void A_level_s_tips_leave_their_highlights_and_the_pause_button_in_sight(int index, int width, int height)
+    [MemberData(nameof(EveryTutorialLevelAtThreeShapesInBothLanguages))]
+    public void A_level_s_tips_leave_their_highlights_the_pause_button_and_the_tiles_in_sight(
+        int index,
+        int width,
+        int height,
+        string language
+    )
     {
         Screen.Resize(width, height);
+        Localization.CurrentCulture = Localization.AvailableCultures.Single(culture => culture.Identifier == language);
         _level.Balance.VovLevelsCompleted = index;
         _level.Open(Levels.Story[index]);
 
@@ -234,10 +245,20 @@ public sealed class LevelScreenTests : IDisposable
             _level.Stage.Run(1);
             var pause = Sight.Named("Pause").Single().ScreenRect;
             var holes = Scenes.FindFirst<MasksView>()!.GetAllMasks().Select(hole => hole.Node.ScreenRect).ToList();
-            var where = $"step {step} of level {index + 1} at {width}x{height}";
+            var where = $"step {step} of level {index + 1} at {width}x{height} in {language}";
+            var tiles = TileAreas();
             foreach (var tip in Sight.Named("Tip").Where(tip => Sight.Opacity(tip) > 0.5f))
             {
                 var box = tip.ScreenRect;
+                foreach (var drawn in tip.GetAllInChildren<Image>().Where(image => image.Sprite is not null))
+                {
+                    var covered = tiles.FindAll(tile => tile.Overlaps(drawn.Node.ScreenRect.Inflate(-1, -1)));
+                    Assert.True(
+                        covered.Count == 0,
+                        $"The tip of {where} covers {covered.Count} tiles with {drawn.Node.Name} {drawn.Node.ScreenRect}: "
+                            + string.Join(" ", covered)
+                    );
+                }
                 Assert.False(box.Overlaps(pause), $"The tip of {where} covers the pause button.");
                 Assert.False(
                     holes.Exists(box.Overlaps),
@@ -253,6 +274,24 @@ public sealed class LevelScreenTests : IDisposable
             else
                 break;
         }
+    }
+
+    // Each tile on the board, as the camera shows its cell.
+    private static List<Rect> TileAreas()
+    {
+        var board = LevelRoutes.Board;
+        var half = new Vector3(board.PixelsGridSize / 200f, board.PixelsGridSize / 200f, 0);
+        return
+        [
+            .. Grid.GetTiles(tile => tile.PlacedOnGrid)
+                .Select(tile => board.WorldPositionOf(tile.Position))
+                .Select(centre =>
+                    Rect.FromCorners(
+                        Camera.Main!.WorldToScreen(centre - half),
+                        Camera.Main!.WorldToScreen(centre + half)
+                    )
+                ),
+        ];
     }
 
     // The narrow bubble a little shrunk, and the power-ups' bubble, in screen pixels.
