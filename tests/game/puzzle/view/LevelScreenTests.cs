@@ -247,6 +247,19 @@ public sealed class LevelScreenTests : IDisposable
             var holes = Scenes.FindFirst<MasksView>()!.GetAllMasks().Select(hole => hole.Node.ScreenRect).ToList();
             var where = $"step {step} of level {index + 1} at {width}x{height} in {language}";
             var tiles = TileAreas();
+            // A board framed anew for a tip keeps the highlights over its tiles at the tiles' size: a hole is as many
+            // cells wide as it is wide in the board's pixels.
+            foreach (var hole in Scenes.FindFirst<MasksView>()!.GetAllMasks())
+            {
+                if (hole.FitTarget is not { IsOnCanvas: false } || tiles.Count == 0)
+                    continue;
+                var (area, cells) = (hole.Node.ScreenRect, hole.Node.Size.X / LevelRoutes.Board.PixelsGridSize);
+                Assert.True(
+                    MathF.Abs(area.Width - cells * tiles[0].Width) < 1
+                        && tiles.Exists(tile => tile.Inflate(1, 1).Contains(area.Center)),
+                    $"The highlight of {where} {area} is not {cells} of the tiles {tiles[0]} wide, or lies on none."
+                );
+            }
             foreach (var tip in Sight.Named("Tip").Where(tip => Sight.Opacity(tip) > 0.5f))
             {
                 var box = tip.ScreenRect;
