@@ -24,7 +24,6 @@ public sealed class DialogView : Component
     private readonly Dictionary<DialogGroup, Vector3> _resting = [];
     private float _placedFor;
     private Vector2 _roomFor;
-    private TipRoom? _room;
     private Action<List<Rect>>? _findContexts;
     private Action<List<Rect>>? _findReading;
 
@@ -40,7 +39,7 @@ public sealed class DialogView : Component
     /// <summary>What frames the board in its free area, less the band held for a tip.</summary>
     public CameraController? Framing { get; init; }
 
-    private TipRoom? Room => _room ??= Framing is { } framing && Board is { } board ? new(framing, board, this) : null;
+    private TipRoom? Room => field ??= Framing is { } framing && Board is { } board ? new(framing, board, this) : null;
 
     /// <summary>Shows the item, or nothing, clear of the screen rectangles that <paramref name="findContexts"/> lists,
     /// and where it can of those that <paramref name="findReading"/> lists; they are asked again while it shows, since

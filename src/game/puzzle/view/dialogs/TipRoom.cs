@@ -5,9 +5,9 @@ namespace Minigames.Vov;
 /// <remarks>
 /// The tip is placed with the board as it stands. Where it then hides tiles, the board leaves the shallowest band in
 /// which one of the tip's shapes stands whole, and the tip is placed again; a board framed by its width moves less than
-/// its band, so the band deepens by as much as the tip still reaches over the board, until it is clear. A band that
-/// would take more than <see cref="MostHeld"/> of the board's room is not held: the tip then hides the least it can of
-/// the board at its full size.
+/// its band, so the band deepens by as much as the tip still reaches over the board, until it is clear. Where even the
+/// shallowest band would take more than <see cref="MostHeld"/> of the board's room, none is held, and the tip hides the
+/// least it can of the board at its full size; a band does not deepen past that share either.
 /// </remarks>
 public sealed class TipRoom(CameraController framing, VovGridView board, object tip)
 {
