@@ -55,7 +55,7 @@ public static class LevelScene
         var economy = EconomyLayer.ForLevel();
         var board = new LevelBoard();
         var panels = new LevelPanels(economy.PurchaseHandler);
-        var overlays = new LevelOverlays();
+        var overlays = new LevelOverlays(board.Grid);
         var hud = new LevelHud(panels.Pause, overlays.Masks, board.Grid);
         var wins = new WinScreens(hud);
         var popups = Kit.PopupLayer([

@@ -9,7 +9,11 @@ public sealed class LevelScreenTests : IDisposable
 
     private readonly LevelOnScreen _level = new();
 
-    public void Dispose() => _level.Dispose();
+    public void Dispose()
+    {
+        _level.Dispose();
+        Localization.CurrentCulture = Localization.AvailableCultures[0];
+    }
 
     [Theory]
     [InlineData(false)]
@@ -206,26 +210,58 @@ public sealed class LevelScreenTests : IDisposable
         Assert.False(_level.Shows("Darkness"));
     }
 
-    public static TheoryData<int, int, int> EveryTutorialLevelAtThreeShapes()
+    // At 16:9 the board fills the room between the panels, so it leaves a band for the first tips, and has all of
+    // its room back once they are done.
+    [Fact]
+    public void A_board_that_made_room_for_the_tips_has_it_back_once_they_are_done()
     {
-        var cases = new TheoryData<int, int, int>();
+        Screen.Resize(1920, 1080);
+        _level.Open(Levels.Story[0]);
+        var board = Scenes.FindFirst<VovGridView>()!;
+        var withTips = board.ScreenArea()!.Value;
+        Assert.NotEqual(default, Channels.SafeAreas[0].HeldForTip);
+
+        _level.Press(3, 3);
+        _level.Settle();
+        _level.Tap("Tips/Continue");
+        _level.Tap("Tips/Continue");
+        _level.Settle();
+
+        Assert.Equal(default, Channels.SafeAreas[0].HeldForTip);
+        Assert.True(
+            board.ScreenArea()!.Value.Height > withTips.Height * 1.1f,
+            $"The board {board.ScreenArea()} is no larger than it was beside the tips {withTips}."
+        );
+        LevelRoutes.ExpectFramed();
+    }
+
+    public static TheoryData<int, int, int, string> EveryTutorialLevelAtThreeShapesInBothLanguages()
+    {
+        var cases = new TheoryData<int, int, int, string>();
         for (var index = 0; index < Levels.Story.Count; index++)
         {
             if (Levels.Story[index].TutorialSteps.Length == 0)
                 continue;
             foreach (var (width, height) in new[] { (1920, 1080), (1024, 768), (2560, 1080) })
-                cases.Add(index, width, height);
+            foreach (var language in new[] { "English", "Deutsch" })
+                cases.Add(index, width, height, language);
         }
         return cases;
     }
 
-    // Each step of each level that teaches something, played by tapping what it highlights, or its prompt. Where the
-    // screen is wide enough to have room beside the board, a tip stands there and hides none of its tiles.
+    // Each step of each level that teaches something, played by tapping what it highlights, or its prompt. A tip
+    // stands beside the board, or in a band that the board leaves for it while it shows, and hides none of its tiles.
     [Theory]
-    [MemberData(nameof(EveryTutorialLevelAtThreeShapes))]
-    public void A_level_s_tips_leave_their_highlights_and_the_pause_button_in_sight(int index, int width, int height)
+    [MemberData(nameof(EveryTutorialLevelAtThreeShapesInBothLanguages))]
+    public void A_level_s_tips_leave_their_highlights_the_pause_button_and_the_tiles_in_sight(
+        int index,
+        int width,
+        int height,
+        string language
+    )
     {
         Screen.Resize(width, height);
+        Localization.CurrentCulture = Localization.AvailableCultures.Single(culture => culture.Identifier == language);
         _level.Balance.VovLevelsCompleted = index;
         _level.Open(Levels.Story[index]);
 
@@ -234,10 +270,33 @@ public sealed class LevelScreenTests : IDisposable
             _level.Stage.Run(1);
             var pause = Sight.Named("Pause").Single().ScreenRect;
             var holes = Scenes.FindFirst<MasksView>()!.GetAllMasks().Select(hole => hole.Node.ScreenRect).ToList();
-            var where = $"step {step} of level {index + 1} at {width}x{height}";
+            var where = $"step {step} of level {index + 1} at {width}x{height} in {language}";
+            var tiles = TileAreas();
+            // A board framed anew for a tip keeps the highlights over its tiles at the tiles' size: a hole is as many
+            // cells wide as it is wide in the board's pixels.
+            foreach (var hole in Scenes.FindFirst<MasksView>()!.GetAllMasks())
+            {
+                if (hole.FitTarget is not { IsOnCanvas: false } || tiles.Count == 0)
+                    continue;
+                var (area, cells) = (hole.Node.ScreenRect, hole.Node.Size.X / LevelRoutes.Board.PixelsGridSize);
+                Assert.True(
+                    MathF.Abs(area.Width - cells * tiles[0].Width) < 1
+                        && tiles.Exists(tile => tile.Inflate(1, 1).Contains(area.Center)),
+                    $"The highlight of {where} {area} is not {cells} of the tiles {tiles[0]} wide, or lies on none."
+                );
+            }
             foreach (var tip in Sight.Named("Tip").Where(tip => Sight.Opacity(tip) > 0.5f))
             {
                 var box = tip.ScreenRect;
+                foreach (var drawn in tip.GetAllInChildren<Image>().Where(image => image.Sprite is not null))
+                {
+                    var covered = tiles.FindAll(tile => tile.Overlaps(drawn.Node.ScreenRect.Inflate(-1, -1)));
+                    Assert.True(
+                        covered.Count == 0,
+                        $"The tip of {where} covers {covered.Count} tiles with {drawn.Node.Name} {drawn.Node.ScreenRect}: "
+                            + string.Join(" ", covered)
+                    );
+                }
                 Assert.False(box.Overlaps(pause), $"The tip of {where} covers the pause button.");
                 Assert.False(
                     holes.Exists(box.Overlaps),
@@ -253,6 +312,24 @@ public sealed class LevelScreenTests : IDisposable
             else
                 break;
         }
+    }
+
+    // Each tile on the board, as the camera shows its cell.
+    private static List<Rect> TileAreas()
+    {
+        var board = LevelRoutes.Board;
+        var half = new Vector3(board.PixelsGridSize / 200f, board.PixelsGridSize / 200f, 0);
+        return
+        [
+            .. Grid.GetTiles(tile => tile.PlacedOnGrid)
+                .Select(tile => board.WorldPositionOf(tile.Position))
+                .Select(centre =>
+                    Rect.FromCorners(
+                        Camera.Main!.WorldToScreen(centre - half),
+                        Camera.Main!.WorldToScreen(centre + half)
+                    )
+                ),
+        ];
     }
 
     // The narrow bubble a little shrunk, and the power-ups' bubble, in screen pixels.

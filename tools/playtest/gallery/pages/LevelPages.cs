@@ -32,6 +32,19 @@ public sealed class LevelPages : IGalleryPages
             new("tutorial", driver => OpenIn(culture, driver)),
             // A tip that any click closes, with its prompt inside the bubble.
             new("tutorial-tip", driver => Then(() => driver.TapCell(new(3, 3)), () => driver.Until("Prompt"))),
+            // The tip about moves, which points at the level's panel.
+            new(
+                "tutorial-moves",
+                driver => Then(() => driver.Tap("Tips/Continue"), () => driver.Wait(0.6f), () => driver.Until("Prompt"))
+            ),
+            // Where a tip finds no room beside the board, the board leaves it a band above or below itself.
+            new("tutorial-bomb", driver => driver.OpenLevel("story-003")),
+            new("tutorial-bomb-tip", driver => Then(() => driver.TapCell(new(3, 3)), () => driver.Wait(2.5f))),
+            // Leaving the bomb's level after a move costs a life, which the pages after it still need.
+            new(
+                "tutorial-crates",
+                driver => Then(() => IslandRoutes.Grant(CurrencyConfigs.Lives, 1), () => driver.OpenLevel("story-009"))
+            ),
             new("tutorial-power-up", driver => driver.OpenLevel("story-014")),
             // The mallet's tips, which keep beside the board where the screen leaves room for them.
             new("tutorial-mallet", driver => driver.OpenLevel("story-008")),

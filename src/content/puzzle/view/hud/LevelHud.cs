@@ -227,6 +227,7 @@ public sealed class LevelHud
             Highlights = highlights,
             Board = board,
             Reading = [info],
+            Framing = Controllers.LevelCamera,
         }.On(
             Kit.Box(268, 140, canvas, grow, shrink, Kit.Plate(Art.DialogBox, 268, 140), text)
                 .Named("Tip")

@@ -7,8 +7,9 @@ public sealed class LevelOverlays
 {
     private const float BannerHeight = 220;
 
-    public LevelOverlays()
+    public LevelOverlays(VovGridView board)
     {
+        Tips = TipBubbles(board);
         var holes = Kit.Layer("Holes");
         var darkness = new CanvasGroup().On(
             Kit.Layer("Darkness", new ShapeMask(), new CutoutRaycastFilter(), holes, Kit.Dim()).Inactive()
@@ -37,7 +38,7 @@ public sealed class LevelOverlays
 
     public Node Node { get; }
     public MasksView Masks { get; }
-    public DialogView Tips { get; } = TipBubbles();
+    public DialogView Tips { get; }
     public SkippableView Skip { get; }
     public ObjectivesList IntroGoals { get; } = GoalLists.InRow(100);
     public TweenAnimation Intro { get; }
@@ -99,7 +100,7 @@ public sealed class LevelOverlays
     }
 
     // In order of preference: the first that covers no highlight is used.
-    private static DialogView TipBubbles()
+    private static DialogView TipBubbles(VovGridView board)
     {
         var cover = Kit.Tappable("Continue", null, Kit.Layer("Cover")).Inactive();
         cover.PressedScale = 1;
@@ -116,6 +117,8 @@ public sealed class LevelOverlays
             FallbackGroup = fallback,
             ManualCloseCover = cover.WithClickSound(),
             LogicsController = Controllers.VovModules,
+            Board = board,
+            Framing = Controllers.LevelCamera,
         };
         return view.On(Kit.Layer("Tips", [.. groups.Append(fallback).Select(group => group.CanvasGroup), cover]));
 

@@ -1,7 +1,8 @@
 namespace Minigames.Vov;
 
 /// <summary>Shows a tip in the first speech bubble that covers nothing highlighted and no control in use, moved beside
-/// what the player reads (the board) where there is room, else to where it hides the least of it.</summary>
+/// what the player reads (the board) where there is room, else into a band above or below the board that the board
+/// leaves for it while it shows, else to where it hides the least of it.</summary>
 public sealed class DialogView : Component
 {
     /// <summary>One speech bubble.</summary>
@@ -22,6 +23,7 @@ public sealed class DialogView : Component
     private readonly List<Rect> _reading = [];
     private readonly Dictionary<DialogGroup, Vector3> _resting = [];
     private float _placedFor;
+    private Vector2 _roomFor;
     private Action<List<Rect>>? _findContexts;
     private Action<List<Rect>>? _findReading;
 
@@ -30,6 +32,14 @@ public sealed class DialogView : Component
     public required Button ManualCloseCover { get; init; }
     public required VovGameModulesController LogicsController { get; init; }
     public DialogState.DialogItem? DisplayingItem { get; private set; }
+
+    /// <summary>The board, which leaves a band above or below itself for a tip that finds no room beside it.</summary>
+    public VovGridView? Board { get; init; }
+
+    /// <summary>What frames the board in its free area, less the band held for a tip.</summary>
+    public CameraController? Framing { get; init; }
+
+    private TipRoom? Room => field ??= Framing is { } framing && Board is { } board ? new(framing, board, this) : null;
 
     /// <summary>Shows the item, or nothing, clear of the screen rectangles that <paramref name="findContexts"/> lists,
     /// and where it can of those that <paramref name="findReading"/> lists; they are asked again while it shows, since
@@ -44,7 +54,9 @@ public sealed class DialogView : Component
             return;
         _findContexts = item is null ? null : findContexts;
         _findReading = item is null ? null : findReading;
-        Show(item, item is null ? null : PickGroup(item, Contexts()));
+        Show(item, item is null ? null : PickMakingRoom(item, fresh: true));
+        if (item is null)
+            Room?.Release();
         ManualCloseCover.Node.SetActive(item is { ManuallyCloseable: true });
         DisplayingItem = item;
     }
@@ -57,9 +69,10 @@ public sealed class DialogView : Component
             return;
         var contexts = Contexts();
         var layout = Layout(contexts);
-        if (Covered(shown, item, contexts) <= 0 && MathF.Abs(layout - _placedFor) < 1)
+        var fresh = Screen.Size != _roomFor;
+        if (!fresh && Covered(shown, item, contexts) <= 0 && MathF.Abs(layout - _placedFor) < 1)
             return;
-        Show(item, PickGroup(item, contexts));
+        Show(item, PickMakingRoom(item, fresh));
     }
 
     // A figure that changes as soon as anything that the bubble keeps clear of moves.
@@ -159,8 +172,60 @@ public sealed class DialogView : Component
             a.Covered < b.Covered - 0.5f || MathF.Abs(a.Covered - b.Covered) <= 0.5f && a.Hidden < b.Hidden - 0.5f;
     }
 
-    /// <summary>Where the bubble, filled, would stand clear of the contexts and hide the least of what is read.</summary>
-    private TipPlacement.Place PlaceOf(DialogGroup group, DialogState.DialogItem item, List<Rect> contexts)
+    // A new tip, or one on a screen of another shape, is placed with the board at its full size. While it shows, the
+    // band that the board leaves it only deepens (as the heads-up display slides in, say): were it to give back room as
+    // the bubble moves off the board, the board would chase its own bubble.
+    private (DialogGroup Group, TipPlacement.Place Place) PickMakingRoom(DialogState.DialogItem item, bool fresh)
+    {
+        if (item.ForcedDialogIndex is not null || Room is not { } room || Board is not { } board)
+        {
+            _roomFor = Screen.Size;
+            return PickGroup(item, Contexts());
+        }
+        if (fresh)
+            room.Release();
+        // Until the board has tiles and a frame, it starts afresh at the next frame.
+        _roomFor = board.ScreenArea() is not null && Framing!.FreeHeight > 0 ? Screen.Size : default;
+        return room.Make(
+            () => PickGroup(item, Contexts()),
+            picked => Drawn(picked.Group, item, picked.Place),
+            Heights(item)
+        );
+    }
+
+    // The bubble and its speaker as placed.
+    private IEnumerable<Rect> Drawn(DialogGroup group, DialogState.DialogItem item, TipPlacement.Place place)
+    {
+        var (box, speaker) = Measure(group, item);
+        yield return Placed(box, group.CanvasGroup.Node.Pivot, place);
+        if (speaker is { } figure)
+            yield return figure with
+            {
+                X = figure.X + place.Move.X,
+                Y = figure.Y + place.Move.Y,
+            };
+    }
+
+    // The bubble and its speaker, whole.
+    private List<float> Heights(DialogState.DialogItem item)
+    {
+        var heights = new List<float>();
+        foreach (var group in (DialogGroup[])[.. Groups, FallbackGroup])
+        {
+            var (box, speaker) = Measure(group, item);
+            heights.Add((speaker is { } figure ? box.Union(figure) : box).Height);
+        }
+        return heights;
+    }
+
+    private static Rect Placed(Rect box, Vector2 pivot, TipPlacement.Place place)
+    {
+        var anchor = box.Min + box.Size * pivot;
+        return new Rect(anchor - box.Size * pivot * place.Scale + place.Move, box.Size * place.Scale);
+    }
+
+    /// <summary>The bubble's box and its speaker's, filled with the item, at rest and at its own size.</summary>
+    private (Rect Box, Rect? Speaker) Measure(DialogGroup group, DialogState.DialogItem item)
     {
         var node = group.CanvasGroup.Node;
         var (position, scale) = (node.LocalPosition, node.LocalScale);
@@ -171,6 +236,14 @@ public sealed class DialogView : Component
         var speaker = group.CharacterRoot is { Active: true } character ? character.ScreenRect : (Rect?)null;
         group.Label.LocalizedString = previousText;
         (node.LocalPosition, node.LocalScale) = (position, scale);
+        return (box, speaker);
+    }
+
+    /// <summary>Where the bubble, filled, would stand clear of the contexts and hide the least of what is read.</summary>
+    private TipPlacement.Place PlaceOf(DialogGroup group, DialogState.DialogItem item, List<Rect> contexts)
+    {
+        var node = group.CanvasGroup.Node;
+        var (box, speaker) = Measure(group, item);
         // A little smaller where that hides less, since at any smaller size its text would be the smallest on show.
         var place = TipPlacement.Fit(box, node.Pivot, Screen.SafeArea, contexts, _reading, SmallestBubble);
         // The speaker stands out of the bubble's box, and hides what lies behind it as well.

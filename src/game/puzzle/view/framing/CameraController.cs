@@ -15,7 +15,42 @@ public sealed class CameraController : Controller<VovGameGrid>
         SetCameraSize(state);
     }
 
-    protected override void OnDeInit() => State = null;
+    protected override void OnDeInit()
+    {
+        State = null;
+        _heldForTips.Clear();
+    }
+
+    private readonly Dictionary<object, (float Bottom, float Top)> _heldForTips = [];
+
+    /// <summary>The shares of the free area's height that <paramref name="tip"/> holds at its bottom and its top.</summary>
+    public (float Bottom, float Top) HeldFor(object tip) => _heldForTips.GetValueOrDefault(tip);
+
+    /// <summary>Has the board leave bands of its free area's height, as shares of it, at its bottom and its top while
+    /// <paramref name="tip"/> shows (none to give them back), and frames it at once in what is left. Where two tips
+    /// hold bands, the deeper band on each side is left.</summary>
+    public void HoldForTip(object tip, (float Bottom, float Top) shares)
+    {
+        if (shares == default)
+            _heldForTips.Remove(tip);
+        else
+            _heldForTips[tip] = shares;
+        var held = (Bottom: 0f, Top: 0f);
+        foreach (var (bottom, top) in _heldForTips.Values)
+            held = (MathF.Max(held.Bottom, bottom), MathF.Max(held.Top, top));
+        if (SafeAreaList.Count == 0 || SafeAreaList[0].HeldForTip == held)
+            return;
+        SafeAreaList[0].HeldForTip = held;
+        if (State is not { } grid)
+            return;
+        SetCameraSize(grid);
+        // The canvases shown by the camera follow it only as they are laid out, and what measures them next (the tip,
+        // the free area itself) must find them where they will be drawn.
+        Canvas.ForceLayout();
+    }
+
+    /// <summary>The height of the board's free area in screen pixels, or 0 before there is one.</summary>
+    public float FreeHeight => SafeAreaList.Count == 0 ? 0 : SafeAreaList[0].ScreenHeight;
 
     /// <summary>Frames the board again, once the canvases have followed a new shape of the screen.</summary>
     public void Refit()

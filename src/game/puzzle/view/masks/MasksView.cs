@@ -55,6 +55,22 @@ public sealed class MasksView : Component
 
     protected override void OnWake() => MaskGroup.Alpha = 0;
 
+    // The board may be framed anew while its holes are open (it leaves a tip room), and a hole that follows a tile
+    // keeps the tile's size only if it is measured again.
+    protected override void OnLateUpdate()
+    {
+        foreach (var holes in _masksMap.Values)
+        {
+            foreach (var hole in holes)
+            {
+                if (hole.FitOnLateUpdate && hole.FitTarget is { IsOnCanvas: false })
+                    hole.Node.LocalScale = BoardScale;
+            }
+        }
+    }
+
+    private Vector2 BoardScale => Vector2.One / (MasksCanvas.Node.WorldScale * PixelsPerUnitDefault);
+
     protected override void OnDestroy()
     {
         foreach (var hole in GetAllMasks())
@@ -67,7 +83,7 @@ public sealed class MasksView : Component
         var hole = (target.MaskOverride ?? MaskTemplate).Copy(MasksContainer);
         // A hole over the board is measured in board pixels, whatever the camera's zoom.
         if (!target.MaskTarget.IsOnCanvas)
-            hole.Node.LocalScale = Vector2.One / (MasksCanvas.Node.WorldScale * PixelsPerUnitDefault);
+            hole.Node.LocalScale = BoardScale;
         hole.FitOnLateUpdate = item.FollowTarget;
         if (item.FollowTarget)
             hole.FitTarget = target.MaskTarget;

@@ -22,6 +22,12 @@ public sealed class UsablePowerButtonDialogView : Component
     /// <summary>What else the player reads, such as the level's number and goals, kept in sight where there is room.</summary>
     public IReadOnlyList<Node> Reading { get; init; } = [];
 
+    /// <summary>What frames the board, which leaves the bubble a band above or below itself where it finds no room
+    /// beside it.</summary>
+    public CameraController? Framing { get; init; }
+
+    private TipRoom? Room => field ??= Framing is { } framing && Board is { } board ? new(framing, board, this) : null;
+
     private bool IsOn => Node.Active && _switchOff is null;
 
     public void SetEnabled(bool enabled, DialogState.DialogItem? item)
@@ -47,6 +53,7 @@ public sealed class UsablePowerButtonDialogView : Component
 
     public void Hide()
     {
+        Room?.Release();
         TweenGroupHelper.CompleteTweenGroup(TweenTarget, ShowTweenAnimationID);
         TweenGroupHelper.RestartTweenGroup(TweenTarget, HideTweenAnimationID);
         _switchOff = Tweens.Delay(TweenGroupHelper.GetDurationOfTweenGroup(HideTweenAnimationID), SwitchOff);
@@ -55,7 +62,7 @@ public sealed class UsablePowerButtonDialogView : Component
     private Vector3? _restingPosition;
 
     // Above its button is where the bubble belongs, unless a control stands there, or the screen ends; and beside the
-    // board rather than over it, where there is room.
+    // board rather than over it, where there is room, else in a band that the board leaves it.
     private void KeepControlsInSight()
     {
         _restingPosition ??= Node.LocalPosition;
@@ -72,9 +79,19 @@ public sealed class UsablePowerButtonDialogView : Component
         }
         foreach (var hole in Highlights?.GetAllMasks() ?? [])
             keepClear.Add(hole.Node.ScreenRect);
+        Room?.Release();
+        var place = Room is { } room
+            ? room.Make(() => Fit(box, keepClear), placed => [Placed(box, placed)], [box.Height])
+            : Fit(box, keepClear);
+        var move = Vector2.TransformNormal(place.Move, fromScreen);
+        Node.LocalPosition = resting + new Vector3(move, 0);
+    }
+
+    private TipPlacement.Place Fit(Rect box, List<Rect> keepClear)
+    {
         // The other power-ups and what they say about their unlocking are read too.
         var reading = new List<Rect>();
-        if (parent.Parent is { } panel)
+        if (Node.Parent?.Parent is { } panel)
             reading.Add(panel.ScreenRect);
         if (Board?.ScreenArea() is { } board)
             reading.Add(board);
@@ -83,10 +100,15 @@ public sealed class UsablePowerButtonDialogView : Component
             if (part.IsActiveInTree)
                 reading.Add(part.ScreenRect);
         }
-        var place = TipPlacement.Fit(box, new(0.5f), Screen.SafeArea, keepClear, reading, smallest: 1);
-        var move = Vector2.TransformNormal(place.Move, fromScreen);
-        Node.LocalPosition = resting + new Vector3(move, 0);
+        return TipPlacement.Fit(box, new(0.5f), Screen.SafeArea, keepClear, reading, smallest: 1);
     }
+
+    private static Rect Placed(Rect box, TipPlacement.Place place) =>
+        box with
+        {
+            X = box.X + place.Move.X,
+            Y = box.Y + place.Move.Y,
+        };
 
     private void SwitchOff()
     {
