@@ -296,6 +296,15 @@ public sealed class LevelScreenTests : IDisposable
                         $"The tip of {where} covers {covered.Count} tiles with {drawn.Node.Name} {drawn.Node.ScreenRect}: "
                             + string.Join(" ", covered)
                     );
+                    // The speaker stands out of the bubble, and is seen whole too.
+                    var (part, screen) = (drawn.Node.ScreenRect.Inflate(-1, -1), Screen.SafeArea);
+                    Assert.True(
+                        part.X >= screen.X
+                            && part.Y >= screen.Y
+                            && part.XMax <= screen.XMax
+                            && part.YMax <= screen.YMax,
+                        $"The tip of {where} draws {drawn.Node.Name} {part} beyond the screen {screen}."
+                    );
                 }
                 Assert.False(box.Overlaps(pause), $"The tip of {where} covers the pause button.");
                 Assert.False(

@@ -245,7 +245,7 @@ public sealed class DialogView : Component
         var node = group.CanvasGroup.Node;
         var (box, speaker) = Measure(group, item);
         // A little smaller where that hides less, since at any smaller size its text would be the smallest on show.
-        var place = TipPlacement.Fit(box, node.Pivot, Screen.SafeArea, contexts, _reading, SmallestBubble);
+        var place = TipPlacement.Fit(box, node.Pivot, OnScreenWith(box, speaker), contexts, _reading, SmallestBubble);
         // The speaker stands out of the bubble's box, and hides what lies behind it as well.
         if (speaker is { } figure)
             place = place with
@@ -262,6 +262,22 @@ public sealed class DialogView : Component
                     ),
             };
         return place;
+    }
+
+    /// <summary>The room on the screen for the bubble's box, such that its speaker, standing out of it, is on the screen too.</summary>
+    private static Rect OnScreenWith(Rect box, Rect? speaker)
+    {
+        var screen = Screen.SafeArea;
+        if (speaker is not { } figure)
+            return screen;
+        var (left, right) = (MathF.Max(0, box.X - figure.X), MathF.Max(0, figure.XMax - box.XMax));
+        var (below, above) = (MathF.Max(0, box.Y - figure.Y), MathF.Max(0, figure.YMax - box.YMax));
+        return new Rect(
+            screen.X + left,
+            screen.Y + below,
+            MathF.Max(box.Width, screen.Width - left - right),
+            MathF.Max(box.Height, screen.Height - below - above)
+        );
     }
 
     private Vector3 Resting(DialogGroup group)
