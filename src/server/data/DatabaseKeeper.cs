@@ -148,8 +148,10 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
     }
 
     /// <summary>
-    /// Once the archive of the log holds as much as the database itself (and at least 256 MB), a new copy begins a new
-    /// one, so that the copy and its archive together take at most about twice the database.
+    /// Once the archive of the log holds as much as the database itself (and at least 1 GB, or a twentieth of a smaller
+    /// volume), a new copy begins a new one, so that the copy and its archive together take at most about twice the
+    /// database. Each new copy is a whole copy of the database and the archive's last log written again, on the disk
+    /// that the writer uses, so a busy server makes them no more often than that.
     /// </summary>
     private bool ArchiveIsLong()
     {
@@ -157,7 +159,23 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         return files.Archive.Length > bound;
     }
 
-    private const long ArchiveAtLeast = 256L << 20;
+    private long ArchiveAtLeast => field != 0 ? field : field = ArchiveBound(files.Path);
+
+    private static long ArchiveBound(string database)
+    {
+        const long most = 1L << 30;
+        try
+        {
+            return Math.Max(
+                1,
+                Math.Min(most, new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(database))!).TotalSize / 20)
+            );
+        }
+        catch (Exception failure) when (failure is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return most;
+        }
+    }
 
     /// <summary>
     /// Copies the file, as one read sees it, beside it, and puts the copy in place of the last one in one step with
