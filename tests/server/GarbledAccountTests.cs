@@ -22,15 +22,15 @@ public sealed class GarbledAccountTests : IDisposable
     [InlineData("sign-in")]
     [InlineData("village")]
     [InlineData("list")] // served without the garbled player
-    [InlineData("copied garbled")] // the copy was made of the garbled file: refused, and restored once only
-    [InlineData("copied garbled, listed again")] // the player's own write, which would sum the garbled row afresh
+    [InlineData("garbled at the start")] // the start's copy finds it before any read, or the read first
+    [InlineData("garbled at the start, listed again")] // the player's own write, which would sum the garbled row afresh
     public async Task A_garbled_profile_is_refused_and_the_committed_one_served_once_mended(string read)
     {
         var (player, visitor) = (await _server.SignIn(), await _server.SignIn());
         await player.JoinAndList();
         await player.SetLevel(7);
-        var copiedGarbled = read.StartsWith("copied garbled", StringComparison.Ordinal);
-        if (copiedGarbled)
+        var atTheStart = read.StartsWith("garbled at the start", StringComparison.Ordinal);
+        if (atTheStart)
         {
             _server.Restart(whileStopped: () => Garble(player));
             await _server.RestartAndCopy();
@@ -50,21 +50,13 @@ public sealed class GarbledAccountTests : IDisposable
             Assert.Equal(HttpStatusCode.OK, first.StatusCode);
             Assert.DoesNotContain(player.Id, await first.Content.ReadAsStringAsync());
         }
+        else if (atTheStart)
+            // The copy that a start makes is never made of a garbled row: it has the file restored first, before or
+            // after the first read meets the row.
+            Assert.Contains(first.StatusCode, (HttpStatusCode[])[HttpStatusCode.ServiceUnavailable, HttpStatusCode.OK]);
         else
             Assert.Equal(HttpStatusCode.ServiceUnavailable, first.StatusCode);
         Assert.True(await _server.Told("failed its check); it was kept as"), string.Join('\n', _server.Warnings));
-        if (copiedGarbled)
-        {
-            // Nothing holds the profile as it was: it stays refused, and the restore is not begun again.
-            for (var again = 0; again < 3; again++)
-                Assert.Equal(
-                    HttpStatusCode.ServiceUnavailable,
-                    (await FirstRead("profile", player, visitor)).StatusCode
-                );
-            await _server.Sync();
-            Assert.Single(_server.Warnings, warning => warning.Contains("failed its check"));
-            return;
-        }
         Assert.Equal(7, await Level(visitor, player.Id));
         Assert.Equal(player.Id, (await _server.SignIn(player.DeviceId)).Id);
         var listed = await visitor.Call("functions/GetGlobalPlayerList", new { isDevelop = false });
@@ -82,7 +74,7 @@ public sealed class GarbledAccountTests : IDisposable
             ),
             "village" => Once(visitor, "functions/GetUserVillage", new { friendPlayFabId = player.Id }),
             "list" => Once(visitor, "functions/GetGlobalPlayerList", new { isDevelop = false }),
-            "copied garbled, listed again" => Once(
+            "garbled at the start, listed again" => Once(
                 player,
                 "functions/AddPlayerToGlobalGroup",
                 new { isDevelop = false }

@@ -131,7 +131,7 @@ public sealed class SalvageMergeTests : IDisposable
 
     [Theory]
     [InlineData("salvaged")] // found by a salvage for damage elsewhere: the copy's whole island is kept
-    [InlineData("met")] // met by its first visitor on a file that reads: not served
+    [InlineData("met")] // garbled at the start, on a file that reads: never served garbled, and restored
     [InlineData("met later")] // garbled under the running server after a visitor found it whole: never sent whole
     public async Task A_garbled_island_is_never_served_as_whole(string when)
     {
@@ -182,10 +182,17 @@ public sealed class SalvageMergeTests : IDisposable
                 Assert.Equal(garbled.Island, await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync());
             else
             {
-                // The start's copy was made of the garbled file, so nothing holds the island as it was: it is refused.
-                Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
-                await visitor.SetLevel(2);
-                Assert.Contains(_server.Warnings, warning => warning.Contains("failed its check"));
+                // Refused if the visitor meets it first; the start's copy is never made of it, and has the file
+                // restored from the copy before and the log's archive, after which it is served as it was uploaded.
+                if (reply.StatusCode != HttpStatusCode.OK)
+                    Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
+                else
+                    Assert.Equal(garbled.Island, await reply.Content.ReadAsStringAsync());
+                Assert.True(
+                    await _server.Told("failed its check); it was kept as"),
+                    string.Join('\n', _server.Warnings)
+                );
+                Assert.Equal(garbled.Island, await visitor.Visit(garbled.Player.Id));
             }
         }
         Assert.Equal(whole.Island, await visitor.Visit(whole.Player.Id));

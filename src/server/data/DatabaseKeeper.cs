@@ -177,6 +177,42 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         }
     }
 
+    /// <summary>The garbled rows that a copy found and had the file restored for, by their row and sum.</summary>
+    private readonly HashSet<(string Row, long Sum)> _mendedGarbled = [];
+
+    /// <summary>
+    /// The rows of the copy whose sum fails and that were not restored for once already, as "island 5" or "account 7"
+    /// with the sum that each keeps. A row with no sum at all was never summed, rather than garbled.
+    /// </summary>
+    private List<(string Row, long Sum)> Garbled(SqliteConnection copy)
+    {
+        if (_mendedGarbled.Count > 1000)
+            _mendedGarbled.Clear();
+        var garbled = new List<(string Row, long Sum)>();
+        foreach (var (table, columns) in Schema.Checked)
+        {
+            using var command = copy.CreateCommand();
+            command.CommandText =
+                $"SELECT rowid, {string.Join(", ", columns)} FROM {table} WHERE {columns[0]} NOT NULL";
+            using var reader = command.ExecuteReader();
+            var values = new object?[columns.Length];
+            while (reader.Read())
+            {
+                for (var i = 0; i < values.Length; i++)
+                    values[i] = reader.GetValue(i + 1);
+                if (RowCheck.Holds(values[0], values[1..]))
+                    continue;
+                var row = (
+                    $"{(table == "towns" ? "island" : "account")} {reader.GetInt64(0)}",
+                    values[0] as long? ?? 0
+                );
+                if (!_mendedGarbled.Contains(row))
+                    garbled.Add(row);
+            }
+        }
+        return garbled;
+    }
+
     /// <summary>
     /// Copies the file, as one read sees it, beside it, and puts the copy in place of the last one in one step with
     /// the archive that follows it: the segments of the log from the one that was being written when the copy's read
@@ -189,8 +225,10 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         {
             var from = files.Archive.Mark();
             var number = (uint)Random.Shared.Next(1, int.MaxValue);
+            List<(string Row, long Sum)> garbled = [];
+            var generation = 0;
             var whole = database.WithOwnConnection(
-                (connection, _) =>
+                (connection, at) =>
                 {
                     if (Check(connection) is not null)
                         return false;
@@ -198,9 +236,22 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                     using var copy = DatabaseFiles.Open(SqliteOpenMode.ReadWriteCreate, fresh);
                     connection.BackupDatabase(copy);
                     Run(copy, $"PRAGMA journal_mode = DELETE; PRAGMA application_id = {(int)number}");
-                    return Check(copy) is null;
+                    (garbled, generation) = (Garbled(copy), at);
+                    return garbled.Count == 0 && Check(copy) is null;
                 }
             );
+            if (garbled.Count > 0)
+            {
+                // A copy of a garbled row would bring it back at every restore, where the copy before and the log since
+                // hold it as it was written: the file is restored from them first, once for the rows found, and copied
+                // again after. A row that comes back garbled all the same is copied as it is, and stays refused.
+                Salvage.DeleteWithItsJournal(fresh);
+                _mendedGarbled.UnionWith(garbled);
+                var rows = string.Join(", ", garbled.Take(3).Select(row => row.Row));
+                database.Mend($"{rows} failed its check", generation, garbled: true).GetAwaiter().GetResult();
+                _copyDue = true;
+                return;
+            }
             if (!whole || !files.Archive.BeginAnew(number, from, () => File.Move(fresh, files.Copy, overwrite: true)))
             {
                 Salvage.DeleteWithItsJournal(fresh);
