@@ -20,13 +20,7 @@ public sealed class LevelScreenTests : IDisposable
     [InlineData(true)]
     public void A_win_shows_the_win_clear_then_level_complete_then_the_reward(bool skip)
     {
-        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 9));
-        var coins = _level.Balance.GetValue(CurrencyType.Coins);
-
-        _level.Press(0, 0);
-        _level.Stage.RunUntil(() => _level.Shows("WinClearCoins"));
-        if (skip)
-            _level.Tap("Skip");
+        var coins = WinTwoPairs(skip);
         Assert.False(_level.Shows("LevelComplete"));
 
         _level.Stage.RunUntil(() => _level.Shows("LevelComplete"));
@@ -47,6 +41,18 @@ public sealed class LevelScreenTests : IDisposable
         _level.AssertQuiet();
     }
 
+    /// <summary>Wins a level of two pairs, and presses Skip once the win's coins fly, or not; the coins before the win.</summary>
+    private long WinTwoPairs(bool skip)
+    {
+        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 9));
+        var coins = _level.Balance.GetValue(CurrencyType.Coins);
+        _level.Press(0, 0);
+        _level.Stage.RunUntil(() => _level.Shows("WinClearCoins"));
+        if (skip)
+            _level.Tap("Skip");
+        return coins;
+    }
+
     // The skip hurries the win's animations along, but the reward screen is none of them: it still offers the video
     // and waits for a click before it collects, as it does when nobody skipped.
     [Theory]
@@ -54,13 +60,7 @@ public sealed class LevelScreenTests : IDisposable
     [InlineData(true)]
     public void A_skipped_win_still_offers_the_video_and_waits_for_a_click(bool skip)
     {
-        _level.Open(TestLevel.Parse(Pairs, goals: "sea: 2", moves: 9));
-        var coins = _level.Balance.GetValue(CurrencyType.Coins);
-
-        _level.Press(0, 0);
-        _level.Stage.RunUntil(() => _level.Shows("WinClearCoins"));
-        if (skip)
-            _level.Tap("Skip");
+        var coins = WinTwoPairs(skip);
         _level.Stage.RunUntil(() => _level.Shows("Reward"), 20);
         _level.Stage.Run(6);
 
