@@ -16,13 +16,15 @@ public sealed class RestoreTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(6, false)]
-    [InlineData(24, false)]
-    [InlineData(6, true)]
+    [InlineData(1, false, false)]
+    [InlineData(6, false, false)]
+    [InlineData(24, false, false)]
+    [InlineData(6, true, false)]
+    [InlineData(6, false, true)] // islands replaced side by side, so that one commit spans many megabytes of the log
     public async Task Random_pages_damaged_after_a_thousand_writes_bring_back_the_last_committed_state_row_for_row(
         int pages,
-        bool whileRunning
+        bool whileRunning,
+        bool longCommits
     )
     {
         var random = new Random(Seed.Today + pages);
@@ -59,6 +61,17 @@ public sealed class RestoreTests : IDisposable
                     break;
                 case 2:
                     players[at] = await _server.SignIn(player.DeviceId);
+                    break;
+                case 3 when longCommits:
+                    var uploads = Enumerable
+                        .Range(0, 6)
+                        .Select(i => players[(at + i) % players.Count])
+                        .Distinct()
+                        .Select(one =>
+                            one.Upload($"island {write} of {one.Id} " + new string('#', random.Next(300_000, 500_000)))
+                        );
+                    await Task.WhenAll(uploads.ToList());
+                    write += 5;
                     break;
                 case 3:
                     await player.Upload($"island {write} of {player.Id} " + new string('#', random.Next(10, 12000)));

@@ -453,18 +453,28 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             (_logHeader, _framesTaken, _checksum) = (header, 0, seed);
         }
 
-        // Found first, then copied: a commit may span more frames than are read at once. The first read is short,
-        // since a commit is mostly a few frames and the log's file goes on with the frames of earlier logs.
+        // Each commit is written as soon as it is found, from the frames just read, so the log is read once. The
+        // frames of a commit not yet found wait at the buffer's start; a commit longer than the buffer is read again
+        // from the log once it is found. The first read is short, since a commit is mostly a few frames and the log's
+        // file goes on with the frames of earlier logs.
         var from = WriteAheadLog.HeaderSize + _framesTaken * FrameSize;
-        var (checksum, frames, committed, committedChecksum) = (_checksum, 0L, 0L, _checksum);
-        var (at, chunk) = (from, FirstFramesRead);
+        var (checksum, committedChecksum) = (_checksum, _checksum);
+        // Counted in frames from the first not taken: checked, committed, written, and the first in the buffer.
+        var (frames, committed, written, buffered) = (0L, 0L, 0L, 0L);
+        var chunk = FirstFramesRead;
         while (true)
         {
-            var read = RandomAccess.Read(_source, _frames.AsSpan(0, chunk * FrameSize), at) / FrameSize;
+            if (frames - buffered == FramesAtOnce)
+                buffered = frames;
+            var wanted = (int)Math.Min(chunk, FramesAtOnce - (frames - buffered));
+            var into = (int)(frames - buffered) * FrameSize;
+            var read =
+                RandomAccess.Read(_source, _frames.AsSpan(into, wanted * FrameSize), from + frames * FrameSize)
+                / FrameSize;
             var whole = 0;
             for (; whole < read; whole++)
             {
-                var frame = _frames.AsSpan(whole * FrameSize, FrameSize);
+                var frame = _frames.AsSpan(into + whole * FrameSize, FrameSize);
                 if (WriteAheadLog.FrameChecksum(frame, header, checksum, bigEndian) is not { } next)
                     break;
                 checksum = next;
@@ -472,27 +482,41 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                 if (WriteAheadLog.IsCommit(frame))
                     (committed, committedChecksum) = (frames, checksum);
             }
-            if (whole < read || read < chunk)
+            if (committed > written)
+            {
+                // Only a commit longer than the buffer was written in part before its start.
+                if (written < buffered)
+                    CopyFromTheLog(from + written * FrameSize, (buffered - written) * FrameSize);
+                _file.Write(_frames, 0, (int)(committed - buffered) * FrameSize);
+                written = committed;
+                // What follows the commit moves to the buffer's start.
+                _frames
+                    .AsSpan((int)(committed - buffered) * FrameSize, (int)(frames - committed) * FrameSize)
+                    .CopyTo(_frames);
+                buffered = committed;
+            }
+            if (whole < read || read < wanted)
                 break;
-            at += read * FrameSize;
             chunk = FramesAtOnce;
         }
         if (committed == 0)
             return;
-        if (chunk == FirstFramesRead)
-            _file.Write(_frames, 0, (int)committed * FrameSize);
-        else
-            for (long copied = 0; copied < committed * FrameSize; )
-            {
-                var part = (int)Math.Min(committed * FrameSize - copied, _frames.Length);
-                var got = RandomAccess.Read(_source, _frames.AsSpan(0, part), from + copied);
-                if (got < part)
-                    throw new IOException("The log was cut while it was archived.");
-                _file.Write(_frames, 0, part);
-                copied += part;
-            }
         _file.Flush();
         (_framesTaken, _checksum) = (_framesTaken + committed, committedChecksum);
+    }
+
+    /// <summary>Copies frames of a commit longer than the buffer from the log, which checked them as they were read.</summary>
+    private void CopyFromTheLog(long at, long length)
+    {
+        var part = new byte[Math.Min(length, _frames.Length)];
+        for (long copied = 0; copied < length; )
+        {
+            var size = (int)Math.Min(length - copied, part.Length);
+            if (RandomAccess.Read(_source!, part.AsSpan(0, size), at + copied) < size)
+                throw new IOException("The log was cut while it was archived.");
+            _file!.Write(part, 0, size);
+            copied += size;
+        }
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
@@ -27,12 +28,31 @@ internal sealed class RowCheck : IDisposable
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 
     /// <summary>The sum of the values, in their order.</summary>
+    /// <remarks>
+    /// Written out whole and hashed in one step: a hash begun and ended for every row read costs more than the row's
+    /// bytes, which are mostly a few dozen.
+    /// </remarks>
     public static long Of(params object?[] values)
     {
-        using var check = new RowCheck();
+        var length = 0;
         foreach (var value in values)
-            check.Add(value);
-        return check.Sum();
+            length += EncodedLength(value);
+        var rented = length <= StackBytes ? null : ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            Span<byte> bytes = rented is null ? stackalloc byte[StackBytes] : rented;
+            var written = 0;
+            foreach (var value in values)
+                written += Encode(value, bytes[written..]);
+            Span<byte> digest = stackalloc byte[32];
+            SHA256.HashData(bytes[..written], digest);
+            return BinaryPrimitives.ReadInt64BigEndian(digest);
+        }
+        finally
+        {
+            if (rented is not null)
+                ArrayPool<byte>.Shared.Return(rented);
+        }
     }
 
     /// <summary>Whether the sum kept with a row is the one of its values; a missing sum holds for nothing.</summary>
@@ -47,26 +67,60 @@ internal sealed class RowCheck : IDisposable
 
     public void Add(object? value)
     {
+        if (value is byte[] bytes)
+        {
+            Header(Blob, bytes.Length);
+            _hash.AppendData(bytes);
+            return;
+        }
+        var length = EncodedLength(value);
+        Span<byte> encoded = length <= StackBytes ? stackalloc byte[StackBytes] : new byte[length];
+        _hash.AppendData(encoded[..Encode(value, encoded)]);
+    }
+
+    /// <summary>A row's values up to so many bytes are written out on the stack to be hashed.</summary>
+    private const int StackBytes = 1024;
+
+    /// <summary>How many bytes the value is hashed as: its kind, then its length or number, then its bytes.</summary>
+    private static int EncodedLength(object? value) =>
+        value switch
+        {
+            null or DBNull => 1,
+            string text => 9 + Encoding.UTF8.GetByteCount(text),
+            byte[] bytes => 9 + bytes.Length,
+            _ => 9,
+        };
+
+    /// <summary>Writes the value as it is hashed, and returns how many bytes it took.</summary>
+    private static int Encode(object? value, Span<byte> into)
+    {
         switch (value)
         {
             case null or DBNull:
-                _hash.AppendData([Null]);
-                break;
+                into[0] = Null;
+                return 1;
             case string text:
-                Header(Text, Encoding.UTF8.GetByteCount(text));
-                _hash.AppendData(Encoding.UTF8.GetBytes(text));
-                break;
+                var length = Encoding.UTF8.GetBytes(text, into[9..]);
+                return WriteHeader(into, Text, length) + length;
             case byte[] bytes:
-                Header(Blob, bytes.Length);
-                _hash.AppendData(bytes);
-                break;
+                bytes.CopyTo(into[9..]);
+                return WriteHeader(into, Blob, bytes.Length) + bytes.Length;
             case double real:
-                Header(Real, BitConverter.DoubleToInt64Bits(real));
-                break;
+                return WriteHeader(into, Real, BitConverter.DoubleToInt64Bits(real));
             default:
-                Header(Integer, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
-                break;
+                return WriteHeader(
+                    into,
+                    Integer,
+                    Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)
+                );
         }
+    }
+
+    private static int WriteHeader(Span<byte> into, byte kind, long number)
+    {
+        into[0] = kind;
+        BinaryPrimitives.WriteInt64BigEndian(into[1..9], number);
+        return 9;
     }
 
     /// <summary>Begins a blob of that length, whose bytes follow in parts.</summary>

@@ -111,20 +111,20 @@ internal static class WriteAheadLog
     private static (uint, uint) Checksum(ReadOnlySpan<byte> data, (uint, uint) seed, bool bigEndian)
     {
         var (s0, s1) = seed;
-        for (var i = 0; i + 8 <= data.Length; i += 8)
-        {
-            var (x0, x1) = bigEndian
-                ? (
-                    BinaryPrimitives.ReadUInt32BigEndian(data[i..]),
-                    BinaryPrimitives.ReadUInt32BigEndian(data[(i + 4)..])
-                )
-                : (
-                    BinaryPrimitives.ReadUInt32LittleEndian(data[i..]),
-                    BinaryPrimitives.ReadUInt32LittleEndian(data[(i + 4)..])
-                );
-            s0 += x0 + s1;
-            s1 += x1 + s0;
-        }
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(data[..(data.Length & ~7)]);
+        // Words in the machine's own order are added as they lie; a log of the other order has each one turned.
+        if (bigEndian != BitConverter.IsLittleEndian)
+            for (var i = 0; i + 1 < words.Length; i += 2)
+            {
+                s0 += words[i] + s1;
+                s1 += words[i + 1] + s0;
+            }
+        else
+            for (var i = 0; i + 1 < words.Length; i += 2)
+            {
+                s0 += BinaryPrimitives.ReverseEndianness(words[i]) + s1;
+                s1 += BinaryPrimitives.ReverseEndianness(words[i + 1]) + s0;
+            }
         return (s0, s1);
     }
 }

@@ -12,6 +12,12 @@ internal sealed class TownStore(Database database)
     /// <summary>How much of an island is read at a time to check it.</summary>
     private const int CheckedPartBytes = 64 * 1024;
 
+    /// <summary>
+    /// An island up to this size is held whole by its first reading, which sends what it found whole: every upload is
+    /// smaller.
+    /// </summary>
+    private const int HeldWholeBytes = 2 * ServerApp.MaxBodyBytes;
+
     /// <summary>So many versions found whole are kept at most; past that they are checked afresh.</summary>
     private const int MostVersionsKept = 100_000;
 
@@ -23,6 +29,9 @@ internal sealed class TownStore(Database database)
 
     /// <summary>The versions read through and found whole, each with the generation of the database then.</summary>
     private readonly System.Collections.Concurrent.ConcurrentDictionary<Version, int> _whole = new();
+
+    /// <summary>About how many versions <see cref="_whole"/> holds: its own count takes every one of its locks.</summary>
+    private int _wholeKept;
 
     /// <summary>False while another upload of the account is pending.</summary>
     public async Task<bool> TryBeginUpload(string accountId) =>
@@ -60,9 +69,10 @@ internal sealed class TownStore(Database database)
 
     /// <summary>The account's island as it is now, to be read a part at a time until the reading is disposed.</summary>
     /// <remarks>
-    /// The first reading of each version reads it through and holds it against its sum before anything is sent; every
-    /// reading also sums what it sends, and fails its last part when the sum fails, so that a cut reply, which the game
-    /// refuses, is all that a visitor gets of an island garbled after it was first found whole.
+    /// The first reading of each version reads it through and holds it against its sum before anything is sent, and
+    /// then sends what it read. Every later reading sums what it sends, and fails its last part when the sum fails, so
+    /// that a cut reply, which the game refuses, is all that a visitor gets of an island garbled after it was first
+    /// found whole.
     /// </remarks>
     /// <exception cref="Refusal">503 when the island is garbled: it is not served, and the database is told.</exception>
     public Reading? Read(string accountId)
@@ -92,11 +102,14 @@ internal sealed class TownStore(Database database)
             var reading = new Reading(this, snapshot, version, generation);
             if (_whole.TryGetValue(version, out var since) && since == generation)
                 return reading;
-            if (reading.Sum() != version.Sum)
+            if (!reading.ReadAndCheck())
                 throw Garbled(version, generation);
             _garbled.TryRemove(version, out _);
-            if (_whole.Count >= MostVersionsKept)
+            if (System.Threading.Interlocked.Increment(ref _wholeKept) > MostVersionsKept)
+            {
                 _whole.Clear();
+                System.Threading.Interlocked.Exchange(ref _wholeKept, 1);
+            }
             _whole[version] = generation;
             return reading;
         }
@@ -144,15 +157,14 @@ internal sealed class TownStore(Database database)
         private readonly Database.Snapshot _snapshot;
         private readonly Version _version;
         private readonly int _generation;
-        private readonly RowCheck _sent = new();
+        private RowCheck? _sent;
         private long _summed;
 
-        internal Reading(TownStore store, Database.Snapshot snapshot, Version version, int generation)
-        {
+        /// <summary>The whole island as it was read and found whole, which is then sent.</summary>
+        private byte[]? _checked;
+
+        internal Reading(TownStore store, Database.Snapshot snapshot, Version version, int generation) =>
             (_store, _snapshot, _version, _generation) = (store, snapshot, version, generation);
-            _sent.Add(version.AccountId);
-            _sent.BeginBlob(version.Length);
-        }
 
         public long Length => _version.Length;
 
@@ -162,10 +174,23 @@ internal sealed class TownStore(Database database)
         /// </exception>
         public int ReadPart(long offset, Span<byte> buffer)
         {
+            if (_checked is not null)
+            {
+                var part = _checked.AsSpan((int)Math.Min(offset, Length));
+                part = part[..Math.Min(part.Length, buffer.Length)];
+                part.CopyTo(buffer);
+                return part.Length;
+            }
             var read = Raw(offset, buffer);
             // Parts read in their order are summed as they go.
             if (offset != _summed)
                 return read;
+            if (_sent is null)
+            {
+                _sent = new RowCheck();
+                _sent.Add(_version.AccountId);
+                _sent.BeginBlob(_version.Length);
+            }
             _sent.AddPart(buffer[..read]);
             _summed += read;
             if (_summed == Length && _sent.Sum() != _version.Sum)
@@ -176,8 +201,31 @@ internal sealed class TownStore(Database database)
             return read;
         }
 
-        /// <summary>The sum of the whole island as it reads now.</summary>
-        internal long Sum()
+        /// <summary>
+        /// Reads the whole island as it is now and holds it against its sum; when it holds, what was read is what is
+        /// sent, and the database is let go at once. An island too large to hold is read again as it is sent.
+        /// </summary>
+        internal bool ReadAndCheck()
+        {
+            if (Length > HeldWholeBytes)
+                return Sum() == _version.Sum;
+            var whole = new byte[Length];
+            for (var offset = 0; offset < whole.Length; )
+            {
+                var read = Raw(offset, whole.AsSpan(offset));
+                if (read == 0)
+                    throw new InvalidDataException("The island ended before its length.");
+                offset += read;
+            }
+            if (RowCheck.Of(_version.AccountId, whole) != _version.Sum)
+                return false;
+            _checked = whole;
+            _snapshot.Dispose();
+            return true;
+        }
+
+        /// <summary>The sum of the whole island as it reads now, a part at a time.</summary>
+        private long Sum()
         {
             using var check = new RowCheck();
             check.Add(_version.AccountId);
@@ -196,7 +244,7 @@ internal sealed class TownStore(Database database)
 
         public void Dispose()
         {
-            _sent.Dispose();
+            _sent?.Dispose();
             _snapshot.Dispose();
         }
 
