@@ -21,6 +21,9 @@ public sealed class RowCheckTests : IDisposable
         // Long enough that the values are not written out on the stack, with a name past ASCII.
         var town = string.Concat(Enumerable.Repeat("Harbour \u2713 ", 4000));
         var player = await _server.SignIn();
+        // Each of these sums the row in a statement, the upload on the request's thread.
+        (await player.Post("display-name", new { DisplayName = "Jürgen Ørsted" })).EnsureSuccessStatusCode();
+        await player.SetLevel(12);
         await player.JoinAndList();
         await player.Upload(town);
         var visitor = await _server.SignIn();

@@ -96,6 +96,7 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             }.ToString()
         );
         RowCheck.Register(connection).Open();
+        RowCheck.RegisterOnOpen(connection);
         raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
         WaitForLocksBriefly(connection.Handle);
         return connection;

@@ -3,6 +3,7 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Mossgate.Server;
 
@@ -58,11 +59,94 @@ internal sealed class RowCheck : IDisposable
     /// <summary>Whether the sum kept with a row is the one of its values; a missing sum holds for nothing.</summary>
     public static bool Holds(object? kept, params object?[] values) => kept is long sum && sum == Of(values);
 
-    /// <summary>Lets the connection's statements compute the sum.</summary>
+    /// <summary>Lets the connection's statements compute the sum, whenever it opens.</summary>
+    /// <remarks>Once it is open, call <see cref="RegisterOnOpen"/> as well.</remarks>
     public static SqliteConnection Register(SqliteConnection connection)
     {
         connection.CreateFunction(FunctionName, (object?[] values) => Of(values), isDeterministic: true);
         return connection;
+    }
+
+    /// <summary>
+    /// Puts in place of the connection's function one that sums SQLite's own values where they lie. Every write to an
+    /// account sums its row twice on the writer, and a text made a string only to be made bytes again cost each write
+    /// more than its statement.
+    /// </summary>
+    public static void RegisterOnOpen(SqliteConnection connection) =>
+        raw.sqlite3_create_function(
+            connection.Handle,
+            FunctionName,
+            -1,
+            raw.SQLITE_UTF8 | raw.SQLITE_DETERMINISTIC,
+            null,
+            OfValues
+        );
+
+    /// <summary>The sum of a statement's values, as <see cref="Of"/> makes it of the same values read.</summary>
+    private static void OfValues(sqlite3_context context, object user, sqlite3_value[] values)
+    {
+        var length = 0;
+        foreach (var value in values)
+            length += raw.sqlite3_value_type(value) switch
+            {
+                raw.SQLITE_NULL => 1,
+                raw.SQLITE_TEXT or raw.SQLITE_BLOB => 9 + Bytes(value).Length,
+                _ => 9,
+            };
+        var rented = length <= StackBytes ? null : ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            Span<byte> bytes = rented is null ? stackalloc byte[StackBytes] : rented;
+            var written = 0;
+            foreach (var value in values)
+            {
+                var into = bytes[written..];
+                switch (raw.sqlite3_value_type(value))
+                {
+                    case raw.SQLITE_NULL:
+                        into[0] = Null;
+                        written += 1;
+                        break;
+                    case raw.SQLITE_INTEGER:
+                        written += WriteHeader(into, Integer, raw.sqlite3_value_int64(value));
+                        break;
+                    case raw.SQLITE_FLOAT:
+                        written += WriteHeader(
+                            into,
+                            Real,
+                            BitConverter.DoubleToInt64Bits(raw.sqlite3_value_double(value))
+                        );
+                        break;
+                    default:
+                        var kind = raw.sqlite3_value_type(value) == raw.SQLITE_TEXT ? Text : Blob;
+                        var content = Bytes(value);
+                        written += WriteHeader(into, kind, content.Length);
+                        content.CopyTo(into[9..]);
+                        written += content.Length;
+                        break;
+                }
+            }
+            Span<byte> digest = stackalloc byte[32];
+            SHA256.HashData(bytes[..written], digest);
+            raw.sqlite3_result_int64(context, BinaryPrimitives.ReadInt64BigEndian(digest));
+        }
+        finally
+        {
+            if (rented is not null)
+                ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>A text's UTF-8 bytes or a blob's bytes, where SQLite keeps them, read in the order SQLite asks.</summary>
+    private static ReadOnlySpan<byte> Bytes(sqlite3_value value)
+    {
+        if (raw.sqlite3_value_type(value) == raw.SQLITE_BLOB)
+            return raw.sqlite3_value_blob(value);
+        var text = raw.sqlite3_value_text(value);
+        return System.Runtime.InteropServices.MemoryMarshal.CreateReadOnlySpan(
+            ref System.Runtime.CompilerServices.Unsafe.AsRef(in text.GetPinnableReference()),
+            raw.sqlite3_value_bytes(value)
+        );
     }
 
     public void Add(object? value)

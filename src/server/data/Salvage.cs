@@ -774,6 +774,7 @@ internal static class Salvage
             }.ToString()
         );
         RowCheck.Register(connection).Open();
+        RowCheck.RegisterOnOpen(connection);
         DatabaseFiles.WaitForLocksBriefly(connection.Handle);
         return connection;
     }
