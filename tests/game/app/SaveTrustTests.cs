@@ -26,19 +26,17 @@ public sealed class SaveTrustTests
     public static TheoryData<string, Hash, string> Releases()
     {
         var data = new TheoryData<string, Hash, string>();
-        foreach (var fixture in (string[])[ThreeDays.Previous, ThreeDays.Today])
         foreach (
-            var change in (string[])
-                [
-                    "move",
-                    "resize",
-                    "day added",
-                    "price points raised",
-                    "product added",
-                    "start currency added",
-                    "move onto a decoration",
-                    "move onto another's old site",
-                ]
+            var (change, fixture) in OnEachSave([
+                "move",
+                "resize",
+                "day added",
+                "price points raised",
+                "product added",
+                "start currency added",
+                "move onto a decoration",
+                "move onto another's old site",
+            ])
         )
         foreach (var hash in Enum.GetValues<Hash>())
             data.Add(change, hash, fixture);
@@ -50,23 +48,15 @@ public sealed class SaveTrustTests
     public void A_release_never_costs_a_save_its_progress(string change, Hash hash, string fixture)
     {
         using var save = ThreeDays.Copy(fixture);
-        var tree = SaveLaunch.Read(ThreeDays.NewestOf(fixture));
-        var (path, expected) = Release(tree, change);
-        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
-        RecordHash(save, hash);
-
-        var outcome = SaveLaunch.Outcome(
-            save.Folder,
-            launch =>
+        var outcome = LaunchChanged(
+            save,
+            fixture,
+            hash,
+            tree => Release(tree, change),
+            (launch, release) =>
             {
-                var storage = launch.Bayhold!.CloudStorage.Storage;
-                if (storage.LoadedFile != save.PathOf("Data2") || File.Exists(save.PathOf("unusable_Data2")))
-                    return $"The game went on from {storage.LoadedFile ?? "a new game"}.";
-                if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(fixture))
-                    return $"{launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won.";
-                if (!storage.IsOnDisk)
-                    return "The game plays on unsaved.";
-                var written = SaveLaunch.Read(storage.WrittenFiles[^1]);
+                var (path, expected) = release;
+                var written = SaveLaunch.Read(launch.Bayhold!.CloudStorage.Storage.WrittenFiles[^1]);
                 var found = At(written, path) is List<object?> list ? list.Count : At(written, path);
                 return Equals(found, expected) ? "" : $"{path} holds {found}, not {expected}.";
             }
@@ -105,22 +95,63 @@ public sealed class SaveTrustTests
     public static TheoryData<string, string> BeyondToday()
     {
         var data = new TheoryData<string, string>();
-        foreach (var fixture in (string[])[ThreeDays.Previous, ThreeDays.Today])
         foreach (
-            var change in (string[])
-                [
-                    "day past a shortened chapter",
-                    "story past today's story",
-                    "chest past the day's chests",
-                    "stage past a building's stages",
-                    "variant past a building's variants",
-                    "derelict look past a building's looks",
-                    "building moved onto a decoration",
-                ]
+            var (change, fixture) in OnEachSave([
+                "day past a shortened chapter",
+                "story past today's story",
+                "chest past the day's chests",
+                "stage past a building's stages",
+                "variant past a building's variants",
+                "derelict look past a building's looks",
+                "building moved onto a decoration",
+            ])
         )
             data.Add(change, fixture);
         return data;
     }
+
+    /// <summary>
+    /// Changes the copy's newest save as the function does, with its hash as asked, and launches it; then checks that
+    /// the game went on from it before the test's own check.
+    /// </summary>
+    private static string LaunchChanged<T>(
+        ThreeDays save,
+        string fixture,
+        Hash hash,
+        Func<Map, T> change,
+        Func<SaveLaunch, T, string> check
+    )
+    {
+        var tree = SaveLaunch.Read(ThreeDays.NewestOf(fixture));
+        var changed = change(tree);
+        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+        RecordHash(save, hash);
+        return SaveLaunch.Outcome(
+            save.Folder,
+            launch => NotGoingOnFrom(save, launch, fixture) ?? check(launch, changed)
+        );
+    }
+
+    /// <summary>
+    /// Why the launch did not go on from the changed save with every level it won, saving as it plays and telling
+    /// nothing; null when it did.
+    /// </summary>
+    private static string? NotGoingOnFrom(ThreeDays save, SaveLaunch launch, string fixture)
+    {
+        var storage = launch.Bayhold!.CloudStorage.Storage;
+        if (storage.LoadedFile != save.PathOf("Data2") || File.Exists(save.PathOf("unusable_Data2")))
+            return $"The game went on from {storage.LoadedFile ?? "a new game"}.";
+        if (!storage.IsOnDisk || SaveNotice.Pending is not null)
+            return "The save was kept aside, and the game plays on unsaved.";
+        var won = launch.Bayhold.Game.Balance.VovLevelsCompleted;
+        return won == ThreeDays.LevelsWonIn(fixture) ? null : $"{won} levels won.";
+    }
+
+    /// <summary>Each change on the save that the build before wrote, then each on today's.</summary>
+    private static IEnumerable<(string Change, string Fixture)> OnEachSave(string[] changes) =>
+        from fixture in (string[])[ThreeDays.Previous, ThreeDays.Today]
+        from change in changes
+        select (change, fixture);
 
     /// <summary>
     /// A save that the game wrote at the content before a release, its hash matching, opened at today's: it is brought
@@ -132,23 +163,15 @@ public sealed class SaveTrustTests
     public void A_save_beyond_todays_content_is_brought_to_it_and_played_on(string change, string fixture)
     {
         using var save = ThreeDays.Copy(fixture);
-        var tree = SaveLaunch.Read(ThreeDays.NewestOf(fixture));
-        var expect = Beyond(tree, change);
-        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
-        RecordHash(save, Hash.Matches);
-
         var played = "";
-        var first = SaveLaunch.Outcome(
-            save.Folder,
-            launch =>
+        var first = LaunchChanged(
+            save,
+            fixture,
+            Hash.Matches,
+            tree => Beyond(tree, change),
+            (launch, expect) =>
             {
                 var storage = launch.Bayhold!.CloudStorage.Storage;
-                if (storage.LoadedFile != save.PathOf("Data2") || File.Exists(save.PathOf("unusable_Data2")))
-                    return $"The game went on from {storage.LoadedFile ?? "a new game"}.";
-                if (!storage.IsOnDisk || SaveNotice.Pending is not null)
-                    return "The save was kept aside, and the game plays on unsaved.";
-                if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(fixture))
-                    return $"{launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won.";
                 // The player plays on: a level won is saved with the rest.
                 launch.Bayhold.Game.Balance.VovLevelsCompleted++;
                 launch.Bayhold.SaveAll();
