@@ -62,28 +62,62 @@ public sealed class RunningServer : IDisposable
 
     public void Restart(Action? whileStopped = null)
     {
-        _server.Host.Dispose();
+        Stop();
         whileStopped?.Invoke();
         _server = _start(Folder);
     }
 
     /// <summary>
-    /// Restarts, and waits until the copy that a start makes is there, newer than the restart; a server that makes
-    /// none is found out by what it then loses.
+    /// Restarts, and waits until the copy that the new start makes is there. A server that makes none is found out by
+    /// what it then loses.
     /// </summary>
+    /// <remarks>
+    /// Each copy has a number of its own in its first page. The server before may still have made one as it stopped,
+    /// or its start's copy may have come late, so only a number that none of the servers before had counts.
+    /// </remarks>
     public async Task RestartAndCopy()
     {
-        var restarted = DateTime.UtcNow.AddSeconds(-1);
-        var copy = new FileInfo(DatabasePath + ".copy");
-        // The copy of the start before may be younger than a second.
-        var before = copy.Exists ? copy.LastWriteTimeUtc : (DateTime?)null;
-        Restart();
-        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 20; copy.Refresh())
+        uint? before = null;
+        Restart(whileStopped: () => before = CopyNumber());
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 60; )
         {
-            if (copy.Exists && copy.LastWriteTimeUtc >= restarted && copy.LastWriteTimeUtc != before)
+            if (CopyNumber() is { } number && number != before)
                 return;
             await Task.Delay(50);
         }
+    }
+
+    /// <summary>The number that the running copy has of its own; null while there is none.</summary>
+    private uint? CopyNumber()
+    {
+        var header = new byte[72];
+        try
+        {
+            using var copy = new FileStream(
+                DatabasePath + ".copy",
+                FileMode.Open,
+                FileAccess.Read,
+                FileShare.ReadWrite | FileShare.Delete
+            );
+            return copy.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+                ? System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(68))
+                : null;
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Stops the server, and waits until the game's own server has closed its files, which its host waits for only a
+    /// while.
+    /// </summary>
+    private void Stop()
+    {
+        _server.Host.Dispose();
+        if (_server.Host is EmbeddedServer embedded)
+            Task.WaitAny([embedded.Running], TimeSpan.FromMinutes(1));
     }
 
     public void WriteSettings(string text) => File.WriteAllText(Path.Combine(Folder, "live-settings.txt"), text);
@@ -208,7 +242,7 @@ public sealed class RunningServer : IDisposable
     public void Dispose()
     {
         _http.Dispose();
-        _server.Host.Dispose();
+        Stop();
         Directory.Delete(Folder, recursive: true);
     }
 
