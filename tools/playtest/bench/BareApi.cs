@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Threading.Tasks;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -41,12 +42,30 @@ public static class BareApi
             .UseUrls("http://127.0.0.1:0");
         builder.Services.AddRoutingCore();
         var app = builder.Build();
+        app.Use(Told);
         Map(app);
         app.StartAsync().GetAwaiter().GetResult();
         Console.WriteLine($"Listening on {string.Join(", ", app.Urls)}");
         Console.In.ReadToEnd();
         app.StopAsync().Wait(TimeSpan.FromSeconds(5));
         return 0;
+    }
+
+    /// <summary>
+    /// A failure of the floor's own is answered with what it was, which the bench then shows, since this process keeps
+    /// no log.
+    /// </summary>
+    private static async Task Told(HttpContext context, RequestDelegate next)
+    {
+        try
+        {
+            await next(context);
+        }
+        catch (Exception failure) when (!context.Response.HasStarted)
+        {
+            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            await context.Response.WriteAsync($"The bare API failed: {failure}");
+        }
     }
 
     private static void Map(WebApplication app)
