@@ -9,7 +9,9 @@ namespace Mossgate.Server.Tests;
 /// <summary>A real server on loopback with a data folder of its own, and the requests that a game makes of it.</summary>
 public sealed class RunningServer : IDisposable
 {
-    private readonly HttpClient _http = new(Loopback.Players());
+    /// <summary>A client of its own for each start, as a game that is opened again has.</summary>
+    private HttpClient _http = new(Loopback.Players());
+    private readonly List<HttpClient> _clientsBefore = [];
     private readonly Func<string, (IDisposable Host, Uri Address)> _start;
     private (IDisposable Host, Uri Address) _server;
 
@@ -63,6 +65,10 @@ public sealed class RunningServer : IDisposable
     public void Restart(Action? whileStopped = null)
     {
         Stop();
+        // A connection kept alive for the server before may not be closed yet, and a request sent on it is reset. The
+        // client before is closed with this one, since requests may still be on their way through it.
+        _clientsBefore.Add(_http);
+        _http = new(Loopback.Players());
         whileStopped?.Invoke();
         _server = _start(Folder);
     }
@@ -162,7 +168,7 @@ public sealed class RunningServer : IDisposable
     /// <summary>How many answers said that the database was being mended, each asked again.</summary>
     public int Mended { get; private set; }
 
-    public Task<HttpResponseMessage> SendOnce(
+    public async Task<HttpResponseMessage> SendOnce(
         HttpMethod method,
         string path,
         HttpContent? body = null,
@@ -174,7 +180,19 @@ public sealed class RunningServer : IDisposable
 
         // An oversized body is then refused before it is sent, instead of in the middle.
         request.Headers.ExpectContinue = body?.Headers.ContentLength > 100_000;
-        return _http.SendAsync(request);
+        try
+        {
+            return await _http.SendAsync(request);
+        }
+        catch (HttpRequestException failure) when (_server.Host is EmbeddedServer { Running.IsCompleted: true } ended)
+        {
+            // A server that could not start closes its socket on the requests that wait: told as what it met.
+            throw new HttpRequestException(
+                $"The server had stopped: {ended.Running.Exception?.GetBaseException().Message ?? "it ended"}. "
+                    + string.Join('\n', Warnings),
+                failure
+            );
+        }
     }
 
     public Task<HttpResponseMessage> PostForm(string path, params (string Key, string Value)[] fields) =>
@@ -242,6 +260,7 @@ public sealed class RunningServer : IDisposable
     public void Dispose()
     {
         _http.Dispose();
+        _clientsBefore.ForEach(client => client.Dispose());
         Stop();
         Directory.Delete(Folder, recursive: true);
     }
