@@ -65,8 +65,9 @@ public sealed class RunningServer : IDisposable
     public void Restart(Action? whileStopped = null)
     {
         Stop();
-        // A connection kept alive for the server before may not be closed yet, and a request sent on it is reset. The
-        // client before is closed with this one, since requests may still be on their way through it.
+        // The server before closed its connections as it stopped, but the client may not have noticed yet, and a
+        // request sent on one of them is reset. The client before is closed with this one, since requests may still be
+        // on their way through it.
         _clientsBefore.Add(_http);
         _http = new(Loopback.Players());
         whileStopped?.Invoke();
