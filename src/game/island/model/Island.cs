@@ -39,7 +39,8 @@ public sealed class Island : ICanSerialize
         IslandGrid = new IslandGrid(_buildings);
     }
 
-    public event Action<Building, IBuildingView>? BuildingAnnouncedEvent;
+    /// <summary>A building that the scene already shows has made itself known; the views' registry knows its view.</summary>
+    public event Action<Building>? BuildingAnnouncedEvent;
     public event Action<Building>? BuildingAddedEvent;
     public event Action<Building>? BuildingStateChangedEvent;
     public event Action<Building>? BuildingRemovedEvent;
@@ -210,14 +211,14 @@ public sealed class Island : ICanSerialize
         FireBuildingAddedEvent(building);
     }
 
-    /// <summary>A view in the scene reports the building that it stands for.</summary>
-    public void AnnounceBuilding(Building building, IBuildingView buildingView)
+    /// <summary>A building that a view in the scene stands for takes its place on the island.</summary>
+    public void AnnounceBuilding(Building building)
     {
         if (!_buildings.Contains(building))
             _buildings.Add(building);
         if (!IslandGrid.ContainsGridObject(building.Area.Index))
             IslandGrid.AddGridObject(building);
-        FireBuildingAnnouncedEvent(building, buildingView);
+        FireBuildingAnnouncedEvent(building);
     }
 
     public void RemoveBuilding(Building building)
@@ -250,8 +251,7 @@ public sealed class Island : ICanSerialize
 
     public void FireBuildingStateChangedEvent(Building building) => BuildingStateChangedEvent?.Invoke(building);
 
-    public void FireBuildingAnnouncedEvent(Building building, IBuildingView buildingView) =>
-        BuildingAnnouncedEvent?.Invoke(building, buildingView);
+    public void FireBuildingAnnouncedEvent(Building building) => BuildingAnnouncedEvent?.Invoke(building);
 
     public void FireBuildingAddedEvent(Building building) => BuildingAddedEvent?.Invoke(building);
 

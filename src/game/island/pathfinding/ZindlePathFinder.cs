@@ -1,7 +1,7 @@
 namespace KVT;
 
 /// <summary>Finds walks over the island's walkable cells, round decorations and buildings; nodes are cell origins.</summary>
-public sealed class ZindlePathFinder(Tilemap tileMap, Tilemap obstructionMap, GridView gridView) : PathFinder<Vector3>
+public sealed class ZindlePathFinder(IWalkableGrid grid) : PathFinder<Vector3>
 {
     private static readonly Vector2Int[] Directions =
     [
@@ -11,28 +11,21 @@ public sealed class ZindlePathFinder(Tilemap tileMap, Tilemap obstructionMap, Gr
         Vector2Int.Down,
     ];
 
-    protected override Vector3 ModifyValue(Vector3 value) => tileMap.CellToLocal(tileMap.WorldToCell(value));
+    protected override Vector3 ModifyValue(Vector3 value) => grid.OriginOf(grid.CellUnder(value));
 
     protected override void GetNeighbors(List<Vector3> neighbors, Vector3 current)
     {
-        var cell = tileMap.LocalToCell(current);
+        var cell = grid.CellAt(current);
         foreach (var direction in Directions)
-            CheckDirection(neighbors, cell + direction);
+        {
+            if (grid.MayWalkOn(cell + direction))
+                neighbors.Add(grid.OriginOf(cell + direction));
+        }
     }
 
     protected override float RelativeScore(Vector3 start, Vector3 other)
     {
-        var delta = tileMap.LocalToCell(other) - tileMap.LocalToCell(start);
+        var delta = grid.CellAt(other) - grid.CellAt(start);
         return Math.Abs(delta.X) + Math.Abs(delta.Y) + 1;
     }
-
-    private void CheckDirection(List<Vector3> neighbors, Vector2Int pos)
-    {
-        if (!obstructionMap.HasTile(pos) && tileMap.GetTile(pos) is Tile && !IsBlockedByBuilding(pos))
-            neighbors.Add(tileMap.CellToLocal(pos));
-    }
-
-    private bool IsBlockedByBuilding(Vector2Int pos) =>
-        gridView.FindGridObject((GridPoint)pos) is { } gridObject
-        && gridView.GetGridObjectView(gridObject)?.IsTileBlocked(obstructionMap.CellToWorld(pos)) == true;
 }

@@ -21,6 +21,9 @@ public sealed partial class GridView : Component
     public Island? Island { get; private set; }
     public Balance? Balance { get; private set; }
 
+    /// <summary>The views in the scene that wait for the island to take up their buildings.</summary>
+    public BuildingViewRegistry AnnouncedViews { get; } = new();
+
     public void Init(Island island, Balance balance, bool isVisitingMode)
     {
         (Island, Balance, _isVisitingMode) = (island, balance, isVisitingMode);
@@ -89,8 +92,13 @@ public sealed partial class GridView : Component
         return view;
     }
 
-    public void BuildingAnnounced(Building building, IBuildingView buildingView)
+    public void BuildingAnnounced(Building building)
     {
+        if (AnnouncedViews.Take(building) is not { } buildingView)
+        {
+            Log.Warning($"[GridView] {building.BuildingName} was announced, but no view in the scene stands for it.");
+            return;
+        }
         if (buildingView is not IGridObjectView view)
         {
             Log.Warning($"[GridView] {building.BuildingName} BuildingView announced but it isn't an IGridObjectView!");

@@ -21,13 +21,21 @@ public static class AntiCheatDateTime
     public static TimestampSource LastConfirmedTimestampSource => Running.Source;
     public static string SaveFilePath => Path.Combine(App.DataFolder, "progress.dat");
 
+    /// <summary>Starts what counts a run's play time, once in each run of the engine; the scene's side hands it in.</summary>
+    public static Func<IClockFocus>? StartFocus { get; set; }
+
     private static TrustedClock Running
     {
         get
         {
             if (field is null or { HasOutlivedItsRun: true })
             {
-                field = new TrustedClock(SaveFilePath, source => LastConfirmedTimestampUpdateEvent?.Invoke(source));
+                var focus = App.IsPlaying ? StartFocus?.Invoke() : null;
+                field = new TrustedClock(
+                    SaveFilePath,
+                    source => LastConfirmedTimestampUpdateEvent?.Invoke(source),
+                    focus
+                );
                 field.RefreshTimestamp();
             }
             return field;

@@ -17,7 +17,7 @@ internal sealed class TrustedClock
     private readonly SaveFile _file;
     private readonly Action<TimestampSource> _confirmed;
     private readonly IDeviceTime _deviceTime = new AndroidDeviceTime();
-    private readonly AntiCheatDateTimeComponent? _timing;
+    private readonly IClockFocus? _timing;
 
     private DateTime _lastDateTime;
     private DateTime _lastSystemDateTime;
@@ -27,19 +27,16 @@ internal sealed class TrustedClock
     private WebRequest? _serverRequest;
     private int _serverRequests;
 
-    public TrustedClock(string filePath, Action<TimestampSource> confirmed)
+    /// <param name="focus">What counts the run's play time; none where no game is running, and the clock stands still.</param>
+    public TrustedClock(string filePath, Action<TimestampSource> confirmed, IClockFocus? focus)
     {
         _confirmed = confirmed;
         if (SaveFile.TryLoad(filePath, out _file) != SaveError.None || !TryRead(_file.Root))
             _file = SaveFile.New(filePath);
         if (!_deviceTime.SupportsRestartCheck())
             _deviceTime = new FallbackDeviceTime();
-        if (!App.IsPlaying)
-            return;
-
-        _timing = new AntiCheatDateTimeComponent().On(new Node("AntiCheatDateTime"));
-        _timing.Node.KeepAcrossScenes();
-        _timing.FocusChangedEvent += OnFocusChanged;
+        _timing = focus;
+        _timing?.FocusChangedEvent += OnFocusChanged;
     }
 
     public DateTime UtcNow => _lastDateTime.AddSeconds(CurrentPlayTime - _lastPlayTime);
@@ -47,12 +44,16 @@ internal sealed class TrustedClock
     public TimestampSource Source { get; private set; }
 
     /// <summary>The engine has been started anew since this clock was made.</summary>
-    public bool HasOutlivedItsRun => App.IsPlaying && !App.IsQuitting && !_timing.IsAlive();
+    public bool HasOutlivedItsRun => App.IsPlaying && !App.IsQuitting && _timing?.IsCounting != true;
 
     public void RefreshTimestamp()
     {
         UpdateDeviceTime();
-        if (_serverRoutine is { IsRunning: true } || _serverRequests >= MaxServerRequests || !_timing.IsAlive())
+        if (
+            _serverRoutine is { IsRunning: true }
+            || _serverRequests >= MaxServerRequests
+            || _timing?.IsCounting != true
+        )
             return;
         _serverRequests++;
         _serverRoutine = _timing.StartRoutine(UpdateServerTime());

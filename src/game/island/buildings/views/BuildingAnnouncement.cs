@@ -30,6 +30,7 @@ internal static class BuildingAnnouncement
             }
             building.MoveTo(index);
         }
-        gridView.Island.AnnounceBuilding(building, view);
+        gridView.AnnouncedViews.Register(building, view);
+        gridView.Island.AnnounceBuilding(building);
     }
 }
