@@ -1,5 +1,3 @@
-using static KVT.ChallengeEventController;
-
 namespace KVT;
 
 /// <summary>The saved state of the challenge event.</summary>

@@ -41,13 +41,6 @@ public sealed class CrossPromo(StorageDictionary storage) : ICanSerialize
         AdItemProvider.ResolveDependencies(properties);
     }
 
-    /// <summary>Shows the game whose picture is ready, if there is one.</summary>
-    public void ShowPopup()
-    {
-        if (AdItemProvider.RetrieveItem() is { } item)
-            PopupManager?.RequestPopup(new CrossPromoPopupRequest(item));
-    }
-
     public StorageDictionary Serialize()
     {
         storage.Set(AdItemProviderKey, AdItemProvider);

@@ -1,13 +1,9 @@
 namespace KVT;
 
-/// <summary>Explains tracking and then asks the system's permission, on systems that require it.</summary>
+/// <summary>Asks the system's permission to track, on systems that require it; <see cref="TrackingQuestion"/> explains
+/// it to the player first.</summary>
 public sealed class AppleATTManager(CriticalProcesses criticalProcesses, PopupManager popupManager)
 {
-    public const string ATTRequestTitle = "Help us improve Mossgate";
-    public const string ATTRequestBodyText =
-        "To provide you with the best game experience, \r\nMossgate needs your permission to \r\n"
-        + "customize the game and personalize ads.";
-
     public event Action<bool>? ConsentChangedEvent;
 
     public bool HasConsent => !IsPermissionNeeded || Services.TrackingConsent.Status == TrackingStatus.Authorized;
@@ -18,22 +14,11 @@ public sealed class AppleATTManager(CriticalProcesses criticalProcesses, PopupMa
     private static bool IsPermissionNeeded =>
         Services.TrackingConsent is { IsAvailable: true, RequiresPermission: true };
 
-    public bool TryShowNativeATTPopup(Action? completionAction = null)
-    {
-        if (!ShouldAskPermission)
-            return false;
-        popupManager.RequestPopup(
-            new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
-                .SetTitleText(Localization.Written(ATTRequestTitle))
-                .SetBodyText(Localization.Written(ATTRequestBodyText))
-                .SetIcon(UISpriteAssetCollection.Instance?.GetAsset(UISpriteType.GameIcon))
-                .AddGreenButtonWithAction(Localization.Written("Ok"), () => AskSystem(completionAction))
-                .Result()
-        );
-        return true;
-    }
+    /// <summary>The popups through which the player is told why the system will ask.</summary>
+    public PopupManager Popups => popupManager;
 
-    private void AskSystem(Action? completionAction)
+    /// <summary>Asks the system's permission; the action follows the answer on the main thread.</summary>
+    public void AskSystem(Action? completionAction)
     {
         // The system's dialog pauses the game, and a long pause must not restart the session under it.
         criticalProcesses.Register(this);
