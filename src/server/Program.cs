@@ -114,9 +114,27 @@ internal static class Program
             )
         );
 
+        command.Subcommands.Add(Maintenance("check", "Tells what each of the database's files holds, and changes none.", data, DatabaseCommands.Check));
+        command.Subcommands.Add(
+            Maintenance(
+                "restore",
+                "Begins the database anew from what can be read of a damaged one that no copy shows whole; every file is kept.",
+                data,
+                DatabaseCommands.Restore
+            )
+        );
+
         var result = command.Parse(args);
         var exitCode = await result.InvokeAsync();
         return result.Errors.Count > 0 ? 2 : exitCode;
+    }
+
+    /// <summary>A command for the data folder of a stopped server.</summary>
+    private static Command Maintenance(string name, string description, Option<string> data, Func<string, Action<string>, int> run)
+    {
+        var command = new Command(name, description) { data };
+        command.SetAction(parsed => run(parsed.GetRequiredValue(data), Console.WriteLine));
+        return command;
     }
 
     private static void CheckAddresses(OptionResult option)

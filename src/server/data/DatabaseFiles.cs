@@ -38,7 +38,11 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     public string Copy => Path + CopySuffix;
 
     /// <summary>The log committed since the copy, beside it.</summary>
-    public LogArchive Archive { get; } = new(path + LogArchive.Suffix, path + "-wal", warn);
+    public LogArchive Archive { get; } =
+        new(path + LogArchive.Suffix, path + "-wal", warn, new DatabaseRecord(path + DatabaseRecord.Suffix));
+
+    /// <summary>The database's number and the archive's reach, kept apart from both.</summary>
+    public DatabaseRecord Record { get; } = new(path + DatabaseRecord.Suffix);
     public Action<string> Warn { get; } = warn;
 
     /// <summary>Makes the files ready to be opened: what stands in the way of them is kept aside, with a warning.</summary>
@@ -125,12 +129,17 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
 
     /// <summary>
     /// Writes beside the damaged file a new one: the running copy with every frame of the log committed since it,
-    /// which is the database as last committed; else, when the copy or the archive is not whole or not this database's,
-    /// the newest whole copy of this database, if there is one, and over it every row that can still be read from the
-    /// damaged file. Returns the words for the log.
+    /// which is the database as last committed; else, when the copy or the archive is not whole, not this database's
+    /// or short, the newest whole copy of this database, if there is one, and over it every row that can still be read
+    /// from the damaged file. Returns the words for the log.
     /// </summary>
+    /// <remarks>
+    /// A new file never holds less than the copy, and one that no copy underlies is taken only when it lost nothing
+    /// that it knows of, unless the keeper of the server asked for it (<see cref="DatabaseSettings.TakeWhatCanBeRead"/>):
+    /// else every file is kept as it is, and the server is told what to run.
+    /// </remarks>
     /// <param name="running">The database's number as the server knows it, or 0 when the file's own is to be read.</param>
-    /// <exception cref="DatabaseRefusedException">When the new file could not be written whole.</exception>
+    /// <exception cref="DatabaseRefusedException">When the new file could not be written whole, or would hold less.</exception>
     public string Salvage(uint running)
     {
         var salvaged = Path + SalvageSuffix;
@@ -145,14 +154,30 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             if (copy is not null && Restored(salvaged, database) is { } commits)
                 return $"It began from the copy made {copy:u} and the {commits} commits of the log since, and holds "
                     + "every write as last committed; nothing was lost.";
-            // The archive no longer follows what the new file holds.
-            Archive.Forget();
+            // The first page that the archive holds names every table, should the file's own be lost.
+            var firstPage = database != 0 ? Archive.NewestFirstPage(database) : null;
             if (copy is not null)
                 File.Copy(Copy, salvaged, overwrite: true);
             var report = Mossgate.Server.Salvage.Copy(Path, salvaged, ontoACopy: copy is not null);
-            if (report.Unreadable is not null && copy is not null)
-                report = WithTheCopysFirstPage(salvaged) ?? report;
-            return copy is { } made ? $"It began from the copy made {made:u}. {report.Describe()}" : report.Describe();
+            if (report.Unreadable is not null)
+                report = WithAnotherFirstPage(salvaged, copy is not null, firstPage, database) ?? report;
+            if (report.Unreadable is not null)
+                // No first page leads into the tables: each page of rows goes by the shape of its rows alone.
+                report = Mossgate.Server.Salvage.Copy(Path, salvaged, ontoACopy: copy is not null, byShapeAlone: true);
+            if (copy is null && report.MayHaveLost && !settings.TakeWhatCanBeRead)
+            {
+                TryDelete(salvaged);
+                throw new DatabaseRefusedException(
+                    $"The server's database is damaged, and neither a copy nor the archive of its log shows what it "
+                        + $"held: {report.Describe()} Every file is kept as it is, and the server does not start with "
+                        + $"less. Start it with \"check --data {System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))}\" "
+                        + "to see what each file holds, and with \"restore\" and the same folder to begin from what can be read."
+                );
+            }
+            // The archive no longer follows what the new file holds.
+            Archive.Forget();
+            var words = copy is { } made ? $"It began from the copy made {made:u}. {report.Describe()}" : report.Describe();
+            return Archive.Shortfall is { } shortfall ? $"{shortfall} {words}" : words;
         }
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -210,6 +235,9 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     /// </summary>
     public uint OwnNumber()
     {
+        // Kept apart from the file, so that it is known when the file's first page is lost.
+        if (Record.Read() is { Database: not 0 } recorded)
+            return recorded.Database;
         var own = ReadNumber(Path);
         var archived = Archive.Names.Database;
         var logged = File.Exists(Log) ? WriteAheadLog.Owner(Log) ?? 0 : 0;
@@ -238,35 +266,49 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     }
 
     /// <summary>
-    /// Reads the damaged file once more with the first page of the copy in place of its own, which names every table
-    /// and where it begins: a damaged header or first page then costs only what that page held. Null when that too
-    /// reads nothing.
+    /// Reads the damaged file once more with another first page in place of its own, which names every table and where
+    /// it begins, so that a damaged header or first page costs only what that page held: the newest that the archive
+    /// of the log holds, else the copy's, else its own with a header made anew. Null when none of them reads.
     /// </summary>
     /// <remarks>
-    /// The copy is a page-for-page image of the file, and tables keep the page that they begin on, so its first page
-    /// leads into the damaged file's own tables. It is tried on a copy of the damaged file, which is kept as it is.
+    /// The copy and the archive hold page-for-page images of the file, and tables keep the page that they begin on, so
+    /// their first page leads into the damaged file's own tables. Each is tried on a copy of the damaged file, with its
+    /// log beside it, and the damaged file is kept as it is.
     /// </remarks>
-    private SalvageReport? WithTheCopysFirstPage(string salvaged)
+    private SalvageReport? WithAnotherFirstPage(string salvaged, bool ontoACopy, byte[]? archived, uint database)
     {
+        var candidates = new List<Func<byte[]?>> { () => archived };
+        if (ontoACopy)
+            candidates.Add(() => FirstPageOf(Copy));
+        candidates.Add(() => FirstPageOf(Path) is { } own ? WithAHeaderMadeAnew(own, database) : null);
         var mended = Path + MendedSuffix;
         try
         {
-            File.Copy(Path, mended, overwrite: true);
-            var first = new byte[PageSize];
-            using (var copy = new FileStream(Copy, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-                if (copy.ReadAtLeast(first, PageSize, throwOnEndOfStream: false) < PageSize)
-                    return null;
-            using (var file = new FileStream(mended, FileMode.Open, FileAccess.ReadWrite))
+            foreach (var candidate in candidates)
             {
-                // The copy's count of pages, as SQLite reads it, would leave out pages that were added since.
-                BinaryPrimitives.WriteUInt32BigEndian(
-                    first.AsSpan(28),
-                    (uint)((file.Length + PageSize - 1) / PageSize)
-                );
-                file.Write(first);
+                if (candidate() is not { Length: PageSize } first)
+                    continue;
+                File.Copy(Path, mended, overwrite: true);
+                if (File.Exists(Log))
+                    File.Copy(Log, mended + "-wal", overwrite: true);
+                using (var file = new FileStream(mended, FileMode.Open, FileAccess.ReadWrite))
+                {
+                    // Another file's count of pages, as SQLite reads it, would leave out pages that were added since.
+                    BinaryPrimitives.WriteUInt32BigEndian(
+                        first.AsSpan(28),
+                        (uint)((file.Length + PageSize - 1) / PageSize)
+                    );
+                    file.Write(first);
+                }
+                if (!ontoACopy)
+                    Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
+                else
+                    File.Copy(Copy, salvaged, overwrite: true);
+                var report = Mossgate.Server.Salvage.Copy(mended, salvaged, ontoACopy);
+                if (report.Unreadable is null)
+                    return report;
             }
-            var report = Mossgate.Server.Salvage.Copy(mended, salvaged, ontoACopy: true);
-            return report.Unreadable is null ? report : null;
+            return null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
         {
@@ -276,7 +318,45 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         finally
         {
             TryDelete(mended);
+            TryDelete(mended + "-wal");
+            TryDelete(mended + "-shm");
         }
+    }
+
+    private static byte[]? FirstPageOf(string file)
+    {
+        try
+        {
+            var first = new byte[PageSize];
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return stream.ReadAtLeast(first, PageSize, throwOnEndOfStream: false) == PageSize ? first : null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The file's own first page with its first 100 bytes made as the server makes them, for a header that was
+    /// garbled while the list of tables after it is whole.
+    /// </summary>
+    private static byte[] WithAHeaderMadeAnew(byte[] first, uint database)
+    {
+        var header = first.AsSpan(0, 100);
+        header.Clear();
+        "SQLite format 3\0"u8.CopyTo(header);
+        BinaryPrimitives.WriteUInt16BigEndian(header[16..], PageSize);
+        (header[18], header[19]) = (1, 1);
+        (header[21], header[22], header[23]) = (64, 32, 32);
+        BinaryPrimitives.WriteUInt32BigEndian(header[24..], 1);
+        BinaryPrimitives.WriteUInt32BigEndian(header[40..], 1);
+        BinaryPrimitives.WriteUInt32BigEndian(header[44..], 4);
+        BinaryPrimitives.WriteUInt32BigEndian(header[56..], 1);
+        BinaryPrimitives.WriteUInt32BigEndian(header[60..], database);
+        BinaryPrimitives.WriteUInt32BigEndian(header[92..], 1);
+        BinaryPrimitives.WriteUInt32BigEndian(header[96..], 3_045_000);
+        return first;
     }
 
     /// <summary>
@@ -489,7 +569,7 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     }
 
     /// <summary>Moves the files under the first suffix that none of them has yet, and names the first.</summary>
-    private static string SetAside(string[] files, string kind, List<(string, string)>? moved = null)
+    public static string SetAside(string[] files, string kind, List<(string, string)>? moved = null)
     {
         var suffix = Enumerable
             .Range(1, int.MaxValue - 1)

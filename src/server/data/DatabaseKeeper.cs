@@ -252,6 +252,17 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                 _copyDue = true;
                 return;
             }
+            if (whole && Fewer(fresh) is { } fewer)
+            {
+                // Rows of these tables are never deleted: a copy that holds fewer than the last one is of a file that
+                // lost them, and the last one is what will bring them back.
+                Salvage.DeleteWithItsJournal(fresh);
+                files.Warn(
+                    $"The new copy of the server's database holds fewer {fewer} than the last one; the last one is kept, "
+                        + $"and no new copy is made until the database holds as many again."
+                );
+                return;
+            }
             if (!whole || !files.Archive.BeginAnew(number, from, () => File.Move(fresh, files.Copy, overwrite: true)))
             {
                 Salvage.DeleteWithItsJournal(fresh);
@@ -272,6 +283,48 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
             return;
         }
         _toldOfTheCopy = false;
+    }
+
+    /// <summary>Tables whose rows are never deleted: a database never holds fewer of them than its copy.</summary>
+    private static readonly string[] NeverFewer = ["accounts", "players", "endings"];
+
+    /// <summary>The rows that the new copy holds fewer of than the last one, as "accounts (3 of 40)"; null when none.</summary>
+    private string? Fewer(string fresh)
+    {
+        if (!File.Exists(files.Copy))
+            return null;
+        try
+        {
+            // A copy of another database, placed at the name, is no measure of this one.
+            if (LogArchive.CopyNames(files.Copy).Database != LogArchive.CopyNames(fresh).Database)
+                return null;
+            using var last = DatabaseFiles.Open(SqliteOpenMode.ReadOnly, files.Copy);
+            using var made = DatabaseFiles.Open(SqliteOpenMode.ReadOnly, fresh);
+            foreach (var table in NeverFewer)
+            {
+                var (before, now) = (Rows(last, table), Rows(made, table));
+                if (before is { } was && now is { } has && has < was)
+                    return $"{table} ({has:N0} of {was:N0})";
+            }
+            return null;
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // A last copy that does not read is no measure.
+            return null;
+        }
+    }
+
+    private static long? Rows(SqliteConnection connection, string table)
+    {
+        try
+        {
+            return (long?)Run(connection, $"SELECT count(*) FROM {table}");
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
     }
 
     private static void TryDelete(string file)

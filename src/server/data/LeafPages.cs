@@ -26,6 +26,9 @@ internal sealed class LeafPages : IDisposable
     private readonly int _usable;
     private readonly long _pages;
 
+    /// <summary>Whether the file's header is SQLite's, so that what it says of the pages can be taken.</summary>
+    private readonly bool _headerReads;
+
     /// <summary>For each page that the log holds whole and committed, where its newest version begins.</summary>
     private readonly Dictionary<long, long> _logged;
 
@@ -37,6 +40,10 @@ internal sealed class LeafPages : IDisposable
         _file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var header = new byte[100];
         var read = _file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        // A garbled header tells nothing: the server's own page size, with no bytes reserved and no free list.
+        _headerReads = read >= 100 && header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8);
+        if (!_headerReads)
+            read = 0;
         var size = read >= 100 ? BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16)) : 0;
         _pageSize =
             size == 1 ? 65536
@@ -202,7 +209,7 @@ internal sealed class LeafPages : IDisposable
     private HashSet<long> FreePages()
     {
         var free = new HashSet<long>();
-        if (Page(1) is not { } first)
+        if (!_headerReads || Page(1) is not { } first)
             return free;
         var trunk = (long)BinaryPrimitives.ReadUInt32BigEndian(first.AsSpan(32));
         var count = BinaryPrimitives.ReadUInt32BigEndian(first.AsSpan(36));

@@ -15,7 +15,7 @@ namespace Mossgate.Server;
 /// segments that the copy may lack; the old ones go with the old copy. When it cannot be written (a full disk), the
 /// archive is given up, since a part of it would bring back an older state, and a new one begins with the next log.
 /// </remarks>
-internal sealed class LogArchive(string path, string log, Action<string> warn) : IDisposable
+internal sealed class LogArchive(string path, string log, Action<string> warn, DatabaseRecord record) : IDisposable
 {
     public const string Suffix = ".copy.log";
 
@@ -91,6 +91,18 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
     /// <summary>Called when the archive was given up, so that a new copy is made soon.</summary>
     public Action? GaveUp { get; set; }
 
+    /// <summary>
+    /// What the archive found on the disk at the start lacked of what the record says that it reached, as after a cut;
+    /// null when it reached as far. Such an archive is kept aside and never applied as though it were whole.
+    /// </summary>
+    public string? Shortfall { get; private set; }
+
+    /// <summary>Bytes put on the disk since the start, for the server's figures.</summary>
+    public long Synced => Interlocked.Read(ref _synced);
+
+    private long _synced;
+    private long _onTheDisk;
+
     public void Dispose()
     {
         lock (_lock)
@@ -160,7 +172,15 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
         {
             Close();
             if (!File.Exists(Path))
+            {
+                if (record.Read() is { Copy: not 0, Archived: > FileHeaderSize } recorded)
+                {
+                    Shortfall =
+                        $"The archive of the server's log is missing, although it had reached {recorded.Archived:N0} bytes.";
+                    warn(Shortfall);
+                }
                 return;
+            }
             try
             {
                 var file = new FileStream(
@@ -173,7 +193,27 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                 if (end is null)
                 {
                     file.Dispose();
-                    Delete();
+                    var aside = DatabaseFiles.SetAside([Path], ".unusable");
+                    warn($"The archive of the server's log is no archive of ours; it was kept as {aside}.");
+                    Close();
+                    return;
+                }
+                // The record was written after the archive was on the disk: an archive shorter than it lost commits.
+                if (
+                    record.Read() is { } recorded
+                    && recorded.Database == database
+                    && recorded.Copy == copy
+                    && copy != 0
+                    && end.Value < recorded.Archived
+                )
+                {
+                    file.Dispose();
+                    Close();
+                    var aside = DatabaseFiles.SetAside([Path], ".short");
+                    Shortfall =
+                        $"The archive of the server's log ends at byte {end.Value:N0} of the {recorded.Archived:N0} "
+                        + $"that it had reached, so it lacks the last commits; it was kept as {aside}, and not applied.";
+                    warn(Shortfall + " A new copy is made.");
                     return;
                 }
                 // A kill while frames were added leaves part of the last log's, which the log itself still holds;
@@ -184,14 +224,16 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                 )
                 {
                     file.Dispose();
-                    warn("The archive of the server's log was damaged; a new one begins with the next copy.");
                     Close();
-                    Delete();
+                    var aside = DatabaseFiles.SetAside([Path], ".damaged");
+                    Shortfall =
+                        $"The archive of the server's log was damaged at byte {end.Value:N0}; it was kept as {aside}, and not applied.";
+                    warn(Shortfall + " A new one begins with the next copy.");
                     return;
                 }
                 file.SetLength(end.Value);
                 file.Position = end.Value;
-                (_file, _database, _copy) = (file, database, copy);
+                (_file, _database, _copy, _onTheDisk) = (file, database, copy, end.Value);
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
             {
@@ -211,11 +253,20 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             // The log may be another file since the last time, as after a mending.
             CloseTheLog();
             if (_file is not null && _database == database)
+            {
+                Durable();
                 return;
+            }
+            if (_file is not null)
+            {
+                Close();
+                var aside = DatabaseFiles.SetAside([Path], ".other");
+                warn($"The archive of the server's log was another database's; it was kept as {aside}.");
+            }
             Close();
-            Delete();
             _database = database;
             _copy = 0;
+            Durable();
         }
     }
 
@@ -231,6 +282,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             Close();
             Delete();
             _copy = 0;
+            Durable();
         }
     }
 
@@ -244,6 +296,8 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             try
             {
                 TakeFromTheLog();
+                // On the disk before any checkpoint may move these commits into the file, which is put on the disk too.
+                Durable();
                 _toldOfFailure = false;
             }
             catch (Exception failure)
@@ -289,6 +343,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             {
                 if (_file is null || from.Breaks != _breaks)
                     return false;
+                Shortfall = null;
                 _file.Flush();
                 CopySegments(target, copiedTo, _file.Length, copy, [.. _segments]);
                 target.Flush(flushToDisk: true);
@@ -301,6 +356,8 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
                 {
                     File.Move(fresh, Path, overwrite: true);
                     ReopenAfterAnew(copy, length, shift, Math.Max(0, from.Segment - 1));
+                    _onTheDisk = length;
+                    Durable();
                 }
                 catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
                 {
@@ -622,11 +679,66 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
         file.Write(head);
     }
 
+    /// <summary>
+    /// Puts what the archive holds on the disk, then records how far it reaches, so that a cut is seen: the record
+    /// never claims more than the disk holds.
+    /// </summary>
+    /// <exception cref="IOException">When the archive cannot be put on the disk.</exception>
+    private void Durable()
+    {
+        if (_database == 0)
+            return;
+        var length = _file?.Length ?? 0;
+        if (_file is not null && length != _onTheDisk)
+        {
+            _file.Flush(flushToDisk: true);
+            Interlocked.Add(ref _synced, Math.Max(0, length - _onTheDisk));
+            _onTheDisk = length;
+        }
+        record.TryWrite(new(_database, _file is null ? 0 : _copy, _file is null ? 0 : length));
+    }
+
+    /// <summary>
+    /// The newest first page of this database that the archive holds in a whole commit, which names every table and
+    /// where it begins; null when it holds none.
+    /// </summary>
+    public byte[]? NewestFirstPage(uint database)
+    {
+        lock (_lock)
+        {
+            if (!File.Exists(Path))
+                return null;
+            try
+            {
+                _file?.Flush();
+                using var archive = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                byte[]? first = null;
+                Scan(
+                    archive,
+                    (pages, _) =>
+                    {
+                        foreach (var (number, page) in pages)
+                            if (number == 1)
+                                first = page;
+                    },
+                    out var named,
+                    out _
+                );
+                return named == database ? first : null;
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+    }
+
     private void GiveUp(string why)
     {
         _breaks++;
         Close();
         _copy = 0;
+        record.TryWrite(new(_database, 0, 0));
         try
         {
             Delete();
@@ -676,6 +788,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn) :
             // What it had not yet written is lost with it, as the archive is given up.
         }
         _file = null;
+        _onTheDisk = 0;
         _segments.Clear();
         _logHeader = null;
     }

@@ -48,10 +48,15 @@ internal static class Salvage
     /// takes the place of the copy's row.
     /// </summary>
     /// <exception cref="IOException">When the new file cannot be written, as on a full disk.</exception>
-    public static SalvageReport Copy(string damagedPath, string newPath, bool ontoACopy = false)
+    /// <param name="byShapeAlone">
+    /// No first page leads into the file's tables: its pages of rows are read, each for the one table of ours whose
+    /// columns its rows fit, and what may have been lost is not known.
+    /// </param>
+    public static SalvageReport Copy(string damagedPath, string newPath, bool ontoACopy = false, bool byShapeAlone = false)
     {
         if (!ontoACopy)
             DeleteWithItsJournal(newPath);
+        var empty = newPath + ".tables";
         try
         {
             using var target = Connect(newPath, SqliteOpenMode.ReadWriteCreate);
@@ -63,10 +68,26 @@ internal static class Salvage
             Dictionary<string, ColumnInfo[]> theirs;
             try
             {
-                source = Connect(damagedPath, SqliteOpenMode.ReadOnly);
-                // A file cut short, whose header counts more pages than it has, is then read as far as it goes.
-                Run(source, "PRAGMA writable_schema = ON");
-                theirs = Described(source);
+                if (byShapeAlone)
+                {
+                    // Our own tables, empty, stand for the file's, whose roots are not known.
+                    DeleteWithItsJournal(empty);
+                    using (var tables = Connect(empty, SqliteOpenMode.ReadWriteCreate))
+                        Run(tables, Schema.Tables.ToString(CultureInfo.InvariantCulture));
+                    source = Connect(empty, SqliteOpenMode.ReadOnly);
+                    theirs = Described(source)
+                        .ToDictionary(
+                            pair => pair.Key,
+                            pair => pair.Value.Select(column => column with { Root = 0 }).ToArray()
+                        );
+                }
+                else
+                {
+                    source = Connect(damagedPath, SqliteOpenMode.ReadOnly);
+                    // A file cut short, whose header counts more pages than it has, is then read as far as it goes.
+                    Run(source, "PRAGMA writable_schema = ON");
+                    theirs = Described(source);
+                }
             }
             catch (SqliteException unreadable)
             {
@@ -75,7 +96,7 @@ internal static class Salvage
             }
             using (source)
             using (
-                var pages = theirs.Keys.Any(table => !ReadsWhole(source, table))
+                var pages = byShapeAlone || theirs.Keys.Any(table => !ReadsWhole(source, table))
                     ? LeafPages.Find(damagedPath, [.. theirs.Select(pair => ShapeOf(pair.Key, pair.Value))])
                     : null
             )
@@ -100,7 +121,12 @@ internal static class Salvage
                 var endings = EndAgain(target);
                 endings = endings with { Devices = endings.Devices + devices };
                 transaction.Commit();
-                return new SalvageReport(tables, null) { StrayPages = pages?.Stray ?? 0, Endings = endings };
+                return new SalvageReport(tables, null)
+                {
+                    StrayPages = pages?.Stray ?? 0,
+                    Endings = endings,
+                    ByShapeAlone = byShapeAlone,
+                };
             }
         }
         catch (SqliteException unwritable) when (IsUnwritable(unwritable))
@@ -110,6 +136,18 @@ internal static class Salvage
         catch (SqliteException unreadable)
         {
             return new SalvageReport([], unreadable.Message);
+        }
+        finally
+        {
+            if (byShapeAlone)
+                try
+                {
+                    DeleteWithItsJournal(empty);
+                }
+                catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+                {
+                    // Written over at the next salvage.
+                }
         }
     }
 
@@ -803,6 +841,15 @@ internal sealed record SalvageReport(IReadOnlyList<SalvagedTable> Tables, string
 
     public EndedAgain Endings { get; init; } = new(0, 0);
 
+    /// <summary>The file's tables could not be found from its first page, and its pages were read by their rows alone.</summary>
+    public bool ByShapeAlone { get; init; }
+
+    /// <summary>Whether anything may be missing: rows known lost or garbled, parts that may have held more, or no tables.</summary>
+    public bool MayHaveLost =>
+        Unreadable is not null
+        || ByShapeAlone
+        || Tables.Any(table => table.Lost > 0 || table.Unknown || table.Garbled > 0 || table.Remade > 0);
+
     public string Describe()
     {
         if (Unreadable is not null)
@@ -812,7 +859,9 @@ internal sealed record SalvageReport(IReadOnlyList<SalvagedTable> Tables, string
             ", ",
             Tables.Where(table => table.Kept > 0).Select(table => Count(table.Kept, table.Name))
         );
-        var text = $"Kept {(kept.Length > 0 ? kept : "no rows")}; ";
+        var text =
+            (ByShapeAlone ? "No first page led into its tables, so each page of rows was read by its rows alone. " : "")
+            + $"Kept {(kept.Length > 0 ? kept : "no rows")}; ";
         text +=
             lost.Count == 0
                 ? "nothing else could be found."
