@@ -114,7 +114,14 @@ internal static class Program
             )
         );
 
-        command.Subcommands.Add(Maintenance("check", "Tells what each of the database's files holds, and changes none.", data, DatabaseCommands.Check));
+        command.Subcommands.Add(
+            Maintenance(
+                "check",
+                "Tells what each of the database's files holds, and changes none.",
+                data,
+                DatabaseCommands.Check
+            )
+        );
         command.Subcommands.Add(
             Maintenance(
                 "restore",
@@ -130,7 +137,12 @@ internal static class Program
     }
 
     /// <summary>A command for the data folder of a stopped server.</summary>
-    private static Command Maintenance(string name, string description, Option<string> data, Func<string, Action<string>, int> run)
+    private static Command Maintenance(
+        string name,
+        string description,
+        Option<string> data,
+        Func<string, Action<string>, int> run
+    )
     {
         var command = new Command(name, description) { data };
         command.SetAction(parsed => run(parsed.GetRequiredValue(data), Console.WriteLine));

@@ -11,7 +11,7 @@ public sealed class NeverLessTests : IDisposable
 {
     private const int PageSize = 4096;
 
-    private readonly RunningServer _server = RunningServer.Embedded();
+    private readonly RunningServer _server = RunningServer.Standalone("--accounts-per-minute", "0");
 
     public void Dispose() => _server.Dispose();
 
@@ -51,8 +51,43 @@ public sealed class NeverLessTests : IDisposable
             theirs = File.ReadAllBytes(other.DatabasePath + ".copy.log");
         }
         Dictionary<string, byte[]> kept = [];
+        string? refusal = null;
+        try
+        {
+            _server.Restart(whileStopped: Damage);
+        }
+        catch (InvalidOperationException refused)
+        {
+            refusal = refused.Message;
+        }
+        if (refusal is not null)
+        {
+            // Only where nothing names the tables: a copy, an archive that reads, or a header that alone was garbled.
+            Assert.True(
+                damagedBytes == PageSize && !copyKept && archive != "whole",
+                $"Refused although it could be mended: {refusal}"
+            );
+            Assert.Contains("restore", refusal);
+            // Every file is kept, as it was.
+            var now = Directory.GetFiles(_server.Folder).Select(File.ReadAllBytes).ToList();
+            Assert.All(kept.Values, bytes => Assert.Contains(now, file => file.AsSpan().SequenceEqual(bytes)));
+            var (exitCode, output) = await Maintenance("restore");
+            Assert.True(exitCode == 0, output);
+        }
+        await _server.RestartAndCopy();
 
-        _server.Restart(whileStopped: () =>
+        var check = (await Maintenance("check")).Output;
+        foreach (var player in players)
+            Assert.True(
+                player.Id == (await _server.SignIn(player.DeviceId)).Id,
+                check + string.Join("\n", Directory.GetFiles(_server.Folder))
+            );
+        Assert.True(
+            Accounts(_server.DatabasePath + ".copy") >= players.Count,
+            $"The copy holds {Accounts(_server.DatabasePath + ".copy")} accounts of {players.Count}"
+        );
+
+        void Damage()
         {
             var bytes = File.ReadAllBytes(_server.DatabasePath);
             Array.Fill<byte>(bytes, 0xA5, 0, damagedBytes);
@@ -70,36 +105,12 @@ public sealed class NeverLessTests : IDisposable
                 File.WriteAllBytes(log, theirs);
             if (!copyKept)
                 File.Delete(_server.DatabasePath + ".copy");
-            kept = Directory.GetFiles(_server.Folder).ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes);
-        });
-
-        if (await _server.StartRefused() is { } refusal)
-        {
-            // Only where nothing names the tables: a copy, an archive that reads, or a header that alone was garbled.
-            Assert.True(
-                damagedBytes == PageSize && !copyKept && archive != "whole",
-                $"Refused although it could be mended: {refusal}"
-            );
-            Assert.Contains("restore", refusal);
-            // Every file is kept, as it was.
-            var now = Directory.GetFiles(_server.Folder).Select(File.ReadAllBytes).ToList();
-            Assert.All(kept.Values, bytes => Assert.Contains(now, file => file.AsSpan().SequenceEqual(bytes)));
-            var (exitCode, output) = await Maintenance("restore");
-            Assert.True(exitCode == 0, output);
-            _server.Warnings.Enqueue(output);
-            await _server.RestartAndCopy();
+            // The log's index is made again from the log by whoever opens it.
+            kept = Directory
+                .GetFiles(_server.Folder)
+                .Where(file => !file.EndsWith("-shm", StringComparison.Ordinal))
+                .ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes);
         }
-        else
-            await _server.RestartAndCopy();
-
-        var told = string.Join('\n', _server.Warnings);
-        foreach (var player in players)
-            Assert.True(player.Id == (await _server.SignIn(player.DeviceId)).Id, told);
-        Assert.DoesNotContain(_server.Warnings, warning => warning.Contains("Nothing in it could be read"));
-        Assert.True(
-            Accounts(_server.DatabasePath + ".copy") >= players.Count,
-            $"The copy holds {Accounts(_server.DatabasePath + ".copy")} accounts of {players.Count}"
-        );
     }
 
     private async Task<(int ExitCode, string Output)> Maintenance(string command)

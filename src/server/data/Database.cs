@@ -131,7 +131,7 @@ internal sealed partial class Database : IDisposable
             return statements();
         var job = new Job(() => statements());
         if (!_queue.Writer.TryWrite(job))
-            throw new ObjectDisposedException(nameof(Database));
+            throw _closing ? new ObjectDisposedException(nameof(Database)) : DatabaseRefusedException.Busy();
         return (T)(await job.Done.Task)!;
     }
 
@@ -174,6 +174,7 @@ internal sealed partial class Database : IDisposable
 
     public void Dispose()
     {
+        _closing = true;
         _queue.Writer.TryComplete();
         if (_writer.IsAlive)
             _writer.Join();

@@ -26,7 +26,10 @@ internal static class DatabaseCommands
             var name = Path.GetFileName(file);
             if (name.EndsWith("-wal", StringComparison.Ordinal) || name.EndsWith("-shm", StringComparison.Ordinal))
                 continue;
-            if (name.Contains(LogArchive.Suffix, StringComparison.Ordinal) || name.EndsWith(DatabaseRecord.Suffix, StringComparison.Ordinal))
+            if (
+                name.Contains(LogArchive.Suffix, StringComparison.Ordinal)
+                || name.EndsWith(DatabaseRecord.Suffix, StringComparison.Ordinal)
+            )
             {
                 tell($"{name}: {new FileInfo(file).Length:N0} bytes.");
                 continue;
@@ -52,11 +55,14 @@ internal static class DatabaseCommands
     {
         try
         {
-            using (Database.Open(folder, tell, new DatabaseSettings { TakeWhatCanBeRead = true, RefuseOddDatabase = true }))
+            using (
+                Database.Open(folder, tell, new DatabaseSettings { TakeWhatCanBeRead = true, RefuseOddDatabase = true })
+            )
                 tell("The database is ready; start the server as always.");
             return 0;
         }
-        catch (Exception failure) when (failure is DatabaseRefusedException or IOException or UnauthorizedAccessException or SqliteException)
+        catch (Exception failure)
+            when (failure is DatabaseRefusedException or IOException or UnauthorizedAccessException or SqliteException)
         {
             tell($"The database could not be restored: {failure.Message}");
             return 1;

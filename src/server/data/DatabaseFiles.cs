@@ -176,7 +176,9 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
             }
             // The archive no longer follows what the new file holds.
             Archive.Forget();
-            var words = copy is { } made ? $"It began from the copy made {made:u}. {report.Describe()}" : report.Describe();
+            var words = copy is { } made
+                ? $"It began from the copy made {made:u}. {report.Describe()}"
+                : report.Describe();
             return Archive.Shortfall is { } shortfall ? $"{shortfall} {words}" : words;
         }
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
@@ -510,12 +512,16 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     {
         if (!File.Exists(Log) || !File.Exists(Path))
             return;
-        var firstPage = new byte[100];
-        using (var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            file.ReadAtLeast(firstPage, firstPage.Length, throwOnEndOfStream: false);
-        var own = WriteAheadLog.DatabaseNumber(firstPage);
+        // A garbled header names no number, and the record then tells whose the log is.
+        var own = ReadNumber(Path);
+        var recorded = Record.Read()?.Database ?? 0;
         // A file from before databases had numbers takes its log on trust, as it always did.
-        if (own == 0 || WriteAheadLog.Owner(Log) is not { } owner || owner == own)
+        if (
+            (own == 0 && recorded == 0)
+            || WriteAheadLog.Owner(Log) is not { } owner
+            || owner == own
+            || (own == 0 && owner == recorded)
+        )
             return;
         var kept = SetAside([Log, LogsIndex], DamagedSuffix);
         Warn($"The log beside the server's database belongs to another database; it was kept as {kept}, and left out.");

@@ -91,8 +91,17 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                     _checkpointed = writes;
                     // Taken beside the writer before the checkpoint may let SQLite begin the log anew, so that the
                     // batch that begins it has only the last few commits left to take.
-                    files.Archive.CatchUp();
-                    database.WithOwnConnection((connection, _) => Run(connection, "PRAGMA wal_checkpoint(PASSIVE)"));
+                    database.WithOwnConnection(
+                        (connection, _) =>
+                        {
+                            // A read begun first holds the checkpoint to what the archive then takes, so that the file
+                            // on the disk never holds a commit that the archive on the disk lacks.
+                            using var holding = files.OpenReader();
+                            Run(holding, "BEGIN; SELECT count(*) FROM sqlite_schema");
+                            files.Archive.CatchUp();
+                            return Run(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+                        }
+                    );
                 }
                 if (writes - _checked >= WritesPerCheck || _sinceDamageFound?.Elapsed >= DamagedLookedAtEvery)
                 {

@@ -35,7 +35,10 @@ internal sealed class DatabaseRecord(string path)
         {
             var block = new byte[Size];
             using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (file.ReadAtLeast(block, Size, throwOnEndOfStream: false) < Size || !block.AsSpan(0, 8).SequenceEqual(Magic))
+            if (
+                file.ReadAtLeast(block, Size, throwOnEndOfStream: false) < Size
+                || !block.AsSpan(0, 8).SequenceEqual(Magic)
+            )
                 return null;
             if (BinaryPrimitives.ReadUInt64BigEndian(block.AsSpan(24)) != Sum(block.AsSpan(0, 24)))
                 return null;

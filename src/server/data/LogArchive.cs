@@ -194,7 +194,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn, D
                 {
                     file.Dispose();
                     var aside = DatabaseFiles.SetAside([Path], ".unusable");
-                    warn($"The archive of the server's log is no archive of ours; it was kept as {aside}.");
+                    warn($"The archive of the server's log is no archive of ours; it was moved aside as {aside}.");
                     Close();
                     return;
                 }
@@ -212,7 +212,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn, D
                     var aside = DatabaseFiles.SetAside([Path], ".short");
                     Shortfall =
                         $"The archive of the server's log ends at byte {end.Value:N0} of the {recorded.Archived:N0} "
-                        + $"that it had reached, so it lacks the last commits; it was kept as {aside}, and not applied.";
+                        + $"that it had reached, so it lacks the last commits; it was moved aside as {aside}, and not applied.";
                     warn(Shortfall + " A new copy is made.");
                     return;
                 }
@@ -227,7 +227,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn, D
                     Close();
                     var aside = DatabaseFiles.SetAside([Path], ".damaged");
                     Shortfall =
-                        $"The archive of the server's log was damaged at byte {end.Value:N0}; it was kept as {aside}, and not applied.";
+                        $"The archive of the server's log was damaged at byte {end.Value:N0}; it was moved aside as {aside}, and not applied.";
                     warn(Shortfall + " A new one begins with the next copy.");
                     return;
                 }
@@ -261,7 +261,7 @@ internal sealed class LogArchive(string path, string log, Action<string> warn, D
             {
                 Close();
                 var aside = DatabaseFiles.SetAside([Path], ".other");
-                warn($"The archive of the server's log was another database's; it was kept as {aside}.");
+                warn($"The archive of the server's log was another database's; it was moved aside as {aside}.");
             }
             Close();
             _database = database;

@@ -52,7 +52,12 @@ internal static class Salvage
     /// No first page leads into the file's tables: its pages of rows are read, each for the one table of ours whose
     /// columns its rows fit, and what may have been lost is not known.
     /// </param>
-    public static SalvageReport Copy(string damagedPath, string newPath, bool ontoACopy = false, bool byShapeAlone = false)
+    public static SalvageReport Copy(
+        string damagedPath,
+        string newPath,
+        bool ontoACopy = false,
+        bool byShapeAlone = false
+    )
     {
         if (!ontoACopy)
             DeleteWithItsJournal(newPath);
@@ -96,9 +101,10 @@ internal static class Salvage
             }
             using (source)
             using (
-                var pages = byShapeAlone || theirs.Keys.Any(table => !ReadsWhole(source, table))
-                    ? LeafPages.Find(damagedPath, [.. theirs.Select(pair => ShapeOf(pair.Key, pair.Value))])
-                    : null
+                var pages =
+                    byShapeAlone || theirs.Keys.Any(table => !ReadsWhole(source, table))
+                        ? LeafPages.Find(damagedPath, [.. theirs.Select(pair => ShapeOf(pair.Key, pair.Value))])
+                        : null
             )
             {
                 var tables = new List<SalvagedTable>();
