@@ -151,6 +151,7 @@ internal sealed partial class Database
             return null;
         var results = new object?[batch.Count];
         var failures = new Exception?[batch.Count];
+        var took = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             // A file that could not be opened again after a mending is tried again, as once room has been made.
@@ -191,6 +192,7 @@ internal sealed partial class Database
             batch.ForEach(job => job.Done.TrySetException(refusal));
             return null;
         }
+        Metrics.Committed(batch.Count, took.Elapsed);
         Committed(batch.Count);
         for (var i = 0; i < batch.Count; i++)
         {

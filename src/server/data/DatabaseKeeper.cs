@@ -41,7 +41,6 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
     private long _checkpointed;
     private long _checked;
     private volatile bool _copyDue = true;
-    private bool _toldOfTheCopy;
     private Stopwatch? _sinceDamageFound;
     private int _waitingQuietly;
 
@@ -116,14 +115,14 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                 }
             }
             catch (Exception failure)
-                when (failure is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                // The next round tries again; the writer meets whatever stays wrong.
-            }
-            catch (Exception failure)
-            {
-                // Nothing ends the keeper: the next round tries again.
-                files.Warn($"The server's database could not be kept this round ({failure.Message}).");
+                // Nothing ends the keeper: the next round tries again, and the writer meets whatever stays wrong.
+                // Counted, and told at most once a minute, so that a failing disk is seen and does not fill the log.
+                if (database.Metrics.KeeperFailed())
+                    files.Warn(
+                        $"The server's database could not be kept this round ({failure.Message}); "
+                            + $"{database.Metrics.KeeperFailures:N0} rounds have failed since the start."
+                    );
             }
             try
             {
@@ -344,15 +343,13 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {
             TryDelete(fresh);
-            // Told once, so that a full disk does not fill the log as well.
-            if (!_toldOfTheCopy)
+            // Counted, and told at most once a minute, so that a full disk does not fill the log as well.
+            if (database.Metrics.KeeperFailed())
                 files.Warn(
                     $"The copy of the server's database could not be made ({failure.Message}); the last one is kept."
                 );
-            _toldOfTheCopy = true;
             return;
         }
-        _toldOfTheCopy = false;
     }
 
     private string? _lastTold;
