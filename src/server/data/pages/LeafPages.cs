@@ -349,13 +349,16 @@ internal sealed class LeafPages : IDisposable
     }
 
     /// <summary>How much of a payload its own page holds; the rest runs on over other pages.</summary>
-    private int Local(long payload)
+    private int Local(long payload) => LocalPayload(payload, _usable);
+
+    /// <summary>How much of a row's payload of that length its own page holds, the rest on pages of overflow.</summary>
+    public static int LocalPayload(long payload, int usable)
     {
-        var most = _usable - 35;
+        var most = usable - 35;
         if (payload <= most)
             return (int)payload;
-        var least = (_usable - 12) * 32 / 255 - 23;
-        var local = least + (int)((payload - least) % (_usable - 4));
+        var least = (usable - 12) * 32 / 255 - 23;
+        var local = least + (int)((payload - least) % (usable - 4));
         return local <= most ? local : least;
     }
 
@@ -374,7 +377,8 @@ internal sealed class LeafPages : IDisposable
             _ => new(FieldKind.Text, (type - 13) / 2),
         };
 
-    private static long? Varint(ReadOnlySpan<byte> bytes, ref int offset, int end)
+    /// <summary>The variable-length integer at the offset, which it moves past it; null when it runs past the end.</summary>
+    public static long? Varint(ReadOnlySpan<byte> bytes, ref int offset, int end)
     {
         long value = 0;
         for (var i = 0; i < 9; i++)
