@@ -77,3 +77,49 @@ public sealed class LogReaderTests : IDisposable
         Assert.Equal(0u, WriteAheadLog.DatabaseNumber(page.AsSpan(0, 63)));
     }
 }
+
+/// <summary>What the keeper's checkpoint rests on: a read begun before the log is taken holds the checkpoint to it.</summary>
+public sealed class HeldCheckpointTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("mossgate-held-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_checkpoint_moves_no_commit_made_after_a_read_that_was_begun_before_it()
+    {
+        var path = Path.Combine(_folder, "file.db");
+        using var writer = DatabaseFiles.Open(Microsoft.Data.Sqlite.SqliteOpenMode.ReadWriteCreate, path);
+        Run(
+            writer,
+            "PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; CREATE TABLE t (x); INSERT INTO t VALUES (1)"
+        );
+        using var holding = DatabaseFiles.Open(Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly, path);
+        Run(holding, "BEGIN; SELECT count(*) FROM sqlite_schema");
+        var (_, held, _) = Checkpoint(writer);
+        Run(writer, "INSERT INTO t VALUES (randomblob(9000))");
+
+        using var keeper = DatabaseFiles.Open(Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly, path);
+        var (busy, logged, moved) = Checkpoint(keeper);
+
+        Assert.Equal(0, busy);
+        Assert.True(logged > held, $"{logged} frames in the log, {held} before");
+        Assert.Equal(held, moved);
+    }
+
+    private static (long Busy, long Logged, long Moved) Checkpoint(Microsoft.Data.Sqlite.SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        using var row = command.ExecuteReader();
+        row.Read();
+        return (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2));
+    }
+
+    private static void Run(Microsoft.Data.Sqlite.SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteScalar();
+    }
+}

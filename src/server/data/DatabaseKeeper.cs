@@ -98,7 +98,13 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                             using var holding = files.OpenReader();
                             Run(holding, "BEGIN; SELECT count(*) FROM sqlite_schema");
                             files.Archive.CatchUp();
-                            return Run(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+                            using var checkpoint = connection.CreateCommand();
+                            checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+                            using var counts = checkpoint.ExecuteReader();
+                            // The frames of the log and those now in the file, as SQLite's own checkpoint counts them.
+                            if (counts.Read() && counts.GetInt64(0) == 0)
+                                database.Metrics.Checkpointed(counts.GetInt32(1), counts.GetInt32(2));
+                            return 0;
                         }
                     );
                 }

@@ -21,6 +21,8 @@ internal sealed class DatabaseMetrics : IDisposable
     private long _failures;
     private long _lastFailureTicks;
     private long _lastToldTicks;
+    private int _logFrames;
+    private int _framesMoved;
 
     public DatabaseMetrics(Func<DateTime?> copyMade, Func<long> archiveBytes, Func<int> writesWaiting)
     {
@@ -41,6 +43,18 @@ internal sealed class DatabaseMetrics : IDisposable
             writesWaiting,
             "{write}",
             "Writes waiting for the writer"
+        );
+        _meter.CreateObservableGauge(
+            "mossgate.database.log.frames",
+            () => Volatile.Read(ref _logFrames),
+            "{frame}",
+            "Frames in the log at the keeper's last checkpoint"
+        );
+        _meter.CreateObservableGauge(
+            "mossgate.database.log.behind",
+            () => Math.Max(0, Volatile.Read(ref _logFrames) - Volatile.Read(ref _framesMoved)),
+            "{frame}",
+            "Frames of the log not yet in the file at the keeper's last checkpoint"
         );
         _mendings = _meter.CreateCounter<long>("mossgate.database.mendings", "{mending}", "Damaged files mended");
         _keeperFailures = _meter.CreateCounter<long>(
@@ -69,6 +83,13 @@ internal sealed class DatabaseMetrics : IDisposable
         Interlocked.Read(ref _lastFailureTicks) is > 0 and var ticks ? new DateTime(ticks, DateTimeKind.Utc) : null;
 
     public void Mended() => _mendings.Add(1);
+
+    /// <summary>What the keeper's checkpoint reported: the log's frames, and those of them in the file.</summary>
+    public void Checkpointed(int logFrames, int moved)
+    {
+        Volatile.Write(ref _logFrames, logFrames);
+        Volatile.Write(ref _framesMoved, moved);
+    }
 
     public void WriteRefused() => _refusedWrites.Add(1);
 
