@@ -67,7 +67,7 @@ public sealed class MendingTests : IDisposable
         DamagePage(new FileInfo(_server.DatabasePath).Length / PageSize / 2);
 
         // Writes come one after another, until the file is mended: as many as it takes on a machine however busy.
-        var writes = new List<(HttpStatusCode Status, bool BeforeTheEnd)>();
+        var writes = new List<(HttpStatusCode Status, string Answer)>();
         var mended = false;
         for (var level = 1; !mended && level < 100_000; level++)
         {
@@ -77,15 +77,17 @@ public sealed class MendingTests : IDisposable
                 RunningServer.Json(player.AtLevel(level)),
                 player.Ticket
             );
-            // The mending tells of its end once it is done, so an answer that came before that came while it ran.
+            writes.Add((reply.StatusCode, await reply.Content.ReadAsStringAsync()));
             mended = _server.Warnings.Any(warning => warning.Contains("kept as server.db.damaged"));
-            writes.Add((reply.StatusCode, !mended));
         }
 
         Assert.True(mended, string.Join('\n', _server.Warnings));
         // A write that came while the file was mended is refused for its client to ask again once it has waited a
-        // moment, before the mending ends: none waits through it.
-        Assert.Contains(writes, write => write.Status == HttpStatusCode.ServiceUnavailable && write.BeforeTheEnd);
+        // moment: none waits through the mending. Only a mending under way refuses so.
+        Assert.Contains(
+            writes,
+            write => write.Status == HttpStatusCode.ServiceUnavailable && write.Answer.Contains("being mended")
+        );
     }
 
     [Fact]

@@ -14,16 +14,20 @@ public sealed class OperatorViewTests : IDisposable
     [Fact]
     public async Task The_health_endpoint_and_the_figures_tell_of_the_copy_the_archive_and_the_writer()
     {
-        var seen = new System.Collections.Concurrent.ConcurrentDictionary<string, double>();
+        // Every database of the process is told of, those of the trials beside this one too.
+        var seen = new System.Collections.Concurrent.ConcurrentDictionary<
+            string,
+            System.Collections.Concurrent.ConcurrentBag<double>
+        >();
         using var listener = new MeterListener();
         listener.InstrumentPublished = (instrument, meter) =>
         {
             if (instrument.Meter.Name == "Mossgate.Server.Database")
                 meter.EnableMeasurementEvents(instrument);
         };
-        listener.SetMeasurementEventCallback<double>((instrument, value, _, _) => seen[instrument.Name] = value);
-        listener.SetMeasurementEventCallback<long>((instrument, value, _, _) => seen[instrument.Name] = value);
-        listener.SetMeasurementEventCallback<int>((instrument, value, _, _) => seen[instrument.Name] = value);
+        listener.SetMeasurementEventCallback<double>((instrument, value, _, _) => Seen(instrument, value));
+        listener.SetMeasurementEventCallback<long>((instrument, value, _, _) => Seen(instrument, value));
+        listener.SetMeasurementEventCallback<int>((instrument, value, _, _) => Seen(instrument, value));
         listener.Start();
 
         await _server.RestartAndCopy();
@@ -33,9 +37,13 @@ public sealed class OperatorViewTests : IDisposable
         var health = await _server.SendOnce(HttpMethod.Get, "/health");
         Assert.Equal(HttpStatusCode.OK, health.StatusCode);
         Assert.Equal("Healthy", await health.Content.ReadAsStringAsync());
-        Assert.True(seen.GetValueOrDefault("mossgate.database.writer.batch.size") >= 1);
-        Assert.InRange(seen.GetValueOrDefault("mossgate.database.copy.age", -1), 0, 600);
-        Assert.True(seen.GetValueOrDefault("mossgate.database.archive.size") > 0);
-        Assert.True(seen.ContainsKey("mossgate.database.writer.queue"));
+        Assert.Contains(Values("mossgate.database.writer.batch.size"), size => size >= 1);
+        Assert.Contains(Values("mossgate.database.copy.age"), age => age is >= 0 and <= 600);
+        Assert.Contains(Values("mossgate.database.archive.size"), size => size > 0);
+        Assert.NotEmpty(Values("mossgate.database.writer.queue"));
+
+        void Seen(Instrument instrument, double value) => seen.GetOrAdd(instrument.Name, _ => []).Add(value);
+
+        IEnumerable<double> Values(string name) => seen.TryGetValue(name, out var values) ? values : [];
     }
 }

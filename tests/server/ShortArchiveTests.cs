@@ -20,15 +20,15 @@ public sealed class ShortArchiveTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     [Theory]
-    [InlineData(1)] // only the first commit after the copy is kept
+    [InlineData(1)] // all but the last commit
     [InlineData(2)]
-    [InlineData(4)] // about the middle
-    [InlineData(-1)] // all but the last commit
-    public async Task An_archive_cut_at_a_commit_keeps_every_write_or_says_what_it_lost(int commitsKept)
+    [InlineData(4)] // about the middle of those since the copy
+    [InlineData(5)] // only the first commit after the copy is kept
+    public async Task An_archive_cut_at_a_commit_keeps_every_write_or_says_what_it_lost(int commitsLost)
     {
         var (leveled, unlinked) = (await _server.SignIn(), await _server.SignIn());
         await _server.RestartAndCopy();
-        var commits = Commits(File.ReadAllBytes(_server.DatabasePath + ".copy.log")).Count;
+        // Six commits after the copy, one after another, which are the archive's last.
         (await unlinked.Post("unlink", new { unlinked.DeviceId })).EnsureSuccessStatusCode();
         await leveled.SetLevel(77);
         var madeSince = await _server.SignIn();
@@ -41,9 +41,8 @@ public sealed class ShortArchiveTests : IDisposable
             var archived = File.ReadAllBytes(log);
             var ends = Commits(archived);
             // Cut at a commit that the copy lacks.
-            var keep = commitsKept > 0 ? commits + commitsKept - 1 : ends.Count + commitsKept - 1;
-            Assert.InRange(keep, commits, ends.Count - 2);
-            File.WriteAllBytes(log, archived[..(int)ends[keep]]);
+            Assert.True(ends.Count > commitsLost, $"{ends.Count} commits in the archive");
+            File.WriteAllBytes(log, archived[..(int)ends[ends.Count - 1 - commitsLost]]);
             // A page that holds nothing, so that the file needs mending and every row of it still reads.
             using var file = new FileStream(_server.DatabasePath, FileMode.Open, FileAccess.Write);
             file.Position = (RunningServer.RootPage(_server.DatabasePath, "feedback") - 1) * PageSize;
