@@ -531,7 +531,7 @@ public sealed class SaveTrustTests
     }
 
     /// <summary>Writes the preferences with the hash that the game records beside each file, as it stands.</summary>
-    private static void RecordHash(ThreeDays save, Hash hash)
+    internal static void RecordHash(ThreeDays save, Hash hash)
     {
         var preferences = new JsonObject();
         foreach (var name in (string[])["Data1", "Data2"])

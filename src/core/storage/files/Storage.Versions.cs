@@ -70,11 +70,9 @@ public sealed partial class Storage
             var name = Path.GetFileName(file)[OrdinaryFile.SetAsidePrefix.Length..];
             if (!TryGetFileVersion(name, out var its) || its <= newest)
                 continue;
-            var recorded = Preferences.GetString(HashKey(name), "");
             if (
-                recorded.Length > 0
-                && OrdinaryFile.ReadAllBytes(file, MaxFileBytes) is { } bytes
-                && recorded == Hash(bytes)
+                OrdinaryFile.ReadAllBytes(file, MaxFileBytes) is { } bytes
+                && Fingerprint(name, bytes) == HashState.Match
             )
                 asWritten.Add((its, name));
         }
@@ -130,7 +128,10 @@ public sealed partial class Storage
         for (var i = 0; i < files.Count - keep; i++)
         {
             if (TryDelete(files[i]))
+            {
                 Preferences.Delete(HashKey(files[i]));
+                Preferences.Delete(HashKey(files[i]) + NextSuffix);
+            }
         }
     }
 
