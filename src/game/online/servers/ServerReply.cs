@@ -38,7 +38,18 @@ internal static class ServerReply
         return bytes > MostBytes ? $"more than {MostBytes:N0} bytes" : null;
     }
 
-    /// <summary>Says that an answer was too large, and that the last one that was not stays in use.</summary>
+    /// <summary>Why the game cannot take an answer's overrides, or null when it can take them all.</summary>
+    /// <remarks>
+    /// The game's own properties read them as a game built with them would, so that what is kept from a server is
+    /// what the game takes: an override that they refuse (a currency that the game lacks, a number beyond its range)
+    /// would be kept with the device and met again at every start.
+    /// </remarks>
+    public static string? Unfit(Dictionary<string, string> overrides) =>
+        overrides.Count > 0 && new Properties(overrides).RefusedOverrides is [var first, ..]
+            ? $"an override that the game cannot take ({first})"
+            : null;
+
+    /// <summary>Says that an answer was refused, and that the last one that was not stays in use.</summary>
     public static void LogRefusal(string server, string excess) =>
         Log.Warning($"Server Sync: The {server} answer holds {excess}; it is refused, and the last answer kept.");
 
