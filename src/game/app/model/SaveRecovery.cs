@@ -92,6 +92,8 @@ public static class SaveRecovery
         Log.Error($"The island could not start from {file}; the save is kept as it stands: {error}");
         bayhold.Release();
         _keptThisRun = file;
+        // Told from now on, even if the game ends before the title screen comes back.
+        SaveNotice.Keep(SaveNotice.Kind.Kept, file);
     }
 
     // Set aside by a session that has ended, to be told of in the next.
@@ -154,6 +156,12 @@ public static class SaveRecovery
                 bayhold.CloudStorage.Storage.LoadedFile is null ? SaveNotice.Kind.NewGame : SaveNotice.Kind.Older,
                 newest
             );
+        // A save kept for a build that can open it, and opened now, is no longer kept: saying so would be untrue.
+        else if (
+            SaveNotice.Pending is { Kind: SaveNotice.Kind.Kept, File: var kept }
+            && kept == bayhold.CloudStorage.Storage.LoadedFile
+        )
+            SaveNotice.Seen();
         return bayhold;
     }
 

@@ -29,9 +29,20 @@ public sealed class IAPCatalog<T> : ICanSerialize
         _defaultPricePointsVersion = storage.Get(DefaultPricePointsVersionKey, -1);
         _cachedGameVersion = storage.Get(GameVersionKey, "");
         _cacheDateTime = storage.GetDateTime(CacheDateTimeKey, DateTime.MinValue);
-        foreach (var product in storage.GetModels(StoreProductsKey, node => node))
-            AddOrUpdateProduct(product);
-        LoadDefaultPricePoints();
+        try
+        {
+            PlantedFault.Check("catalogue");
+            foreach (var product in storage.GetModels(StoreProductsKey, node => node))
+                AddOrUpdateProduct(product);
+            LoadDefaultPricePoints();
+        }
+        catch (Exception error) when (storage.InternalDictionary.Count == 0 && error is not DamagedSaveException)
+        {
+            // A new catalogue holds nothing of a save, so a defect of the load costs only the shop, and only this run:
+            // the game that is played while a save is kept for a build that can open it still starts.
+            Log.Error($"The shop's products could not be loaded, and it offers nothing until the next start: {error}");
+            _products.Clear();
+        }
     }
 
     public T[] AllProducts => [.. _products];
