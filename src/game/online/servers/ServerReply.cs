@@ -23,7 +23,8 @@ internal static class ServerReply
     {
         if (text.Length > MostBytes || Encoding.UTF8.GetByteCount(text) > MostBytes)
             return $"more than {MostBytes:N0} bytes";
-        var lines = text.AsSpan().Count('\n') + 1;
+        // Each line ends at its newline, and the last one may do without: a newline at the end begins no line.
+        var lines = text.AsSpan().Count('\n') + (text.Length > 0 && text[^1] != '\n' ? 1 : 0);
         return lines > MostLines ? $"{lines:N0} lines, more than {MostLines:N0}" : null;
     }
 
