@@ -1,3 +1,5 @@
+using Mossgate.Testing;
+
 namespace Mossgate.Tests;
 
 /// <summary>A fault of the game's own anywhere in a save's start: the files stay as they are, the player is told on the
@@ -70,6 +72,50 @@ public sealed class SaveFaultTests
                 : ""
         );
         Assert.Equal("", again);
+    }
+
+    /// <summary>
+    /// Something that no game writes at a save's name (a folder, a pipe, a link) is told like damage, and goes on from
+    /// the day before; once set aside, it is never set aside again.
+    /// </summary>
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a pipe")]
+    [InlineData("a link to a file")]
+    public void Something_odd_at_a_saves_name_is_told_like_damage_and_set_aside_once(string kind)
+    {
+        using var save = ThreeDays.Copy(ThreeDays.Today);
+        SaveTrustTests.RecordHash(save, SaveTrustTests.Hash.Matches);
+        // A save of the game's own stood there once: its fingerprint is on record.
+        var preferences = Path.Combine(save.Folder, "preferences.json");
+        File.WriteAllText(preferences, File.ReadAllText(preferences).Replace("{", "{\"Storage_Data9\":\"00\","));
+        Planted.At(save.PathOf("Data9"), kind);
+
+        foreach (var start in (string[])["first", "second"])
+        {
+            var outcome = SaveLaunch.Outcome(
+                save.Folder,
+                launch =>
+                    launch.Bayhold!.CloudStorage.Storage is not { IsOnDisk: true, LoadedFile: not null }
+                    || launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(ThreeDays.Today)
+                        ? $"At the {start} start the game went on from {launch.Bayhold.CloudStorage.Storage.LoadedFile}."
+                    : launch.ToldOnTitle("unusable_Data9") != (start == "first")
+                        ? $"At the {start} start the title was {(start == "first" ? "silent" : "told again")}."
+                    : Directory.GetFileSystemEntries(save.PathOf(""), "unusable_unusable*").Length > 0
+                        ? $"At the {start} start the set-aside {kind} was set aside again."
+                    // The player has read it.
+                    : Seen(),
+                ["Unable to load dictionary", "Set ", "is a ", "not an ordinary", "Failed to load"]
+            );
+            Assert.Equal("", outcome);
+            Assert.True(Path.Exists(save.PathOf("unusable_Data9")), $"The {kind} was not set aside.");
+        }
+    }
+
+    private static string Seen()
+    {
+        SaveNotice.Seen();
+        return "";
     }
 
     private static Dictionary<string, byte[]> Files(ThreeDays save) =>

@@ -70,10 +70,7 @@ public sealed partial class Storage
             var name = Path.GetFileName(file)[OrdinaryFile.SetAsidePrefix.Length..];
             if (!TryGetFileVersion(name, out var its) || its <= newest)
                 continue;
-            if (
-                OrdinaryFile.ReadAllBytes(file, MaxFileBytes) is { } bytes
-                && Fingerprint(name, bytes) == HashState.Match
-            )
+            if (ReadIfOrdinary(file) is { } bytes && Fingerprint(name, bytes) == HashState.Match)
                 asWritten.Add((its, name));
         }
         List<string> returned = [];
@@ -96,6 +93,24 @@ public sealed partial class Storage
         return returned;
     }
 
+    // Only an ordinary file can hold what the game wrote; anything else that was set aside stays where it lies.
+    private static byte[]? ReadIfOrdinary(string file)
+    {
+        try
+        {
+            using var stream = OrdinaryFile.OpenRead(file);
+            if (stream is null || stream.Length > MaxFileBytes)
+                return null;
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotAnOrdinaryFileException)
+        {
+            return null;
+        }
+    }
+
     private static string FileName(long version) =>
         version == 0 ? DataFilename : DataFilename + version.ToString(CultureInfo.InvariantCulture);
 
@@ -103,7 +118,8 @@ public sealed partial class Storage
     {
         try
         {
-            return Directory.Exists(directory) ? Directory.GetFiles(directory, DataFilename + "*") : [];
+            // Whatever holds a save's name, a folder as much as a file, is tried as a save, and told of when it is none.
+            return Directory.Exists(directory) ? Directory.GetFileSystemEntries(directory, DataFilename + "*") : [];
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
