@@ -16,7 +16,10 @@ public sealed class Bayhold : ILevelSession
     {
         CloudStorage = cloudStorage;
         CloudStorage.ReportSaveGuid(Analytics.TrySetSaveGuid);
-        Device = CloudStorage.IsNewDevice ? new Device() : new Device(CloudStorage.DeviceRoot);
+        // Only a file exactly as the game wrote it is trusted with what a start could take again from the shipped files.
+        Device = CloudStorage.IsNewDevice
+            ? new Device()
+            : new Device(CloudStorage.DeviceRoot, CloudStorage.Storage.HashState == TRELL.Storage.HashState.Match);
         Device.ResolveDependencies();
         if (!CloudStorage.IsNewGame)
             LoadGame(isNewGame: false, countSession: false);
