@@ -394,9 +394,7 @@ public sealed class SaveTrustTests
                 outcome = error.ToString();
             }
         });
-        thread.IsBackground = true;
-        thread.Start();
-        return thread.Join(TimeSpan.FromSeconds(60)) ? outcome : SaveLaunch.Hung;
+        return SaveLaunch.Finishes(thread) ? outcome : SaveLaunch.Hung;
     }
 
     private static (string Path, object Expected) Release(Map tree, string change)
