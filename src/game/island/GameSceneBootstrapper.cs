@@ -64,7 +64,8 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         if (_bayhold is not { StartsFromSave: true } bayhold)
             return false;
         _bayhold = null;
-        if (error is DamagedSaveException)
+        // A file exactly as the game wrote it is never set aside: what its island refuses is the game's own fault.
+        if (error is DamagedSaveException && bayhold.CloudStorage.Storage.HashState != TRELL.Storage.HashState.Match)
             SaveRecovery.GiveUp(bayhold, error);
         else
             SaveRecovery.Keep(bayhold, error);

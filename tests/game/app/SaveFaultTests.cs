@@ -112,6 +112,46 @@ public sealed class SaveFaultTests
         }
     }
 
+    /// <summary>
+    /// A set-aside save as the game wrote it, newer than the one in use, that this build still cannot open, is tried
+    /// once and then left aside until a later build; and a damage that the island finds in a save as the game wrote it
+    /// keeps the save, as any fault of the game's own does.
+    /// </summary>
+    [Fact]
+    public void A_save_that_this_build_gave_up_on_is_not_tried_again_until_a_later_build()
+    {
+        using var save = ThreeDays.Copy(ThreeDays.Today);
+        var tree = SaveLaunch.Read(ThreeDays.NewestOf(ThreeDays.Today));
+        tree[TRELL.Storage.Storage.VersionKey] = 9L;
+        // Written by the game, and refused by this build's models all the same.
+        ((Dictionary<string, object?>)((Dictionary<string, object?>)tree["CloudStorageRoot"]!)["GameRoot"]!)[
+            "Balance"
+        ] = "no balance";
+        File.WriteAllBytes(save.PathOf("unusable_Data9"), SaveLaunch.Bytes(tree));
+        SaveTrustTests.RecordHash(save, SaveTrustTests.Hash.Matches);
+        var preferences = Path.Combine(save.Folder, "preferences.json");
+        var hash = Convert.ToHexString(
+            System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(save.PathOf("unusable_Data9")))
+        );
+        File.WriteAllText(preferences, File.ReadAllText(preferences).Replace("{", $"{{\"Storage_Data9\":\"{hash}\","));
+
+        foreach (var start in (string[])["first", "second"])
+        {
+            var outcome = SaveLaunch.Outcome(
+                save.Folder,
+                launch =>
+                    launch.Bayhold!.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(ThreeDays.Today)
+                        ? $"At the {start} start the game did not go on from the save in use."
+                    : launch.Logs.Any(entry => entry.Message.Contains("is tried again")) != (start == "first")
+                        ? $"At the {start} start the given-up save was {(start == "first" ? "not tried" : "tried again")}."
+                    : "",
+                ["still cannot be opened", "Set "]
+            );
+            Assert.Equal("", outcome);
+            Assert.True(File.Exists(save.PathOf("unusable_Data9")), "The given-up save is not where it was.");
+        }
+    }
+
     private static string Seen()
     {
         SaveNotice.Seen();

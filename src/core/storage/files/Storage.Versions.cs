@@ -25,6 +25,16 @@ public sealed partial class Storage
         return files.ConvertAll(file => file.Path);
     }
 
+    /// <summary>Sets aside a save that this build gave up on, and puts it back only for a later build.</summary>
+    /// <remarks>A save as the game wrote it that this build could not play would else be put back at every start and fail again.</remarks>
+    public static string? GiveUp(string file)
+    {
+        var aside = SetAside(file);
+        if (aside is not null)
+            Preferences.SetString(HashKey(file) + GivenUpSuffix, BuildInfo.Label);
+        return aside;
+    }
+
     /// <summary>Renames a version file, so that it is never again loaded, overwritten or pruned.</summary>
     /// <returns>The file's new path, or null when it could not be moved.</returns>
     public static string? SetAside(string file)
@@ -69,6 +79,8 @@ public sealed partial class Storage
         {
             var name = Path.GetFileName(file)[OrdinaryFile.SetAsidePrefix.Length..];
             if (!TryGetFileVersion(name, out var its) || its <= newest)
+                continue;
+            if (Preferences.GetString(HashKey(name) + GivenUpSuffix) == BuildInfo.Label)
                 continue;
             if (ReadIfOrdinary(file) is { } bytes && Fingerprint(name, bytes) == HashState.Match)
                 asWritten.Add((its, name));
@@ -147,6 +159,7 @@ public sealed partial class Storage
             {
                 Preferences.Delete(HashKey(files[i]));
                 Preferences.Delete(HashKey(files[i]) + NextSuffix);
+                Preferences.Delete(HashKey(files[i]) + GivenUpSuffix);
             }
         }
     }

@@ -20,6 +20,9 @@ public sealed partial class Storage
     /// <summary>Beside a save's fingerprint, that of the file about to take its name, recorded before the move.</summary>
     public const string NextSuffix = "~Next";
 
+    /// <summary>Beside a set-aside save's fingerprint, the build that gave up on it, which never puts it back.</summary>
+    public const string GivenUpSuffix = "~GivenUpBy";
+
     /// <summary>Far beyond any save the game writes (a finished island is some tens of kilobytes), and still cheap to read.</summary>
     public const int MaxFileBytes = 8 << 20;
 
@@ -247,6 +250,7 @@ public sealed partial class Storage
             Moved?.Invoke(file);
             Preferences.SetString(key, hash);
             Preferences.Delete(key + NextSuffix);
+            Preferences.Delete(key + GivenUpSuffix);
             if (!_written.Contains(file))
                 _written.Add(file);
             return true;

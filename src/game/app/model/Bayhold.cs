@@ -97,6 +97,7 @@ public sealed class Bayhold : ILevelSession
         Game.Balance.OverrideSavedInfiniteState(currency, savedState);
 
     /// <summary>Returns whether the save reached the disk.</summary>
+    /// <remarks>A save held while the island starts has not: what waits on a save (a purchase's confirmation) waits on.</remarks>
     public bool SaveAll()
     {
         // Analytics starts after the save is opened, so an identifier that it could not take then goes with a save.
@@ -106,7 +107,7 @@ public sealed class Bayhold : ILevelSession
             _saveHeld = true;
             CloudStorage.WriteTree(Device, Game);
             SavedAllEvent?.Invoke();
-            return true;
+            return false;
         }
         var saved = CloudStorage.Save(Game.Balance.VovLevelsCompleted, Device, Game);
         SavedAllEvent?.Invoke();

@@ -48,9 +48,10 @@ public static class SaveRecovery
             }
             catch (Exception error) when (returned.Contains(file))
             {
-                // Tried again, and still not to be opened: it goes back aside, and the save in use goes on.
+                // Tried again, and still not to be opened: it goes back aside until a later build, and the save in use
+                // goes on.
                 Log.Info($"The set-aside save {file} still cannot be opened: {error.Message}");
-                Storage.SetAside(file);
+                Storage.GiveUp(file);
             }
             catch (DamagedSaveException error) when (!trusted)
             {
@@ -81,7 +82,14 @@ public static class SaveRecovery
         if (storage.LoadedFile is { } loaded && !damaged.Contains(loaded))
             damaged.Insert(0, loaded);
         bayhold.Release();
-        _givenUp.AddRange(SetAside(storage, damaged));
+        List<string> setAside = [.. _givenUp, .. storage.SetAsideFiles];
+        _givenUp.Clear();
+        foreach (var file in damaged)
+        {
+            if (Storage.GiveUp(file) is { } aside)
+                setAside.Add(aside);
+        }
+        _givenUp.AddRange(setAside);
     }
 
     /// <summary>Keeps the save whose island could not start through a fault of the game's own, as it stands.</summary>
