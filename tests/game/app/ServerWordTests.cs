@@ -38,6 +38,43 @@ public sealed class ServerWordTests
         }
     }
 
+    /// <summary>
+    /// A save that an earlier build wrote with an operator's unknown currency in its balance and the answer kept: as the
+    /// game wrote it, it opens without the unknown currency, the kept answer is refused at its read, and the progress
+    /// stays.
+    /// </summary>
+    [Fact]
+    public void A_save_written_with_a_currency_that_the_game_lacks_opens_without_it()
+    {
+        using var save = ThreeDays.Copy(ThreeDays.Today);
+        var tree = SaveLaunch.Read(ThreeDays.NewestOf(ThreeDays.Today));
+        var game = (Dictionary<string, object?>)((Dictionary<string, object?>)tree["CloudStorageRoot"]!)["GameRoot"]!;
+        var balance = (Dictionary<string, object?>)((Dictionary<string, object?>)game["Balance"]!)["Currencies"]!;
+        ((Dictionary<string, object?>)balance["Currencies"]!)["coin"] = 50L;
+        var server = (Dictionary<string, object?>)((Dictionary<string, object?>)tree["DeviceRoot"]!)["GameServer"]!;
+        ((Dictionary<string, object?>)((Dictionary<string, object?>)server["VelkServer"]!)["overrideproperties"]!)[
+            "game.startCurrencies"
+        ] = "coins,500,lives,5,coin,50";
+        File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+        SaveTrustTests.RecordHash(save, SaveTrustTests.Hash.Matches);
+
+        var outcome = SaveLaunch.Outcome(
+            save.Folder,
+            launch =>
+                launch.Bayhold!.CloudStorage.Storage.LoadedFile != save.PathOf("Data2")
+                || !launch.Bayhold.CloudStorage.Storage.IsOnDisk
+                || SaveNotice.Pending is not null
+                    ? $"The save was not played on: {launch.Bayhold.CloudStorage.Storage.LoadedFile}."
+                : launch.Bayhold.Game.Balance.HoldsCurrency("coin") ? "The balance still holds coin."
+                : launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(ThreeDays.Today)
+                    ? "Levels were lost."
+                : "",
+            Refusal
+        );
+
+        Assert.Equal("", outcome);
+    }
+
     private static readonly string[] Refusal = ["is no currency", "refused", "Server Sync"];
 
     private static Func<SaveLaunch, string> Opened(string start, int won, bool told) =>
