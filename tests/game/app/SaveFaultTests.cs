@@ -152,6 +152,108 @@ public sealed class SaveFaultTests
         }
     }
 
+    /// <summary>The decision table of docs/saves.md: each fingerprint, with each kind of trouble where it is met.</summary>
+    public static TheoryData<SaveTrustTests.Hash, string, string> Decisions()
+    {
+        var data = new TheoryData<SaveTrustTests.Hash, string, string>();
+        foreach (var hash in Enum.GetValues<SaveTrustTests.Hash>())
+        {
+            var asWritten = hash == SaveTrustTests.Hash.Matches;
+            data.Add(hash, "damage at the opening", asWritten ? Kept : SetAside);
+            data.Add(hash, "damage at the island's start", asWritten ? Kept : SetAside);
+            data.Add(hash, "a fault of ours at the opening", Kept);
+            data.Add(hash, "a fault of ours at the island's start", Kept);
+            data.Add(hash, "further than today's content", asWritten ? Played : SetAside);
+        }
+        return data;
+    }
+
+    private const string Played = "played on";
+    private const string SetAside = "set aside, the day before goes on";
+    private const string Kept = "kept, a game not saved goes on";
+
+    [Theory]
+    [MemberData(nameof(Decisions))]
+    public void A_start_does_what_the_decision_table_says(SaveTrustTests.Hash hash, string trouble, string expected)
+    {
+        using var save = ThreeDays.Copy(ThreeDays.Today);
+        if (trouble.StartsWith("further", StringComparison.Ordinal))
+        {
+            // A story with more task lists than today's.
+            var tree = SaveLaunch.Read(ThreeDays.NewestOf(ThreeDays.Today));
+            var game =
+                (Dictionary<string, object?>)((Dictionary<string, object?>)tree["CloudStorageRoot"]!)["GameRoot"]!;
+            ((Dictionary<string, object?>)game["StoryProgress"]!)["progress"] =
+                Chapter.Days.ObjectiveDaySets.Sum(day => day.TaskObjectivesCollection.Count) + 2;
+            File.WriteAllBytes(save.PathOf("Data2"), SaveLaunch.Bytes(tree));
+        }
+        SaveTrustTests.RecordHash(save, hash);
+        var before = Files(save);
+        Exception Planted() =>
+            trouble.StartsWith("damage", StringComparison.Ordinal)
+                ? new DamagedSaveException("A refusal planted in the save.")
+                : new InvalidOperationException("A fault planted in the start.");
+        // Met by the newest save alone: the day before opens.
+        var met = false;
+        Exception? Once()
+        {
+            if (met)
+                return null;
+            met = true;
+            return Planted();
+        }
+        if (trouble.EndsWith("the opening", StringComparison.Ordinal))
+            SaveRecovery.Bounds = () => [.. GameContent.SavedGameBounds(), new Refusing(Once)];
+        if (trouble.EndsWith("start", StringComparison.Ordinal))
+            PlantedFault.At = at =>
+            {
+                if (at == "island" && Once() is { } planted)
+                    throw planted;
+            };
+        string outcome;
+        try
+        {
+            outcome = SaveLaunch.Outcome(
+                save.Folder,
+                launch =>
+                {
+                    var storage = launch.Bayhold!.CloudStorage.Storage;
+                    var found =
+                        File.Exists(save.PathOf("unusable_Data2")) && storage.LoadedFile == save.PathOf("Data1")
+                            ? launch.ToldOnTitle("unusable_Data")
+                                ? SetAside
+                                : "set aside without a word"
+                            : !storage.IsOnDisk
+                                ? launch.ToldOnTitle("Save kept")
+                                    ? Kept
+                                    : "kept without a word"
+                                : storage.LoadedFile == save.PathOf("Data2") && SaveNotice.Pending is null
+                                    ? Played
+                                    : $"went on from {storage.LoadedFile}";
+                    return found == expected ? "" : $"The save was {found}.";
+                },
+                ["planted", "Unable to build a game from", "Unable to start the island", "is kept", "Set "]
+            );
+        }
+        finally
+        {
+            (SaveRecovery.Bounds, PlantedFault.At) = (GameContent.SavedGameBounds, null);
+        }
+
+        Assert.Equal("", outcome);
+        if (expected == Kept)
+            Assert.Equal(before, Files(save));
+    }
+
+    private sealed class Refusing(Func<Exception?> planted) : IBoundsSavedGame
+    {
+        public void CheckSaved(KVT.Game game, bool trusted)
+        {
+            if (planted() is { } refusal)
+                throw refusal;
+        }
+    }
+
     private static string Seen()
     {
         SaveNotice.Seen();
