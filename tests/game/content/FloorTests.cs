@@ -27,7 +27,10 @@ public sealed class FloorTests
             // The rules play a level without pictures, so that the simulation and the rule tests need no scene. What
             // they need of the session, the currencies and the trusted clock they declare, and the game hands it in.
             { "src/rules", "src/core" },
-            { "src/game", "src/rules" },
+            // The session and its models: what a game holds and saves, and what it asks of the servers and the device.
+            // They name no view, so that a save opens, and a game is built and played on, whatever shows it.
+            { "src/models", "src/rules" },
+            { "src/game", "src/models" },
             { "src/content", "src/game" },
             { "src/server", "" },
             { "src/desktop", "src/content src/server" },
@@ -72,6 +75,73 @@ public sealed class FloorTests
 
         Assert.True(granted.Count == 0, string.Join('\n', granted));
     }
+
+    // The engine is one project, so its references cannot keep the models from its scenes; the compiled code shows
+    // what they name: no node, component or scene, nor a template of one.
+    [Fact]
+    public void The_models_name_no_node_component_or_scene_of_the_engine()
+    {
+        var scenes = typeof(Node).Assembly.GetTypes().Where(OfAScene).ToHashSet();
+        var named = typeof(Bayhold)
+            .Assembly.GetTypes()
+            .SelectMany(type =>
+                NamedBy(type).Where(scenes.Contains).Select(used => $"{type.FullName} names {used.Name}")
+            )
+            .Distinct()
+            .Order()
+            .ToList();
+
+        Assert.Contains(typeof(Scenes), scenes);
+        Assert.True(named.Count == 0, string.Join('\n', named));
+
+        static bool OfAScene(Type type) =>
+            typeof(SceneItem).IsAssignableFrom(type)
+            || type == typeof(Scene)
+            || type == typeof(Scenes)
+            || type == typeof(Template);
+    }
+
+    /// <summary>The types that a type's declarations and compiled code name, its own nested ones included.</summary>
+    private static IEnumerable<Type> NamedBy(Type type)
+    {
+        var named = new List<Type>(type.GetInterfaces()) { type.BaseType ?? typeof(object) };
+        named.AddRange(type.GetFields(CompiledCode.Declared).Select(field => field.FieldType));
+        named.AddRange(type.GetProperties(CompiledCode.Declared).Select(property => property.PropertyType));
+        named.AddRange(type.GetEvents(CompiledCode.Declared).Select(handler => handler.EventHandlerType!));
+        foreach (
+            var method in type.GetMethods(CompiledCode.Declared)
+                .Concat<MethodBase>(type.GetConstructors(CompiledCode.Declared))
+        )
+        {
+            if (method is MethodInfo info)
+                named.Add(info.ReturnType);
+            named.AddRange(method.GetParameters().Select(parameter => parameter.ParameterType));
+            named.AddRange(method.GetMethodBody()?.LocalVariables.Select(local => local.LocalType) ?? []);
+            foreach (var member in CompiledCode.MentionedBy(method, alsoFieldsAndTypes: true))
+                named.AddRange(
+                    member switch
+                    {
+                        Type mentioned => [mentioned],
+                        FieldInfo field => [field.DeclaringType!, field.FieldType],
+                        MethodBase called =>
+                        [
+                            called.DeclaringType!,
+                            .. called.GetParameters().Select(parameter => parameter.ParameterType),
+                            .. called is MethodInfo { ReturnType: var returned } ? [returned] : Type.EmptyTypes,
+                        ],
+                        _ => [],
+                    }
+                );
+        }
+        return named.SelectMany(Unwrapped);
+    }
+
+    private static IEnumerable<Type> Unwrapped(Type type) =>
+        type.HasElementType ? Unwrapped(type.GetElementType()!)
+        : type.IsGenericParameter ? []
+        : type.IsConstructedGenericType
+            ? type.GetGenericArguments().SelectMany(Unwrapped).Prepend(type.GetGenericTypeDefinition())
+        : [type];
 
     private static readonly Assembly[] CoreAssemblies =
     [

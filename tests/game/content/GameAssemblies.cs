@@ -13,6 +13,7 @@ internal static class GameAssemblies
         typeof(CurrencyType).Assembly,
         typeof(VovGameGrid).Assembly,
         typeof(Bayhold).Assembly,
+        typeof(GridView).Assembly,
         typeof(GameContent).Assembly,
     ];
 }

@@ -49,6 +49,12 @@ public sealed class PlantedCrossingTests
             ],
             "CS0103"
         ),
+        // The models stand below the views, so a view does not compile in a model.
+        ["a view, in a model"] = (
+            "src/models",
+            [("src/models/island/model/Planted.cs", Class("Planted", "public static GridView? Shown { get; set; }"))],
+            "CS0246"
+        ),
         // The same line where it belongs builds, so what refuses the others is where they stand.
         ["the constant and the web address, in the economy"] = (
             "src/core",

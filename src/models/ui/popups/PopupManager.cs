@@ -91,7 +91,7 @@ public sealed class PopupManager
 
     public bool IsPopupQueued(Type popupType) => _popupQueue.Exists(request => request.GetPopupType == popupType);
 
-    internal static void LogAlreadyClosed(PopupRequest request) =>
+    public static void LogAlreadyClosed(PopupRequest request) =>
         Log.Error(
             $"Wanting to close popup {request.PopupRequestName} but it is already closed. This should not be happening (bad coding?)"
         );
