@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading;
 
 namespace Mossgate.Engine;
@@ -55,8 +56,16 @@ public static class GameLoop
         RoutineScheduler.Resume(Wait.EndOfFrame);
     }
 
+    /// <summary>How long the last frame took to draw, before the host showed it.</summary>
+    public static TimeSpan LastDrawTime { get; private set; }
+
     /// <summary>Draws the frame with its top left corner at <paramref name="origin"/> of the surface.</summary>
-    public static void Draw(RenderTarget target, Vector2 origin = default) => Drawing.Value.Draw(target, origin);
+    public static void Draw(RenderTarget target, Vector2 origin = default)
+    {
+        var began = Stopwatch.GetTimestamp();
+        Drawing.Value.Draw(target, origin);
+        LastDrawTime = Stopwatch.GetElapsedTime(began);
+    }
 
     /// <summary>Draws the frame with every picture at its sharpest, however long that takes.</summary>
     public static void DrawSettled(RenderTarget target)
