@@ -37,6 +37,7 @@ public static class GameLoop
     {
         Clock.Advance(seconds);
         Frame.Begin(seconds);
+        QuietCollector.Tick();
         App.RunPosted();
         WebRequest.Poll();
         Scenes.Advance();
@@ -109,6 +110,7 @@ public static class GameLoop
         if (!App.IsPlaying)
             return;
         App.AnnounceQuit();
+        QuietCollector.End();
         Scenes.UnloadAll();
         WebRequest.Drain();
         Preferences.Save();

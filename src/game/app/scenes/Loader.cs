@@ -11,6 +11,11 @@ public class Loader : Component
 
     private const float LongestHold = 1.5f;
 
+    /// <summary>How long after the cover begins to lift no collection runs, unless the scene allocates more than this.</summary>
+    private static readonly TimeSpan QuietStart = TimeSpan.FromSeconds(5);
+
+    private const long QuietStartBytes = 48 << 20;
+
     private static Scene? _oldScene;
 
     /// <summary>The request of the running or last switch, from which a waking scene takes its data.</summary>
@@ -61,13 +66,13 @@ public class Loader : Component
 
     /// <summary>
     /// Holds the cover while the new scene's first frames wake what it holds and paint its pictures at their sizes, and
-    /// while what the old scene left is collected, so that the slow frames of a start are never seen and no collection
-    /// follows in the first seconds of play. A long frame would also eat the uncovering, which steps by the frame's time.
+    /// while what the old scene left is collected, so that the slow frames of a start are never seen; the collector then
+    /// keeps out of the first seconds of play. A long frame would also eat the uncovering, which steps by the frame's time.
     /// </summary>
     private static IEnumerator UnderTheCover()
     {
         yield return null;
-        GC.Collect();
+        QuietCollector.Begin(QuietStart, QuietStartBytes);
         var (held, steady) = (0f, 0);
         while (steady < SteadyFrames && held < LongestHold)
         {
