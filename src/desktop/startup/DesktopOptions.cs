@@ -7,5 +7,5 @@ internal sealed record DesktopOptions(
     bool Offline,
     Vector2Int Size,
     bool Software,
-    string? FrameLog = null
+    string? FrameLog
 );
