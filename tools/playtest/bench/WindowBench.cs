@@ -17,6 +17,9 @@ public sealed partial class WindowBench(RunOptions options, Figures figures)
     /// <summary>The longest a start or a switch may take before the bench gives up on the window.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>How long a click is given to begin the switch before it is made again.</summary>
+    private static readonly TimeSpan Answer = TimeSpan.FromSeconds(4);
+
     private static readonly string[] Tools = ["Xvfb", "xdotool"];
 
     /// <summary>The game as the solution's build leaves it, beside this program's own folder.</summary>
@@ -116,11 +119,18 @@ public sealed partial class WindowBench(RunOptions options, Figures figures)
         {
             var frames = new FrameLogReader(log);
             var title = frames.Until("shown Welcome").At;
-            // The title's buttons take a press once they have appeared.
-            Thread.Sleep(1000);
-            var clicked = (DateTime.Now - game.StartTime).TotalMilliseconds;
-            display.Click(play);
-            var covering = frames.Until("covering for Game");
+            var (clicked, covering) = (0d, (FrameLine?)null);
+            for (var end = DateTime.Now + Patience; covering is null && DateTime.Now < end; )
+            {
+                // The title's buttons take a press once they have appeared, and a start that finds the player away
+                // long enough shows the title again.
+                Thread.Sleep(1000);
+                clicked = (DateTime.Now - game.StartTime).TotalMilliseconds;
+                display.Click(play);
+                covering = frames.TryUntil(frame => frame.Notes.Contains("covering for Game"), Answer);
+            }
+            if (covering is null)
+                throw new PlaytestException("Play on the window's title led nowhere.");
             var island = frames.Until("shown Game").At;
             Thread.Sleep(1000);
             frames.Until(frame => frame.At > island + 1000);
@@ -203,23 +213,28 @@ public sealed partial class WindowBench(RunOptions options, Figures figures)
     {
         private readonly List<FrameLine> _frames = [];
         private long _read;
+        private int _looked;
         private string _partial = "";
 
         public FrameLine Until(string note) => Until(frame => frame.Notes.Contains(note, StringComparison.Ordinal));
 
-        public FrameLine Until(Func<FrameLine, bool> wanted)
+        public FrameLine Until(Func<FrameLine, bool> wanted) =>
+            TryUntil(wanted, Patience)
+            ?? throw new PlaytestException($"The window's frame log {path} never came to what the bench waited for.");
+
+        /// <summary>The first frame since the last one found that is wanted, if it comes in time.</summary>
+        public FrameLine? TryUntil(Func<FrameLine, bool> wanted, TimeSpan patience)
         {
-            var end = DateTime.Now + Patience;
-            for (var from = 0; DateTime.Now < end; Thread.Sleep(50))
+            for (var end = DateTime.Now + patience; DateTime.Now < end; Thread.Sleep(50))
             {
                 ReadOn();
-                for (; from < _frames.Count; from++)
+                for (; _looked < _frames.Count; _looked++)
                 {
-                    if (wanted(_frames[from]))
-                        return _frames[from];
+                    if (wanted(_frames[_looked]))
+                        return _frames[_looked++];
                 }
             }
-            throw new PlaytestException($"The window's frame log {path} never came to what the bench waited for.");
+            return null;
         }
 
         /// <summary>The longest gap between frames in the stretch, but for those that a still cover hides.</summary>
