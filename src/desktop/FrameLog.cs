@@ -10,9 +10,10 @@ internal sealed class FrameLog : IDisposable
     private const string Header = """
         # One line for each frame shown. at_ms: since the process started; gap_ms: since the frame before was shown
         # (what a player sees); step_ms, draw_ms and show_ms: running it, drawing it and handing it to the window;
-        # alloc_kb: what the frame allocated; gc_ms: the collector's pauses within the gap, and gc_gen the oldest
-        # generation that it collected; notes: what the game said of the frame.
-        at_ms	gap_ms	step_ms	draw_ms	show_ms	alloc_kb	gc_ms	gc_gen	notes
+        # bands: 1 where the frame was drawn in bands, a thread each; alloc_kb: what the frame allocated; gc_ms: the
+        # collector's pauses within the gap, and gc_gen the oldest generation that it collected; notes: what the game
+        # said of the frame.
+        at_ms	gap_ms	step_ms	draw_ms	show_ms	bands	alloc_kb	gc_ms	gc_gen	notes
         """;
 
     private readonly StreamWriter _writer;
@@ -25,6 +26,7 @@ internal sealed class FrameLog : IDisposable
     private TimeSpan _lastShown;
     private TimeSpan _lastFlush;
     private long _allocated = GC.GetTotalAllocatedBytes();
+    private int _banded = Bands.FramesBanded;
     private TimeSpan _pauses = GC.GetTotalPauseDuration();
     private TimeSpan _stepBegan;
     private TimeSpan _drawBegan;
@@ -83,6 +85,7 @@ internal sealed class FrameLog : IDisposable
         var drawn = GameLoop.LastDrawTime;
         line.Append(culture, $"{_stepTook.TotalMilliseconds:0.0}\t{drawn.TotalMilliseconds:0.0}\t");
         line.Append(culture, $"{(now - _drawBegan - drawn).TotalMilliseconds:0.0}\t");
+        line.Append(Bands.FramesBanded != _banded ? "1\t" : "\t");
         var allocated = GC.GetTotalAllocatedBytes();
         line.Append(culture, $"{(allocated - _allocated) / 1024}\t");
         line.Append(culture, $"{(pauses - _pauses).TotalMilliseconds:0.0}\t{(oldest < 0 ? "" : oldest)}\t");
@@ -97,7 +100,13 @@ internal sealed class FrameLog : IDisposable
             _writer.Flush();
             _lastFlush = now;
         }
-        (_lastShown, _pauses, _stepTook, _allocated) = (now, pauses, TimeSpan.Zero, allocated);
+        (_lastShown, _pauses, _stepTook, _allocated, _banded) = (
+            now,
+            pauses,
+            TimeSpan.Zero,
+            allocated,
+            Bands.FramesBanded
+        );
     }
 
     public void Dispose()

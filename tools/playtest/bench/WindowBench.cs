@@ -267,8 +267,8 @@ public sealed partial class WindowBench(RunOptions options, Figures figures)
             foreach (var line in lines[..^1])
             {
                 var fields = line.Split('\t');
-                if (fields.Length >= 9 && double.TryParse(fields[0], CultureInfo.InvariantCulture, out var at))
-                    _frames.Add(new FrameLine(at, double.Parse(fields[1], CultureInfo.InvariantCulture), fields[8]));
+                if (fields.Length >= 10 && double.TryParse(fields[0], CultureInfo.InvariantCulture, out var at))
+                    _frames.Add(new FrameLine(at, double.Parse(fields[1], CultureInfo.InvariantCulture), fields[^1]));
             }
         }
     }
