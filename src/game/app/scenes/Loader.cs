@@ -14,7 +14,7 @@ public class Loader : Component
     /// <summary>How long after the cover begins to lift no collection runs, unless the scene allocates more than this.</summary>
     private static readonly TimeSpan QuietStart = TimeSpan.FromSeconds(5);
 
-    private const long QuietStartBytes = 48 << 20;
+    private const long QuietStartBytes = 24 << 20;
 
     private static Scene? _oldScene;
 
