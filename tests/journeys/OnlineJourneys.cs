@@ -291,6 +291,47 @@ public sealed class OnlineJourneys : IDisposable
         Assert.DoesNotContain("gifts", launch.Output.Split("---")[1]);
     }
 
+    // An open window makes no request of its own, so it asks the server on a beat of its own: its words follow a
+    // server that stops and starts again under it within a few seconds each way.
+    [Theory]
+    [InlineData("", "which does not answer", "gifts for you", "try again later", "What do you like")]
+    [InlineData(
+        "tap Settings\ntap Language\ntap Deutsch\ntap Confirm\nuntil Game\nsee Aufgaben\n",
+        "der gerade nicht antwortet",
+        "Geschenke für dich",
+        "versuche es später",
+        "Was gefällt dir"
+    )]
+    public void An_open_window_follows_a_server_that_stops_and_starts_again(
+        string language,
+        string listAway,
+        string listBack,
+        string formAway,
+        string formBack
+    )
+    {
+        const string StopAndStart = "server stop\nwait 5\nprint ---\ntree\nserver start\nwait 5\nprint ---\ntree\n";
+        var launch = _install.Play(
+            $"""
+            island
+            {language}tap Neighbours
+            see {listBack}
+            {StopAndStart}tap PlayerListPopup/Close
+            gone PlayerListPopup
+            tap Settings
+            tap Feedback
+            see {formBack}
+            {StopAndStart}
+            """
+        );
+
+        var seen = launch.Output.Split("---")[1..];
+        Assert.Contains(listAway, seen[0]);
+        Assert.Contains(listBack, seen[1]);
+        Assert.Contains(formAway, seen[2]);
+        Assert.Contains(formBack, seen[3]);
+    }
+
     // A code that the server gave stays the player's own while they play without it.
     [Fact]
     public void Offline_the_title_and_the_settings_show_the_code_that_the_server_gave()

@@ -63,6 +63,7 @@ public static class Steps
                 )
         ),
         new("live", "LINE", (driver, words) => driver.AddLiveSetting(words.Text)),
+        new("server", "stop|start", (driver, words) => driver.RunOwnServer(words.Text == "start")),
         new("print", "TEXT", (_, words) => Console.WriteLine(words.Text)),
         new("shot", "NAME", (driver, words) => driver.Shot(words.Text)),
         new("tree", "", (_, _) => Console.Write(Sight.Tree())),
