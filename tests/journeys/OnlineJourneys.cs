@@ -332,6 +332,46 @@ public sealed class OnlineJourneys : IDisposable
         Assert.Contains(formBack, seen[3]);
     }
 
+    // Escape takes back what is on top: an empty form closes, typed feedback is lost only once the player says so (and
+    // a second Escape takes that question back), and a gift is taken; nowhere does the quit question stack over them.
+    [Fact]
+    public void Escape_closes_an_open_form_or_gift_first_and_asks_before_typed_feedback_is_lost()
+    {
+        _install.Play("island\nset Coins 0\nclose");
+        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "gift.sorry = C123\n");
+        var launch = _install.Play(
+            """
+            island
+            until PackageState/Open
+            wait 1
+            key escape
+            gone PackageState/Open
+            has Coins 123
+            tap Settings
+            tap Feedback
+            key escape
+            gone FeedbackPopup
+            tap Feedback
+            tap Message
+            type Gulls
+            key escape
+            see has not been sent
+            key escape
+            gone GenericPopup
+            see Gulls
+            print ---
+            tree
+            key escape
+            tap Decline
+            gone FeedbackPopup
+            see Language
+            """
+        );
+
+        Assert.DoesNotContain("Leave Mossgate", launch.Output);
+        Assert.Contains("Gulls", launch.Output.Split("---")[1]);
+    }
+
     // A code that the server gave stays the player's own while they play without it.
     [Fact]
     public void Offline_the_title_and_the_settings_show_the_code_that_the_server_gave()

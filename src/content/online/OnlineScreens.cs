@@ -43,7 +43,7 @@ public static class OnlineScreens
                     popup.CharacterLimitText.Anchored(Align.UpperRight, -8, 10)
                 )
             )
-            .Having(new ConnectionWatch());
+            .Having(new ConnectionWatch(), new BackKeyCatcher(popup.TakeBack));
     }
 
     public static SocialProfilePopup SocialProfile()
