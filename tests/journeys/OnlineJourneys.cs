@@ -372,15 +372,16 @@ public sealed class OnlineJourneys : IDisposable
         Assert.Contains("Gulls", launch.Output.Split("---")[1]);
     }
 
-    // A code that the server gave stays the player's own while they play without it.
+    // A code that the server gave stays the player's own while they play without it; beside it the settings show the
+    // name under which the others see the player.
     [Fact]
     public void Offline_the_title_and_the_settings_show_the_code_that_the_server_gave()
     {
-        var online = _install.Play("island\ntap Settings\nprint ---\ntree\nclose");
-        var code = System
-            .Text.RegularExpressions.Regex.Match(online.Output.Split("---")[1], "[A-Z0-9]{4}-[A-Z0-9]{4}")
-            .Value;
+        var online = _install.Play("island\nwait 2\ntap Settings\nprint ---\ntree\nclose");
+        var settings = online.Output.Split("---")[1];
+        var code = System.Text.RegularExpressions.Regex.Match(settings, "[A-Z0-9]{4}-[A-Z0-9]{4}").Value;
         Assert.NotEmpty(code);
+        Assert.Matches("\"[A-Z][a-z]+ [A-Z][a-z]+ [0-9]{4}\"", settings);
 
         _install.Play($"until Welcome\nsee Your player code: {code}\nisland\ntap Settings\nsee {code}", "--offline");
     }

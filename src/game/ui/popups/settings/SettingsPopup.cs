@@ -26,6 +26,10 @@ public sealed class SettingsPopup : Popup
     public required LocalizedText VersionLabel { get; init; }
     public required LocalizedText FriendCodeLabel { get; init; }
 
+    /// <summary>The name under which the others see this player, which the server gave at the first login.</summary>
+    public required LocalizedText PlayerNameLabel { get; init; }
+    public required PlayFabController PlayFabController { get; init; }
+
     public override void Init(Game game)
     {
         base.Init(game);
@@ -42,6 +46,10 @@ public sealed class SettingsPopup : Popup
         // offline the empty well would not say why.
         FriendCodeLabel.LocalizedString =
             _request.Bayhold.Device.UserId?.Key is { Length: > 0 } code ? Localization.Literal(code)
+            : Connection.State == ConnectionState.Offline ? Localization.Key("settings.player_code_offline")
+            : Localization.EmptyLocalizedString;
+        PlayerNameLabel.LocalizedString =
+            PlayFabController.DisplayName is { Length: > 0 } name ? Localization.Literal(name)
             : Connection.State == ConnectionState.Offline ? Localization.Key("settings.player_code_offline")
             : Localization.EmptyLocalizedString;
         _request.Settings.SettingChangedEvent += RefreshToggles;
