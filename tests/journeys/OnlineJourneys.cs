@@ -372,6 +372,28 @@ public sealed class OnlineJourneys : IDisposable
         Assert.Contains("Gulls", launch.Output.Split("---")[1]);
     }
 
+    // On a machine that speaks English, a player who chose German finds German named as the language spoken, and no
+    // warning that the social features are off while neighbours and visits work.
+    [Fact]
+    public void The_log_names_the_language_that_the_game_speaks_and_warns_of_no_feature_that_works()
+    {
+        const string English = "en_GB.UTF-8";
+        _install.PlaySpeaking(
+            English,
+            "island\ntap Settings\ntap Language\ntap Deutsch\ntap Confirm\nuntil Game\nclose"
+        );
+
+        _install.PlaySpeaking(
+            English,
+            "island\ntap Neighbours\nsee Geschenke\ntap PlayerListPopup/Visit\nuntil Return\nclose"
+        );
+
+        // Each launch begins the log anew.
+        var log = File.ReadAllLines(_install.PathOf("game.log"));
+        Assert.DoesNotContain(log, line => line.Contains("[Warning]"));
+        Assert.Contains("Speaking Deutsch (de-DE)", log.Last(line => line.Contains("Localization")));
+    }
+
     // A code that the server gave stays the player's own while they play without it; beside it the settings show the
     // name under which the others see the player.
     [Fact]
