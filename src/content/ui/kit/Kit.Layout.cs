@@ -28,8 +28,21 @@ public static partial class Kit
 
     public static Node Gap(float size) => new Node("Gap").Sized(size, size);
 
-    public static Node Row(params IEnumerable<SceneItem?> items) =>
-        new Node("Row", new RowLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(items);
+    /// <summary>Items side by side; the captions of the buttons among them show one size (<see cref="TextSizeGroup"/>),
+    /// so that a long word in one does not leave it smaller than the others.</summary>
+    public static Node Row(params IEnumerable<SceneItem?> items)
+    {
+        SceneItem?[] all = [.. items];
+        var captions = all.OfType<Button>()
+            .Select(button => button.GetAllInChildren<ZindleText>(includeInactive: true).FirstOrDefault())
+            .OfType<Label>()
+            .ToList();
+        if (captions.Count > 1)
+            TextSizeGroup.Of(captions);
+        return new Node("Row", new RowLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(
+            all
+        );
+    }
 
     public static Node Column(params IEnumerable<SceneItem?> items) =>
         new Node("Column", new ColumnLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(
