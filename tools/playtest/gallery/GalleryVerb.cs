@@ -160,21 +160,26 @@ public static class GalleryVerb
         return text.X < inside.X || text.Y < inside.Y || text.XMax > inside.XMax || text.YMax > inside.YMax;
     }
 
-    /// <summary>The caption beside this one, of a button next to its own, that the same style shows larger.</summary>
+    /// <summary>The caption beside this one, of a button in the same row, that the same style shows larger.</summary>
     private static string? SmallerThanBeside(Label label, List<Label> labels)
     {
-        if (ButtonOf(label) is not { Parent: { } row })
+        if (RowOf(label) is not { } row)
             return null;
         var larger = labels.FirstOrDefault(other =>
             other != label
             && other.FontSize == label.FontSize
             && other.FittedFontSize > label.FittedFontSize + 0.5f
-            && ButtonOf(other) is { } button
-            && button.Parent == row
+            && RowOf(other) == row
         );
         return larger is null ? null : $"\"{larger.Text}\" at {larger.FittedFontSize}";
 
-        static Node? ButtonOf(Label label) => Above(label.Node).FirstOrDefault(node => node.Get<Button>() is not null);
+        // The row that holds the button whose caption the label is.
+        static Node? RowOf(Label label) =>
+            Above(label.Node).FirstOrDefault(node => node.Get<Control>() is not null) is { } control
+            && control.Parent?.Get<RowLayout>() is not null
+            && Kit.RowCaption(control) == label
+                ? control.Parent
+                : null;
     }
 
     private static IEnumerable<Node> Above(Node node)

@@ -33,8 +33,9 @@ public static partial class Kit
     public static Node Row(params IEnumerable<SceneItem?> items)
     {
         SceneItem?[] all = [.. items];
-        var captions = all.OfType<Button>()
-            .Select(button => button.GetAllInChildren<ZindleText>(includeInactive: true).FirstOrDefault())
+        var captions = all.Where(item => item is { HasNode: true })
+            .Select(item => item!.Node)
+            .Select(RowCaption)
             .OfType<Label>()
             .ToList();
         if (captions.Count > 1)
@@ -42,6 +43,19 @@ public static partial class Kit
         return new Node("Row", new RowLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(
             all
         );
+    }
+
+    /// <summary>The caption of a button or toggle that a row may hold, which shows one size with those beside it;
+    /// none for a counter, whose box grows with its text before the text shrinks.</summary>
+    public static Label? RowCaption(Node control)
+    {
+        if (control.Get<Control>() is null)
+            return null;
+        var caption = control.GetAllInChildren<ZindleText>(includeInactive: true).FirstOrDefault();
+        var grows = control
+            .GetAllInChildren<TextWidthFitter>(includeInactive: true)
+            .Any(fitter => fitter.Label == caption);
+        return grows ? null : caption;
     }
 
     public static Node Column(params IEnumerable<SceneItem?> items) =>

@@ -15,7 +15,7 @@ public sealed class TipRoom(CameraController framing, VovGridView board, object 
     /// enough to read.</summary>
     public const float MostHeld = 0.3f;
 
-    /// <summary>Gives the board back all of its room.</summary>
+    /// <summary>Lets go of the tip's bands, which the board keeps for the tips after it.</summary>
     public void Release() => framing.HoldForTip(tip, default);
 
     /// <summary>
@@ -32,8 +32,10 @@ public sealed class TipRoom(CameraController framing, VovGridView board, object 
         var held = framing.HeldFor(tip);
         if (held == default)
         {
+            // Deeper than what the board already leaves, which the tips before this one held.
             var (bottom, top) = Band(heights);
-            held = bottom <= top ? (bottom / room, 0) : (0, top / room);
+            var (below, above) = framing.Held;
+            held = bottom <= top ? (below + bottom / room, above) : (below, above + top / room);
             if (held.Bottom + held.Top > MostHeld)
                 return placed;
         }
