@@ -37,6 +37,10 @@ public sealed class DialogView : Component
     /// <summary>The board, which leaves a band above or below itself for a tip that finds no room beside it.</summary>
     public VovGridView? Board { get; init; }
 
+    /// <summary>How the screen rectangles that a tip keeps clear of, and those that it keeps clear of where it can, are
+    /// found before any tip shows.</summary>
+    public (Action<List<Rect>> Contexts, Action<List<Rect>> Reading)? Surroundings { get; set; }
+
     /// <summary>What frames the board in its free area, less the band held for a tip.</summary>
     public CameraController? Framing { get; init; }
 
@@ -87,6 +91,9 @@ public sealed class DialogView : Component
         if (board.ScreenArea() is null || Framing is not { FreeHeight: > 0 })
             return;
         _roomTaken = true;
+        // The first frame's canvases are laid out only after this, and the tips are placed by them.
+        Canvas.ForceLayout();
+        (_findContexts, _findReading) = (null, Surroundings?.Reading);
         var steps = LogicsController.Dependencies.VovState?.TutorialState.TutorialSteps ?? [];
         foreach (var step in steps)
         foreach (var instruction in step.TutorialStep)
@@ -100,10 +107,14 @@ public sealed class DialogView : Component
                 tip.DialogCharacter,
                 tip.CharacterEmotion
             );
-            room.Make(() => PickGroup(item, []), picked => Drawn(picked.Group, item, picked.Place), Heights(item));
+            room.Make(
+                () => PickGroup(item, Contexts()),
+                picked => Drawn(picked.Group, item, picked.Place),
+                Heights(item)
+            );
             room.Release();
         }
-        _roomFor = default;
+        (_findContexts, _findReading, _roomFor) = (null, null, default);
     }
 
     // A figure that changes as soon as anything that the bubble keeps clear of moves.

@@ -27,15 +27,22 @@ public sealed class TipRoom(CameraController framing, VovGridView board, object 
     {
         var placed = place();
         var room = framing.FreeHeight;
-        if (room <= 0 || Reach(drawn(placed)) is { Bottom: <= 0, Top: <= 0 })
+        var reach = Reach(drawn(placed));
+        if (room <= 0 || reach is { Bottom: <= 0, Top: <= 0 })
             return placed;
         var held = framing.HeldFor(tip);
-        if (held == default)
+        if (held == default && framing.Held is var (keptBelow, keptAbove) && (keptBelow, keptAbove) != default)
         {
-            // Deeper than what the board already leaves, which the tips before this one held.
+            // The band that the tips before this one left is deepened by as much as this one still reaches over the
+            // board, rather than another being opened on the other side.
+            held = (keptBelow + MathF.Max(0, reach.Bottom) / room, keptAbove + MathF.Max(0, reach.Top) / room);
+            if (held.Bottom + held.Top > MostHeld)
+                return placed;
+        }
+        else if (held == default)
+        {
             var (bottom, top) = Band(heights);
-            var (below, above) = framing.Held;
-            held = bottom <= top ? (below + bottom / room, above) : (below, above + top / room);
+            held = bottom <= top ? (bottom / room, 0) : (0, top / room);
             if (held.Bottom + held.Top > MostHeld)
                 return placed;
         }
