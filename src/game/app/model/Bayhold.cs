@@ -16,7 +16,10 @@ public sealed class Bayhold : ILevelSession
     {
         CloudStorage = cloudStorage;
         CloudStorage.ReportSaveGuid(Analytics.TrySetSaveGuid);
-        Device = CloudStorage.IsNewDevice ? new Device() : new Device(CloudStorage.DeviceRoot);
+        // Only a file exactly as the game wrote it is trusted with what a start could take again from the shipped files.
+        Device = CloudStorage.IsNewDevice
+            ? new Device()
+            : new Device(CloudStorage.DeviceRoot, CloudStorage.Storage.HashState == TRELL.Storage.HashState.Match);
         Device.ResolveDependencies();
         if (!CloudStorage.IsNewGame)
             LoadGame(isNewGame: false, countSession: false);
@@ -94,6 +97,7 @@ public sealed class Bayhold : ILevelSession
         Game.Balance.OverrideSavedInfiniteState(currency, savedState);
 
     /// <summary>Returns whether the save reached the disk.</summary>
+    /// <remarks>A save held while the island starts has not: what waits on a save (a purchase's confirmation) waits on.</remarks>
     public bool SaveAll()
     {
         // Analytics starts after the save is opened, so an identifier that it could not take then goes with a save.
@@ -103,7 +107,7 @@ public sealed class Bayhold : ILevelSession
             _saveHeld = true;
             CloudStorage.WriteTree(Device, Game);
             SavedAllEvent?.Invoke();
-            return true;
+            return false;
         }
         var saved = CloudStorage.Save(Game.Balance.VovLevelsCompleted, Device, Game);
         SavedAllEvent?.Invoke();

@@ -48,9 +48,10 @@ public static class SaveRecovery
             }
             catch (Exception error) when (returned.Contains(file))
             {
-                // Tried again, and still not to be opened: it goes back aside, and the save in use goes on.
+                // Tried again, and still not to be opened: it goes back aside until a later build, and the save in use
+                // goes on.
                 Log.Info($"The set-aside save {file} still cannot be opened: {error.Message}");
-                Storage.SetAside(file);
+                Storage.GiveUp(file);
             }
             catch (DamagedSaveException error) when (!trusted)
             {
@@ -81,7 +82,14 @@ public static class SaveRecovery
         if (storage.LoadedFile is { } loaded && !damaged.Contains(loaded))
             damaged.Insert(0, loaded);
         bayhold.Release();
-        _givenUp.AddRange(SetAside(storage, damaged));
+        List<string> setAside = [.. _givenUp, .. storage.SetAsideFiles];
+        _givenUp.Clear();
+        foreach (var file in damaged)
+        {
+            if (Storage.GiveUp(file) is { } aside)
+                setAside.Add(aside);
+        }
+        _givenUp.AddRange(setAside);
     }
 
     /// <summary>Keeps the save whose island could not start through a fault of the game's own, as it stands.</summary>
@@ -92,6 +100,8 @@ public static class SaveRecovery
         Log.Error($"The island could not start from {file}; the save is kept as it stands: {error}");
         bayhold.Release();
         _keptThisRun = file;
+        // Told from now on, even if the game ends before the title screen comes back.
+        SaveNotice.Keep(SaveNotice.Kind.Kept, file);
     }
 
     // Set aside by a session that has ended, to be told of in the next.
@@ -154,6 +164,12 @@ public static class SaveRecovery
                 bayhold.CloudStorage.Storage.LoadedFile is null ? SaveNotice.Kind.NewGame : SaveNotice.Kind.Older,
                 newest
             );
+        // A save kept for a build that can open it, and opened now, is no longer kept: saying so would be untrue.
+        else if (
+            SaveNotice.Pending is { Kind: SaveNotice.Kind.Kept, File: var kept }
+            && kept == bayhold.CloudStorage.Storage.LoadedFile
+        )
+            SaveNotice.Seen();
         return bayhold;
     }
 

@@ -36,6 +36,8 @@ public static class WrittenBack
     [
         (Catalogue + "StoreProductsKey", "the products and price points, loaded again from the shipped catalogue"),
         (Catalogue + "DefaultPricePointsVersionKey", "and the version of the shipped catalogue that they came from"),
+        (Catalogue + "GameVersionKey", "and the build whose download of the server's price points is kept, if any"),
+        (Catalogue + "CacheDateTimeKey", "and when that download was made"),
     ];
 
     private const string Game = CloudStorage.CloudStorageRootKey + "/" + CloudStorage.GameRootKey + "/";

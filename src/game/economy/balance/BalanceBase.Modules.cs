@@ -31,6 +31,17 @@ public abstract partial class BalanceBase
         protected override bool TryProcessInternal(EarnCurrenciesAction action)
         {
             var before = Balance._currencies;
+            // The balance takes only what its save may hold: a currency that the game lacks would be refused there.
+            if (
+                action.CurrenciesToEarn.Filter((name, _) => !CurrencyTypeExtensions.IsCurrencyName(name)) is
+                { Count: > 0 } unknown
+            )
+            {
+                Log.Warning($"[Balance] {unknown} is no currency of the game's; it is not earned.");
+                action.OverrideCurrenciesToEarn(
+                    action.CurrenciesToEarn.Filter((name, _) => CurrencyTypeExtensions.IsCurrencyName(name))
+                );
+            }
             // Both bags are within the range, so the sum cannot overflow; it only may go past the largest amount.
             CurrencyRange.TryKeep(before + action.CurrenciesToEarn, out var after);
             Balance._currencies = after;

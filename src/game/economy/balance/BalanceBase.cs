@@ -11,11 +11,6 @@ public abstract partial class BalanceBase : ICanSerialize
     private readonly Dictionary<string, bool> _savedInfiniteOverrides = [];
 
     // Replaced on every change, so that actions and listeners can keep the bags they are handed.
-    private static readonly HashSet<string> KnownNames =
-    [
-        .. Enum.GetValues<CurrencyType>().Select(type => type.ToCurrencyName()),
-    ];
-
     private Currencies _currencies;
 
     protected BalanceBase(string identifier, StorageDictionary storage)
@@ -26,11 +21,12 @@ public abstract partial class BalanceBase : ICanSerialize
             Log.Warning(
                 $"[Balance] The save held amounts outside 0 to {CurrencyRange.Largest}; they were brought within."
             );
-        // Names are keys of the save: one that a flipped bit changed would read as a currency of no amount.
-        foreach (var currency in _currencies)
+        // Names are keys of the save: one that a flipped bit changed would read as a currency of no amount. It is left
+        // out, so that the save's check finds a key that the game does not read: damage, unless the game wrote it.
+        if (_currencies.Filter((name, _) => !CurrencyTypeExtensions.IsCurrencyName(name)) is { Count: > 0 } unknown)
         {
-            if (!KnownNames.Contains(currency.Name))
-                throw new DamagedSaveException($"The balance holds {currency.Name}, which is no currency.");
+            Log.Warning($"[Balance] The save holds {unknown}, which the game has no currency for; it is left out.");
+            _currencies = _currencies.Filter((name, _) => CurrencyTypeExtensions.IsCurrencyName(name));
         }
         _infiniteCurrencyNames = storage.GetList<string>(InfiniteCurrenciesKey);
         Processor = new ModuleProcessor(false, CreateModules(), GetType().Name);
@@ -179,6 +175,11 @@ public abstract partial class BalanceBase : ICanSerialize
     /// <summary>Begins to hold a start currency that the balance has never held, with what a new game starts with.</summary>
     public void AddStartCurrency(Currency currency)
     {
+        if (!CurrencyTypeExtensions.IsCurrencyName(currency.Name))
+        {
+            Log.Warning($"[Balance] {currency.Name} is no currency; the balance does not take it.");
+            return;
+        }
         _currencies = new Currencies(_currencies);
         _currencies.SetValue(currency.Name, Math.Clamp(currency.Amount, 0, CurrencyRange.Largest));
     }

@@ -19,6 +19,19 @@ public sealed partial class GridView : Component
     public NarrativeController? NarrativeController { get; init; }
 
     public Island? Island { get; private set; }
+
+    /// <summary>A view of the island failed as it was raised, through a fault of the game's own.</summary>
+    public event Action<Exception>? ViewFailed;
+
+    /// <summary>Tells of a view that failed as it was raised; the island goes on without it.</summary>
+    public void ReportViewFailure(Exception error)
+    {
+        if (ViewFailed is { } told)
+            told(error);
+        else
+            Log.Error($"A view of the island could not be raised: {error}");
+    }
+
     public Balance? Balance { get; private set; }
 
     public void Init(Island island, Balance balance, bool isVisitingMode)

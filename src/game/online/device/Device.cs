@@ -26,7 +26,8 @@ public sealed class Device : ICanSerialize
     public Device()
         : this(new StorageDictionary()) { }
 
-    public Device(StorageDictionary deviceStorage)
+    /// <param name="trusted">Whether the save is exactly as the game wrote it; the shop's prices of any other are the shipped ones.</param>
+    public Device(StorageDictionary deviceStorage, bool trusted = true)
     {
         _storage = deviceStorage;
         GameServer = new(_storage.GetStorageDict(GameServerKey));
@@ -38,7 +39,7 @@ public sealed class Device : ICanSerialize
         InstallId = new(_storage.GetStorageDict(InstallIdKey));
         IsFirstAppOpen = !_storage.Contains(FirstDateTimePlayedKey);
         FirstDateTimePlayed = _storage.GetDateTime(FirstDateTimePlayedKey, AntiCheatDateTime.UtcNow);
-        Store = new(_storage.GetStorageDict(StoreKey), this, node => new ZINStoreProduct(node));
+        Store = new(_storage.GetStorageDict(StoreKey), this, node => new ZINStoreProduct(node), trusted);
         IsPayingUser = _storage.Get(IsPayingUserKey, false);
         LastPurchaseDateTime = _storage.GetNullableDateTime(LastPurchaseDateTimeKey);
         _bankedSecondsPlayed = _storage.Get(SecondsPlayedKey, 0d);

@@ -45,7 +45,13 @@ public sealed partial class FirebaseServer : PropertiesServerBase
                         if (value.Source != ValueSource.Static)
                             values[value.Key] = value.Text;
                     }
-                    if (ServerReply.Excess(values) is { } excess)
+                    if (
+                        (
+                            ServerReply.Excess(values)
+                            ?? ServerReply.Unfit(ServerReply.WithPrefix(values, OverridePrefix, ToPropertyKey))
+                        ) is
+                        { } excess
+                    )
                     {
                         ServerReply.LogRefusal("remote configuration's", excess);
                         kept = false;

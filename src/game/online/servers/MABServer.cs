@@ -114,13 +114,17 @@ public sealed class MABServer(StorageDictionary storage) : PropertiesServerBase(
             yield return null;
 
         var excess = result.Success ? ServerReply.Excess(result.Response) : null;
+        var answer = result.Success && excess is null ? ParsePropertyFileFormat(result.Response) : [];
+        excess ??= ServerReply.Unfit(
+            ServerReply.WithPrefix(answer, ServerReply.OverridePrefix, key => key[ServerReply.OverridePrefix.Length..])
+        );
         _lastSyncSuccess = result.Success && excess is null;
         if (!result.Success)
             ServerReply.LogFailure(result);
         else if (excess is not null)
             ServerReply.LogRefusal("A/B server's", excess);
         else
-            UpdateProps(ParsePropertyFileFormat(result.Response));
+            UpdateProps(answer);
         FireServerSyncEvent(LastSyncSuccess);
     }
 }

@@ -23,7 +23,8 @@ internal static class ServerReply
     {
         if (text.Length > MostBytes || Encoding.UTF8.GetByteCount(text) > MostBytes)
             return $"more than {MostBytes:N0} bytes";
-        var lines = text.AsSpan().Count('\n') + 1;
+        // Each line ends at its newline, and the last one may do without: a newline at the end begins no line.
+        var lines = text.AsSpan().Count('\n') + (text.Length > 0 && text[^1] != '\n' ? 1 : 0);
         return lines > MostLines ? $"{lines:N0} lines, more than {MostLines:N0}" : null;
     }
 
@@ -38,7 +39,18 @@ internal static class ServerReply
         return bytes > MostBytes ? $"more than {MostBytes:N0} bytes" : null;
     }
 
-    /// <summary>Says that an answer was too large, and that the last one that was not stays in use.</summary>
+    /// <summary>Why the game cannot take an answer's overrides, or null when it can take them all.</summary>
+    /// <remarks>
+    /// The game's own properties read them as a game built with them would, so that what is kept from a server is
+    /// what the game takes: an override that they refuse (a currency that the game lacks, a number beyond its range)
+    /// would be kept with the device and met again at every start.
+    /// </remarks>
+    public static string? Unfit(Dictionary<string, string> overrides) =>
+        overrides.Count > 0 && new Properties(overrides).RefusedOverrides is [var first, ..]
+            ? $"an override that the game cannot take ({first})"
+            : null;
+
+    /// <summary>Says that an answer was refused, and that the last one that was not stays in use.</summary>
     public static void LogRefusal(string server, string excess) =>
         Log.Warning($"Server Sync: The {server} answer holds {excess}; it is refused, and the last answer kept.");
 

@@ -70,8 +70,13 @@ public sealed class VelkServer(StorageDictionary storage) : PropertiesServerBase
             Analytics.SetCheaterFlag(flag);
             CheaterFlag = flag;
         }
+        UpdateOverrideProps(OverridesOf(serverProps));
+    }
+
+    private static Dictionary<string, string> OverridesOf(Dictionary<string, string> reply)
+    {
         const string Prefix = ServerReply.OverridePrefix;
-        UpdateOverrideProps(ServerReply.WithPrefix(serverProps, Prefix, key => key.Replace(Prefix, "")));
+        return ServerReply.WithPrefix(reply, Prefix, key => key.Replace(Prefix, ""));
     }
 
     public override StorageDictionary Serialize()
@@ -98,7 +103,11 @@ public sealed class VelkServer(StorageDictionary storage) : PropertiesServerBase
             return false;
         }
 
-        UpdateProps(reply);
+        // The player's id and the time are taken all the same; what the answer would have kept is not.
+        if (ServerReply.Unfit(OverridesOf(reply)) is { } unfit)
+            ServerReply.LogRefusal("user server's", unfit);
+        else
+            UpdateProps(reply);
         LastReturnedUserId = new VelkUserId(id, key);
         ExceptionReporter.SetVelkUserId(LastReturnedUserId);
         Analytics.SetFriendCode(key);

@@ -21,17 +21,45 @@ public sealed class IAPCatalog<T> : ICanSerialize
     private string _cachedGameVersion;
     private DateTime _cacheDateTime;
 
-    public IAPCatalog(StorageDictionary storage, VelkUserId userId, Func<StorageDictionary, T> factory)
+    /// <param name="trusted">
+    /// Whether the save is exactly as the game wrote it. Any other save's products and prices are no part of its check,
+    /// since every start can take them again, so they are not taken from it at all: the shipped ones are, until the
+    /// server's are downloaded again.
+    /// </param>
+    public IAPCatalog(
+        StorageDictionary storage,
+        VelkUserId userId,
+        Func<StorageDictionary, T> factory,
+        bool trusted = true
+    )
     {
         _storage = storage;
         _userId = userId;
         _factory = factory;
-        _defaultPricePointsVersion = storage.Get(DefaultPricePointsVersionKey, -1);
-        _cachedGameVersion = storage.Get(GameVersionKey, "");
-        _cacheDateTime = storage.GetDateTime(CacheDateTimeKey, DateTime.MinValue);
-        foreach (var product in storage.GetModels(StoreProductsKey, node => node))
-            AddOrUpdateProduct(product);
-        LoadDefaultPricePoints();
+        _defaultPricePointsVersion = trusted ? storage.Get(DefaultPricePointsVersionKey, -1) : -1;
+        _cachedGameVersion = trusted ? storage.Get(GameVersionKey, "") : "";
+        _cacheDateTime = trusted ? storage.GetDateTime(CacheDateTimeKey, DateTime.MinValue) : DateTime.MinValue;
+        try
+        {
+            PlantedFault.Check("catalogue");
+            if (trusted)
+            {
+                foreach (var product in storage.GetModels(StoreProductsKey, node => node))
+                    AddOrUpdateProduct(product);
+            }
+            else if (storage.Contains(StoreProductsKey))
+                Log.Info(
+                    "The save is not as the game wrote it, so the shop's products and prices are the shipped ones."
+                );
+            LoadDefaultPricePoints();
+        }
+        catch (Exception error) when (storage.InternalDictionary.Count == 0 && error is not DamagedSaveException)
+        {
+            // A new catalogue holds nothing of a save, so a defect of the load costs only the shop, and only this run:
+            // the game that is played while a save is kept for a build that can open it still starts.
+            Log.Error($"The shop's products could not be loaded, and it offers nothing until the next start: {error}");
+            _products.Clear();
+        }
     }
 
     public T[] AllProducts => [.. _products];

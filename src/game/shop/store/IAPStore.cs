@@ -18,10 +18,10 @@ public sealed class IAPStore<T> : IStoreListener, ICanSerialize
     public IAPStore(Device device, Func<StorageDictionary, T> factory)
         : this(new StorageDictionary(), device, factory) { }
 
-    public IAPStore(StorageDictionary storage, Device device, Func<StorageDictionary, T> factory)
+    public IAPStore(StorageDictionary storage, Device device, Func<StorageDictionary, T> factory, bool trusted = true)
     {
         _storage = storage;
-        _catalog = new IAPCatalog<T>(storage.GetStorageDict(CatalogKey), device.UserId, factory);
+        _catalog = new IAPCatalog<T>(storage.GetStorageDict(CatalogKey), device.UserId, factory, trusted);
         _grantedTransactions = storage.GetList<string>(GrantedTransactionsKey);
     }
 
