@@ -34,6 +34,10 @@ public sealed class Install : IDisposable
 
     public Launch TryPlay(string script, params string[] options) => Finish(Start(["script", "-", .. options], script));
 
+    /// <summary>Plays the script on a machine that speaks the given language, such as "de_DE.UTF-8".</summary>
+    public Launch PlaySpeaking(string locale, string script) =>
+        Finish(Start(["script", "-"], script, locale)).Succeeded();
+
     /// <summary>Runs any other verb, which must succeed.</summary>
     public Launch Run(params string[] arguments) => Finish(Start([.. arguments, "--json"])).Succeeded();
 

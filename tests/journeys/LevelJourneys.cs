@@ -6,6 +6,28 @@ public sealed class LevelJourneys : IDisposable
 
     public void Dispose() => _install.Dispose();
 
+    // Where a level's tips need a band beside the board, the board takes its place before the first tip (or moves once,
+    // where a tip's highlights call for more) and keeps it through every tip and after them: once it stood in three
+    // places in three taps, and came back after the tips.
+    [Theory]
+    [InlineData("story-001", "1024x768", 2)]
+    [InlineData("story-001", "1920x1080", 2)]
+    [InlineData("story-001", "2560x1080", 1)]
+    [InlineData("story-002", "1024x768", 1)]
+    [InlineData("story-002", "1920x1080", 2)]
+    [InlineData("story-003", "1024x768", 1)]
+    [InlineData("story-003", "2560x1080", 1)]
+    public void The_board_keeps_its_place_through_a_levels_tips(string level, string size, int mostPlaces)
+    {
+        var launch = _install.Play($"track\nlevel {level}\nmoves 5\ntracked", "--size", size);
+
+        var places = launch
+            .Output.Split('\n')
+            .Where(line => line.StartsWith("board ", StringComparison.Ordinal))
+            .ToList();
+        Assert.InRange(places.Count, 1, mostPlaces);
+    }
+
     [Fact]
     public void A_won_level_pays_its_star_costs_no_life_and_opens_the_next()
     {

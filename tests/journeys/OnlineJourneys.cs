@@ -291,15 +291,119 @@ public sealed class OnlineJourneys : IDisposable
         Assert.DoesNotContain("gifts", launch.Output.Split("---")[1]);
     }
 
-    // A code that the server gave stays the player's own while they play without it.
+    // An open window makes no request of its own, so it asks the server on a beat of its own: its words follow a
+    // server that stops and starts again under it within a few seconds each way.
+    [Theory]
+    [InlineData("", "which does not answer", "gifts for you", "try again later", "What do you like")]
+    [InlineData(
+        "tap Settings\ntap Language\ntap Deutsch\ntap Confirm\nuntil Game\nsee Aufgaben\n",
+        "der gerade nicht antwortet",
+        "Geschenke für dich",
+        "versuche es später",
+        "Was gefällt dir"
+    )]
+    public void An_open_window_follows_a_server_that_stops_and_starts_again(
+        string language,
+        string listAway,
+        string listBack,
+        string formAway,
+        string formBack
+    )
+    {
+        const string StopAndStart = "server stop\nwait 5\nprint ---\ntree\nserver start\nwait 5\nprint ---\ntree\n";
+        var launch = _install.Play(
+            $"""
+            island
+            {language}tap Neighbours
+            see {listBack}
+            {StopAndStart}tap PlayerListPopup/Close
+            gone PlayerListPopup
+            tap Settings
+            tap Feedback
+            see {formBack}
+            {StopAndStart}
+            """
+        );
+
+        var seen = launch.Output.Split("---")[1..];
+        Assert.Contains(listAway, seen[0]);
+        Assert.Contains(listBack, seen[1]);
+        Assert.Contains(formAway, seen[2]);
+        Assert.Contains(formBack, seen[3]);
+    }
+
+    // Escape takes back what is on top: an empty form closes, typed feedback is lost only once the player says so (and
+    // a second Escape takes that question back), and a gift is taken; nowhere does the quit question stack over them.
+    [Fact]
+    public void Escape_closes_an_open_form_or_gift_first_and_asks_before_typed_feedback_is_lost()
+    {
+        _install.Play("island\nset Coins 0\nclose");
+        File.AppendAllText(_install.PathOf("server/live-settings.txt"), "gift.sorry = C123\n");
+        var launch = _install.Play(
+            """
+            island
+            until PackageState/Open
+            wait 1
+            key escape
+            gone PackageState/Open
+            has Coins 123
+            tap Settings
+            tap Feedback
+            key escape
+            gone FeedbackPopup
+            tap Feedback
+            tap Message
+            type Gulls
+            key escape
+            see has not been sent
+            key escape
+            gone GenericPopup
+            see Gulls
+            print ---
+            tree
+            key escape
+            tap Decline
+            gone FeedbackPopup
+            see Language
+            """
+        );
+
+        Assert.DoesNotContain("Leave Mossgate", launch.Output);
+        Assert.Contains("Gulls", launch.Output.Split("---")[1]);
+    }
+
+    // On a machine that speaks English, a player who chose German finds German named as the language spoken, and no
+    // warning that the social features are off while neighbours and visits work.
+    [Fact]
+    public void The_log_names_the_language_that_the_game_speaks_and_warns_of_no_feature_that_works()
+    {
+        const string English = "en_GB.UTF-8";
+        _install.PlaySpeaking(
+            English,
+            "island\ntap Settings\ntap Language\ntap Deutsch\ntap Confirm\nuntil Game\nclose"
+        );
+
+        _install.PlaySpeaking(
+            English,
+            "island\ntap Neighbours\nsee Geschenke\ntap PlayerListPopup/Visit\nuntil Return\nclose"
+        );
+
+        // Each launch begins the log anew.
+        var log = File.ReadAllLines(_install.PathOf("game.log"));
+        Assert.DoesNotContain(log, line => line.Contains("[Warning]"));
+        Assert.Contains("Speaking Deutsch (de-DE)", log.Last(line => line.Contains("Localization")));
+    }
+
+    // A code that the server gave stays the player's own while they play without it; beside it the settings show the
+    // name under which the others see the player.
     [Fact]
     public void Offline_the_title_and_the_settings_show_the_code_that_the_server_gave()
     {
-        var online = _install.Play("island\ntap Settings\nprint ---\ntree\nclose");
-        var code = System
-            .Text.RegularExpressions.Regex.Match(online.Output.Split("---")[1], "[A-Z0-9]{4}-[A-Z0-9]{4}")
-            .Value;
+        var online = _install.Play("island\nwait 2\ntap Settings\nprint ---\ntree\nclose");
+        var settings = online.Output.Split("---")[1];
+        var code = System.Text.RegularExpressions.Regex.Match(settings, "[A-Z0-9]{4}-[A-Z0-9]{4}").Value;
         Assert.NotEmpty(code);
+        Assert.Matches("\"[A-Z][a-z]+ [A-Z][a-z]+ [0-9]{4}\"", settings);
 
         _install.Play($"until Welcome\nsee Your player code: {code}\nisland\ntap Settings\nsee {code}", "--offline");
     }

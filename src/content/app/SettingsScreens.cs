@@ -7,6 +7,7 @@ public static class SettingsScreens
     {
         var version = Kit.Text(size: 22, width: 240);
         var playerCode = Kit.Text(size: 22, width: 240);
+        var playerName = Kit.Text(size: 22, width: 240).Verbatim();
         var popup = new SettingsPopup
         {
             MusicButton = Kit.ToggleButton("Music", Art.Music, "settings.music", size: 148),
@@ -14,6 +15,8 @@ public static class SettingsScreens
             NotificationsButton = Kit.ToggleButton("Notifications", Art.Bell, "settings.notifications", size: 148),
             VersionLabel = version.Localized,
             FriendCodeLabel = playerCode.Localized,
+            PlayerNameLabel = playerName.Localized,
+            PlayFabController = Controllers.PlayFab,
         };
         popup.MusicButton.ToggledEvent += popup.OnMusicToggleClicked;
         popup.SfxButton.ToggledEvent += popup.OnSoundFxToggleClicked;
@@ -27,7 +30,11 @@ public static class SettingsScreens
                 Kit.BlueButton("Language", popup.OnLanguageClicked, "settings.language", 276, 80, Art.Globe),
                 Kit.BlueButton("Feedback", popup.OnFeedbackClicked, "settings.feedback", 276, 80, Art.Mail)
             ),
-            Kit.Well(Fact("settings.player_code", playerCode), Fact("settings.version", version)),
+            Kit.Well(
+                Fact("settings.player_name", playerName),
+                Fact("settings.player_code", playerCode),
+                Fact("settings.version", version)
+            ),
             Kit.Row(
                 Kit.Link("Terms", "ORV_TOS", popup.OnTermsOfServiceClicked, width: 270),
                 Kit.Link("Privacy", "settings.privacy_policy", popup.OnPrivacyPolicyClicked, width: 270)

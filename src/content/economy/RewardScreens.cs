@@ -28,7 +28,9 @@ public static class RewardScreens
             Kit.Rays(820, Palette.Sun.Light.WithAlpha(0.45f)),
             Kit.Glow(560, Palette.Sun.Light.WithAlpha(0.5f)),
             title,
-            states
+            states,
+            // Escape takes the gift as every other way out of it does, rather than asking to quit over it.
+            new BackKeyCatcher(popup.OnCollectClicked)
         );
     }
 

@@ -32,12 +32,18 @@ public static class OnlineScreens
         popup.InputField.TextChanged += popup.OnInputFieldValueChanged;
         popup.SendFeedbackButton.Calls(popup.OnSendFeedbackClicked);
         return Kit.Popup(
-            popup,
-            title: "feedback.title",
-            heading,
-            popup.InputField,
-            Kit.Box(Width, 92, popup.SendFeedbackButton, popup.CharacterLimitText.Anchored(Align.UpperRight, -8, 10))
-        );
+                popup,
+                title: "feedback.title",
+                heading,
+                popup.InputField,
+                Kit.Box(
+                    Width,
+                    92,
+                    popup.SendFeedbackButton,
+                    popup.CharacterLimitText.Anchored(Align.UpperRight, -8, 10)
+                )
+            )
+            .Having(new ConnectionWatch(), new BackKeyCatcher(popup.TakeBack));
     }
 
     public static SocialProfilePopup SocialProfile()

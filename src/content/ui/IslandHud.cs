@@ -71,7 +71,7 @@ public sealed record IslandHud(HUDView View, HUDRegionUpdater Regions, Button Pl
             ),
             Region(
                 HUDRegion.BottomLeft,
-                Kit.Row(Own(tasks), Own(build)).With(widgets.Tools).Spaced(12).Anchored(Align.LowerLeft, 24, 18),
+                Kit.Row([Own(tasks), Own(build), .. widgets.Tools]).Spaced(12).Anchored(Align.LowerLeft, 24, 18),
                 widgets.Progress?.Anchored(Align.LowerCenter, 20, 16)
             ),
             Region(

@@ -42,6 +42,10 @@ public sealed class Sprite
     /// <summary>The edges that keep their size when the sprite is stretched.</summary>
     public Insets Border => _shape.Value.Border;
 
+    /// <summary>How far the frame of a framed sprite reaches in from each edge, at its own size: what is written on it
+    /// stands inside. None where the sprite does not say (<c>data-frame</c>).</summary>
+    public Insets Frame => Numbers("data-frame") is [var l, var t, var r, var b] ? new Insets(l, t, r, b) : default;
+
     public bool Exists => _attributes.Value.Count > 0;
 
     internal SKPicture? Picture => _picture.Value;

@@ -9,6 +9,9 @@ public abstract class SceneItem
     public Node Node =>
         NodeOrNull ?? throw new InvalidOperationException($"This {GetType().Name} has not been put on a node.");
 
+    /// <summary>False for a component that has not been put on a node yet.</summary>
+    public bool HasNode => NodeOrNull is not null;
+
     public virtual string Name
     {
         get => Node.Name;

@@ -18,6 +18,7 @@ public class Label : Graphic, ILayoutElement
     private string _text = "";
     private ShapedText? _shaped;
     private Fitting? _fitting;
+    private Fitting? _ownFitting;
     private TextPicture? _picture;
 
     public Label() => RaycastTarget = false;
@@ -79,6 +80,20 @@ public class Label : Graphic, ILayoutElement
         set => Change(ref field, value);
     }
 
+    /// <summary>Labels that show one size, such as the captions of buttons side by side: each shrinks as far as the
+    /// one of them that must shrink most.</summary>
+    public TextSizeGroup? SizeGroup
+    {
+        get;
+        set
+        {
+            field?.Members.Remove(this);
+            field = value;
+            value?.Members.Add(this);
+            _fitting = null;
+        }
+    }
+
     public FontStyle FontStyle { get; set; }
     public Align Alignment { get; set; } = Align.MiddleCenter;
 
@@ -93,6 +108,28 @@ public class Label : Graphic, ILayoutElement
 
     public float FittedFontSize => Fitted.FontSize;
 
+    /// <summary>Where the fitted lines stand, in the node's own space.</summary>
+    public Rect FittedBlock
+    {
+        get
+        {
+            var (_, size, lines, _, _) = Fitted;
+            var block = new Vector2(lines.Max(line => line.Width), (lines.Count - 1) * LineHeight + 1) * size;
+            return new Rect(Node.Rect.Min + (Node.Size - block) * Alignment.ToAnchor(), block);
+        }
+    }
+
+    /// <summary>The size at which this label would fit alone, for its group.</summary>
+    internal float OwnFittedSize
+    {
+        get
+        {
+            if (_ownFitting?.Room != Node.Size)
+                _ownFitting = Fit(FontSize);
+            return _ownFitting.FontSize;
+        }
+    }
+
     /// <summary>The lines as they are shown, without their colour tags.</summary>
     public IEnumerable<string> FittedLines => Fitted.Lines.Select(Shaped.TextOf);
 
@@ -106,10 +143,11 @@ public class Label : Graphic, ILayoutElement
     {
         get
         {
-            if (_fitting?.Room != Node.Size)
+            var largest = SizeGroup?.SizeOf(this) ?? FontSize;
+            if (_fitting?.Room != Node.Size || _fitting.Largest != largest)
             {
                 DropPicture();
-                _fitting = Fit();
+                _fitting = Fit(largest);
             }
             return _fitting;
         }
@@ -137,7 +175,7 @@ public class Label : Graphic, ILayoutElement
     /// <summary>Where the last line ends, in the node's own space: the place for a caret.</summary>
     internal Vector2 EndOfText()
     {
-        var (_, size, lines, _) = Fitted;
+        var (_, size, lines, _, _) = Fitted;
         var gap = Shaped.Glyphs.Skip(lines[^1].End).Sum(glyph => glyph.Advance);
         var block = new Vector2(lines[^1].Width, lines.Count * LineHeight) * size;
         var corner = Node.Rect.Min + (Node.Size - block) * Alignment.ToAnchor();
@@ -170,11 +208,11 @@ public class Label : Graphic, ILayoutElement
         return EvenLines ? Shaped.BreakEvenly(width, out splitsWord) : Shaped.Break(width, out splitsWord);
     }
 
-    private Fitting Fit()
+    private Fitting Fit(float largest)
     {
         var room = Node.Size;
         var floor = MathF.Min(MinFontSize, FontSize);
-        for (var size = FontSize; ; size = MathF.Max(size - 1, floor))
+        for (var size = MathF.Max(MathF.Min(largest, FontSize), floor); ; size = MathF.Max(size - 1, floor))
         {
             var fitting = At(size, Wrap);
             // Two lines before a smaller size, where the box holds them.
@@ -190,7 +228,7 @@ public class Label : Graphic, ILayoutElement
             // The space above the first line and below the last is empty, and need not fit.
             var height = ((lines.Count - 1) * LineHeight + 1) * size;
             var fits = !splitsWord && height <= room.Y + 0.5f && lines.Max(line => line.Width) * size <= room.X + 0.5f;
-            return new Fitting(room, size, lines, fits);
+            return new Fitting(room, size, lines, fits, largest);
         }
     }
 
@@ -199,7 +237,7 @@ public class Label : Graphic, ILayoutElement
         if (EqualityComparer<T>.Default.Equals(stored, value))
             return;
         stored = value;
-        (_shaped, _fitting) = (null, null);
+        (_shaped, _fitting, _ownFitting) = (null, null, null);
         NodeOrNull?.InvalidateLayout();
     }
 
@@ -209,5 +247,5 @@ public class Label : Graphic, ILayoutElement
         _picture = null;
     }
 
-    private sealed record Fitting(Vector2 Room, float FontSize, List<TextLine> Lines, bool Fits);
+    private sealed record Fitting(Vector2 Room, float FontSize, List<TextLine> Lines, bool Fits, float Largest);
 }

@@ -24,7 +24,8 @@ public sealed class SocialTests : IDisposable
         Assert.True(_online.Await(updated));
         var stored = _online.Await(new PlayFabController { Name = "Later" }.GetPlayerProfile());
         Assert.True(_backend.HasSetDisplayName);
-        Assert.Equal(new PlayFabUserData(_backend.DisplayName, 12, false), stored);
+        // Twelve levels won put the player at the thirteenth, which the others' lists say.
+        Assert.Equal(new PlayFabUserData(_backend.DisplayName, 13, false), stored);
     }
 
     [Fact]

@@ -45,7 +45,8 @@ public sealed class LocalizationTests : IDisposable
         {
             Languages.SwitchTo("Deutsch");
             Assert.Equal("Ahoy!", Localization.TranslateWritten("Ahoy!"));
-            Assert.Empty(_stage.Logs);
+            // Nothing is said of the missing lines; only the language spoken is named.
+            Assert.DoesNotContain(_stage.Logs, entry => entry.Type != LogType.Log);
         }
     }
 

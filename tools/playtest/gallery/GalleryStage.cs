@@ -3,6 +3,7 @@ namespace Mossgate.Playtest;
 /// <summary>A sheet over the game for pages that show something no scene holds; it is cleared after each page.</summary>
 public static class GalleryStage
 {
+    private static readonly List<Node> Others = [];
     private static Node? _sheet;
 
     /// <summary>Puts the items on a canvas over a backdrop that hides the game.</summary>
@@ -15,5 +16,14 @@ public static class GalleryStage
         return _sheet = new Node("Gallery", new Canvas { SortingOrder = 10_000 }, backdrop, sheet).Spawn();
     }
 
-    public static void Clear() => _sheet?.DestroyNow();
+    /// <summary>A screen that stands on a canvas of its own, which goes with the page.</summary>
+    public static void Beside(Node root) => Others.Add(root);
+
+    public static void Clear()
+    {
+        _sheet?.DestroyNow();
+        foreach (var other in Others)
+            other.DestroyNow();
+        Others.Clear();
+    }
 }

@@ -120,13 +120,16 @@ public static class GalleryVerb
     {
         Console.WriteLine(driver.Shot(name));
         var cramped = 0;
-        foreach (var label in Sight.Labels().Where(label => label.Node.Size is { X: > 0, Y: > 0 }))
+        var labels = Sight.Labels().Where(label => label.Node.Size is { X: > 0, Y: > 0 }).ToList();
+        foreach (var label in labels)
         {
             // A text laid out smaller than the floor was made so; only a shrinking that goes below it is a fault.
             var floor = MathF.Min(Kit.SmallestText, label.FontSize);
             var problem =
                 label.Overflows ? "overflows"
                 : label.FittedFontSize < floor ? $"below the floor at {label.FittedFontSize}"
+                : OutsideItsFrame(label) ? "runs over its frame"
+                : SmallerThanBeside(label, labels) is { } beside ? $"shrunk to {label.FittedFontSize} beside {beside}"
                 : null;
             if (problem is null)
                 continue;
@@ -134,5 +137,54 @@ public static class GalleryVerb
             cramped++;
         }
         return cramped;
+    }
+
+    /// <summary>Whether the text stands partly outside the frame of the framed picture that it is written on.</summary>
+    private static bool OutsideItsFrame(Label label)
+    {
+        var image = Above(label.Node)
+            .Select(node => node.Get<Image>())
+            .FirstOrDefault(image => image?.Sprite is { Frame: var frame } && frame != default);
+        if (image?.Sprite is not { } sprite)
+            return false;
+        // A sliced picture draws its edges at its slice scale, a stretched one stretches them with the rest.
+        var scale = image.Mode == ImageMode.Sliced ? new Vector2(image.SliceScale) : image.Node.Size / sprite.Size;
+        var frame = sprite.Frame;
+        var inside = image
+            .Node.Rect.Inset(
+                new Insets(frame.Left * scale.X, frame.Top * scale.Y, frame.Right * scale.X, frame.Bottom * scale.Y)
+            )
+            .Transformed(image.Node.ScreenMatrix)
+            .Inflate(0.5f, 0.5f);
+        var text = label.FittedBlock.Transformed(label.Node.ScreenMatrix);
+        return text.X < inside.X || text.Y < inside.Y || text.XMax > inside.XMax || text.YMax > inside.YMax;
+    }
+
+    /// <summary>The caption beside this one, of a button in the same row, that the same style shows larger.</summary>
+    private static string? SmallerThanBeside(Label label, List<Label> labels)
+    {
+        if (RowOf(label) is not { } row)
+            return null;
+        var larger = labels.FirstOrDefault(other =>
+            other != label
+            && other.FontSize == label.FontSize
+            && other.FittedFontSize > label.FittedFontSize + 0.5f
+            && RowOf(other) == row
+        );
+        return larger is null ? null : $"\"{larger.Text}\" at {larger.FittedFontSize}";
+
+        // The row that holds the button whose caption the label is.
+        static Node? RowOf(Label label) =>
+            Above(label.Node).FirstOrDefault(node => node.Get<Control>() is not null) is { } control
+            && control.Parent?.Get<RowLayout>() is not null
+            && Kit.RowCaption(control) == label
+                ? control.Parent
+                : null;
+    }
+
+    private static IEnumerable<Node> Above(Node node)
+    {
+        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
+            yield return parent;
     }
 }

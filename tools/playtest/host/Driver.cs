@@ -6,7 +6,7 @@ namespace Mossgate.Playtest;
 /// <summary>One launch of the real game on a virtual clock. The game has static state, so a process has only one.</summary>
 public sealed partial class Driver : IDisposable
 {
-    private readonly EmbeddedServer? _server;
+    private EmbeddedServer? _server;
     private readonly RenderTarget _screen;
     private readonly Watchdog _watchdog = new();
     private readonly SavedClock _clock;
@@ -47,12 +47,7 @@ public sealed partial class Driver : IDisposable
         FirstFrameAt = DateTime.Now;
         GameContent.Load();
         if (options is { Offline: false, Server: null })
-            _server = EmbeddedServer.Start(
-                Path.Combine(options.DataFolder, "server"),
-                SampleNeighbours,
-                () => Clock.UtcNow,
-                Log.Warning
-            );
+            _server = StartOwnServer();
         Services.ServerAddress = options.Offline ? null : _server?.Address ?? options.Server;
     }
 
@@ -85,6 +80,31 @@ public sealed partial class Driver : IDisposable
             throw new PlaytestException("Only the game's own server has live settings here.");
         File.AppendAllText(Path.Combine(Options.DataFolder, "server", "live-settings.txt"), line + "\n");
     }
+
+    /// <summary>Stops the game's own server, as a player's would stop with the game still running, or starts it
+    /// again on the port that it had.</summary>
+    public void RunOwnServer(bool running)
+    {
+        if (Options.Offline || Options.Server is not null)
+            throw new PlaytestException("Only the game's own server can be stopped and started here.");
+        if (!running)
+        {
+            _server?.Dispose();
+            _server = null;
+            return;
+        }
+        _server ??= StartOwnServer();
+        if (_server.Address != Services.ServerAddress)
+            throw new PlaytestException($"The server came back at {_server.Address}, not where it was.");
+    }
+
+    private EmbeddedServer StartOwnServer() =>
+        EmbeddedServer.Start(
+            Path.Combine(Options.DataFolder, "server"),
+            SampleNeighbours,
+            () => Clock.UtcNow,
+            Log.Warning
+        );
 
     /// <summary>Errors that hold this text are part of the test, and do not fail the run.</summary>
     public void Allow(string text) => _allowed.Add(text);

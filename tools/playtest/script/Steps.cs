@@ -30,6 +30,8 @@ public static class Steps
         new("level", "NAME", (driver, words) => driver.OpenLevel(words.Text)),
         new("cell", "COLUMN ROW", Cell),
         new("framed", "", (_, _) => LevelRoutes.ExpectFramed()),
+        new("track", "", (driver, _) => BoardTrack.Begin(driver)),
+        new("tracked", "", (_, _) => Console.WriteLine(BoardTrack.Report())),
         new("within", "NAME FRAME", (_, words) => ExpectWithin(words)),
         new("moves", "N", Moves),
         new("win", "", (driver, _) => driver.Win()),
@@ -63,6 +65,7 @@ public static class Steps
                 )
         ),
         new("live", "LINE", (driver, words) => driver.AddLiveSetting(words.Text)),
+        new("server", "stop|start", (driver, words) => driver.RunOwnServer(words.Text == "start")),
         new("print", "TEXT", (_, words) => Console.WriteLine(words.Text)),
         new("shot", "NAME", (driver, words) => driver.Shot(words.Text)),
         new("tree", "", (_, _) => Console.Write(Sight.Tree())),

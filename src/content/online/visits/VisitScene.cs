@@ -48,6 +48,8 @@ public static class VisitScene
             start.Services.RatingRequester,
             start.Services.CrossPromoChecker,
             start.Services.CloudSaveResolver,
+            // A visit is an online window too: what it and its popups say follows the server.
+            new ConnectionWatch(),
             music
         );
         return [services, loader.Node, world.Root, overlays.Node, hud.Node, popups.Node, EconomyLayer.ForVisit().Node];

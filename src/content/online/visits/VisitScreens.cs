@@ -31,11 +31,12 @@ public static class VisitScreens
             HeadingText = heading.Localized,
         };
         return Kit.Popup(
-            popup,
-            title: "visit.title",
-            heading,
-            Kit.Box(ListWidth, 430, Kit.Scroll(ListWidth, 430, entries), nobody)
-        );
+                popup,
+                title: "visit.title",
+                heading,
+                Kit.Box(ListWidth, 430, Kit.Scroll(ListWidth, 430, entries), nobody)
+            )
+            .Having(new ConnectionWatch());
     }
 
     /// <summary>A ribbon that names the island's owner.</summary>

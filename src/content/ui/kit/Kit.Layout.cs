@@ -28,8 +28,35 @@ public static partial class Kit
 
     public static Node Gap(float size) => new Node("Gap").Sized(size, size);
 
-    public static Node Row(params IEnumerable<SceneItem?> items) =>
-        new Node("Row", new RowLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(items);
+    /// <summary>Items side by side; the captions of the buttons among them show one size (<see cref="TextSizeGroup"/>),
+    /// so that a long word in one does not leave it smaller than the others.</summary>
+    public static Node Row(params IEnumerable<SceneItem?> items)
+    {
+        SceneItem?[] all = [.. items];
+        var captions = all.Where(item => item is { HasNode: true })
+            .Select(item => item!.Node)
+            .Select(RowCaption)
+            .OfType<Label>()
+            .ToList();
+        if (captions.Count > 1)
+            TextSizeGroup.Of(captions);
+        return new Node("Row", new RowLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(
+            all
+        );
+    }
+
+    /// <summary>The caption of a button or toggle that a row may hold, which shows one size with those beside it;
+    /// none for a counter, whose box grows with its text before the text shrinks.</summary>
+    public static Label? RowCaption(Node control)
+    {
+        if (control.Get<Control>() is null)
+            return null;
+        var caption = control.GetAllInChildren<ZindleText>(includeInactive: true).FirstOrDefault();
+        var grows = control
+            .GetAllInChildren<TextWidthFitter>(includeInactive: true)
+            .Any(fitter => fitter.Label == caption);
+        return grows ? null : caption;
+    }
 
     public static Node Column(params IEnumerable<SceneItem?> items) =>
         new Node("Column", new ColumnLayout { Spacing = Spacing, ChildAlignment = Align.MiddleCenter }, Hug()).With(

@@ -44,6 +44,8 @@ public static partial class Localization
                 );
 
             _currentCulture = value;
+            // What the system prefers is logged as it is matched; this is the language that the game then speaks.
+            Log.Info($"TRELL Localization: Speaking {value.Identifier} ({value.Info.Name})");
             IsCurrentCultureArabic = value.Info.TwoLetterISOLanguageName is "ar" or "fa";
             ReadTranslations(value.TextAssetName, _translations);
             ReadWritten(value, _written);

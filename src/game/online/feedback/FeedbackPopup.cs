@@ -12,6 +12,8 @@ public sealed class FeedbackPopup : Popup
 {
     public const int CharacterLimit = 400;
 
+    private GenericPopupRequest? _discarding;
+
     public required Button SendFeedbackButton { get; init; }
     public required Label CharacterLimitText { get; init; }
     public required TextInput InputField { get; init; }
@@ -31,10 +33,47 @@ public sealed class FeedbackPopup : Popup
 
     public override void Close()
     {
+        _discarding = null;
         FeedbackController.FeedbackFormSentEvent -= OnCloseClicked;
         Connection.Changed -= ShowConnection;
         base.Close();
     }
+
+    /// <summary>Escape, or a click beside the form: typed text is lost only once the player has said so, and the
+    /// question, asked again, is taken back.</summary>
+    public void TakeBack()
+    {
+        if (_discarding is not null && PopupManager.HasRequest(_discarding))
+        {
+            PopupManager.ClosePopup(_discarding);
+            _discarding = null;
+            return;
+        }
+        if (InputField.Text.Length == 0)
+        {
+            OnCloseClicked();
+            return;
+        }
+        _discarding = new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: false)
+            .SetTitleText(Localization.Key("feedback.discard_title"))
+            .SetBodyText(Localization.Key("feedback.discard_body"))
+            .AddGreenButtonWithAction(Localization.Key("feedback.keep"), KeepWriting)
+            .AddRedButtonWithAction(Localization.Key("feedback.discard"), Discard)
+            .SetCloseAction(KeepWriting)
+            .SetDismissable(true)
+            .Result();
+        PopupManager.RequestPopup(_discarding);
+
+        void KeepWriting() => _discarding = null;
+
+        void Discard()
+        {
+            _discarding = null;
+            OnCloseClicked();
+        }
+    }
+
+    public override void OnBackgroundClicked() => TakeBack();
 
     public void OnSendFeedbackClicked()
     {

@@ -25,7 +25,9 @@ public sealed class Settings : ICanSerialize
         NotificationsOn = storage.Get(NotificationsOnKey, false);
         AuthenticationAllowed = storage.Get(AuthenticationAllowedKey, false);
         SocialAuthenticationAllowed = storage.Get(SocialAuthenticationAllowedKey, false);
-        CultureIdentifier = storage.Get(CultureIdentifierKey, IdentifierOf(Localization.GetSystemDefaultCulture()));
+        // The system's languages are matched only for a player who has chosen none, lest the log name another.
+        var chosen = storage.Get(CultureIdentifierKey, "");
+        CultureIdentifier = chosen.Length > 0 ? chosen : IdentifierOf(Localization.GetSystemDefaultCulture());
         GooglePlayGamesEnabled = storage.Get(GooglePlayGamesEnabledKey, true);
         SwitchLanguage(CultureIdentifier);
     }

@@ -210,28 +210,25 @@ public sealed class LevelScreenTests : IDisposable
         Assert.False(_level.Shows("Darkness"));
     }
 
-    // At 16:9 the board fills the room between the panels, so it leaves a band for the first tips, and has all of
-    // its room back once they are done.
+    // At 16:9 the board fills the room between the panels, so it leaves a band for the level's tips before the first of
+    // them shows, and keeps that place through them and after them: no tap moves it.
     [Fact]
-    public void A_board_that_made_room_for_the_tips_has_it_back_once_they_are_done()
+    public void A_board_that_made_room_for_the_tips_keeps_its_place_through_them_and_after()
     {
         Screen.Resize(1920, 1080);
         _level.Open(Levels.Story[0]);
         var board = Scenes.FindFirst<VovGridView>()!;
-        var withTips = board.ScreenArea()!.Value;
+        var before = board.ScreenArea()!.Value;
         Assert.NotEqual(default, Channels.SafeAreas[0].HeldForTip);
 
         _level.Press(3, 3);
         _level.Settle();
+        Assert.Equal(before, board.ScreenArea()!.Value);
         _level.Tap("Tips/Continue");
         _level.Tap("Tips/Continue");
         _level.Settle();
 
-        Assert.Equal(default, Channels.SafeAreas[0].HeldForTip);
-        Assert.True(
-            board.ScreenArea()!.Value.Height > withTips.Height * 1.1f,
-            $"The board {board.ScreenArea()} is no larger than it was beside the tips {withTips}."
-        );
+        Assert.Equal(before, board.ScreenArea()!.Value);
         LevelRoutes.ExpectFramed();
     }
 

@@ -23,6 +23,8 @@ public sealed class StartUpPages : IGalleryPages
             "conflict",
             () => Open(AppScreens.SaveConflict(), new CloudStorageConflictPopupRequest(null, null, 42, "Marigold"))
         );
+        // The first screen's question, whose buttons side by side show one size of text in every language.
+        yield return Page("consent", ShowConsent);
         yield return Page("disk-full", () => Report(Localization.Key("disk_full_title"), "disk_full_msg"));
         yield return Page("error", () => Report(null, "social_code_error"));
 
@@ -44,6 +46,21 @@ public sealed class StartUpPages : IGalleryPages
         GalleryStage.Show(layer.Stretched());
         layer.Init(Bayhold.Game);
         Bayhold.Game.PopupManager.RequestPopup(request);
+    }
+
+    private static void ShowConsent()
+    {
+        GalleryStage.Clear();
+        new ConsentDialog().Show(
+            new ConsentPrompt(
+                Localization.Key("important").Translate(),
+                Localization.Key("by_choosing_accept_tos_privacy").Translate(),
+                Localization.Key("ORV_TOS").Translate(),
+                Localization.Key("social_option_accept").Translate()
+            ),
+            _ => { }
+        );
+        GalleryStage.Beside(Sight.Named("Consent").Single().Root);
     }
 
     private static void Report(ILocalizedString? title, string bodyKey)

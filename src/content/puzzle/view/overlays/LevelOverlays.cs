@@ -122,14 +122,15 @@ public sealed class LevelOverlays
         };
         return view.On(Kit.Layer("Tips", [.. groups.Append(fallback).Select(group => group.CanvasGroup), cover]));
 
-        // The prompt keeps to its own bubble's frame, wherever the screen's shape puts the bubble.
+        // The prompt keeps inside its own bubble's frame (the gallery checks it), wherever the screen's shape puts the
+        // bubble.
         DialogView.DialogGroup Wide(Align place, float y) =>
             Bubble(
                 Kit.Box(760, 176).Anchored(place, 0, y),
                 Kit.Plate(Art.DialogBox, 760, 148).Named("Bubble").At(0, -14),
                 Kit.Text(size: 25, width: 540).Wrapping(84).At(76, 0),
                 Kit.Picture(null, 190).Anchored(Align.LowerLeft, 14, 22),
-                Prompt().Aligned(Align.MiddleRight).Pinned(Align.LowerRight, -150, 34)
+                Prompt().Aligned(Align.MiddleRight).Pinned(Align.LowerRight, -150, 42)
             );
 
         DialogView.DialogGroup Narrow(Align place) =>
@@ -138,7 +139,7 @@ public sealed class LevelOverlays
                 Kit.Plate(Art.DialogBox, 286, 250).Named("Bubble").Anchored(Align.LowerCenter),
                 Kit.Text(size: 23, width: 226).Wrapping(164).At(0, -66),
                 Kit.Picture(null, 190).Anchored(Align.LowerCenter, 0, 242),
-                Prompt().Pinned(Align.LowerCenter, 0, 36)
+                Prompt().Pinned(Align.LowerCenter, 0, 50)
             );
 
         DialogView.DialogGroup Bubble(Node box, Image plate, ZindleText text, Image portrait, ZindleText prompt)

@@ -128,10 +128,12 @@ public sealed partial class PlayFabController : Controller<Bayhold>
     private static PlayFabUserData? UserDataOf(EntityProfile profile) =>
         BackendJson.Deserialize<PlayFabUserData>(profile.Objects?.GetValueOrDefault(UserDataObject));
 
+    // The others see the level that the player is at, as its Play button says: one past the levels won, so that a
+    // newcomer is at level 1.
     private Promise<PlayFabUserData?> SetPlayerData(string? displayName, Game? game) =>
         game is null
             ? Promise<PlayFabUserData?>.Rejected(new InvalidOperationException("No game is running."))
-            : SetPlayerData(displayName, game.Balance.VovLevelsCompleted, game.VipState.IsVip);
+            : SetPlayerData(displayName, game.Balance.VovLevelsCompleted + 1, game.VipState.IsVip);
 
     private Promise<PlayFabUserData?> Remember(PlayFabUserData? stored) =>
         Promise<PlayFabUserData?>.Resolved(_playerData = stored ?? _playerData);

@@ -11,11 +11,9 @@ public sealed class ProfileController : Controller<Bayhold>
 
     public bool IsSocialEnabled => false;
 
-    public override void Init(Bayhold model)
-    {
-        PlayFabController.GetPlayerProfile();
-        Log.Warning("Social features temporarily disabled! Check IsSocialEnabled in ProfileController!");
-    }
+    // The switch keeps only the popups in which a player picks a name closed; neighbours and visits work without
+    // them, so the log says nothing of it.
+    public override void Init(Bayhold model) => PlayFabController.GetPlayerProfile();
 
     public void OpenProfilePopup()
     {

@@ -3,7 +3,16 @@ namespace Minigames.Vov;
 /// <summary>Shows and hides the tips of one timeline tag.</summary>
 public sealed class DialogTimelineModule : VovGameTimelineViewModule
 {
-    public required DialogView DialogView { get; init; }
+    public required DialogView DialogView
+    {
+        get;
+        init
+        {
+            field = value;
+            // The view places the level's tips ahead of them among the same things that it keeps them off.
+            value.Surroundings ??= (FindContexts, FindReading);
+        }
+    }
     public required MasksView MasksView { get; init; }
     public TimelineTag TimelineTagToProcess { get; init; } = TimelineTag.Main;
 

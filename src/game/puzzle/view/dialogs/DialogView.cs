@@ -26,6 +26,7 @@ public sealed class DialogView : Component
     private Vector2 _roomFor;
     private Action<List<Rect>>? _findContexts;
     private Action<List<Rect>>? _findReading;
+    private bool _roomTaken;
 
     public required IReadOnlyList<DialogGroup> Groups { get; init; }
     public required DialogGroup FallbackGroup { get; init; }
@@ -35,6 +36,10 @@ public sealed class DialogView : Component
 
     /// <summary>The board, which leaves a band above or below itself for a tip that finds no room beside it.</summary>
     public VovGridView? Board { get; init; }
+
+    /// <summary>How the screen rectangles that a tip keeps clear of, and those that it keeps clear of where it can, are
+    /// found before any tip shows.</summary>
+    public (Action<List<Rect>> Contexts, Action<List<Rect>> Reading)? Surroundings { get; set; }
 
     /// <summary>What frames the board in its free area, less the band held for a tip.</summary>
     public CameraController? Framing { get; init; }
@@ -65,6 +70,7 @@ public sealed class DialogView : Component
     // the heads-up display that slides in after the tip came moves it to where it hides the least.
     protected override void OnLateUpdate()
     {
+        TakeRoomAhead();
         if (DisplayingItem is not { ForcedDialogIndex: null } item || _dialogGroup is not { } shown)
             return;
         var contexts = Contexts();
@@ -73,6 +79,42 @@ public sealed class DialogView : Component
         if (!fresh && Covered(shown, item, contexts) <= 0 && MathF.Abs(layout - _placedFor) < 1)
             return;
         Show(item, PickMakingRoom(item, fresh));
+    }
+
+    // Before the first tip, as soon as the board stands, the band that the level's tips will need is taken, so that the
+    // board keeps one place from the level's first frame rather than moving when each tip comes; a band once held is
+    // kept to the level's end. Each tip is placed as it would be without highlights, which it keeps off anyway.
+    private void TakeRoomAhead()
+    {
+        if (_roomTaken || DisplayingItem is not null || Room is not { } room || Board is not { } board)
+            return;
+        if (board.ScreenArea() is null || Framing is not { FreeHeight: > 0 })
+            return;
+        _roomTaken = true;
+        // The first frame's canvases are laid out only after this, and the tips are placed by them.
+        Canvas.ForceLayout();
+        (_findContexts, _findReading) = (null, Surroundings?.Reading);
+        var steps = LogicsController.Dependencies.VovState?.TutorialState.TutorialSteps ?? [];
+        foreach (var step in steps)
+        foreach (var instruction in step.TutorialStep)
+        {
+            if (instruction is not Tutorial.DialogInstruction tip)
+                continue;
+            var item = new DialogState.DialogItem(
+                tip.Tag,
+                tip.ManuallyCloseable,
+                Localization.Written(tip.Text),
+                tip.DialogCharacter,
+                tip.CharacterEmotion
+            );
+            room.Make(
+                () => PickGroup(item, Contexts()),
+                picked => Drawn(picked.Group, item, picked.Place),
+                Heights(item)
+            );
+            room.Release();
+        }
+        (_findContexts, _findReading, _roomFor) = (null, null, default);
     }
 
     // A figure that changes as soon as anything that the bubble keeps clear of moves.

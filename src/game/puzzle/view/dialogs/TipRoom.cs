@@ -15,7 +15,7 @@ public sealed class TipRoom(CameraController framing, VovGridView board, object 
     /// enough to read.</summary>
     public const float MostHeld = 0.3f;
 
-    /// <summary>Gives the board back all of its room.</summary>
+    /// <summary>Lets go of the tip's bands, which the board keeps for the tips after it.</summary>
     public void Release() => framing.HoldForTip(tip, default);
 
     /// <summary>
@@ -27,10 +27,19 @@ public sealed class TipRoom(CameraController framing, VovGridView board, object 
     {
         var placed = place();
         var room = framing.FreeHeight;
-        if (room <= 0 || Reach(drawn(placed)) is { Bottom: <= 0, Top: <= 0 })
+        var reach = Reach(drawn(placed));
+        if (room <= 0 || reach is { Bottom: <= 0, Top: <= 0 })
             return placed;
         var held = framing.HeldFor(tip);
-        if (held == default)
+        if (held == default && framing.Held is var (keptBelow, keptAbove) && (keptBelow, keptAbove) != default)
+        {
+            // The band that the tips before this one left is deepened by as much as this one still reaches over the
+            // board, rather than another being opened on the other side.
+            held = (keptBelow + MathF.Max(0, reach.Bottom) / room, keptAbove + MathF.Max(0, reach.Top) / room);
+            if (held.Bottom + held.Top > MostHeld)
+                return placed;
+        }
+        else if (held == default)
         {
             var (bottom, top) = Band(heights);
             held = bottom <= top ? (bottom / room, 0) : (0, top / room);

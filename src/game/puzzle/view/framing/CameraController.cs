@@ -19,23 +19,38 @@ public sealed class CameraController : Controller<VovGameGrid>
     {
         State = null;
         _heldForTips.Clear();
+        _kept = default;
     }
 
     private readonly Dictionary<object, (float Bottom, float Top)> _heldForTips = [];
+
+    // The bands of tips that have gone, which the board keeps for the rest of the level: it takes its place once, and
+    // the next tip finds its room where the last one had it, rather than the board moving with each of them.
+    private (float Bottom, float Top) _kept;
+
+    /// <summary>The shares of the free area's height that the board leaves at its bottom and its top, for the tips that
+    /// show and those that have shown.</summary>
+    public (float Bottom, float Top) Held => SafeAreaList.Count == 0 ? default : SafeAreaList[0].HeldForTip;
 
     /// <summary>The shares of the free area's height that <paramref name="tip"/> holds at its bottom and its top.</summary>
     public (float Bottom, float Top) HeldFor(object tip) => _heldForTips.GetValueOrDefault(tip);
 
     /// <summary>Has the board leave bands of its free area's height, as shares of it, at its bottom and its top while
-    /// <paramref name="tip"/> shows (none to give them back), and frames it at once in what is left. Where two tips
-    /// hold bands, the deeper band on each side is left.</summary>
+    /// <paramref name="tip"/> shows, and frames it at once in what is left. Where two tips hold bands, the deeper band
+    /// on each side is left. A tip that lets go (none) leaves its bands to the board until the level ends or the screen
+    /// takes another shape.</summary>
     public void HoldForTip(object tip, (float Bottom, float Top) shares)
     {
-        if (shares == default)
-            _heldForTips.Remove(tip);
-        else
+        if (shares != default)
             _heldForTips[tip] = shares;
-        var held = (Bottom: 0f, Top: 0f);
+        else if (_heldForTips.Remove(tip, out var was))
+            _kept = (MathF.Max(_kept.Bottom, was.Bottom), MathF.Max(_kept.Top, was.Top));
+        Frame();
+    }
+
+    private void Frame()
+    {
+        var held = _kept;
         foreach (var (bottom, top) in _heldForTips.Values)
             held = (MathF.Max(held.Bottom, bottom), MathF.Max(held.Top, top));
         if (SafeAreaList.Count == 0 || SafeAreaList[0].HeldForTip == held)
@@ -57,7 +72,10 @@ public sealed class CameraController : Controller<VovGameGrid>
     {
         if (State is not { } grid)
             return;
+        // On another shape the tips find their room afresh.
+        _kept = default;
         Canvas.ForceLayout();
+        Frame();
         SetCameraSize(grid);
     }
 

@@ -26,6 +26,10 @@ public sealed class SettingsPopup : Popup
     public required LocalizedText VersionLabel { get; init; }
     public required LocalizedText FriendCodeLabel { get; init; }
 
+    /// <summary>The name under which the others see this player, which the server gave at the first login.</summary>
+    public required LocalizedText PlayerNameLabel { get; init; }
+    public required PlayFabController PlayFabController { get; init; }
+
     public override void Init(Game game)
     {
         base.Init(game);
@@ -44,9 +48,31 @@ public sealed class SettingsPopup : Popup
             _request.Bayhold.Device.UserId?.Key is { Length: > 0 } code ? Localization.Literal(code)
             : Connection.State == ConnectionState.Offline ? Localization.Key("settings.player_code_offline")
             : Localization.EmptyLocalizedString;
+        ShowName();
+        if (PlayFabController is { HasSetDisplayName: false } && Connection.State != ConnectionState.Offline)
+        {
+            // A login still on its way, or one tried again now, brings the name while the settings are open.
+            var showing = _request;
+            PlayFabController
+                .AutoLogin()
+                .Then(
+                    _ =>
+                    {
+                        if (_request == showing)
+                            ShowName();
+                    },
+                    _ => { }
+                );
+        }
         _request.Settings.SettingChangedEvent += RefreshToggles;
         RefreshToggles();
     }
+
+    private void ShowName() =>
+        PlayerNameLabel.LocalizedString =
+            PlayFabController.DisplayName is { Length: > 0 } name ? Localization.Literal(name)
+            : Connection.State == ConnectionState.Offline ? Localization.Key("settings.player_code_offline")
+            : Localization.EmptyLocalizedString;
 
     public override void Close()
     {
