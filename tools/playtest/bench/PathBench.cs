@@ -81,38 +81,21 @@ public sealed class PathBench : IDisposable
     private void Note(string name, double value) => _figures[name] = Math.Round(value, 3);
 
     /// <summary>
-    /// Fills the server with islands of players of their own, as many at once as the paths' largest count: the
-    /// database of a server that many have played on.
+    /// Fills both sides with islands of players of their own, so many at once: the database of a server that many have
+    /// played on. From then on the island read visits those islands.
     /// </summary>
-    public static void Fill(Uri server, int islands, int kilobytes, int atOnce)
+    public void Fill(int islands, int kilobytes, int atOnce)
     {
-        using var http = PathSide.Client();
         var content = new byte[kilobytes * 1024];
         new Random(islands).NextBytes(content);
-        var next = -1;
-        var clock = Stopwatch.StartNew();
-        Task.WaitAll(
-            Enumerable
-                .Range(0, Math.Min(atOnce, islands))
-                .Select(_ =>
-                    Task.Run(async () =>
-                    {
-                        for (
-                            var number = Interlocked.Increment(ref next);
-                            number < islands;
-                            number = Interlocked.Increment(ref next)
-                        )
-                        {
-                            var player = new PathPlayer(http, server, $"bench-filler-{number:D6}-{new string('f', 16)}");
-                            await player.SignIn();
-                            await player.Upload(content);
-                        }
-                    })
-                )
-        );
-        Console.WriteLine(
-            $"Filled the server with {islands} islands of {kilobytes} KB in {clock.Elapsed.TotalSeconds:0.0} s."
-        );
+        foreach (var side in new[] { _ours, _floor })
+        {
+            var clock = Stopwatch.StartNew();
+            side.Fill(islands, content, atOnce);
+            Console.WriteLine(
+                $"Filled the {side.Name} with {islands} islands of {kilobytes} KB in {clock.Elapsed.TotalSeconds:0.0} s."
+            );
+        }
     }
 
     /// <summary>What one side answered on one path at one count of clients, over its counted turns.</summary>
@@ -165,6 +148,36 @@ public sealed class PathBench : IDisposable
         }
 
         public string Name { get; }
+
+        /// <summary>The islands that the island read visits, once the side is filled: else the players' own.</summary>
+        private PathPlayer[] _visited = [];
+
+        public void Fill(int islands, byte[] content, int atOnce)
+        {
+            var fillers = Enumerable
+                .Range(0, islands)
+                .Select(number => new PathPlayer(_http, _players[0].Server, $"bench-filler-{number:D6}-{new string('f', 16)}"))
+                .ToArray();
+            try
+            {
+                Parallel.ForEach(
+                    fillers,
+                    new ParallelOptions { MaxDegreeOfParallelism = atOnce },
+                    filler =>
+                    {
+                        filler.SignIn().GetAwaiter().GetResult();
+                        filler.Upload(content).GetAwaiter().GetResult();
+                    }
+                );
+            }
+            catch (AggregateException failure)
+            {
+                throw new PlaytestException($"The {Name} could not be filled: {failure.GetBaseException().Message}");
+            }
+            (_visited, _visitedLength) = (fillers, content.Length);
+        }
+
+        private int _visitedLength;
 
         public static HttpClient Client() =>
             new(
@@ -250,6 +263,10 @@ public sealed class PathBench : IDisposable
                 "upload" => player.Upload(_town),
                 "profile_write" => player.SetLevel(random.Next(1, 1000)),
                 "profile_read" => player.ReadProfile(other),
+                "island_read" when _visited.Length > 0 => player.ReadIsland(
+                    _visited[random.Next(_visited.Length)],
+                    _visitedLength
+                ),
                 "island_read" => player.ReadIsland(other, TownBytes),
                 _ => throw new ArgumentOutOfRangeException(nameof(path), path, "No such path."),
             };
@@ -258,6 +275,8 @@ public sealed class PathBench : IDisposable
     /// <summary>One client of the paths, on the connection that the side's client keeps for it.</summary>
     private sealed class PathPlayer(HttpClient http, Uri server, string device)
     {
+        public Uri Server => server;
+
         private string _ticket = "";
 
         public string Id { get; private set; } = "";

@@ -82,7 +82,7 @@ public sealed class ServerBench(Figures figures, int players, double seconds, Se
         Note("server_rss_mb", server.MemoryMegabytes().Now);
         if (sizes.Islands == 0)
             return;
-        PathBench.Fill(server.Address, sizes.Islands, sizes.IslandKilobytes, atOnce: 32);
+        paths.Fill(sizes.Islands, sizes.IslandKilobytes, atOnce: 32);
         Console.WriteLine($"The server holds {Disk(folder)}; its memory {Memory(server)}.");
         paths.Run("big_");
         Note("big_server_rss_mb", server.MemoryMegabytes().Now);
