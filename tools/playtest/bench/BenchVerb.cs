@@ -35,6 +35,12 @@ public static class BenchVerb
             DefaultValueFactory = _ => [32, 128, 512],
             AllowMultipleArgumentsPerToken = true,
         };
+        var serverPaths = new Option<string[]>("--server-paths")
+        {
+            Description = "The paths of the server to play alone; by default all of them.",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        serverPaths.AcceptOnlyFromAmong([.. PathBench.Paths]);
         var pathSeconds = new Option<double>("--server-path-seconds")
         {
             Description = "How long each path is played on each side at each count of clients.",
@@ -60,6 +66,7 @@ public static class BenchVerb
             serverSeconds,
             serverPlayers,
             serverClients,
+            serverPaths,
             pathSeconds,
             serverIslands,
             islandKilobytes,
@@ -78,7 +85,8 @@ public static class BenchVerb
                             parsed.GetValue(serverClients) ?? [],
                             parsed.GetValue(pathSeconds),
                             parsed.GetValue(serverIslands),
-                            parsed.GetValue(islandKilobytes)
+                            parsed.GetValue(islandKilobytes),
+                            parsed.GetValue(serverPaths) ?? []
                         )
                     ).Run();
                 Report(figures);

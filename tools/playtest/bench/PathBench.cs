@@ -28,10 +28,20 @@ public sealed class PathBench : IDisposable
     private readonly PathSide _floor;
     private readonly IReadOnlyList<int> _clients;
     private readonly double _seconds;
+    private readonly IReadOnlyList<string> _paths;
 
-    public PathBench(Figures figures, Uri server, Uri bare, IReadOnlyList<int> clients, double seconds)
+    /// <param name="paths">Those of <see cref="Paths"/> to play; none for all.</param>
+    public PathBench(
+        Figures figures,
+        Uri server,
+        Uri bare,
+        IReadOnlyList<int> clients,
+        double seconds,
+        IReadOnlyList<string> paths
+    )
     {
         (_figures, _clients, _seconds) = (figures, clients, seconds);
+        _paths = paths.Count > 0 ? paths : Paths;
         _ours = new PathSide("server", server, clients.Max());
         _floor = new PathSide("bare", bare, clients.Max());
         foreach (var side in new[] { _ours, _floor })
@@ -54,7 +64,7 @@ public sealed class PathBench : IDisposable
         Console.WriteLine(
             $"{"path",-14} {"clients",7} | {"server/s",9} {"p50 ms",7} {"p99 ms",7} | {"bare/s",9} {"p50 ms",7} {"p99 ms",7} | per bare"
         );
-        foreach (var path in Paths)
+        foreach (var path in _paths)
         foreach (var clients in _clients)
         {
             PathSide[] sides = [_ours, _floor];

@@ -22,7 +22,13 @@ public sealed class ServerBench(Figures figures, int players, double seconds, Se
     /// How the paths are played after the mix: at each count of clients for so long on each side, fresh and then once
     /// the server holds so many islands of so many KB (none: no such stretch).
     /// </summary>
-    public sealed record Sizes(IReadOnlyList<int> Clients, double PathSeconds, int Islands, int IslandKilobytes);
+    public sealed record Sizes(
+        IReadOnlyList<int> Clients,
+        double PathSeconds,
+        int Islands,
+        int IslandKilobytes,
+        IReadOnlyList<string> Paths
+    );
 
     /// <summary>Long enough that a side's background work (the keeper's copying) mostly falls in its own turn.</summary>
     private static readonly TimeSpan Turn = TimeSpan.FromSeconds(2);
@@ -77,7 +83,14 @@ public sealed class ServerBench(Figures figures, int players, double seconds, Se
     /// </summary>
     private void PlayThePaths(ServedProcess server, ServedProcess bare, string folder)
     {
-        using var paths = new PathBench(figures, server.Address, bare.Address, sizes.Clients, sizes.PathSeconds);
+        using var paths = new PathBench(
+            figures,
+            server.Address,
+            bare.Address,
+            sizes.Clients,
+            sizes.PathSeconds,
+            sizes.Paths
+        );
         paths.Run("");
         Note("server_rss_mb", server.MemoryMegabytes().Now);
         if (sizes.Islands == 0)
