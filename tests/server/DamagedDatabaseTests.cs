@@ -25,7 +25,7 @@ public sealed class DamagedDatabaseTests : IDisposable
 
     [Theory]
     [InlineData(18, 3, true)] // a write version that this SQLite does not know: readable, never writable
-    [InlineData(19, 3, false)] // a read version that it does not know
+    [InlineData(19, 3, true)] // a read version that it does not know: the first page is read from the archive
     [InlineData(28, 0xFF, true)] // a size beyond the file, which is read as far as it goes
     public async Task A_database_with_a_damaged_header_is_set_aside_before_any_player_asks(
         int offset,

@@ -227,7 +227,7 @@ public sealed class DamagedPageTests : IDisposable
                     var payload = Varint(ref cell);
                     var rowid = Varint(ref cell);
                     HashSet<long> needs = [.. path];
-                    var local = LocalPayload(payload, usable);
+                    var local = LeafPages.LocalPayload(payload, usable);
                     if (local < payload)
                         for (long next = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(cell + local)); next != 0; )
                         {
@@ -240,32 +240,8 @@ public sealed class DamagedPageTests : IDisposable
                     Walk(BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(header + 8)), path);
             }
 
-            long Varint(ref int offset)
-            {
-                long value = 0;
-                for (var i = 0; i < 9; i++)
-                {
-                    var b = file[offset++];
-                    if (i == 8)
-                        return (value << 8) | b;
-                    value = (value << 7) | (b & 0x7FL);
-                    if (b < 0x80)
-                        return value;
-                }
-                return value;
-            }
+            long Varint(ref int offset) => LeafPages.Varint(file, ref offset, file.Length)!.Value;
         }
         return result;
-    }
-
-    /// <summary>How much of a row's payload its own page holds; the rest runs on over other pages.</summary>
-    private static int LocalPayload(long payload, int usable)
-    {
-        var most = usable - 35;
-        if (payload <= most)
-            return (int)payload;
-        var least = (usable - 12) * 32 / 255 - 23;
-        var local = least + (int)((payload - least) % (usable - 4));
-        return local <= most ? local : least;
     }
 }

@@ -66,35 +66,27 @@ public sealed class MendingTests : IDisposable
         File.Delete(_server.DatabasePath + ".copy");
         DamagePage(new FileInfo(_server.DatabasePath).Length / PageSize / 2);
 
-        // Writes come one after another, until the file is mended.
-        var clock = Stopwatch.StartNew();
-        var writes = new List<(TimeSpan Asked, TimeSpan Answered, HttpStatusCode Status)>();
-        TimeSpan? mended = null;
-        for (var level = 1; clock.Elapsed.TotalSeconds < 120; level++)
+        // Writes come one after another, until the file is mended: as many as it takes on a machine however busy.
+        var writes = new List<(HttpStatusCode Status, string Answer)>();
+        var mended = false;
+        for (var level = 1; !mended && level < 100_000; level++)
         {
-            var asked = clock.Elapsed;
             var reply = await player.Server.SendOnce(
                 HttpMethod.Post,
                 "/social/objects",
                 RunningServer.Json(player.AtLevel(level)),
                 player.Ticket
             );
-            writes.Add((asked, clock.Elapsed, reply.StatusCode));
-            if (_server.Warnings.Any(warning => warning.Contains("kept as server.db.damaged")))
-            {
-                mended = clock.Elapsed;
-                break;
-            }
+            writes.Add((reply.StatusCode, await reply.Content.ReadAsStringAsync()));
+            mended = _server.Warnings.Any(warning => warning.Contains("kept as server.db.damaged"));
         }
 
-        Assert.NotNull(mended);
-        // A write that came while the file was mended is answered when it is done, or refused for its client to ask
-        // again once it has waited a moment: none waits through a long mending. One that is not long tells nothing.
-        var longest = writes.Max(write => write.Answered - write.Asked);
-        Assert.True(
-            writes.Any(write => write.Status == HttpStatusCode.ServiceUnavailable)
-                || longest < TimeSpan.FromSeconds(2.5),
-            Describe(writes, mended.Value)
+        Assert.True(mended, string.Join('\n', _server.Warnings));
+        // A write that came while the file was mended is refused for its client to ask again once it has waited a
+        // moment: none waits through the mending. Only a mending under way refuses so.
+        Assert.Contains(
+            writes,
+            write => write.Status == HttpStatusCode.ServiceUnavailable && write.Answer.Contains("being mended")
         );
     }
 
@@ -136,22 +128,6 @@ public sealed class MendingTests : IDisposable
             Assert.Equal(player.Id, (await _server.SignIn(player.DeviceId)).Id);
         Assert.Contains(_server.Warnings, warning => warning.Contains("kept as server.db.damaged"));
     }
-
-    private static string Describe(
-        List<(TimeSpan Asked, TimeSpan Answered, HttpStatusCode Status)> writes,
-        TimeSpan mended
-    ) =>
-        $"Mended at {mended.TotalMilliseconds:F0} ms after {writes.Count} writes; the slow or refused asked, answered (ms), status: "
-        + string.Join(
-            ", ",
-            writes
-                .Where(write =>
-                    write.Status != HttpStatusCode.OK || write.Answered - write.Asked > TimeSpan.FromSeconds(0.1)
-                )
-                .Select(write =>
-                    $"{write.Asked.TotalMilliseconds:F0} {write.Answered.TotalMilliseconds:F0} {(int)write.Status}"
-                )
-        );
 
     private async Task<string> DownloadAddress(SignedIn visitor, string owner)
     {

@@ -82,10 +82,14 @@ public sealed class RunningServer : IDisposable
     /// Each copy has a number of its own in its first page. The server before may still have made one as it stopped,
     /// or its start's copy may have come late, so only a number that none of the servers before had counts.
     /// </remarks>
-    public async Task RestartAndCopy()
+    public async Task RestartAndCopy(Action? whileStopped = null)
     {
         uint? before = null;
-        Restart(whileStopped: () => before = CopyNumber());
+        Restart(whileStopped: () =>
+        {
+            whileStopped?.Invoke();
+            before = CopyNumber();
+        });
         for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 60; )
         {
             if (CopyNumber() is { } number && number != before)
@@ -125,6 +129,32 @@ public sealed class RunningServer : IDisposable
         _server.Host.Dispose();
         if (_server.Host is EmbeddedServer embedded)
             Task.WaitAny([embedded.Running], TimeSpan.FromMinutes(1));
+    }
+
+    /// <summary>
+    /// Why the game's own server refused to start, once a request finds it gone; null when it answers. A request made
+    /// before the host is up waits in the socket's queue, and is refused only once the start has failed.
+    /// </summary>
+    public async Task<string?> StartRefused()
+    {
+        try
+        {
+            await SendOnce(HttpMethod.Get, "/");
+            return null;
+        }
+        catch (HttpRequestException)
+        {
+            var embedded = (EmbeddedServer)_server.Host;
+            try
+            {
+                await embedded.Running;
+                return "stopped";
+            }
+            catch (Exception failure)
+            {
+                return failure.GetBaseException().Message;
+            }
+        }
     }
 
     public void WriteSettings(string text) => File.WriteAllText(Path.Combine(Folder, "live-settings.txt"), text);

@@ -47,6 +47,8 @@ internal sealed partial class Database
         if (_sinceLogRestartTried.IsRunning && _sinceLogRestartTried.Elapsed < LogRestartRetry)
             return;
         _sinceLogRestartTried.Restart();
+        // On the disk before the checkpoint puts these commits in the file.
+        _files.Archive.CatchUp();
         raw.sqlite3_busy_timeout(_connection.Handle, (int)LogRestartWait.TotalMilliseconds);
         try
         {

@@ -1,3 +1,4 @@
+using System.Threading;
 using Microsoft.Data.Sqlite;
 
 namespace Mossgate.Server;
@@ -83,6 +84,7 @@ internal sealed partial class Database
             if (_files.Check() is null && !garbled)
             {
                 Connect(check: false);
+                Volatile.Write(ref _servedDamaged, null);
                 _files.Warn($"The server's database looked damaged ({reason}), but is whole; nothing was set aside.");
                 return true;
             }
@@ -122,6 +124,8 @@ internal sealed partial class Database
             );
             // The salvage has just written it whole.
             Connect(check: false);
+            Volatile.Write(ref _servedDamaged, null);
+            Metrics.Mended();
             _keeper.CopySoon();
             return true;
         }
@@ -141,6 +145,7 @@ internal sealed partial class Database
 
     private void ServeAsItIs()
     {
+        Volatile.Write(ref _servedDamaged, "The database is damaged and could not be mended; it is served as it is.");
         try
         {
             Connect(check: false);
@@ -177,6 +182,7 @@ internal sealed partial class Database
             $"The server's database could not be used ({reason}); it was kept as {kept}, and a new one begun. {outcome}"
         );
         Connect();
+        Metrics.Mended();
         _keeper.CopySoon();
     }
 }

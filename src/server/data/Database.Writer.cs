@@ -10,7 +10,21 @@ internal sealed partial class Database
     /// <summary>So many writes wait at most for one commit; more wait for the next.</summary>
     private const int MostWritesInABatch = 256;
 
-    private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new() { SingleReader = true });
+    /// <summary>
+    /// So many writes wait at most; one more is refused at once with 503, for its client to ask again, so that a writer
+    /// held up for any reason never gathers memory without bound, nor answers a write long after its client gave up.
+    /// </summary>
+    public const int MostWritesWaiting = 4096;
+
+    private readonly Channel<Job> _queue = Channel.CreateBounded<Job>(
+        new BoundedChannelOptions(MostWritesWaiting) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait }
+    );
+
+    /// <summary>Set once the queue takes no more, as the database closes.</summary>
+    private volatile bool _closing;
+
+    /// <summary>The writes that wait for the writer now, for the server's figures.</summary>
+    public int WritesWaiting => _queue.Reader.CanCount ? _queue.Reader.Count : 0;
 
     /// <summary>
     /// How long a write waits for a mending before it is refused, for its client to ask again: a salvage of a large
@@ -106,7 +120,13 @@ internal sealed partial class Database
             if (more.IsCompleted && more is not { IsCompletedSuccessfully: true, Result: false })
                 more = null;
             while (_queue.Reader.TryRead(out var job))
-                held.Add((job, Environment.TickCount64));
+            {
+                // The writes held for the mending are bounded as the queue is.
+                if (held.Count >= MostWritesWaiting && job.MendReason is null)
+                    job.Done.TrySetException(DatabaseRefusedException.Busy());
+                else
+                    held.Add((job, Environment.TickCount64));
+            }
             if (mending.IsCompleted)
                 break;
             var refusedBefore = Environment.TickCount64 - (long)WaitForAMending.TotalMilliseconds;
@@ -131,6 +151,7 @@ internal sealed partial class Database
             return null;
         var results = new object?[batch.Count];
         var failures = new Exception?[batch.Count];
+        var took = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             // A file that could not be opened again after a mending is tried again, as once room has been made.
@@ -138,14 +159,9 @@ internal sealed partial class Database
                 Connect();
             Scalar("BEGIN IMMEDIATE");
             var beginsTheLog = _files.Archive.BeforeWrites();
-            if (!RunTogether(batch, results))
-            {
-                // A write failed: the batch runs again from the start, each write within a savepoint of its own, so
-                // that the failure undoes only its own statements. SQLite may have rolled back all of it already.
-                RollBack();
-                Scalar("BEGIN IMMEDIATE");
-                RunEachAlone(batch, results, failures);
-            }
+            // Each write within a savepoint of its own, so that a failure undoes only its own statements, and no
+            // write of the batch is ever run twice.
+            RunEachAlone(batch, results, failures);
             // A batch that may begin the log writes the page that names the database, so that each log begins with it:
             // SQLite writes a commit's pages in their order. Other batches leave it, which saves a page of the log each.
             if (beginsTheLog)
@@ -176,6 +192,7 @@ internal sealed partial class Database
             batch.ForEach(job => job.Done.TrySetException(refusal));
             return null;
         }
+        Metrics.Committed(batch.Count, took.Elapsed);
         Committed(batch.Count);
         for (var i = 0; i < batch.Count; i++)
         {
@@ -193,26 +210,6 @@ internal sealed partial class Database
         Interlocked.Add(ref _writes, writes);
         _keeper.WritesCame();
         RestartTheLogWhenLong();
-    }
-
-    /// <summary>
-    /// Runs the writes one after another in the open transaction; false, with the transaction to be rolled back, when
-    /// one of them failed. Writes almost never fail, and a savepoint for each costs two statements more.
-    /// </summary>
-    private static bool RunTogether(List<Job> batch, object?[] results)
-    {
-        for (var i = 0; i < batch.Count; i++)
-        {
-            try
-            {
-                results[i] = batch[i].Run!();
-            }
-            catch (Exception failure) when (!(failure is SqliteException damage && DatabaseFiles.IsCorruption(damage)))
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
     private void RunEachAlone(List<Job> batch, object?[] results, Exception?[] failures)

@@ -51,7 +51,23 @@ internal sealed partial class Database : IDisposable
         Settings = settings;
         _writer = new Thread(WriteAll) { IsBackground = true, Name = "Database writer" };
         _keeper = new DatabaseKeeper(this, files);
+        Metrics = new DatabaseMetrics(
+            () => File.Exists(files.Copy) ? File.GetLastWriteTimeUtc(files.Copy) : null,
+            () => files.Archive.Length,
+            () => WritesWaiting
+        );
     }
+
+    /// <summary>The figures that the keeper of the server watches.</summary>
+    public DatabaseMetrics Metrics { get; }
+
+    /// <summary>Why the file is served as it is, damaged, since it could not be mended; null while it is whole.</summary>
+    public string? ServedDamaged => Volatile.Read(ref _servedDamaged);
+
+    private string? _servedDamaged;
+
+    /// <summary>When the running copy was made, if there is one.</summary>
+    public DateTime? CopyMade => File.Exists(_files.Copy) ? File.GetLastWriteTimeUtc(_files.Copy) : null;
 
     public DatabaseSettings Settings { get; }
 
@@ -131,7 +147,12 @@ internal sealed partial class Database : IDisposable
             return statements();
         var job = new Job(() => statements());
         if (!_queue.Writer.TryWrite(job))
-            throw new ObjectDisposedException(nameof(Database));
+        {
+            if (_closing)
+                throw new ObjectDisposedException(nameof(Database));
+            Metrics.WriteRefused();
+            throw DatabaseRefusedException.Busy();
+        }
         return (T)(await job.Done.Task)!;
     }
 
@@ -174,6 +195,7 @@ internal sealed partial class Database : IDisposable
 
     public void Dispose()
     {
+        _closing = true;
         _queue.Writer.TryComplete();
         if (_writer.IsAlive)
             _writer.Join();
@@ -202,6 +224,7 @@ internal sealed partial class Database : IDisposable
         finally
         {
             _gate.ExitWriteLock();
+            Metrics.Dispose();
             // Once every file is closed, a server that waits for the folder may go on.
             _claim.Dispose();
         }

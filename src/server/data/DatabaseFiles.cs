@@ -13,7 +13,7 @@ namespace Mossgate.Server;
 /// a plain file is set aside and the database kept; the database's own name taken by anything but a plain file is set
 /// aside in the game's own server, as the game does with its files, and refused by the standalone one.
 /// </remarks>
-internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSettings settings)
+internal sealed partial class DatabaseFiles(string path, Action<string> warn, DatabaseSettings settings)
 {
     public const string CopySuffix = ".copy";
 
@@ -38,7 +38,11 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     public string Copy => Path + CopySuffix;
 
     /// <summary>The log committed since the copy, beside it.</summary>
-    public LogArchive Archive { get; } = new(path + LogArchive.Suffix, path + "-wal", warn);
+    public LogArchive Archive { get; } =
+        new(path + LogArchive.Suffix, path + "-wal", warn, new DatabaseRecord(path + DatabaseRecord.Suffix));
+
+    /// <summary>The database's number and the archive's reach, kept apart from both.</summary>
+    public DatabaseRecord Record { get; } = new(path + DatabaseRecord.Suffix);
     public Action<string> Warn { get; } = warn;
 
     /// <summary>Makes the files ready to be opened: what stands in the way of them is kept aside, with a warning.</summary>
@@ -124,162 +128,6 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     }
 
     /// <summary>
-    /// Writes beside the damaged file a new one: the running copy with every frame of the log committed since it,
-    /// which is the database as last committed; else, when the copy or the archive is not whole or not this database's,
-    /// the newest whole copy of this database, if there is one, and over it every row that can still be read from the
-    /// damaged file. Returns the words for the log.
-    /// </summary>
-    /// <param name="running">The database's number as the server knows it, or 0 when the file's own is to be read.</param>
-    /// <exception cref="DatabaseRefusedException">When the new file could not be written whole.</exception>
-    public string Salvage(uint running)
-    {
-        var salvaged = Path + SalvageSuffix;
-        try
-        {
-            Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
-            var database = running != 0 ? running : OwnNumber();
-            // What the log holds beyond the archive, as after a kill, is taken first.
-            if (database != 0 && Archive.Names.Database == database)
-                Archive.CatchUp();
-            var copy = WholeCopy(database);
-            if (copy is not null && Restored(salvaged, database) is { } commits)
-                return $"It began from the copy made {copy:u} and the {commits} commits of the log since, and holds "
-                    + "every write as last committed; nothing was lost.";
-            // The archive no longer follows what the new file holds.
-            Archive.Forget();
-            if (copy is not null)
-                File.Copy(Copy, salvaged, overwrite: true);
-            var report = Mossgate.Server.Salvage.Copy(Path, salvaged, ontoACopy: copy is not null);
-            if (report.Unreadable is not null && copy is not null)
-                report = WithTheCopysFirstPage(salvaged) ?? report;
-            return copy is { } made ? $"It began from the copy made {made:u}. {report.Describe()}" : report.Describe();
-        }
-        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            TryDelete(salvaged);
-            throw new DatabaseRefusedException(
-                $"The server's database is damaged, and what it holds could not be saved ({failure.Message}); "
-                    + $"it is kept as it is. Make room beside {System.IO.Path.GetFileName(Path)}, and start the server again.",
-                failure
-            );
-        }
-    }
-
-    /// <summary>The count of commits applied to the copy, when the copy and its archive gave a whole file.</summary>
-    private long? Restored(string salvaged, uint database)
-    {
-        long? commits;
-        try
-        {
-            commits = Archive.Restore(Copy, salvaged, database);
-        }
-        catch (FileNotFoundException missing)
-        {
-            Warn(
-                $"The archive of the server's log could not be read ({missing.Message}); the rows are salvaged instead."
-            );
-            TryDelete(salvaged);
-            return null;
-        }
-        // Any other failure is the new file's, as on a full disk: nothing is salvaged instead, and the copy and its
-        // archive are kept for when room has been made.
-        if (commits is null)
-            return null;
-        try
-        {
-            using var connection = Open(SqliteOpenMode.ReadOnly, salvaged);
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA quick_check(1)";
-            if (command.ExecuteScalar() is "ok")
-                return commits;
-        }
-        catch (SqliteException)
-        {
-            // Salvaged row by row instead.
-        }
-        Warn(
-            "The running copy with the archive of the log since did not make a whole file; the rows are salvaged instead."
-        );
-        Mossgate.Server.Salvage.DeleteWithItsJournal(salvaged);
-        return null;
-    }
-
-    /// <summary>
-    /// The number that the database's own first page holds; else the one that its archive or its log names; 0 when
-    /// nothing names it.
-    /// </summary>
-    public uint OwnNumber()
-    {
-        var own = ReadNumber(Path);
-        var archived = Archive.Names.Database;
-        var logged = File.Exists(Log) ? WriteAheadLog.Owner(Log) ?? 0 : 0;
-        // A damaged first page may hold another number, which the log that begins with the same page tells apart.
-        if (own != 0 && !(archived != 0 && own != archived && logged == archived))
-            return own;
-        return archived != 0 ? archived : logged;
-    }
-
-    private static uint ReadNumber(string file)
-    {
-        try
-        {
-            var header = new byte[100];
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return
-                stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
-                && header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8)
-                ? WriteAheadLog.DatabaseNumber(header)
-                : 0;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            return 0;
-        }
-    }
-
-    /// <summary>
-    /// Reads the damaged file once more with the first page of the copy in place of its own, which names every table
-    /// and where it begins: a damaged header or first page then costs only what that page held. Null when that too
-    /// reads nothing.
-    /// </summary>
-    /// <remarks>
-    /// The copy is a page-for-page image of the file, and tables keep the page that they begin on, so its first page
-    /// leads into the damaged file's own tables. It is tried on a copy of the damaged file, which is kept as it is.
-    /// </remarks>
-    private SalvageReport? WithTheCopysFirstPage(string salvaged)
-    {
-        var mended = Path + MendedSuffix;
-        try
-        {
-            File.Copy(Path, mended, overwrite: true);
-            var first = new byte[PageSize];
-            using (var copy = new FileStream(Copy, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-                if (copy.ReadAtLeast(first, PageSize, throwOnEndOfStream: false) < PageSize)
-                    return null;
-            using (var file = new FileStream(mended, FileMode.Open, FileAccess.ReadWrite))
-            {
-                // The copy's count of pages, as SQLite reads it, would leave out pages that were added since.
-                BinaryPrimitives.WriteUInt32BigEndian(
-                    first.AsSpan(28),
-                    (uint)((file.Length + PageSize - 1) / PageSize)
-                );
-                file.Write(first);
-            }
-            var report = Mossgate.Server.Salvage.Copy(mended, salvaged, ontoACopy: true);
-            return report.Unreadable is null ? report : null;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
-        {
-            // No room for the trial, say: what the copy holds is kept, as its salvage undid itself.
-            return null;
-        }
-        finally
-        {
-            TryDelete(mended);
-        }
-    }
-
-    /// <summary>
     /// Moves the damaged file and those beside it under the first suffix that none of them has, puts the salvage in
     /// its place, and names where the damaged one was kept.
     /// </summary>
@@ -330,32 +178,6 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA quick_check(1)";
         return command.ExecuteScalar() is "ok" ? null : "The database is damaged.";
-    }
-
-    /// <summary>
-    /// When the copy was made, if there is one that is a plain file, whole, and a copy of this database: a copy of
-    /// another, placed at its name, is never used.
-    /// </summary>
-    public DateTime? WholeCopy(uint database)
-    {
-        if (database == 0 || !File.Exists(Copy) || !IsPlainFileOrNothing(Copy, out _))
-            return null;
-        try
-        {
-            if (LogArchive.CopyNames(Copy).Database != database)
-            {
-                Warn($"{System.IO.Path.GetFileName(Copy)} is a copy of another database; it was left out.");
-                return null;
-            }
-            using var connection = Open(SqliteOpenMode.ReadOnly, Copy);
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA quick_check(1)";
-            return command.ExecuteScalar() is "ok" ? File.GetLastWriteTimeUtc(Copy) : null;
-        }
-        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 
     /// <summary>
@@ -430,12 +252,16 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     {
         if (!File.Exists(Log) || !File.Exists(Path))
             return;
-        var firstPage = new byte[100];
-        using (var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            file.ReadAtLeast(firstPage, firstPage.Length, throwOnEndOfStream: false);
-        var own = WriteAheadLog.DatabaseNumber(firstPage);
+        // A garbled header names no number, and the record then tells whose the log is.
+        var own = ReadNumber(Path);
+        var recorded = Record.Read()?.Database ?? 0;
         // A file from before databases had numbers takes its log on trust, as it always did.
-        if (own == 0 || WriteAheadLog.Owner(Log) is not { } owner || owner == own)
+        if (
+            (own == 0 && recorded == 0)
+            || WriteAheadLog.Owner(Log) is not { } owner
+            || owner == own
+            || (own == 0 && owner == recorded)
+        )
             return;
         var kept = SetAside([Log, LogsIndex], DamagedSuffix);
         Warn($"The log beside the server's database belongs to another database; it was kept as {kept}, and left out.");
@@ -489,7 +315,7 @@ internal sealed class DatabaseFiles(string path, Action<string> warn, DatabaseSe
     }
 
     /// <summary>Moves the files under the first suffix that none of them has yet, and names the first.</summary>
-    private static string SetAside(string[] files, string kind, List<(string, string)>? moved = null)
+    public static string SetAside(string[] files, string kind, List<(string, string)>? moved = null)
     {
         var suffix = Enumerable
             .Range(1, int.MaxValue - 1)

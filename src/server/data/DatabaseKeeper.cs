@@ -41,7 +41,6 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
     private long _checkpointed;
     private long _checked;
     private volatile bool _copyDue = true;
-    private bool _toldOfTheCopy;
     private Stopwatch? _sinceDamageFound;
     private int _waitingQuietly;
 
@@ -91,8 +90,23 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                     _checkpointed = writes;
                     // Taken beside the writer before the checkpoint may let SQLite begin the log anew, so that the
                     // batch that begins it has only the last few commits left to take.
-                    files.Archive.CatchUp();
-                    database.WithOwnConnection((connection, _) => Run(connection, "PRAGMA wal_checkpoint(PASSIVE)"));
+                    database.WithOwnConnection(
+                        (connection, _) =>
+                        {
+                            // A read begun first holds the checkpoint to what the archive then takes, so that the file
+                            // on the disk never holds a commit that the archive on the disk lacks.
+                            using var holding = files.OpenReader();
+                            Run(holding, "BEGIN; SELECT count(*) FROM sqlite_schema");
+                            files.Archive.CatchUp();
+                            using var checkpoint = connection.CreateCommand();
+                            checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+                            using var counts = checkpoint.ExecuteReader();
+                            // The frames of the log and those now in the file, as SQLite's own checkpoint counts them.
+                            if (counts.Read() && counts.GetInt64(0) == 0)
+                                database.Metrics.Checkpointed(counts.GetInt32(1), counts.GetInt32(2));
+                            return 0;
+                        }
+                    );
                 }
                 if (writes - _checked >= WritesPerCheck || _sinceDamageFound?.Elapsed >= DamagedLookedAtEvery)
                 {
@@ -107,14 +121,14 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                 }
             }
             catch (Exception failure)
-                when (failure is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                // The next round tries again; the writer meets whatever stays wrong.
-            }
-            catch (Exception failure)
-            {
-                // Nothing ends the keeper: the next round tries again.
-                files.Warn($"The server's database could not be kept this round ({failure.Message}).");
+                // Nothing ends the keeper: the next round tries again, and the writer meets whatever stays wrong.
+                // Counted, and told at most once a minute, so that a failing disk is seen and does not fill the log.
+                if (database.Metrics.KeeperFailed())
+                    files.Warn(
+                        $"The server's database could not be kept this round ({failure.Message}); "
+                            + $"{database.Metrics.KeeperFailures:N0} rounds have failed since the start."
+                    );
             }
             try
             {
@@ -178,17 +192,20 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
     }
 
     /// <summary>The garbled rows that a copy found and had the file restored for, by their row and sum.</summary>
-    private readonly HashSet<(string Row, long Sum)> _mendedGarbled = [];
+    private readonly HashSet<GarbledRow> _mendedGarbled = [];
+
+    /// <summary>A row whose sum fails, by its table, its rowid and the sum that it keeps.</summary>
+    private readonly record struct GarbledRow(string Table, long Rowid, long Sum)
+    {
+        public override string ToString() => $"{(Table == "towns" ? "island" : "account")} {Rowid}";
+    }
 
     /// <summary>
-    /// The rows of the copy whose sum fails and that were not restored for once already, as "island 5" or "account 7"
-    /// with the sum that each keeps. A row with no sum at all was never summed, rather than garbled.
+    /// The rows of the copy whose sum fails. A row with no sum at all was never summed, rather than garbled.
     /// </summary>
-    private List<(string Row, long Sum)> Garbled(SqliteConnection copy)
+    private static List<GarbledRow> Garbled(SqliteConnection copy)
     {
-        if (_mendedGarbled.Count > 1000)
-            _mendedGarbled.Clear();
-        var garbled = new List<(string Row, long Sum)>();
+        var garbled = new List<GarbledRow>();
         foreach (var (table, columns) in Schema.Checked)
         {
             using var command = copy.CreateCommand();
@@ -200,17 +217,60 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
             {
                 for (var i = 0; i < values.Length; i++)
                     values[i] = reader.GetValue(i + 1);
-                if (RowCheck.Holds(values[0], values[1..]))
-                    continue;
-                var row = (
-                    $"{(table == "towns" ? "island" : "account")} {reader.GetInt64(0)}",
-                    values[0] as long? ?? 0
-                );
-                if (!_mendedGarbled.Contains(row))
-                    garbled.Add(row);
+                if (!RowCheck.Holds(values[0], values[1..]))
+                    garbled.Add(new(table, reader.GetInt64(0), values[0] as long? ?? 0));
             }
         }
         return garbled;
+    }
+
+    /// <summary>
+    /// Writes over each garbled row, through the writer, the whole version of it that the last copy holds, so that
+    /// the next copy holds it whole and reads of it are answered again; false, with nothing written, when the last
+    /// copy holds no whole version of one of them.
+    /// </summary>
+    /// <remarks>
+    /// Such a row was garbled by a commit that the log's archive holds, so that a restore brings it back garbled. No
+    /// write changes a row that fails its sum, so what is set back is only what was written to the row since the copy
+    /// was made, and the log says so.
+    /// </remarks>
+    private bool SetBack(List<GarbledRow> rows)
+    {
+        if (!File.Exists(files.Copy))
+            return false;
+        var writes = new List<FormattableString>();
+        using (var last = DatabaseFiles.Open(SqliteOpenMode.ReadOnly, files.Copy))
+            foreach (var row in rows)
+            {
+                var columns = Schema.Checked[row.Table];
+                using var command = last.CreateCommand();
+                command.CommandText = $"SELECT {string.Join(", ", columns)} FROM {row.Table} WHERE rowid = @rowid";
+                command.Parameters.AddWithValue("@rowid", row.Rowid);
+                using var reader = command.ExecuteReader();
+                if (!reader.Read())
+                    return false;
+                var values = Enumerable
+                    .Range(0, columns.Length)
+                    .Select(at => reader.IsDBNull(at) ? null : reader.GetValue(at))
+                    .ToArray();
+                if (values[0] is null || !RowCheck.Holds(values[0], values[1..]))
+                    return false;
+                // The names are the schema's own; every value is a parameter.
+                var set = string.Join(", ", columns.Select((column, at) => $"{column} = {{{at}}}"));
+                writes.Add(
+                    System.Runtime.CompilerServices.FormattableStringFactory.Create(
+                        $"UPDATE {row.Table} SET {set} WHERE rowid = {{{columns.Length}}} AND {columns[0]} = {{{columns.Length + 1}}}",
+                        [.. values, row.Rowid, row.Sum]
+                    )
+                );
+            }
+        database.Write(() => writes.Sum(database.Execute)).GetAwaiter().GetResult();
+        files.Warn(
+            $"{string.Join(", ", rows.Take(3))}{(rows.Count > 3 ? $" and {rows.Count - 3} more" : "")} came back garbled "
+                + $"from the log's archive, and were set back to the copy made {File.GetLastWriteTimeUtc(files.Copy):u}: "
+                + "what was written to them since is lost."
+        );
+        return true;
     }
 
     /// <summary>
@@ -225,7 +285,7 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         {
             var from = files.Archive.Mark();
             var number = (uint)Random.Shared.Next(1, int.MaxValue);
-            List<(string Row, long Sum)> garbled = [];
+            List<GarbledRow> garbled = [];
             var generation = 0;
             var whole = database.WithOwnConnection(
                 (connection, at) =>
@@ -237,19 +297,45 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
                     connection.BackupDatabase(copy);
                     Run(copy, $"PRAGMA journal_mode = DELETE; PRAGMA application_id = {(int)number}");
                     (garbled, generation) = (Garbled(copy), at);
-                    return garbled.Count == 0 && Check(copy) is null;
+                    return Check(copy) is null;
                 }
             );
             if (garbled.Count > 0)
             {
                 // A copy of a garbled row would bring it back at every restore, where the copy before and the log since
                 // hold it as it was written: the file is restored from them first, once for the rows found, and copied
-                // again after. A row that comes back garbled all the same is copied as it is, and stays refused.
+                // again after. A row that comes back garbled all the same was garbled by a commit that the log holds,
+                // and is set back to the last copy's whole version. No copy is ever made of a garbled row.
                 Salvage.DeleteWithItsJournal(fresh);
-                _mendedGarbled.UnionWith(garbled);
-                var rows = string.Join(", ", garbled.Take(3).Select(row => row.Row));
-                database.Mend($"{rows} failed its check", generation, garbled: true).GetAwaiter().GetResult();
                 _copyDue = true;
+                if (_mendedGarbled.Count > 1000)
+                    _mendedGarbled.Clear();
+                var fresher = garbled.Where(row => !_mendedGarbled.Contains(row)).ToList();
+                if (fresher.Count > 0)
+                {
+                    _mendedGarbled.UnionWith(fresher);
+                    var rows = string.Join(", ", fresher.Take(3));
+                    database.Mend($"{rows} failed its check", generation, garbled: true).GetAwaiter().GetResult();
+                }
+                else if (!SetBack(garbled))
+                {
+                    _copyDue = false;
+                    TellOnce(
+                        $"{string.Join(", ", garbled.Take(3))} failed its check, and no copy holds it whole; the last "
+                            + "copy is kept, and no new one is made of it."
+                    );
+                }
+                return;
+            }
+            if (whole && Fewer(fresh) is { } fewer)
+            {
+                // Rows of these tables are never deleted: a copy that holds fewer than the last one is of a file that
+                // lost them, and the last one is what will bring them back.
+                Salvage.DeleteWithItsJournal(fresh);
+                files.Warn(
+                    $"The new copy of the server's database holds fewer {fewer} than the last one; the last one is kept, "
+                        + $"and no new copy is made until the database holds as many again."
+                );
                 return;
             }
             if (!whole || !files.Archive.BeginAnew(number, from, () => File.Move(fresh, files.Copy, overwrite: true)))
@@ -263,15 +349,66 @@ internal sealed class DatabaseKeeper(Database database, DatabaseFiles files) : I
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
         {
             TryDelete(fresh);
-            // Told once, so that a full disk does not fill the log as well.
-            if (!_toldOfTheCopy)
+            // Counted, and told at most once a minute, so that a full disk does not fill the log as well.
+            if (database.Metrics.KeeperFailed())
                 files.Warn(
                     $"The copy of the server's database could not be made ({failure.Message}); the last one is kept."
                 );
-            _toldOfTheCopy = true;
             return;
         }
-        _toldOfTheCopy = false;
+    }
+
+    private string? _lastTold;
+
+    /// <summary>Tells the log of a trouble of the keeper's, once until it changes.</summary>
+    private void TellOnce(string words)
+    {
+        if (words == _lastTold)
+            return;
+        _lastTold = words;
+        files.Warn(words);
+    }
+
+    /// <summary>Tables whose rows are never deleted: a database never holds fewer of them than its copy.</summary>
+    private static readonly string[] NeverFewer = ["accounts", "players", "endings"];
+
+    /// <summary>The rows that the new copy holds fewer of than the last one, as "accounts (3 of 40)"; null when none.</summary>
+    private string? Fewer(string fresh)
+    {
+        if (!File.Exists(files.Copy))
+            return null;
+        try
+        {
+            // A copy of another database, placed at the name, is no measure of this one.
+            if (LogArchive.CopyNames(files.Copy).Database != LogArchive.CopyNames(fresh).Database)
+                return null;
+            using var last = DatabaseFiles.Open(SqliteOpenMode.ReadOnly, files.Copy);
+            using var made = DatabaseFiles.Open(SqliteOpenMode.ReadOnly, fresh);
+            foreach (var table in NeverFewer)
+            {
+                var (before, now) = (Rows(last, table), Rows(made, table));
+                if (before is { } was && now is { } has && has < was)
+                    return $"{table} ({has:N0} of {was:N0})";
+            }
+            return null;
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // A last copy that does not read is no measure.
+            return null;
+        }
+    }
+
+    private static long? Rows(SqliteConnection connection, string table)
+    {
+        try
+        {
+            return (long?)Run(connection, $"SELECT count(*) FROM {table}");
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
     }
 
     private static void TryDelete(string file)

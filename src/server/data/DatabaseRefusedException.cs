@@ -10,6 +10,9 @@ internal sealed class DatabaseRefusedException(string message, Exception? inner 
     public static DatabaseRefusedException Mending(Exception? inner = null) =>
         new("The server's database is being mended; ask again in a moment.", inner);
 
+    /// <summary>For a write that finds the writer's queue full, or that could not be made this time: asked again later.</summary>
+    public static DatabaseRefusedException Busy() => new("The server is busy; ask again in a moment.");
+
     public static DatabaseRefusedException Mending(string damage) =>
         new($"The server's database is being mended ({damage}); ask again in a moment.");
 }

@@ -14,4 +14,10 @@ internal sealed record DatabaseSettings
 
     /// <summary>How long a start waits for another server to let go of the data folder before it gives up.</summary>
     public TimeSpan FolderWait { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// A damaged database that no copy or archive shows whole is begun anew from what can be read of it, as the keeper
+    /// of the server asked with the restore command, rather than refused.
+    /// </summary>
+    public bool TakeWhatCanBeRead { get; init; }
 }

@@ -38,13 +38,30 @@ internal sealed class RowCheck : IDisposable
         var length = 0;
         foreach (var value in values)
             length += EncodedLength(value);
+        return Hashed(
+            length,
+            values,
+            static (into, values) =>
+            {
+                var written = 0;
+                foreach (var value in values)
+                    written += Encode(value, into[written..]);
+                return written;
+            }
+        );
+    }
+
+    /// <summary>Writes the values out for the hash, and returns how many bytes they took.</summary>
+    private delegate int Writer<T>(Span<byte> into, T values);
+
+    /// <summary>The sum of what the writer writes out, on the stack when it is short.</summary>
+    private static long Hashed<T>(int length, T values, Writer<T> write)
+    {
         var rented = length <= StackBytes ? null : ArrayPool<byte>.Shared.Rent(length);
         try
         {
             Span<byte> bytes = rented is null ? stackalloc byte[StackBytes] : rented;
-            var written = 0;
-            foreach (var value in values)
-                written += Encode(value, bytes[written..]);
+            var written = write(bytes, values);
             Span<byte> digest = stackalloc byte[32];
             SHA256.HashData(bytes[..written], digest);
             return BinaryPrimitives.ReadInt64BigEndian(digest);
@@ -93,48 +110,29 @@ internal sealed class RowCheck : IDisposable
                 raw.SQLITE_TEXT or raw.SQLITE_BLOB => 9 + Bytes(value).Length,
                 _ => 9,
             };
-        var rented = length <= StackBytes ? null : ArrayPool<byte>.Shared.Rent(length);
-        try
-        {
-            Span<byte> bytes = rented is null ? stackalloc byte[StackBytes] : rented;
-            var written = 0;
-            foreach (var value in values)
+        var sum = Hashed(
+            length,
+            values,
+            static (into, values) =>
             {
-                var into = bytes[written..];
-                switch (raw.sqlite3_value_type(value))
-                {
-                    case raw.SQLITE_NULL:
-                        into[0] = Null;
-                        written += 1;
-                        break;
-                    case raw.SQLITE_INTEGER:
-                        written += WriteHeader(into, Integer, raw.sqlite3_value_int64(value));
-                        break;
-                    case raw.SQLITE_FLOAT:
-                        written += WriteHeader(
-                            into,
+                var written = 0;
+                foreach (var value in values)
+                    written += raw.sqlite3_value_type(value) switch
+                    {
+                        raw.SQLITE_NULL => Put(into[written..], Null, 0, default),
+                        raw.SQLITE_INTEGER => Put(into[written..], Integer, raw.sqlite3_value_int64(value), default),
+                        raw.SQLITE_FLOAT => Put(
+                            into[written..],
                             Real,
-                            BitConverter.DoubleToInt64Bits(raw.sqlite3_value_double(value))
-                        );
-                        break;
-                    default:
-                        var kind = raw.sqlite3_value_type(value) == raw.SQLITE_TEXT ? Text : Blob;
-                        var content = Bytes(value);
-                        written += WriteHeader(into, kind, content.Length);
-                        content.CopyTo(into[9..]);
-                        written += content.Length;
-                        break;
-                }
+                            BitConverter.DoubleToInt64Bits(raw.sqlite3_value_double(value)),
+                            default
+                        ),
+                        var kind => Put(into[written..], kind == raw.SQLITE_TEXT ? Text : Blob, Bytes(value)),
+                    };
+                return written;
             }
-            Span<byte> digest = stackalloc byte[32];
-            SHA256.HashData(bytes[..written], digest);
-            raw.sqlite3_result_int64(context, BinaryPrimitives.ReadInt64BigEndian(digest));
-        }
-        finally
-        {
-            if (rented is not null)
-                ArrayPool<byte>.Shared.Return(rented);
-        }
+        );
+        raw.sqlite3_result_int64(context, sum);
     }
 
     /// <summary>A text's UTF-8 bytes or a blob's bytes, where SQLite keeps them, read in the order SQLite asks.</summary>
@@ -181,30 +179,41 @@ internal sealed class RowCheck : IDisposable
         switch (value)
         {
             case null or DBNull:
-                into[0] = Null;
-                return 1;
+                return Put(into, Null, 0, default);
             case string text:
+                // Made bytes where they are hashed, after the place of the header.
                 var length = Encoding.UTF8.GetBytes(text, into[9..]);
-                return WriteHeader(into, Text, length) + length;
+                return Put(into, Text, length, default) + length;
             case byte[] bytes:
-                bytes.CopyTo(into[9..]);
-                return WriteHeader(into, Blob, bytes.Length) + bytes.Length;
+                return Put(into, Blob, bytes);
             case double real:
-                return WriteHeader(into, Real, BitConverter.DoubleToInt64Bits(real));
+                return Put(into, Real, BitConverter.DoubleToInt64Bits(real), default);
             default:
-                return WriteHeader(
+                return Put(
                     into,
                     Integer,
-                    Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)
+                    Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture),
+                    default
                 );
         }
     }
 
-    private static int WriteHeader(Span<byte> into, byte kind, long number)
+    /// <summary>The one way a value is written to be hashed: its kind, its bytes' length, then its bytes.</summary>
+    private static int Put(Span<byte> into, byte kind, ReadOnlySpan<byte> content) =>
+        Put(into, kind, content.Length, content);
+
+    /// <summary>
+    /// Its kind alone for a null; else its kind, then eight bytes of its number (an integer, a real's bits or a
+    /// length), then its bytes; returns how many bytes it took.
+    /// </summary>
+    private static int Put(Span<byte> into, byte kind, long number, ReadOnlySpan<byte> content)
     {
         into[0] = kind;
+        if (kind == Null)
+            return 1;
         BinaryPrimitives.WriteInt64BigEndian(into[1..9], number);
-        return 9;
+        content.CopyTo(into[9..]);
+        return 9 + content.Length;
     }
 
     /// <summary>Begins a blob of that length, whose bytes follow in parts.</summary>
@@ -224,8 +233,6 @@ internal sealed class RowCheck : IDisposable
     private void Header(byte kind, long number)
     {
         Span<byte> header = stackalloc byte[9];
-        header[0] = kind;
-        BinaryPrimitives.WriteInt64BigEndian(header[1..], number);
-        _hash.AppendData(header);
+        _hash.AppendData(header[..Put(header, kind, number, default)]);
     }
 }

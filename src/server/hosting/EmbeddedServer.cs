@@ -64,7 +64,9 @@ public sealed class EmbeddedServer : IDisposable
     {
         // Closing the socket also when the start fails turns waiting requests into refused ones.
         using var listener = _listener;
-        using var database = Database.Open(dataFolder, warn);
+        // Nobody is there to run a restore for the game's own server: it keeps every file and goes on with what can be
+        // read, as the standalone one does only when its keeper asks.
+        using var database = Database.Open(dataFolder, warn, new DatabaseSettings { TakeWhatCanBeRead = true });
         foreach (var sample in samples?.Invoke() ?? [])
             await sample.MoveInto(database);
 

@@ -49,6 +49,7 @@ internal static class ServerApp
             services.GetRequiredService<ServerLimits>(),
             dataFolder
         ));
+        builder.Services.AddHealthChecks().AddCheck("database", new DatabaseHealth(database));
         var app = builder.Build();
         var settings = new LiveSettingsFile(dataFolder);
         var accounts = new AccountStore(database);
@@ -63,6 +64,8 @@ internal static class ServerApp
         PricePointEndpoints.Map(app);
         new AccountEndpoints(accounts, creations).Map(app);
         new TownEndpoints(accounts, new TownStore(database), creations).Map(app);
+        // Healthy, Degraded or Unhealthy, with 503 for the last.
+        app.MapHealthChecks(DatabaseHealth.Path);
         return app;
     }
 

@@ -270,32 +270,58 @@ internal sealed class AccountStore(Database database)
     private sealed record Version(long Row, long? Sum);
 
     /// <summary>An id, a name and the first user data for an account that may be made.</summary>
-    private static NewAccountRow NewAccount()
+    private static NewAccountRow NewAccount(string? name = null)
     {
-        var (id, name) = (Tokens.NewId(), DisplayNames.Generate());
+        var id = Tokens.NewId();
+        name ??= DisplayNames.Generate();
         return new(id, name, new UserData(name, Level: 1, Vip: false).ToJson());
     }
 
+    /// <summary>Drawn names tried before one is made from a count, which is always free.</summary>
+    private const int NamesDrawn = 2;
+
     // The game lists only players who have user data, and writes none in ordinary play.
+    /// <remarks>
+    /// A few tries at most, on the writer: a drawn name may be taken, seldom while players are few and almost always
+    /// once they are many, so the last try takes the name of the account's own rowid, which no other account has and
+    /// no drawn name reaches. Only a name that a player chose in that very form can stand in its way: the sign-up is
+    /// then refused, to be asked again, rather than tried for ever.
+    /// </remarks>
     private string Create(string deviceHash, NewAccountRow row)
     {
-        while (
-            database.Execute(
-                $"""
-                INSERT OR IGNORE INTO accounts
-                VALUES ({row.Id}, {deviceHash}, {row.Name}, {row.UserData}, NULL, {RowCheck.Of(
-                    row.Id,
-                    deviceHash,
-                    row.Name,
-                    row.UserData,
-                    null
-                )})
-                """
-            ) == 0
-        )
-            // An id or a name that is taken already, seldom: another is made.
+        for (var attempt = 0; ; attempt++)
+        {
+            var counted = attempt >= NamesDrawn;
+            var rowid = counted
+                ? (
+                    database
+                        .Query($"SELECT max(rowid) FROM accounts", read => read.IsDBNull(0) ? 0 : read.GetInt64(0))
+                        .Single() + 1
+                )
+                : 0;
+            if (counted)
+                row = NewAccount(DisplayNames.Counted(rowid));
+            var sum = RowCheck.Of(row.Id, deviceHash, row.Name, row.UserData, null);
+            var made = counted
+                ? database.Execute(
+                    $"""
+                    INSERT OR IGNORE INTO accounts (rowid, id, device_hash, display_name, user_data, listed_at, check_sum)
+                    VALUES ({rowid}, {row.Id}, {deviceHash}, {row.Name}, {row.UserData}, NULL, {sum})
+                    """
+                )
+                : database.Execute(
+                    $"""
+                    INSERT OR IGNORE INTO accounts
+                    VALUES ({row.Id}, {deviceHash}, {row.Name}, {row.UserData}, NULL, {sum})
+                    """
+                );
+            if (made == 1)
+                return row.Id;
+            if (counted)
+                throw DatabaseRefusedException.Busy();
+            // An id or a name that is taken already: another is made.
             row = NewAccount();
-        return row.Id;
+        }
     }
 
     private sealed record NewAccountRow(string Id, string Name, string UserData);

@@ -12,7 +12,7 @@ namespace Mossgate.Server;
 /// lays out rows is taken for the table whose root leads to it, or else for the one table whose columns its rows
 /// fit. Pages on the free list hold rows deleted long ago and are never read.
 /// </remarks>
-internal sealed class LeafPages : IDisposable
+internal sealed partial class LeafPages : IDisposable
 {
     private const byte InteriorTable = 0x05;
     private const byte LeafTable = 0x0D;
@@ -26,6 +26,9 @@ internal sealed class LeafPages : IDisposable
     private readonly int _usable;
     private readonly long _pages;
 
+    /// <summary>Whether the file's header is SQLite's, so that what it says of the pages can be taken.</summary>
+    private readonly bool _headerReads;
+
     /// <summary>For each page that the log holds whole and committed, where its newest version begins.</summary>
     private readonly Dictionary<long, long> _logged;
 
@@ -37,6 +40,10 @@ internal sealed class LeafPages : IDisposable
         _file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var header = new byte[100];
         var read = _file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        // A garbled header tells nothing: the server's own page size, with no bytes reserved and no free list.
+        _headerReads = read >= 100 && header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8);
+        if (!_headerReads)
+            read = 0;
         var size = read >= 100 ? BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16)) : 0;
         _pageSize =
             size == 1 ? 65536
@@ -117,9 +124,6 @@ internal sealed class LeafPages : IDisposable
         /// <summary>The row's values, or null when they cannot be read whole.</summary>
         public object?[]? Values() => pages.Values(page, cell);
     }
-
-    /// <summary>Where a row lies on its page.</summary>
-    public readonly record struct Cell(long Rowid, int Start, long Payload);
 
     public void Dispose()
     {
@@ -202,7 +206,7 @@ internal sealed class LeafPages : IDisposable
     private HashSet<long> FreePages()
     {
         var free = new HashSet<long>();
-        if (Page(1) is not { } first)
+        if (!_headerReads || Page(1) is not { } first)
             return free;
         var trunk = (long)BinaryPrimitives.ReadUInt32BigEndian(first.AsSpan(32));
         var count = BinaryPrimitives.ReadUInt32BigEndian(first.AsSpan(36));
@@ -216,172 +220,6 @@ internal sealed class LeafPages : IDisposable
             trunk = BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(0));
         }
         return free;
-    }
-
-    /// <summary>The cells of a page of rows whose places and lengths make sense; none when one does not.</summary>
-    private List<Cell> Cells(byte[] page, long number)
-    {
-        var at = number == 1 ? 100 : 0;
-        var cells = new List<Cell>();
-        if (page[at] != LeafTable)
-            return cells;
-        var count = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(at + 3));
-        var pointers = at + 8;
-        if (pointers + 2 * count > _usable)
-            return cells;
-        for (var i = 0; i < count; i++)
-        {
-            int start = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(pointers + 2 * i));
-            if (start < pointers + 2 * count || start >= _usable)
-                return [];
-            var offset = start;
-            if (
-                Varint(page, ref offset, _usable) is not { } payload
-                || Varint(page, ref offset, _usable) is not { } rowid
-                || payload < 0
-                // No row runs on over more pages than the file has.
-                || payload > _pages * _usable
-                || offset + Local(payload) + (Local(payload) < payload ? 4 : 0) > _usable
-            )
-                return [];
-            cells.Add(new Cell(rowid, offset, payload));
-        }
-        return cells;
-    }
-
-    /// <summary>The kinds and lengths of a row's values, from the header of its record; null when it makes no sense.</summary>
-    private List<Field>? Fields(byte[] page, Cell cell)
-    {
-        var local = Local(cell.Payload);
-        var offset = cell.Start;
-        var end = cell.Start + local;
-        if (Varint(page, ref offset, end) is not { } headerBytes || headerBytes > local || headerBytes < 1)
-            return null;
-        var headerEnd = cell.Start + (int)headerBytes;
-        var fields = new List<Field>();
-        long body = 0;
-        while (offset < headerEnd)
-        {
-            if (Varint(page, ref offset, headerEnd) is not { } type || FieldOf(type) is not { } field)
-                return null;
-            // Each value lies within the payload, which keeps the sum of their lengths from running over.
-            if (field.Length > cell.Payload)
-                return null;
-            fields.Add(field);
-            body += field.Length;
-        }
-        return offset == headerEnd && headerBytes + body == cell.Payload ? fields : null;
-    }
-
-    private object?[]? Values(byte[] page, Cell cell)
-    {
-        if (Fields(page, cell) is not { } fields || Payload(page, cell) is not { } payload)
-            return null;
-        var values = new object?[fields.Count];
-        try
-        {
-            // The body begins where the header that its first varint counts ends.
-            var offset = 0;
-            var body = (int)Varint(payload, ref offset, payload.Length)!.Value;
-            for (var i = 0; i < fields.Count; i++)
-            {
-                var (kind, length, one) = fields[i];
-                var bytes = payload.AsSpan(body, (int)length);
-                values[i] = kind switch
-                {
-                    FieldKind.Null => null,
-                    FieldKind.Integer => one ? 1L : Integer(bytes, length),
-                    FieldKind.Real => BinaryPrimitives.ReadDoubleBigEndian(bytes),
-                    FieldKind.Text => new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes),
-                    _ => bytes.ToArray(),
-                };
-                body += (int)length;
-            }
-        }
-        catch (ArgumentException)
-        {
-            // Text that is not text, or a value beyond the payload.
-            return null;
-        }
-        return values;
-    }
-
-    /// <summary>An integer of a record, of 1 to 8 bytes, or 0 in none.</summary>
-    private static long Integer(ReadOnlySpan<byte> bytes, long length)
-    {
-        if (length == 0)
-            return 0;
-        long value = (sbyte)bytes[0];
-        for (var i = 1; i < bytes.Length; i++)
-            value = (value << 8) | bytes[i];
-        return value;
-    }
-
-    /// <summary>The whole payload of a row, its own page's part and the pages that it runs on to.</summary>
-    private byte[]? Payload(byte[] page, Cell cell)
-    {
-        if (cell.Payload > int.MaxValue)
-            return null;
-        var local = Local(cell.Payload);
-        var payload = new byte[cell.Payload];
-        page.AsSpan(cell.Start, local).CopyTo(payload);
-        var filled = local;
-        var next =
-            local < cell.Payload ? (long)BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(cell.Start + local)) : 0;
-        var seen = new HashSet<long>();
-        while (filled < payload.Length)
-        {
-            if (next < 2 || next > _pages || !seen.Add(next) || Page(next) is not { } overflow)
-                return null;
-            var part = Math.Min(_usable - 4, payload.Length - filled);
-            overflow.AsSpan(4, part).CopyTo(payload.AsSpan(filled));
-            filled += part;
-            next = BinaryPrimitives.ReadUInt32BigEndian(overflow.AsSpan(0));
-        }
-        return payload;
-    }
-
-    /// <summary>How much of a payload its own page holds; the rest runs on over other pages.</summary>
-    private int Local(long payload)
-    {
-        var most = _usable - 35;
-        if (payload <= most)
-            return (int)payload;
-        var least = (_usable - 12) * 32 / 255 - 23;
-        var local = least + (int)((payload - least) % (_usable - 4));
-        return local <= most ? local : least;
-    }
-
-    private static Field? FieldOf(long type) =>
-        type switch
-        {
-            0 => new(FieldKind.Null, 0),
-            >= 1 and <= 4 => new(FieldKind.Integer, type),
-            5 => new(FieldKind.Integer, 6),
-            6 => new(FieldKind.Integer, 8),
-            7 => new(FieldKind.Real, 8),
-            8 => new(FieldKind.Integer, 0),
-            9 => new(FieldKind.Integer, 0, One: true),
-            10 or 11 => null,
-            _ when type % 2 == 0 => new(FieldKind.Blob, (type - 12) / 2),
-            _ => new(FieldKind.Text, (type - 13) / 2),
-        };
-
-    private static long? Varint(ReadOnlySpan<byte> bytes, ref int offset, int end)
-    {
-        long value = 0;
-        for (var i = 0; i < 9; i++)
-        {
-            if (offset >= end || offset >= bytes.Length)
-                return null;
-            var b = bytes[offset++];
-            if (i == 8)
-                return (value << 8) | b;
-            value = (value << 7) | (b & 0x7FL);
-            if (b < 0x80)
-                return value;
-        }
-        return value;
     }
 
     /// <summary>The newest version of the page: the log's, else the file's; null beyond both.</summary>
