@@ -31,7 +31,8 @@ public static class BenchVerb
         };
         var serverClients = new Option<int[]>("--server-clients")
         {
-            Description = "The counts of clients at which each path of the server is played alone; none skips the paths.",
+            Description =
+                "The counts of clients at which each path of the server is played alone; none skips the paths.",
             DefaultValueFactory = _ => [32, 128, 512],
             AllowMultipleArgumentsPerToken = true,
         };

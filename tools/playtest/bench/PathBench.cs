@@ -50,7 +50,7 @@ public sealed class PathBench : IDisposable
 
     /// <summary>The paths, by the names of their figures.</summary>
     public static IReadOnlyList<string> Paths { get; } =
-        ["sign_in", "upload", "profile_write", "profile_read", "island_read"];
+    ["sign_in", "upload", "profile_write", "profile_read", "island_read"];
 
     public void Dispose()
     {
@@ -62,7 +62,7 @@ public sealed class PathBench : IDisposable
     public void Run(string prefix)
     {
         Console.WriteLine(
-            $"{"path",-14} {"clients",7} | {"server/s",9} {"p50 ms",7} {"p99 ms",7} | {"bare/s",9} {"p50 ms",7} {"p99 ms",7} | per bare"
+            $"{"path", -14} {"clients", 7} | {"server/s", 9} {"p50 ms", 7} {"p99 ms", 7} | {"bare/s", 9} {"p50 ms", 7} {"p99 ms", 7} | per bare"
         );
         foreach (var path in _paths)
         foreach (var clients in _clients)
@@ -73,17 +73,17 @@ public sealed class PathBench : IDisposable
                 sides[i].Play(path, clients, Turn, null);
             var turns = Math.Max(1, (int)Math.Round(_seconds / Turn.TotalSeconds));
             for (var turn = 0; turn < turns; turn++)
-            foreach (var i in turn % 2 == 0 ? [0, 1] : new[] { 1, 0 })
-                sides[i].Play(path, clients, Turn, played[i]);
+                foreach (var i in turn % 2 == 0 ? [0, 1] : new[] { 1, 0 })
+                    sides[i].Play(path, clients, Turn, played[i]);
             var (ours, floor) = (played[0], played[1]);
             Console.WriteLine(
-                $"{path,-14} {clients,7} | {ours.PerSecond,9:0} {ours.Percentile(50),7:0.0} {ours.Percentile(99),7:0.0} | {floor.PerSecond,9:0} {floor.Percentile(50),7:0.0} {floor.Percentile(99),7:0.0} | {ours.PerSecond / floor.PerSecond:0.00}"
+                $"{path, -14} {clients, 7} | {ours.PerSecond, 9:0} {ours.Percentile(50), 7:0.0} {ours.Percentile(99), 7:0.0} | {floor.PerSecond, 9:0} {floor.Percentile(50), 7:0.0} {floor.Percentile(99), 7:0.0} | {ours.PerSecond / floor.PerSecond:0.00}"
             );
             Note($"{prefix}{path}_{clients}_per_bare", ours.PerSecond / floor.PerSecond);
             Note($"{prefix}{path}_{clients}_p99_ms", ours.Percentile(99));
             foreach (var (side, counted) in sides.Zip(played))
-                foreach (var error in counted.Errors.Distinct().Take(3))
-                    Console.WriteLine($"  {side.Name}: {error}");
+            foreach (var error in counted.Errors.Distinct().Take(3))
+                Console.WriteLine($"  {side.Name}: {error}");
             _figures.Failed |= played.Any(counted => counted.Errors.Count > 0);
         }
     }
@@ -166,7 +166,11 @@ public sealed class PathBench : IDisposable
         {
             var fillers = Enumerable
                 .Range(0, islands)
-                .Select(number => new PathPlayer(_http, _players[0].Server, $"bench-filler-{number:D6}-{new string('f', 16)}"))
+                .Select(number => new PathPlayer(
+                    _http,
+                    _players[0].Server,
+                    $"bench-filler-{number:D6}-{new string('f', 16)}"
+                ))
                 .ToArray();
             try
             {
@@ -294,7 +298,10 @@ public sealed class PathBench : IDisposable
         public async Task SignIn()
         {
             var reply = await Json("login", new { DeviceId = device, CreateAccount = true });
-            (Id, _ticket) = (reply.GetProperty("PlayerId").GetString()!, reply.GetProperty("SessionTicket").GetString()!);
+            (Id, _ticket) = (
+                reply.GetProperty("PlayerId").GetString()!,
+                reply.GetProperty("SessionTicket").GetString()!
+            );
         }
 
         /// <summary>The three requests of an upload: its beginning, the file, and its end.</summary>

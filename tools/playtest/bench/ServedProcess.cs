@@ -40,7 +40,10 @@ public sealed class ServedProcess : IDisposable
 
         double Kilobytes(string name) =>
             lines.FirstOrDefault(line => line.StartsWith(name, StringComparison.Ordinal)) is { } line
-                ? double.Parse(line[name.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)
+                ? double.Parse(
+                    line[name.Length..].Trim().Split(' ')[0],
+                    System.Globalization.CultureInfo.InvariantCulture
+                )
                 : double.NaN;
     }
 
