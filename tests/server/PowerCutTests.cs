@@ -56,7 +56,22 @@ public sealed class PowerCutTests(ITestOutputHelper output) : IDisposable
                     try
                     {
                         var (id, ticket) = await SignIn(http, device, create: true);
-                        await Call(http, "objects", ticket, new { EntityId = id, Name = "UserData", Data = new { UserName = "Cut", Level = level, Vip = false } });
+                        await Call(
+                            http,
+                            "objects",
+                            ticket,
+                            new
+                            {
+                                EntityId = id,
+                                Name = "UserData",
+                                Data = new
+                                {
+                                    UserName = "Cut",
+                                    Level = level,
+                                    Vip = false,
+                                },
+                            }
+                        );
                         levels[device] = level;
                         var newcomer = Guid.NewGuid().ToString();
                         await SignIn(http, newcomer, create: true);
@@ -102,7 +117,10 @@ public sealed class PowerCutTests(ITestOutputHelper output) : IDisposable
     }
 
     private Task<HttpResponseMessage> SignInReply(HttpClient http, string device, bool create) =>
-        http.PostAsync(new Uri(_disk.Address, "/social/login"), Json(new { DeviceId = device, CreateAccount = create }));
+        http.PostAsync(
+            new Uri(_disk.Address, "/social/login"),
+            Json(new { DeviceId = device, CreateAccount = create })
+        );
 
     private static StringContent Json(object body) =>
         new(JsonSerializer.Serialize(body), System.Text.Encoding.UTF8, "application/json");
