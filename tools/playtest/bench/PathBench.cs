@@ -253,16 +253,7 @@ public sealed class PathBench : IDisposable
                         await Once(player, path, _players[random.Next(clients)], random);
                         milliseconds[number].Add((clock.Elapsed - began).TotalMilliseconds);
                     }
-                    catch (Exception failure)
-                        when (failure
-                                is HttpRequestException
-                                    or IOException
-                                    or InvalidDataException
-                                    or TaskCanceledException
-                                    or KeyNotFoundException
-                                    or InvalidOperationException
-                                    or JsonException
-                        )
+                    catch (Exception failure) when (BenchRequests.Failed(failure))
                     {
                         errors[number].Add(failure.Message);
                     }
@@ -350,18 +341,7 @@ public sealed class PathBench : IDisposable
         private async Task<JsonElement> Json(string path, object body) =>
             JsonDocument.Parse(await Send(HttpMethod.Post, Social(path), Body(body))).RootElement;
 
-        private async Task<byte[]> Send(HttpMethod method, Uri address, HttpContent? body = null)
-        {
-            using var request = new HttpRequestMessage(method, address) { Content = body };
-            if (_ticket.Length > 0)
-                request.Headers.Authorization = new("Bearer", _ticket);
-            using var reply = await http.SendAsync(request);
-            var content = await reply.Content.ReadAsByteArrayAsync();
-            if (!reply.IsSuccessStatusCode)
-                throw new HttpRequestException(
-                    $"{method} {address.AbsolutePath}: {(int)reply.StatusCode} {Encoding.UTF8.GetString(content)}"
-                );
-            return content;
-        }
+        private Task<byte[]> Send(HttpMethod method, Uri address, HttpContent? body = null) =>
+            BenchRequests.Send(http, method, address, _ticket, body);
     }
 }

@@ -185,16 +185,7 @@ public sealed class ServerBench(Figures figures, int players, double seconds, Se
                     {
                         await requests.Current();
                     }
-                    catch (Exception failure)
-                        when (failure
-                                is HttpRequestException
-                                    or IOException
-                                    or InvalidDataException
-                                    or TaskCanceledException
-                                    or KeyNotFoundException
-                                    or InvalidOperationException
-                                    or System.Text.Json.JsonException
-                        )
+                    catch (Exception failure) when (BenchRequests.Failed(failure))
                     {
                         Errors.Enqueue(failure.Message);
                     }
