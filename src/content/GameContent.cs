@@ -25,6 +25,8 @@ public static class GameContent
         SaveRecovery.BeginRun();
         // Each save is held against the island's content as it is opened, before the island is built.
         SaveRecovery.Bounds ??= SavedGameBounds;
+        // The trusted clock counts the play time of each run on a node that outlives the scenes.
+        AntiCheatDateTime.StartFocus ??= AntiCheatDateTimeComponent.Start;
         // A level that has just been won is saved only when the island has started.
         App.HoldsQuit = () => Loader.IsLoading && Loader.LastSceneRequest is not WelcomeSceneRequest;
     }

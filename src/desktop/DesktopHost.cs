@@ -19,11 +19,14 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
     private TimeSpan _lastFrame;
     private TimeSpan _nextFrame;
     private string? _firstException;
+    private FrameLog? _frames;
 
     /// <returns>What went wrong, if an exception has ended the game.</returns>
     public string? Run()
     {
         using var signals = new QuitSignals();
+        using var frames = options.FrameLog is { } path ? FrameLog.Open(path) : null;
+        _frames = frames;
         GameLoop.Start(
             new LaunchOptions
             {
@@ -37,7 +40,7 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
 
         GameContent.Register();
         StartOrRefuse(Scenes.Launch);
-        window.Draw();
+        Present();
         // Sounds are synthesised ahead only if there is a device by then.
         using var audio = AudioDevice.TryOpen();
         StartOrRefuse(GameContent.Load);
@@ -96,6 +99,13 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
             RunFrame();
     }
 
+    private void Present()
+    {
+        _frames?.DrawBegins();
+        window.Draw();
+        _frames?.Shown();
+    }
+
     private void Nap()
     {
         _events.Pump(MinimisedNapMilliseconds);
@@ -105,9 +115,10 @@ internal sealed class DesktopHost(DesktopOptions options, GameWindow window)
     private void RunFrame()
     {
         var now = _time.Elapsed;
+        _frames?.StepBegins();
         GameLoop.Step((float)(now - _lastFrame).TotalSeconds);
         _lastFrame = now;
-        window.Draw();
+        Present();
 
         // Frames are due at even steps; one that is late moves the schedule instead of being caught up.
         _nextFrame += TimeSpan.FromSeconds(1.0 / Frame.TargetRate);

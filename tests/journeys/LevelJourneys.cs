@@ -26,6 +26,25 @@ public sealed class LevelJourneys : IDisposable
         _install.Play("island\nhas Stars 1\nhas Lives 5\ntap Hud/Play\nsee Level 2");
     }
 
+    // A win is saved as it is won, before the reward screen or its offer: a game that dies there keeps it.
+    [Fact]
+    public void A_game_killed_on_the_win_screen_has_the_level_won_at_the_next_start()
+    {
+        _install.Play(
+            """
+            island
+            tap Hud/Play
+            see Level 1
+            tap PlayVovGamePopup/Play
+            tap Skip
+            win
+            until Reward
+            kill
+            """
+        );
+        _install.Play("island\nhas Stars 1\nhas Lives 5\ntap Hud/Play\nsee Level 2");
+    }
+
     // The answered offer goes before the moves that it bought come in, rather than lingering half faded behind them.
     [Fact]
     public void Bought_moves_are_shown_once_the_offer_has_gone()

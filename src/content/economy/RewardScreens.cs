@@ -120,7 +120,8 @@ public static class RewardScreens
         var wallet = Wallet.Build();
         var flights = BalanceBars.FlightLayer();
         var pool = new AnimatedImagePool { Template = Template.Of(FlyingCoin), InitialPoolCount = 10 }.Named("Pool");
-        return new CollectReceivedRewardsState
+        var layer = Kit.Layer("Fly", bars, wallet, pool, flights, skip);
+        var flying = new RewardFlights
         {
             Wallet = wallet,
             FlyingImageCanvas = flights,
@@ -128,7 +129,8 @@ public static class RewardScreens
             CurrencyBarsContainer = bars,
             FlyingCurrencyPool = pool,
             SpreadOffset = 140,
-        }.On(Kit.Layer("Fly", bars, wallet, pool, flights, skip));
+        }.On(layer);
+        return new CollectReceivedRewardsState { Flights = flying }.On(layer);
     }
 
     private static AnimatedSpriteImage FlyingCoin()

@@ -28,6 +28,11 @@ internal static class CommandLine
             CustomParser = ParseSize,
         };
         var software = new Option<bool>("--software") { Description = "Draws without OpenGL." };
+        var frameLog = new Option<string?>("--frame-log")
+        {
+            HelpName = "FILE",
+            Description = "Writes each frame's time to this file.",
+        };
 
         var command = new RootCommand("Mossgate: pop tiles, earn stars and bring an island back to life.")
         {
@@ -36,6 +41,7 @@ internal static class CommandLine
             offline,
             size,
             software,
+            frameLog,
         };
         command.SetAction(parsed =>
             play(
@@ -44,7 +50,8 @@ internal static class CommandLine
                     parsed.GetValue(server),
                     parsed.GetValue(offline),
                     parsed.GetValue(size) ?? new Vector2Int(Screen.ReferenceWidth, Screen.ReferenceHeight),
-                    parsed.GetValue(software)
+                    parsed.GetValue(software),
+                    parsed.GetValue(frameLog)
                 )
             )
         );

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading;
 
 namespace Mossgate.Engine;
@@ -36,6 +37,7 @@ public static class GameLoop
     {
         Clock.Advance(seconds);
         Frame.Begin(seconds);
+        QuietCollector.Tick();
         App.RunPosted();
         WebRequest.Poll();
         Scenes.Advance();
@@ -55,8 +57,16 @@ public static class GameLoop
         RoutineScheduler.Resume(Wait.EndOfFrame);
     }
 
+    /// <summary>How long the last frame took to draw, before the host showed it.</summary>
+    public static TimeSpan LastDrawTime { get; private set; }
+
     /// <summary>Draws the frame with its top left corner at <paramref name="origin"/> of the surface.</summary>
-    public static void Draw(RenderTarget target, Vector2 origin = default) => Drawing.Value.Draw(target, origin);
+    public static void Draw(RenderTarget target, Vector2 origin = default)
+    {
+        var began = Stopwatch.GetTimestamp();
+        Drawing.Value.Draw(target, origin);
+        LastDrawTime = Stopwatch.GetElapsedTime(began);
+    }
 
     /// <summary>Draws the frame with every picture at its sharpest, however long that takes.</summary>
     public static void DrawSettled(RenderTarget target)
@@ -100,6 +110,7 @@ public static class GameLoop
         if (!App.IsPlaying)
             return;
         App.AnnounceQuit();
+        QuietCollector.End();
         Scenes.UnloadAll();
         WebRequest.Drain();
         Preferences.Save();

@@ -5,6 +5,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 {
     private Bayhold? _bayhold;
     private string _sceneName = "";
+    private bool _startCompleted;
 
     public required IslandSceneServices Services { get; init; }
     public required PropertiesConfigSystem PropertiesConfigSystem { get; init; }
@@ -27,6 +28,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         if (SceneStartup.TakeRequest<GameSceneRequest>() is not { } request)
             return;
         (_bayhold, _sceneName) = (request.Bayhold, request.SceneName);
+        Services.GridView.ViewFailed += OnViewFailed;
         Services.Wake(Node);
         LanguagePopup.Init(Services.SceneLoader);
     }
@@ -37,6 +39,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         if (_bayhold is not { Game: var game, Device: var device } bayhold)
             return;
 
+        PlantedFault.Check("island");
         PropertiesConfigSystem.UpdateProperties(game.Props);
         InitControllers(bayhold);
         InitControllers(Services.GridView);
@@ -61,12 +64,49 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
         if (_bayhold is not { StartsFromSave: true } bayhold)
             return false;
         _bayhold = null;
-        if (error is DamagedSaveException)
+        // A file exactly as the game wrote it is never set aside: what its island refuses is the game's own fault.
+        if (error is DamagedSaveException && bayhold.CloudStorage.Storage.HashState != TRELL.Storage.HashState.Match)
             SaveRecovery.GiveUp(bayhold, error);
         else
             SaveRecovery.Keep(bayhold, error);
         Services.SceneLoader.LoadScene(new WelcomeSceneRequest());
+        // Nothing more of this scene starts but the way out: its views would find the services that the failed start
+        // never gave them.
+        foreach (var root in Node.Scene?.Roots ?? [])
+            SwitchOffAllBut(root, [Node, Services.SceneLoader.Node]);
         return true;
+    }
+
+    private static void SwitchOffAllBut(Node node, Node[] kept)
+    {
+        if (Array.Exists(kept, keep => keep == node))
+            return;
+        if (!Array.Exists(kept, keep => IsWithin(keep, node)))
+        {
+            node.SetActive(false);
+            return;
+        }
+        foreach (var child in node.Children.ToArray())
+            SwitchOffAllBut(child, kept);
+    }
+
+    private static bool IsWithin(Node node, Node ancestor)
+    {
+        for (var at = node.Parent; at is not null; at = at.Parent)
+        {
+            if (at == ancestor)
+                return true;
+        }
+        return false;
+    }
+
+    // A view raised as the island starts is part of the start: while the save is not yet written again, its failure is
+    // the start's. Later, the island goes on without it.
+    private void OnViewFailed(Exception error)
+    {
+        if (_bayhold is { StartsFromSave: true } && OnStartFailed(error))
+            return;
+        Log.Error($"A view of the island could not be raised, and the island goes on without it: {error}");
     }
 
     protected override void CompletedInitialization()
@@ -78,13 +118,28 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
             NarrativeController.TryOpenNextDialog();
         SceneLoadTimeTracker.SendAnalytics(_sceneName);
         SceneLoadTimeTracker.BlockTracking(false);
-        // Last: the save has started its island, and what the start held back reaches the disk.
+        // Last, once the scene's views have been raised in this frame: the save has started its island, and what the
+        // start held back reaches the disk.
+        _startCompleted = true;
+        StartRoutine(ReleaseSaves(bayhold));
+    }
+
+    private IEnumerator ReleaseSaves(Bayhold bayhold)
+    {
+        yield return Wait.EndOfFrame;
+        if (_bayhold == bayhold)
+            Release(bayhold);
+    }
+
+    private static void Release(Bayhold bayhold)
+    {
         bayhold.StartsFromSave = false;
         bayhold.HoldsSaves = false;
     }
 
     protected override void DeInit()
     {
+        Services.GridView.ViewFailed -= OnViewFailed;
         BuildingController.Deinit();
         PlayFabFriendsController.Deinit();
         base.DeInit();
@@ -98,6 +153,9 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
 
     protected override void OnAppQuit()
     {
+        // A quit in the frame in which the island has started still saves what it started with.
+        if (_bayhold is { HoldsSaves: true } started && _startCompleted)
+            Release(started);
         _bayhold?.ApplicationPaused(true);
         _bayhold?.Release();
         _bayhold = null;

@@ -32,6 +32,10 @@ internal sealed class PlayerEndpoints(
         var player = players.Find(id);
         if (player is not null && player.FriendCode != key)
             throw Refusal.Forbidden("The key does not belong to this player.");
+        // Before a new player is made, whose game would refuse the answer and register again.
+        var current = settings.Current;
+        var friendCode = player?.FriendCode ?? "";
+        Refuse(current.Excess(current.ForPlayer(friendCode), friendCode, "userId", "userKey", "time"));
         if (player is null)
         {
             // The device id, which the same install's sign-in sends too.
@@ -45,7 +49,7 @@ internal sealed class PlayerEndpoints(
             creations.Tie(start, player.FriendCode);
         }
 
-        var reply = settings.Current.ForPlayer(player.FriendCode);
+        var reply = current.ForPlayer(player.FriendCode);
         reply["userId"] = player.Id;
         reply["userKey"] = player.FriendCode;
         reply["time"] = new DateTimeOffset(utcNow()).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
@@ -55,6 +59,18 @@ internal sealed class PlayerEndpoints(
     private async Task AssignExperiments(HttpContext context)
     {
         var form = await context.ReadForm();
-        await context.ReplyLines(settings.Current.ForExperiments(form.Required("userId")));
+        var current = settings.Current;
+        var reply = current.ForExperiments(form.Required("userId"));
+        Refuse(current.Excess(reply, ""));
+        await context.ReplyLines(reply);
+    }
+
+    // A game refuses an answer beyond its bound, and keeps its last: the operator is told which lines are over it.
+    private static void Refuse(string? excess)
+    {
+        if (excess is null)
+            return;
+        Console.Error.WriteLine(excess);
+        throw new Refusal(StatusCodes.Status503ServiceUnavailable, excess);
     }
 }

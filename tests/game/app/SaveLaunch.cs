@@ -121,12 +121,34 @@ public sealed class SaveLaunch : IDisposable
                 outcome = error.ToString();
             }
         });
-        thread.IsBackground = true;
-        thread.Start();
-        return thread.Join(TimeSpan.FromSeconds(10)) ? outcome : Hung;
+        return Finishes(thread) ? outcome : Hung;
     }
 
     public const string Hung = "It stopped answering.";
+
+    /// <summary>How long a launch may go without a frame before it counts as stopped; MOSSGATE_HANG_SECONDS sets it.</summary>
+    private static readonly TimeSpan FrameWait = TimeSpan.FromSeconds(
+        int.TryParse(Environment.GetEnvironmentVariable("MOSSGATE_HANG_SECONDS"), out var seconds) ? seconds : 60
+    );
+
+    /// <summary>Runs the launch's thread to its end, or until it stops stepping frames: whether it came to its end.</summary>
+    /// <remarks>
+    /// A launch that hangs (a read that waits on a pipe, say) steps no more frames, while one on a busy machine steps
+    /// them slowly: the launch is judged by its frames, not by the time that they take.
+    /// </remarks>
+    public static bool Finishes(Thread thread)
+    {
+        thread.IsBackground = true;
+        thread.Start();
+        for (var frames = -1L; !thread.Join(FrameWait); )
+        {
+            var now = Frame.Count;
+            if (now == frames)
+                return false;
+            frames = now;
+        }
+        return true;
+    }
 
     // There is no server here to give the store its prices.
     private static bool IsAllowed(string message, string[]? allowed) =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using System.Threading;
@@ -227,6 +228,54 @@ public sealed class SaveTrustTests
         Assert.Empty(online.Stage.Problems);
     }
 
+    /// <summary>A damaged price beside the shipped one, in a save that is not as the game wrote it: the shipped one is shown.</summary>
+    [Theory]
+    [InlineData(Hash.Missing)]
+    [InlineData(Hash.Stale)]
+    public void A_damaged_price_in_a_save_that_is_not_as_written_gives_way_to_the_shipped_one(Hash hash)
+    {
+        using var save = ThreeDays.Copy(ThreeDays.Today);
+        var shipped = "";
+        var outcome = LaunchChanged(
+            save,
+            ThreeDays.Today,
+            hash,
+            tree =>
+            {
+                var product = Product(tree, "coins_5500");
+                shipped = Convert.ToString(product[StoreProduct.DollarPriceKey], CultureInfo.InvariantCulture)!;
+                product[StoreProduct.DollarPriceKey] = 687194775.35m;
+                return shipped;
+            },
+            (launch, price) =>
+            {
+                var shown = launch
+                    .Bayhold!.Store.FindProduct(product =>
+                        product.Identifier.EndsWith("coins_5500", StringComparison.Ordinal)
+                    )!
+                    .Serialize()
+                    .Get(StoreProduct.DollarPriceKey, 0m);
+                var written = Product(
+                    SaveLaunch.Read(launch.Bayhold.CloudStorage.Storage.WrittenFiles[^1]),
+                    "coins_5500"
+                );
+                var kept = Convert.ToString(written[StoreProduct.DollarPriceKey], CultureInfo.InvariantCulture);
+                return shown.ToString(CultureInfo.InvariantCulture) == price && kept == price
+                    ? ""
+                    : $"The shop holds {shown} and the save {kept}, not the shipped {price}.";
+            }
+        );
+
+        Assert.Equal("", outcome);
+    }
+
+    private static Map Product(Map tree, string identifier) =>
+        ((List<object?>)At(tree, Catalogue + "StoreProductsKey")!)
+            .Cast<Map>()
+            .First(product =>
+                ((string?)product[StoreProduct.IdentifierKey])?.EndsWith(identifier, StringComparison.Ordinal) == true
+            );
+
     /// <summary>A fault of the game's own, planted while the save is opened or while its island starts.</summary>
     [Theory]
     [InlineData("open", Hash.Matches)]
@@ -345,9 +394,7 @@ public sealed class SaveTrustTests
                 outcome = error.ToString();
             }
         });
-        thread.IsBackground = true;
-        thread.Start();
-        return thread.Join(TimeSpan.FromSeconds(60)) ? outcome : SaveLaunch.Hung;
+        return SaveLaunch.Finishes(thread) ? outcome : SaveLaunch.Hung;
     }
 
     private static (string Path, object Expected) Release(Map tree, string change)
@@ -531,7 +578,7 @@ public sealed class SaveTrustTests
     }
 
     /// <summary>Writes the preferences with the hash that the game records beside each file, as it stands.</summary>
-    private static void RecordHash(ThreeDays save, Hash hash)
+    internal static void RecordHash(ThreeDays save, Hash hash)
     {
         var preferences = new JsonObject();
         foreach (var name in (string[])["Data1", "Data2"])

@@ -1,4 +1,5 @@
-using System.Text.RegularExpressions;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Xml.Linq;
 
 namespace Mossgate.Tests.Content;
@@ -15,15 +16,21 @@ public sealed class FloorTests
             { "src/engine", "" },
             // What a phone and hosted services would supply.
             { "src/platform", "src/engine" },
-            // Action trees, channels, timers, sound and saves serve every feature and know none; beside them, the words
-            // in which a level's data is written: configs and their properties, currencies and prices, products, texts
-            // and the story's speakers. Saves are read before any scene exists: storage asks the player nothing, loads
-            // no scene and reports nothing.
-            { "src/core", "src/platform" },
+            // Saves are read before any scene exists, and before the game knows its configs or its words: storage asks
+            // the player nothing, loads no scene and reports nothing.
+            { "src/core/storage", "src/platform" },
+            // Action trees, channels, timers and sound serve every feature and know none.
+            { "src/core/foundation", "src/core/storage" },
+            // The words in which a level's data is written: configs and their properties, currencies and prices,
+            // products, texts and the story's speakers.
+            { "src/core", "src/core/foundation" },
             // The rules play a level without pictures, so that the simulation and the rule tests need no scene. What
             // they need of the session, the currencies and the trusted clock they declare, and the game hands it in.
             { "src/rules", "src/core" },
-            { "src/game", "src/rules" },
+            // The session and its models: what a game holds and saves, and what it asks of the servers and the device.
+            // They name no view, so that a save opens, and a game is built and played on, whatever shows it.
+            { "src/models", "src/rules" },
+            { "src/game", "src/models" },
             { "src/content", "src/game" },
             { "src/server", "" },
             { "src/desktop", "src/content src/server" },
@@ -54,144 +61,94 @@ public sealed class FloorTests
         Assert.Equal(projects.Order(), Projects.Select(row => (string)row[0]).Order());
     }
 
-    // Inside the core, three floors share one project, so its references do not keep them apart: storage, which
-    // names nothing above itself; foundation, which names only storage; and the words of a level's data, which may
-    // name both. What keeps them is the compiled code, read with its program database, and the source beside it.
-    private const string Vocabulary = "config economy shop text ui";
-
-    public static TheoryData<string, string> CoreFloors =>
-        new()
-        {
-            // Saves are read before any scene exists, and before the game knows its configs or its words.
-            { "storage", $"foundation {Vocabulary}" },
-            // Action trees, channels, timers and sound serve every feature and know none.
-            { "foundation", Vocabulary },
-        };
-
-    [Theory]
-    [MemberData(nameof(CoreFloors))]
-    public void A_floor_of_the_core_names_nothing_of_the_floors_above_it(string floor, string above)
+    // No floor of the core lets a floor above it see what it keeps to itself, so what is internal stays so.
+    [Fact]
+    public void No_floor_of_the_core_shows_its_internals_to_another()
     {
-        var forbidden = above.Split(' ');
-        var crossings = Floors
-            .All.Where(use => use.From == floor && forbidden.Contains(use.Floor))
-            .Select(use => use.ToString())
+        var granted = CoreAssemblies
+            .SelectMany(assembly =>
+                assembly
+                    .GetCustomAttributes<InternalsVisibleToAttribute>()
+                    .Select(grant => $"{assembly.GetName().Name} to {grant.AssemblyName}")
+            )
+            .ToList();
+
+        Assert.True(granted.Count == 0, string.Join('\n', granted));
+    }
+
+    // The engine is one project, so its references cannot keep the models from its scenes; the compiled code shows
+    // what they name: no node, component or scene, nor a template of one.
+    [Fact]
+    public void The_models_name_no_node_component_or_scene_of_the_engine()
+    {
+        var scenes = typeof(Node).Assembly.GetTypes().Where(OfAScene).ToHashSet();
+        var named = typeof(Bayhold)
+            .Assembly.GetTypes()
+            .SelectMany(type =>
+                NamedBy(type).Where(scenes.Contains).Select(used => $"{type.FullName} names {used.Name}")
+            )
             .Distinct()
             .Order()
             .ToList();
 
-        Assert.Contains(Floors.All, use => use.From == floor);
-        Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        Assert.Contains(typeof(Scenes), scenes);
+        Assert.True(named.Count == 0, string.Join('\n', named));
+
+        static bool OfAScene(Type type) =>
+            typeof(SceneItem).IsAssignableFrom(type)
+            || type == typeof(Scene)
+            || type == typeof(Scenes)
+            || type == typeof(Template);
     }
 
-    // The compiled code keeps no trace of a constant, an enum's value, a constraint, an attribute or a nameof, so the
-    // source is read as well: a file of the floor spells out no name that only a type above it bears. The names that
-    // the floor's own types give their members are left aside.
-    [Theory]
-    [MemberData(nameof(CoreFloors))]
-    public void A_floor_of_the_core_spells_out_no_name_that_only_the_floors_above_it_bear(string floor, string above)
+    /// <summary>The types that a type's declarations and compiled code name, its own nested ones included.</summary>
+    private static IEnumerable<Type> NamedBy(Type type)
     {
-        var forbidden = above.Split(' ');
-        var below = (Type[])[typeof(Services), typeof(Node)];
-        var bearers = Floors
-            .Types.Select(type => (Name: SimpleName(type), Floors: Floors.FloorsOf(type)))
-            .Concat(
-                below
-                    .SelectMany(type => type.Assembly.GetTypes())
-                    .Select(type => (Name: SimpleName(type), Floors: (string[])["below"]))
-            )
-            .GroupBy(bearer => bearer.Name, bearer => bearer.Floors);
-        var onlyAbove = bearers
-            .Where(group => group.All(floors => floors is [_, ..] && floors.All(forbidden.Contains)))
-            .Select(group => group.Key)
-            .ToHashSet();
-        var ownMembers = Floors
-            .Types.Where(type => Floors.FloorsOf(type).Contains(floor))
-            .SelectMany(type =>
-                type.GetMembers(CompiledCode.Declared)
-                    .Concat(type.GetNestedTypes().SelectMany(nested => nested.GetMembers(CompiledCode.Declared)))
-            )
-            .Select(member => member.Name)
-            .ToHashSet();
-
-        var namespaces = Floors
-            .Types.Concat(below.SelectMany(type => type.Assembly.GetTypes()))
-            .Select(type => type.Namespace)
-            .OfType<string>()
-            .ToHashSet();
-
-        var folder = Path.Combine(SourceFiles.Root, "core", floor);
-        var spelt = (
-            from file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
-            from name in Spelt(WithoutComments(File.ReadAllText(file)), namespaces)
-            where onlyAbove.Contains(name.Name) && !ownMembers.Contains(name.Name)
-            select $"{Path.GetRelativePath(folder, file)}:{name.Line} spells {name.Name}"
-        ).ToList();
-
-        Assert.NotEmpty(onlyAbove);
-        Assert.True(spelt.Count == 0, string.Join('\n', spelt));
+        var named = new List<Type>(type.GetInterfaces()) { type.BaseType ?? typeof(object) };
+        named.AddRange(type.GetFields(CompiledCode.Declared).Select(field => field.FieldType));
+        named.AddRange(type.GetProperties(CompiledCode.Declared).Select(property => property.PropertyType));
+        named.AddRange(type.GetEvents(CompiledCode.Declared).Select(handler => handler.EventHandlerType!));
+        foreach (
+            var method in type.GetMethods(CompiledCode.Declared)
+                .Concat<MethodBase>(type.GetConstructors(CompiledCode.Declared))
+        )
+        {
+            if (method is MethodInfo info)
+                named.Add(info.ReturnType);
+            named.AddRange(method.GetParameters().Select(parameter => parameter.ParameterType));
+            named.AddRange(method.GetMethodBody()?.LocalVariables.Select(local => local.LocalType) ?? []);
+            foreach (var member in CompiledCode.MentionedBy(method, alsoFieldsAndTypes: true))
+                named.AddRange(
+                    member switch
+                    {
+                        Type mentioned => [mentioned],
+                        FieldInfo field => [field.DeclaringType!, field.FieldType],
+                        MethodBase called =>
+                        [
+                            called.DeclaringType!,
+                            .. called.GetParameters().Select(parameter => parameter.ParameterType),
+                            .. called is MethodInfo { ReturnType: var returned } ? [returned] : Type.EmptyTypes,
+                        ],
+                        _ => [],
+                    }
+                );
+        }
+        return named.SelectMany(Unwrapped);
     }
 
-    // A folder of the core that no row names would be kept by nothing; and the check places a type by its files, an
-    // enum's and an interface's (which hold no code) included.
-    [Fact]
-    public void Every_folder_of_the_core_is_on_a_floor_and_its_types_are_placed_there()
-    {
-        var folders = Directory
-            .EnumerateDirectories(Path.Combine(SourceFiles.Root, "core"))
-            .Where(folder => Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories).Any())
-            .Select(Path.GetFileName)
-            .Where(name => name is not ("bin" or "obj"));
-        Assert.Equal(Vocabulary.Split(' ').Append("storage").Append("foundation").Order(), folders.Order());
+    private static IEnumerable<Type> Unwrapped(Type type) =>
+        type.HasElementType ? Unwrapped(type.GetElementType()!)
+        : type.IsGenericParameter ? []
+        : type.IsConstructedGenericType
+            ? type.GetGenericArguments().SelectMany(Unwrapped).Prepend(type.GetGenericTypeDefinition())
+        : [type];
 
-        Assert.Equal(["economy"], Floors.FloorsOf(typeof(CurrencyType)));
-        Assert.Equal(["economy"], Floors.FloorsOf(typeof(IHasAmount)));
-        Assert.Equal(["foundation"], Floors.FloorsOf(typeof(ModuleProcessor)));
-    }
-
-    // A name after a dot is a member's, which may share a type's name, unless what stands before the dot is a
-    // namespace: `KVT.DelayedAction.LongestSeconds` spells a type as plainly as `DelayedAction.LongestSeconds` does.
-    // A namespace given another name by the file (`using K = KVT;`) is a namespace all the same.
-    [Theory]
-    [InlineData("var wait = DelayedAction.LongestSeconds;", "DelayedAction")]
-    [InlineData("var wait = KVT.DelayedAction.LongestSeconds;", "DelayedAction")]
-    [InlineData("var wait = global::KVT.DelayedAction.LongestSeconds;", "DelayedAction")]
-    [InlineData("[Obsolete(nameof(KVT.Extensions.Helper))]", "Obsolete Helper")]
-    [InlineData("using K = KVT;\nvar wait = K.DelayedAction.LongestSeconds;", "K KVT DelayedAction")]
-    [InlineData("var name = save.DelayedAction;", "")]
-    public void A_name_is_spelt_with_or_without_its_namespace(string text, string names)
-    {
-        var spelt = Spelt(text, ["KVT", "KVT.Extensions"]).Select(name => name.Name);
-
-        Assert.Equal(names.Split(' ', StringSplitOptions.RemoveEmptyEntries), spelt);
-    }
-
-    /// <summary>The names that a file spells from their start, each with its line, a namespace before them (or the
-    /// file's own name for one) left aside.</summary>
-    private static IEnumerable<(int Line, string Name)> Spelt(string text, IEnumerable<string> namespaces)
-    {
-        var aliases = Regex.Matches(text, @"\busing\s+(\w+)\s*=").Select(alias => alias.Groups[1].Value);
-        // The longest first, so that a namespace within another is taken whole.
-        var alternatives = namespaces.Concat(aliases).Distinct().OrderByDescending(name => name.Length);
-        var qualifier = new Regex(
-            $@"(?<![.\w])(?:global::)?(?:{string.Join('|', alternatives.Select(Regex.Escape))})\.(?=[A-Za-z_])"
-        );
-        var lines = text.Split('\n');
-        return from at in Enumerable.Range(0, lines.Length)
-            from Match name in Regex.Matches(qualifier.Replace(lines[at], " "), @"(?<![.\w])[A-Z]\w*")
-            select (at + 1, name.Value);
-    }
-
-    private static string SimpleName(Type type) => type.Name.Split('`')[0];
-
-    // Keeps the lines where they were, so that a finding names its line.
-    private static string WithoutComments(string text) =>
-        Regex.Replace(
-            text,
-            @"//[^\n]*|/\*.*?\*/",
-            match => Regex.Replace(match.Value, "[^\n]", ""),
-            RegexOptions.Singleline
-        );
+    private static readonly Assembly[] CoreAssemblies =
+    [
+        typeof(StorageDictionary).Assembly,
+        typeof(ModuleProcessor).Assembly,
+        typeof(CurrencyType).Assembly,
+    ];
 
     /// <summary>The folders of the projects that a project's file references, from the repository's root.</summary>
     private static IEnumerable<string> References(string project)

@@ -20,13 +20,7 @@ public sealed class SourceTreeTests
             )
             .Select(match => match.Groups[1].Value)
             .ToHashSet();
-        var assemblies = (Assembly[])
-            [
-                typeof(ModuleProcessor).Assembly,
-                typeof(VovGameGrid).Assembly,
-                typeof(Bayhold).Assembly,
-                typeof(GameContent).Assembly,
-            ];
+        var assemblies = GameAssemblies.All;
         var undeclared = assemblies
             .SelectMany(assembly => assembly.GetTypes())
             .Where(type => !Generated(type))

@@ -172,7 +172,7 @@ public sealed class TranslationContentTests : IDisposable
             .FirstArgumentsOf(@"Localization\.(?:Written|TranslateWritten)")
             .Concat(SourceFiles.ItemsOf(@"textsToDisplay:\s*\["))
             .Select(literal => literal.Replace(@"\n", "\n"))
-            .Concat([AppleATTManager.ATTRequestTitle, AppleATTManager.ATTRequestBodyText]);
+            .Concat([TrackingQuestion.ATTRequestTitle, TrackingQuestion.ATTRequestBodyText]);
         return [.. held.Concat(spelledOut).Where(line => line != "")];
     }
 

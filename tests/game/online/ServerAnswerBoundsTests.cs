@@ -66,6 +66,47 @@ public sealed class ServerAnswerBoundsTests : IDisposable
         Assert.Empty(_online.Stage.Problems);
     }
 
+    /// <summary>
+    /// The bound is one figure at both ends: an answer of 4,096 lines (the server's own three and the operator's
+    /// overrides, each ending at its newline) is taken, and one line more is never sent: the server's refusal names the
+    /// lines of its settings that are over it, and the game keeps its last answer.
+    /// </summary>
+    [Theory]
+    [InlineData(4_093, "")]
+    [InlineData(4_094, "line 4,094")]
+    [InlineData(5_000, "lines 4,094 to 5,000")]
+    public void An_answer_of_4096_lines_is_taken_and_the_server_never_sends_one_line_more(int overrides, string over)
+    {
+        _online.WriteServerSettings("property.a.x = before");
+        _online.Sync();
+        _online.WriteServerSettings(
+            string.Join('\n', Enumerable.Range(1, overrides).Select(line => $"property.a.k{line} = {line}"))
+        );
+
+        _online.Sync();
+
+        var kept = _online.Device.GameServer.VelkServer.OverridenProperties;
+        Assert.Equal(over == "" ? overrides : 1, kept.Count);
+        Assert.DoesNotContain(_online.Stage.Logs, entry => entry.Message.Contains("lines, more than"));
+        // What the server logs, and tells the game, of the answer that it did not send.
+        var (sent, told) = Synchronise(_online.Device.UserId.Id, _online.Device.UserId.Key);
+        Assert.Equal(over == "", sent);
+        Assert.True(over == "" || told.Contains($"at {over}."), told);
+    }
+
+    /// <summary>Asks the server as the game does, off the game's thread, whose awaits wait for a frame.</summary>
+    private static (bool Sent, string Told) Synchronise(string id, string key) =>
+        System
+            .Threading.Tasks.Task.Run(async () =>
+            {
+                using var client = new System.Net.Http.HttpClient { BaseAddress = Services.ServerAddress };
+                using var form = new System.Net.Http.FormUrlEncodedContent([new("userId", id), new("userKey", key)]);
+                using var reply = await client.PostAsync("v2/zin/userprops.php", form);
+                return (reply.IsSuccessStatusCode, await reply.Content.ReadAsStringAsync());
+            })
+            .GetAwaiter()
+            .GetResult();
+
     /// <summary>So many lines of key=value, each as long as named, or short; no two values alike, as a save keeps each text once.</summary>
     private static string Lines(string answer)
     {

@@ -117,15 +117,7 @@ public sealed class GameLanguageTests
     public void No_code_of_the_game_writes_a_number_in_the_machine_s_culture()
     {
         var offenders = new List<string>();
-        foreach (
-            var assembly in (Assembly[])
-                [
-                    typeof(ModuleProcessor).Assembly,
-                    typeof(VovGameGrid).Assembly,
-                    typeof(Bayhold).Assembly,
-                    typeof(GameContent).Assembly,
-                ]
-        )
+        foreach (var assembly in GameAssemblies.All)
         foreach (var type in assembly.GetTypes())
         foreach (
             var method in type.GetMethods(CompiledCode.Declared)

@@ -48,7 +48,7 @@ public sealed class RibbonTitleTests : IDisposable
 
         HashSet<string> written =
         [
-            AppleATTManager.ATTRequestTitle,
+            TrackingQuestion.ATTRequestTitle,
             .. SourceFiles.FirstArgumentsOf(@"SetTitleText\(Localization\.Written"),
             .. SourceFiles.FirstArgumentsOf(@"Message\(\s*Localization\.Written"),
         ];

@@ -16,9 +16,9 @@ public static class BenchVerb
         var only = new Option<string?>("--only")
         {
             Description =
-                "Runs one stretch alone: game (frames, start-up and memory) or server (the shared server's mix).",
+                "Runs one stretch alone: game (frames, start-up and memory), window (the built game's times to its title and island in a real window) or server (the shared server's mix).",
         };
-        only.AcceptOnlyFromAmong(Game, Server);
+        only.AcceptOnlyFromAmong(Game, RealWindow, Server);
         var serverSeconds = new Option<double>("--server-seconds")
         {
             Description = "How long the server's mix is played on each side, the server's and the bare API's.",
@@ -77,6 +77,10 @@ public static class BenchVerb
                 var stretch = parsed.GetValue(only);
                 if (stretch is null or Game)
                     new Bench(options, figures).Run(parsed.GetValue(trips));
+                if (stretch is RealWindow || (stretch is null && WindowBench.Lacking() is null))
+                    new WindowBench(options, figures).Run();
+                else if (stretch is null)
+                    Console.WriteLine($"No window: {WindowBench.Lacking()}.");
                 if (stretch is null or Server)
                     new ServerBench(
                         figures,
@@ -97,6 +101,7 @@ public static class BenchVerb
 
     private const string Game = "game";
     private const string Server = "server";
+    private const string RealWindow = "window";
 
     /// <summary>Figures that must reach their budget, where the others must stay within it: the server beside the floor.</summary>
     private static bool IsFloor(string name) => name.EndsWith("_per_bare", StringComparison.Ordinal);

@@ -67,9 +67,14 @@ public abstract partial class BaseProperties
         parsers[typeof(DateTime?)] = parsers[typeof(DateTime)];
         Add(text => TimeSpan.ParseExact(text, "c", Invariant));
         // An amount outside the range that a currency keeps is refused, as a number that does not fit.
-        Add(text => CurrencyRange.Checked(Currency.Parse(text)));
-        Add(text => CurrencyRange.Checked(Currencies.Parse(text, Invariant)));
-        Add(text => CurrencyRange.Checked(ParseList(text, bag => Currencies.Parse(bag, Invariant), ObjectSeparator)));
+        Add(text => CurrencyRange.Checked(CurrencyTypeExtensions.Known(Currency.Parse(text))));
+        // So is a currency that the game lacks, which a balance would take and its save then refuse.
+        Add(text => CurrencyRange.Checked(CurrencyTypeExtensions.Known(Currencies.Parse(text, Invariant))));
+        Add(text =>
+            CurrencyRange.Checked(
+                ParseList(text, bag => CurrencyTypeExtensions.Known(Currencies.Parse(bag, Invariant)), ObjectSeparator)
+            )
+        );
         return parsers;
 
         void Add<T>(Func<string, T> parse)

@@ -45,8 +45,14 @@ public abstract partial class BaseProperties
         if (_propsDict is not CombinedPropertiesDictionary combined || !combined.HasOverridenFullKey(fullKey))
             return TryParse(fullKey, text, out property, Log.Error);
         // A server's word that makes no sense leaves the file's own value standing.
-        return TryParse(fullKey, text, out property, Log.Warning)
+        return TryParse(fullKey, text, out property, refusal => Refuse(combined, refusal))
             || combined.TryGetFileValue(fullKey, out var own) && TryParse(fullKey, own, out property, Log.Error);
+    }
+
+    private static void Refuse(CombinedPropertiesDictionary combined, string refusal)
+    {
+        combined.Refused.Add(refusal);
+        Log.Warning(refusal);
     }
 
     private bool TryParse<T>(string fullKey, string text, [MaybeNullWhen(false)] out T property, Action<string> tell)
@@ -92,7 +98,7 @@ public abstract partial class BaseProperties
             Log.Error($"{outside}; {defaultValue} is used.");
             return defaultValue;
         }
-        Log.Warning($"Refused the override: {outside}.");
+        Refuse(combined, $"Refused the override: {outside}.");
         return
             combined.TryGetFileValue(fullKey, out var own)
             && TryParse(fullKey, own, out T file, Log.Error)

@@ -24,6 +24,9 @@ public sealed class Properties
         CrossPromoProperties = new CrossPromoProperties(_propsDict, CrossPromoBaseKey);
     }
 
+    /// <summary>The overrides that the game's own properties refused as they were read, each with why.</summary>
+    public IReadOnlyList<string> RefusedOverrides => _propsDict.Refused;
+
     public GameProperties GameProperties { get; }
     public NotificationProperties NotificationProperties { get; }
     public CrossPromoProperties CrossPromoProperties { get; }

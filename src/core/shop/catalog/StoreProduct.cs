@@ -36,7 +36,9 @@ public class StoreProduct : ICanSerialize, IComparable<StoreProduct>
     public decimal EuroPrice { get; private set; }
     public decimal DollarPrice { get; private set; }
     public Dictionary<string, string> CustomProperties { get; private set; } = [];
-    public bool Available { get; internal set; }
+
+    /// <summary>Whether the store offers it; the catalog takes a product off sale until price points name it again.</summary>
+    public bool Available { get; set; }
     public IAPType Type { get; private set; }
 
     /// <summary>Replaces every property; a key that is missing resets its property.</summary>

@@ -1,7 +1,7 @@
 namespace KVT;
 
 /// <summary>An insertion sort for the price comparers, whose inconsistency the base library's sort may reject.</summary>
-internal static class TolerantSort
+public static class TolerantSort
 {
     public static void Sort<T>(T[] items, Comparison<T> compare)
     {

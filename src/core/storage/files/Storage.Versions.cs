@@ -25,6 +25,16 @@ public sealed partial class Storage
         return files.ConvertAll(file => file.Path);
     }
 
+    /// <summary>Sets aside a save that this build gave up on, and puts it back only for a later build.</summary>
+    /// <remarks>A save as the game wrote it that this build could not play would else be put back at every start and fail again.</remarks>
+    public static string? GiveUp(string file)
+    {
+        var aside = SetAside(file);
+        if (aside is not null)
+            Preferences.SetString(HashKey(file) + GivenUpSuffix, BuildInfo.Label);
+        return aside;
+    }
+
     /// <summary>Renames a version file, so that it is never again loaded, overwritten or pruned.</summary>
     /// <returns>The file's new path, or null when it could not be moved.</returns>
     public static string? SetAside(string file)
@@ -70,12 +80,9 @@ public sealed partial class Storage
             var name = Path.GetFileName(file)[OrdinaryFile.SetAsidePrefix.Length..];
             if (!TryGetFileVersion(name, out var its) || its <= newest)
                 continue;
-            var recorded = Preferences.GetString(HashKey(name), "");
-            if (
-                recorded.Length > 0
-                && OrdinaryFile.ReadAllBytes(file, MaxFileBytes) is { } bytes
-                && recorded == Hash(bytes)
-            )
+            if (Preferences.GetString(HashKey(name) + GivenUpSuffix) == BuildInfo.Label)
+                continue;
+            if (ReadIfOrdinary(file) is { } bytes && Fingerprint(name, bytes) == HashState.Match)
                 asWritten.Add((its, name));
         }
         List<string> returned = [];
@@ -98,6 +105,24 @@ public sealed partial class Storage
         return returned;
     }
 
+    // Only an ordinary file can hold what the game wrote; anything else that was set aside stays where it lies.
+    private static byte[]? ReadIfOrdinary(string file)
+    {
+        try
+        {
+            using var stream = OrdinaryFile.OpenRead(file);
+            if (stream is null || stream.Length > MaxFileBytes)
+                return null;
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotAnOrdinaryFileException)
+        {
+            return null;
+        }
+    }
+
     private static string FileName(long version) =>
         version == 0 ? DataFilename : DataFilename + version.ToString(CultureInfo.InvariantCulture);
 
@@ -105,7 +130,8 @@ public sealed partial class Storage
     {
         try
         {
-            return Directory.Exists(directory) ? Directory.GetFiles(directory, DataFilename + "*") : [];
+            // Whatever holds a save's name, a folder as much as a file, is tried as a save, and told of when it is none.
+            return Directory.Exists(directory) ? Directory.GetFileSystemEntries(directory, DataFilename + "*") : [];
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -130,7 +156,11 @@ public sealed partial class Storage
         for (var i = 0; i < files.Count - keep; i++)
         {
             if (TryDelete(files[i]))
+            {
                 Preferences.Delete(HashKey(files[i]));
+                Preferences.Delete(HashKey(files[i]) + NextSuffix);
+                Preferences.Delete(HashKey(files[i]) + GivenUpSuffix);
+            }
         }
     }
 

@@ -17,6 +17,12 @@ public sealed partial class Storage
     public const string UpdateTimestampKey = "~Update~";
     public const string VersionKey = "~Version~";
 
+    /// <summary>Beside a save's fingerprint, that of the file about to take its name, recorded before the move.</summary>
+    public const string NextSuffix = "~Next";
+
+    /// <summary>Beside a set-aside save's fingerprint, the build that gave up on it, which never puts it back.</summary>
+    public const string GivenUpSuffix = "~GivenUpBy";
+
     /// <summary>Far beyond any save the game writes (a finished island is some tens of kilobytes), and still cheap to read.</summary>
     public const int MaxFileBytes = 8 << 20;
 
@@ -32,6 +38,10 @@ public sealed partial class Storage
     }
 
     public event Action? NewGameEvent;
+
+    /// <summary>Called once a save's file has taken its name, before its fingerprint is recorded as the file's own.</summary>
+    /// <remarks>How a trial stops the game there, as a kill would: it copies the folder as the disk then holds it.</remarks>
+    public static Action<string>? Moved { get; set; }
 
     public Map Root { get; private set; } = [];
 
@@ -191,9 +201,7 @@ public sealed partial class Storage
         try
         {
             var bytes = ReadBounded(file);
-            var recorded = Preferences.GetString(HashKey(file), "");
-            if (recorded.Length > 0)
-                HashState = recorded == Hash(bytes) ? HashState.Match : HashState.Mismatch;
+            HashState = Fingerprint(file, bytes);
             var root = FromBytes(bytes) ?? throw new FormatException("The file holds no tree.");
             CheckVersionOfItsFile(root, file);
             return root;
@@ -218,6 +226,17 @@ public sealed partial class Storage
             // The reader refuses a longer file, and the one it would replace is the last good save.
             if (bytes.Length > MaxFileBytes)
                 throw new InvalidDataException($"The save takes {bytes.Length:N0} bytes, more than {MaxFileBytes:N0}.");
+            // Recorded on disk before the file can be seen: a kill at any moment leaves at the name either the old file
+            // or the new one, and a fingerprint of each. Until the move is done the old one's stays too.
+            var hash = Hash(bytes);
+            var key = HashKey(file);
+            Preferences.SetString(key + NextSuffix, hash);
+            Preferences.Save();
+            if (Preferences.SaveFailure is { } unrecorded)
+                throw new IOException(
+                    "The save's fingerprint cannot be recorded, so the save is not written.",
+                    unrecorded
+                );
             var temporary = Path.Combine(directory, TemporaryPrefix + name);
             // Made anew, so that whatever stands at its name (a link, a folder) is not written through or in the way.
             using (var stream = OrdinaryFile.CreateFresh(temporary))
@@ -228,7 +247,10 @@ public sealed partial class Storage
 
             // One move, so that a crash at any moment leaves either the old save or the new one.
             OrdinaryFile.MoveOver(temporary, file);
-            Preferences.SetString(HashKey(file), Hash(bytes));
+            Moved?.Invoke(file);
+            Preferences.SetString(key, hash);
+            Preferences.Delete(key + NextSuffix);
+            Preferences.Delete(key + GivenUpSuffix);
             if (!_written.Contains(file))
                 _written.Add(file);
             return true;
@@ -272,6 +294,25 @@ public sealed partial class Storage
     }
 
     private static string HashKey(string file) => PrefsPrefix + Path.GetFileNameWithoutExtension(file);
+
+    /// <summary>How the bytes at a save's name compare with the fingerprints recorded for it.</summary>
+    /// <remarks>The file of a save that was stopped before its fingerprint was recorded as its own matches the next one,
+    /// which then becomes its own.</remarks>
+    private static HashState Fingerprint(string file, byte[] bytes)
+    {
+        var key = HashKey(file);
+        var (recorded, next) = (Preferences.GetString(key, ""), Preferences.GetString(key + NextSuffix, ""));
+        var hash = Hash(bytes);
+        if (recorded == hash)
+            return HashState.Match;
+        if (next == hash)
+        {
+            Preferences.SetString(key, hash);
+            Preferences.Delete(key + NextSuffix);
+            return HashState.Match;
+        }
+        return recorded.Length > 0 || next.Length > 0 ? HashState.Mismatch : HashState.NotFound;
+    }
 
     private static string Hash(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
 }

@@ -74,11 +74,19 @@ public sealed class Migrator(string identifier, Map root, IReadOnlyList<IMigrato
         var version = CurrentMigrationVersion;
         if (root.GetValueOrDefault(Identifier) is not Map subtree)
             root[Identifier] = subtree = [];
+        // A tree that holds nothing yet (a new game's) is written by today's game: it has nothing to bring, and a
+        // defect of a step cannot keep a new game, in a save's place, from starting.
+        if (subtree.Count == 0)
+        {
+            CurrentMigrationVersion = LatestMigrationVersion;
+            return;
+        }
 
         for (var step = version; step < migrators.Count; step++)
         {
             try
             {
+                PlantedFault.Check("migration");
                 migrators[step].Migrate(subtree);
             }
             catch (Exception error)

@@ -32,7 +32,7 @@ public static class NumbersUtils
     public static string ToLocalizedNumber(this decimal number) => number.ToString(WithDecimalsFormattingStyle, Region);
 
     // Binary floats round a half to the even digit when formatted; decimals round it away from zero, as players expect.
-    internal static string Format<T>(T value, char pattern, int decimals, IFormatProvider culture)
+    public static string Format<T>(T value, char pattern, int decimals, IFormatProvider culture)
         where T : IFloatingPoint<T>
     {
         var format = decimals < 0 ? $"{pattern}" : $"{pattern}{decimals}";

@@ -3,16 +3,6 @@ namespace KVT;
 // The cycle: waiting, running, reward, cooldown. It stands aside (None) while the story has a level to play.
 public sealed partial class ChallengeEventController
 {
-    /// <summary>Where the challenge event stands.</summary>
-    public enum EventState
-    {
-        None = 0,
-        Cooldown = 1,
-        WaitingForChallengeStart = 2,
-        RunningChallenge = 3,
-        ClaimReward = 4,
-    }
-
     /// <summary>Carries the old and the new state.</summary>
     public event Action<EventState, EventState>? StateChangedEvent;
 

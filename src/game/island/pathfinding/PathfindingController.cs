@@ -12,7 +12,9 @@ public sealed class PathfindingController : Controller<GridView>
     private Tilemap Floor => LastTilemap(name => name == "Walkable");
 
     public override void Init(GridView gridView) =>
-        _pathFinder = new ZindlePathFinder(Floor, LastTilemap(name => name.Contains("Deco")), gridView);
+        _pathFinder = new ZindlePathFinder(
+            new IslandWalkways(Floor, LastTilemap(name => name.Contains("Deco")), gridView)
+        );
 
     public List<Vector3> GetPath(Vector3 start, Vector3 end) =>
         (_pathFinder ?? throw new InvalidOperationException("The path finder is not initialised.")).GetPath(start, end);

@@ -21,7 +21,7 @@ public sealed class ChapterCompletePopup : Popup
     {
         if (_game is null)
             return;
-        if (_game.ChallengeEventState.CurrentEventState == ChallengeEventController.EventState.None)
+        if (_game.ChallengeEventState.CurrentEventState == EventState.None)
             ChallengeEventController.SetChallengeEventActive();
         // The button still takes clicks while the popup closes.
         if (!_game.PopupManager.IsPopupQueued(typeof(ChallengeProgressPopup)))

@@ -19,7 +19,23 @@ public sealed partial class GridView : Component
     public NarrativeController? NarrativeController { get; init; }
 
     public Island? Island { get; private set; }
+
+    /// <summary>A view of the island failed as it was raised, through a fault of the game's own.</summary>
+    public event Action<Exception>? ViewFailed;
+
+    /// <summary>Tells of a view that failed as it was raised; the island goes on without it.</summary>
+    public void ReportViewFailure(Exception error)
+    {
+        if (ViewFailed is { } told)
+            told(error);
+        else
+            Log.Error($"A view of the island could not be raised: {error}");
+    }
+
     public Balance? Balance { get; private set; }
+
+    /// <summary>The views in the scene that wait for the island to take up their buildings.</summary>
+    public BuildingViewRegistry AnnouncedViews { get; } = new();
 
     public void Init(Island island, Balance balance, bool isVisitingMode)
     {
@@ -89,8 +105,13 @@ public sealed partial class GridView : Component
         return view;
     }
 
-    public void BuildingAnnounced(Building building, IBuildingView buildingView)
+    public void BuildingAnnounced(Building building)
     {
+        if (AnnouncedViews.Take(building) is not { } buildingView)
+        {
+            Log.Warning($"[GridView] {building.BuildingName} was announced, but no view in the scene stands for it.");
+            return;
+        }
         if (buildingView is not IGridObjectView view)
         {
             Log.Warning($"[GridView] {building.BuildingName} BuildingView announced but it isn't an IGridObjectView!");

@@ -1,14 +1,23 @@
 namespace KVT;
 
-/// <summary>Counts the seconds in which the game has really been running.</summary>
-public sealed class AntiCheatDateTimeComponent : Component
+/// <summary>Counts the seconds in which the game has really been running, for the trusted clock.</summary>
+public sealed class AntiCheatDateTimeComponent : Component, IClockFocus
 {
     private bool _skipNextFrame;
 
     public event Action<bool>? FocusChangedEvent;
 
-    /// <summary>A double: after some hours a float is too coarse to take one frame's duration.</summary>
     public double CurrentPlayTime { get; private set; }
+
+    public bool IsCounting => this.IsAlive();
+
+    /// <summary>A counter on a node of its own, which outlives the scenes of the run.</summary>
+    public static IClockFocus Start()
+    {
+        var counter = new AntiCheatDateTimeComponent().On(new Node("AntiCheatDateTime"));
+        counter.Node.KeepAcrossScenes();
+        return counter;
+    }
 
     protected override void OnAppFocus(bool focus)
     {

@@ -1,11 +1,5 @@
 namespace KVT;
 
-/// <summary>An item that may be reserved for VIPs.</summary>
-public interface IVipEnabledItem
-{
-    bool IsVipItem { get; }
-}
-
 /// <summary>Switches the parts of an item's view by whether the item is for VIPs only.</summary>
 public sealed class VipItemView : DataDisplayBase<IVipEnabledItem>
 {

@@ -1,5 +1,3 @@
-using EventState = KVT.ChallengeEventController.EventState;
-
 namespace KVT;
 
 /// <summary>The heads-up display of the island: its buttons and the state of the challenge event.</summary>

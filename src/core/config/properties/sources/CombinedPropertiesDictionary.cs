@@ -24,6 +24,9 @@ public sealed class CombinedPropertiesDictionary : PropertiesFile
             RenameKey(NotOverridableTag + key, key);
     }
 
+    /// <summary>The overrides that a read of the game's own properties refused, each with why, in order.</summary>
+    public List<string> Refused { get; } = [];
+
     public bool HasOverridenFullKey(string fullKey) =>
         _overriddenProperties.HasFullKey(fullKey) && !_notOverridableKeys.Contains(fullKey);
 

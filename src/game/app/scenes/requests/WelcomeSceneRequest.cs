@@ -18,6 +18,8 @@ public sealed class WelcomeSceneRequest : SceneRequest
         // game's own leaves every file as it was.
         bayhold.HoldsSaves = bayhold.StartsFromSave;
         var device = bayhold.Device;
+        // The servers replace the overrides, never change them, so the game is built with these until they answer.
+        var builtWith = device.GameServer.OverridenProperties;
         Progress = 0.3f;
         yield return null;
 
@@ -34,9 +36,25 @@ public sealed class WelcomeSceneRequest : SceneRequest
 
         yield return device.FacebookManager.SyncWithServer();
 
-        // Built a second time, because only a new game object takes up the overrides that have just arrived.
-        bayhold.LoadGame(isNewGame, countSession: !isNewGame);
+        // A save's game was built as it was judged; it is built a second time only when the servers have changed what it
+        // is built with, since only a new game object takes up the overrides that have just arrived.
+        if (isNewGame || !SameEntries(builtWith, device.GameServer.OverridenProperties))
+            bayhold.LoadGame(isNewGame, countSession: !isNewGame);
+        else
+            bayhold.Game.CountSession();
         bayhold.SaveAll();
         Complete();
+    }
+
+    private static bool SameEntries(Dictionary<string, string> before, Dictionary<string, string> after)
+    {
+        if (before.Count != after.Count)
+            return false;
+        foreach (var (key, value) in before)
+        {
+            if (!after.TryGetValue(key, out var now) || now != value)
+                return false;
+        }
+        return true;
     }
 }

@@ -30,6 +30,16 @@ internal static class BuildingAnnouncement
             }
             building.MoveTo(index);
         }
-        gridView.Island.AnnounceBuilding(building, view);
+        try
+        {
+            PlantedFault.Check("building view");
+            gridView.AnnouncedViews.Register(building, view);
+            gridView.Island.AnnounceBuilding(building);
+        }
+        catch (Exception error) when (error is not DamagedSaveException)
+        {
+            // A defect of the view's own: the island is told, and does not end with it.
+            gridView.ReportViewFailure(error);
+        }
     }
 }

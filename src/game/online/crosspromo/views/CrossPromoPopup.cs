@@ -15,6 +15,17 @@ public sealed class CrossPromoPopupRequest(AdPromoItem crossPromoItem)
     public AdPromoItem CrossPromoItem { get; set; } = crossPromoItem;
 }
 
+/// <summary>How the advertising for the maker's other games comes on screen.</summary>
+public static class CrossPromoShowing
+{
+    /// <summary>Shows the game whose picture is ready, if there is one.</summary>
+    public static void ShowPopup(this CrossPromo promo)
+    {
+        if (promo.AdItemProvider.RetrieveItem() is { } item)
+            promo.PopupManager?.RequestPopup(new CrossPromoPopupRequest(item));
+    }
+}
+
 /// <summary>Shows a promoted game's picture, which leads to its store page.</summary>
 public sealed class CrossPromoPopup : Popup<CrossPromoPopupRequest>
 {

@@ -55,6 +55,7 @@ public sealed class BuyTurnsTimelineModule : VovGameTimelineViewModule
         {
             case OfferGainTurnsAction { MarkedOfferState: OfferState.None }:
                 Open(unlockMethod);
+                FrameNotes.Note("more moves offer");
                 return true;
             case OfferGainTurnsAction { MarkedOfferState: OfferState.Rejected }:
                 Close(unlockMethod);

@@ -17,6 +17,7 @@ public sealed class LevelFailedTimelineModule : VovGameTimelineViewModule
                 retry.MarkAsConsumed();
                 VovGameBoostrapData.LevelBoosters.ClearBoosters();
                 UiDisplay.Show(unlockMethod);
+                FrameNotes.Note("level failed");
                 UiDisplay.Init(OnResponse);
                 return true;
             case ResetLevelAction { IsConsumed: true }

@@ -53,7 +53,14 @@ public sealed class VovGameController : Controller<Bayhold>, IVovController, IHa
         BootstrapData.SetController(this);
     }
 
-    public void HandleVovGameWin(int levelIndex) => Model.Game.Balance.VovLevelsCompleted = levelIndex + 1;
+    public void HandleVovGameWin(int levelIndex)
+    {
+        var model = Model;
+        model.Game.Balance.VovLevelsCompleted = levelIndex + 1;
+        // Saved as soon as the rules have paid it, in the next frame and before any screen shows it or offers more,
+        // so that a game that dies on the reward screen keeps the level won with its star and its coins.
+        App.Post(() => model.SaveAll());
+    }
 
     public void HandleVovGameLoss() { }
 

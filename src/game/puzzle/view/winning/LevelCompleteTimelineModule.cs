@@ -51,6 +51,7 @@ public sealed class LevelCompleteTimelineModule : VovGameTimelineViewModule
 
         var wallet = CoinsWalletCanvasGroup;
         WinUIDisplayGO.SetActive(true);
+        FrameNotes.Note("level complete");
         _tweenOutCompleted = false;
         if (WinClearWalletRect is not null)
             wallet.Node.Position = WinClearWalletRect.Position;

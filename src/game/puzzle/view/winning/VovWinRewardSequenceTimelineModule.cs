@@ -100,6 +100,7 @@ public sealed partial class VovWinRewardSequenceTimelineModule : VovGameTimeline
         // The clicks that hurried the player through the win must not collect before the screen has appeared.
         BlackOverlay.Interactable = false;
         WinRewardObject.SetActive(true);
+        FrameNotes.Note("reward screen");
         StarObject.SetActive(false);
         yield return Wait.Seconds(TweenGroups.Restart(WellDoneHideHUDAnimationIDs));
 

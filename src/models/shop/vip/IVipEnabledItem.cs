@@ -1,0 +1,7 @@
+namespace KVT;
+
+/// <summary>An item that may be reserved for VIPs.</summary>
+public interface IVipEnabledItem
+{
+    bool IsVipItem { get; }
+}
