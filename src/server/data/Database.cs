@@ -238,7 +238,12 @@ internal sealed partial class Database : IDisposable
         {
             if (check && Scalar("PRAGMA quick_check(1)") is not "ok")
                 throw new SqliteException("The database is damaged.", SqliteCorrupt);
-            Scalar($"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+            // The log is synced at every commit, before any write of the batch is answered, so that an answered write
+            // outlives a power cut as it outlives a kill. Its file is cut back to what a restart of the log lets it
+            // grow to, rather than keep the room of its longest.
+            Scalar(
+                $"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {LogPagesPerRestart * 4096L}"
+            );
             // What a log left by the last run holds is archived before anything may begin it anew.
             if ((uint)(long)Scalar("PRAGMA user_version")! is not 0 and var own)
             {

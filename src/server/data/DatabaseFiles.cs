@@ -73,6 +73,12 @@ internal sealed partial class DatabaseFiles(string path, Action<string> warn, Da
         LeaveOutAForeignLog();
     }
 
+    /// <summary>
+    /// The pages that a connection for reads caches at most, 256 KB: each read begins afresh after a commit anyway, and
+    /// so the memory of the pool stays the same however large the file grows.
+    /// </summary>
+    public const int ReaderCachePages = 64;
+
     public SqliteConnection OpenWriter() => Open(SqliteOpenMode.ReadWriteCreate, Path);
 
     /// <summary>A connection for reads only.</summary>
@@ -80,7 +86,7 @@ internal sealed partial class DatabaseFiles(string path, Action<string> warn, Da
     {
         var connection = Open(SqliteOpenMode.ReadWrite, Path);
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA query_only = 1";
+        command.CommandText = $"PRAGMA query_only = 1; PRAGMA cache_size = {ReaderCachePages}";
         command.ExecuteNonQuery();
         return connection;
     }

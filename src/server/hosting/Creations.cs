@@ -113,8 +113,11 @@ internal sealed class Creations : IDisposable
                 )
         );
 
-    /// <summary>Looked at no more than once a second, since every creation asks.</summary>
-    private bool IsWithinReserve()
+    /// <summary>
+    /// Whether the free disk is within the reserve, when nothing that makes the database grow is taken; looked at no
+    /// more than once a second, since every creation asks.
+    /// </summary>
+    public bool IsWithinReserve()
     {
         if (_reserveMegabytes == 0)
             return false;

@@ -24,18 +24,19 @@ internal sealed class AccountEndpoints(AccountStore accounts, Creations creation
         var request = await context.ReadJson<DeviceRequest>();
         if (request.DeviceId.Length is < 16 or > 128)
             throw Refusal.Malformed("Expected a device id of 16 to 128 characters.");
-        if (request.CreateAccount && !accounts.Knows(request.DeviceId))
-            creations.AllowFirstStep(context, Creation.Account, [request.DeviceId]);
-        var (account, ticket) =
-            await accounts.LogIn(request.DeviceId, request.CreateAccount)
-            ?? throw Refusal.NotFound("This device has no account.");
+        var (id, displayName, ticket) =
+            await accounts.LogIn(
+                request.DeviceId,
+                request.CreateAccount,
+                beforeCreating: () => creations.AllowFirstStep(context, Creation.Account, [request.DeviceId])
+            ) ?? throw Refusal.NotFound("This device has no account.");
         await context.ReplyJson(
             new
             {
                 SessionTicket = ticket,
-                PlayerId = account.Id,
-                Entity = new { account.Id, Type = EntityType },
-                account.DisplayName,
+                PlayerId = id,
+                Entity = new { Id = id, Type = EntityType },
+                DisplayName = displayName,
             }
         );
     }

@@ -34,31 +34,42 @@ internal sealed class AccountStore(Database database)
 
     private const int ListedPlayers = 50;
 
-    /// <summary>Whether the device has an account.</summary>
-    /// <exception cref="Refusal">503 when its account is garbled.</exception>
-    public bool Knows(string deviceId) => OfDevice(Tokens.Hash(deviceId)) is not null;
-
     /// <summary>Opens a session for the device's account; null when it has none and none is to be made.</summary>
     /// <remarks>
-    /// The writer runs only the statements: the hashes and the ticket are made before, and the account is read on the
-    /// pool once the session holds.
+    /// The account is read once, before: a garbled one is refused before its device is given a session, and a device
+    /// that has none may make one only once <paramref name="beforeCreating"/> lets it. The writer runs only the
+    /// statements (the hashes, the ticket and a new account's id and name are made before), and hands back the
+    /// account's id and name as it committed them, so that nothing more is read after.
     /// </remarks>
-    public async Task<(Account Account, string Ticket)?> LogIn(string deviceId, bool createAccount)
+    public async Task<(string Id, string DisplayName, string Ticket)?> LogIn(
+        string deviceId,
+        bool createAccount,
+        Action beforeCreating
+    )
     {
         var device = Tokens.Hash(deviceId);
+        NewAccountRow? newAccount = null;
+        if (OfDevice(device) is null && createAccount)
+        {
+            beforeCreating();
+            newAccount = NewAccount();
+        }
         var ticket = Tokens.NewSecret();
         var ticketHash = Tokens.Hash(ticket);
-        var newAccount = createAccount ? NewAccount() : null;
-        // A garbled account is refused before its device is given a session.
-        OfDevice(device);
-        var (id, ended) = await database.Write<(string?, List<string>)>(() =>
+        var (id, name, ended) = await database.Write<(string?, string, List<string>)>(() =>
         {
-            var id = database.QueryText($"SELECT id FROM accounts WHERE device_hash = {device}");
+            var (id, name) = database
+                .Query(
+                    $"SELECT id, display_name FROM accounts WHERE device_hash = {device}",
+                    row => ((string?)row.GetString(0), row.GetString(1))
+                )
+                .FirstOrDefault();
             if (id is null)
             {
+                // A sign-in of the device may have made it meanwhile; else it is made only when it may be.
                 if (newAccount is null)
-                    return (null, []);
-                id = Create(device, newAccount);
+                    return (null, "", []);
+                (id, name) = Create(device, newAccount);
             }
             // Above every rowid up to which the account's sessions are ended: a salvage that lost the newest sessions
             // would else give the next one a rowid that the account's ending covers.
@@ -86,10 +97,10 @@ internal sealed class AccountStore(Database database)
                 database.Execute($"DELETE FROM sessions WHERE account_id = {id} AND rowid <= {older[0].Row}");
                 EndSessions(id, upTo: older[0].Row);
             }
-            return (id, older.ConvertAll(session => session.TicketHash));
+            return (id, name, older.ConvertAll(session => session.TicketHash));
         });
         _sessions.Forget(ended);
-        return id is null ? null : (Get(id), ticket);
+        return id is null ? null : (id, name, ticket);
     }
 
     public string? OwnerOf(string ticket)
@@ -287,7 +298,7 @@ internal sealed class AccountStore(Database database)
     /// no drawn name reaches. Only a name that a player chose in that very form can stand in its way: the sign-up is
     /// then refused, to be asked again, rather than tried for ever.
     /// </remarks>
-    private string Create(string deviceHash, NewAccountRow row)
+    private (string Id, string Name) Create(string deviceHash, NewAccountRow row)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -316,7 +327,7 @@ internal sealed class AccountStore(Database database)
                     """
                 );
             if (made == 1)
-                return row.Id;
+                return (row.Id, row.Name);
             if (counted)
                 throw DatabaseRefusedException.Busy();
             // An id or a name that is taken already: another is made.

@@ -24,7 +24,12 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Crea
     private async Task Initiate(Caller caller)
     {
         await CheckFileRequest(caller);
-        creations.Allow(caller.Context, Creation.Island, grows: !towns.HasOne(caller.Id));
+        // Whether the upload makes the database grow matters only within the disk's reserve, and is not read else.
+        creations.Allow(
+            caller.Context,
+            Creation.Island,
+            grows: creations.IsWithinReserve() && !towns.HasOne(caller.Id)
+        );
         if (!await towns.TryBeginUpload(caller.Id))
             throw new Refusal(StatusCodes.Status409Conflict, "An upload is still pending.")
             {
@@ -87,6 +92,25 @@ internal sealed class TownEndpoints(AccountStore accounts, TownStore towns, Crea
     /// its owner replaces it meanwhile.
     /// </summary>
     private async Task Download(Caller caller)
+    {
+        // A reading holds its island whole until it has been sent: so many at once, however many visitors ask.
+        await _downloads.WaitAsync();
+        try
+        {
+            await Send(caller);
+        }
+        finally
+        {
+            _downloads.Release();
+        }
+    }
+
+    /// <summary>The islands that are sent at once at most, each held whole by its reading: 64 MB of the largest.</summary>
+    public const int MostSentAtOnce = 64;
+
+    private readonly System.Threading.SemaphoreSlim _downloads = new(MostSentAtOnce, MostSentAtOnce);
+
+    private async Task Send(Caller caller)
     {
         using var island = towns.Read(OwnerInPath(caller)) ?? throw Refusal.NotFound("This player has no island file.");
         var response = caller.Context.Response;

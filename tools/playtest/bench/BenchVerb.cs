@@ -29,6 +29,34 @@ public static class BenchVerb
             Description = "The players who ask at once, of either side.",
             DefaultValueFactory = _ => 32,
         };
+        var serverClients = new Option<int[]>("--server-clients")
+        {
+            Description =
+                "The counts of clients at which each path of the server is played alone; none skips the paths.",
+            DefaultValueFactory = _ => [32, 128, 512],
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var serverPaths = new Option<string[]>("--server-paths")
+        {
+            Description = "The paths of the server to play alone; by default all of them.",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        serverPaths.AcceptOnlyFromAmong([.. PathBench.Paths]);
+        var pathSeconds = new Option<double>("--server-path-seconds")
+        {
+            Description = "How long each path is played on each side at each count of clients.",
+            DefaultValueFactory = _ => 4,
+        };
+        var serverIslands = new Option<int>("--server-islands")
+        {
+            Description = "The islands that the server is filled with before the paths are played again; 0 for none.",
+            DefaultValueFactory = _ => 2500,
+        };
+        var islandKilobytes = new Option<int>("--server-island-kb")
+        {
+            Description = "The size of each island that the server is filled with.",
+            DefaultValueFactory = _ => 400,
+        };
         return new Command(
             "bench",
             "Measures frame times, start-up, memory and the server's mix against their budgets."
@@ -38,6 +66,11 @@ public static class BenchVerb
             only,
             serverSeconds,
             serverPlayers,
+            serverClients,
+            serverPaths,
+            pathSeconds,
+            serverIslands,
+            islandKilobytes,
         }.Runs(
             (parsed, options, figures) =>
             {
@@ -49,7 +82,18 @@ public static class BenchVerb
                 else if (stretch is null)
                     Console.WriteLine($"No window: {WindowBench.Lacking()}.");
                 if (stretch is null or Server)
-                    new ServerBench(figures, parsed.GetValue(serverPlayers), parsed.GetValue(serverSeconds)).Run();
+                    new ServerBench(
+                        figures,
+                        parsed.GetValue(serverPlayers),
+                        parsed.GetValue(serverSeconds),
+                        new(
+                            parsed.GetValue(serverClients) ?? [],
+                            parsed.GetValue(pathSeconds),
+                            parsed.GetValue(serverIslands),
+                            parsed.GetValue(islandKilobytes),
+                            parsed.GetValue(serverPaths) ?? []
+                        )
+                    ).Run();
                 Report(figures);
             }
         );
@@ -59,8 +103,8 @@ public static class BenchVerb
     private const string Server = "server";
     private const string RealWindow = "window";
 
-    /// <summary>Figures that must reach their budget, where the others must stay within it.</summary>
-    private static readonly HashSet<string> Floors = ["server_per_bare"];
+    /// <summary>Figures that must reach their budget, where the others must stay within it: the server beside the floor.</summary>
+    private static bool IsFloor(string name) => name.EndsWith("_per_bare", StringComparison.Ordinal);
 
     private static void Report(Figures figures)
     {
@@ -82,6 +126,12 @@ public static class BenchVerb
             ["p99_per_median"] = 3,
             ["growth_mb"] = 10,
         };
+        // Each path of the server alone, fresh and on a large database: half the floor, and few answers slow.
+        foreach (var name in figures.Keys.Where(name => IsFloor(name) && name != "server_per_bare"))
+            budgets[name] = 0.5;
+        foreach (var name in figures.Keys.Where(name => name.EndsWith("_512_p99_ms", StringComparison.Ordinal)))
+            budgets[name] = 100;
+        budgets["big_disk_per_data"] = 2;
         // The longest frames are budgeted in milliseconds on the reference screen, and beside the median on any other.
         if (height <= Screen.ReferenceHeight)
         {
@@ -96,7 +146,7 @@ public static class BenchVerb
             var hasBudget = budgets.TryGetValue(name, out var budget);
             var verdict =
                 !hasBudget ? ""
-                : Floors.Contains(name)
+                : IsFloor(name)
                     ? (double)value! >= budget ? "[green]met[/]"
                         : "[red]short[/]"
                 : (double)value! <= budget ? "[green]met[/]"

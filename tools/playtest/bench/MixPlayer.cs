@@ -134,17 +134,6 @@ public sealed class MixPlayer(HttpClient http, Uri server, int number, IReadOnly
             body
         );
 
-    private async Task<byte[]> Send(HttpMethod method, Uri address, HttpContent? body = null)
-    {
-        using var request = new HttpRequestMessage(method, address) { Content = body };
-        if (_ticket.Length > 0)
-            request.Headers.Authorization = new("Bearer", _ticket);
-        using var reply = await http.SendAsync(request);
-        var content = await reply.Content.ReadAsByteArrayAsync();
-        if (!reply.IsSuccessStatusCode)
-            throw new HttpRequestException(
-                $"{method} {address.AbsolutePath}: {(int)reply.StatusCode} {Encoding.UTF8.GetString(content)}"
-            );
-        return content;
-    }
+    private Task<byte[]> Send(HttpMethod method, Uri address, HttpContent? body = null) =>
+        BenchRequests.Send(http, method, address, _ticket, body);
 }

@@ -29,11 +29,29 @@ public sealed class ServedProcess : IDisposable
 
     public Uri Address { get; }
 
+    /// <summary>The resident memory of the process now and at its peak, in MB, where the system tells it.</summary>
+    public (double Now, double Peak) MemoryMegabytes()
+    {
+        var status = $"/proc/{_process.Id}/status";
+        if (!File.Exists(status))
+            return (double.NaN, double.NaN);
+        var lines = File.ReadAllLines(status);
+        return (Kilobytes("VmRSS:") / 1024, Kilobytes("VmHWM:") / 1024);
+
+        double Kilobytes(string name) =>
+            lines.FirstOrDefault(line => line.StartsWith(name, StringComparison.Ordinal)) is { } line
+                ? double.Parse(
+                    line[name.Length..].Trim().Split(' ')[0],
+                    System.Globalization.CultureInfo.InvariantCulture
+                )
+                : double.NaN;
+    }
+
     private static string Beside(string file) => Path.Combine(AppContext.BaseDirectory, file);
 
     /// <summary>
     /// The standalone server as its keeper starts it, on a data folder of its own, with no bound on the new players and
-    /// uploads of an address, since every player of the bench comes from one.
+    /// uploads of an address, and no bound on its connections, since every player of the bench comes from one.
     /// </summary>
     public static ServedProcess Server(string dataFolder) =>
         new(
@@ -46,6 +64,8 @@ public sealed class ServedProcess : IDisposable
             "--accounts-per-minute",
             "0",
             "--islands-per-minute",
+            "0",
+            "--connections-per-client",
             "0"
         );
 

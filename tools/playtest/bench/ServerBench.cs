@@ -14,8 +14,22 @@ namespace Mossgate.Playtest;
 /// HTTP/1.1 connections kept alive. The turns go server, bare, bare, server and so on, so that a drift of the machine
 /// over the sitting falls on both sides alike.
 /// </remarks>
-public sealed class ServerBench(Figures figures, int players, double seconds)
+public sealed class ServerBench(Figures figures, int players, double seconds, ServerBench.Sizes sizes)
 {
+    private const double Megabyte = 1 << 20;
+
+    /// <summary>
+    /// How the paths are played after the mix: at each count of clients for so long on each side, fresh and then once
+    /// the server holds so many islands of so many KB (none: no such stretch).
+    /// </summary>
+    public sealed record Sizes(
+        IReadOnlyList<int> Clients,
+        double PathSeconds,
+        int Islands,
+        int IslandKilobytes,
+        IReadOnlyList<string> Paths
+    );
+
     /// <summary>Long enough that a side's background work (the keeper's copying) mostly falls in its own turn.</summary>
     private static readonly TimeSpan Turn = TimeSpan.FromSeconds(2);
 
@@ -52,6 +66,8 @@ public sealed class ServerBench(Figures figures, int players, double seconds)
             Note("server_rps", ours.RequestsPerSecond);
             Note("bare_rps", floor.RequestsPerSecond);
             Note("server_per_bare", ours.RequestsPerSecond / floor.RequestsPerSecond);
+            if (sizes.Clients.Count > 0)
+                PlayThePaths(server, bare, folder.FullName);
         }
         finally
         {
@@ -60,6 +76,52 @@ public sealed class ServerBench(Figures figures, int players, double seconds)
     }
 
     private void Note(string name, double value) => figures[name] = Math.Round(value, 3);
+
+    /// <summary>
+    /// Each path alone beside the floor, on the fresh database and then on one filled with islands, with the server's
+    /// memory and its data folder's room on disk.
+    /// </summary>
+    private void PlayThePaths(ServedProcess server, ServedProcess bare, string folder)
+    {
+        using var paths = new PathBench(
+            figures,
+            server.Address,
+            bare.Address,
+            sizes.Clients,
+            sizes.PathSeconds,
+            sizes.Paths
+        );
+        paths.Run("");
+        Note("server_rss_mb", server.MemoryMegabytes().Now);
+        if (sizes.Islands == 0)
+            return;
+        paths.Fill(sizes.Islands, sizes.IslandKilobytes, atOnce: 32);
+        Console.WriteLine($"The server holds {Disk(folder)}; its memory {Memory(server)}.");
+        paths.Run("big_");
+        Note("big_server_rss_mb", server.MemoryMegabytes().Now);
+        Note("server_peak_rss_mb", server.MemoryMegabytes().Peak);
+        var data = (double)sizes.Islands * sizes.IslandKilobytes * 1024;
+        Note("big_disk_per_data", FolderBytes(folder) / data);
+        Console.WriteLine($"The server holds {Disk(folder)}; its memory {Memory(server)}.");
+    }
+
+    private static string Memory(ServedProcess server) =>
+        server.MemoryMegabytes() is var (now, peak) ? $"{now:0} MB, at most {peak:0} MB" : "";
+
+    private static long FolderBytes(string folder) =>
+        new DirectoryInfo(folder).EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length);
+
+    /// <summary>Each file of the data folder and its size.</summary>
+    private static string Disk(string folder) =>
+        $"{FolderBytes(folder) / Megabyte:0} MB: "
+        + string.Join(
+            ", ",
+            new DirectoryInfo(folder)
+                .EnumerateFiles()
+                .Where(file => file.Length > 0)
+                .OrderByDescending(file => file.Length)
+                .Select(file => $"{file.Name} {file.Length / Megabyte:0} MB")
+        );
 
     /// <summary>One of the two servers with its players, who keep their place in the mix from turn to turn.</summary>
     private sealed class Side : IDisposable
@@ -123,16 +185,7 @@ public sealed class ServerBench(Figures figures, int players, double seconds)
                     {
                         await requests.Current();
                     }
-                    catch (Exception failure)
-                        when (failure
-                                is HttpRequestException
-                                    or IOException
-                                    or InvalidDataException
-                                    or TaskCanceledException
-                                    or KeyNotFoundException
-                                    or InvalidOperationException
-                                    or System.Text.Json.JsonException
-                        )
+                    catch (Exception failure) when (BenchRequests.Failed(failure))
                     {
                         Errors.Enqueue(failure.Message);
                     }
