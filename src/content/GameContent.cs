@@ -22,7 +22,6 @@ public static class GameContent
         SandboxStoreSheet.Install();
 
         Loader.Reset();
-        SaveRecovery.BeginRun();
         // Each save is held against the island's content as it is opened, before the island is built.
         SaveRecovery.Bounds ??= SavedGameBounds;
         // The trusted clock counts the play time of each run on a node that outlives the scenes.

@@ -61,15 +61,15 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
     // and this session writes nothing more.
     protected override bool OnStartFailed(Exception error)
     {
-        if (_bayhold is not { StartsFromSave: true } bayhold)
+        if (_bayhold is not { Trust.StartsFromSave: true } bayhold)
             return false;
         _bayhold = null;
         // A file exactly as the game wrote it is never set aside: what its island refuses is the game's own fault.
-        if (error is DamagedSaveException && bayhold.CloudStorage.Storage.HashState != TRELL.Storage.HashState.Match)
+        if (error is DamagedSaveException && !bayhold.Trust.Trusted)
             SaveRecovery.GiveUp(bayhold, error);
         else
             SaveRecovery.Keep(bayhold, error);
-        Services.SceneLoader.LoadScene(new WelcomeSceneRequest());
+        Services.SceneLoader.LoadScene(new WelcomeSceneRequest(bayhold.Trust));
         // Nothing more of this scene starts but the way out: its views would find the services that the failed start
         // never gave them.
         foreach (var root in Node.Scene?.Roots ?? [])
@@ -104,7 +104,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
     // the start's. Later, the island goes on without it.
     private void OnViewFailed(Exception error)
     {
-        if (_bayhold is { StartsFromSave: true } && OnStartFailed(error))
+        if (_bayhold is { Trust.StartsFromSave: true } && OnStartFailed(error))
             return;
         Log.Error($"A view of the island could not be raised, and the island goes on without it: {error}");
     }
@@ -128,13 +128,7 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
     {
         yield return Wait.EndOfFrame;
         if (_bayhold == bayhold)
-            Release(bayhold);
-    }
-
-    private static void Release(Bayhold bayhold)
-    {
-        bayhold.StartsFromSave = false;
-        bayhold.HoldsSaves = false;
+            bayhold.IslandStarted();
     }
 
     protected override void DeInit()
@@ -154,8 +148,8 @@ public sealed class GameSceneBootstrapper : BootstrapperBase
     protected override void OnAppQuit()
     {
         // A quit in the frame in which the island has started still saves what it started with.
-        if (_bayhold is { HoldsSaves: true } started && _startCompleted)
-            Release(started);
+        if (_bayhold is { Trust.HoldsSaves: true } started && _startCompleted)
+            started.IslandStarted();
         _bayhold?.ApplicationPaused(true);
         _bayhold?.Release();
         _bayhold = null;

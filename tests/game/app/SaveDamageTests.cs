@@ -98,9 +98,9 @@ public sealed class SaveDamageTests
         var outcome = SaveLaunch.Outcome(
             save.Folder,
             launch =>
-                launch.Bayhold!.Game.Balance.VovLevelsCompleted == 0 && launch.Bayhold.SetAsideSaves.Count == 0
+                launch.Bayhold!.Game.Balance.VovLevelsCompleted == 0 && launch.Bayhold.Trust.SetAside.Count == 0
                     ? ""
-                    : $"No new game began ({launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won), or the player was not told of {string.Join(", ", launch.Bayhold.SetAsideSaves)}.",
+                    : $"No new game began ({launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won), or the player was not told of {string.Join(", ", launch.Bayhold.Trust.SetAside)}.",
             ["Unable to build a game from"]
         );
 
@@ -324,9 +324,9 @@ public sealed class ThreeDayDamageTests
             SaveLaunch.Outcome(
                 save.Folder,
                 launch =>
-                    launch.Bayhold!.Game.GameStats.Sessions == int.MaxValue && launch.Bayhold.SetAsideSaves.Count == 0
+                    launch.Bayhold!.Game.GameStats.Sessions == int.MaxValue && launch.Bayhold.Trust.SetAside.Count == 0
                         ? ""
-                        : $"{launch.Bayhold.Game.GameStats.Sessions} sessions, {launch.Bayhold.SetAsideSaves.Count} saves set aside."
+                        : $"{launch.Bayhold.Game.GameStats.Sessions} sessions, {launch.Bayhold.Trust.SetAside.Count} saves set aside."
             );
 
         Assert.Equal(("", ""), (Launch(), Launch()));

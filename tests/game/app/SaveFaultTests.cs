@@ -67,7 +67,7 @@ public sealed class SaveFaultTests
                 || launch.Bayhold.CloudStorage.Storage.LoadedFile != save.PathOf("Data2")
                     ? "The kept save was not played on once the fault was gone."
                 : !launch.Bayhold.CloudStorage.Storage.IsOnDisk ? "The save is still not saved."
-                : launch.ToldOnTitle("Save kept") || SaveNotice.Pending is not null
+                : launch.ToldOnTitle("Save kept") || SaveTrust.Pending is not null
                     ? "The title still tells of a kept save."
                 : ""
         );
@@ -227,7 +227,7 @@ public sealed class SaveFaultTests
                                 ? launch.ToldOnTitle("Save kept")
                                     ? Kept
                                     : "kept without a word"
-                                : storage.LoadedFile == save.PathOf("Data2") && SaveNotice.Pending is null
+                                : storage.LoadedFile == save.PathOf("Data2") && SaveTrust.Pending is null
                                     ? Played
                                     : $"went on from {storage.LoadedFile}";
                     return found == expected ? "" : $"The save was {found}.";
@@ -256,7 +256,7 @@ public sealed class SaveFaultTests
 
     private static string Seen()
     {
-        SaveNotice.Seen();
+        SaveTrust.Seen();
         return "";
     }
 

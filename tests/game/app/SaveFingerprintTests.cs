@@ -55,7 +55,7 @@ public sealed class SaveFingerprintTests
                         return $"The game went on from {storage.LoadedFile ?? "a new game"}, not {written}.";
                     if (Directory.GetFiles(Path.Combine(killed, CloudStorage.RootFolder), "unusable_*").Length > 0)
                         return "A save was set aside.";
-                    if (!storage.IsOnDisk || SaveNotice.Pending is not null)
+                    if (!storage.IsOnDisk || SaveTrust.Pending is not null)
                         return "The save was kept aside, and the game plays on unsaved.";
                     if (launch.Bayhold.Game.Balance.VovLevelsCompleted != won)
                         return $"{launch.Bayhold.Game.Balance.VovLevelsCompleted} levels won, not {won}.";

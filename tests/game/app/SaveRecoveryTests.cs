@@ -35,7 +35,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         Assert.Equal(7, SaveRecovery.OpenNewestUsable().Game.Balance.VovLevelsCompleted);
         Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Folder, "unusable_Data3")));
-        Assert.Equal(["unusable_Data2", "unusable_Data3"], recovered.SetAsideSaves.Select(Path.GetFileName).Order());
+        Assert.Equal(["unusable_Data2", "unusable_Data3"], recovered.Trust.SetAside.Select(Path.GetFileName).Order());
         Assert.DoesNotContain(_running.Stage.Logs, entry => entry.Type == LogType.Exception);
     }
 
@@ -87,7 +87,7 @@ public sealed class SaveRecoveryTests : IDisposable
         fresh.LoadGame(isNewGame: true, countSession: false);
         Assert.True(fresh.SaveAll());
 
-        Assert.Equal(["unusable_Data1", "unusable_Data2"], fresh.SetAsideSaves.Select(Path.GetFileName).Order());
+        Assert.Equal(["unusable_Data1", "unusable_Data2"], fresh.Trust.SetAside.Select(Path.GetFileName).Order());
         Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Folder, "unusable_Data2")));
         Assert.Equal(3, Files.Count());
     }
@@ -105,8 +105,8 @@ public sealed class SaveRecoveryTests : IDisposable
         fresh.LoadGame(isNewGame: true, countSession: false);
         Assert.True(fresh.SaveAll());
 
-        Assert.Equal([Path.Combine(Folder, "unusable_Data1")], fresh.SetAsideSaves);
-        Assert.Equal(damaged, File.ReadAllBytes(fresh.SetAsideSaves[0]));
+        Assert.Equal([Path.Combine(Folder, "unusable_Data1")], fresh.Trust.SetAside);
+        Assert.Equal(damaged, File.ReadAllBytes(fresh.Trust.SetAside[0]));
         Assert.Equal(["Data1", "unusable_Data1"], Files);
     }
 

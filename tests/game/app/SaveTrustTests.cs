@@ -142,7 +142,7 @@ public sealed class SaveTrustTests
         var storage = launch.Bayhold!.CloudStorage.Storage;
         if (storage.LoadedFile != save.PathOf("Data2") || File.Exists(save.PathOf("unusable_Data2")))
             return $"The game went on from {storage.LoadedFile ?? "a new game"}.";
-        if (!storage.IsOnDisk || SaveNotice.Pending is not null)
+        if (!storage.IsOnDisk || SaveTrust.Pending is not null)
             return "The save was kept aside, and the game plays on unsaved.";
         var won = launch.Bayhold.Game.Balance.VovLevelsCompleted;
         return won == ThreeDays.LevelsWonIn(fixture) ? null : $"{won} levels won.";
@@ -187,7 +187,7 @@ public sealed class SaveTrustTests
             launch =>
             {
                 var storage = launch.Bayhold!.CloudStorage.Storage;
-                if (storage.LoadedFile != played || !storage.IsOnDisk || SaveNotice.Pending is not null)
+                if (storage.LoadedFile != played || !storage.IsOnDisk || SaveTrust.Pending is not null)
                     return $"The next start went on from {storage.LoadedFile ?? "a new game"}, not today's save.";
                 if (launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(fixture) + 1)
                     return "The level won since was lost.";

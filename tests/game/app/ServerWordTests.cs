@@ -63,7 +63,7 @@ public sealed class ServerWordTests
             launch =>
                 launch.Bayhold!.CloudStorage.Storage.LoadedFile != save.PathOf("Data2")
                 || !launch.Bayhold.CloudStorage.Storage.IsOnDisk
-                || SaveNotice.Pending is not null
+                || SaveTrust.Pending is not null
                     ? $"The save was not played on: {launch.Bayhold.CloudStorage.Storage.LoadedFile}."
                 : launch.Bayhold.Game.Balance.HoldsCurrency("coin") ? "The balance still holds coin."
                 : launch.Bayhold.Game.Balance.VovLevelsCompleted != ThreeDays.LevelsWonIn(ThreeDays.Today)
@@ -82,7 +82,7 @@ public sealed class ServerWordTests
         {
             var storage = launch.Bayhold!.CloudStorage.Storage;
             var balance = launch.Bayhold.Game.Balance;
-            if (!storage.IsOnDisk || SaveNotice.Pending is not null || storage.SetAsideFiles.Count > 0)
+            if (!storage.IsOnDisk || SaveTrust.Pending is not null || storage.SetAsideFiles.Count > 0)
                 return $"At the {start} start the save was not opened: {storage.LoadedFile}.";
             if (balance.VovLevelsCompleted != won)
                 return $"At the {start} start {balance.VovLevelsCompleted} levels were won, not {won}.";

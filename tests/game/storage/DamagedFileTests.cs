@@ -73,9 +73,9 @@ public sealed class DamagedFileTests
                 }
 
                 var played = bayhold.CloudStorage.Storage.LoadedFile == Path.Combine(folder, "Data2");
-                Assert.Equal(played, bayhold.SetAsideSaves.Count == 0);
+                Assert.Equal(played, bayhold.Trust.SetAside.Count == 0);
                 if (!played)
-                    Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(bayhold.SetAsideSaves)));
+                    Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(bayhold.Trust.SetAside)));
                 Assert.Equal(older, ReadSave(folder, "Data1"));
             },
             iter: 150,

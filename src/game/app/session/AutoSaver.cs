@@ -99,7 +99,7 @@ public sealed class AutoSaver : Component
     /// <summary>The message that says which damaged save was kept aside, and where, as a popup.</summary>
     public static GenericPopupRequest SetAsideMessage(string newest, bool newGame)
     {
-        var (title, body) = SaveNotice.Texts(newGame ? SaveNotice.Kind.NewGame : SaveNotice.Kind.Older, newest);
+        var (title, body) = SaveTrust.Texts(newGame ? SaveTrust.Decision.NewGame : SaveTrust.Decision.Older, newest);
         return new GenericPopupRequest.GenericPopupRequestBuilder(enqueue: true)
             .SetTitleText(title)
             .SetBodyText(body)
@@ -110,6 +110,6 @@ public sealed class AutoSaver : Component
     private void ReturnToWelcome()
     {
         _bayhold?.Release();
-        _sceneLoader?.LoadScene(new WelcomeSceneRequest());
+        _sceneLoader?.LoadScene(new WelcomeSceneRequest(_bayhold?.Trust));
     }
 }

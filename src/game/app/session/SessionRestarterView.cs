@@ -47,7 +47,7 @@ public sealed class SessionRestarterView : Component
         _bayhold?.Release();
         if (AudioPlayer.Instance is { LastStartedMusicClip: { } music } audio)
             audio.StopLooping(music);
-        _sceneLoader?.LoadScene(new WelcomeSceneRequest());
+        _sceneLoader?.LoadScene(new WelcomeSceneRequest(_bayhold?.Trust));
     }
 
     private void OnQuitRequested()

@@ -100,17 +100,17 @@ public sealed class WelcomeView : Component
     /// <summary>Tells of a save set aside or kept at this start or an earlier one, until the player has seen it.</summary>
     private void ShowSaveNotice()
     {
-        if (SaveNotice.Pending is not var (kind, file))
+        if (SaveTrust.Pending is not var (kind, file))
             return;
-        var (title, body) = SaveNotice.Texts(kind, file);
-        _bayhold?.SetAsideSaves = [];
+        var (title, body) = SaveTrust.Texts(kind, file);
+        _bayhold?.Trust.SetAside = [];
         PlayButton.SetActive(false);
         MessageView.Show(title, body, greenAction: OnSaveNoticeSeen);
     }
 
     private void OnSaveNoticeSeen()
     {
-        SaveNotice.Seen();
+        SaveTrust.Seen();
         MessageView.Hide();
         PlayButton.SetActive(true);
     }

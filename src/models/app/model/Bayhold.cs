@@ -16,10 +16,9 @@ public sealed class Bayhold : ILevelSession
     {
         CloudStorage = cloudStorage;
         CloudStorage.ReportSaveGuid(Analytics.TrySetSaveGuid);
+        Trust = new SaveTrust(CloudStorage.Storage.HashState == TRELL.Storage.HashState.Match);
         // Only a file exactly as the game wrote it is trusted with what a start could take again from the shipped files.
-        Device = CloudStorage.IsNewDevice
-            ? new Device()
-            : new Device(CloudStorage.DeviceRoot, CloudStorage.Storage.HashState == TRELL.Storage.HashState.Match);
+        Device = CloudStorage.IsNewDevice ? new Device() : new Device(CloudStorage.DeviceRoot, Trust.Trusted);
         Device.ResolveDependencies();
         if (!CloudStorage.IsNewGame)
             LoadGame(isNewGame: false, countSession: false);
@@ -30,29 +29,24 @@ public sealed class Bayhold : ILevelSession
 
     public CloudStorage CloudStorage { get; }
 
-    /// <summary>Until the island has started once, whether the game is a save's, which is not yet written again.</summary>
-    public bool StartsFromSave { get; set; }
-
-    /// <summary>While a save's island starts, saves only write the tree; the last of them reaches the disk as it ends.</summary>
-    /// <remarks>So a start that fails through a fault of the game's own leaves every file as it was.</remarks>
-    public bool HoldsSaves
-    {
-        get;
-        set
-        {
-            field = value;
-            if (!value && _saveHeld)
-            {
-                _saveHeld = false;
-                SaveAll();
-            }
-        }
-    }
+    /// <summary>What the start decided about the save: trusted or not, set aside or kept, held, and what to tell.</summary>
+    public SaveTrust Trust { get; }
 
     private bool _saveHeld;
 
-    /// <summary>Saves that could not be used at this start, where they now lie; the player is told of them once.</summary>
-    public List<string> SetAsideSaves { get; set; } = [];
+    /// <summary>The save's island has started: the game is no longer a save's first start, and what it held reaches the
+    /// disk.</summary>
+    public void IslandStarted()
+    {
+        Trust.StartsFromSave = false;
+        Trust.HoldsSaves = false;
+        if (_saveHeld)
+        {
+            _saveHeld = false;
+            SaveAll();
+        }
+    }
+
     public Device Device { get; }
     public IAPStore<ZINStoreProduct> Store => Device.Store;
 
@@ -102,7 +96,7 @@ public sealed class Bayhold : ILevelSession
     {
         // Analytics starts after the save is opened, so an identifier that it could not take then goes with a save.
         CloudStorage.ReportSaveGuid(Analytics.TrySetSaveGuid);
-        if (HoldsSaves)
+        if (Trust.HoldsSaves)
         {
             _saveHeld = true;
             CloudStorage.WriteTree(Device, Game);

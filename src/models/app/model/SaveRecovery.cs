@@ -9,11 +9,13 @@ namespace KVT;
 /// Damage is what the bytes show. A file whose recorded hash matches holds exactly what the game wrote: it is brought to
 /// today's content and never set aside. Any other file is held to what the game could have written, and set aside when
 /// it is not. An exception that is no <see cref="DamagedSaveException"/> is the game's own fault: the file is kept as it
-/// stands, nothing is written over it, and a build that can open it goes on from it.
+/// stands, nothing is written over it, and a build that can open it goes on from it. What it decides is the session's
+/// <see cref="SaveTrust"/>; it keeps nothing of its own.
 /// </remarks>
 public static class SaveRecovery
 {
     /// <summary>What the content knows of how far a saved game can have come; asked as each save is opened.</summary>
+    /// <remarks>Set once by the content as it registers; no save's state.</remarks>
     public static Func<IEnumerable<IBoundsSavedGame>>? Bounds { get; set; }
 
     /// <summary>The model root of the newest save that makes a game, of a new game when none does, or of a game that is
@@ -21,19 +23,20 @@ public static class SaveRecovery
     /// <remarks>
     /// A save that makes no game is set aside under a name that no later save, pruning or new game touches, so that
     /// whatever the files hold the player can play on, and nothing is lost that could still be brought back. A file that
-    /// cannot be read at all has already been set aside by the storage.
+    /// cannot be read at all has already been set aside by the storage. <paramref name="ended"/> is the trust of the
+    /// session of this run that has ended, if any: what it set aside is told now, and a save that it kept stays kept.
     /// </remarks>
-    public static Bayhold OpenNewestUsable()
+    public static Bayhold OpenNewestUsable(SaveTrust? ended = null)
     {
-        if (_keptThisRun is { } kept)
-            return Kept(kept, []);
+        if (ended?.KeptThisRun is { } kept)
+            return Kept(kept, [], ended);
 
         var returned = Storage.ReturnSetAside(Path.Combine(App.DataFolder, CloudStorage.RootFolder));
         var storage = CloudStorage.OpenStorage();
         if (storage.UnreadableAsWritten is { } unreadable)
-            return Kept(unreadable, SetAside(storage, []));
+            return Kept(unreadable, SetAside(storage, [], ended), ended);
         if (storage.LoadedFile is null)
-            return Told(new Bayhold(new CloudStorage(storage)) { SetAsideSaves = SetAside(storage, []) });
+            return Told(new Bayhold(new CloudStorage(storage)), SetAside(storage, [], ended), ended);
 
         List<string> unusable = [];
         for (var file = storage.LoadedFile; file is not null; file = storage.LoadOlder() ? storage.LoadedFile : null)
@@ -42,9 +45,8 @@ public static class SaveRecovery
             try
             {
                 var bayhold = Open(storage, file, trusted);
-                bayhold.SetAsideSaves = SetAside(storage, unusable);
-                bayhold.StartsFromSave = true;
-                return Told(bayhold);
+                bayhold.Trust.StartsFromSave = true;
+                return Told(bayhold, SetAside(storage, unusable, ended), ended);
             }
             catch (Exception error) when (returned.Contains(file))
             {
@@ -61,19 +63,19 @@ public static class SaveRecovery
             catch (Exception error)
             {
                 Log.Error($"The save {file} could not be opened, and is kept as it stands: {error}");
-                return Kept(file, SetAside(storage, unusable));
+                return Kept(file, SetAside(storage, unusable, ended), ended);
             }
         }
 
         if (storage.UnreadableAsWritten is { } older)
-            return Kept(older, SetAside(storage, unusable));
+            return Kept(older, SetAside(storage, unusable, ended), ended);
         // Set aside before the new game's storage opens, which would otherwise load one of them again.
-        var setAside = SetAside(storage, unusable);
-        return Told(new Bayhold() { SetAsideSaves = setAside });
+        var setAside = SetAside(storage, unusable, ended);
+        return Told(new Bayhold(), setAside, ended);
     }
 
     /// <summary>Sets aside the save that the session was read from, and what the session has written of it since.</summary>
-    /// <remarks>The session ends: the next one opens the newest save that is left.</remarks>
+    /// <remarks>The session ends: the next one opens the newest save that is left, and tells what this one set aside.</remarks>
     public static void GiveUp(Bayhold bayhold, Exception error)
     {
         var storage = bayhold.CloudStorage.Storage;
@@ -82,14 +84,16 @@ public static class SaveRecovery
         if (storage.LoadedFile is { } loaded && !damaged.Contains(loaded))
             damaged.Insert(0, loaded);
         bayhold.Release();
-        List<string> setAside = [.. _givenUp, .. storage.SetAsideFiles];
-        _givenUp.Clear();
+        var trust = bayhold.Trust;
+        trust.Made = SaveTrust.Decision.GivenUp;
+        List<string> setAside = [.. trust.GivenUp, .. storage.SetAsideFiles];
+        trust.GivenUp.Clear();
         foreach (var file in damaged)
         {
             if (Storage.GiveUp(file) is { } aside)
                 setAside.Add(aside);
         }
-        _givenUp.AddRange(setAside);
+        trust.GivenUp.AddRange(setAside);
     }
 
     /// <summary>Keeps the save whose island could not start through a fault of the game's own, as it stands.</summary>
@@ -99,19 +103,10 @@ public static class SaveRecovery
         var file = bayhold.CloudStorage.Storage.LoadedFile ?? "";
         Log.Error($"The island could not start from {file}; the save is kept as it stands: {error}");
         bayhold.Release();
-        _keptThisRun = file;
+        (bayhold.Trust.Made, bayhold.Trust.KeptThisRun) = (SaveTrust.Decision.Kept, file);
         // Told from now on, even if the game ends before the title screen comes back.
-        SaveNotice.Keep(SaveNotice.Kind.Kept, file);
+        SaveTrust.Tell(SaveTrust.Decision.Kept, file);
     }
-
-    // Set aside by a session that has ended, to be told of in the next.
-    private static readonly List<string> _givenUp = [];
-
-    // The save that this run could not open, and leaves alone until the game starts again.
-    private static string? _keptThisRun;
-
-    /// <summary>As the game starts: a save kept by an earlier run is tried again.</summary>
-    public static void BeginRun() => _keptThisRun = null;
 
     /// <summary>Builds the game from the loaded file, brings it to today's content, and refuses damage.</summary>
     private static Bayhold Open(Storage storage, string file, bool trusted)
@@ -150,33 +145,42 @@ public static class SaveRecovery
     }
 
     /// <summary>A game that is never saved, while the save that could not be opened stays as it is.</summary>
-    private static Bayhold Kept(string file, List<string> setAside)
+    private static Bayhold Kept(string file, List<string> setAside, SaveTrust? ended)
     {
-        SaveNotice.Keep(SaveNotice.Kind.Kept, file);
-        return new Bayhold(new CloudStorage(new Storage(null))) { SetAsideSaves = setAside };
-    }
-
-    /// <summary>Keeps the notice of what was set aside at this start until the title screen has shown it.</summary>
-    private static Bayhold Told(Bayhold bayhold)
-    {
-        if (bayhold.SetAsideSaves is [.., var newest])
-            SaveNotice.Keep(
-                bayhold.CloudStorage.Storage.LoadedFile is null ? SaveNotice.Kind.NewGame : SaveNotice.Kind.Older,
-                newest
-            );
-        // A save kept for a build that can open it, and opened now, is no longer kept: saying so would be untrue.
-        else if (
-            SaveNotice.Pending is { Kind: SaveNotice.Kind.Kept, File: var kept }
-            && kept == bayhold.CloudStorage.Storage.LoadedFile
-        )
-            SaveNotice.Seen();
+        SaveTrust.Tell(SaveTrust.Decision.Kept, file);
+        var bayhold = new Bayhold(new CloudStorage(new Storage(null)));
+        var trust = bayhold.Trust;
+        trust.TakeOn(ended);
+        (trust.Made, trust.SetAside) = (SaveTrust.Decision.Kept, setAside);
         return bayhold;
     }
 
-    private static List<string> SetAside(Storage storage, List<string> unusable)
+    /// <summary>Keeps the notice of what was set aside at this start until the title screen has shown it.</summary>
+    private static Bayhold Told(Bayhold bayhold, List<string> setAside, SaveTrust? ended)
     {
-        List<string> setAside = [.. _givenUp, .. storage.SetAsideFiles];
-        _givenUp.Clear();
+        var trust = bayhold.Trust;
+        trust.TakeOn(ended);
+        trust.SetAside = setAside;
+        if (setAside is [.., var newest])
+        {
+            trust.Made = bayhold.CloudStorage.Storage.LoadedFile is null
+                ? SaveTrust.Decision.NewGame
+                : SaveTrust.Decision.Older;
+            SaveTrust.Tell(trust.Made, newest);
+        }
+        // A save kept for a build that can open it, and opened now, is no longer kept: saying so would be untrue.
+        else if (
+            SaveTrust.Pending is { Kind: SaveTrust.Decision.Kept, File: var kept }
+            && kept == bayhold.CloudStorage.Storage.LoadedFile
+        )
+            SaveTrust.Seen();
+        return bayhold;
+    }
+
+    private static List<string> SetAside(Storage storage, List<string> unusable, SaveTrust? ended)
+    {
+        List<string> setAside = [.. ended?.GivenUp ?? [], .. storage.SetAsideFiles];
+        ended?.GivenUp.Clear();
         foreach (var damaged in unusable)
         {
             if (Storage.SetAside(damaged) is { } aside)

@@ -1,7 +1,8 @@
 namespace KVT;
 
 /// <summary>Starts a session: opens the save, asks the servers, builds the game and leads to the welcome screen.</summary>
-public sealed class WelcomeSceneRequest : SceneRequest
+/// <remarks>The trust of the session of this run that has ended, if any, tells the new one what that one left.</remarks>
+public sealed class WelcomeSceneRequest(SaveTrust? ended = null) : SceneRequest
 {
     public Bayhold? Bayhold { get; private set; }
 
@@ -13,10 +14,10 @@ public sealed class WelcomeSceneRequest : SceneRequest
     {
         yield return FirebaseServer.InitFirebaseApp();
 
-        var bayhold = Bayhold = SaveRecovery.OpenNewestUsable();
+        var bayhold = Bayhold = SaveRecovery.OpenNewestUsable(ended);
         // A save is written again only once its island has started, so that a start that fails through a fault of the
         // game's own leaves every file as it was.
-        bayhold.HoldsSaves = bayhold.StartsFromSave;
+        bayhold.Trust.HoldUntilStarted();
         var device = bayhold.Device;
         // The servers replace the overrides, never change them, so the game is built with these until they answer.
         var builtWith = device.GameServer.OverridenProperties;
