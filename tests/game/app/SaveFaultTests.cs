@@ -230,7 +230,15 @@ public sealed class SaveFaultTests
                                 : storage.LoadedFile == save.PathOf("Data2") && SaveTrust.Pending is null
                                     ? Played
                                     : $"went on from {storage.LoadedFile}";
-                    return found == expected ? "" : $"The save was {found}.";
+                    // The session's trust holds the row's decision, which the title and the island's start read.
+                    var made = launch.Bayhold.Trust.Made;
+                    var decided = expected switch
+                    {
+                        SetAside => SaveTrust.Decision.Older,
+                        Kept => SaveTrust.Decision.Kept,
+                        _ => SaveTrust.Decision.PlayedOn,
+                    };
+                    return found == expected && made == decided ? "" : $"The save was {found}, and its trust says {made}.";
                 },
                 ["planted", "Unable to build a game from", "Unable to start the island", "is kept", "Set "]
             );
