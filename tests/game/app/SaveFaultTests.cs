@@ -238,7 +238,9 @@ public sealed class SaveFaultTests
                         Kept => SaveTrust.Decision.Kept,
                         _ => SaveTrust.Decision.PlayedOn,
                     };
-                    return found == expected && made == decided ? "" : $"The save was {found}, and its trust says {made}.";
+                    return found == expected && made == decided
+                        ? ""
+                        : $"The save was {found}, and its trust says {made}.";
                 },
                 ["planted", "Unable to build a game from", "Unable to start the island", "is kept", "Set "]
             );
