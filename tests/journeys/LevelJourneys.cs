@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Mossgate.Journeys;
 
 public sealed class LevelJourneys : IDisposable
@@ -6,26 +8,60 @@ public sealed class LevelJourneys : IDisposable
 
     public void Dispose() => _install.Dispose();
 
-    // Where a level's tips need a band beside the board, the board takes its place before the first tip (or moves once,
-    // where a tip's highlights call for more) and keeps it through every tip and after them: once it stood in three
-    // places in three taps, and came back after the tips.
+    // Where a level's tips, its power-ups' among them, need a band beside the board, the board takes its place before
+    // the first tip, or moves once where a tip's highlights call for more, and keeps it through every tip and after
+    // them: once it stood in three places in three taps, and came back after the tips. The one move glides: no frame
+    // takes it more than a quarter of the way, where it once jumped there between two frames.
     [Theory]
-    [InlineData("story-001", "1024x768", 2)]
-    [InlineData("story-001", "1920x1080", 2)]
-    [InlineData("story-001", "2560x1080", 1)]
-    [InlineData("story-002", "1024x768", 1)]
-    [InlineData("story-002", "1920x1080", 2)]
-    [InlineData("story-003", "1024x768", 1)]
-    [InlineData("story-003", "2560x1080", 1)]
-    public void The_board_keeps_its_place_through_a_levels_tips(string level, string size, int mostPlaces)
+    [InlineData("story-001", "1024x768")]
+    [InlineData("story-001", "1920x1080")]
+    [InlineData("story-001", "2560x1080")]
+    [InlineData("story-002", "1024x768")]
+    [InlineData("story-002", "1920x1080")]
+    [InlineData("story-002", "2560x1080")]
+    [InlineData("story-003", "1024x768")]
+    [InlineData("story-003", "1920x1080")]
+    [InlineData("story-003", "2560x1080")]
+    [InlineData("story-008", "1024x768")]
+    [InlineData("story-008", "1920x1080")]
+    [InlineData("story-008", "2560x1080")]
+    [InlineData("story-014", "1024x768")]
+    [InlineData("story-014", "1920x1080")]
+    [InlineData("story-014", "2560x1080")]
+    public void The_board_keeps_its_place_through_a_levels_tips(string level, string size)
     {
         var launch = _install.Play($"track\nlevel {level}\nmoves 5\ntracked", "--size", size);
 
         var places = launch
             .Output.Split('\n')
             .Where(line => line.StartsWith("board ", StringComparison.Ordinal))
+            .Select(BoardPlace.Parse)
             .ToList();
-        Assert.InRange(places.Count, 1, mostPlaces);
+        Assert.InRange(places.Count, 1, 2);
+        Assert.InRange(places[0].Step, 0, 1);
+        if (places is [var first, var second])
+            Assert.InRange(second.Step, 1, first.Distance(second) / 4);
+    }
+
+    // "board X Y W H for N frames, steps of at most S", as the playtest's track tells each place of the board.
+    private sealed record BoardPlace(float X, float Y, float Width, float Height, float Step)
+    {
+        public static BoardPlace Parse(string line)
+        {
+            var words = line.Split(' ');
+            float At(Index index) => float.Parse(words[index], CultureInfo.InvariantCulture);
+            return new(At(1), At(2), At(3), At(4), At(^1));
+        }
+
+        // How far the farthest edge moved from one place to the other, in pixels.
+        public float Distance(BoardPlace other) =>
+            new[]
+            {
+                X - other.X,
+                Y - other.Y,
+                X + Width - other.X - other.Width,
+                Y + Height - other.Y - other.Height,
+            }.Max(MathF.Abs);
     }
 
     [Fact]

@@ -70,12 +70,24 @@ public sealed class DialogView : Component
     // the heads-up display that slides in after the tip came moves it to where it hides the least.
     protected override void OnLateUpdate()
     {
-        TakeRoomAhead();
+        // The band taken as the board first stands is its place from the start, with nothing to glide from.
+        if (TakeRoomAhead())
+            Framing?.Settle();
+        Replace();
+        // Whatever framed the board anew in this frame has measured it where it will stand; it glides there from here.
+        Framing?.Ease();
+    }
+
+    // While the board glides to its place, the bubble, placed for where it will stand, waits for it.
+    private void Replace()
+    {
         if (DisplayingItem is not { ForcedDialogIndex: null } item || _dialogGroup is not { } shown)
+            return;
+        var fresh = Screen.Size != _roomFor;
+        if (!fresh && Framing is { Easing: true })
             return;
         var contexts = Contexts();
         var layout = Layout(contexts);
-        var fresh = Screen.Size != _roomFor;
         if (!fresh && Covered(shown, item, contexts) <= 0 && MathF.Abs(layout - _placedFor) < 1)
             return;
         Show(item, PickMakingRoom(item, fresh));
@@ -84,12 +96,12 @@ public sealed class DialogView : Component
     // Before the first tip, as soon as the board stands, the band that the level's tips will need is taken, so that the
     // board keeps one place from the level's first frame rather than moving when each tip comes; a band once held is
     // kept to the level's end. Each tip is placed as it would be without highlights, which it keeps off anyway.
-    private void TakeRoomAhead()
+    private bool TakeRoomAhead()
     {
         if (_roomTaken || DisplayingItem is not null || Room is not { } room || Board is not { } board)
-            return;
+            return false;
         if (board.ScreenArea() is null || Framing is not { FreeHeight: > 0 })
-            return;
+            return false;
         _roomTaken = true;
         // The first frame's canvases are laid out only after this, and the tips are placed by them.
         Canvas.ForceLayout();
@@ -115,6 +127,7 @@ public sealed class DialogView : Component
             room.Release();
         }
         (_findContexts, _findReading, _roomFor) = (null, null, default);
+        return true;
     }
 
     // A figure that changes as soon as anything that the bubble keeps clear of moves.

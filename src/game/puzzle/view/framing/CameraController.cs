@@ -20,6 +20,63 @@ public sealed class CameraController : Controller<VovGameGrid>
         State = null;
         _heldForTips.Clear();
         _kept = default;
+        StopEasing();
+    }
+
+    /// <summary>How long the board takes to move to the place that a tip's band leaves it, in seconds.</summary>
+    public const float EaseSeconds = 0.3f;
+
+    private (Vector3 Position, float Size)? _easeFrom;
+    private Tween? _easing;
+
+    /// <summary>Whether the board is on its way to a new place, where what measures it finds it between two places.</summary>
+    public bool Easing => _easing is not null || _easeFrom is not null;
+
+    /// <summary>Moves the board gently to the place that it was last framed in, from where it was drawn before: framing
+    /// puts it there at once, so that what is measured against it finds it where it will stand, and this, once the
+    /// frame's measuring is over, takes it back to where it was shown and lets it glide over.</summary>
+    public void Ease()
+    {
+        if (_easeFrom is not { } from || CameraList.Count == 0)
+            return;
+        _easeFrom = null;
+        var to = (CameraList[0].Position, CameraList[0].OrthographicSize);
+        if (Vector3.Distance(from.Position, to.Position) < 1e-4f && MathF.Abs(from.Size - to.OrthographicSize) < 1e-4f)
+            return;
+        SetPose(from);
+        _easing = Tweens
+            .Float(
+                0,
+                1,
+                EaseSeconds,
+                t =>
+                    SetPose(
+                        (Vector3.Lerp(from.Position, to.Position, t), float.Lerp(from.Size, to.OrthographicSize, t))
+                    )
+            )
+            .SetEase(Mossgate.Engine.Ease.InOutQuad)
+            .SetUnscaled()
+            .OnComplete(() => _easing = null);
+    }
+
+    /// <summary>Leaves the board where it was last framed, with no move to ease, as where it first stands.</summary>
+    public void Settle() => _easeFrom = null;
+
+    // The board stops where it is on its way, which is where the next move begins.
+    private void StopEasing()
+    {
+        _easing?.Kill();
+        _easing = null;
+        _easeFrom = null;
+    }
+
+    private void SetPose((Vector3 Position, float Size) pose)
+    {
+        for (var i = 0; i < CameraList.Count; i++)
+        {
+            CameraList[i].Position = pose.Position;
+            CameraList[i].OrthographicSize = pose.Size;
+        }
     }
 
     private readonly Dictionary<object, (float Bottom, float Top)> _heldForTips = [];
@@ -58,6 +115,13 @@ public sealed class CameraController : Controller<VovGameGrid>
         SafeAreaList[0].HeldForTip = held;
         if (State is not { } grid)
             return;
+        // The place that it is drawn in, where it was not framed in this frame already, is where an eased move starts.
+        if (_easeFrom is null && CameraList.Count > 0)
+        {
+            _easing?.Kill();
+            _easing = null;
+            _easeFrom = (CameraList[0].Position, CameraList[0].OrthographicSize);
+        }
         SetCameraSize(grid);
         // The canvases shown by the camera follow it only as they are laid out, and what measures them next (the tip,
         // the free area itself) must find them where they will be drawn.
@@ -72,10 +136,12 @@ public sealed class CameraController : Controller<VovGameGrid>
     {
         if (State is not { } grid)
             return;
-        // On another shape the tips find their room afresh.
+        // On another shape the tips find their room afresh, and the board stands at once where it fits.
         _kept = default;
+        StopEasing();
         Canvas.ForceLayout();
         Frame();
+        _easeFrom = null;
         SetCameraSize(grid);
     }
 

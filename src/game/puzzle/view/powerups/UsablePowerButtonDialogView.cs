@@ -85,6 +85,8 @@ public sealed class UsablePowerButtonDialogView : Component
             : Fit(box, keepClear);
         var move = Vector2.TransformNormal(place.Move, fromScreen);
         Node.LocalPosition = resting + new Vector3(move, 0);
+        // The board, framed anew for the bubble's band, glides to its place rather than jumping there.
+        Framing?.Ease();
     }
 
     private TipPlacement.Place Fit(Rect box, List<Rect> keepClear)
