@@ -21,7 +21,7 @@ internal sealed partial class Database
             Generation = generation,
             Garbled = garbled,
         };
-        return _queue.Writer.TryWrite(job) ? job.Done.Task : Task.CompletedTask;
+        return Enqueue(job) ? job.Done.Task : Task.CompletedTask;
     }
 
     /// <summary>The mending under way, beside the writer, which holds the writes that come meanwhile.</summary>

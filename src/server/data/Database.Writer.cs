@@ -20,11 +20,51 @@ internal sealed partial class Database
         new BoundedChannelOptions(MostWritesWaiting) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait }
     );
 
+    /// <summary>
+    /// Set when a write comes, for the writer that sleeps on an empty queue: it does not spin, so that the core it would
+    /// take is left to the requests.
+    /// </summary>
+    private readonly ManualResetEventSlim _writesCame = new(false, spinCount: 0);
+
     /// <summary>Set once the queue takes no more, as the database closes.</summary>
     private volatile bool _closing;
 
     /// <summary>The writes that wait for the writer now, for the server's figures.</summary>
     public int WritesWaiting => _queue.Reader.CanCount ? _queue.Reader.Count : 0;
+
+    /// <summary>Puts the job in the queue and wakes the writer; false when the queue is full or closed.</summary>
+    private bool Enqueue(Job job)
+    {
+        if (!_queue.Writer.TryWrite(job))
+            return false;
+        _writesCame.Set();
+        return true;
+    }
+
+    /// <summary>Takes no more jobs; the writer runs those in the queue and ends.</summary>
+    private void CloseTheQueue()
+    {
+        _closing = true;
+        _queue.Writer.TryComplete();
+        _writesCame.Set();
+    }
+
+    /// <summary>
+    /// Sleeps until the queue holds a job, without spinning; false once it is closed and empty.
+    /// </summary>
+    private bool WaitForWrites()
+    {
+        while (true)
+        {
+            // Reset before looking, so that a job put in after the look sets it again and the wait returns at once.
+            _writesCame.Reset();
+            if (_queue.Reader.TryPeek(out _))
+                return true;
+            if (_queue.Reader.Completion.IsCompleted)
+                return false;
+            _writesCame.Wait();
+        }
+    }
 
     /// <summary>
     /// How long a write waits for a mending before it is refused, for its client to ask again: a salvage of a large
@@ -40,7 +80,7 @@ internal sealed partial class Database
     {
         _writingOnThisThread = this;
         var batch = new List<Job>();
-        while (_queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        while (WaitForWrites())
         {
             while (batch.Count < MostWritesInABatch && _queue.Reader.TryRead(out var job))
             {

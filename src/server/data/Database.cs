@@ -146,7 +146,7 @@ internal sealed partial class Database : IDisposable
         if (_writingOnThisThread == this)
             return statements();
         var job = new Job(() => statements());
-        if (!_queue.Writer.TryWrite(job))
+        if (!Enqueue(job))
         {
             if (_closing)
                 throw new ObjectDisposedException(nameof(Database));
@@ -195,8 +195,7 @@ internal sealed partial class Database : IDisposable
 
     public void Dispose()
     {
-        _closing = true;
-        _queue.Writer.TryComplete();
+        CloseTheQueue();
         if (_writer.IsAlive)
             _writer.Join();
         _keeper.Dispose();
