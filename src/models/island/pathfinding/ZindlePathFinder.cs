@@ -17,10 +17,14 @@ public sealed class ZindlePathFinder(IWalkableGrid grid) : PathFinder<Vector3>
     {
         var cell = grid.CellAt(current);
         foreach (var direction in Directions)
-        {
-            if (grid.MayWalkOn(cell + direction))
-                neighbors.Add(grid.OriginOf(cell + direction));
-        }
+            CheckDirection(neighbors, cell + direction);
+    }
+
+    /// <summary>Adds the cell to the walk's next steps where one may walk on it.</summary>
+    private void CheckDirection(List<Vector3> neighbors, Vector2Int pos)
+    {
+        if (grid.MayWalkOn(pos))
+            neighbors.Add(grid.OriginOf(pos));
     }
 
     protected override float RelativeScore(Vector3 start, Vector3 other)
